@@ -1,0 +1,6 @@
+namespace FreeKick.Tools;
+
+internal static class Program
+{
+    private static int Main(string[] args) => 0;
+}
