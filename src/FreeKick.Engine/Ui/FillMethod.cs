@@ -1,0 +1,8 @@
+namespace FreeKick.Engine.Ui;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

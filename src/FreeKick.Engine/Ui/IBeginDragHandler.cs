@@ -1,0 +1,6 @@
+namespace FreeKick.Engine.Ui;
+
+public interface IBeginDragHandler : IEventSystemHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace FreeKick.Engine.Ui;
+
+public interface IDragHandler : IEventSystemHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

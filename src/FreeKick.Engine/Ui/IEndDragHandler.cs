@@ -1,0 +1,6 @@
+namespace FreeKick.Engine.Ui;
+
+public interface IEndDragHandler : IEventSystemHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

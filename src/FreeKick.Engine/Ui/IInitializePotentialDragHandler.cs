@@ -1,0 +1,6 @@
+namespace FreeKick.Engine.Ui;
+
+public interface IInitializePotentialDragHandler : IEventSystemHandler
+{
+    void OnInitializePotentialDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace FreeKick.Engine.Ui;
+
+public interface IPointerClickHandler : IEventSystemHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

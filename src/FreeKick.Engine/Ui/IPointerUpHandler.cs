@@ -1,0 +1,6 @@
+namespace FreeKick.Engine.Ui;
+
+public interface IPointerUpHandler : IEventSystemHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace FreeKick.Engine.Ui;
+
+public interface IScrollHandler : IEventSystemHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

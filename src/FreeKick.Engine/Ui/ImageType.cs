@@ -1,0 +1,8 @@
+namespace FreeKick.Engine.Ui;
+
+public enum ImageType
+{
+    Simple,
+    Sliced,
+    Filled,
+}

@@ -1,0 +1,294 @@
+using System.Numerics;
+using FreeKick.Engine.Rendering;
+
+namespace FreeKick.Engine.Ui;
+
+/// <summary>
+/// Lays a text out in a rectangle: colour tags, word wrap, line breaks, alignment and vertical truncation.
+/// Glyphs are rasterized at the real pixel size so the text stays sharp at any window size.
+/// </summary>
+public sealed class TextLayout
+{
+    private readonly List<TextGlyph> glyphs = new(64);
+    private readonly List<TextCaretStop> caretStops = new(64);
+    private readonly List<(char Char, Color Color)> chars = new(64);
+    private readonly List<int> lineStarts = new(8);
+    private readonly List<float> lineWidths = new(8);
+    private readonly List<Color> colorStack = new(4);
+
+    public IReadOnlyList<TextGlyph> Glyphs => glyphs;
+
+    /// <summary>One stop per visible character plus one after the last; indices count visible characters.</summary>
+    public IReadOnlyList<TextCaretStop> CaretStops => caretStops;
+
+    public int LineCount => lineStarts.Count;
+
+    public float LineHeight { get; private set; }
+
+    /// <summary>The width the text would take without wrapping (widest line).</summary>
+    public float PreferredWidth { get; private set; }
+
+    public float PreferredHeight { get; private set; }
+
+    /// <summary>The visible text after colour tags were removed.</summary>
+    public string VisibleText { get; private set; } = string.Empty;
+
+    public void Build(in TextSettings settings, string text, Rect rect, float pixelScale)
+    {
+        glyphs.Clear();
+        caretStops.Clear();
+        lineStarts.Clear();
+        lineWidths.Clear();
+        var font = settings.Font;
+        if (font is null)
+        {
+            return;
+        }
+
+        ParseRichText(text, settings.Color, settings.RichText);
+        float fontSize = settings.FontSize;
+        int pixelSize = Math.Max(1, (int)MathF.Round(fontSize * pixelScale));
+        float unit = 1f / MathF.Max(pixelScale, 1e-4f);
+        LineHeight = font.LineHeightPerEm * fontSize * settings.LineSpacing;
+        bool wrap = settings.Wrap && rect.Width > 0f;
+
+        // Pass 1: break into lines and measure them.
+        var advances = new float[chars.Count];
+        for (int i = 0; i < chars.Count; i++)
+        {
+            char c = chars[i].Char;
+            if (c == '\n')
+            {
+                continue;
+            }
+
+            var glyph = font.GetGlyph(c, pixelSize);
+            float kerning = i > 0 && chars[i - 1].Char != '\n' ? font.GetKerning(font.GetGlyph(chars[i - 1].Char, pixelSize).GlyphIndex, glyph.GlyphIndex, pixelSize) : 0f;
+            advances[i] = (glyph.Advance + kerning) * unit;
+        }
+
+        BreakLines(advances, wrap ? rect.Width : float.MaxValue);
+        float widest = 0f;
+        foreach (float w in lineWidths)
+        {
+            widest = MathF.Max(widest, w);
+        }
+
+        PreferredWidth = widest;
+        PreferredHeight = lineStarts.Count * LineHeight;
+
+        // Pass 2: place the lines.
+        int lineCount = lineStarts.Count;
+        if (settings.Truncate && rect.Height > 0f && LineHeight > 0f)
+        {
+            lineCount = Math.Min(lineCount, Math.Max(1, (int)MathF.Floor((rect.Height + 0.01f) / LineHeight)));
+        }
+
+        float blockHeight = lineCount * LineHeight;
+        float ascent = font.AscentPerEm * fontSize;
+        float leading = (LineHeight - (font.AscentPerEm + font.DescentPerEm) * fontSize) * 0.5f;
+        int vertical = (int)settings.Alignment / 3;
+        int horizontal = (int)settings.Alignment % 3;
+        float top = vertical switch
+        {
+            0 => rect.YMax,
+            1 => rect.Center.Y + blockHeight * 0.5f,
+            _ => rect.YMin + blockHeight,
+        };
+
+        for (int line = 0; line < lineCount; line++)
+        {
+            int start = lineStarts[line];
+            int end = line + 1 < lineStarts.Count ? lineStarts[line + 1] : chars.Count;
+            float width = lineWidths[line];
+            float x = horizontal switch
+            {
+                0 => rect.XMin,
+                1 => rect.Center.X - width * 0.5f,
+                _ => rect.XMax - width,
+            };
+            float baseline = top - line * LineHeight - leading - ascent;
+            for (int i = start; i < end; i++)
+            {
+                var (c, color) = chars[i];
+                caretStops.Add(new TextCaretStop(i, x, baseline, line));
+                if (c == '\n')
+                {
+                    continue;
+                }
+
+                var glyph = font.GetGlyph(c, pixelSize);
+                if (glyph.Page is not null)
+                {
+                    float gx = x + glyph.OffsetX * unit;
+                    float gyTop = baseline - glyph.OffsetY * unit;
+                    var box = new Rect(gx, gyTop - glyph.Height * unit, glyph.Width * unit, glyph.Height * unit);
+                    glyphs.Add(new TextGlyph(box, glyph.Page, glyph.U0, glyph.V0, glyph.U1, glyph.V1, color));
+                }
+
+                x += advances[i];
+            }
+
+            if (line == lineCount - 1)
+            {
+                caretStops.Add(new TextCaretStop(end, x, baseline, line));
+            }
+        }
+
+        if (lineCount == 0)
+        {
+            float x = horizontal switch { 0 => rect.XMin, 1 => rect.Center.X, _ => rect.XMax };
+            caretStops.Add(new TextCaretStop(0, x, top - leading - ascent, 0));
+        }
+    }
+
+    private void ParseRichText(string text, Color baseColor, bool richText)
+    {
+        chars.Clear();
+        colorStack.Clear();
+        var color = baseColor;
+        int i = 0;
+        var visible = new System.Text.StringBuilder(text.Length);
+        while (i < text.Length)
+        {
+            if (richText && text[i] == '<')
+            {
+                int close = text.IndexOf('>', i + 1);
+                if (close > i)
+                {
+                    var tag = text.AsSpan(i + 1, close - i - 1);
+                    if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase)
+                        && Color.TryParseHex(tag[6..].Trim('"'), out var tagColor))
+                    {
+                        colorStack.Add(color);
+                        color = tagColor with { A = tagColor.A * baseColor.A };
+                        i = close + 1;
+                        continue;
+                    }
+
+                    if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
+                    {
+                        if (colorStack.Count > 0)
+                        {
+                            color = colorStack[^1];
+                            colorStack.RemoveAt(colorStack.Count - 1);
+                        }
+
+                        i = close + 1;
+                        continue;
+                    }
+
+                    if (tag is "b" or "/b" or "i" or "/i")
+                    {
+                        i = close + 1;
+                        continue;
+                    }
+                }
+            }
+
+            char c = text[i++];
+            if (c == '\r')
+            {
+                continue;
+            }
+
+            chars.Add((c, color));
+            visible.Append(c);
+        }
+
+        VisibleText = visible.ToString();
+    }
+
+    private void BreakLines(float[] advances, float maxWidth)
+    {
+        lineStarts.Add(0);
+        float width = 0f;
+        int lastSpace = -1;
+        float widthAtSpace = 0f;
+        for (int i = 0; i < chars.Count; i++)
+        {
+            char c = chars[i].Char;
+            if (c == '\n')
+            {
+                lineWidths.Add(width);
+                lineStarts.Add(i + 1);
+                width = 0f;
+                lastSpace = -1;
+                continue;
+            }
+
+            if (c == ' ')
+            {
+                lastSpace = i;
+                widthAtSpace = width;
+            }
+
+            if (width + advances[i] > maxWidth + 0.01f && i > lineStarts[^1] && c != ' ')
+            {
+                if (lastSpace >= lineStarts[^1])
+                {
+                    // Break after the last space; the space itself ends the previous line.
+                    lineWidths.Add(widthAtSpace);
+                    lineStarts.Add(lastSpace + 1);
+                    width = 0f;
+                    for (int j = lastSpace + 1; j < i; j++)
+                    {
+                        width += advances[j];
+                    }
+                }
+                else
+                {
+                    lineWidths.Add(width);
+                    lineStarts.Add(i);
+                    width = 0f;
+                }
+
+                lastSpace = -1;
+            }
+
+            width += advances[i];
+        }
+
+        lineWidths.Add(width);
+    }
+
+    /// <summary>The index of the visible character whose caret stop is nearest to a point of the text's space.</summary>
+    public int GetIndexAt(Vector2 local)
+    {
+        if (caretStops.Count == 0)
+        {
+            return 0;
+        }
+
+        int bestLine = 0;
+        float bestLineDistance = float.MaxValue;
+        foreach (var stop in caretStops)
+        {
+            float distance = MathF.Abs(local.Y - (stop.Baseline + LineHeight * 0.3f));
+            if (distance < bestLineDistance)
+            {
+                bestLineDistance = distance;
+                bestLine = stop.Line;
+            }
+        }
+
+        int best = 0;
+        float bestDistance = float.MaxValue;
+        foreach (var stop in caretStops)
+        {
+            if (stop.Line != bestLine)
+            {
+                continue;
+            }
+
+            float distance = MathF.Abs(local.X - stop.X);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = stop.Index;
+            }
+        }
+
+        return best;
+    }
+}

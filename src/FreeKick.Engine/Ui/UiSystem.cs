@@ -1,0 +1,377 @@
+using System.Numerics;
+using FreeKick.Engine.Rendering;
+
+namespace FreeKick.Engine.Ui;
+
+/// <summary>
+/// The world's UI: canvases, layout, the list of drawn elements (used for pointer hits next frame, so a tap
+/// hits what the player saw), the draw list for the backend, and pointer event dispatch.
+/// </summary>
+public sealed class UiSystem
+{
+    private const float DragThreshold = 8f;
+
+    private readonly World world;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<UiElement> elements = new(256);
+    private readonly List<ILayoutController> layoutControllers = new(32);
+    private readonly PointerEventData pointer = new();
+    private readonly UiDrawList drawList = new();
+    private bool canvasesUnsorted;
+    private ISelectHandler? selected;
+
+    internal UiSystem(World world)
+    {
+        this.world = world;
+    }
+
+    public Font? DefaultFont { get; set; }
+
+    /// <summary>Whether <see cref="PrepareFrame"/> fills the draw list (hosts that draw set it; headless may not).</summary>
+    public bool BuildDrawList { get; set; } = true;
+
+    public UiDrawList DrawList => drawList;
+
+    public IReadOnlyList<UiElement> Elements => elements;
+
+    public int LayoutVersion { get; private set; }
+
+    public ISelectHandler? Selected => selected;
+
+    public PointerEventData Pointer => pointer;
+
+    internal void BumpLayoutVersion() => LayoutVersion++;
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+        {
+            canvases.Add(canvas);
+            canvasesUnsorted = true;
+            BumpLayoutVersion();
+        }
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void SortCanvases() => canvasesUnsorted = true;
+
+    /// <summary>Gives keyboard focus to a control (or none); the previous one is told first.</summary>
+    public void Select(ISelectHandler? handler)
+    {
+        if (ReferenceEquals(handler, selected))
+        {
+            return;
+        }
+
+        var previous = selected;
+        selected = handler;
+        previous?.OnDeselect();
+        handler?.OnSelect();
+    }
+
+    /// <summary>The topmost hit-testable graphic at a screen point, as of the last drawn frame.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        for (int i = elements.Count - 1; i >= 0; i--)
+        {
+            var element = elements[i];
+            if (!element.Raycastable || element.Graphic.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (element.HasClip && !element.Clip.Contains(screenPoint))
+            {
+                continue;
+            }
+
+            if (!Matrix3x2.Invert(element.ToScreen, out var inverse))
+            {
+                continue;
+            }
+
+            var local = Vector2.Transform(screenPoint, inverse);
+            if (element.Graphic.IsRaycastLocationValid(local))
+            {
+                return element.Graphic;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first active handler of type T on the object or its parents.</summary>
+    public static T? GetEventHandler<T>(GameObject? start) where T : class, IEventSystemHandler
+    {
+        for (var t = start?.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var component in t.GameObject.Components)
+            {
+                if (component is T handler && component is Behaviour { IsActiveAndEnabled: true })
+                {
+                    return handler;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    internal void ProcessPointerEvents()
+    {
+        var input = world.Input;
+        var position = input.PointerPosition;
+        pointer.Reset();
+        pointer.Delta = position - pointer.Position;
+        pointer.Position = position;
+
+        if (input.ScrollDelta != Vector2.Zero)
+        {
+            var hit = Raycast(position);
+            var scrollHandler = GetEventHandler<IScrollHandler>(hit?.GameObject);
+            pointer.ScrollDelta = input.ScrollDelta;
+            scrollHandler?.OnScroll(pointer);
+        }
+
+        if (input.PointerDown)
+        {
+            Press(position);
+        }
+
+        if (pointer.PointerPress is not null || pointer.PointerDrag is not null)
+        {
+            if (input.PointerHeld || input.PointerUp)
+            {
+                Move(position);
+            }
+
+            if (input.PointerUp || !input.PointerHeld)
+            {
+                Release(position);
+            }
+        }
+    }
+
+    private void Press(Vector2 position)
+    {
+        var hit = Raycast(position)?.GameObject;
+        pointer.PointerCurrentRaycast = hit;
+        pointer.PressPosition = position;
+        pointer.PressTime = world.Time.UnscaledTime;
+        pointer.EligibleForClick = true;
+        pointer.Dragging = false;
+
+        var downHandler = GetEventHandler<IPointerDownHandler>(hit);
+        var clickHandler = GetEventHandler<IPointerClickHandler>(hit);
+        downHandler?.OnPointerDown(pointer);
+        pointer.PointerPress = (downHandler as Component)?.GameObject ?? (clickHandler as Component)?.GameObject;
+
+        var dragHandler = GetEventHandler<IDragHandler>(hit);
+        pointer.PointerDrag = (dragHandler as Component)?.GameObject;
+        GetEventHandler<IInitializePotentialDragHandler>(pointer.PointerDrag)?.OnInitializePotentialDrag(pointer);
+
+        Select(GetEventHandler<ISelectHandler>(hit));
+    }
+
+    private void Move(Vector2 position)
+    {
+        var drag = pointer.PointerDrag;
+        if (drag is null || drag.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!pointer.Dragging && Vector2.DistanceSquared(position, pointer.PressPosition) >= DragThreshold * DragThreshold)
+        {
+            pointer.Dragging = true;
+            GetEventHandler<IBeginDragHandler>(drag)?.OnBeginDrag(pointer);
+            if (pointer.PointerPress is not null && pointer.PointerPress != drag)
+            {
+                // The drag takes the gesture: the pressed control is released without a click.
+                GetEventHandler<IPointerUpHandler>(pointer.PointerPress)?.OnPointerUp(pointer);
+                pointer.PointerPress = null;
+            }
+
+            pointer.EligibleForClick = false;
+        }
+
+        if (pointer.Dragging)
+        {
+            GetEventHandler<IDragHandler>(drag)?.OnDrag(pointer);
+        }
+    }
+
+    private void Release(Vector2 position)
+    {
+        var hit = Raycast(position)?.GameObject;
+        pointer.PointerCurrentRaycast = hit;
+        var press = pointer.PointerPress;
+        if (press is not null && !press.IsDestroyed)
+        {
+            GetEventHandler<IPointerUpHandler>(press)?.OnPointerUp(pointer);
+            var clickHandler = GetEventHandler<IPointerClickHandler>(hit);
+            if (pointer.EligibleForClick && clickHandler is Component c && c.GameObject == press)
+            {
+                clickHandler.OnPointerClick(pointer);
+            }
+        }
+
+        if (pointer.Dragging && pointer.PointerDrag is { IsDestroyed: false } drag)
+        {
+            GetEventHandler<IEndDragHandler>(drag)?.OnEndDrag(pointer);
+        }
+
+        pointer.PointerPress = null;
+        pointer.PointerDrag = null;
+        pointer.Dragging = false;
+        pointer.EligibleForClick = false;
+    }
+
+    /// <summary>Runs layout, then records every drawn element and (when enabled) fills the draw list.</summary>
+    internal void PrepareFrame()
+    {
+        if (canvasesUnsorted)
+        {
+            canvases.Sort(static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+            canvasesUnsorted = false;
+        }
+
+        RunLayout();
+        elements.Clear();
+        drawList.Clear();
+        var screen = world.Platform.Screen;
+        foreach (var canvas in canvases)
+        {
+            if (!canvas.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var root = canvas.RectTransform;
+            var start = CanvasGroup.Evaluate(root.Parent ?? root);
+            if (root.Parent is null)
+            {
+                start = (1f, true, true);
+            }
+
+            Visit(root, canvas.ScaleFactor, screen.Height, start.Alpha, start.BlocksRaycasts, raycaster: false, hasClip: false, default);
+        }
+
+        drawList.Finish();
+    }
+
+    private void RunLayout()
+    {
+        layoutControllers.Clear();
+        foreach (var canvas in canvases)
+        {
+            if (canvas.IsActiveAndEnabled)
+            {
+                CollectLayout(canvas.Transform);
+            }
+        }
+
+        for (int i = layoutControllers.Count - 1; i >= 0; i--)
+        {
+            layoutControllers[i].CalculateLayout();
+        }
+
+        foreach (var controller in layoutControllers)
+        {
+            controller.SetLayout();
+        }
+    }
+
+    private void CollectLayout(Transform transform)
+    {
+        var go = transform.GameObject;
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var component in go.Components)
+        {
+            if (component is ILayoutController controller && component is Behaviour { Enabled: true })
+            {
+                layoutControllers.Add(controller);
+            }
+        }
+
+        foreach (var child in transform.Children)
+        {
+            CollectLayout(child);
+        }
+    }
+
+    private void Visit(Transform transform, float scale, float screenHeight, float alpha, bool blocks, bool raycaster, bool hasClip, Rect clip)
+    {
+        var go = transform.GameObject;
+        if (!go.ActiveSelf || transform is not RectTransform rect)
+        {
+            return;
+        }
+
+        Graphic? graphic = null;
+        bool masks = false;
+        foreach (var component in go.Components)
+        {
+            switch (component)
+            {
+                case CanvasGroup { Enabled: true } group:
+                    if (group.IgnoreParentGroups)
+                    {
+                        alpha = 1f;
+                        blocks = true;
+                    }
+
+                    alpha *= group.Alpha;
+                    blocks &= group.BlocksRaycasts;
+                    break;
+                case GraphicRaycaster gr:
+                    raycaster = gr.Enabled;
+                    break;
+                case RectMask { Enabled: true }:
+                    masks = true;
+                    break;
+                case Graphic g when g.Enabled && graphic is null:
+                    graphic = g;
+                    break;
+            }
+        }
+
+        var toScreen = rect.CanvasMatrix * Matrix3x2.CreateScale(scale);
+        if (graphic is not null)
+        {
+            bool raycastable = raycaster && blocks && graphic.RaycastTarget;
+            elements.Add(new UiElement(graphic, toScreen, hasClip, clip, raycastable));
+            if (BuildDrawList && alpha > 0.001f)
+            {
+                drawList.SetClip(hasClip, ToWindow(clip, screenHeight));
+                try
+                {
+                    graphic.Populate(new UiPainter(drawList, toScreen, screenHeight, alpha));
+                }
+                catch (Exception exception)
+                {
+                    world.Log.Error($"Drawing {graphic.GetType().Name} on '{graphic.Name}' failed: {exception}");
+                }
+            }
+        }
+
+        if (masks)
+        {
+            var bounds = rect.GetScreenRect();
+            clip = hasClip ? clip.Intersect(bounds) : bounds;
+            hasClip = true;
+        }
+
+        foreach (var child in transform.Children)
+        {
+            Visit(child, scale, screenHeight, alpha, blocks, raycaster, hasClip, clip);
+        }
+    }
+
+    private static Rect ToWindow(Rect clip, float screenHeight) => new(clip.X, screenHeight - clip.YMax, clip.Width, clip.Height);
+}
