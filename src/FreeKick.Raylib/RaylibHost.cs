@@ -1,0 +1,229 @@
+using System.Diagnostics;
+using System.Numerics;
+using FreeKick.Engine;
+using Raylib_cs;
+using EngineColor = FreeKick.Engine.Color;
+
+namespace FreeKick.Raylib;
+
+/// <summary>
+/// Runs a world in a desktop window: real frames at the world's target rate, the mouse as the finger, the
+/// keyboard for text, raylib drawing the 3D scene and the UI.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly RaylibHostOptions options;
+    private readonly RaylibTextures textures = new();
+    private readonly RaylibUiRenderer uiRenderer;
+    private bool quitRequested;
+    private bool paused;
+    private bool windowOpen;
+
+    public RaylibHost(RaylibHostOptions options)
+    {
+        this.options = options;
+        uiRenderer = new RaylibUiRenderer(textures);
+        Platform = new RaylibPlatform("FreeKick", options.DataPath);
+        World = new World(Platform);
+    }
+
+    public World World { get; }
+
+    public RaylibPlatform Platform { get; }
+
+    public RaylibTextures Textures => textures;
+
+    /// <summary>Draws the 3D part of a frame (cameras, meshes); the UI is drawn over it.</summary>
+    public Action<World, RaylibTextures>? SceneRenderer { get; set; }
+
+    /// <summary>Whether an audio device could be opened.</summary>
+    public bool AudioAvailable { get; private set; }
+
+    /// <summary>Asks the loop to end after the current frame.</summary>
+    public void RequestQuit() => quitRequested = true;
+
+    /// <summary>Opens the window, lets <paramref name="setup"/> build the game, then runs frames until quit.</summary>
+    public int Run(Action<RaylibHost> setup)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        windowOpen = true;
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetWindowMinSize(270, 480);
+        UpdateScreen();
+        int hz = Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor());
+        Platform.Screen.SetRefreshRate((uint)Math.Max(0, hz), 1);
+        World.Time.TargetFrameRateChanged += fps => Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, fps));
+        Raylib_cs.Raylib.SetTargetFPS(60);
+
+        if (options.EnableAudio)
+        {
+            Raylib_cs.Raylib.InitAudioDevice();
+            AudioAvailable = Raylib_cs.Raylib.IsAudioDeviceReady();
+        }
+
+        setup(this);
+
+        var clock = Stopwatch.StartNew();
+        bool first = true;
+        while (!quitRequested && !Raylib_cs.Raylib.WindowShouldClose())
+        {
+            bool last = options.ExitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit;
+            UpdateScreen();
+            UpdatePause();
+            FeedInput();
+            float delta = first ? 0f : Raylib_cs.Raylib.GetFrameTime();
+            first = false;
+            World.RunFrame(delta, () => Draw(last ? options.ScreenshotPath : null));
+            textures.Sweep();
+            if (last)
+            {
+                break;
+            }
+        }
+
+        World.Quit();
+        return 0;
+    }
+
+    private void Draw(string? screenshotPath)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(ToRaylib(World.Render.ClearColor));
+        SceneRenderer?.Invoke(World, textures);
+        uiRenderer.Draw(World.Ui.DrawList);
+        if (screenshotPath is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            SaveScreenshot(screenshotPath);
+        }
+
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib_cs.Raylib.ExportImage(image, full))
+            {
+                throw new IOException($"Could not write the screenshot to {full}.");
+            }
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    private void UpdateScreen() => Platform.Screen.SetSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+
+    private void UpdatePause()
+    {
+        bool minimized = Raylib_cs.Raylib.IsWindowMinimized();
+        if (minimized != paused)
+        {
+            paused = minimized;
+            World.NotifyPause(paused);
+        }
+    }
+
+    private void FeedInput()
+    {
+        var input = World.Input;
+        var mouse = Raylib_cs.Raylib.GetMousePosition();
+        var position = new Vector2(mouse.X, Platform.Screen.Height - mouse.Y);
+        bool held = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.SetPointer(position, held);
+        Span<Touch> touches = stackalloc Touch[1];
+        touches[0] = new Touch(0, position, Vector2.Zero, TouchPhase.Moved);
+        input.SetTouches(held ? touches : ReadOnlySpan<Touch>.Empty);
+
+        var wheel = Raylib_cs.Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero)
+        {
+            input.AddScroll(wheel);
+        }
+
+        for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+        {
+            if (c < 0x10000)
+            {
+                input.AddText((char)c);
+            }
+        }
+
+        foreach (var (engineKey, key) in KeyMap)
+        {
+            if (Raylib_cs.Raylib.IsKeyDown(key))
+            {
+                input.PressKey(engineKey);
+                if (Raylib_cs.Raylib.IsKeyPressedRepeat(key))
+                {
+                    input.ReleaseKey(engineKey);
+                    input.PressKey(engineKey);
+                }
+            }
+            else
+            {
+                input.ReleaseKey(engineKey);
+            }
+        }
+    }
+
+    private static readonly (Key Engine, KeyboardKey Raylib)[] KeyMap =
+    {
+        (Key.Backspace, KeyboardKey.Backspace),
+        (Key.Delete, KeyboardKey.Delete),
+        (Key.Enter, KeyboardKey.Enter),
+        (Key.Escape, KeyboardKey.Escape),
+        (Key.Tab, KeyboardKey.Tab),
+        (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right),
+        (Key.Up, KeyboardKey.Up),
+        (Key.Down, KeyboardKey.Down),
+        (Key.Home, KeyboardKey.Home),
+        (Key.End, KeyboardKey.End),
+        (Key.LeftShift, KeyboardKey.LeftShift),
+        (Key.RightShift, KeyboardKey.RightShift),
+        (Key.LeftControl, KeyboardKey.LeftControl),
+        (Key.RightControl, KeyboardKey.RightControl),
+        (Key.A, KeyboardKey.A),
+        (Key.C, KeyboardKey.C),
+        (Key.V, KeyboardKey.V),
+        (Key.X, KeyboardKey.X),
+        (Key.F12, KeyboardKey.F12),
+    };
+
+    private static Raylib_cs.Color ToRaylib(EngineColor color)
+    {
+        uint rgba = color.ToRgba32();
+        return new Raylib_cs.Color((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
+    }
+
+    public void Dispose()
+    {
+        if (!windowOpen)
+        {
+            return;
+        }
+
+        textures.Dispose();
+        if (AudioAvailable)
+        {
+            Raylib_cs.Raylib.CloseAudioDevice();
+        }
+
+        Raylib_cs.Raylib.CloseWindow();
+        windowOpen = false;
+    }
+}

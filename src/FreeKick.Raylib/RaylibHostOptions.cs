@@ -1,0 +1,21 @@
+namespace FreeKick.Raylib;
+
+/// <summary>How the desktop window starts and when it stops.</summary>
+public sealed class RaylibHostOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "FreeKick";
+
+    /// <summary>Quit cleanly after this much real time (null runs until the window closes).</summary>
+    public double? ExitAfterSeconds { get; init; }
+
+    /// <summary>Save a PNG of the last frame before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public string? DataPath { get; init; }
+
+    public bool EnableAudio { get; init; } = true;
+}

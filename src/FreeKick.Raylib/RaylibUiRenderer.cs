@@ -1,0 +1,65 @@
+using FreeKick.Engine.Ui;
+using Raylib_cs;
+
+namespace FreeKick.Raylib;
+
+/// <summary>Draws the engine's UI draw list with raylib's immediate-mode batcher.</summary>
+public sealed class RaylibUiRenderer
+{
+    private readonly RaylibTextures textures;
+
+    public RaylibUiRenderer(RaylibTextures textures)
+    {
+        this.textures = textures;
+    }
+
+    public void Draw(UiDrawList list)
+    {
+        var vertices = list.Vertices;
+        // Mirrored and rotated elements wind either way; UI has no back faces.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var batch in list.Batches)
+        {
+            if (batch.HasClip)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib_cs.Raylib.BeginScissorMode(
+                    (int)MathF.Floor(batch.Clip.X),
+                    (int)MathF.Floor(batch.Clip.Y),
+                    (int)MathF.Ceiling(batch.Clip.Width),
+                    (int)MathF.Ceiling(batch.Clip.Height));
+            }
+
+            var texture = textures.Get(batch.Texture);
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(DrawMode.Triangles);
+            int end = batch.Start + batch.Count;
+            for (int i = batch.Start; i < end; i += 3)
+            {
+                Rlgl.CheckRenderBatchLimit(3);
+                Emit(vertices[i]);
+                Emit(vertices[i + 1]);
+                Emit(vertices[i + 2]);
+            }
+
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            if (batch.HasClip)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib_cs.Raylib.EndScissorMode();
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Emit(in UiVertex v)
+    {
+        Rlgl.Color4ub((byte)(v.Color >> 24), (byte)(v.Color >> 16), (byte)(v.Color >> 8), (byte)v.Color);
+        Rlgl.TexCoord2f(v.U, v.V);
+        Rlgl.Vertex2f(v.X, v.Y);
+    }
+}
