@@ -1,0 +1,5 @@
+namespace FreeKick.Client.Core;
+
+public sealed class CDatabaseFootballClub : CDatabase<EFootballClub, CConfigFootballClub>
+{
+}

@@ -1,0 +1,21 @@
+using FreeKick.Client.Menus;
+
+namespace FreeKick.Client.Core;
+
+/// <summary>The menu scene: the main panel and the menu manager of every screen outside the pitch.</summary>
+public sealed class CSceneMenu : CScene
+{
+    internal CMainPanel mainPanel = null!;
+    internal CMenuManager menuManager = null!;
+
+    public CMainPanel MainPanel => mainPanel;
+
+    public CMenuManager MenuManager => menuManager;
+
+    public override void Init()
+    {
+        base.Init();
+        mainPanel.Init(this);
+        menuManager.Init();
+    }
+}

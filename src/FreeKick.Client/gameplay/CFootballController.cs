@@ -1,0 +1,11 @@
+using FreeKick.Client.Core;
+using FreeKick.Engine;
+
+namespace FreeKick.Client.Gameplay;
+
+public sealed class CFootballController : Behaviour
+{
+    public void Init(CSceneGame gameScene)
+    {
+    }
+}

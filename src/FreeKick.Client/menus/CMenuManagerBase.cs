@@ -1,0 +1,82 @@
+using FreeKick.Engine;
+
+namespace FreeKick.Client.Menus;
+
+/// <summary>Creates a scene's menus from their templates and opens and closes them by id.</summary>
+public class CMenuManagerBase : Behaviour
+{
+    internal CMenuBase[] templates = Array.Empty<CMenuBase>();
+    private Dictionary<int, CMenuBase> menus = new();
+    private List<int> activeMenuIds = new();
+
+    /// <summary>Ids of the open menus, oldest first.</summary>
+    public IReadOnlyList<int> ActiveMenuIds => activeMenuIds;
+
+    public virtual void Init()
+    {
+        menus = new Dictionary<int, CMenuBase>(templates.Length);
+        activeMenuIds = new List<int>(templates.Length);
+        foreach (var template in templates)
+        {
+            var menu = Instantiate(template, Transform);
+            if (!menu.GameObject.ActiveSelf)
+            {
+                menu.GameObject.SetActive(true);
+            }
+
+            menu.Init(this);
+            menus.Add(menu.GetMenuId(), menu);
+        }
+    }
+
+    public T? GetMenu<T>(int menuId) where T : CMenuBase =>
+        menus.TryGetValue(menuId, out var menu) && !menu.IsDestroyed ? menu as T : null;
+
+    /// <summary>Shows the menu (once) and hands it to <paramref name="onSuccess"/>; <paramref name="onFail"/> when there is none.</summary>
+    public void OpenMenu<T>(int menuId, Action<T>? onSuccess, Action? onFail) where T : CMenuBase
+    {
+        var menu = GetMenu<T>(menuId);
+        if (menu is null)
+        {
+            onFail?.Invoke();
+            return;
+        }
+
+        if (!activeMenuIds.Contains(menuId))
+        {
+            menu.Open();
+            AddActiveMenu(menu);
+        }
+
+        onSuccess?.Invoke(menu);
+    }
+
+    public void CloseMenu(int menuId)
+    {
+        if (!activeMenuIds.Contains(menuId) || !menus.TryGetValue(menuId, out var menu))
+        {
+            return;
+        }
+
+        menu.Close();
+        RemoveActiveMenu(menu);
+    }
+
+    public bool IsMenuActive(int menuId) => activeMenuIds.Contains(menuId);
+
+    /// <summary>Closes every open menu, the most recently opened first.</summary>
+    public void CloseAllMenus()
+    {
+        for (int i = activeMenuIds.Count - 1; i >= 0; i--)
+        {
+            if (i < activeMenuIds.Count)
+            {
+                CloseMenu(activeMenuIds[i]);
+            }
+        }
+    }
+
+    private void AddActiveMenu(CMenuBase menu) => activeMenuIds.Add(menu.GetMenuId());
+
+    private void RemoveActiveMenu(CMenuBase menu) => activeMenuIds.Remove(menu.GetMenuId());
+}

@@ -1,0 +1,6 @@
+namespace FreeKick.Client.Server;
+
+/// <summary>The base addresses of the operator's API.</summary>
+public interface IEndpointProvider
+{
+}

@@ -1,0 +1,11 @@
+using FreeKick.Engine;
+
+namespace FreeKick.Client.Services;
+
+/// <summary>The operator's news.</summary>
+public sealed class CNewsManager : Behaviour
+{
+    public void Init()
+    {
+    }
+}
