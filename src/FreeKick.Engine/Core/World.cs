@@ -32,6 +32,7 @@ public sealed class World
         Singletons = new SingletonRegistry();
         Ui = new UiSystem(this);
         Render = new RenderSettings();
+        Renderers = new RenderRegistry();
         Audio = new AudioSystem(this);
         current = this;
     }
@@ -56,6 +57,9 @@ public sealed class World
     public UiSystem Ui { get; }
 
     public RenderSettings Render { get; }
+
+    /// <summary>What is drawn: the active renderers, lights and cameras.</summary>
+    public RenderRegistry Renderers { get; }
 
     public AudioSystem Audio { get; }
 

@@ -74,17 +74,21 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>The enabled camera with the highest depth in the world, if any.</summary>
-    public static Camera? FindMain(World world)
-    {
-        Camera? best = null;
-        foreach (var camera in world.FindObjectsOfType<Camera>())
-        {
-            if (camera.IsActiveAndEnabled && (best is null || camera.Depth > best.Depth))
-            {
-                best = camera;
-            }
-        }
+    public static Camera? FindMain(World world) => world.Renderers.MainCamera;
 
-        return best;
+    internal override void InternalEnable()
+    {
+        if (World is { } world)
+        {
+            RenderRegistry.Add(world.Renderers.cameras, this);
+        }
+    }
+
+    internal override void InternalDisable()
+    {
+        if (World is { } world)
+        {
+            RenderRegistry.Remove(world.Renderers.cameras, this);
+        }
     }
 }
