@@ -1,6 +1,66 @@
+using FreeKick.Client.Core;
+using FreeKick.Content;
+using FreeKick.Engine;
+using FreeKick.Raylib;
+
 namespace FreeKick.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static int Main(string[] args)
+    {
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (ArgumentException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        var settings = CSettings.Load(Path.Combine(AppContext.BaseDirectory, CSettings.FILE_NAME));
+        using var host = new RaylibHost(new RaylibHostOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            ExitAfterSeconds = options.ExitAfterSeconds,
+            ScreenshotPath = options.ScreenshotPath,
+        });
+        AttachLogs(host.World, host.Platform.PersistentDataPath);
+        return host.Run(h =>
+        {
+            var content = new GameContent(settings);
+            content.Start(h.World);
+        });
+    }
+
+    /// <summary>Everything goes to the console; errors also go to the error log in the data folder.</summary>
+    private static void AttachLogs(World world, string dataPath)
+    {
+        var logFolder = Path.Combine(dataPath, "Logs");
+        Directory.CreateDirectory(logFolder);
+        var errorLog = Path.Combine(logFolder, "error.log");
+        var gate = new object();
+        world.Log.AddSink((level, message) =>
+        {
+            var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {level}: {message}";
+            (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
+            if (level == LogLevel.Error)
+            {
+                lock (gate)
+                {
+                    File.AppendAllText(errorLog, line + Environment.NewLine);
+                }
+            }
+        });
+    }
 }

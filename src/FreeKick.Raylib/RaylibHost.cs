@@ -57,7 +57,7 @@ public sealed class RaylibHost : IDisposable
         World.Time.TargetFrameRateChanged += fps => Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, fps));
         Raylib_cs.Raylib.SetTargetFPS(60);
 
-        if (options.EnableAudio)
+        if (options.EnableAudio && HasSoundDevice())
         {
             Raylib_cs.Raylib.InitAudioDevice();
             AudioAvailable = Raylib_cs.Raylib.IsAudioDeviceReady();
@@ -85,6 +85,18 @@ public sealed class RaylibHost : IDisposable
 
         World.Quit();
         return 0;
+    }
+
+    // Without a sound card the audio library fills the console with errors; ask the kernel first.
+    private static bool HasSoundDevice()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+
+        const string cards = "/proc/asound/cards";
+        return File.Exists(cards) && !File.ReadAllText(cards).Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
     }
 
     private void Draw(string? screenshotPath)

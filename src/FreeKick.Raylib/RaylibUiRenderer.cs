@@ -32,14 +32,17 @@ public sealed class RaylibUiRenderer
             }
 
             var texture = textures.Get(batch.Texture);
+            // Quads, as raylib's own sprites use: its batcher keeps texture and mode right only in that order,
+            // so each triangle goes out as a quad whose last corner repeats.
             Rlgl.SetTexture(texture.Id);
-            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Begin(DrawMode.Quads);
             int end = batch.Start + batch.Count;
             for (int i = batch.Start; i < end; i += 3)
             {
-                Rlgl.CheckRenderBatchLimit(3);
+                Rlgl.CheckRenderBatchLimit(4);
                 Emit(vertices[i]);
                 Emit(vertices[i + 1]);
+                Emit(vertices[i + 2]);
                 Emit(vertices[i + 2]);
             }
 

@@ -1,0 +1,200 @@
+using System.Numerics;
+using FreeKick.Engine;
+using FreeKick.Engine.Rendering;
+
+namespace FreeKick.Content.Art;
+
+/// <summary>
+/// The game's procedural pictures, painted once per run and shared by every scene: panels, circles, the
+/// spinner, backgrounds and the record icons.
+/// </summary>
+public sealed class ArtLibrary
+{
+    private readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
+
+    /// <summary>A white rounded rectangle that nine-slices to any size; tint it with the image colour.</summary>
+    public Sprite Panel(int radius = 24) => Cached($"panel:{radius}", () =>
+    {
+        int size = radius * 2 + 8;
+        var canvas = new Canvas2D(size, size);
+        var half = new Vector2(size * 0.5f);
+        canvas.Fill(p => Canvas2D.RoundedBox(p, half, half - new Vector2(0.5f), radius), Color.White);
+        return new Sprite(canvas.ToTexture($"Panel {radius}"), border: new Vector4(radius + 2), pixelsPerUnit: 1f);
+    });
+
+    /// <summary>A rounded outline of the given stroke, for input fields and secondary buttons.</summary>
+    public Sprite Outline(int radius = 24, int stroke = 3) => Cached($"outline:{radius}:{stroke}", () =>
+    {
+        int size = radius * 2 + 8;
+        var canvas = new Canvas2D(size, size);
+        var half = new Vector2(size * 0.5f);
+        canvas.Fill(p => MathF.Abs(Canvas2D.RoundedBox(p, half, half - new Vector2(stroke * 0.5f + 0.5f), radius)) - stroke * 0.5f, Color.White);
+        return new Sprite(canvas.ToTexture($"Outline {radius}"), border: new Vector4(radius + 2), pixelsPerUnit: 1f);
+    });
+
+    public Sprite Circle() => Cached("circle", () =>
+    {
+        var canvas = new Canvas2D(128, 128);
+        canvas.Fill(p => Canvas2D.Circle(p, new Vector2(64), 63f), Color.White);
+        return new Sprite(canvas.ToTexture("Circle"));
+    });
+
+    /// <summary>A ring whose stroke fades out along three quarters of a turn: turned, it reads as a spinner.</summary>
+    public Sprite Spinner() => Cached("spinner", () =>
+    {
+        var canvas = new Canvas2D(192, 192);
+        var center = new Vector2(96);
+        canvas.Fill(
+            p => Canvas2D.Ring(p, center, 80f, 14f),
+            p =>
+            {
+                float angle = MathF.Atan2(p.Y - center.Y, p.X - center.X);
+                float t = (angle + MathF.PI) / (2f * MathF.PI);
+                return Color.White.WithAlpha(MathF.Pow(t, 1.6f));
+            });
+        return new Sprite(canvas.ToTexture("Spinner"));
+    });
+
+    /// <summary>A vertical gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    public Sprite Gradient(Color top, Color bottom) => Cached($"gradient:{top.ToRgba32():X8}:{bottom.ToRgba32():X8}", () =>
+    {
+        var texture = new Texture2D(4, 256, "Gradient");
+        for (int y = 0; y < 256; y++)
+        {
+            var c = Color.Lerp(top, bottom, y / 255f);
+            for (int x = 0; x < 4; x++)
+            {
+                texture.SetPixel(x, y, c);
+            }
+        }
+
+        texture.Apply();
+        return new Sprite(texture);
+    });
+
+    /// <summary>A soft radial glow, white in the middle, clear at the edge.</summary>
+    public Sprite Glow() => Cached("glow", () =>
+    {
+        var canvas = new Canvas2D(128, 128);
+        canvas.Fill(
+            p => Canvas2D.Circle(p, new Vector2(64), 64f),
+            p => Color.White.WithAlpha(MathF.Pow(Mathf.Clamp01(1f - Vector2.Distance(p, new Vector2(64)) / 64f), 2f)));
+        return new Sprite(canvas.ToTexture("Glow"));
+    });
+
+    /// <summary>A club crest: a shield in the club's colours with a band and a ball.</summary>
+    public Sprite Crest(string key, Color primary, Color secondary, int pattern) => Cached($"crest:{key}", () =>
+    {
+        var canvas = new Canvas2D(128, 144);
+        var center = new Vector2(64, 70);
+        canvas.Fill(p => Canvas2D.Shield(p, center, 116, 128), Color.Lerp(secondary, Color.Black, 0.35f));
+        canvas.Fill(
+            p => Canvas2D.Shield(p, center, 104, 116),
+            p => pattern switch
+            {
+                0 => (int)((p.X - 12) / 20f) % 2 == 0 ? primary : secondary,
+                1 => p.Y < 70 ? primary : secondary,
+                2 => p.X < 64 ? primary : secondary,
+                _ => MathF.Abs(p.X - 64) < 14 ? secondary : primary,
+            });
+        canvas.Fill(p => Canvas2D.Circle(p, new Vector2(64, 66), 22f), Color.White);
+        canvas.Fill(p => Canvas2D.Circle(p, new Vector2(64, 66), 8f), Color.Lerp(Color.Black, secondary, 0.2f));
+        for (int i = 0; i < 5; i++)
+        {
+            float angle = i * MathF.PI * 2f / 5f - MathF.PI / 2f;
+            var spot = new Vector2(64, 66) + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 16f;
+            canvas.Fill(p => Canvas2D.Circle(p, spot, 4.5f), Color.Lerp(Color.Black, secondary, 0.2f));
+        }
+
+        return new Sprite(canvas.ToTexture($"Crest {key}"));
+    });
+
+    /// <summary>A kicker's face for the look picker.</summary>
+    public Sprite Face(string key, Color skin, Color hair, int style) => Cached($"face:{key}", () =>
+    {
+        var canvas = new Canvas2D(128, 128);
+        var head = new Vector2(64, 70);
+        canvas.Fill(p => Canvas2D.Circle(p, new Vector2(64), 63f), new Color(0.13f, 0.17f, 0.3f));
+        canvas.Fill(p => Canvas2D.RoundedBox(p, new Vector2(64, 118), new Vector2(40, 22), 16), new Color(0.95f, 0.47f, 0.02f));
+        canvas.Fill(p => Canvas2D.Circle(p, head, 34f), skin);
+        switch (style % 3)
+        {
+            case 0:
+                canvas.Fill(p => MathF.Max(Canvas2D.Circle(p, head, 36f), p.Y - 58f), hair);
+                break;
+            case 1:
+                canvas.Fill(p => MathF.Max(Canvas2D.Circle(p, head + new Vector2(0, -4), 38f), p.Y - 52f), hair);
+                canvas.Fill(p => Canvas2D.RoundedBox(p, new Vector2(64, 30), new Vector2(22, 10), 8), hair);
+                break;
+            default:
+                canvas.Fill(p => MathF.Max(Canvas2D.Circle(p, head, 36f), p.Y - 50f), hair);
+                canvas.Fill(p => Canvas2D.RoundedBox(p, new Vector2(34, 72), new Vector2(6, 20), 5), hair);
+                canvas.Fill(p => Canvas2D.RoundedBox(p, new Vector2(94, 72), new Vector2(6, 20), 5), hair);
+                break;
+        }
+
+        var eye = new Color(0.1f, 0.1f, 0.12f);
+        canvas.Fill(p => Canvas2D.Circle(p, new Vector2(52, 72), 4f), eye);
+        canvas.Fill(p => Canvas2D.Circle(p, new Vector2(76, 72), 4f), eye);
+        canvas.Fill(p => MathF.Max(Canvas2D.Ring(p, new Vector2(64, 78), 12f, 3f), 86f - p.Y), Color.Lerp(skin, Color.Black, 0.45f));
+        return new Sprite(canvas.ToTexture($"Face {key}"));
+    });
+
+    /// <summary>The goal statistic: a ball in the middle of a target ring.</summary>
+    public Sprite GoalIcon() => Cached("icon:goal", () =>
+    {
+        var canvas = new Canvas2D(128, 128);
+        var c = new Vector2(64);
+        canvas.Fill(p => Canvas2D.Ring(p, c, 54f, 8f), new Color(0.972f, 0.478f, 0.0156f));
+        canvas.Fill(p => Canvas2D.Ring(p, c, 38f, 6f), new Color(0.808f, 0.655f, 0.259f));
+        canvas.Fill(p => Canvas2D.Circle(p, c, 24f), Color.White);
+        canvas.Fill(p => Canvas2D.Circle(p, c, 8f), new Color(0.1f, 0.12f, 0.2f));
+        return new Sprite(canvas.ToTexture("Goal icon"));
+    });
+
+    /// <summary>The time statistic: a stopwatch.</summary>
+    public Sprite TimeIcon() => Cached("icon:time", () =>
+    {
+        var canvas = new Canvas2D(128, 128);
+        var c = new Vector2(64, 70);
+        var accent = new Color(0.972f, 0.478f, 0.0156f);
+        canvas.Fill(p => Canvas2D.RoundedBox(p, new Vector2(64, 14), new Vector2(12, 7), 4), accent);
+        canvas.Fill(p => Canvas2D.Circle(p, c, 50f), Color.White);
+        canvas.Fill(p => Canvas2D.Circle(p, c, 40f), new Color(0.1f, 0.12f, 0.2f));
+        canvas.Fill(p => Canvas2D.Segment(p, c, c + new Vector2(0, -30), 7f), accent);
+        canvas.Fill(p => Canvas2D.Segment(p, c, c + new Vector2(20, 8), 6f), Color.White);
+        return new Sprite(canvas.ToTexture("Time icon"));
+    });
+
+    /// <summary>A game offer's medal: a star on a disc whose colour climbs with the tier.</summary>
+    public Sprite OfferIcon(string key, Color metal, int points) => Cached($"offer:{key}", () =>
+    {
+        var canvas = new Canvas2D(128, 128);
+        var c = new Vector2(64);
+        canvas.Fill(p => Canvas2D.Circle(p, c, 60f), Color.Lerp(metal, Color.Black, 0.4f));
+        canvas.Fill(p => Canvas2D.Circle(p, c, 52f), p => Color.Lerp(Color.Lerp(metal, Color.White, 0.35f), metal, (p.Y - 12f) / 104f));
+        canvas.Fill(p => Star(p, c, 34f, 15f, Math.Max(3, points)), Color.White);
+        return new Sprite(canvas.ToTexture($"Offer {key}"));
+    });
+
+    private static float Star(Vector2 p, Vector2 center, float outer, float inner, int points)
+    {
+        var d = p - center;
+        float angle = MathF.Atan2(d.X, -d.Y);
+        float sector = MathF.PI * 2f / points;
+        float local = MathF.Abs(((angle % sector) + sector) % sector - sector * 0.5f) / (sector * 0.5f);
+        float radius = inner + (outer - inner) * local * local;
+        return d.Length() - (inner + outer - radius);
+    }
+
+    private Sprite Cached(string key, Func<Sprite> create)
+    {
+        if (!cache.TryGetValue(key, out var sprite))
+        {
+            sprite = create();
+            cache[key] = sprite;
+        }
+
+        return sprite;
+    }
+}

@@ -1,0 +1,53 @@
+using FreeKick.Client.Core;
+using FreeKick.Content.Art;
+using FreeKick.Content.Scenes;
+using FreeKick.Engine;
+using FreeKick.Engine.Audio;
+using FreeKick.Engine.Rendering;
+
+namespace FreeKick.Content;
+
+/// <summary>
+/// Everything a designer authored, for one run of the game: the font, the procedural art, the configuration
+/// records and the builders of the three scenes.
+/// </summary>
+public sealed class GameContent
+{
+    public const string BASE_SCENE = "Base";
+    public const string MENU_SCENE = "Menu";
+    public const string GAME_SCENE = "Game";
+
+    public GameContent(CSettings settings, Font? font = null, Func<EAudio, AudioClip?>? clips = null)
+    {
+        Settings = settings;
+        Font = font ?? LoadFont();
+        Art = new ArtLibrary();
+        Configs = ConfigCatalog.Load(Art, clips);
+    }
+
+    public CSettings Settings { get; }
+
+    public Font Font { get; }
+
+    public ArtLibrary Art { get; }
+
+    public ConfigCatalog Configs { get; }
+
+    public static Font LoadFont() => new(ContentFiles.ReadBytes("Fonts/DejaVuSans-Bold.ttf"), "DejaVuSans-Bold");
+
+    /// <summary>Registers the scene builders with the world.</summary>
+    public void Register(World world)
+    {
+        world.Ui.DefaultFont = Font;
+        world.Scenes.Register(BASE_SCENE, scene => StartupSceneBuilder.Build(scene, this));
+        world.Scenes.Register(MENU_SCENE, scene => MenuSceneBuilder.Build(scene, this));
+        world.Scenes.Register(GAME_SCENE, scene => GameSceneBuilder.Build(scene, this));
+    }
+
+    /// <summary>Registers the scenes and opens the start-up scene; the game starts on the next frame.</summary>
+    public Scene Start(World world)
+    {
+        Register(world);
+        return world.Scenes.LoadImmediate(BASE_SCENE);
+    }
+}

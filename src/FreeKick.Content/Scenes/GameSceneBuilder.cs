@@ -1,0 +1,38 @@
+using FreeKick.Client.Core;
+using FreeKick.Client.Gameplay;
+using FreeKick.Client.Menus;
+using FreeKick.Content.Ui;
+using FreeKick.Engine;
+
+namespace FreeKick.Content.Scenes;
+
+/// <summary>The game scene: the pitch, the match controller and the in-game menus.</summary>
+public static class GameSceneBuilder
+{
+    public static void Build(Scene scene, GameContent content)
+    {
+        var root = new GameObject("GameScene", scene);
+        var sceneGame = root.AddComponent<CSceneGame>();
+        sceneGame.type = EScene.Game;
+
+        var match = new GameObject("Match", root.Transform);
+        sceneGame.footballController = match.AddComponent<CFootballController>();
+        sceneGame.footballRoundProvider = match.AddComponent<CFootballRoundProvider>();
+        sceneGame.footballScoreController = match.AddComponent<CFootballScoreController>();
+        sceneGame.footballAntiCheat = match.AddComponent<CFootballAntiCheat>();
+        sceneGame.footballSolver = match.AddComponent<CFootballSolver>();
+        sceneGame.footballInput = new GameObject("Input", root.Transform).AddComponent<CFootballInput>();
+        sceneGame.footballBall = new GameObject("Ball", root.Transform).AddComponent<CFootballBall>();
+        sceneGame.footballBallFollower = new GameObject("BallFollower", root.Transform).AddComponent<CFootballBallFollower>();
+        sceneGame.footballTargetManager = new GameObject("Targets", root.Transform).AddComponent<CFootballTargetManager>();
+        sceneGame.footballObstacleManager = new GameObject("Wall", root.Transform).AddComponent<CFootballObstacleManager>();
+        sceneGame.footballPlayer = new GameObject("Kicker", root.Transform).AddComponent<CFootballPlayer>();
+        sceneGame.footballCustomizeMediator = new GameObject("Customize", root.Transform).AddComponent<CFootballCustomizeMediator>();
+
+        var canvas = UiBuilder.Canvas(root.Transform, "GameCanvas", sortingOrder: 10);
+        sceneGame.footballScoreCanvas = UiBuilder.Stretched(canvas, "ScoreCanvas").GameObject.AddComponent<CFootballScoreCanvas>();
+        var menus = UiBuilder.Stretched(canvas, "Menus").GameObject.AddComponent<CMenuManager>();
+        menus.templates = Array.Empty<CMenuBase>();
+        sceneGame.menuManager = menus;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using FreeKick.Client.Core;
+using FreeKick.Client.Menus;
+using FreeKick.Content.Ui;
+using FreeKick.Engine;
+using FreeKick.Engine.Ui;
+
+namespace FreeKick.Content.Scenes;
+
+/// <summary>The menu scene: the stadium backdrop, the main panel and the menu manager of every screen.</summary>
+public static class MenuSceneBuilder
+{
+    public static void Build(Scene scene, GameContent content)
+    {
+        var root = UiBuilder.Canvas(scene, "MenuScene", sortingOrder: 0);
+        var sceneMenu = root.GameObject.AddComponent<CSceneMenu>();
+        sceneMenu.type = EScene.Menu;
+
+        BuildBackdrop(root, content);
+
+        var panelRect = UiBuilder.Stretched(root, "MainPanel");
+        sceneMenu.mainPanel = panelRect.GameObject.AddComponent<CMainPanel>();
+
+        var menusRect = UiBuilder.Stretched(root, "Menus");
+        var manager = menusRect.GameObject.AddComponent<CMenuManager>();
+        manager.templates = Array.Empty<CMenuBase>();
+        sceneMenu.menuManager = manager;
+    }
+
+    private static void BuildBackdrop(RectTransform root, GameContent content)
+    {
+        var art = content.Art;
+        var backdrop = UiBuilder.Stretched(root, "Backdrop");
+        UiBuilder.Image(backdrop, art.Gradient(Palette.NavyLight, Palette.NavyDeep), Color.White);
+
+        // Floodlight glows over a strip of pitch at the bottom.
+        foreach (float x in new[] { 0.12f, 0.88f })
+        {
+            var light = UiBuilder.Placed(backdrop, "Floodlight", new Vector2(x, 0.86f), new Vector2(620, 620), Vector2.Zero);
+            UiBuilder.Image(light, art.Glow(), new Color(0.75f, 0.85f, 1f, 0.22f)).RaycastTarget = false;
+        }
+
+        var pitch = UiBuilder.Rect(backdrop, "Pitch");
+        pitch.AnchorMin = Vector2.Zero;
+        pitch.AnchorMax = new Vector2(1f, 0.3f);
+        pitch.SizeDelta = Vector2.Zero;
+        UiBuilder.Image(pitch, art.Gradient(Palette.Pitch, new Color(0.05f, 0.2f, 0.09f)), Color.White).RaycastTarget = false;
+        for (int i = 0; i < 6; i++)
+        {
+            var stripe = UiBuilder.Rect(pitch, "Stripe");
+            stripe.AnchorMin = new Vector2(i / 6f, 0f);
+            stripe.AnchorMax = new Vector2(i / 6f + 1f / 12f, 1f);
+            stripe.SizeDelta = Vector2.Zero;
+            UiBuilder.Image(stripe, null, Color.White.WithAlpha(0.045f)).RaycastTarget = false;
+        }
+
+        var line = UiBuilder.Rect(pitch, "Line");
+        line.AnchorMin = new Vector2(0f, 1f);
+        line.AnchorMax = new Vector2(1f, 1f);
+        line.SizeDelta = new Vector2(0f, 6f);
+        UiBuilder.Image(line, null, Color.White.WithAlpha(0.5f)).RaycastTarget = false;
+
+        var brand = UiBuilder.Placed(backdrop, "Brand", new Vector2(0.5f, 0.8f), new Vector2(1000, 160), Vector2.Zero);
+        var title = UiBuilder.Label(brand, "FREE<color=#F87A04>KICK</color>", 120, Palette.Text);
+        title.RaycastTarget = false;
+        var tagline = UiBuilder.Placed(backdrop, "Tagline", new Vector2(0.5f, 0.8f), new Vector2(1000, 60), new Vector2(0, -105));
+        UiBuilder.Label(tagline, "SKILL  ·  AIM  ·  WIN", 34, Palette.TextMuted);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using FreeKick.Client.Core;
+using FreeKick.Client.Flow;
+using FreeKick.Client.Gameplay;
+using FreeKick.Client.Menus;
+using FreeKick.Client.PlayerData;
+using FreeKick.Client.Server;
+using FreeKick.Client.Services;
+using FreeKick.Content.Ui;
+using FreeKick.Engine;
+using FreeKick.Engine.Ui;
+
+namespace FreeKick.Content.Scenes;
+
+/// <summary>The start-up scene: the application root, every service, and the loading overlay.</summary>
+public static class StartupSceneBuilder
+{
+    public static void Build(Scene scene, GameContent content)
+    {
+        var application = new GameObject("Application", scene);
+        var game = application.AddComponent<CGame>();
+
+        game.resources = BuildResources(application.Transform, content.Configs);
+        game.sceneManager = Service<CSceneManager>(application, "SceneManager");
+        game.gameMediator = Service<CGameMediator>(application, "GameMediator");
+        game.inputController = Service<CInputController>(application, "InputController");
+        game.profileController = Service<CProfileController>(application, "ProfileController");
+        game.server = Service<CServer>(application, "Server");
+        game.playerDataManager = Service<CPlayerDataManager>(application, "PlayerDataManager");
+        game.currencyController = Service<CCurrencyController>(application, "CurrencyController");
+        game.endpointProvider = Service<CEndpointProvider>(application, "EndpointProvider");
+        game.saveHandler = Service<CSaveHandler>(application, "SaveHandler");
+        game.serverWatchdog = Service<CServerWatchdog>(application, "ServerWatchdog");
+        game.avatarProvider = Service<CAvatarProvider>(application, "AvatarProvider");
+        game.adManager = Service<CAdManager>(application, "AdManager");
+        game.timeProvider = Service<CTimeProvider>(application, "TimeProvider");
+        game.cameraController = Service<CCameraController>(application, "CameraController");
+        game.newsManager = Service<CNewsManager>(application, "NewsManager");
+        game.bonusManager = Service<CBonusManager>(application, "BonusManager");
+        game.tournamentManager = Service<CTournamentManager>(application, "TournamentManager");
+        game.notificationManager = Service<CNotificationManager>(application, "NotificationManager");
+        game.audioManager = Service<CAudioManager>(application, "AudioManager");
+        game.firebase = Service<CFirebase>(application, "Firebase");
+        game.gameVersion = Service<CGameVersion>(application, "GameVersion");
+        game.gameVersion.version = BuildInfo.Version;
+        game.gameVersion.bundleId = BuildInfo.BuildNumber;
+        game.loadingScreen = BuildLoadingScreen(scene, content);
+
+        new GameObject("Starter", application.Transform).AddComponent<CGameStarter>();
+    }
+
+    private static T Service<T>(GameObject application, string name) where T : Behaviour, new() =>
+        new GameObject(name, application.Transform).AddComponent<T>();
+
+    private static CResources BuildResources(Transform parent, ConfigCatalog configs)
+    {
+        var holder = new GameObject("Resources", parent);
+        var resources = holder.AddComponent<CResources>();
+        resources.scenes = Database<CDatabaseScene>(holder, d => d.configs = configs.Scenes);
+        resources.currencies = Database<CDatabaseCurrency>(holder, d => d.configs = configs.Currencies);
+        resources.games = Database<CDatabaseGame>(holder, d => d.configs = configs.Games);
+        resources.menus = Database<CDatabaseMenu>(holder, d => d.configs = configs.Menus);
+        resources.languages = Database<CDatabaseLanguage>(holder, d => d.configs = configs.Languages);
+        resources.statistics = Database<CDatabaseStatistic>(holder, d => d.configs = configs.Statistics);
+        resources.footballClubs = Database<CDatabaseFootballClub>(holder, d => d.configs = configs.Clubs);
+        resources.footballPlayers = Database<CDatabaseFootballPlayer>(holder, d => d.configs = configs.Players);
+        resources.audios = Database<CDatabaseAudio>(holder, d => d.configs = configs.Audios);
+        return resources;
+    }
+
+    private static T Database<T>(GameObject holder, Action<T> fill) where T : Behaviour, new()
+    {
+        var database = holder.AddComponent<T>();
+        fill(database);
+        return database;
+    }
+
+    private static CLoadingScreen BuildLoadingScreen(Scene scene, GameContent content)
+    {
+        var canvas = UiBuilder.Canvas(scene, "LoadingCanvas", sortingOrder: 1000);
+        var overlay = UiBuilder.Stretched(canvas, "LoadingScreen");
+        overlay.GameObject.AddComponent<CanvasGroup>();
+        UiBuilder.Image(overlay, content.Art.Gradient(Palette.NavyDeep.WithAlpha(0.94f), Palette.Navy.WithAlpha(0.9f)), Color.White);
+
+        var glow = UiBuilder.Placed(overlay, "Glow", new Vector2(0.5f, 0.55f), new Vector2(520, 520), Vector2.Zero);
+        UiBuilder.Image(glow, content.Art.Glow(), Palette.Accent.WithAlpha(0.18f)).RaycastTarget = false;
+
+        var spinnerRect = UiBuilder.Placed(overlay, "Spinner", new Vector2(0.5f, 0.55f), new Vector2(180, 180), Vector2.Zero);
+        UiBuilder.Image(spinnerRect, content.Art.Spinner(), Palette.Accent).RaycastTarget = false;
+        var spinner = spinnerRect.GameObject.AddComponent<Spinner>();
+
+        var ball = UiBuilder.Placed(overlay, "Ball", new Vector2(0.5f, 0.55f), new Vector2(84, 84), Vector2.Zero);
+        UiBuilder.Image(ball, content.Art.GoalIcon(), Color.White).RaycastTarget = false;
+
+        var labelRect = UiBuilder.Placed(overlay, "Label", new Vector2(0.5f, 0.55f), new Vector2(900, 90), new Vector2(0, -170));
+        var label = UiBuilder.Label(labelRect, string.Empty, 46, Palette.Text);
+
+        var leagueRect = UiBuilder.Placed(overlay, "LeaguePanel", new Vector2(0.5f, 0f), new Vector2(960, 360), new Vector2(0, 240));
+        var leaguePanel = leagueRect.GameObject.AddComponent<CLeaguePanel>();
+
+        var loadingScreen = overlay.GameObject.AddComponent<CLoadingScreen>();
+        loadingScreen.label = label;
+        loadingScreen.loadingAnimation = spinner;
+        loadingScreen.leaguePanel = leaguePanel;
+        return loadingScreen;
+    }
+}

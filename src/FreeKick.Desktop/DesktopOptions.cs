@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace FreeKick.Desktop;
+
+/// <summary>The command line of the desktop app. Every flag is listed in <see cref="Flags"/>.</summary>
+internal sealed class DesktopOptions
+{
+    public int Width { get; private set; } = 540;
+
+    public int Height { get; private set; } = 960;
+
+    public double? ExitAfterSeconds { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public bool ShowHelp { get; private set; }
+
+    private static readonly Flag[] Flags =
+    {
+        new("--size", "WIDTHxHEIGHT", "window size in pixels (default 540x960)", (o, v) => o.ParseSize(v)),
+        new("--exit-after", "SECONDS", "quit cleanly after that much real time", (o, v) => o.ExitAfterSeconds = ParsePositive(v, "--exit-after")),
+        new("--screenshot", "FILE", "save a PNG of the last frame before quitting", (o, v) => o.ScreenshotPath = v),
+        new("--help", null, "show this help", (o, _) => o.ShowHelp = true),
+    };
+
+    public static string Usage => "Usage: FreeKick [flags]\n" + string.Join('\n', Flags.Select(f => $"  {f.Name}{(f.Argument is null ? "" : " " + f.Argument),-16} {f.Help}"));
+
+    /// <summary>Reads the flags; throws <see cref="ArgumentException"/> with a message for the user when they are wrong.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var flag = Array.Find(Flags, f => f.Name == args[i])
+                ?? throw new ArgumentException($"Unknown flag '{args[i]}'.");
+            string? value = null;
+            if (flag.Argument is not null)
+            {
+                if (i + 1 >= args.Count)
+                {
+                    throw new ArgumentException($"{flag.Name} needs {flag.Argument}.");
+                }
+
+                value = args[++i];
+            }
+
+            flag.Apply(options, value);
+        }
+
+        return options;
+    }
+
+    private void ParseSize(string? value)
+    {
+        var parts = (value ?? string.Empty).Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            || width < 200 || height < 200 || width > 8192 || height > 8192)
+        {
+            throw new ArgumentException($"--size takes WIDTHxHEIGHT between 200 and 8192 pixels, not '{value}'.");
+        }
+
+        Width = width;
+        Height = height;
+    }
+
+    private static double ParsePositive(string? value, string name)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || seconds <= 0 || double.IsInfinity(seconds))
+        {
+            throw new ArgumentException($"{name} takes a positive number of seconds, not '{value}'.");
+        }
+
+        return seconds;
+    }
+
+    private sealed record Flag(string Name, string? Argument, string Help, Action<DesktopOptions, string?> Apply);
+}
