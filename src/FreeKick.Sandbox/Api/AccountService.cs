@@ -1,0 +1,155 @@
+using FreeKick.Sandbox.Identity;
+using FreeKick.Sandbox.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace FreeKick.Sandbox.Api;
+
+/// <summary>Accounts of the operator: who a token belongs to, sign-up, registration, disabling and deletion.</summary>
+internal sealed class AccountService
+{
+    private readonly Database database;
+    private readonly IdentityService identity;
+    private readonly TokenService tokens;
+    private readonly TimeProvider clock;
+    private readonly SandboxOptions options;
+
+    public AccountService(Database database, IdentityService identity, TokenService tokens, TimeProvider clock, SandboxOptions options)
+    {
+        this.database = database;
+        this.identity = identity;
+        this.tokens = tokens;
+        this.clock = clock;
+        this.options = options;
+    }
+
+    /// <summary>The active account whose ID token the request carries, or null.</summary>
+    public Account? Authenticate(HttpContext context)
+    {
+        var header = context.Request.Headers.Authorization.ToString();
+        if (!header.StartsWith("Bearer ", StringComparison.Ordinal))
+        {
+            return null;
+        }
+        var claims = tokens.Validate(header["Bearer ".Length..].Trim(), TokenService.UseId);
+        return claims is null ? null : FindBySubject(claims.Subject);
+    }
+
+    public Account? FindBySubject(string subject)
+    {
+        using var connection = database.Open();
+        using var command = Database.Command(connection, null,
+            "SELECT id, subject, username, stage FROM accounts WHERE subject = $subject AND status = 'active';", ("$subject", subject));
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? new Account(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetString(3)) : null;
+    }
+
+    public long? FindIdByName(string username)
+    {
+        using var connection = database.Open();
+        return Database.Scalar(connection, null, "SELECT id FROM accounts WHERE username = $name COLLATE NOCASE AND status = 'active';", ("$name", username)) as long?;
+    }
+
+    /// <summary>Creates the identity user, the account and its registration bonus together.</summary>
+    public string Create(string username, string password, string stage, string? email, string channel)
+    {
+        if (!Validation.IsUsername(username))
+        {
+            throw ApiException.BadRequest(Validation.InvalidUsername);
+        }
+        if (!Validation.IsPassword(password))
+        {
+            throw ApiException.BadRequest(Validation.InvalidPassword);
+        }
+        if (email is not null && !Validation.IsEmail(email))
+        {
+            throw ApiException.BadRequest(Validation.InvalidEmail);
+        }
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        if (NameTaken(connection, transaction, username, exceptAccount: null))
+        {
+            throw ApiException.BadRequest(Validation.UsernameExists);
+        }
+        var subject = identity.CreateUser(connection, transaction, username, password);
+        Database.Execute(connection, transaction,
+            "INSERT INTO accounts (subject, username, email, stage, created_at) VALUES ($subject, $name, $email, $stage, $now);",
+            ("$subject", subject), ("$name", username), ("$email", email), ("$stage", stage), ("$now", now));
+        var accountId = (long)Database.Scalar(connection, transaction, "SELECT last_insert_rowid();")!;
+        Database.Execute(connection, transaction,
+            "INSERT INTO registrations (account_id, channel, created_at) VALUES ($account, $channel, $now);",
+            ("$account", accountId), ("$channel", channel), ("$now", now));
+        var registrationId = (long)Database.Scalar(connection, transaction, "SELECT last_insert_rowid();")!;
+        Ledger.Book(connection, transaction, new LedgerEntry(accountId, Money.Virtual, Money.FromWhole(options.RegistrationBonus),
+            TransactionCodes.TypeBonus, TransactionCodes.RegistrationBonus, "registration", registrationId, now));
+        transaction.Commit();
+        return subject;
+    }
+
+    /// <summary>Turns a demo account into a registered one with a name, password and e-mail of its own.</summary>
+    public void Register(Account account, string username, string password, string email)
+    {
+        if (account.Stage != Stages.Demo)
+        {
+            throw ApiException.BadRequest("The account is already registered");
+        }
+        if (!Validation.IsUsername(username))
+        {
+            throw ApiException.BadRequest(Validation.InvalidUsername);
+        }
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        if (NameTaken(connection, transaction, username, account.Id))
+        {
+            throw ApiException.BadRequest(Validation.UsernameExists);
+        }
+        if (!Validation.IsPassword(password))
+        {
+            throw ApiException.BadRequest(Validation.InvalidPassword);
+        }
+        if (!Validation.IsEmail(email))
+        {
+            throw ApiException.BadRequest(Validation.InvalidEmail);
+        }
+        identity.Rename(connection, transaction, account.Subject, username, password);
+        Database.Execute(connection, transaction,
+            "UPDATE accounts SET username = $name, email = $email, stage = $stage WHERE id = $id;",
+            ("$name", username), ("$email", email), ("$stage", Stages.Registered), ("$id", account.Id));
+        transaction.Commit();
+    }
+
+    public void Disable(Account account)
+    {
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        Database.Execute(connection, transaction, "UPDATE accounts SET status = 'disabled' WHERE id = $id;", ("$id", account.Id));
+        IdentityService.Disable(connection, transaction, account.Subject);
+        transaction.Commit();
+    }
+
+    /// <summary>Removes the person from the account; the ledger stays, as money records must.</summary>
+    public string? Delete(Account account)
+    {
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        var image = Database.Scalar(connection, transaction, "SELECT image FROM accounts WHERE id = $id;", ("$id", account.Id)) as string;
+        Database.Execute(connection, transaction,
+            "UPDATE accounts SET status = 'deleted', username = NULL, email = NULL, image = NULL WHERE id = $id;", ("$id", account.Id));
+        Database.Execute(connection, transaction, "DELETE FROM push_tokens WHERE account_id = $id;", ("$id", account.Id));
+        Database.Execute(connection, transaction, "DELETE FROM notifications WHERE account_id = $id;", ("$id", account.Id));
+        Database.Execute(connection, transaction, "DELETE FROM deposit_details WHERE account_id = $id;", ("$id", account.Id));
+        IdentityService.Delete(connection, transaction, account.Subject);
+        transaction.Commit();
+        return image;
+    }
+
+    private static bool NameTaken(SqliteConnection connection, SqliteTransaction transaction, string username, long? exceptAccount)
+    {
+        var inAccounts = Database.Scalar(connection, transaction,
+            "SELECT 1 FROM accounts WHERE username = $name COLLATE NOCASE AND id IS NOT $except;", ("$name", username), ("$except", exceptAccount));
+        var inPool = Database.Scalar(connection, transaction,
+            "SELECT 1 FROM identity_users WHERE username = $name COLLATE NOCASE AND subject NOT IN (SELECT subject FROM accounts WHERE id IS $except);",
+            ("$name", username), ("$except", exceptAccount));
+        return inAccounts is not null || inPool is not null;
+    }
+}

@@ -1,0 +1,329 @@
+using System.Globalization;
+using System.Text.Json;
+using FreeKick.Sandbox.Hosting;
+using FreeKick.Sandbox.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace FreeKick.Sandbox.Api;
+
+/// <summary>Builds the profile document, the whole account state the client mirrors, from the database.</summary>
+internal sealed class ProfileDocument
+{
+    // The client's lists hold this many rows; older entries stay in the database.
+    public const int MaxTransactions = 100;
+    public const int MaxNotifications = 30;
+    public const int MaxGames = 50;
+
+    private readonly Database database;
+    private readonly PasswordKey passwordKey;
+
+    public ProfileDocument(Database database, PasswordKey passwordKey)
+    {
+        this.database = database;
+        this.passwordKey = passwordKey;
+    }
+
+    public byte[] Build(long accountId)
+    {
+        using var connection = database.Open();
+        using var output = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(output))
+        {
+            writer.WriteStartObject();
+            var stage = WriteAccount(connection, writer, accountId);
+            writer.WriteString("passwordEncryptionKey", passwordKey.PublicPem);
+            WriteOpenGame(connection, writer, accountId);
+            WriteGames(connection, writer, accountId);
+            WriteTournaments(connection, writer, accountId);
+            WriteNotifications(connection, writer, accountId);
+            WriteTransactions(connection, writer, accountId);
+            writer.WriteStartObject("verification");
+            writer.WriteString("status", stage);
+            writer.WriteStartObject("allowedWithdrawls");
+            writer.WriteBoolean("bank", Stages.CanWithdrawToBank(stage));
+            writer.WriteEndObject();
+            writer.WriteStartObject("allowedDeposits");
+            writer.WriteBoolean("card", Stages.CanDeposit(stage));
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+        return output.ToArray();
+    }
+
+    private static string WriteAccount(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
+    {
+        using var command = Database.Command(connection, null,
+            "SELECT balance_real, balance_virtual, lang, last_ad_at, image, stage FROM accounts WHERE id = $id;", ("$id", accountId));
+        using var reader = command.ExecuteReader();
+        if (!reader.Read())
+        {
+            throw new InvalidOperationException("No account " + accountId);
+        }
+        writer.WriteNumber("balance", Money.FromMinor(reader.GetInt64(0)));
+        writer.WriteNumber("bonusCash", Money.FromMinor(reader.GetInt64(1)));
+        writer.WriteString("lang", reader.GetString(2));
+        if (reader.IsDBNull(3))
+        {
+            writer.WriteNull("lastAdWatchedAt");
+        }
+        else
+        {
+            writer.WriteNumber("lastAdWatchedAt", reader.GetInt64(3));
+        }
+        writer.WriteString("image", reader.IsDBNull(4) ? "" : reader.GetString(4));
+        return reader.GetString(5);
+    }
+
+    private static void WriteOpenGame(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
+    {
+        using var command = Database.Command(connection, null,
+            "SELECT g.id, COALESCE(g.started_at, g.created_at), g.pot, g.currency, g.seed, g.server, g.room, p.connect_to_room, " +
+            "(SELECT a.username FROM game_players o JOIN accounts a ON a.id = o.account_id WHERE o.game_id = g.id AND o.account_id <> $id LIMIT 1) " +
+            "FROM games g JOIN game_players p ON p.game_id = g.id WHERE p.account_id = $id AND g.status = 'open' ORDER BY g.created_at DESC LIMIT 1;",
+            ("$id", accountId));
+        using var reader = command.ExecuteReader();
+        if (!reader.Read())
+        {
+            writer.WriteNull("openGame");
+            return;
+        }
+        writer.WriteStartObject("openGame");
+        writer.WriteString("gameId", reader.GetString(0));
+        writer.WriteString("startedAt", reader.GetInt64(1).ToString(CultureInfo.InvariantCulture));
+        writer.WriteNumber("pot", Money.FromMinor(reader.GetInt64(2)));
+        writer.WriteString("currency", reader.GetString(3));
+        writer.WriteString("seed", reader.GetString(4));
+        writer.WriteString("opponent", reader.IsDBNull(8) ? "" : reader.GetString(8));
+        writer.WriteStartObject("server");
+        writer.WriteString("server", reader.IsDBNull(5) ? "" : reader.GetString(5));
+        writer.WriteString("room", reader.IsDBNull(6) ? "" : reader.GetString(6));
+        writer.WriteEndObject();
+        writer.WriteNumber("connectToRoom", reader.GetInt64(7));
+        writer.WriteEndObject();
+    }
+
+    private static void WriteGames(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
+    {
+        var games = new List<PlayedGame>();
+        using (var command = Database.Command(connection, null,
+            "SELECT g.id, g.created_at, g.started_at, g.pot, g.fee, g.currency, g.status, p.result FROM games g " +
+            "JOIN game_players p ON p.game_id = g.id WHERE p.account_id = $id AND g.tournament_id IS NULL AND g.status <> 'cancelled' " +
+            "ORDER BY g.created_at DESC LIMIT $max;", ("$id", accountId), ("$max", MaxGames)))
+        using (var reader = command.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                games.Add(new PlayedGame(reader.GetString(0), reader.GetInt64(1), reader.IsDBNull(2) ? null : reader.GetInt64(2),
+                    reader.GetInt64(3), reader.GetInt64(4), reader.GetString(5), reader.GetString(6), reader.IsDBNull(7) ? null : reader.GetString(7)));
+            }
+        }
+        var players = ReadPlayers(connection, accountId);
+        var finished = games.Where(g => g.Status == "finished").ToList();
+        writer.WriteStartArray("unresolvedGames");
+        foreach (var game in games.Where(g => g.Status != "finished"))
+        {
+            WriteGame(writer, game, players);
+        }
+        writer.WriteEndArray();
+
+        var (won, drawn, lost) = Counts(connection, accountId);
+        writer.WriteStartObject("gamesHistory");
+        writer.WriteNumber("gamesWon", won);
+        writer.WriteNumber("gamesDrawn", drawn);
+        writer.WriteNumber("gamesLost", lost);
+        writer.WriteNumber("gamesWonInARow", finished.TakeWhile(g => g.Result == "win").Count());
+        writer.WriteNumber("tournamentGamesPlayed",
+            Convert.ToInt32(Database.Scalar(connection, null, "SELECT COUNT(*) FROM tournament_scores WHERE account_id = $id;", ("$id", accountId)), CultureInfo.InvariantCulture));
+        writer.WriteStartArray("list");
+        foreach (var game in finished)
+        {
+            WriteGame(writer, game, players);
+        }
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+    }
+
+    private static (int Won, int Drawn, int Lost) Counts(SqliteConnection connection, long accountId)
+    {
+        using var command = Database.Command(connection, null,
+            "SELECT COALESCE(SUM(result = 'win'), 0), COALESCE(SUM(result = 'draw'), 0), COALESCE(SUM(result = 'lost'), 0) " +
+            "FROM game_players p JOIN games g ON g.id = p.game_id WHERE p.account_id = $id AND g.status = 'finished' AND g.tournament_id IS NULL;",
+            ("$id", accountId));
+        using var reader = command.ExecuteReader();
+        reader.Read();
+        return (reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2));
+    }
+
+    private static Dictionary<string, List<(string Name, int? Score)>> ReadPlayers(SqliteConnection connection, long accountId)
+    {
+        var players = new Dictionary<string, List<(string, int?)>>(StringComparer.Ordinal);
+        using var command = Database.Command(connection, null,
+            "SELECT o.game_id, COALESCE(a.username, ''), o.score FROM game_players o JOIN accounts a ON a.id = o.account_id " +
+            "WHERE o.game_id IN (SELECT game_id FROM game_players WHERE account_id = $id) ORDER BY o.joined_at;", ("$id", accountId));
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            if (!players.TryGetValue(reader.GetString(0), out var list))
+            {
+                players[reader.GetString(0)] = list = [];
+            }
+            list.Add((reader.GetString(1), reader.IsDBNull(2) ? null : reader.GetInt32(2)));
+        }
+        return players;
+    }
+
+    private static void WriteGame(Utf8JsonWriter writer, PlayedGame game, Dictionary<string, List<(string Name, int? Score)>> players)
+    {
+        writer.WriteStartObject();
+        writer.WriteString("gameId", game.Id);
+        writer.WriteString("startedAt", game.StartedAt?.ToString(CultureInfo.InvariantCulture) ?? "");
+        writer.WriteString("createdAt", game.CreatedAt.ToString(CultureInfo.InvariantCulture));
+        writer.WriteNumber("pot", Money.FromMinor(game.Pot));
+        writer.WriteNumber("fee", Money.FromMinor(game.Fee));
+        writer.WriteString("currency", game.Currency);
+        writer.WriteStartArray("players");
+        foreach (var (name, score) in players.GetValueOrDefault(game.Id) ?? [])
+        {
+            writer.WriteStartObject();
+            writer.WriteString("id", name);
+            WriteNullable(writer, "score", score);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+        if (game.Result is null)
+        {
+            writer.WriteNull("result");
+        }
+        else
+        {
+            writer.WriteString("result", game.Result);
+        }
+        writer.WriteEndObject();
+    }
+
+    private static void WriteTournaments(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
+    {
+        writer.WriteStartArray("tournamentsHistory");
+        using (var command = Database.Command(connection, null,
+            "SELECT t.id, t.starting_at, t.finishing_at, r.place, r.winnings, t.currency, t.prize_pool, t.fee, r.score, t.name " +
+            "FROM tournament_results r JOIN tournaments t ON t.id = r.tournament_id WHERE r.account_id = $id ORDER BY t.finishing_at DESC LIMIT $max;",
+            ("$id", accountId), ("$max", MaxGames)))
+        using (var reader = command.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                writer.WriteStartObject();
+                writer.WriteString("tournamentId", reader.GetString(0));
+                writer.WriteString("startedAt", reader.GetInt64(1).ToString(CultureInfo.InvariantCulture));
+                writer.WriteString("finishedAt", reader.GetInt64(2).ToString(CultureInfo.InvariantCulture));
+                writer.WriteNumber("place", reader.GetInt32(3));
+                writer.WriteNumber("winnings", Money.FromMinor(reader.GetInt64(4)));
+                writer.WriteString("currency", reader.GetString(5));
+                writer.WriteNumber("prizepool", Money.FromMinor(reader.GetInt64(6)));
+                writer.WriteNumber("fee", Money.FromMinor(reader.GetInt64(7)));
+                writer.WriteNumber("score", reader.GetInt32(8));
+                writer.WriteString("name", reader.GetString(9));
+                writer.WriteEndObject();
+            }
+        }
+        writer.WriteEndArray();
+
+        writer.WriteStartArray("unresolvedTournaments");
+        using (var command = Database.Command(connection, null,
+            "SELECT t.id, t.name, t.starting_at, t.finishing_at, t.last_join_at, s.score FROM tournaments t " +
+            "JOIN tournament_scores s ON s.tournament_id = t.id WHERE s.account_id = $id AND t.settled_at IS NULL ORDER BY t.id, s.played_at;",
+            ("$id", accountId)))
+        using (var reader = command.ExecuteReader())
+        {
+            string? current = null;
+            while (reader.Read())
+            {
+                if (reader.GetString(0) != current)
+                {
+                    if (current is not null)
+                    {
+                        writer.WriteEndArray();
+                        writer.WriteEndObject();
+                    }
+                    current = reader.GetString(0);
+                    writer.WriteStartObject();
+                    writer.WriteString("id", current);
+                    writer.WriteString("name", reader.GetString(1));
+                    writer.WriteString("startingAt", reader.GetInt64(2).ToString(CultureInfo.InvariantCulture));
+                    writer.WriteString("finishingAt", reader.GetInt64(3).ToString(CultureInfo.InvariantCulture));
+                    writer.WriteString("lastJoinAt", reader.GetInt64(4).ToString(CultureInfo.InvariantCulture));
+                    writer.WriteStartArray("scores");
+                }
+                writer.WriteStartObject();
+                writer.WriteNumber("score", reader.GetInt32(5));
+                writer.WriteEndObject();
+            }
+            if (current is not null)
+            {
+                writer.WriteEndArray();
+                writer.WriteEndObject();
+            }
+        }
+        writer.WriteEndArray();
+    }
+
+    private static void WriteNotifications(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
+    {
+        writer.WriteStartArray("notifications");
+        using var command = Database.Command(connection, null,
+            "SELECT id, type, message, data, seen, created_at FROM notifications WHERE account_id = $id ORDER BY created_at DESC, rowid DESC LIMIT $max;",
+            ("$id", accountId), ("$max", MaxNotifications));
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            writer.WriteStartObject();
+            writer.WriteString("type", reader.GetString(1));
+            writer.WriteString("id", reader.GetString(0));
+            writer.WriteString("message", reader.GetString(2));
+            writer.WritePropertyName("data");
+            using (var data = JsonDocument.Parse(reader.IsDBNull(3) ? "{}" : reader.GetString(3)))
+            {
+                data.RootElement.WriteTo(writer);
+            }
+            writer.WriteBoolean("seen", reader.GetInt64(4) != 0);
+            writer.WriteNumber("createdAt", reader.GetInt64(5));
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+    }
+
+    private static void WriteTransactions(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
+    {
+        writer.WriteStartArray("transactions");
+        using var command = Database.Command(connection, null,
+            "SELECT type, amount, message, currency, created_at FROM ledger WHERE account_id = $id ORDER BY created_at DESC, id DESC LIMIT $max;",
+            ("$id", accountId), ("$max", MaxTransactions));
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            writer.WriteStartObject();
+            writer.WriteString("type", reader.GetString(0));
+            writer.WriteNumber("amount", Money.FromMinor(reader.GetInt64(1)));
+            writer.WriteString("message", reader.GetString(2));
+            writer.WriteString("currency", reader.GetString(3));
+            writer.WriteNumber("date", reader.GetInt64(4));
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+    }
+
+    private static void WriteNullable(Utf8JsonWriter writer, string key, int? value)
+    {
+        if (value is null)
+        {
+            writer.WriteNull(key);
+        }
+        else
+        {
+            writer.WriteNumber(key, value.Value);
+        }
+    }
+
+    private sealed record PlayedGame(string Id, long CreatedAt, long? StartedAt, long Pot, long Fee, string Currency, string Status, string? Result);
+}

@@ -1,0 +1,46 @@
+using FreeKick.Sandbox.Content;
+using FreeKick.Sandbox.Hosting;
+
+namespace FreeKick.Sandbox.Api;
+
+/// <summary>The three verification steps a player sends from the app.</summary>
+internal static class VerificationEndpoints
+{
+    public static void Map(WebApplication app, SandboxServices services)
+    {
+        var api = app.MapGroup("").RequireAccount(services.Accounts);
+
+        api.MapPost("/verify-for-deposit", async (HttpContext context) =>
+        {
+            using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
+            var legalName = body.String("legalName", 200);
+            var country = body.String("country", 100);
+            var dateOfBirth = body.String("dateOfBirth", 20);
+            body.Check();
+            services.Verification.SubmitDepositDetails(context.Account(), legalName, country, dateOfBirth);
+            return ApiResults.Done();
+        });
+
+        api.MapPost("/verify-ids", async (HttpContext context) =>
+        {
+            using var body = await RequestBody.ReadAsync(context, 2L * Pictures.MaxDataUrlLength + 2048);
+            var front = body.String("id1", Pictures.MaxDataUrlLength);
+            var back = body.String("id2", Pictures.MaxDataUrlLength);
+            body.Check();
+            services.Verification.SubmitIdentity(context.Account(), front, back);
+            return ApiResults.Done();
+        });
+
+        api.MapPost("/verify-bank", async (HttpContext context) =>
+        {
+            using var body = await RequestBody.ReadAsync(context, Pictures.MaxDataUrlLength + 4096);
+            var document = body.String("document", Pictures.MaxDataUrlLength);
+            var iban = body.String("iban", 64);
+            var swift = body.String("swift", 32);
+            var holder = body.String("holderName", 100);
+            body.Check();
+            services.Verification.SubmitBank(context.Account(), document, iban, swift, holder);
+            return ApiResults.Done();
+        });
+    }
+}

@@ -1,0 +1,153 @@
+using FreeKick.Sandbox.Content;
+using FreeKick.Sandbox.Storage;
+
+namespace FreeKick.Sandbox.Api;
+
+/// <summary>The stage machine: deposit details, identity documents and bank documents, and the operator's decisions.</summary>
+internal sealed class VerificationService
+{
+    public const string KindIdentity = "identity";
+    public const string KindBank = "bank";
+
+    private readonly Database database;
+    private readonly ContentStore content;
+    private readonly NotificationService notifications;
+    private readonly TimeProvider clock;
+
+    public VerificationService(Database database, ContentStore content, NotificationService notifications, TimeProvider clock)
+    {
+        this.database = database;
+        this.content = content;
+        this.notifications = notifications;
+        this.clock = clock;
+    }
+
+    public void SubmitDepositDetails(Account account, string legalName, string country, string dateOfBirth)
+    {
+        RequireStage(account, Stages.Registered, "Deposit details are already verified");
+        if (!Validation.IsLegalName(legalName))
+        {
+            throw ApiException.BadRequest(Validation.InvalidLegalName);
+        }
+        if (!Validation.Countries.Contains(country))
+        {
+            throw ApiException.BadRequest(Validation.InvalidCountry);
+        }
+        if (!Validation.IsBirthDate(dateOfBirth, clock.GetUtcNow()))
+        {
+            throw ApiException.BadRequest(Validation.InvalidBirthDate);
+        }
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        Database.Execute(connection, transaction,
+            "INSERT INTO deposit_details (account_id, legal_name, country, date_of_birth, submitted_at) VALUES ($id, $name, $country, $birth, $now) " +
+            "ON CONFLICT (account_id) DO UPDATE SET legal_name = excluded.legal_name, country = excluded.country, date_of_birth = excluded.date_of_birth, submitted_at = excluded.submitted_at;",
+            ("$id", account.Id), ("$name", legalName), ("$country", country), ("$birth", dateOfBirth), ("$now", Now()));
+        MoveStage(connection, transaction, account.Id, Stages.Registered, Stages.DepositVerified);
+        transaction.Commit();
+    }
+
+    public void SubmitIdentity(Account account, string front, string back)
+    {
+        RequireStage(account, Stages.DepositVerified, "Identity documents were already sent");
+        var frontBytes = ReadPicture(front, "front side");
+        var backBytes = ReadPicture(back, "back side");
+        Submit(account, KindIdentity, Stages.DepositVerified, Stages.IdentityPending, [("front", frontBytes), ("back", backBytes)], null, null, null);
+    }
+
+    public void SubmitBank(Account account, string document, string iban, string swift, string holderName)
+    {
+        RequireStage(account, Stages.IdentityVerified, account.Stage == Stages.Verified || account.Stage == Stages.BankPending
+            ? "Bank documents were already sent"
+            : "The identity must be verified before the bank account");
+        if (!Validation.IsIban(iban))
+        {
+            throw ApiException.BadRequest(Validation.InvalidIban);
+        }
+        if (!Validation.IsSwift(swift))
+        {
+            throw ApiException.BadRequest(Validation.InvalidSwift);
+        }
+        if (!Validation.IsHolderName(holderName))
+        {
+            throw ApiException.BadRequest(Validation.InvalidHolderName);
+        }
+        var statement = ReadPicture(document, "bank statement");
+        Submit(account, KindBank, Stages.IdentityVerified, Stages.BankPending, [("statement", statement)],
+            Validation.Compact(iban), swift.ToUpperInvariant(), holderName);
+    }
+
+    /// <summary>The operator's decision on a pending request; false when it is not pending any more.</summary>
+    public bool Decide(long requestId, bool approve)
+    {
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        using var command = Database.Command(connection, transaction,
+            "SELECT account_id, kind FROM verification_requests WHERE id = $id AND status = 'pending';", ("$id", requestId));
+        using var reader = command.ExecuteReader();
+        if (!reader.Read())
+        {
+            return false;
+        }
+        var accountId = reader.GetInt64(0);
+        var kind = reader.GetString(1);
+        reader.Close();
+        var (pending, approved, rejected) = kind == KindIdentity
+            ? (Stages.IdentityPending, Stages.IdentityVerified, Stages.DepositVerified)
+            : (Stages.BankPending, Stages.Verified, Stages.IdentityVerified);
+        Database.Execute(connection, transaction, "UPDATE verification_requests SET status = $status, decided_at = $now WHERE id = $id;",
+            ("$status", approve ? "approved" : "rejected"), ("$now", Now()), ("$id", requestId));
+        MoveStage(connection, transaction, accountId, pending, approve ? approved : rejected);
+        var subject = kind == KindIdentity ? "identity documents" : "bank account documents";
+        notifications.Send(connection, transaction, accountId, "verification",
+            approve ? $"Your {subject} have been approved." : $"Your {subject} were not accepted. Please send them again.",
+            new Dictionary<string, object?>());
+        transaction.Commit();
+        return true;
+    }
+
+    private void Submit(Account account, string kind, string from, string to, (string Side, byte[] Bytes)[] pictures, string? iban, string? swift, string? holder)
+    {
+        var files = pictures.Select(p => (p.Side, Name: content.SaveDocument(p.Bytes))).ToArray();
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        Database.Execute(connection, transaction,
+            "INSERT INTO verification_requests (account_id, kind, status, iban, swift, holder_name, submitted_at) VALUES ($account, $kind, 'pending', $iban, $swift, $holder, $now);",
+            ("$account", account.Id), ("$kind", kind), ("$iban", iban), ("$swift", swift), ("$holder", holder), ("$now", Now()));
+        var requestId = (long)Database.Scalar(connection, transaction, "SELECT last_insert_rowid();")!;
+        foreach (var (side, name) in files)
+        {
+            Database.Execute(connection, transaction, "INSERT INTO verification_pictures (request_id, side, file_name) VALUES ($request, $side, $file);",
+                ("$request", requestId), ("$side", side), ("$file", name));
+        }
+        MoveStage(connection, transaction, account.Id, from, to);
+        transaction.Commit();
+    }
+
+    private static byte[] ReadPicture(string dataUrl, string what)
+    {
+        var problem = Pictures.Read(dataUrl, out var bytes);
+        return problem is null ? bytes : throw ApiException.BadRequest(problem + " (" + what + ")");
+    }
+
+    private static void RequireStage(Account account, string required, string laterText)
+    {
+        if (account.Stage == required)
+        {
+            return;
+        }
+        throw ApiException.BadRequest(Stages.Rank(account.Stage) > Stages.Rank(required) ? laterText : "The account has not reached this verification step yet");
+    }
+
+    /// <summary>Moves the stage only from the one expected, so two racing requests cannot both advance it.</summary>
+    private static void MoveStage(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, long accountId, string from, string to)
+    {
+        if (Database.Execute(connection, transaction, "UPDATE accounts SET stage = $to WHERE id = $id AND stage = $from;",
+            ("$to", to), ("$id", accountId), ("$from", from)) != 1)
+        {
+            throw ApiException.BadRequest("The verification stage changed meanwhile; reload the profile");
+        }
+    }
+
+    private long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
+}

@@ -1,0 +1,124 @@
+namespace FreeKick.Sandbox.Content;
+
+/// <summary>Draws the house-style pictures for news and bonuses: navy gradient, orange accent, a ball and a title.</summary>
+internal sealed class BannerPainter
+{
+    private static readonly (byte R, byte G, byte B) NavyTop = (0x0B, 0x16, 0x30);
+    private static readonly (byte R, byte G, byte B) NavyBottom = (0x1C, 0x2E, 0x5C);
+    private static readonly (byte R, byte G, byte B) Orange = (0xFF, 0x7A, 0x1A);
+    private static readonly (byte R, byte G, byte B) Gold = (0xF5, 0xC2, 0x42);
+    private static readonly (byte R, byte G, byte B) White = (0xF4, 0xF6, 0xFB);
+
+    private readonly int width;
+    private readonly int height;
+    private readonly byte[] rgb;
+
+    public BannerPainter(int width, int height)
+    {
+        this.width = width;
+        this.height = height;
+        rgb = new byte[width * height * 3];
+    }
+
+    public static byte[] Paint(int width, int height, string title, string subtitle, int variant)
+    {
+        var painter = new BannerPainter(width, height);
+        painter.Background(variant);
+        // Titles keep clear of the ball on the right.
+        var room = width * 0.6;
+        var scale = Math.Max(1, Math.Min(height / 40, (int)(room / (Math.Max(1, title.Length) * (PixelFont.Width + 1)))));
+        var small = Math.Max(1, Math.Min(scale * 2 / 5, (int)(room / (Math.Max(1, subtitle.Length) * (PixelFont.Width + 1)))));
+        painter.Text(title, width / 16, height / 2 - scale * 8, scale, White);
+        painter.Text(subtitle, width / 16, height / 2 + scale * 2, small, variant % 2 == 0 ? Orange : Gold);
+        return PngWriter.Encode(width, height, painter.rgb);
+    }
+
+    private void Background(int variant)
+    {
+        var ballX = width * (variant % 2 == 0 ? 0.84 : 0.82);
+        var ballY = height * 0.5;
+        var radius = Math.Min(height * 0.3, width * 0.14);
+        for (var y = 0; y < height; y++)
+        {
+            var t = (double)y / Math.Max(1, height - 1);
+            var row = Mix(NavyTop, NavyBottom, t);
+            for (var x = 0; x < width; x++)
+            {
+                var colour = row;
+                // The orange accent: a slanted band across the lower left.
+                var band = x * 0.35 + (height - y) - height * (0.15 + 0.05 * (variant % 3));
+                if (band is > 0 and < 10)
+                {
+                    colour = Orange;
+                }
+                var dx = x - ballX;
+                var dy = y - ballY;
+                var distance = Math.Sqrt(dx * dx + dy * dy);
+                if (distance < radius)
+                {
+                    colour = BallPixel(dx / radius, dy / radius);
+                }
+                else if (distance < radius + 4)
+                {
+                    colour = Mix(colour, Orange, 0.6);
+                }
+                Set(x, y, colour);
+            }
+        }
+    }
+
+    private static (byte R, byte G, byte B) BallPixel(double u, double v)
+    {
+        // Dark patches on a white ball, shaded towards the lower right.
+        var patch = Math.Sin(u * 7.0 + 0.5) * Math.Sin(v * 7.0 - 0.3) > 0.55 || u * u + v * v < 0.06;
+        var shade = 1.0 - 0.35 * Math.Clamp((u + v + 1) / 3, 0, 1);
+        var baseColour = patch ? ((byte)0x22, (byte)0x26, (byte)0x33) : White;
+        return ((byte)(baseColour.Item1 * shade), (byte)(baseColour.Item2 * shade), (byte)(baseColour.Item3 * shade));
+    }
+
+    private void Text(string text, int left, int top, int scale, (byte R, byte G, byte B) colour)
+    {
+        var x = left;
+        foreach (var character in text.ToUpperInvariant())
+        {
+            var glyph = PixelFont.Glyph(character);
+            for (var row = 0; row < PixelFont.Height; row++)
+            {
+                for (var column = 0; column < PixelFont.Width; column++)
+                {
+                    if ((glyph[row] & (1 << (PixelFont.Width - 1 - column))) != 0)
+                    {
+                        FillBlock(x + column * scale, top + row * scale, scale, colour);
+                    }
+                }
+            }
+            x += (PixelFont.Width + 1) * scale;
+        }
+    }
+
+    private void FillBlock(int left, int top, int size, (byte R, byte G, byte B) colour)
+    {
+        for (var y = top; y < top + size; y++)
+        {
+            for (var x = left; x < left + size; x++)
+            {
+                Set(x, y, colour);
+            }
+        }
+    }
+
+    private void Set(int x, int y, (byte R, byte G, byte B) colour)
+    {
+        if (x < 0 || y < 0 || x >= width || y >= height)
+        {
+            return;
+        }
+        var index = (y * width + x) * 3;
+        rgb[index] = colour.R;
+        rgb[index + 1] = colour.G;
+        rgb[index + 2] = colour.B;
+    }
+
+    private static (byte R, byte G, byte B) Mix((byte R, byte G, byte B) a, (byte R, byte G, byte B) b, double t) =>
+        ((byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t));
+}

@@ -1,0 +1,368 @@
+using System.Globalization;
+using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
+using FreeKick.Sandbox.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace FreeKick.Sandbox.Identity;
+
+/// <summary>The user pool: SRP-6a sign-in, tokens, lockout, password change and reset.</summary>
+public sealed class IdentityService
+{
+    public const int MaxFailures = 5;
+    public static readonly TimeSpan LockDuration = TimeSpan.FromMinutes(15);
+    public static readonly TimeSpan RefreshLifetime = TimeSpan.FromDays(30);
+    public static readonly TimeSpan FreshSignIn = TimeSpan.FromMinutes(5);
+    public static readonly TimeSpan CodeLifetime = TimeSpan.FromMinutes(15);
+    public const int MaxCodeAttempts = 5;
+
+    private readonly Database database;
+    private readonly SrpGroup group;
+    private readonly TokenService tokens;
+    private readonly TimeProvider clock;
+    private readonly byte[] pepper;
+    private readonly byte[] appSecret;
+    private readonly SrpSessionStore sessions;
+
+    public IdentityService(Database database, SrpGroup group, TokenService tokens, TimeProvider clock, byte[] pepper, string clientId, string appClientSecret)
+    {
+        this.database = database;
+        this.group = group;
+        this.tokens = tokens;
+        this.clock = clock;
+        this.pepper = pepper;
+        ClientId = clientId;
+        appSecret = Encoding.UTF8.GetBytes(appClientSecret);
+        sessions = new SrpSessionStore(clock);
+    }
+
+    public string ClientId { get; }
+
+    public SrpGroup Group => group;
+
+    /// <summary>Base64(HMAC-SHA256(secret, username + client id)), the proof that a caller holds the app secret.</summary>
+    public static string SecretHash(string appClientSecret, string username, string clientId) =>
+        Convert.ToBase64String(HMACSHA256.HashData(Encoding.UTF8.GetBytes(appClientSecret), Encoding.UTF8.GetBytes(username + clientId)));
+
+    public void CheckClient(string? clientId, string username, string? secretHash)
+    {
+        if (clientId != ClientId)
+        {
+            throw new IdentityException(IdentityException.NotAuthorized, "Unknown client");
+        }
+        var expected = Encoding.ASCII.GetBytes(Convert.ToBase64String(HMACSHA256.HashData(appSecret, Encoding.UTF8.GetBytes(username + clientId))));
+        var received = Encoding.ASCII.GetBytes(secretHash ?? "");
+        if (!CryptographicOperations.FixedTimeEquals(expected, received))
+        {
+            throw new IdentityException(IdentityException.NotAuthorized, "Unable to verify secret hash for client");
+        }
+    }
+
+    public (string Session, string Salt, string ServerPublic) Initiate(string username, string clientPublicHex)
+    {
+        if (!SrpGroup.TryParseHex(clientPublicHex, group.Length * 2, out var clientPublic) || (clientPublic % group.N).IsZero)
+        {
+            throw new IdentityException(IdentityException.InvalidParameter, "srpA is not a valid public value");
+        }
+        var user = FindUser(username);
+        byte[] salt;
+        BigInteger verifier;
+        if (user is null)
+        {
+            // Unknown names get a stable made-up salt and verifier, so the answer looks like any other.
+            salt = Derive("salt", username, 16);
+            salt[0] |= 0x80;
+            verifier = BigInteger.ModPow(group.G, SrpGroup.ToInteger(Derive("verifier", username, 32)), group.N);
+        }
+        else
+        {
+            salt = SrpGroup.HexBytes(user.Salt);
+            verifier = SrpGroup.ParseHex(user.Verifier);
+        }
+        BigInteger secret;
+        BigInteger serverPublic;
+        do
+        {
+            secret = Srp6a.RandomExponent();
+            serverPublic = Srp6a.ServerPublic(group, verifier, secret);
+        }
+        while (serverPublic.IsZero);
+        var session = sessions.Add(new SrpSession(username, user?.Id, salt, verifier, clientPublic, serverPublic, secret, clock.GetUtcNow() + SrpSessionStore.Lifetime));
+        return (session, user?.Salt ?? Convert.ToHexStringLower(salt), SrpGroup.ToHex(serverPublic));
+    }
+
+    public (string ServerProof, IdentityTokens Tokens) Verify(string username, string sessionId, string clientProofHex)
+    {
+        var session = sessions.Take(sessionId);
+        if (session is null || session.Username != username)
+        {
+            throw new IdentityException(IdentityException.NotAuthorized, "The sign-in session is unknown or has expired");
+        }
+        if (session.UserId is null)
+        {
+            throw new IdentityException(IdentityException.NotAuthorized, "Incorrect username or password");
+        }
+        var user = FindUser(username);
+        if (user is null || user.Id != session.UserId)
+        {
+            throw new IdentityException(IdentityException.NotAuthorized, "Incorrect username or password");
+        }
+        var now = clock.GetUtcNow();
+        if (user.LockedUntil > now.ToUnixTimeMilliseconds())
+        {
+            throw new IdentityException(IdentityException.NotAuthorized, "Password attempts exceeded; try again later");
+        }
+        if (!user.Enabled)
+        {
+            throw new IdentityException(IdentityException.NotAuthorized, "User is disabled");
+        }
+        var u = Srp6a.Scrambler(group, session.ClientPublic, session.ServerPublic);
+        if (u.IsZero)
+        {
+            throw new IdentityException(IdentityException.NotAuthorized, "Incorrect username or password");
+        }
+        var secret = Srp6a.ServerSecret(group, session.ClientPublic, session.Verifier, u, session.ServerSecretExponent);
+        var key = Srp6a.SessionKey(group, secret);
+        var expected = Srp6a.ClientProof(group, username, session.Salt, session.ClientPublic, session.ServerPublic, key);
+        if (!Srp6a.ProofMatches(clientProofHex, expected))
+        {
+            RecordFailure(user.Id);
+            throw new IdentityException(IdentityException.NotAuthorized, "Incorrect username or password");
+        }
+        ClearFailures(user.Id);
+        var serverProof = Srp6a.ServerProof(group, session.ClientPublic, expected, key);
+        return (SrpGroup.ToHex(SrpGroup.ToInteger(serverProof)), IssueWithRefresh(user, now));
+    }
+
+    public IdentityTokens Refresh(string username, string refreshToken)
+    {
+        using var connection = database.Open();
+        using var command = Database.Command(connection, null,
+            "SELECT u.id, u.subject, u.username, u.enabled, r.auth_time, r.expires_at FROM refresh_tokens r " +
+            "JOIN identity_users u ON u.id = r.user_id WHERE r.token_hash = $hash;",
+            ("$hash", HashToken(refreshToken)));
+        using var reader = command.ExecuteReader();
+        var now = clock.GetUtcNow();
+        if (!reader.Read() || reader.GetString(2) != username || reader.GetInt64(3) == 0 || reader.GetInt64(5) <= now.ToUnixTimeMilliseconds())
+        {
+            throw new IdentityException(IdentityException.NotAuthorized, "Invalid refresh token");
+        }
+        var subject = reader.GetString(1);
+        var authTime = DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(4));
+        return new IdentityTokens(
+            tokens.Issue(TokenService.UseId, subject, username, authTime),
+            tokens.Issue(TokenService.UseAccess, subject, username, authTime),
+            null,
+            (int)TokenService.Lifetime.TotalSeconds);
+    }
+
+    public void ChangePassword(string accessToken, string salt, string verifier)
+    {
+        var claims = tokens.Validate(accessToken, TokenService.UseAccess)
+            ?? throw new IdentityException(IdentityException.NotAuthorized, "Invalid access token");
+        if (clock.GetUtcNow() - claims.AuthTime > FreshSignIn)
+        {
+            throw new IdentityException(IdentityException.NotAuthorized, "Sign in again with the current password first");
+        }
+        CheckVerifier(salt, verifier);
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        var id = Database.Scalar(connection, transaction, "SELECT id FROM identity_users WHERE subject = $subject AND enabled = 1;", ("$subject", claims.Subject))
+            ?? throw new IdentityException(IdentityException.NotAuthorized, "User is disabled");
+        SetPassword(connection, transaction, (long)id, salt, verifier);
+        transaction.Commit();
+    }
+
+    /// <summary>Puts a fresh code in the mailbox; says nothing about whether the name exists.</summary>
+    public void ForgotPassword(string username)
+    {
+        var user = FindUser(username);
+        if (user is null || !user.Enabled)
+        {
+            return;
+        }
+        var code = RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6", CultureInfo.InvariantCulture);
+        var now = clock.GetUtcNow();
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        Database.Execute(connection, transaction,
+            "INSERT INTO reset_codes (user_id, code_hash, expires_at, attempts) VALUES ($id, $hash, $expires, 0) " +
+            "ON CONFLICT (user_id) DO UPDATE SET code_hash = excluded.code_hash, expires_at = excluded.expires_at, attempts = 0;",
+            ("$id", user.Id), ("$hash", HashToken(code)), ("$expires", (now + CodeLifetime).ToUnixTimeMilliseconds()));
+        Database.Execute(connection, transaction,
+            "INSERT INTO mailbox (username, subject, body, created_at) VALUES ($name, $subject, $body, $now);",
+            ("$name", user.Username), ("$subject", "Your password reset code"),
+            ("$body", $"Your FreeKick password reset code is {code}. It is valid for {CodeLifetime.TotalMinutes:0} minutes."),
+            ("$now", now.ToUnixTimeMilliseconds()));
+        transaction.Commit();
+    }
+
+    public void ConfirmForgotPassword(string username, string code, string salt, string verifier)
+    {
+        CheckVerifier(salt, verifier);
+        var user = FindUser(username) ?? throw new IdentityException(IdentityException.CodeMismatch, "Invalid verification code");
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        using (var command = Database.Command(connection, transaction,
+            "SELECT code_hash, expires_at, attempts FROM reset_codes WHERE user_id = $id;", ("$id", user.Id)))
+        using (var reader = command.ExecuteReader())
+        {
+            if (!reader.Read() || reader.GetInt64(1) <= clock.GetUtcNow().ToUnixTimeMilliseconds() || reader.GetInt64(2) >= MaxCodeAttempts)
+            {
+                throw new IdentityException(IdentityException.CodeMismatch, "Invalid verification code");
+            }
+            var expected = Encoding.ASCII.GetBytes(reader.GetString(0));
+            if (!CryptographicOperations.FixedTimeEquals(expected, Encoding.ASCII.GetBytes(HashToken(code))))
+            {
+                reader.Close();
+                // A wrong guess uses up one of the code's tries; enough of them and the code is dead.
+                Database.Execute(connection, transaction, "UPDATE reset_codes SET attempts = attempts + 1 WHERE user_id = $id;", ("$id", user.Id));
+                transaction.Commit();
+                throw new IdentityException(IdentityException.CodeMismatch, "Invalid verification code");
+            }
+        }
+        Database.Execute(connection, transaction, "DELETE FROM reset_codes WHERE user_id = $id;", ("$id", user.Id));
+        SetPassword(connection, transaction, user.Id, salt, verifier);
+        transaction.Commit();
+    }
+
+    /// <summary>Adds a user whose password the server received in the clear; only salt and verifier are kept.</summary>
+    public string CreateUser(SqliteConnection connection, SqliteTransaction transaction, string username, string password)
+    {
+        var subject = Guid.NewGuid().ToString();
+        var salt = NewSalt();
+        var verifier = Srp6a.Verifier(group, salt, username, password);
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        Database.Execute(connection, transaction,
+            "INSERT INTO identity_users (subject, username, salt, verifier, created_at, password_changed_at) VALUES ($subject, $name, $salt, $verifier, $now, $now);",
+            ("$subject", subject), ("$name", username), ("$salt", Convert.ToHexStringLower(salt)), ("$verifier", SrpGroup.ToHex(verifier)), ("$now", now));
+        return subject;
+    }
+
+    /// <summary>Gives a user a new name and password (registration of a demo account).</summary>
+    public void Rename(SqliteConnection connection, SqliteTransaction transaction, string subject, string username, string password)
+    {
+        var salt = NewSalt();
+        var verifier = Srp6a.Verifier(group, salt, username, password);
+        var id = (long)(Database.Scalar(connection, transaction, "SELECT id FROM identity_users WHERE subject = $subject;", ("$subject", subject))
+            ?? throw new InvalidOperationException("No identity user for " + subject));
+        Database.Execute(connection, transaction, "UPDATE identity_users SET username = $name WHERE id = $id;", ("$name", username), ("$id", id));
+        SetPassword(connection, transaction, id, Convert.ToHexStringLower(salt), SrpGroup.ToHex(verifier));
+    }
+
+    /// <summary>Checks a password sent in the clear (the web site's forms); counts towards the lockout like a proof.</summary>
+    public string CheckPassword(string username, string password)
+    {
+        var user = FindUser(username) ?? throw new IdentityException(IdentityException.NotAuthorized, "Incorrect username or password");
+        if (user.LockedUntil > clock.GetUtcNow().ToUnixTimeMilliseconds())
+        {
+            throw new IdentityException(IdentityException.NotAuthorized, "Password attempts exceeded; try again later");
+        }
+        if (!user.Enabled)
+        {
+            throw new IdentityException(IdentityException.NotAuthorized, "User is disabled");
+        }
+        var expected = group.Pad(SrpGroup.ParseHex(user.Verifier));
+        var actual = group.Pad(Srp6a.Verifier(group, SrpGroup.HexBytes(user.Salt), user.Username, password));
+        if (!CryptographicOperations.FixedTimeEquals(expected, actual))
+        {
+            RecordFailure(user.Id);
+            throw new IdentityException(IdentityException.NotAuthorized, "Incorrect username or password");
+        }
+        ClearFailures(user.Id);
+        return user.Subject;
+    }
+
+    public static void Disable(SqliteConnection connection, SqliteTransaction transaction, string subject)
+    {
+        Database.Execute(connection, transaction, "UPDATE identity_users SET enabled = 0 WHERE subject = $subject;", ("$subject", subject));
+        Database.Execute(connection, transaction,
+            "DELETE FROM refresh_tokens WHERE user_id = (SELECT id FROM identity_users WHERE subject = $subject);", ("$subject", subject));
+    }
+
+    public static void Delete(SqliteConnection connection, SqliteTransaction transaction, string subject) =>
+        Database.Execute(connection, transaction, "DELETE FROM identity_users WHERE subject = $subject;", ("$subject", subject));
+
+    /// <summary>16 random bytes with the top bit set, so hex with and without leading zeros reads the same.</summary>
+    public static byte[] NewSalt()
+    {
+        var salt = RandomNumberGenerator.GetBytes(16);
+        salt[0] |= 0x80;
+        return salt;
+    }
+
+    private void CheckVerifier(string salt, string verifier)
+    {
+        if (string.IsNullOrEmpty(salt) || salt.Length > 128 || !salt.All(Uri.IsHexDigit))
+        {
+            throw new IdentityException(IdentityException.InvalidParameter, "salt must be hex, at most 64 bytes");
+        }
+        if (!SrpGroup.TryParseHex(verifier, group.Length * 2, out var value) || value <= BigInteger.One || value >= group.N)
+        {
+            throw new IdentityException(IdentityException.InvalidParameter, "verifier is not a valid value of the group");
+        }
+    }
+
+    private void SetPassword(SqliteConnection connection, SqliteTransaction transaction, long id, string salt, string verifier)
+    {
+        Database.Execute(connection, transaction,
+            "UPDATE identity_users SET salt = $salt, verifier = $verifier, failed_attempts = 0, locked_until = 0, password_changed_at = $now WHERE id = $id;",
+            ("$salt", salt.ToLowerInvariant()), ("$verifier", verifier.ToLowerInvariant()), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()), ("$id", id));
+        // A new password ends every session that the old one opened.
+        Database.Execute(connection, transaction, "DELETE FROM refresh_tokens WHERE user_id = $id;", ("$id", id));
+    }
+
+    private IdentityTokens IssueWithRefresh(IdentityUser user, DateTimeOffset now)
+    {
+        var refresh = TokenService.Base64Url(RandomNumberGenerator.GetBytes(32));
+        using (var connection = database.Open())
+        {
+            Database.Execute(connection, null,
+                "INSERT INTO refresh_tokens (token_hash, user_id, auth_time, expires_at) VALUES ($hash, $id, $auth, $expires);",
+                ("$hash", HashToken(refresh)), ("$id", user.Id), ("$auth", now.ToUnixTimeMilliseconds()), ("$expires", (now + RefreshLifetime).ToUnixTimeMilliseconds()));
+        }
+        return new IdentityTokens(
+            tokens.Issue(TokenService.UseId, user.Subject, user.Username, now),
+            tokens.Issue(TokenService.UseAccess, user.Subject, user.Username, now),
+            refresh,
+            (int)TokenService.Lifetime.TotalSeconds);
+    }
+
+    private void RecordFailure(long id)
+    {
+        var until = (clock.GetUtcNow() + LockDuration).ToUnixTimeMilliseconds();
+        using var connection = database.Open();
+        Database.Execute(connection, null,
+            "UPDATE identity_users SET " +
+            "locked_until = CASE WHEN failed_attempts + 1 >= $max THEN $until ELSE locked_until END, " +
+            "failed_attempts = CASE WHEN failed_attempts + 1 >= $max THEN 0 ELSE failed_attempts + 1 END WHERE id = $id;",
+            ("$max", MaxFailures), ("$until", until), ("$id", id));
+    }
+
+    private void ClearFailures(long id)
+    {
+        using var connection = database.Open();
+        Database.Execute(connection, null, "UPDATE identity_users SET failed_attempts = 0 WHERE id = $id AND failed_attempts <> 0;", ("$id", id));
+    }
+
+    private IdentityUser? FindUser(string username)
+    {
+        using var connection = database.Open();
+        // Names are unique regardless of case, but a sign-in must spell the name exactly: it is part of the proof.
+        using var command = Database.Command(connection, null,
+            "SELECT id, subject, username, salt, verifier, locked_until, enabled FROM identity_users WHERE username = $name COLLATE NOCASE AND username = $name;",
+            ("$name", username));
+        using var reader = command.ExecuteReader();
+        if (!reader.Read())
+        {
+            return null;
+        }
+        return new IdentityUser(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetString(3), reader.GetString(4), reader.GetInt64(5), reader.GetInt64(6) != 0);
+    }
+
+    private byte[] Derive(string purpose, string username, int length) =>
+        HMACSHA256.HashData(pepper, Encoding.UTF8.GetBytes(purpose + "\n" + username))[..length];
+
+    private static string HashToken(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+}

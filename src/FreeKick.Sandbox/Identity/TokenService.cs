@@ -1,0 +1,136 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+
+namespace FreeKick.Sandbox.Identity;
+
+/// <summary>Issues and checks the provider's RS256 JSON web tokens.</summary>
+public sealed class TokenService
+{
+    public const string UseId = "id";
+    public const string UseAccess = "access";
+    public static readonly TimeSpan Lifetime = TimeSpan.FromHours(1);
+
+    private readonly RSA key;
+    private readonly TimeProvider clock;
+
+    public TokenService(RSA key, string issuer, string clientId, TimeProvider clock)
+    {
+        this.key = key;
+        this.clock = clock;
+        Issuer = issuer;
+        ClientId = clientId;
+        var modulus = key.ExportParameters(false).Modulus!;
+        KeyId = Base64Url(SHA256.HashData(modulus))[..16];
+    }
+
+    public string Issuer { get; }
+
+    public string ClientId { get; }
+
+    public string KeyId { get; }
+
+    public string Issue(string tokenUse, string subject, string username, DateTimeOffset authTime)
+    {
+        var now = clock.GetUtcNow();
+        var header = Encoding.UTF8.GetBytes($$"""{"alg":"RS256","typ":"JWT","kid":"{{KeyId}}"}""");
+        using var payload = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(payload))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("iss", Issuer);
+            writer.WriteString("sub", subject);
+            writer.WriteString(tokenUse == UseId ? "aud" : "client_id", ClientId);
+            writer.WriteString("token_use", tokenUse);
+            writer.WriteString("username", username);
+            writer.WriteNumber("auth_time", authTime.ToUnixTimeSeconds());
+            writer.WriteNumber("iat", now.ToUnixTimeSeconds());
+            writer.WriteNumber("exp", (now + Lifetime).ToUnixTimeSeconds());
+            writer.WriteString("jti", Guid.NewGuid().ToString("N"));
+            writer.WriteEndObject();
+        }
+        var signingInput = Base64Url(header) + "." + Base64Url(payload.ToArray());
+        var signature = key.SignData(Encoding.ASCII.GetBytes(signingInput), HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        return signingInput + "." + Base64Url(signature);
+    }
+
+    /// <summary>Checks signature, issuer, expiry, use and audience; returns the claims or null.</summary>
+    public TokenClaims? Validate(string? token, string tokenUse)
+    {
+        if (string.IsNullOrEmpty(token) || token.Length > 8192)
+        {
+            return null;
+        }
+        var parts = token.Split('.');
+        if (parts.Length != 3)
+        {
+            return null;
+        }
+        try
+        {
+            using var header = JsonDocument.Parse(FromBase64Url(parts[0]));
+            if (!header.RootElement.TryGetProperty("alg", out var alg) || alg.ValueKind != JsonValueKind.String || alg.GetString() != "RS256")
+            {
+                return null;
+            }
+            var signature = FromBase64Url(parts[2]);
+            var signed = Encoding.ASCII.GetBytes(parts[0] + "." + parts[1]);
+            if (!key.VerifyData(signed, signature, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1))
+            {
+                return null;
+            }
+            using var payload = JsonDocument.Parse(FromBase64Url(parts[1]));
+            var root = payload.RootElement;
+            var audienceKey = tokenUse == UseId ? "aud" : "client_id";
+            if (Text(root, "iss") != Issuer || Text(root, "token_use") != tokenUse || Text(root, audienceKey) != ClientId)
+            {
+                return null;
+            }
+            var expires = Number(root, "exp");
+            if (expires is null || clock.GetUtcNow().ToUnixTimeSeconds() >= expires)
+            {
+                return null;
+            }
+            var subject = Text(root, "sub");
+            var username = Text(root, "username");
+            var authTime = Number(root, "auth_time");
+            if (subject is null || username is null || authTime is null)
+            {
+                return null;
+            }
+            return new TokenClaims(subject, username, DateTimeOffset.FromUnixTimeSeconds(authTime.Value));
+        }
+        catch (Exception exception) when (exception is FormatException or JsonException or CryptographicException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The public half as a JSON Web Key Set.</summary>
+    public string JwksJson()
+    {
+        var parameters = key.ExportParameters(false);
+        return JsonSerializer.Serialize(new
+        {
+            keys = new[]
+            {
+                new { kty = "RSA", use = "sig", alg = "RS256", kid = KeyId, n = Base64Url(parameters.Modulus!), e = Base64Url(parameters.Exponent!) },
+            },
+        });
+    }
+
+    public static string Base64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+
+    public static byte[] FromBase64Url(string text)
+    {
+        var padded = text.Replace('-', '+').Replace('_', '/');
+        padded += (padded.Length % 4) switch { 2 => "==", 3 => "=", 0 => "", _ => throw new FormatException("Bad base64url length") };
+        return Convert.FromBase64String(padded);
+    }
+
+    private static string? Text(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+
+    private static long? Number(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var number) ? number : null;
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Net;
+using FreeKick.Sandbox;
+
+// Standalone run: dotnet run --project src/FreeKick.Sandbox -- --urls https://127.0.0.1:5443 --data DIR
+string? url = null;
+string? data = null;
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--urls" when i + 1 < args.Length:
+            url = args[++i];
+            break;
+        case "--data" when i + 1 < args.Length:
+            data = args[++i];
+            break;
+        default:
+            Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: --urls https://HOST:PORT --data DIR");
+            return 2;
+    }
+}
+
+data ??= Environment.GetEnvironmentVariable(SandboxOptions.DataVariable)
+    ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "FreeKick", "sandbox");
+var options = SandboxOptions.FromEnvironment(Path.GetFullPath(data)) with { ConsoleLog = true };
+if (url is not null)
+{
+    if (!Uri.TryCreate(url.Split(';')[0], UriKind.Absolute, out var address) || address.Scheme != Uri.UriSchemeHttps)
+    {
+        Console.Error.WriteLine($"--urls needs an https address such as https://127.0.0.1:5443, not '{url}'");
+        return 2;
+    }
+    var listen = address.Host switch
+    {
+        "localhost" => IPAddress.Loopback,
+        "*" or "+" or "0.0.0.0" => IPAddress.Any,
+        _ when IPAddress.TryParse(address.Host.Trim('[', ']'), out var ip) => ip,
+        _ => null,
+    };
+    if (listen is null)
+    {
+        Console.Error.WriteLine($"--urls needs an IP address or localhost, not '{address.Host}'");
+        return 2;
+    }
+    options = options with { ListenAddress = listen, Port = address.Port };
+}
+
+await using var host = await SandboxServer.StartAsync(options);
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"listening: {host.BaseAddress}"));
+Console.WriteLine($"fingerprint: {host.CertificateFingerprint}");
+using var stop = new CancellationTokenSource();
+void Stop(System.Runtime.InteropServices.PosixSignalContext context)
+{
+    context.Cancel = true;
+    stop.Cancel();
+}
+using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Stop);
+using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Stop);
+try
+{
+    await Task.Delay(Timeout.Infinite, stop.Token);
+}
+catch (OperationCanceledException)
+{
+    // Ctrl+C or a stop signal: fall through to the orderly stop.
+}
+return 0;

@@ -1,0 +1,75 @@
+using FreeKick.Sandbox.Admin;
+using FreeKick.Sandbox.Api;
+using FreeKick.Sandbox.Content;
+using FreeKick.Sandbox.Hosting;
+using FreeKick.Sandbox.Identity;
+using FreeKick.Sandbox.Site;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Routing.Constraints;
+
+namespace FreeKick.Sandbox;
+
+/// <summary>Starts the local operator stack: API, identity provider, content host, web site and admin console on one HTTPS port.</summary>
+public static class SandboxServer
+{
+    /// <summary>Largest body any operation accepts; the operations set their own, smaller limits.</summary>
+    public const long MaxBodyBytes = 16 * 1024 * 1024;
+
+    public static async Task<SandboxHost> StartAsync(SandboxOptions options, CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        // Key generation and migrations are a moment of CPU and disk; keep them off the caller's thread.
+        var (services, certificate) = await Task.Run(() =>
+        {
+            var made = new SandboxServices(options);
+            return (made, CertificateStore.LoadOrCreate(options.DataDirectory, options.Clock));
+        }, cancellationToken);
+
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            ApplicationName = typeof(SandboxServer).Assembly.GetName().Name,
+            ContentRootPath = options.DataDirectory,
+            Args = [],
+        });
+        builder.WebHost.UseKestrelHttpsConfiguration();
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
+            kestrel.Listen(options.ListenAddress, options.Port, listen => listen.UseHttps(certificate));
+        });
+        builder.Logging.ClearProviders();
+        if (options.ConsoleLog)
+        {
+            builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
+            builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        }
+        builder.Services.AddSingleton(services);
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        // The slim builder leaves out the regex route constraint; the file routes use it.
+        builder.Services.Configure<RouteOptions>(routes => routes.SetParameterPolicy<RegexInlineRouteConstraint>("regex"));
+
+        var app = builder.Build();
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("FreeKick.Sandbox");
+        app.Use((context, next) => Failures.Handle(context, next, log));
+        app.UseRouting();
+        IdentityEndpoints.Map(app, services);
+        GameEndpoints.Map(app, services);
+        ProfileEndpoints.Map(app, services);
+        FundsEndpoints.Map(app, services);
+        VerificationEndpoints.Map(app, services);
+        MessageEndpoints.Map(app, services);
+        ContentEndpoints.Map(app, services);
+        SiteEndpoints.Map(app, services);
+        AdminEndpoints.Map(app, services);
+        app.MapFallback(() => ApiResults.NotFound("Not found"));
+
+        await app.StartAsync(cancellationToken);
+        var bound = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
+        var host = options.ListenAddress.Equals(System.Net.IPAddress.Any) || options.ListenAddress.Equals(System.Net.IPAddress.IPv6Any) ? "127.0.0.1" : bound.Host;
+        var baseUrl = new UriBuilder("https", host, bound.Port).Uri;
+        log.LogInformation("Operator stack listening on {Url}", baseUrl);
+        return new SandboxHost(app, baseUrl, CertificateStore.Fingerprint(certificate), options.DataDirectory);
+    }
+}

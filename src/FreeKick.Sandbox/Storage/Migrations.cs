@@ -1,0 +1,268 @@
+using Microsoft.Data.Sqlite;
+
+namespace FreeKick.Sandbox.Storage;
+
+/// <summary>Schema steps in order; the file's user_version says how many have run.</summary>
+internal static class Migrations
+{
+    // Append new steps; never edit one that has shipped, a data folder may already hold it.
+    private static readonly string[] Steps =
+    [
+        """
+        CREATE TABLE settings (
+            key TEXT PRIMARY KEY,
+            value TEXT NOT NULL);
+
+        CREATE TABLE identity_users (
+            id INTEGER PRIMARY KEY,
+            subject TEXT NOT NULL UNIQUE,
+            username TEXT NOT NULL,
+            salt TEXT NOT NULL,
+            verifier TEXT NOT NULL,
+            failed_attempts INTEGER NOT NULL DEFAULT 0,
+            locked_until INTEGER NOT NULL DEFAULT 0,
+            enabled INTEGER NOT NULL DEFAULT 1,
+            created_at INTEGER NOT NULL,
+            password_changed_at INTEGER NOT NULL);
+        CREATE UNIQUE INDEX identity_users_name ON identity_users (username COLLATE NOCASE);
+
+        CREATE TABLE refresh_tokens (
+            token_hash TEXT PRIMARY KEY,
+            user_id INTEGER NOT NULL REFERENCES identity_users (id) ON DELETE CASCADE,
+            auth_time INTEGER NOT NULL,
+            expires_at INTEGER NOT NULL);
+        CREATE INDEX refresh_tokens_user ON refresh_tokens (user_id);
+
+        CREATE TABLE reset_codes (
+            user_id INTEGER PRIMARY KEY REFERENCES identity_users (id) ON DELETE CASCADE,
+            code_hash TEXT NOT NULL,
+            expires_at INTEGER NOT NULL,
+            attempts INTEGER NOT NULL DEFAULT 0);
+
+        CREATE TABLE mailbox (
+            id INTEGER PRIMARY KEY,
+            username TEXT NOT NULL,
+            subject TEXT NOT NULL,
+            body TEXT NOT NULL,
+            created_at INTEGER NOT NULL);
+
+        CREATE TABLE accounts (
+            id INTEGER PRIMARY KEY,
+            subject TEXT NOT NULL UNIQUE,
+            username TEXT,
+            email TEXT,
+            stage TEXT NOT NULL,
+            lang TEXT NOT NULL DEFAULT 'en',
+            balance_real INTEGER NOT NULL DEFAULT 0 CHECK (balance_real >= 0),
+            balance_virtual INTEGER NOT NULL DEFAULT 0 CHECK (balance_virtual >= 0),
+            image TEXT,
+            jersey_color INTEGER NOT NULL DEFAULT 0,
+            jersey_name TEXT NOT NULL DEFAULT 'Player',
+            jersey_number INTEGER NOT NULL DEFAULT 10,
+            last_ad_at INTEGER,
+            status TEXT NOT NULL DEFAULT 'active',
+            created_at INTEGER NOT NULL);
+        CREATE UNIQUE INDEX accounts_name ON accounts (username COLLATE NOCASE);
+
+        CREATE TABLE deposit_details (
+            account_id INTEGER PRIMARY KEY REFERENCES accounts (id),
+            legal_name TEXT NOT NULL,
+            country TEXT NOT NULL,
+            date_of_birth TEXT NOT NULL,
+            submitted_at INTEGER NOT NULL);
+
+        CREATE TABLE verification_requests (
+            id INTEGER PRIMARY KEY,
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            kind TEXT NOT NULL,
+            status TEXT NOT NULL,
+            iban TEXT,
+            swift TEXT,
+            holder_name TEXT,
+            submitted_at INTEGER NOT NULL,
+            decided_at INTEGER);
+        CREATE INDEX verification_requests_status ON verification_requests (status);
+
+        CREATE TABLE verification_pictures (
+            request_id INTEGER NOT NULL REFERENCES verification_requests (id),
+            side TEXT NOT NULL,
+            file_name TEXT NOT NULL,
+            PRIMARY KEY (request_id, side));
+
+        -- Every balance change; (cause, cause_id) names the record that made it, so nothing books twice.
+        CREATE TABLE ledger (
+            id INTEGER PRIMARY KEY,
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            type TEXT NOT NULL,
+            currency TEXT NOT NULL,
+            amount INTEGER NOT NULL,
+            message TEXT NOT NULL,
+            cause TEXT NOT NULL,
+            cause_id INTEGER NOT NULL,
+            created_at INTEGER NOT NULL,
+            UNIQUE (cause, cause_id, account_id, currency));
+        CREATE INDEX ledger_account ON ledger (account_id, created_at);
+
+        CREATE TABLE registrations (
+            id INTEGER PRIMARY KEY,
+            account_id INTEGER NOT NULL UNIQUE REFERENCES accounts (id),
+            channel TEXT NOT NULL,
+            created_at INTEGER NOT NULL);
+
+        CREATE TABLE payments (
+            id INTEGER PRIMARY KEY,
+            order_id TEXT NOT NULL UNIQUE,
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            direction TEXT NOT NULL,
+            method TEXT NOT NULL,
+            reference TEXT,
+            amount INTEGER NOT NULL,
+            currency TEXT NOT NULL,
+            created_at INTEGER NOT NULL,
+            UNIQUE (account_id, direction, method, reference));
+
+        CREATE TABLE ad_watches (
+            id INTEGER PRIMARY KEY,
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            watched_at INTEGER NOT NULL);
+
+        CREATE TABLE admin_adjustments (
+            id INTEGER PRIMARY KEY,
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            currency TEXT NOT NULL,
+            amount INTEGER NOT NULL,
+            note TEXT NOT NULL,
+            created_at INTEGER NOT NULL);
+
+        CREATE TABLE notifications (
+            id TEXT PRIMARY KEY,
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            type TEXT NOT NULL,
+            message TEXT NOT NULL,
+            data TEXT,
+            seen INTEGER NOT NULL DEFAULT 0,
+            created_at INTEGER NOT NULL);
+        CREATE INDEX notifications_account ON notifications (account_id, created_at);
+
+        CREATE TABLE push_tokens (
+            account_id INTEGER PRIMARY KEY REFERENCES accounts (id),
+            token TEXT NOT NULL,
+            updated_at INTEGER NOT NULL);
+
+        CREATE TABLE feedback (
+            id INTEGER PRIMARY KEY,
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            created_at INTEGER NOT NULL);
+
+        CREATE TABLE feedback_answers (
+            feedback_id INTEGER NOT NULL REFERENCES feedback (id),
+            position INTEGER NOT NULL,
+            question TEXT NOT NULL,
+            answer TEXT NOT NULL,
+            PRIMARY KEY (feedback_id, position));
+
+        CREATE TABLE news (
+            id TEXT PRIMARY KEY,
+            title TEXT NOT NULL,
+            perex TEXT NOT NULL,
+            body TEXT NOT NULL,
+            image TEXT NOT NULL,
+            thumbnail TEXT NOT NULL,
+            link_text TEXT NOT NULL,
+            link_target TEXT NOT NULL,
+            created_at INTEGER NOT NULL);
+
+        CREATE TABLE bonuses (
+            id TEXT PRIMARY KEY,
+            image TEXT NOT NULL,
+            link TEXT NOT NULL,
+            created_at INTEGER NOT NULL);
+
+        CREATE TABLE practice_games (
+            id INTEGER PRIMARY KEY,
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            score INTEGER NOT NULL,
+            played_at INTEGER NOT NULL);
+
+        -- One-against-one and tournament matches; filled by matchmaking and the match server.
+        CREATE TABLE games (
+            id TEXT PRIMARY KEY,
+            game_type TEXT NOT NULL,
+            seed TEXT NOT NULL,
+            pot INTEGER NOT NULL,
+            fee INTEGER NOT NULL,
+            currency TEXT NOT NULL,
+            status TEXT NOT NULL,
+            server TEXT,
+            room TEXT,
+            tournament_id TEXT REFERENCES tournaments (id),
+            created_at INTEGER NOT NULL,
+            started_at INTEGER,
+            finished_at INTEGER);
+        CREATE INDEX games_status ON games (status);
+
+        CREATE TABLE game_players (
+            game_id TEXT NOT NULL REFERENCES games (id),
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            score INTEGER,
+            result TEXT,
+            connect_to_room INTEGER NOT NULL DEFAULT 0,
+            joined_at INTEGER NOT NULL,
+            PRIMARY KEY (game_id, account_id));
+        CREATE INDEX game_players_account ON game_players (account_id);
+
+        CREATE TABLE tournaments (
+            id TEXT PRIMARY KEY,
+            name TEXT NOT NULL,
+            game_type TEXT NOT NULL,
+            currency TEXT NOT NULL,
+            fee INTEGER NOT NULL,
+            prize_pool INTEGER NOT NULL,
+            winnings TEXT NOT NULL,
+            vip_name TEXT,
+            vip_score INTEGER,
+            vip_text TEXT,
+            vip_image TEXT,
+            starting_at INTEGER NOT NULL,
+            finishing_at INTEGER NOT NULL,
+            last_join_at INTEGER NOT NULL,
+            settled_at INTEGER);
+
+        CREATE TABLE tournament_scores (
+            id INTEGER PRIMARY KEY,
+            tournament_id TEXT NOT NULL REFERENCES tournaments (id),
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            game_id TEXT REFERENCES games (id),
+            score INTEGER NOT NULL,
+            played_at INTEGER NOT NULL);
+        CREATE INDEX tournament_scores_tournament ON tournament_scores (tournament_id, score);
+
+        CREATE TABLE tournament_results (
+            tournament_id TEXT NOT NULL REFERENCES tournaments (id),
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            place INTEGER NOT NULL,
+            score INTEGER NOT NULL,
+            winnings INTEGER NOT NULL,
+            PRIMARY KEY (tournament_id, account_id));
+        """,
+    ];
+
+    public static int Latest => Steps.Length;
+
+    public static void Apply(SqliteConnection connection)
+    {
+        var current = Convert.ToInt32(Database.Scalar(connection, null, "PRAGMA user_version;"), System.Globalization.CultureInfo.InvariantCulture);
+        if (current > Steps.Length)
+        {
+            throw new InvalidOperationException($"The database was written by a newer version (schema {current}, this build knows {Steps.Length}).");
+        }
+        for (var step = current; step < Steps.Length; step++)
+        {
+            using var transaction = connection.BeginTransaction();
+            Database.Execute(connection, transaction, Steps[step]);
+            // PRAGMA takes no parameters; the value is our own loop counter.
+            Database.Execute(connection, transaction, $"PRAGMA user_version = {step + 1};");
+            transaction.Commit();
+        }
+    }
+}

@@ -1,0 +1,50 @@
+namespace FreeKick.Sandbox.Storage;
+
+/// <summary>Operator settings that the admin console changes while the stack runs.</summary>
+public sealed class SettingsStore
+{
+    public const string MaintenanceActive = "maintenance.active";
+    public const string MaintenanceMessage = "maintenance.message";
+    public const string MinVersion = "version.min";
+    public const string MaxVersion = "version.max";
+
+    private static readonly Dictionary<string, string> Defaults = new()
+    {
+        [MaintenanceActive] = "false",
+        [MaintenanceMessage] = "",
+        [MinVersion] = "1.0.0",
+        [MaxVersion] = "1.0.0",
+    };
+
+    private readonly Database database;
+
+    public SettingsStore(Database database)
+    {
+        this.database = database;
+    }
+
+    public string Get(string key)
+    {
+        using var connection = database.Open();
+        return Database.Scalar(connection, null, "SELECT value FROM settings WHERE key = $key;", ("$key", key)) as string ?? Defaults[key];
+    }
+
+    public bool IsMaintenance => Get(MaintenanceActive) == "true";
+
+    public void Set(IReadOnlyDictionary<string, string> values)
+    {
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        foreach (var (key, value) in values)
+        {
+            if (!Defaults.ContainsKey(key))
+            {
+                throw new ArgumentException("Unknown setting " + key, nameof(values));
+            }
+            Database.Execute(connection, transaction,
+                "INSERT INTO settings (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value;",
+                ("$key", key), ("$value", value));
+        }
+        transaction.Commit();
+    }
+}
