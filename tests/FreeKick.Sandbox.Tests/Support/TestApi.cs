@@ -1,0 +1,81 @@
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using System.Text;
+using System.Text.Json;
+
+namespace FreeKick.Sandbox.Tests.Support;
+
+/// <summary>A small HTTP helper that pins the stack's certificate, as the client does.</summary>
+public sealed class TestApi : IDisposable
+{
+    private readonly HttpClient http;
+
+    public TestApi(SandboxHost host)
+    {
+        var pinned = host.CertificateFingerprint;
+        var handler = new HttpClientHandler
+        {
+            UseCookies = false,
+            ServerCertificateCustomValidationCallback = (_, certificate, _, _) =>
+                certificate is not null && Convert.ToHexStringLower(SHA256.HashData(certificate.RawData)) == pinned,
+        };
+        http = new HttpClient(handler) { BaseAddress = host.BaseUrl };
+    }
+
+    public HttpClient Http => http;
+
+    public Task<ApiReply> Get(string path, string? token = null, params (string Name, string Value)[] headers) =>
+        Send(new HttpRequestMessage(HttpMethod.Get, path), token, headers);
+
+    /// <summary>Posts an object as JSON, or a string as it is (for malformed bodies).</summary>
+    public Task<ApiReply> Post(string path, object? body, string? token = null, params (string Name, string Value)[] headers)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Post, path);
+        if (body is not null)
+        {
+            var text = body as string ?? JsonSerializer.Serialize(body);
+            request.Content = new StringContent(text, Encoding.UTF8, "application/json");
+        }
+        return Send(request, token, headers);
+    }
+
+    public async Task<ApiReply> Send(HttpRequestMessage request, string? token, params (string Name, string Value)[] headers)
+    {
+        if (token is not null)
+        {
+            request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + token);
+        }
+        foreach (var (name, value) in headers)
+        {
+            request.Headers.TryAddWithoutValidation(name, value);
+        }
+        using (request)
+        using (var response = await http.SendAsync(request))
+        {
+            return new ApiReply(response.StatusCode, await response.Content.ReadAsStringAsync());
+        }
+    }
+
+    public async Task<byte[]> Bytes(string path)
+    {
+        using var response = await http.GetAsync(path);
+        response.EnsureSuccessStatusCode();
+        return await response.Content.ReadAsByteArrayAsync();
+    }
+
+    /// <summary>The client's password encryption: RSA-OAEP SHA-256 over 190-byte chunks, blocks joined, Base64.</summary>
+    public static string Encrypt(string publicKeyPem, string text)
+    {
+        using var rsa = RSA.Create();
+        rsa.ImportFromPem(publicKeyPem);
+        var bytes = Encoding.UTF8.GetBytes(text);
+        using var output = new MemoryStream();
+        for (var offset = 0; offset < bytes.Length; offset += 190)
+        {
+            output.Write(rsa.Encrypt(bytes.AsSpan(offset, Math.Min(190, bytes.Length - offset)).ToArray(), RSAEncryptionPadding.OaepSHA256));
+        }
+        return Convert.ToBase64String(output.ToArray());
+    }
+
+    public void Dispose() => http.Dispose();
+}
