@@ -1,5 +1,6 @@
 using StbImageSharp;
 
+
 namespace FreeKick.Sandbox.Content;
 
 /// <summary>Checks uploaded pictures: a JPEG data URL, at most 5 MB, that really decodes.</summary>
@@ -44,27 +45,65 @@ internal static class Pictures
 
     public static bool Decodes(byte[] bytes)
     {
-        if (bytes.Length < 4 || bytes[0] != 0xFF || bytes[1] != 0xD8 || bytes[2] != 0xFF)
+        // Walk the markers first: the decoder is only handed files whose frame header is sane.
+        if (!TryReadFrame(bytes, out var width, out var height) || (long)width * height > MaxPixels)
         {
             return false;
         }
         try
         {
-            using (var stream = new MemoryStream(bytes, writable: false))
-            {
-                var info = ImageInfo.FromStream(stream);
-                if (info is null || info.Value.Width <= 0 || info.Value.Height <= 0 || (long)info.Value.Width * info.Value.Height > MaxPixels)
-                {
-                    return false;
-                }
-            }
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlue);
-            return image.Data is { Length: > 0 };
+            return image.Width == width && image.Height == height && image.Data is { Length: > 0 };
         }
         catch (Exception)
         {
             // The decoder reports damaged data with several exception types; any of them means "not a picture".
             return false;
         }
+    }
+
+    /// <summary>Reads the segments from SOI up to the start of scan, taking the size from the frame header.</summary>
+    private static bool TryReadFrame(byte[] bytes, out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        if (bytes.Length < 4 || bytes[0] != 0xFF || bytes[1] != 0xD8)
+        {
+            return false;
+        }
+        var index = 2;
+        while (index + 4 <= bytes.Length)
+        {
+            if (bytes[index] != 0xFF)
+            {
+                return false;
+            }
+            var marker = bytes[index + 1];
+            if (marker == 0xFF)
+            {
+                index++;
+                continue;
+            }
+            var length = (bytes[index + 2] << 8) | bytes[index + 3];
+            if (length < 2 || index + 2 + length > bytes.Length)
+            {
+                return false;
+            }
+            if (marker is >= 0xC0 and <= 0xCF and not 0xC4 and not 0xC8 and not 0xCC)
+            {
+                if (length < 8)
+                {
+                    return false;
+                }
+                height = (bytes[index + 5] << 8) | bytes[index + 6];
+                width = (bytes[index + 7] << 8) | bytes[index + 8];
+            }
+            if (marker == 0xDA)
+            {
+                return width > 0 && height > 0;
+            }
+            index += 2 + length;
+        }
+        return false;
     }
 }
