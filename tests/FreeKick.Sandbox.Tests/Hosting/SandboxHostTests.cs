@@ -1,0 +1,93 @@
+using System.Net;
+using FreeKick.Client.Services;
+using FreeKick.Sandbox.Tests.Support;
+
+namespace FreeKick.Sandbox.Tests.Hosting;
+
+/// <summary>Starting, stopping and restarting a stack on its data folder; its settings.</summary>
+public sealed class SandboxHostTests
+{
+    [Fact]
+    public async Task ARestartKeepsCertificateKeysAndAccounts()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            string fingerprint;
+            string key;
+            var name = SandboxFixture.NewName();
+            await using (var first = await SandboxServer.StartAsync(new SandboxOptions { DataDirectory = data }))
+            {
+                Assert.Equal("https", first.BaseUrl.Scheme);
+                Assert.Equal("127.0.0.1", first.BaseUrl.Host);
+                Assert.NotEqual(0, first.BaseUrl.Port);
+                Assert.Matches("^[0-9a-f]{64}$", first.CertificateFingerprint);
+                fingerprint = first.CertificateFingerprint;
+                using var api = new TestApi(first);
+                key = (await api.Get("/game-settings")).Json.GetProperty("passwordEncryptionKey").GetString()!;
+                var created = await api.Post("/user/create", new { username = name }, null, ("morvelta", TestApi.Encrypt(key, SandboxFixture.GoodPassword)));
+                Assert.Equal(HttpStatusCode.OK, created.Status);
+            }
+            await using var second = await SandboxServer.StartAsync(new SandboxOptions { DataDirectory = data });
+            Assert.Equal(fingerprint, second.CertificateFingerprint);
+            using var again = new TestApi(second);
+            Assert.Equal(key, (await again.Get("/game-settings")).Json.GetProperty("passwordEncryptionKey").GetString());
+            var identity = new CIdentityClient(again.Http, second.IdentityAddress, SandboxOptions.DefaultClientId, SandboxOptions.DefaultAppClientSecret, CSrpGroup.Default);
+            Assert.True((await identity.SignInAsync(name, SandboxFixture.GoodPassword)).IsSuccess);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task TheClientsAddressesHangOffTheBaseAddress()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
+        await using var host = await SandboxServer.StartAsync(new SandboxOptions { DataDirectory = data });
+        Assert.Equal(host.BaseAddress + "/default", host.DefaultAddress);
+        Assert.EndsWith("/content/", host.ContentAddress, StringComparison.Ordinal);
+        Assert.EndsWith("/site/", host.SiteAddress, StringComparison.Ordinal);
+        Assert.False(host.BaseAddress.EndsWith('/'));
+        await host.StopAsync();
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(null, null, null, "freekick-dev-client", "freekick-dev-app-secret", "freekick-dev-admin")]
+    [InlineData("prod-client", "s3cret-value", "adm1n-value", "prod-client", "s3cret-value", "adm1n-value")]
+    [InlineData(" ", "", null, "freekick-dev-client", "freekick-dev-app-secret", "freekick-dev-admin")]
+    public void SettingsComeFromTheEnvironmentOverTheDefaults(string? client, string? secret, string? admin, string expectedClient, string expectedSecret, string expectedAdmin)
+    {
+        var environment = new Dictionary<string, string?>
+        {
+            [SandboxOptions.ClientIdVariable] = client,
+            [SandboxOptions.AppClientSecretVariable] = secret,
+            [SandboxOptions.AdminPasswordVariable] = admin,
+        };
+        var options = SandboxOptions.FromEnvironment("/data", name => environment.GetValueOrDefault(name));
+        Assert.Equal((expectedClient, expectedSecret, expectedAdmin), (options.ClientId, options.AppClientSecret, options.AdminPassword));
+        // Printing the options (as a log line would) never shows the secrets.
+        Assert.DoesNotContain(expectedSecret, options.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain(expectedAdmin, options.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task AnotherAppSecretAndClientIdAreWhatTheProviderThenDemands()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
+        await using var host = await SandboxServer.StartAsync(new SandboxOptions { DataDirectory = data, ClientId = "other-client", AppClientSecret = "other-secret" });
+        using var api = new TestApi(host);
+        var key = (await api.Get("/game-settings")).Json.GetProperty("passwordEncryptionKey").GetString()!;
+        await api.Post("/user/create", new { username = "settings-user" }, null, ("morvelta", TestApi.Encrypt(key, SandboxFixture.GoodPassword)));
+        var defaults = new CIdentityClient(api.Http, host.IdentityAddress, SandboxOptions.DefaultClientId, SandboxOptions.DefaultAppClientSecret, CSrpGroup.Default);
+        var configured = new CIdentityClient(api.Http, host.IdentityAddress, "other-client", "other-secret", CSrpGroup.Default);
+        Assert.Equal("NotAuthorized", (await defaults.SignInAsync("settings-user", SandboxFixture.GoodPassword)).Error);
+        var signedIn = await configured.SignInAsync("settings-user", SandboxFixture.GoodPassword);
+        Assert.True(signedIn.IsSuccess);
+        Assert.Equal(HttpStatusCode.OK, (await api.Get("/news/get-all", signedIn.Tokens.IdToken)).Status);
+        await host.StopAsync();
+        Directory.Delete(data, recursive: true);
+    }
+}
