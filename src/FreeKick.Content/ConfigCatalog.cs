@@ -82,11 +82,17 @@ public sealed class ConfigCatalog
                 id = r.Id,
                 fontColor = Color.Hex(r.FontColor),
                 icon = art.Crest(r.Id.ToString(), Color.Hex(r.Jersey), Color.Hex(r.Trim), r.Pattern),
+                jersey = KitLibrary.Cloth(Color.Hex(r.Jersey), $"{r.Id} jersey"),
+                shorts = KitLibrary.Cloth(Color.Hex(r.Shorts), $"{r.Id} shorts"),
+                socks = KitLibrary.Cloth(Color.Hex(r.Socks), $"{r.Id} socks"),
             }).ToArray(),
             Players = players.Select(r => new CConfigFootballPlayer
             {
                 id = r.Id,
                 icon = art.Face(r.Id.ToString(), Color.Hex(r.Skin), Color.Hex(r.Hair), r.Style),
+                head = KitLibrary.Skin(Color.Hex(r.Skin), $"{r.Id} head"),
+                hair = KitLibrary.Hair(Color.Hex(r.Hair), $"{r.Id} hair"),
+                hairMesh = KitLibrary.HairMesh(r.Style, $"{r.Id} hair"),
             }).ToArray(),
             Audios = Read<AudioRow>("audio.json").Select(r => new CConfigAudio
             {

@@ -34,6 +34,7 @@ internal static class Program
             Height = options.Height,
             ExitAfterSeconds = options.ExitAfterSeconds,
             ScreenshotPath = options.ScreenshotPath,
+            DataPath = options.DataPath,
         });
         AttachLogs(host.World, host.Platform.PersistentDataPath);
         return host.Run(h =>

@@ -8,8 +8,17 @@ public sealed class CConfigFootballClub : CConfig<EFootballClub>
 {
     internal Sprite? icon;
     internal Color fontColor = Color.White;
+    internal Material? jersey;
+    internal Material? shorts;
+    internal Material? socks;
 
     public Sprite? Icon => icon;
 
     public Color FontColor => fontColor;
+
+    public Material? Jersey => jersey;
+
+    public Material? Shorts => shorts;
+
+    public Material? Socks => socks;
 }

@@ -6,6 +6,15 @@ namespace FreeKick.Client.Core;
 public sealed class CConfigFootballPlayer : CConfig<EFootballPlayer>
 {
     internal Sprite? icon;
+    internal Material? head;
+    internal Material? hair;
+    internal Mesh? hairMesh;
 
     public Sprite? Icon => icon;
+
+    public Material? Head => head;
+
+    public Material? Hair => hair;
+
+    public Mesh? HairMesh => hairMesh;
 }

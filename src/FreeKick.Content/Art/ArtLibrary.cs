@@ -187,14 +187,18 @@ public sealed class ArtLibrary
         return d.Length() - (inner + outer - radius);
     }
 
+    // Several worlds (tests, tools) may share one library, so the cache is guarded.
     private Sprite Cached(string key, Func<Sprite> create)
     {
-        if (!cache.TryGetValue(key, out var sprite))
+        lock (cache)
         {
-            sprite = create();
-            cache[key] = sprite;
-        }
+            if (!cache.TryGetValue(key, out var sprite))
+            {
+                sprite = create();
+                cache[key] = sprite;
+            }
 
-        return sprite;
+            return sprite;
+        }
     }
 }

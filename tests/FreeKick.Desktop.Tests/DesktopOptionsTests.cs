@@ -1,0 +1,33 @@
+namespace FreeKick.Desktop.Tests;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void Flags_are_read_with_their_values()
+    {
+        var options = DesktopOptions.Parse(new[] { "--size", "720x1280", "--exit-after", "2.5", "--screenshot", "a.png", "--data", "/tmp/fk" });
+        Assert.Equal((720, 1280), (options.Width, options.Height));
+        Assert.Equal(2.5, options.ExitAfterSeconds);
+        Assert.Equal("a.png", options.ScreenshotPath);
+        Assert.Equal("/tmp/fk", options.DataPath);
+
+        var defaults = DesktopOptions.Parse(Array.Empty<string>());
+        Assert.Equal((540, 960), (defaults.Width, defaults.Height));
+        Assert.Null(defaults.ExitAfterSeconds);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen")]
+    [InlineData("--size")]
+    [InlineData("--size", "540")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--size", "-540x960")]
+    [InlineData("--exit-after", "soon")]
+    [InlineData("--exit-after", "0")]
+    [InlineData("--exit-after", "-3")]
+    public void Wrong_flags_are_refused_with_a_message(params string[] args)
+    {
+        var error = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));
+        Assert.False(string.IsNullOrWhiteSpace(error.Message));
+    }
+}
