@@ -1,4 +1,5 @@
 using System.Collections;
+using FreeKick.Engine.Physics;
 
 namespace FreeKick.Engine;
 
@@ -90,6 +91,33 @@ public abstract class Behaviour : Component
     }
 
     protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>A collider of this object or one below it started touching another (after the physics step).</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    /// <summary>Each physics step while the touch lasts.</summary>
+    protected internal virtual void OnCollisionStay(Collision collision)
+    {
+    }
+
+    protected internal virtual void OnCollisionExit(Collision collision)
+    {
+    }
+
+    /// <summary>A trigger collider here and another collider started to overlap.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit(Collider other)
     {
     }
 

@@ -1,4 +1,5 @@
 using FreeKick.Engine.Audio;
+using FreeKick.Engine.Physics;
 using FreeKick.Engine.Platform;
 using FreeKick.Engine.Rendering;
 using FreeKick.Engine.Ui;
@@ -18,6 +19,7 @@ public sealed class World
     private readonly List<Behaviour> startQueue = new(64);
     private readonly List<EngineObject> destroyQueue = new(16);
     private readonly List<Action<float>> fixedStepHooks = new();
+    private PhysicsSystem? physics;
     private int updateListHoles;
     private float fixedAccumulator;
 
@@ -62,6 +64,9 @@ public sealed class World
     public RenderRegistry Renderers { get; }
 
     public AudioSystem Audio { get; }
+
+    /// <summary>Rigid bodies and colliders; made on first use so worlds without physics pay nothing.</summary>
+    public PhysicsSystem Physics => physics ??= new PhysicsSystem(this);
 
     /// <summary>The phase the frame is in; tests use it to check the lifecycle order.</summary>
     public FramePhase Phase { get; private set; }
@@ -132,6 +137,8 @@ public sealed class World
         {
             Scenes.LoadedScenes[i].Unload();
         }
+
+        physics?.Dispose();
     }
 
     public T? FindFirstObjectOfType<T>(bool includeInactive = false) where T : class

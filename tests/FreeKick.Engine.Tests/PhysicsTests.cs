@@ -1,0 +1,331 @@
+using System.Numerics;
+using FreeKick.Engine.Hosting;
+using FreeKick.Engine.Physics;
+using FreeKick.Engine.Rendering;
+
+namespace FreeKick.Engine.Tests;
+
+public class PhysicsTests
+{
+    private sealed class ContactProbe : Behaviour
+    {
+        public List<string> Events { get; } = new();
+
+        public List<Vector3> Normals { get; } = new();
+
+        protected internal override void OnCollisionEnter(Collision collision)
+        {
+            Events.Add("Enter " + collision.GameObject.Name);
+            Normals.Add(collision.Contact.Normal);
+        }
+
+        protected internal override void OnCollisionStay(Collision collision) => Events.Add("Stay " + collision.GameObject.Name);
+
+        protected internal override void OnCollisionExit(Collision collision) => Events.Add("Exit " + collision.GameObject.Name);
+
+        protected internal override void OnTriggerEnter(Collider other) => Events.Add("TriggerEnter " + other.GameObject.Name);
+
+        protected internal override void OnTriggerExit(Collider other) => Events.Add("TriggerExit " + other.GameObject.Name);
+
+        public int Count(string prefix) => Events.Count(e => e.StartsWith(prefix, StringComparison.Ordinal));
+    }
+
+    private sealed class StepRecorder : Behaviour
+    {
+        public Rigidbody? Body { get; set; }
+
+        public List<Vector3> Positions { get; } = new();
+
+        protected internal override void FixedUpdate() => Positions.Add(Body!.Transform.Position);
+    }
+
+    private static (HeadlessHost Host, Scene Scene) NewWorld()
+    {
+        var host = new HeadlessHost();
+        host.World.Scenes.Register("Pitch", _ => { });
+        return (host, host.World.Scenes.LoadImmediate("Pitch"));
+    }
+
+    private static Rigidbody Ball(Scene scene, Vector3 position, Vector3 velocity, float bounciness = 0.6f)
+    {
+        var ball = new GameObject("Ball", scene);
+        ball.Transform.Position = position;
+        var collider = ball.AddComponent<SphereCollider>();
+        collider.Radius = 0.11f;
+        collider.Material = new PhysicsMaterial { Bounciness = bounciness, Friction = 0.2f };
+        var body = ball.AddComponent<Rigidbody>();
+        body.Mass = 0.43f;
+        body.UseGravity = false;
+        body.Velocity = velocity;
+        return body;
+    }
+
+    /// <summary>A wall whose member (a box collider) sits on a child of the object that listens.</summary>
+    private static (ContactProbe Wall, BoxCollider Member) Wall(Scene scene, float z)
+    {
+        var wall = new GameObject("Wall", scene);
+        var probe = wall.AddComponent<ContactProbe>();
+        var member = new GameObject("Member", wall.Transform);
+        member.Transform.LocalPosition = new Vector3(0f, 1f, z);
+        var box = member.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1f, 2f, 0.3f);
+        return (probe, box);
+    }
+
+    [Fact]
+    public void A_ball_shot_at_a_wall_bounces_off_and_both_sides_hear_of_it_up_to_the_parents()
+    {
+        var (host, scene) = NewWorld();
+        using var owner = host;
+        var (wallProbe, member) = Wall(scene, 5f);
+        var memberProbe = member.GameObject.AddComponent<ContactProbe>();
+        var ball = Ball(scene, new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 20f));
+        var ballProbe = ball.GameObject.AddComponent<ContactProbe>();
+
+        host.Run(1f, 0.02f);
+
+        Assert.Equal(1, wallProbe.Count("Enter Ball"));
+        Assert.Equal(1, memberProbe.Count("Enter Ball"));
+        Assert.Equal(1, ballProbe.Count("Enter Member"));
+        Assert.Equal(1, ballProbe.Count("Exit Member"));
+        Assert.True(ball.Velocity.Z < -5f, $"the ball should come back, moves at {ball.Velocity}");
+        Assert.True(ball.Transform.Position.Z < 4.8f, "the ball must not pass the wall");
+        // The ball is pushed back towards −z; the wall is pushed on towards +z.
+        Assert.True(ballProbe.Normals[0].Z < -0.9f, $"ball normal {ballProbe.Normals[0]}");
+        Assert.True(wallProbe.Normals[0].Z > 0.9f, $"wall normal {wallProbe.Normals[0]}");
+        Assert.Empty(host.Errors);
+    }
+
+    public static TheoryData<string, Action<Rigidbody, BoxCollider>, bool, string> ContactSwitches() => new()
+    {
+        { "collisions on", (_, _) => { }, true, "Enter Ball" },
+        { "ball detects no collisions", (ball, _) => ball.DetectCollisions = false, false, "" },
+        { "member collider disabled", (_, box) => box.Enabled = false, false, "" },
+        { "member object inactive", (_, box) => box.GameObject.SetActive(false), false, "" },
+        { "layers ignore each other", (ball, box) =>
+            {
+                box.GameObject.Layer = 3;
+                ball.World!.Physics.IgnoreLayerCollision(0, 3);
+            }, false, "" },
+        { "member is a trigger", (_, box) => box.IsTrigger = true, false, "TriggerEnter Ball" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ContactSwitches))]
+    public void Switching_collisions_off_lets_the_ball_through_without_a_contact(string setup, Action<Rigidbody, BoxCollider> apply, bool blocked, string expected)
+    {
+        var (host, scene) = NewWorld();
+        using var owner = host;
+        var (wallProbe, member) = Wall(scene, 5f);
+        var ball = Ball(scene, new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 20f));
+        host.Step(0.02f);
+        apply(ball, member);
+
+        host.Run(1f, 0.02f);
+
+        Assert.Equal(blocked, ball.Transform.Position.Z < 5f);
+        if (expected.Length == 0)
+        {
+            Assert.True(wallProbe.Events.Count == 0, $"{setup}: {string.Join(", ", wallProbe.Events)}");
+        }
+        else
+        {
+            Assert.Equal(expected, wallProbe.Events[0]);
+        }
+    }
+
+    [Fact]
+    public void A_body_resting_on_the_ground_stays_in_touch_until_it_is_lifted_away()
+    {
+        var (host, scene) = NewWorld();
+        using var owner = host;
+        var ground = new GameObject("Ground", scene).AddComponent<BoxCollider>();
+        ground.Size = new Vector3(20f, 1f, 20f);
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        var ball = Ball(scene, new Vector3(0f, 0.5f, 0f), Vector3.Zero, bounciness: 0f);
+        ball.UseGravity = true;
+        var probe = ball.GameObject.AddComponent<ContactProbe>();
+
+        host.Run(1f, 0.02f);
+        Assert.Equal(1, probe.Count("Enter Ground"));
+        Assert.True(probe.Count("Stay Ground") > 10);
+        Assert.InRange(ball.Transform.Position.Y, 0.1f, 0.12f);
+
+        ball.Transform.Position = new Vector3(0f, 3f, 0f);
+        host.Step(0.02f);
+        Assert.Equal("Exit Ground", probe.Events[^1]);
+    }
+
+    [Theory]
+    [InlineData(true, -9.81f)]
+    [InlineData(false, 0f)]
+    public void Gravity_pulls_bodies_down_at_its_rate_unless_switched_off(bool useGravity, float rate)
+    {
+        var (host, scene) = NewWorld();
+        using var owner = host;
+        Assert.Equal(new Vector3(0f, -9.81f, 0f), host.World.Physics.Gravity);
+        var ball = Ball(scene, new Vector3(0f, 100f, 0f), Vector3.Zero);
+        ball.UseGravity = useGravity;
+        // A body joins the simulation during its first step; measure from there on.
+        host.Step(0.02f);
+        var velocity = ball.Velocity;
+        var position = ball.Transform.Position;
+
+        host.Run(1f, 0.02f);
+
+        Assert.Equal(51, host.World.Physics.StepCount);
+        Assert.Equal(velocity.Y + rate, ball.Velocity.Y, 3);
+        Assert.Equal(position.Y + velocity.Y + 0.5f * rate, ball.Transform.Position.Y, 0.15f);
+    }
+
+    [Fact]
+    public void Drag_slows_a_body_by_its_factor_each_step()
+    {
+        var (host, scene) = NewWorld();
+        using var owner = host;
+        var ball = Ball(scene, Vector3.Zero, new Vector3(10f, 0f, 0f));
+        ball.Drag = 0.5f;
+        ball.AngularDrag = 0f;
+
+        host.Run(0.2f, 0.02f);
+
+        Assert.Equal(10f / MathF.Pow(1.01f, 10), ball.Velocity.X, 3);
+    }
+
+    [Fact]
+    public void A_kinematic_body_follows_its_transform_and_pushes_what_is_in_its_way()
+    {
+        var (host, scene) = NewWorld();
+        using var owner = host;
+        var paddle = new GameObject("Paddle", scene);
+        paddle.Transform.Position = new Vector3(-2f, 0f, 0f);
+        paddle.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1f, 1f);
+        var body = paddle.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var ball = Ball(scene, new Vector3(0f, 0f, 0f), Vector3.Zero, bounciness: 0f);
+
+        for (int i = 1; i <= 50; i++)
+        {
+            paddle.Transform.Position = new Vector3(-2f + i * 0.05f, 0f, 0f);
+            host.Step(0.02f);
+            Assert.Equal(paddle.Transform.Position.X, body.Position.X, 3);
+        }
+
+        Assert.Equal(0f, body.Position.Y, 4);
+        Assert.True(ball.Velocity.X > 1f, $"the ball should be pushed, moves at {ball.Velocity}");
+        Assert.True(ball.Transform.Position.X > 0.6f);
+    }
+
+    [Fact]
+    public void Moving_a_dynamic_body_by_its_transform_teleports_it_and_keeps_its_velocity()
+    {
+        var (host, scene) = NewWorld();
+        using var owner = host;
+        var ball = Ball(scene, Vector3.Zero, new Vector3(1f, 0f, 0f));
+        host.Step(0.02f);
+
+        ball.Transform.Position = new Vector3(0f, 5f, 0f);
+        host.Step(0.02f);
+
+        Assert.Equal(new Vector3(0.02f, 5f, 0f), ball.Transform.Position);
+        Assert.Equal(new Vector3(1f, 0f, 0f), ball.Velocity);
+    }
+
+    [Fact]
+    public void A_static_collider_follows_its_moved_transform_and_turns_with_it()
+    {
+        var (host, scene) = NewWorld();
+        using var owner = host;
+        var plank = new GameObject("Plank", scene);
+        var box = plank.AddComponent<BoxCollider>();
+        box.Size = new Vector3(4f, 1f, 0.2f);
+        host.Step(0.02f);
+        plank.Transform.Position = new Vector3(0f, 0f, 3f);
+        plank.Transform.Rotation = VectorMath.Euler(0f, 30f, 0f);
+        host.Step(0.02f);
+
+        var ray = new Ray(new Vector3(1f, 0f, -10f), Vector3.UnitZ);
+        Assert.True(host.World.Physics.Raycast(ray, out var hit));
+
+        // The hit lies on the plank's front face as the engine itself turns the plank.
+        var local = plank.Transform.InverseTransformPoint(hit.Point);
+        Assert.Same(box, hit.Collider);
+        Assert.Equal(-0.1f, local.Z, 2);
+        Assert.InRange(local.X, -2f, 2f);
+        Assert.Equal(Vector3.Distance(ray.Origin, hit.Point), hit.Distance, 3);
+        Assert.False(host.World.Physics.Raycast(ray, out _, maxDistance: 5f));
+    }
+
+    [Fact]
+    public void The_same_shot_gives_the_same_path_whatever_the_frame_lengths()
+    {
+        static List<Vector3> Shoot(float frame)
+        {
+            var (host, scene) = NewWorld();
+            using var owner = host;
+            var ground = new GameObject("Ground", scene).AddComponent<BoxCollider>();
+            ground.Size = new Vector3(40f, 1f, 40f);
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            Wall(scene, 6f);
+            var ball = Ball(scene, new Vector3(0.2f, 0.11f, 0f), new Vector3(0.5f, 6f, 14f));
+            ball.UseGravity = true;
+            ball.AngularVelocity = new Vector3(3f, 12f, 1f);
+            var recorder = ball.GameObject.AddComponent<StepRecorder>();
+            recorder.Body = ball;
+            while (recorder.Positions.Count < 120)
+            {
+                host.Step(frame);
+            }
+
+            return recorder.Positions.GetRange(0, 120);
+        }
+
+        var reference = Shoot(0.02f);
+        Assert.Equal(reference, Shoot(0.02f));
+        Assert.Equal(reference, Shoot(0.04f));
+        Assert.Equal(reference, Shoot(1f / 60f));
+        Assert.NotEqual(reference[0], reference[119]);
+    }
+
+    [Fact]
+    public void A_collider_under_a_body_moves_with_it_and_becomes_static_when_the_body_goes()
+    {
+        var (host, scene) = NewWorld();
+        using var owner = host;
+        var fragment = new GameObject("Fragment", scene);
+        var piece = new GameObject("Piece", fragment.Transform);
+        piece.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        var box = piece.AddComponent<BoxCollider>();
+        var body = fragment.AddComponent<Rigidbody>();
+
+        Assert.Same(body, box.AttachedRigidbody);
+        Assert.Single(body.Colliders);
+        host.Run(0.5f, 0.02f);
+        Assert.True(piece.Transform.Position.Y < -1f, "the piece falls with its body");
+        Assert.Equal(fragment.Transform.Position.X + 1f, piece.Transform.Position.X, 3);
+
+        Behaviour.Destroy(body);
+        host.Step(0.02f);
+        Assert.Null(box.AttachedRigidbody);
+        float y = piece.Transform.Position.Y;
+        host.Run(0.2f, 0.02f);
+        Assert.Equal(y, piece.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void A_cloned_body_gets_its_own_physics()
+    {
+        var (host, scene) = NewWorld();
+        using var owner = host;
+        var ball = Ball(scene, new Vector3(0f, 1f, 0f), new Vector3(1f, 0f, 0f));
+        host.Step(0.02f);
+
+        var copy = Behaviour.Instantiate(ball);
+        copy.Velocity = new Vector3(-1f, 0f, 0f);
+        host.Run(0.2f, 0.02f);
+
+        Assert.True(ball.Transform.Position.X > 0.2f);
+        Assert.True(copy.Transform.Position.X < 0f);
+        Assert.NotSame(ball.GetComponent<SphereCollider>()!.AttachedRigidbody, copy.GetComponent<SphereCollider>()!.AttachedRigidbody);
+    }
+}
