@@ -9,6 +9,13 @@ namespace FreeKick.Content.Scenes;
 /// <summary>The game scene: the pitch, the match controller and the in-game menus.</summary>
 public static class GameSceneBuilder
 {
+    /// <summary>The digest separator shared with the match server ("digest.separator", one character).</summary>
+    internal static char DigestSeparator(CSettings settings)
+    {
+        var value = settings.GetString("digest.separator", "|");
+        return value.Length == 1 ? value[0] : throw new InvalidDataException("The setting digest.separator must be exactly one character.");
+    }
+
     public static void Build(Scene scene, GameContent content)
     {
         var root = new GameObject("GameScene", scene);
@@ -20,6 +27,7 @@ public static class GameSceneBuilder
         sceneGame.footballRoundProvider = match.AddComponent<CFootballRoundProvider>();
         sceneGame.footballScoreController = match.AddComponent<CFootballScoreController>();
         sceneGame.footballAntiCheat = match.AddComponent<CFootballAntiCheat>();
+        sceneGame.footballAntiCheat.separator = DigestSeparator(content.Settings);
         sceneGame.footballSolver = match.AddComponent<CFootballSolver>();
         sceneGame.footballInput = new GameObject("Input", root.Transform).AddComponent<CFootballInput>();
         sceneGame.footballBall = new GameObject("Ball", root.Transform).AddComponent<CFootballBall>();

@@ -1,0 +1,41 @@
+using FreeKick.Client.Server;
+using FreeKick.Engine;
+
+namespace FreeKick.Client.Tests.Server;
+
+public class TimeProviderTests
+{
+    private sealed class FixedClock(DateTimeOffset now, TimeZoneInfo zone) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+
+        public override TimeZoneInfo LocalTimeZone => zone;
+    }
+
+    private static CTimeProvider At(DateTimeOffset utc, TimeSpan offset)
+    {
+        var provider = new GameObject("Time").AddComponent<CTimeProvider>();
+        provider.clock = new FixedClock(utc, TimeZoneInfo.CreateCustomTimeZone("Test", offset, "Test", "Test"));
+        return provider;
+    }
+
+    [Fact]
+    public void Global_time_counts_whole_seconds_and_local_time_reads_the_wall_clock()
+    {
+        var provider = At(new DateTimeOffset(1970, 1, 1, 0, 0, 1, 900, TimeSpan.Zero), TimeSpan.FromHours(3));
+        Assert.Equal(1, provider.GetGlobalTime());
+        Assert.Equal(1 + 3 * 3600, provider.GetLocalTime());
+
+        var later = At(new DateTimeOffset(2026, 12, 23, 17, 0, 0, TimeSpan.Zero), TimeSpan.Zero);
+        Assert.Equal(new DateTimeOffset(2026, 12, 23, 17, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds(), later.GetGlobalTime());
+    }
+
+    [Fact]
+    public void Server_timestamps_are_shown_in_the_device_time_zone()
+    {
+        var provider = At(DateTimeOffset.UnixEpoch, TimeSpan.FromHours(3));
+        Assert.Equal("01. 01. 1970 03:00", provider.GetTime(0, "dd. MM. yyyy HH:mm"));
+        Assert.Equal("02. 01. 1970 03:00", provider.GetTime(86_400_000, "dd. MM. yyyy HH:mm"));
+        Assert.Equal("01:01:05", provider.GetTimeSpan(3_665_000, @"hh\:mm\:ss"));
+    }
+}
