@@ -10,13 +10,22 @@ internal static class SiteEndpoints
 {
     public static void Map(WebApplication app, SandboxServices services)
     {
-        app.MapGet("/site", () => Results.Redirect("/site/"));
-        app.MapGet("/site/", (HttpContext context) => EmbeddedPages.Serve(context, "site/index.html"));
+        // Routing matches "/site" and "/site/" alike; relative links need the slash.
+        app.MapGet("/site/", (HttpContext context) => context.Request.Path.Value!.EndsWith('/')
+            ? EmbeddedPages.Serve(context, "site/index.html")
+            : Results.Redirect("/site/"));
         app.MapGet("/site/special/strikeline", (HttpContext context) => EmbeddedPages.Serve(context, "site/product.html"));
         app.MapGet("/site/{file:regex(^[a-z-]+\\.(js|css|svg)$)}", (HttpContext context, string file) => EmbeddedPages.Serve(context, "site/" + file));
 
-        app.MapPost("/site/api/deposit", async (HttpContext context) => await MoveMoney(context, services, deposit: true));
-        app.MapPost("/site/api/withdraw", async (HttpContext context) => await MoveMoney(context, services, deposit: false));
+        // Block bodies: an expression-bodied lambda would bind as a plain RequestDelegate and drop the result.
+        app.MapPost("/site/api/deposit", async (HttpContext context) =>
+        {
+            return await MoveMoney(context, services, deposit: true);
+        });
+        app.MapPost("/site/api/withdraw", async (HttpContext context) =>
+        {
+            return await MoveMoney(context, services, deposit: false);
+        });
 
         app.MapPost("/site/api/register", async (HttpContext context) =>
         {
