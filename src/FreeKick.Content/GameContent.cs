@@ -9,7 +9,7 @@ namespace FreeKick.Content;
 
 /// <summary>
 /// Everything a designer authored, for one run of the game: the font, the procedural art, the configuration
-/// records and the builders of the three scenes.
+/// records, the round catalogue and the builders of the three scenes.
 /// </summary>
 public sealed class GameContent
 {
@@ -23,6 +23,7 @@ public sealed class GameContent
         Font = font ?? LoadFont();
         Art = new ArtLibrary();
         Configs = ConfigCatalog.Load(Art, clips);
+        Rounds = RoundCatalog.Load();
     }
 
     public CSettings Settings { get; }
@@ -32,6 +33,9 @@ public sealed class GameContent
     public ArtLibrary Art { get; }
 
     public ConfigCatalog Configs { get; }
+
+    /// <summary>The authored round templates of a match.</summary>
+    public RoundCatalog Rounds { get; }
 
     public static Font LoadFont() => new(ContentFiles.ReadBytes("Fonts/DejaVuSans-Bold.ttf"), "DejaVuSans-Bold");
 

@@ -25,6 +25,7 @@ public static class GameSceneBuilder
         var match = new GameObject("Match", root.Transform);
         sceneGame.footballController = match.AddComponent<CFootballController>();
         sceneGame.footballRoundProvider = match.AddComponent<CFootballRoundProvider>();
+        sceneGame.footballRoundProvider.rounds = content.Rounds.Build(new GameObject("Rounds", match.Transform).Transform);
         sceneGame.footballScoreController = match.AddComponent<CFootballScoreController>();
         sceneGame.footballAntiCheat = match.AddComponent<CFootballAntiCheat>();
         sceneGame.footballAntiCheat.separator = DigestSeparator(content.Settings);
