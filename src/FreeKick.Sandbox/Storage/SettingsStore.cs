@@ -17,17 +17,15 @@ public sealed class SettingsStore
     };
 
     private readonly Database database;
+    // Every change goes through Set in this process, so a copy in memory stays true; "/user/get" reads it per call.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> cache = new(StringComparer.Ordinal);
 
     public SettingsStore(Database database)
     {
         this.database = database;
     }
 
-    public string Get(string key)
-    {
-        using var connection = database.Open();
-        return Database.Scalar(connection, null, "SELECT value FROM settings WHERE key = $key;", ("$key", key)) as string ?? Defaults[key];
-    }
+    public string Get(string key) => cache.GetOrAdd(key, Load);
 
     public bool IsMaintenance => Get(MaintenanceActive) == "true";
 
@@ -46,5 +44,15 @@ public sealed class SettingsStore
                 ("$key", key), ("$value", value));
         }
         transaction.Commit();
+        foreach (var (key, value) in values)
+        {
+            cache[key] = value;
+        }
+    }
+
+    private string Load(string key)
+    {
+        using var connection = database.Open();
+        return Database.Scalar(connection, null, "SELECT value FROM settings WHERE key = $key;", ("$key", key)) as string ?? Defaults[key];
     }
 }
