@@ -25,6 +25,19 @@ public sealed class Image : Graphic
     /// <summary>Keeps the sprite's aspect ratio inside the rectangle instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Sizes the element to the sprite's own size in canvas units (the anchors collapse to a point).</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite is null)
+        {
+            return;
+        }
+
+        var rect = RectTransform;
+        rect.AnchorMax = rect.AnchorMin;
+        rect.SizeDelta = new Vector2(Sprite.Width, Sprite.Height) / Sprite.PixelsPerUnit;
+    }
+
     protected internal override void Populate(UiPainter painter)
     {
         var rect = RectTransform.Rect;

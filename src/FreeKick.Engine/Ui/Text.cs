@@ -19,6 +19,14 @@ public sealed class Text : Graphic
     private float builtScale;
     [NotCloned]
     private float fittedSize;
+    [NotCloned]
+    private TextLayout? measure;
+    [NotCloned]
+    private string? measuredText;
+    [NotCloned]
+    private TextSettings measuredSettings;
+    [NotCloned]
+    private float measuredScale;
 
     public Text()
     {
@@ -78,9 +86,18 @@ public sealed class Text : Graphic
     {
         get
         {
+            // Layout groups ask every frame; measure again only when something that changes the width changed.
             var settings = CurrentSettings(FontSize) with { Wrap = false };
-            var measure = new TextLayout();
-            measure.Build(settings, text, new Rect(0, 0, 0, 0), PixelScale());
+            float scale = PixelScale();
+            if (measure is null || !ReferenceEquals(measuredText, text) || measuredSettings != settings || measuredScale != scale)
+            {
+                measure ??= new TextLayout();
+                measure.Build(settings, text, new Rect(0, 0, 0, 0), scale);
+                measuredText = text;
+                measuredSettings = settings;
+                measuredScale = scale;
+            }
+
             return measure.PreferredWidth;
         }
     }

@@ -153,6 +153,28 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>
+    /// Ends the current press and drag as if the pointer had been lifted, without a click; nothing reacts to the
+    /// pointer again until it goes down anew.
+    /// </summary>
+    public void CancelPointer()
+    {
+        if (pointer.Dragging && pointer.PointerDrag is { IsDestroyed: false } drag)
+        {
+            GetEventHandler<IEndDragHandler>(drag)?.OnEndDrag(pointer);
+        }
+
+        if (pointer.PointerPress is { IsDestroyed: false } press)
+        {
+            GetEventHandler<IPointerUpHandler>(press)?.OnPointerUp(pointer);
+        }
+
+        pointer.PointerPress = null;
+        pointer.PointerDrag = null;
+        pointer.Dragging = false;
+        pointer.EligibleForClick = false;
+    }
+
     private void Press(Vector2 position)
     {
         var hit = Raycast(position)?.GameObject;
@@ -261,6 +283,12 @@ public sealed class UiSystem
         drawList.Finish();
     }
 
+    /// <summary>
+    /// Runs the layout now instead of before the next drawing, so code can read sizes and scroll positions that
+    /// depend on a change it just made (a list it just filled).
+    /// </summary>
+    public void RebuildLayout() => RunLayout();
+
     private void RunLayout()
     {
         layoutControllers.Clear();
@@ -272,6 +300,7 @@ public sealed class UiSystem
             }
         }
 
+        // Widths first, then heights: a wrapped text only knows its height once its width is set.
         for (int i = layoutControllers.Count - 1; i >= 0; i--)
         {
             layoutControllers[i].CalculateLayout();
@@ -280,6 +309,16 @@ public sealed class UiSystem
         foreach (var controller in layoutControllers)
         {
             controller.SetLayout();
+        }
+
+        for (int i = layoutControllers.Count - 1; i >= 0; i--)
+        {
+            layoutControllers[i].CalculateLayoutVertical();
+        }
+
+        foreach (var controller in layoutControllers)
+        {
+            controller.SetLayoutVertical();
         }
     }
 
@@ -291,9 +330,18 @@ public sealed class UiSystem
             return;
         }
 
+        // An object sizes itself before it places its children.
         foreach (var component in go.Components)
         {
-            if (component is ILayoutController controller && component is Behaviour { Enabled: true })
+            if (component is ILayoutSelfController controller && component is Behaviour { Enabled: true })
+            {
+                layoutControllers.Add(controller);
+            }
+        }
+
+        foreach (var component in go.Components)
+        {
+            if (component is ILayoutController controller and not ILayoutSelfController && component is Behaviour { Enabled: true })
             {
                 layoutControllers.Add(controller);
             }

@@ -1,0 +1,13 @@
+namespace FreeKick.Engine.Ui;
+
+/// <summary>Padding inside a layout group, in canvas units.</summary>
+public readonly record struct RectOffset(float Left, float Right, float Top, float Bottom)
+{
+    public float Horizontal => Left + Right;
+
+    public float Vertical => Top + Bottom;
+
+    public static RectOffset All(float value) => new(value, value, value, value);
+
+    public static RectOffset Symmetric(float horizontal, float vertical) => new(horizontal, horizontal, vertical, vertical);
+}
