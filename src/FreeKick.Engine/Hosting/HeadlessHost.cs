@@ -109,5 +109,29 @@ public sealed class HeadlessHost : IDisposable
         Step(frameSeconds);
     }
 
+    /// <summary>Types <paramref name="text"/> in one frame, as a keyboard would.</summary>
+    public void Type(string text)
+    {
+        World.Input.AddText(text);
+        Step();
+    }
+
+    /// <summary>Presses and releases a key in one frame, with the modifiers held around it.</summary>
+    public void PressKey(Key key, params Key[] modifiers)
+    {
+        foreach (var modifier in modifiers)
+        {
+            World.Input.PressKey(modifier);
+        }
+
+        World.Input.PressKey(key);
+        Step();
+        World.Input.ReleaseKey(key);
+        foreach (var modifier in modifiers)
+        {
+            World.Input.ReleaseKey(modifier);
+        }
+    }
+
     public void Dispose() => World.Quit();
 }

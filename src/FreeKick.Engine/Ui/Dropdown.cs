@@ -15,7 +15,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     private readonly UiEvent<int> onValueChanged = new();
     private readonly List<DropdownOption> options = new();
-    private int value;
+    private int value = -1;
     [NotCloned]
     private GameObject? list;
     [NotCloned]

@@ -14,9 +14,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     public bool ChildControlHeight { get; set; } = true;
 
     /// <summary>Children take at least a flexible width of 1, so they share the whole row.</summary>
-    public bool ChildForceExpandWidth { get; set; }
+    public bool ChildForceExpandWidth { get; set; } = true;
 
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandHeight { get; set; } = true;
 
     /// <summary>True when the children follow each other vertically.</summary>
     protected abstract bool IsVertical { get; }

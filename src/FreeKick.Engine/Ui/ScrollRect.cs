@@ -361,9 +361,9 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         }
 
         UpdateBounds();
+        UpdateScrollbars(CalculateOffset(Vector2.Zero));
         if (!hasPrevious || contentBounds != previousContentBounds || Content.AnchoredPosition != previousPosition)
         {
-            UpdateScrollbars(offset);
             onValueChanged.Invoke(NormalizedPosition);
             previousContentBounds = contentBounds;
             previousPosition = Content.AnchoredPosition;

@@ -92,6 +92,17 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     protected internal override void LateUpdate()
     {
         base.LateUpdate();
+        // Graphics assigned after the toggle woke up take its state here.
+        if (Graphic is not null && Graphic.Enabled != isOn && !Graphic.IsDestroyed)
+        {
+            Graphic.Enabled = isOn;
+        }
+
+        if (OffGraphic is not null && OffGraphic.Enabled == isOn && !OffGraphic.IsDestroyed)
+        {
+            OffGraphic.Enabled = !isOn;
+        }
+
         if (popTime < 0f || Graphic is null)
         {
             return;
