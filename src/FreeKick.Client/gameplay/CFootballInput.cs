@@ -1,11 +1,181 @@
+using System.Numerics;
 using FreeKick.Client.Core;
 using FreeKick.Engine;
+using FreeKick.Engine.Rendering;
 
 namespace FreeKick.Client.Gameplay;
 
+/// <summary>
+/// Records one swipe per round: the finger's path as world points just in front of the camera, drawn as a line
+/// while it moves, with its touch times; enforces the swipe and round limits and writes the round's time bonus.
+/// Nothing is allocated per frame or per swipe: the points live in the line and are copied once, at release.
+/// </summary>
 public sealed class CFootballInput : Behaviour
 {
+    public const float MAX_INPUT_DURATION = 1.5f;
+    public const int BUFFER_CAPACITY = 200;
+    public const float POINT_DISTANCE = 0.1f;
+    public const float MIN_SWIPE_LENGTH = 0.05f;
+    public const int TIME_SCORE_BASE = 6000;
+
+    private CInputController? inputController;
+    private CCameraController? cameraController;
+    private CFootballRoundProvider? footballRoundProvider;
+    private CFootballScoreController? footballScoreController;
+    private LineRenderer? lineRenderer;
+    private CFootballInputBuffer buffer = new(BUFFER_CAPACITY);
+    private float touchStart;
+    private float requestTime;
+    private float touchStartInRound;
+    private Vector3 lastScreenPosition;
+    private Vector3 startScreenPosition;
+    private Action<CFootballInputBuffer>? requestAction;
+    private Action? failAction;
+
+    /// <summary>The reused swipe record (the match controller reports from it).</summary>
+    public CFootballInputBuffer Buffer => buffer;
+
+    /// <summary>The line that shows the swipe while the finger moves.</summary>
+    public LineRenderer? Line => lineRenderer;
+
     public void Init(CSceneGame gameScene)
     {
+        var game = CSingleton<CGame>.Instance;
+        inputController = game.InputController;
+        cameraController = game.CameraController;
+        footballRoundProvider = gameScene.FootballRoundProvider;
+        footballScoreController = gameScene.FootballScoreController;
+        lineRenderer = GetComponent<LineRenderer>();
+        if (lineRenderer is not null)
+        {
+            lineRenderer.Capacity = BUFFER_CAPACITY;
+            lineRenderer.PositionCount = 0;
+        }
+
+        buffer = new CFootballInputBuffer(BUFFER_CAPACITY);
+        touchStart = 0f;
+        Enabled = false;
+    }
+
+    /// <summary>Waits for this round's swipe: <paramref name="onComplete"/> gets it, <paramref name="onFail"/> runs when time is up.</summary>
+    public void RequestInput(Action<CFootballInputBuffer>? onComplete, Action? onFail)
+    {
+        requestAction = onComplete;
+        failAction = onFail;
+        requestTime = SceneTime;
+        Enabled = true;
+        inputController?.ResetInput();
+    }
+
+    public void Release()
+    {
+        if (lineRenderer is not null)
+        {
+            lineRenderer.PositionCount = 0;
+        }
+
+        requestAction = null;
+        failAction = null;
+        touchStart = 0f;
+        Enabled = false;
+    }
+
+    public bool IsInputTimeUp() => SceneTime - touchStart > MAX_INPUT_DURATION;
+
+    /// <summary>The bonus for releasing after <paramref name="roundTime"/> seconds: 6000 less the milliseconds, never below 0.</summary>
+    public static int ComputeTimeScore(float roundTime)
+    {
+        float milliseconds = roundTime * 1000f;
+        double rounded = Math.Round(milliseconds, MidpointRounding.ToEven);
+        return rounded >= TIME_SCORE_BASE ? 0 : Math.Max(0, TIME_SCORE_BASE - (int)rounded);
+    }
+
+    protected override void Update()
+    {
+        UpdateRoundTime();
+
+        // The fail callback may have released the input; a released recorder must not start a new line.
+        if (Enabled)
+        {
+            UpdateRenderer();
+        }
+    }
+
+    private float SceneTime => Time.TimeSinceLevelLoad;
+
+    private void UpdateRoundTime()
+    {
+        if (requestAction is null || footballRoundProvider is null || footballRoundProvider.GetRoundTimeNormalized() < 1f)
+        {
+            return;
+        }
+
+        footballScoreController?.SetRoundScoreTime(0);
+        failAction?.Invoke();
+    }
+
+    private void UpdateRenderer()
+    {
+        if (inputController is null || cameraController is null || lineRenderer is null)
+        {
+            return;
+        }
+
+        if (touchStart != 0f && (inputController.IsPointerUp() || SceneTime - touchStart > MAX_INPUT_DURATION))
+        {
+            AddScoreTime();
+            ReleaseRenderer();
+            return;
+        }
+
+        var screenPosition = inputController.GetPointerPosition();
+        var point = new Vector3(screenPosition, 0f);
+        if (inputController.IsPointerDown())
+        {
+            lineRenderer.PositionCount = 1;
+            lineRenderer.SetPosition(0, cameraController.GetWorldPosition(screenPosition, POINT_DISTANCE));
+            lastScreenPosition = point;
+            startScreenPosition = point;
+            touchStart = SceneTime;
+            touchStartInRound = touchStart - requestTime;
+        }
+        else if (inputController.IsPointerHeld() && Vector3.DistanceSquared(lastScreenPosition, point) > 1f)
+        {
+            int index = lineRenderer.PositionCount;
+            lineRenderer.PositionCount = index + 1;
+            lineRenderer.SetPosition(index, cameraController.GetWorldPosition(screenPosition, POINT_DISTANCE));
+            lastScreenPosition = point;
+        }
+    }
+
+    private void AddScoreTime()
+    {
+        float roundTime = footballRoundProvider?.GetRoundTime() ?? 0f;
+        footballScoreController?.SetRoundScoreTime(ComputeTimeScore(roundTime));
+    }
+
+    private void ReleaseRenderer()
+    {
+        var line = lineRenderer!;
+        int count = line.PositionCount;
+        var screen = RequireWorld().Platform.Screen;
+        var end = inputController!.GetPointerPosition();
+        startScreenPosition = new Vector3(startScreenPosition.X / screen.Width, startScreenPosition.Y / screen.Height, 0f);
+        var endNormalized = new Vector3(end.X / screen.Width, end.Y / screen.Height, 0f);
+        if (Vector3.Distance(startScreenPosition, endNormalized) < MIN_SWIPE_LENGTH)
+        {
+            // Too short to be a shot (a tap): forget it and let the player swipe again this round.
+            line.PositionCount = 0;
+            touchStart = 0f;
+            return;
+        }
+
+        buffer.Resize(count);
+        float now = SceneTime;
+        var data = buffer.SetData(count, now - requestTime - touchStartInRound, touchStartInRound, now - requestTime);
+        line.Positions.CopyTo(data);
+        requestAction?.Invoke(buffer);
+        line.PositionCount = 0;
+        Enabled = false;
     }
 }

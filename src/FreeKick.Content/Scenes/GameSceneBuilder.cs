@@ -3,6 +3,7 @@ using FreeKick.Client.Gameplay;
 using FreeKick.Client.Menus;
 using FreeKick.Content.Ui;
 using FreeKick.Engine;
+using FreeKick.Engine.Rendering;
 
 namespace FreeKick.Content.Scenes;
 
@@ -30,7 +31,7 @@ public static class GameSceneBuilder
         sceneGame.footballAntiCheat = match.AddComponent<CFootballAntiCheat>();
         sceneGame.footballAntiCheat.separator = DigestSeparator(content.Settings);
         sceneGame.footballSolver = match.AddComponent<CFootballSolver>();
-        sceneGame.footballInput = new GameObject("Input", root.Transform).AddComponent<CFootballInput>();
+        sceneGame.footballInput = BuildInput(root.Transform);
         sceneGame.footballBall = new GameObject("Ball", root.Transform).AddComponent<CFootballBall>();
         sceneGame.footballBallFollower = new GameObject("BallFollower", root.Transform).AddComponent<CFootballBallFollower>();
         sceneGame.footballTargetManager = new GameObject("Targets", root.Transform).AddComponent<CFootballTargetManager>();
@@ -43,5 +44,18 @@ public static class GameSceneBuilder
         var menus = UiBuilder.Stretched(canvas, "Menus").GameObject.AddComponent<CMenuManager>();
         menus.templates = Array.Empty<CMenuBase>();
         sceneGame.menuManager = menus;
+    }
+
+    /// <summary>The swipe recorder and its line: a thin ribbon just in front of the camera, white fading to orange.</summary>
+    private static CFootballInput BuildInput(Transform parent)
+    {
+        var input = new GameObject("Input", parent);
+        var line = input.AddComponent<LineRenderer>();
+        line.StartWidth = 0.0036f;
+        line.EndWidth = 0.0016f;
+        line.StartColor = Color.White.WithAlpha(0.95f);
+        line.EndColor = Palette.Accent.WithAlpha(0.85f);
+        line.Material = new Material(Color.White, "SwipeLine") { Unlit = true, Blend = MaterialBlend.Transparent, RenderQueue = 4000 };
+        return input.AddComponent<CFootballInput>();
     }
 }

@@ -8,6 +8,7 @@ using FreeKick.Client.Server;
 using FreeKick.Client.Services;
 using FreeKick.Content.Ui;
 using FreeKick.Engine;
+using FreeKick.Engine.Rendering;
 using FreeKick.Engine.Ui;
 
 namespace FreeKick.Content.Scenes;
@@ -35,6 +36,7 @@ public static class StartupSceneBuilder
         game.adManager = Service<CAdManager>(application, "AdManager");
         game.timeProvider = Service<CTimeProvider>(application, "TimeProvider");
         game.cameraController = Service<CCameraController>(application, "CameraController");
+        game.cameraController.gameCamera = new GameObject("GameCamera", game.cameraController.Transform).AddComponent<Camera>();
         game.newsManager = Service<CNewsManager>(application, "NewsManager");
         game.bonusManager = Service<CBonusManager>(application, "BonusManager");
         game.tournamentManager = Service<CTournamentManager>(application, "TournamentManager");
