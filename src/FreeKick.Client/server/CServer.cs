@@ -1,31 +1,154 @@
+using System.Collections;
+using System.Text;
 using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
 using FreeKick.Engine;
 
 namespace FreeKick.Client.Server;
 
-/// <summary>The front of the operator's API and the match server connection.</summary>
+/// <summary>
+/// The front of the operator's API. Each <see cref="Send{TRequest,TResponse}"/> runs its own exchange over
+/// frames; every successful answer passes the listeners, in registration order, before its caller sees it.
+/// </summary>
 public sealed class CServer : Behaviour
 {
+    public const string LOG_PREFIX = "Server error: ";
+
+    /// <summary>The message a caller receives when no answer arrived at all.</summary>
+    public const string CONNECTION_ERROR_MESSAGE = "Error";
+
+    /// <summary>Deployment setting: SHA-256 of the one certificate to trust; empty for standard validation.</summary>
+    internal string certificateFingerprint = CServerSettings.DEFAULT_PIN_SHA256;
+
+    private List<IServerListener> serverListeners = new(20);
     private CGameMediator? gameMediator;
     private IAuthenticationProvider? authenticationProvider;
-    private List<IServerListener> listeners = new(20);
-
-    public void Init(CGame game)
-    {
-        gameMediator = game.GameMediator;
-        authenticationProvider = game.ProfileController;
-        listeners = new List<IServerListener>(20);
-    }
-
-    public void RegisterListener(IServerListener listener) => listeners.Add(listener);
-
-    public void UnregisterListener(IServerListener listener) => listeners.Remove(listener);
+    private CCertificatePolicy? certificatePolicy;
+    private CHttpTransport? transport;
 
     /// <summary>The registered listeners in the order they see answers.</summary>
-    public IReadOnlyList<IServerListener> Listeners => listeners;
+    public IReadOnlyList<IServerListener> Listeners => serverListeners;
 
     internal CGameMediator? GameMediator => gameMediator;
 
-    internal IAuthenticationProvider? AuthenticationProvider => authenticationProvider;
+    /// <summary>The certificate rules shared by the API and the match connection.</summary>
+    internal CCertificatePolicy CertificatePolicy => certificatePolicy ??= CreatePolicy();
+
+    public void Init(CGame game) => Init(game.GameMediator, game.ProfileController);
+
+    internal void Init(CGameMediator? mediator, IAuthenticationProvider? provider)
+    {
+        gameMediator = mediator;
+        authenticationProvider = provider;
+        serverListeners = new List<IServerListener>(20);
+        certificatePolicy = CreatePolicy();
+        transport?.Dispose();
+        transport = new CHttpTransport(certificatePolicy);
+    }
+
+    /// <summary>Appends a listener; one registered twice is called twice.</summary>
+    public void RegisterListener(IServerListener listener) => serverListeners.Add(listener);
+
+    /// <summary>Removes the first occurrence of the listener.</summary>
+    public void UnregisterListener(IServerListener listener) => serverListeners.Remove(listener);
+
+    /// <summary>
+    /// Starts the exchange and returns at once. Exactly one of the callbacks runs later on the main thread (an
+    /// empty one is skipped); a success callback that throws is followed by the failure callback.
+    /// </summary>
+    public void Send<TRequest, TResponse>(TRequest request, Action<TResponse>? onSuccess, Action<EServerRequestState, string>? onFail)
+        where TRequest : IServerRequest
+        where TResponse : IServerResponse, new()
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        StartRoutine(ProcessRequest(request, onSuccess, onFail));
+    }
+
+    protected override void OnDestroy()
+    {
+        serverListeners.Clear();
+        transport?.Dispose();
+        transport = null;
+    }
+
+    private IEnumerator ProcessRequest<TResponse>(IServerRequest request, Action<TResponse>? onSuccess, Action<EServerRequestState, string>? onFail)
+        where TResponse : IServerResponse, new()
+    {
+        request.SetAuthentication(authenticationProvider);
+        yield return request.Send(transport ??= new CHttpTransport(CertificatePolicy));
+
+        if (request.GetState() == EServerRequestState.Success)
+        {
+            ProcessSuccess(request, onSuccess, onFail);
+            yield break;
+        }
+
+        var data = request.GetResultData();
+        if (data is not null)
+        {
+            // Error texts arrive plain or as a JSON string; callers compare the bare text.
+            string message = Encoding.UTF8.GetString(data).Trim('"');
+            LogError(request.GetStateDescription() + " Message: " + message);
+            onFail?.Invoke(request.GetState(), message);
+            yield break;
+        }
+
+        onFail?.Invoke(EServerRequestState.ConnectionError, CONNECTION_ERROR_MESSAGE);
+    }
+
+    private void ProcessSuccess<TResponse>(IServerRequest request, Action<TResponse>? onSuccess, Action<EServerRequestState, string>? onFail)
+        where TResponse : IServerResponse, new()
+    {
+        try
+        {
+            var data = request.GetResultData();
+            if (data is null || data.Length == 0)
+            {
+                ProcessResponse(new TResponse());
+                onSuccess?.Invoke(new TResponse());
+                return;
+            }
+
+            string text = Encoding.UTF8.GetString(data);
+            var response = new TResponse();
+            if (response.DeserializeFromJson())
+            {
+                response = CServerJson.Deserialize<TResponse>(text);
+            }
+            else
+            {
+                response.Deserialize(text);
+            }
+
+            ProcessResponse(response);
+            onSuccess?.Invoke(response);
+        }
+        catch (Exception exception)
+        {
+            LogError(exception.Message);
+            onFail?.Invoke(EServerRequestState.DataProcessingError, exception.Message);
+        }
+    }
+
+    private void ProcessResponse(IServerResponse response)
+    {
+        // A listener that (un)registers during the fan-out changes the next answer's fan-out, not this one.
+        foreach (var listener in serverListeners.ToArray())
+        {
+            listener.ProcessResponse(response);
+        }
+    }
+
+    private CCertificatePolicy CreatePolicy()
+    {
+        var policy = CCertificatePolicy.FromFingerprint(certificateFingerprint);
+        if (!policy.IsValid)
+        {
+            LogError("the pinned certificate fingerprint is not a SHA-256 hex text; no server certificate is trusted.");
+        }
+
+        return policy;
+    }
+
+    private void LogError(string message) => World?.Log.Error(LOG_PREFIX + message);
 }
