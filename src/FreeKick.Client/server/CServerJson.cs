@@ -30,6 +30,9 @@ public static class CServerJson
 
     public static T Deserialize<T>(byte[] utf8) => Deserialize<T>(Encoding.UTF8.GetString(utf8));
 
+    public static object Deserialize(string text, Type type) =>
+        JsonSerializer.Deserialize(text, type, options) ?? throw new JsonException($"The JSON text holds null where {type.Name} was expected.");
+
     private static JsonSerializerOptions CreateOptions()
     {
         var created = new JsonSerializerOptions(JsonSerializerDefaults.General)

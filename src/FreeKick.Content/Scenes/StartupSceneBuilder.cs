@@ -46,9 +46,19 @@ public static class StartupSceneBuilder
         game.gameVersion = Service<CGameVersion>(application, "GameVersion");
         game.gameVersion.version = BuildInfo.Version;
         game.gameVersion.bundleId = BuildInfo.BuildNumber;
+        WireServer(content.Settings, game.server, game.endpointProvider);
         game.loadingScreen = BuildLoadingScreen(scene, content);
 
         new GameObject("Starter", application.Transform).AddComponent<CGameStarter>();
+    }
+
+    /// <summary>The API addresses and the certificate rule are deployment settings.</summary>
+    private static void WireServer(CSettings settings, CServer server, CEndpointProvider endpointProvider)
+    {
+        endpointProvider.endpoints[EEndpoint.Main] = settings.GetString(CServerSettings.MAIN, CServerSettings.DEFAULT_MAIN);
+        endpointProvider.endpoints[EEndpoint.Transaction] = settings.GetString(CServerSettings.TRANSACTION, CServerSettings.DEFAULT_TRANSACTION);
+        endpointProvider.endpoints[EEndpoint.Matchmaking] = settings.GetString(CServerSettings.MATCHMAKING, CServerSettings.DEFAULT_MATCHMAKING);
+        server.certificateFingerprint = settings.GetString(CServerSettings.PIN_SHA256, CServerSettings.DEFAULT_PIN_SHA256);
     }
 
     private static T Service<T>(GameObject application, string name) where T : Behaviour, new() =>
