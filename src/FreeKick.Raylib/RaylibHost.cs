@@ -18,6 +18,8 @@ public sealed class RaylibHost : IDisposable
     private bool quitRequested;
     private bool paused;
     private bool windowOpen;
+    private string? screenshotThisFrame;
+    private Action? drawFrame;
 
     public RaylibHost(RaylibHostOptions options)
     {
@@ -75,7 +77,8 @@ public sealed class RaylibHost : IDisposable
             FeedInput();
             float delta = first ? 0f : Raylib_cs.Raylib.GetFrameTime();
             first = false;
-            World.RunFrame(delta, () => Draw(last ? options.ScreenshotPath : null));
+            screenshotThisFrame = last ? options.ScreenshotPath : null;
+            World.RunFrame(delta, drawFrame ??= () => Draw(screenshotThisFrame));
             textures.Sweep();
             if (last)
             {

@@ -5,13 +5,14 @@ using Raylib_cs;
 using EngineColor = FreeKick.Engine.Color;
 using Material = FreeKick.Engine.Rendering.Material;
 using Mesh = FreeKick.Engine.Rendering.Mesh;
+using Texture2D = FreeKick.Engine.Rendering.Texture2D;
 
 namespace FreeKick.Raylib;
 
 /// <summary>
 /// Draws the 3D scene that the main engine camera sees: every active mesh and skinned renderer with one
 /// directional light, ambient light and the world's fog, then blended surfaces from back to front, then line and
-/// trail ribbons. Meshes and textures are uploaded once and again when they change; a steady frame allocates
+/// trail ribbons and particles. Meshes and textures are uploaded once and again when they change; a steady frame allocates
 /// nothing.
 /// </summary>
 public sealed class RaylibSceneRenderer : IDisposable
@@ -32,6 +33,7 @@ public sealed class RaylibSceneRenderer : IDisposable
     private int ribbonViewPos;
     private RibbonFog ribbonFog;
     private bool loaded;
+    private Texture2D? softDot;
     private Matrix4x4 viewProjection;
     private Vector3 viewPosition;
 
@@ -96,7 +98,7 @@ public sealed class RaylibSceneRenderer : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
 
-        DrawRibbons(world);
+        DrawRibbons(world, camera);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
@@ -272,13 +274,13 @@ public sealed class RaylibSceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private unsafe void DrawRibbons(World world)
+    private unsafe void DrawRibbons(World world, Camera camera)
     {
         var renderers = world.Renderers.renderers;
         bool any = false;
         for (int i = 0; i < renderers.Count && !any; i++)
         {
-            any = renderers[i] is LineRenderer or TrailRenderer;
+            any = renderers[i] is LineRenderer or TrailRenderer or ParticleSystem;
         }
 
         if (!any)
@@ -303,12 +305,37 @@ public sealed class RaylibSceneRenderer : IDisposable
                 case TrailRenderer trail:
                     RibbonPainter.Trail(trail, viewPosition, TextureOf(trail));
                     break;
+                case ParticleSystem particles when particles.ParticleCount > 0:
+                    Rlgl.SetBlendMode(particles.Material?.Blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                    var texture = particles.Material?.MainTexture ?? (softDot ??= SoftDot());
+                    RibbonPainter.Particles(particles, camera.Transform.Right, camera.Transform.Up, textures.Get(texture).Id);
+                    Rlgl.SetBlendMode(BlendMode.Alpha);
+                    break;
             }
         }
 
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The default particle look: a round spot that fades out to its rim.</summary>
+    private static Texture2D SoftDot()
+    {
+        const int size = 32;
+        var texture = new Texture2D(size, size, "SoftDot");
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f;
+                float dy = (y + 0.5f) / size * 2f - 1f;
+                float alpha = Mathf.Clamp01(1f - MathF.Sqrt(dx * dx + dy * dy));
+                texture.SetPixel(x, y, EngineColor.White.WithAlpha(alpha * alpha * (3f - 2f * alpha)));
+            }
+        }
+
+        return texture;
     }
 
     private uint TextureOf(Renderer renderer) =>

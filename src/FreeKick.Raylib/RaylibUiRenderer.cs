@@ -19,8 +19,10 @@ public sealed class RaylibUiRenderer
         // Mirrored and rotated elements wind either way; UI has no back faces.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (var batch in list.Batches)
+        var batches = list.Batches;
+        for (int b = 0; b < batches.Count; b++)
         {
+            var batch = batches[b];
             if (batch.HasClip)
             {
                 Rlgl.DrawRenderBatchActive();

@@ -20,6 +20,37 @@ internal static class RibbonPainter
         Strip(ref source, eye, texture, loop: false);
     }
 
+    /// <summary>Each particle as a square facing the camera, coloured and sized for its age.</summary>
+    public static void Particles(ParticleSystem system, Vector3 right, Vector3 up, uint texture)
+    {
+        int count = system.ParticleCount;
+        if (count == 0)
+        {
+            return;
+        }
+
+        // Begin opens a new draw with the default texture, so the texture is set after it.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
+        for (int i = 0; i < count; i++)
+        {
+            var particle = system.GetParticle(i);
+            var r = right * (particle.Size * 0.5f);
+            var u = up * (particle.Size * 0.5f);
+            var p = particle.Position;
+            Rlgl.CheckRenderBatchLimit(6);
+            Vertex(p - r - u, particle.Color, 0f, 0f);
+            Vertex(p + r - u, particle.Color, 1f, 0f);
+            Vertex(p + r + u, particle.Color, 1f, 1f);
+            Vertex(p - r - u, particle.Color, 0f, 0f);
+            Vertex(p + r + u, particle.Color, 1f, 1f);
+            Vertex(p - r + u, particle.Color, 0f, 1f);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     private static void Strip<T>(ref T source, Vector3 eye, uint texture, bool loop)
         where T : struct, IRibbonSource
     {
@@ -29,8 +60,9 @@ internal static class RibbonPainter
             return;
         }
 
-        Rlgl.SetTexture(texture);
+        // Begin opens a new draw with the default texture, so the texture is set after it.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
         Edge(ref source, 0, count, eye, loop, out var leftA, out var rightA);
         int segments = loop ? count : count - 1;
         for (int i = 0; i < segments; i++)

@@ -86,6 +86,21 @@ internal sealed class ProbeScene
         trail.EndColor = new Color(0.3f, 1f, 0.9f, 0f);
         orbiter.AddComponent<Orbit>();
 
+        var sparks = new GameObject("Sparks", scene);
+        sparks.Transform.Position = new Vector3(-1f, 2.8f, 9f);
+        var burst = sparks.AddComponent<ParticleSystem>();
+        burst.Looping = true;
+        burst.EmissionRate = 80f;
+        burst.BurstCount = 40;
+        burst.StartSpeed = 2.5f;
+        burst.StartSize = 0.18f;
+        burst.GravityModifier = 0.4f;
+        burst.StartColor = new Color(1f, 0.8f, 0.2f);
+        burst.EndColor = new Color(1f, 0.3f, 0.1f, 0f);
+        burst.Material = new Material("Sparks") { Blend = MaterialBlend.Additive };
+        burst.PlayOnAwake = true;
+        new GameObject("Meter", scene).AddComponent<AllocationMeter>();
+
         probe.Expect("lit", SphereCenter - LightDirection * SphereRadius * 0.8f);
         probe.Expect("shade", SphereCenter + Vector3.Normalize(new Vector3(0.7f, -0.35f, -0.62f)) * SphereRadius * 0.8f);
         probe.Expect("near", new Vector3(-2f, 1.5f, 4f) + new Vector3(0f, 0.01f, 0f));
@@ -150,6 +165,26 @@ internal sealed class ProbeScene
         }
 
         return texture;
+    }
+
+    /// <summary>Prints the bytes a steady frame allocates, measured over the frames after the first second.</summary>
+    private sealed class AllocationMeter : Behaviour
+    {
+        private long start;
+        private int frames;
+
+        protected override void LateUpdate()
+        {
+            frames++;
+            if (frames == 40)
+            {
+                start = GC.GetAllocatedBytesForCurrentThread();
+            }
+            else if (frames > 40 && frames % 20 == 0)
+            {
+                Console.WriteLine($"allocated {(GC.GetAllocatedBytesForCurrentThread() - start) / (frames - 40)} bytes per frame over {frames - 40} frames");
+            }
+        }
     }
 
     private sealed class Orbit : Behaviour

@@ -68,6 +68,8 @@ public sealed class World
     /// <summary>Rigid bodies and colliders; made on first use so worlds without physics pay nothing.</summary>
     public PhysicsSystem Physics => physics ??= new PhysicsSystem(this);
 
+    internal PhysicsSystem? ExistingPhysics => physics;
+
     /// <summary>The phase the frame is in; tests use it to check the lifecycle order.</summary>
     public FramePhase Phase { get; private set; }
 
