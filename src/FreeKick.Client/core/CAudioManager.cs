@@ -10,4 +10,9 @@ public sealed class CAudioManager : Behaviour
     public void Init()
     {
     }
+
+    /// <summary>Plays the sound of the audio record <paramref name="type"/>; silent until the source pool exists.</summary>
+    public void Spawn(EAudio type)
+    {
+    }
 }

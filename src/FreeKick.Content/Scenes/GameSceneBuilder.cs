@@ -42,7 +42,7 @@ public static class GameSceneBuilder
         var canvas = UiBuilder.Canvas(root.Transform, "GameCanvas", sortingOrder: 10);
         sceneGame.footballScoreCanvas = UiBuilder.Stretched(canvas, "ScoreCanvas").GameObject.AddComponent<CFootballScoreCanvas>();
         var menus = UiBuilder.Stretched(canvas, "Menus").GameObject.AddComponent<CMenuManager>();
-        menus.templates = Array.Empty<CMenuBase>();
+        menus.templates = new CMenuBase[] { BuildMenuFootball() };
         sceneGame.menuManager = menus;
     }
 
@@ -57,5 +57,13 @@ public static class GameSceneBuilder
         line.EndColor = Palette.Accent.WithAlpha(0.85f);
         line.Material = new Material(Color.White, "SwipeLine") { Unlit = true, Blend = MaterialBlend.Transparent, RenderQueue = 4000 };
         return input.AddComponent<CFootballInput>();
+    }
+
+    /// <summary>The in-game display's template; the menu manager clones it into the scene.</summary>
+    private static CMenuFootball BuildMenuFootball()
+    {
+        var template = new GameObject("MenuFootball", ui: true);
+        template.RectTransform!.Stretch();
+        return template.AddComponent<CMenuFootball>();
     }
 }

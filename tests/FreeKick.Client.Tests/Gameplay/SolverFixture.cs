@@ -1,0 +1,80 @@
+using System.Numerics;
+using FreeKick.Client.Gameplay;
+using FreeKick.Engine;
+using FreeKick.Engine.Animation;
+using FreeKick.Engine.Physics;
+
+namespace FreeKick.Client.Tests.Gameplay;
+
+/// <summary>The game scene with a ball that has a body (no gravity), a kicker with a shot state, and a placed camera.</summary>
+internal sealed class SolverFixture : IDisposable
+{
+    public SolverFixture(Vector3 ball, Vector3 camera, Vector3 wind)
+    {
+        Game = new GameSceneFixture();
+        var scene = Game.Scene;
+        var body = scene.FootballBall.GameObject.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        scene.FootballBall.Init(scene);
+        scene.FootballBall.SetPosition(ball);
+
+        var animator = scene.FootballPlayer.GameObject.AddComponent<Animator>();
+        animator.AddState("Idle", new AnimationClip("Idle", 1f));
+        animator.AddState("Shot", new AnimationClip("Shot", 1f, loop: false));
+        animator.Play("Idle");
+        scene.FootballPlayer.animator = animator;
+
+        Game.PlaceCamera(camera, GameSceneFixture.GoalCentre);
+        scene.FootballRoundProvider.SetWind(wind, 0f);
+        Buffer = new CFootballInputBuffer(200);
+        Game.Step();
+    }
+
+    public GameSceneFixture Game { get; }
+
+    public CFootballSolver Solver => Game.Scene.FootballSolver;
+
+    public CFootballBall Ball => Game.Scene.FootballBall;
+
+    public Vector3 CameraPosition => Game.Camera.GetPosition();
+
+    public CFootballInputBuffer Buffer { get; }
+
+    /// <summary>A point just in front of the camera whose camera ray passes through <paramref name="world"/>.</summary>
+    public Vector3 Through(Vector3 world) => CameraPosition + Vector3.Normalize(world - CameraPosition) * 0.4f;
+
+    /// <summary>Hands the solver a swipe of these points and duration.</summary>
+    public void Shoot(IReadOnlyList<Vector3> points, float duration)
+    {
+        var data = Buffer.SetData(points.Count, duration, 0.5f, 0.5f + duration);
+        for (int i = 0; i < points.Count; i++)
+        {
+            data[i] = points[i];
+        }
+
+        Solver.EvaluateMovement(Buffer);
+    }
+
+    /// <summary>
+    /// A swipe whose camera ray ends at <paramref name="aim"/>: it starts over <paramref name="start"/> (the ball by
+    /// default), runs to the end point moved by <paramref name="hook"/>, and its last fifth runs back from there.
+    /// </summary>
+    public List<Vector3> SwipeAt(Vector3 aim, int count = 30, Vector3 hook = default, Vector3? start = null)
+    {
+        var end = Through(aim);
+        var origin = Through(start ?? Ball.GetPosition());
+        var turn = end + hook * 0.01f;
+        var points = new List<Vector3>(count);
+        for (int i = 0; i < count; i++)
+        {
+            float t = count == 1 ? 1f : i / (float)(count - 1);
+            points.Add(t <= 0.8f ? Vector3.Lerp(origin, turn, t / 0.8f) : Vector3.Lerp(turn, end, (t - 0.8f) / 0.2f));
+        }
+
+        return points;
+    }
+
+    public void Step(float seconds = 1f / 60f) => Game.Step(seconds);
+
+    public void Dispose() => Game.Dispose();
+}
