@@ -8,11 +8,9 @@ namespace FreeKick.Client.PlayerData;
 public readonly struct SCurrency : IEquatable<SCurrency>
 {
     [JsonInclude]
-    [JsonPropertyName("type")]
     private readonly ECurrency type;
 
     [JsonInclude]
-    [JsonPropertyName("value")]
     private readonly double value;
 
     [JsonConstructor]
@@ -22,14 +20,17 @@ public readonly struct SCurrency : IEquatable<SCurrency>
         this.value = value;
     }
 
+    [JsonIgnore]
     public ECurrency Type => type;
 
+    [JsonIgnore]
     public double Value => value;
 
     public static bool operator ==(SCurrency left, SCurrency right) => left.Equals(right);
 
     public static bool operator !=(SCurrency left, SCurrency right) => !left.Equals(right);
 
+    /// <summary>Double equality, so NaN equals NaN (unlike ==  on the values).</summary>
     public bool Equals(SCurrency other) => type == other.type && value.Equals(other.value);
 
     public override bool Equals(object? obj) => obj is SCurrency other && Equals(other);
@@ -42,9 +43,23 @@ public readonly struct SCurrency : IEquatable<SCurrency>
     /// <summary>The amount as players see it: whole units grouped by spaces, then the currency's symbol.</summary>
     public string GetFormatValue()
     {
-        double rounded = Math.Round(value, 2, MidpointRounding.ToEven);
-        string number = rounded.ToString("N", CFormat.GetNumberFormat());
         string symbol = CSingleton<CGame>.Instance.Resources.Currencies.GetConfig(type)?.Symbol ?? string.Empty;
-        return number + " " + symbol;
+        return FormatAmount(value) + " " + symbol;
+    }
+
+    /// <summary>
+    /// Cents to even first, then whole units away from zero: 999.5 reads "1 000", 2.5 reads "3". The number
+    /// format alone would round 2.5 to "2", and an amount that rounds to zero would read "-0".
+    /// </summary>
+    public static string FormatAmount(double amount)
+    {
+        double cents = Math.Round(amount, 2, MidpointRounding.ToEven);
+        double whole = Math.Round(cents, 0, MidpointRounding.AwayFromZero);
+        if (whole == 0)
+        {
+            whole = 0;
+        }
+
+        return whole.ToString("N", CFormat.GetNumberFormat());
     }
 }

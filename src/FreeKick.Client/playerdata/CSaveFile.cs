@@ -1,0 +1,197 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using System.Text;
+using FreeKick.Engine;
+
+namespace FreeKick.Client.PlayerData;
+
+/// <summary>
+/// One encrypted save file at a full path: the JSON text under AES-256-CBC with a fresh IV, wrapped in the
+/// length-prefixed container. Every failure is logged and reported as false; nothing is thrown.
+/// </summary>
+public sealed class CSaveFile
+{
+    private const int KEY_SIZE = 32;
+    private const string TEMPORARY_SUFFIX = ".tmp";
+
+    private readonly string password;
+    private readonly EngineLog? log;
+
+    public CSaveFile(string password, EngineLog? log)
+    {
+        this.password = password;
+        this.log = log;
+    }
+
+    public bool Save<T>(T data, string path)
+    {
+        try
+        {
+            var encrypted = Encrypt(CSaveJson.Serialize(data));
+            WriteReplacing(path, Pack(encrypted));
+            return true;
+        }
+        catch (Exception exception)
+        {
+            log?.Exception(exception);
+            return false;
+        }
+    }
+
+    public bool Load<T>(string path, out T? data)
+    {
+        data = default;
+        try
+        {
+            if (!TryLoadText(path, out string json))
+            {
+                return false;
+            }
+
+            data = CSaveJson.Deserialize<T>(json);
+            return true;
+        }
+        catch (Exception exception)
+        {
+            log?.Exception(exception);
+            data = default;
+            return false;
+        }
+    }
+
+    public bool Delete(string path)
+    {
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return false;
+            }
+
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception exception)
+        {
+            log?.Exception(exception);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The container: the total length, the length N of the IV text, the IV text, the cipher text (both
+    /// Base64 as UTF-8), integers 32-bit little-endian.
+    /// </summary>
+    public static byte[] Pack(CSaveHandler.SEncryptedText encrypted)
+    {
+        byte[] iv = Encoding.UTF8.GetBytes(encrypted.IV);
+        byte[] cipher = Encoding.UTF8.GetBytes(encrypted.EncryptedText);
+        int total = CSaveHandler.FILE_LENGTH_SIZE + CSaveHandler.IV_LENGTH_SIZE + iv.Length + cipher.Length;
+        var file = new byte[total];
+        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(CSaveHandler.SAVE_INDEX_FILE_LENGTH), total);
+        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(CSaveHandler.SAVE_INDEX_IV_LENGTH), iv.Length);
+        iv.CopyTo(file, CSaveHandler.SAVE_INDEX_IV);
+        cipher.CopyTo(file, CSaveHandler.SAVE_INDEX_IV + iv.Length);
+        return file;
+    }
+
+    /// <summary>
+    /// False when the first field is not the file's length (a truncated or padded file); throws when the rest
+    /// does not hold together.
+    /// </summary>
+    public static bool TryUnpack(ReadOnlySpan<byte> file, out CSaveHandler.SEncryptedText encrypted)
+    {
+        encrypted = default;
+        int total = BinaryPrimitives.ReadInt32LittleEndian(file[CSaveHandler.SAVE_INDEX_FILE_LENGTH..]);
+        if (total != file.Length)
+        {
+            return false;
+        }
+
+        int ivLength = BinaryPrimitives.ReadInt32LittleEndian(file[CSaveHandler.SAVE_INDEX_IV_LENGTH..]);
+        var iv = file.Slice(CSaveHandler.SAVE_INDEX_IV, ivLength);
+        var cipher = file[(CSaveHandler.SAVE_INDEX_IV + ivLength)..];
+        encrypted = new CSaveHandler.SEncryptedText(Encoding.UTF8.GetString(cipher), Encoding.UTF8.GetString(iv));
+        return true;
+    }
+
+    /// <summary>The password's UTF-8 bytes as they are when exactly 32 long, else zero-padded or cut to 32.</summary>
+    public static byte[] CreateKey(string password)
+    {
+        byte[] bytes = Encoding.UTF8.GetBytes(password);
+        if (bytes.Length == KEY_SIZE)
+        {
+            return bytes;
+        }
+
+        var key = new byte[KEY_SIZE];
+        Array.Copy(bytes, key, Math.Min(bytes.Length, KEY_SIZE));
+        return key;
+    }
+
+    public CSaveHandler.SEncryptedText Encrypt(string json)
+    {
+        using var aes = Aes.Create();
+        aes.Key = CreateKey(password);
+        aes.GenerateIV();
+        byte[] cipher = aes.EncryptCbc(Encoding.UTF8.GetBytes(json), aes.IV, PaddingMode.PKCS7);
+        return new CSaveHandler.SEncryptedText(Convert.ToBase64String(cipher), Convert.ToBase64String(aes.IV));
+    }
+
+    /// <summary>Throws on bad Base64 and on a wrong key (the padding check fails).</summary>
+    public string Decrypt(CSaveHandler.SEncryptedText encrypted)
+    {
+        using var aes = Aes.Create();
+        aes.Key = CreateKey(password);
+        byte[] plain = aes.DecryptCbc(Convert.FromBase64String(encrypted.EncryptedText), Convert.FromBase64String(encrypted.IV), PaddingMode.PKCS7);
+        return Encoding.UTF8.GetString(plain);
+    }
+
+    private bool TryLoadText(string path, out string json)
+    {
+        json = string.Empty;
+        if (!File.Exists(path) || !TryUnpack(File.ReadAllBytes(path), out var encrypted))
+        {
+            return false;
+        }
+
+        json = Decrypt(encrypted);
+        return true;
+    }
+
+    // Written beside the file and renamed over it, so a crash mid-save leaves the old file or the new one.
+    private static void WriteReplacing(string path, byte[] bytes)
+    {
+        string temporary = path + TEMPORARY_SUFFIX;
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+            // The failed write is already reported; a stray temporary file is overwritten by the next save.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}
