@@ -5,25 +5,21 @@ using FreeKick.Client.Core;
 namespace FreeKick.Client.PlayerData;
 
 /// <summary>An amount in whole units of a currency, always carried with its kind.</summary>
+[Serializable]
+[JsonConverter(typeof(CCurrencyJsonConverter))]
 public readonly struct SCurrency : IEquatable<SCurrency>
 {
-    [JsonInclude]
     private readonly ECurrency type;
-
-    [JsonInclude]
     private readonly double value;
 
-    [JsonConstructor]
     public SCurrency(ECurrency type, double value)
     {
         this.type = type;
         this.value = value;
     }
 
-    [JsonIgnore]
     public ECurrency Type => type;
 
-    [JsonIgnore]
     public double Value => value;
 
     public static bool operator ==(SCurrency left, SCurrency right) => left.Equals(right);
