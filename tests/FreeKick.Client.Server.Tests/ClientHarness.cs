@@ -15,7 +15,7 @@ internal sealed class ClientHarness : IDisposable
 
     private readonly List<string> log = new();
 
-    public ClientHarness(string? fingerprint = null, CGameMediator? mediator = null)
+    public ClientHarness(string? fingerprint = null)
     {
         Host = new HeadlessHost();
         Host.World.Log.AddSink((_, line) =>
@@ -29,17 +29,29 @@ internal sealed class ClientHarness : IDisposable
         var scene = Host.World.Scenes.LoadImmediate("Test");
         var serverObject = new GameObject("Server", scene);
         Server = serverObject.AddComponent<CServer>();
+        WebSocket = serverObject.AddComponent<CWebSocket>();
+        WebSocket.echoPing = Ping;
         Endpoints = new GameObject("EndpointProvider", scene).AddComponent<CEndpointProvider>();
+        Mediator = new GameObject("GameMediator", scene).AddComponent<CGameMediator>();
         Server.certificateFingerprint = fingerprint ?? TestCertificate.ServerFingerprint;
         Host.Step();
-        Server.Init(mediator, Authentication);
+        Server.Init(Mediator, Authentication);
     }
 
     public HeadlessHost Host { get; }
 
     public CServer Server { get; }
 
+    public CWebSocket WebSocket { get; }
+
     public CEndpointProvider Endpoints { get; }
+
+    /// <summary>The real mediator, not started: it shows whether the connection's end reached DisconnectGame.</summary>
+    public CGameMediator Mediator { get; }
+
+    public ScriptedPing Ping { get; } = new();
+
+    public double HandTime => Host.World.Time.UnscaledTimeAsDouble;
 
     public TestAuthentication Authentication { get; } = new();
 

@@ -15,6 +15,7 @@ public sealed class ServerSettingsTests
             [CServerSettings.TRANSACTION] = "https://pay.example/default",
             [CServerSettings.MATCHMAKING] = "https://match.example/default",
             [CServerSettings.PIN_SHA256] = TestCertificate.ServerFingerprint,
+            [CServerSettings.PING_ADDRESS] = "192.0.2.7",
         });
         using var host = new HeadlessHost();
         new GameContent(settings).Register(host.World);
@@ -28,5 +29,6 @@ public sealed class ServerSettingsTests
             new[] { EEndpoint.Main, EEndpoint.Transaction, EEndpoint.Matchmaking }.Select(endpoints.GetEndpoint));
         Assert.Equal(string.Empty, endpoints.GetEndpoint(EEndpoint.None));
         Assert.Equal(TestCertificate.ServerFingerprint, server.certificateFingerprint);
+        Assert.Equal("192.0.2.7", server.GetComponent<CWebSocket>()!.pingAddress);
     }
 }

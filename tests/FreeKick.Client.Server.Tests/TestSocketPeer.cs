@@ -63,6 +63,9 @@ internal sealed class TestSocketPeer
         }
     }
 
+    /// <summary>Drops the connection without a close handshake.</summary>
+    public void Abort() => socket.Abort();
+
     public async Task<bool> WaitEnded(int timeoutMs = 10_000) =>
         await Task.WhenAny(Completion, Task.Delay(timeoutMs)) == Completion;
 

@@ -20,6 +20,13 @@ public sealed class CGameMediator : Behaviour, IServerListener
     private IEndpointProvider? endpointProvider;
     private ITimeProvider? timeProvider;
     private readonly CLoadingComponent startupLoading = new();
+    private string activeGameId = string.Empty;
+
+    /// <summary>
+    /// The match-server address of the online match in progress; empty when none is. While it is set, every end
+    /// of the match connection is a lost match.
+    /// </summary>
+    internal string lastWebSocketEndpoint = string.Empty;
 
     public void Init(CGame game)
     {
@@ -54,8 +61,30 @@ public sealed class CGameMediator : Behaviour, IServerListener
     {
     }
 
+    /// <summary>The match server's confirmation of the room: its id signs the match's messages from now on.</summary>
     public void ProcessResponse(IWebSocketResponse? response)
     {
+        if (response is CWebSocketResponseConnectRoom { Message.RoomId: { Length: > 0 } roomId })
+        {
+            activeGameId = roomId;
+        }
+    }
+
+    /// <summary>The room id of the current or last online match.</summary>
+    public string GetActiveGameId() => activeGameId;
+
+    /// <summary>Called whenever the match connection ends; only a match in progress is lost by it.</summary>
+    public void DisconnectGame()
+    {
+        if (string.IsNullOrEmpty(lastWebSocketEndpoint))
+        {
+            return;
+        }
+
+        lastWebSocketEndpoint = string.Empty;
+
+        // Ending the running match and the connection-lost notice on the game scene come with the match
+        // controller and that menu.
     }
 
     private void OpenLogin()

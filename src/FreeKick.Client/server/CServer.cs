@@ -7,8 +7,9 @@ using FreeKick.Engine;
 namespace FreeKick.Client.Server;
 
 /// <summary>
-/// The front of the operator's API. Each <see cref="Send{TRequest,TResponse}"/> runs its own exchange over
-/// frames; every successful answer passes the listeners, in registration order, before its caller sees it.
+/// The front of the operator's API and of the match connection. Each <see cref="Send{TRequest,TResponse}"/> runs
+/// its own exchange over frames; every successful answer, and every match-server message, passes the listeners in
+/// registration order before its caller sees it.
 /// </summary>
 public sealed class CServer : Behaviour
 {
@@ -23,6 +24,7 @@ public sealed class CServer : Behaviour
     private List<IServerListener> serverListeners = new(20);
     private CGameMediator? gameMediator;
     private IAuthenticationProvider? authenticationProvider;
+    private CWebSocket? webSocket;
     private CCertificatePolicy? certificatePolicy;
     private CHttpTransport? transport;
 
@@ -44,6 +46,8 @@ public sealed class CServer : Behaviour
         certificatePolicy = CreatePolicy();
         transport?.Dispose();
         transport = new CHttpTransport(certificatePolicy);
+        webSocket = GetComponent<CWebSocket>() ?? GameObject.AddComponent<CWebSocket>();
+        webSocket.Init(this);
     }
 
     /// <summary>Appends a listener; one registered twice is called twice.</summary>
@@ -63,6 +67,42 @@ public sealed class CServer : Behaviour
         ArgumentNullException.ThrowIfNull(request);
         StartRoutine(ProcessRequest(request, onSuccess, onFail));
     }
+
+    /// <summary>Sends a match message; it waits in the outgoing buffer until the socket is open.</summary>
+    public void Send<T>(T request)
+        where T : IWebSocketRequest
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        RequireWebSocket().Send(request);
+    }
+
+    /// <summary>Connects to "wss://" + host and path + "?auth=" + token; an open connection is closed first.</summary>
+    public void ConnectWebSocket(string url) => RequireWebSocket().Connect(url);
+
+    public void DisconnectWebSocket() => RequireWebSocket().Disconnect();
+
+    public bool IsWebSocketActive() => webSocket?.IsConnected() == true;
+
+    /// <summary>Hands one match-server message to the listeners; one that cannot be read is logged and dropped.</summary>
+    public void ProcessWebSocketData(byte[]? data)
+    {
+        if (data is null || data.Length == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            ProcessResponse(CServerUtilities.ConvertResponse(data));
+        }
+        catch (Exception exception)
+        {
+            LogError(exception.Message);
+        }
+    }
+
+    /// <summary>Every end of the match connection lands here.</summary>
+    public void OnWebSocketClosed() => gameMediator?.DisconnectGame();
 
     protected override void OnDestroy()
     {
@@ -130,14 +170,20 @@ public sealed class CServer : Behaviour
         }
     }
 
-    private void ProcessResponse(IServerResponse response)
+    private void ProcessResponse(IServerResponse response) => FanOut(listener => listener.ProcessResponse(response));
+
+    private void ProcessResponse(IWebSocketResponse? response) => FanOut(listener => listener.ProcessResponse(response));
+
+    private void FanOut(Action<IServerListener> process)
     {
-        // A listener that (un)registers during the fan-out changes the next answer's fan-out, not this one.
+        // A listener that (un)registers during the fan-out changes the next fan-out, not this one.
         foreach (var listener in serverListeners.ToArray())
         {
-            listener.ProcessResponse(response);
+            process(listener);
         }
     }
+
+    private CWebSocket RequireWebSocket() => webSocket ?? throw new InvalidOperationException("CServer.Init has not run.");
 
     private CCertificatePolicy CreatePolicy()
     {

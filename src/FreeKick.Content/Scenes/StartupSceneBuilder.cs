@@ -53,13 +53,15 @@ public static class StartupSceneBuilder
         new GameObject("Starter", application.Transform).AddComponent<CGameStarter>();
     }
 
-    /// <summary>The API addresses and the certificate rule are deployment settings.</summary>
+    /// <summary>The API addresses, the certificate rule and the ping address are deployment settings.</summary>
     private static void WireServer(CSettings settings, CServer server, CEndpointProvider endpointProvider)
     {
         endpointProvider.endpoints[EEndpoint.Main] = settings.GetString(CServerSettings.MAIN, CServerSettings.DEFAULT_MAIN);
         endpointProvider.endpoints[EEndpoint.Transaction] = settings.GetString(CServerSettings.TRANSACTION, CServerSettings.DEFAULT_TRANSACTION);
         endpointProvider.endpoints[EEndpoint.Matchmaking] = settings.GetString(CServerSettings.MATCHMAKING, CServerSettings.DEFAULT_MATCHMAKING);
         server.certificateFingerprint = settings.GetString(CServerSettings.PIN_SHA256, CServerSettings.DEFAULT_PIN_SHA256);
+        var webSocket = server.GameObject.AddComponent<CWebSocket>();
+        webSocket.pingAddress = settings.GetString(CServerSettings.PING_ADDRESS, CServerSettings.DEFAULT_PING_ADDRESS);
     }
 
     private static T Service<T>(GameObject application, string name) where T : Behaviour, new() =>

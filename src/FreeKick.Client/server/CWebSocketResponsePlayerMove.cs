@@ -1,0 +1,6 @@
+namespace FreeKick.Client.Server;
+
+/// <summary>The server's echo of a client message; the client does not read it.</summary>
+public class CWebSocketResponsePlayerMove : CWebSocketResponseBase
+{
+}
