@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using FreeKick.Client.Core;
 using Microsoft.AspNetCore.Http;
@@ -292,7 +290,7 @@ public sealed class HttpExchangeTests : IClassFixture<ServerFixture>
         using var client = new ClientHarness();
         client.Endpoints.endpoints[EEndpoint.Main] = situation switch
         {
-            "refused" => $"https://127.0.0.1:{ClosedPort()}",
+            "refused" => $"https://127.0.0.1:{TestServer.ClosedPort()}",
             "plain http" => $"http://127.0.0.1:{fixture.Server.Ports[0]}",
             _ => client.Endpoints.GetEndpoint(EEndpoint.None),
         };
@@ -394,12 +392,5 @@ public sealed class HttpExchangeTests : IClassFixture<ServerFixture>
         Assert.Equal("b1", Assert.Single(outcome.SingleSuccess().Bonuses!).Id);
         Assert.Equal(Environment.CurrentManagedThreadId, outcome.CallbackThread);
         Assert.True(outcome.CallbackFrame > sentFrame + 5);
-    }
-
-    private static int ClosedPort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 }

@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using System.Security.Authentication;
 
 namespace FreeKick.Client.Server.Tests;
@@ -95,7 +93,7 @@ public sealed class MatchConnectionTests : IClassFixture<ServerFixture>
         client.Mediator.lastWebSocketEndpoint = "match.example/ws";
         string url = situation switch
         {
-            "refused" => $"wss://127.0.0.1:{ClosedPort()}/match",
+            "refused" => $"wss://127.0.0.1:{TestServer.ClosedPort()}/match",
             "plain address" => $"ws://127.0.0.1:{server.Ports[0]}/match",
             _ => server.SocketAddress(),
         } + "?auth=" + TOKEN;
@@ -274,12 +272,5 @@ public sealed class MatchConnectionTests : IClassFixture<ServerFixture>
         }
 
         return null;
-    }
-
-    private static int ClosedPort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 }

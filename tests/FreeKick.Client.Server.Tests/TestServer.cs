@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
+using System.Net.Sockets;
 using System.Threading.Channels;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Connections.Features;
@@ -72,6 +73,14 @@ internal sealed class TestServer : IAsyncDisposable
         int[] ports = addresses.Select(a => new Uri(a).Port).ToArray();
         server = new TestServer(app, ports);
         return server;
+    }
+
+    /// <summary>A port on 127.0.0.1 that nothing listens on: connections to it are refused.</summary>
+    public static int ClosedPort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 
     /// <summary>The next WebSocket connection the server accepted.</summary>

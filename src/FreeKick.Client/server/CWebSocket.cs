@@ -67,9 +67,7 @@ public sealed class CWebSocket : Behaviour
 
         StopWatchdog();
         webSocket.Close();
-        webSocket = null;
-        buffer.Clear();
-        RequireServer().OnWebSocketClosed();
+        Drop();
     }
 
     public bool IsConnected() => webSocket?.State == EWebSocketState.Open;
@@ -107,10 +105,7 @@ public sealed class CWebSocket : Behaviour
         ProcessBuffer();
         if (webSocket is { State: EWebSocketState.Closed })
         {
-            StopWatchdog();
-            webSocket = null;
-            buffer.Clear();
-            RequireServer().OnWebSocketClosed();
+            Drop();
         }
 
         if (webSocket is { State: EWebSocketState.Open } && watchdog is null)
@@ -123,6 +118,15 @@ public sealed class CWebSocket : Behaviour
     {
         webSocket?.Close();
         webSocket = null;
+    }
+
+    /// <summary>Forgets the connection and what waited for it, and tells the mediator.</summary>
+    private void Drop()
+    {
+        StopWatchdog();
+        webSocket = null;
+        buffer.Clear();
+        RequireServer().OnWebSocketClosed();
     }
 
     private void ProcessBuffer()
