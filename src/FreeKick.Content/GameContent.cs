@@ -1,5 +1,6 @@
 using FreeKick.Client.Core;
 using FreeKick.Content.Art;
+using FreeKick.Content.Audio;
 using FreeKick.Content.Scenes;
 using FreeKick.Engine;
 using FreeKick.Engine.Audio;
@@ -22,7 +23,8 @@ public sealed class GameContent
         Settings = settings;
         Font = font ?? LoadFont();
         Art = new ArtLibrary();
-        Configs = ConfigCatalog.Load(Art, clips);
+        Sounds = new SoundLibrary();
+        Configs = ConfigCatalog.Load(Art, clips ?? Sounds.Get);
         Rounds = RoundCatalog.Load();
     }
 
@@ -31,6 +33,9 @@ public sealed class GameContent
     public Font Font { get; }
 
     public ArtLibrary Art { get; }
+
+    /// <summary>The synthesized sound effects.</summary>
+    public SoundLibrary Sounds { get; }
 
     public ConfigCatalog Configs { get; }
 

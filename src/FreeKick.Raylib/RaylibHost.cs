@@ -63,6 +63,10 @@ public sealed class RaylibHost : IDisposable
         {
             Raylib_cs.Raylib.InitAudioDevice();
             AudioAvailable = Raylib_cs.Raylib.IsAudioDeviceReady();
+            if (AudioAvailable)
+            {
+                World.Audio.Backend = new RaylibAudioBackend();
+            }
         }
 
         setup(this);
@@ -235,6 +239,7 @@ public sealed class RaylibHost : IDisposable
         textures.Dispose();
         if (AudioAvailable)
         {
+            World.Audio.Shutdown();
             Raylib_cs.Raylib.CloseAudioDevice();
         }
 

@@ -19,20 +19,42 @@ public static class CFormat
         return NumberFormatInfo.ReadOnly(format);
     }
 
-    /// <summary>A duration in its two largest units: "1d 1h", "1h 0m" or "59m 59s".</summary>
+    /// <summary>
+    /// A number as the menus show it: whole, halves rounded away from zero (the runtime's "N" rounds them to
+    /// even, which would show 2.5 as 2), thousands split by spaces; never "-0".
+    /// </summary>
+    public static string FormatNumber(double value)
+    {
+        double whole = Math.Round(value, MidpointRounding.AwayFromZero);
+        if (whole == 0d)
+        {
+            whole = 0d;
+        }
+
+        return whole.ToString("N", numberFormat);
+    }
+
+    /// <summary>
+    /// A duration in its two largest units: "1d 1h", "1h 0m" or "59m 59s". Units are whole and truncated
+    /// towards zero, so a negative duration reads "-1m -5s".
+    /// </summary>
     public static string CreateTimeFormat(long milliseconds)
     {
-        var span = TimeSpan.FromMilliseconds(milliseconds);
-        if ((int)span.TotalDays >= 1)
+        // Whole-unit arithmetic on the count itself: any long is a valid duration, none overflows.
+        long seconds = milliseconds / 1000;
+        long minutes = seconds / 60;
+        long hours = minutes / 60;
+        long days = hours / 24;
+        if (days >= 1)
         {
-            return string.Format(CultureInfo.InvariantCulture, "{0}d {1}h", (int)span.TotalDays, span.Hours);
+            return string.Format(CultureInfo.InvariantCulture, "{0}d {1}h", days, hours % 24);
         }
 
-        if ((int)span.TotalHours == 0)
+        if (hours == 0)
         {
-            return string.Format(CultureInfo.InvariantCulture, "{0}m {1}s", span.Minutes, span.Seconds);
+            return string.Format(CultureInfo.InvariantCulture, "{0}m {1}s", minutes % 60, seconds % 60);
         }
 
-        return string.Format(CultureInfo.InvariantCulture, "{0}h {1}m", (int)span.TotalHours, span.Minutes);
+        return string.Format(CultureInfo.InvariantCulture, "{0}h {1}m", hours, minutes % 60);
     }
 }

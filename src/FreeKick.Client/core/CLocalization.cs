@@ -11,8 +11,10 @@ public sealed class CLocalization : CSingleton<CLocalization>
 
     public void Init(ELanguage startLanguage)
     {
-        components = new List<ILocalizationComponent>(200);
+        // Components that woke before the start-up (labels of the start-up scene) stay registered, so they
+        // take the first language too; the table is read even when the language was set before.
         database = new CLocalizationDatabase();
+        language = ELanguage.None;
         ChangeLanguage(startLanguage);
     }
 
@@ -50,8 +52,21 @@ public sealed class CLocalization : CSingleton<CLocalization>
         return database.TryGetText(key, out var text) ? text : string.Empty;
     }
 
-    public string GetText(string key, params object[] args) =>
-        string.Format(CultureInfo.InvariantCulture, GetText(key), args);
+    /// <summary>The text of the key as a composite format filled with <paramref name="args"/> ("{0}" is the first).</summary>
+    public string GetText(string key, params object[] args)
+    {
+        var format = GetText(key);
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, args);
+        }
+        catch (FormatException)
+        {
+            // A table text with a broken placeholder shows as written rather than taking the screen down.
+            World?.Log.Error("The localization text of " + key + " is not a valid format: " + format);
+            return format;
+        }
+    }
 
     public void Register(ILocalizationComponent component)
     {
@@ -74,5 +89,5 @@ public sealed class CLocalization : CSingleton<CLocalization>
     }
 
     public CConfigLanguage? GetConfig(ELanguage type) =>
-        CSingleton<CGame>.Instance.Resources.Languages.GetConfig(type);
+        CSingleton<CGame>.Instance.Resources?.Languages?.GetConfig(type);
 }

@@ -47,15 +47,5 @@ public readonly struct SCurrency : IEquatable<SCurrency>
     /// Cents to even first, then whole units away from zero: 999.5 reads "1 000", 2.5 reads "3". The number
     /// format alone would round 2.5 to "2", and an amount that rounds to zero would read "-0".
     /// </summary>
-    public static string FormatAmount(double amount)
-    {
-        double cents = Math.Round(amount, 2, MidpointRounding.ToEven);
-        double whole = Math.Round(cents, 0, MidpointRounding.AwayFromZero);
-        if (whole == 0)
-        {
-            whole = 0;
-        }
-
-        return whole.ToString("N", CFormat.GetNumberFormat());
-    }
+    public static string FormatAmount(double amount) => CFormat.FormatNumber(Math.Round(amount, 2, MidpointRounding.ToEven));
 }

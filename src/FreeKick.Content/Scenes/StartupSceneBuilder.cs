@@ -42,7 +42,7 @@ public static class StartupSceneBuilder
         game.bonusManager = Service<CBonusManager>(application, "BonusManager");
         game.tournamentManager = Service<CTournamentManager>(application, "TournamentManager");
         game.notificationManager = Service<CNotificationManager>(application, "NotificationManager");
-        game.audioManager = Service<CAudioManager>(application, "AudioManager");
+        game.audioManager = BuildAudioManager(application);
         game.firebase = Service<CFirebase>(application, "Firebase");
         game.gameVersion = Service<CGameVersion>(application, "GameVersion");
         game.gameVersion.version = BuildInfo.Version;
@@ -66,6 +66,19 @@ public static class StartupSceneBuilder
 
     private static T Service<T>(GameObject application, string name) where T : Behaviour, new() =>
         new GameObject(name, application.Transform).AddComponent<T>();
+
+    /// <summary>The audio manager with its sound-source template (kept inactive; the pool clones it).</summary>
+    private static CAudioManager BuildAudioManager(GameObject application)
+    {
+        var manager = Service<CAudioManager>(application, "AudioManager");
+        var template = new GameObject("AudioSource", manager.Transform);
+        var source = template.AddComponent<CAudioSource>();
+        source.audioSource = template.AddComponent<FreeKick.Engine.Audio.AudioSource>();
+        source.Enabled = false;
+        template.SetActive(false);
+        manager.template = source;
+        return manager;
+    }
 
     private static CResources BuildResources(Transform parent, ConfigCatalog configs)
     {

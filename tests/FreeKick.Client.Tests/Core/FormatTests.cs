@@ -1,0 +1,62 @@
+using FreeKick.Client.Core;
+
+namespace FreeKick.Client.Tests.Core;
+
+public class FormatTests
+{
+    private const long SECOND = 1000, MINUTE = 60 * SECOND, HOUR = 60 * MINUTE, DAY = 24 * HOUR;
+
+    [Theory]
+    [InlineData(DAY + HOUR + MINUTE + SECOND, "1d 1h")]
+    [InlineData(59 * MINUTE + 59 * SECOND, "59m 59s")]
+    [InlineData(HOUR, "1h 0m")]
+    [InlineData(-65 * SECOND, "-1m -5s")]
+    [InlineData(0L, "0m 0s")]
+    [InlineData(999L, "0m 0s")]
+    [InlineData(23 * HOUR + 59 * MINUTE + 59 * SECOND + 999, "23h 59m")]
+    [InlineData(3 * DAY + 23 * HOUR, "3d 23h")]
+    [InlineData(-2 * HOUR - 30 * MINUTE, "-2h -30m")]
+    [InlineData(long.MaxValue, "106751991167d 7h")]
+    [InlineData(long.MinValue, "-2562047788015h -12m")]
+    public void A_countdown_reads_in_its_two_largest_units(long milliseconds, string expected)
+    {
+        Assert.Equal(expected, CFormat.CreateTimeFormat(milliseconds));
+    }
+
+    [Theory]
+    [InlineData(1234567.4, "1 234 567")]
+    [InlineData(999.5, "1 000")]
+    [InlineData(2.5, "3")]
+    [InlineData(-12.5, "-13")]
+    [InlineData(-2500, "-2 500")]
+    [InlineData(-0.4, "0")]
+    [InlineData(0, "0")]
+    public void Numbers_are_whole_with_spaces_between_thousands_and_halves_round_away_from_zero(double value, string expected)
+    {
+        Assert.Equal(expected, CFormat.FormatNumber(value));
+        Assert.Equal(" ", CFormat.GetNumberFormat().NumberGroupSeparator);
+        Assert.Equal(0, CFormat.GetNumberFormat().NumberDecimalDigits);
+        Assert.True(CFormat.GetNumberFormat().IsReadOnly);
+    }
+
+    [Theory]
+    [InlineData("1.10.0", "1.9.3", false)] // parts compare as numbers, not as text
+    [InlineData("1.2.0", "1.10.0", true)]
+    [InlineData("1.2", "1.2.0", false)]
+    [InlineData("1.2.0", "1.2.0.1", true)]
+    [InlineData("2.0.0", "10.0", true)]
+    [InlineData("1.0.0", "", false)]
+    [InlineData("1.0.0", "not a version", false)]
+    public void An_update_is_offered_only_for_a_newer_server_version(string own, string current, bool expected)
+    {
+        var version = new FreeKick.Engine.GameObject("Version").AddComponent<CGameVersion>();
+        version.version = own;
+        version.bundleId = 45;
+        version.SetServerVersion("1.0.0", current);
+        Assert.Equal(expected, version.IsUpdateAvailable());
+        Assert.Equal(own + " (45)", version.GetVersionFormat());
+
+        version.SetServerVersion(string.Empty, "99.0");
+        Assert.False(version.IsUpdateAvailable());
+    }
+}
