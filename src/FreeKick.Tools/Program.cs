@@ -15,6 +15,9 @@ internal static class Program
         new SeedHashCommand(),
         new RoundsCommand(),
         new SolveCommand(),
+        new FormatTimeCommand(),
+        new FormatNumberCommand(),
+        new SoundExportCommand(),
     };
 
     private static int Main(string[] args) => Run(args, new ToolConsole(Console.In, Console.Out, Console.Error));

@@ -65,7 +65,7 @@ public sealed class SoundLibrary
             synth.Tone(0.4f + i * 0.11f, 0.25f, sparkles[i], sparkles[i], 0.12f, 0.002f, 0.06f, Bell);
         }
 
-        synth.Noise(0.2f, 1.6f, 0.35f, 0.5f, 0.7f, 400f, 2500f);
+        synth.Noise(0.2f, 1.6f, 0.12f, 0.5f, 0.7f, 300f, 1800f);
         return synth.Normalized(0.9f);
     }
 

@@ -1,0 +1,24 @@
+using System.Globalization;
+using FreeKick.Client.Core;
+
+namespace FreeKick.Tools.Commands;
+
+/// <summary>format time MILLISECONDS: a duration as the game's countdowns show it.</summary>
+internal sealed class FormatTimeCommand : IToolCommand
+{
+    public string Name => "format time";
+
+    public string Usage => "MILLISECONDS";
+
+    public int Run(IReadOnlyList<string> args, ToolConsole console)
+    {
+        string value = FormatArguments.Single(Name, Usage, args);
+        if (!long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long milliseconds))
+        {
+            throw new ToolUsageException($"{Name}: '{value}' is not a whole number of milliseconds");
+        }
+
+        console.Output.WriteLine(CFormat.CreateTimeFormat(milliseconds));
+        return 0;
+    }
+}

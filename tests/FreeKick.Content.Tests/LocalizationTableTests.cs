@@ -1,0 +1,94 @@
+using System.Text.RegularExpressions;
+using FreeKick.Client.Core;
+using FreeKick.Engine;
+
+namespace FreeKick.Content.Tests;
+
+public class LocalizationTableTests
+{
+    // Every key the code asks for by name.
+    private static readonly string[] FixedKeys = new[] { "Loading.Default", "Tournament.InProgress", "Tournament.StartAt", "Football.Customization" }
+        .Concat(Prefixed("General.", "Ad", "Bonus", "Deposit", "EntryFee", "Feedback", "Game", "GameInProgress", "Help", "LetsPlay", "LogOut",
+            "News", "Notification", "Notifications", "PasswordChanged", "Profile", "SearchingForOpponent", "SearchingForTournamentOpponents",
+            "Tie", "Withdrawal", "YouLost", "YouWon"))
+        .Concat(new[]
+        {
+            "Menu.DisableProfileInfo.DeleteRegistered", "Menu.DisableProfileInfo.DeleteUnregistered", "Menu.GameResult.WaitingForOpponent",
+            "Menu.Lobby.BiggerPrizePools", "Menu.Lobby.ShowLess", "Menu.Notification.NoNotifications", "Menu.Tournament.Score",
+            "Menu.Versus.GameStartsIn", "Menu.Versus.GetReady",
+        })
+        .Concat(Prefixed("Menu.Home.", "Date", "EndsIn", "MyScore", "OpponentScore", "Processing", "Time", "YouFinished"))
+        .Concat(Prefixed("Menu.Transaction.", "AdminAdjustment", "Deposit", "GameLost", "GameTied", "GameWon", "PaidEntryFee",
+            "RegistrationBonus", "RewardForAd", "Withdrawal"))
+        .Concat(Prefixed("Validation.", "FileUploaded", "IncorrectPassword", "IncorrectUsernamePassword", "InputRequired", "InvalidDateOfBirth",
+            "InvalidEmail", "InvalidHolderName", "InvalidIBAN", "InvalidNameOrSurname", "InvalidPassword", "InvalidSwift", "InvalidUsername",
+            "PasswordPolicy", "PasswordsNotIdentical", "UnknownError", "UsernameExists"))
+        .ToArray();
+
+    // Keys built from the record ids.
+    private static readonly string[] ComposedKeys = Enum.GetValues<EGame>().Where(g => g != EGame.None)
+        .SelectMany(g => new[] { $"Game.{(int)g}.Name", $"Game.{(int)g}.Description" })
+        .Concat(Enum.GetValues<EStatistic>().Where(s => s != EStatistic.None).Select(s => $"Statistic.{(int)s}.Name"))
+        .ToArray();
+
+    // Texts the code fills with one argument.
+    private static readonly string[] OneArgumentKeys = { "General.EntryFee", "Tournament.StartAt", "Menu.Versus.GameStartsIn", "Menu.Tournament.Score" };
+
+    public static TheoryData<string> Tables => new() { "English.txt", "Czech.txt" };
+
+    private static IEnumerable<string> Prefixed(string prefix, params string[] names) => names.Select(n => prefix + n);
+
+    private static (CLocalizationDatabase Table, List<string> Errors) Read(string file)
+    {
+        var log = new EngineLog();
+        var errors = new List<string>();
+        log.AddSink((level, message) =>
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Add(message);
+            }
+        });
+        var table = new CLocalizationDatabase();
+        table.Load(new CTextAsset(file, ContentFiles.ReadText("Localization/" + file)), log);
+        return (table, errors);
+    }
+
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void Each_table_reads_cleanly_and_holds_every_fixed_and_composed_key_with_a_text(string file)
+    {
+        var (table, errors) = Read(file);
+        Assert.Empty(errors);
+        var missing = FixedKeys.Concat(ComposedKeys).Where(k => !table.TryGetText(k, out var text) || string.IsNullOrWhiteSpace(text)).ToArray();
+        Assert.Empty(missing);
+        foreach (var key in OneArgumentKeys)
+        {
+            table.TryGetText(key, out var text);
+            Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, text, "X"), text.Replace("{0}", "X"));
+            Assert.Contains("{0}", text);
+        }
+    }
+
+    [Fact]
+    public void Both_languages_have_the_same_keys_and_the_same_placeholders()
+    {
+        var english = ReadPairs("English.txt");
+        var czech = ReadPairs("Czech.txt");
+        Assert.Equal(english.Keys.Order(), czech.Keys.Order());
+        foreach (var (key, text) in english)
+        {
+            Assert.Equal(Placeholders(text), Placeholders(czech[key]));
+        }
+
+        // The Czech table really is Czech, not a copy.
+        Assert.True(english.Count(p => p.Value != czech[p.Key]) > english.Count * 3 / 4);
+    }
+
+    private static Dictionary<string, string> ReadPairs(string file) =>
+        ContentFiles.ReadText("Localization/" + file).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.TrimEnd('\r').Split(';'))
+            .ToDictionary(parts => parts[0], parts => parts[1]);
+
+    private static string[] Placeholders(string text) => Regex.Matches(text, @"\{\d+\}").Select(m => m.Value).Order().ToArray();
+}
