@@ -67,9 +67,4 @@ public sealed class CAudioManager : Behaviour
 
         sources.Clear();
     }
-
-    /// <summary>Plays the sound of the audio record <paramref name="type"/>; silent until the source pool exists.</summary>
-    public void Spawn(EAudio type)
-    {
-    }
 }
