@@ -1,4 +1,5 @@
 using System.Numerics;
+using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
 using FreeKick.Engine;
 using FreeKick.Engine.Rendering;
@@ -247,9 +248,10 @@ public class FootballSolverTests
         Assert.True(animator.IsInTransition);
         Assert.True(solver.IsShotPending());
 
-        // The kicker winds up for half a second; the ball lies still.
+        // The kicker winds up for half a second; the ball lies still. The kick is heard after 0.3 s.
         for (int i = 0; i < 29; i++)
         {
+            Assert.Equal(i >= 18, fixture.PlayingSounds().Contains(EAudio.BallHit));
             fixture.Step();
         }
 
@@ -278,8 +280,14 @@ public class FootballSolverTests
         Assert.InRange(path.Count / 60f, duration, duration + 2f / 60f);
         AssertClose(solver.GetEndPosition(), last, 0.5f);
 
+        // Half a second after the release the miss is heard (this round scored nothing), two seconds later it ends.
         Assert.True(solver.IsRoundEnding());
-        fixture.Game.Game.Run(2.49f);
+        fixture.Game.Game.Run(0.49f);
+        Assert.DoesNotContain(EAudio.GoalFail, fixture.PlayingSounds());
+        fixture.Step();
+        Assert.Contains(EAudio.GoalFail, fixture.PlayingSounds());
+        Assert.DoesNotContain(EAudio.GoalSuccess, fixture.PlayingSounds());
+        fixture.Game.Game.Run(1.99f);
         Assert.True(solver.IsRoundEnding());
         fixture.Step();
         fixture.Step();

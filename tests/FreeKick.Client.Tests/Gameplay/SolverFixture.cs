@@ -1,4 +1,5 @@
 using System.Numerics;
+using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
 using FreeKick.Engine;
 using FreeKick.Engine.Animation;
@@ -72,6 +73,16 @@ internal sealed class SolverFixture : IDisposable
         }
 
         return points;
+    }
+
+    /// <summary>The sounds whose clips are playing right now.</summary>
+    public HashSet<EAudio> PlayingSounds()
+    {
+        var game = Game.Game.Game;
+        var playing = game.AudioManager.Sources.Select(s => s.Player.Clip).ToHashSet();
+        return Enum.GetValues<EAudio>()
+            .Where(a => game.Resources.Audios.GetConfig(a)?.AudioClip is { } clip && playing.Contains(clip))
+            .ToHashSet();
     }
 
     public void Step(float seconds = 1f / 60f) => Game.Step(seconds);
