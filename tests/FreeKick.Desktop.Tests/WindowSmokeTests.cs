@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using FreeKick.Engine.Rendering;
+using FreeKick.Testing;
 
 namespace FreeKick.Desktop.Tests;
 
@@ -37,48 +37,8 @@ public class WindowSmokeTests
         Assert.True(orange > 20, "The orange spinner of the loading overlay is not on screen.");
     }
 
-    private static (int ExitCode, string Output) RunDesktop(string workingDirectory, params string[] args)
-    {
-        var start = new ProcessStartInfo("xvfb-run")
-        {
-            WorkingDirectory = workingDirectory,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", DesktopAssembly() })
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        Process process;
-        try
-        {
-            process = Process.Start(start)!;
-        }
-        catch (System.ComponentModel.Win32Exception exception)
-        {
-            throw new InvalidOperationException("xvfb-run is needed for the window test; scripts/install-deps.sh installs it.", exception);
-        }
-
-        using (process)
-        {
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-            {
-                process.Kill(entireProcessTree: true);
-                return (-1, "timed out");
-            }
-
-            return (process.ExitCode, stdout.Result + stderr.Result);
-        }
-    }
+    private static (int ExitCode, string Output) RunDesktop(string workingDirectory, params string[] args) =>
+        VirtualDisplay.Run(workingDirectory, TimeSpan.FromMinutes(2), new[] { "dotnet", DesktopAssembly() }.Concat(args).ToArray());
 
     /// <summary>The desktop build of the same configuration as this test assembly.</summary>
     private static string DesktopAssembly()

@@ -1,8 +1,8 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using FreeKick.Engine;
 using FreeKick.Engine.Rendering;
+using FreeKick.Testing;
 
 namespace FreeKick.Raylib.Tests;
 
@@ -77,27 +77,8 @@ public class SceneWindowTests
     {
         var folder = Directory.CreateTempSubdirectory("freekick-scene").FullName;
         var probe = Path.Combine(AppContext.BaseDirectory, "FreeKick.Raylib.SceneProbe.dll");
-        var start = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", probe, folder })
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The scene probe did not finish.");
-        }
-
-        Assert.True(process.ExitCode == 0, $"The scene probe exited with {process.ExitCode}:\n{output.Result}{errors.Result}");
+        var (exitCode, output) = VirtualDisplay.Run(folder, TimeSpan.FromMinutes(2), "dotnet", probe, folder);
+        Assert.True(exitCode == 0, $"The scene probe exited with {exitCode}:\n{output}");
         var picture = Texture2D.Decode(File.ReadAllBytes(Path.Combine(folder, "scene.png")));
         Assert.NotNull(picture);
         var points = new Dictionary<string, List<Vector2>>();
