@@ -1,3 +1,4 @@
+using FreeKick.Client.Services;
 using FreeKick.Sandbox.Admin;
 using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Content;
@@ -21,7 +22,7 @@ internal sealed class SandboxServices
         var signingKey = KeyFiles.LoadOrCreateRsa(Path.Combine(options.DataDirectory, "identity-signing-key.pem"));
         var pepper = KeyFiles.LoadOrCreateSecret(Path.Combine(options.DataDirectory, "identity-pepper.key"), 32);
         Tokens = new TokenService(signingKey, "freekick-local-identity", options.ClientId, clock);
-        Identity = new IdentityService(Database, SrpGroup.Default, Tokens, clock, pepper, options.ClientId, options.AppClientSecret);
+        Identity = new IdentityService(Database, CSrpGroup.Default, Tokens, clock, pepper, options.ClientId, options.AppClientSecret);
         Accounts = new AccountService(Database, Identity, Tokens, clock, options);
         Content = new ContentStore(options.DataDirectory);
         Notifications = new NotificationService(Database, clock);

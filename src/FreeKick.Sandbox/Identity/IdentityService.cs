@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
+using FreeKick.Client.Services;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -18,14 +19,14 @@ public sealed class IdentityService
     public const int MaxCodeAttempts = 5;
 
     private readonly Database database;
-    private readonly SrpGroup group;
+    private readonly CSrpGroup group;
     private readonly TokenService tokens;
     private readonly TimeProvider clock;
     private readonly byte[] pepper;
     private readonly byte[] appSecret;
     private readonly SrpSessionStore sessions;
 
-    public IdentityService(Database database, SrpGroup group, TokenService tokens, TimeProvider clock, byte[] pepper, string clientId, string appClientSecret)
+    public IdentityService(Database database, CSrpGroup group, TokenService tokens, TimeProvider clock, byte[] pepper, string clientId, string appClientSecret)
     {
         this.database = database;
         this.group = group;
@@ -39,7 +40,7 @@ public sealed class IdentityService
 
     public string ClientId { get; }
 
-    public SrpGroup Group => group;
+    public CSrpGroup Group => group;
 
     /// <summary>Base64(HMAC-SHA256(secret, username + client id)), the proof that a caller holds the app secret.</summary>
     public static string SecretHash(string appClientSecret, string username, string clientId) =>
@@ -61,7 +62,7 @@ public sealed class IdentityService
 
     public (string Session, string Salt, string ServerPublic) Initiate(string username, string clientPublicHex)
     {
-        if (!SrpGroup.TryParseHex(clientPublicHex, group.Length * 2, out var clientPublic) || (clientPublic % group.N).IsZero)
+        if (!Srp6a.TryParseHex(clientPublicHex, group.Length * 2, out var clientPublic) || (clientPublic % group.N).IsZero)
         {
             throw new IdentityException(IdentityException.InvalidParameter, "srpA is not a valid public value");
         }
@@ -71,14 +72,14 @@ public sealed class IdentityService
         if (user is null)
         {
             // Unknown names get a stable made-up salt and verifier, so the answer looks like any other.
-            salt = Derive("salt", username, 16);
+            salt = Derive("salt", username, CSrpClient.SALT_LENGTH);
             salt[0] |= 0x80;
-            verifier = BigInteger.ModPow(group.G, SrpGroup.ToInteger(Derive("verifier", username, 32)), group.N);
+            verifier = BigInteger.ModPow(group.G, CSrpGroup.ToInteger(Derive("verifier", username, 32)), group.N);
         }
         else
         {
-            salt = SrpGroup.HexBytes(user.Salt);
-            verifier = SrpGroup.ParseHex(user.Verifier);
+            salt = CSrpGroup.HexToBytes(user.Salt);
+            verifier = CSrpGroup.FromHex(user.Verifier);
         }
         BigInteger secret;
         BigInteger serverPublic;
@@ -89,7 +90,7 @@ public sealed class IdentityService
         }
         while (serverPublic.IsZero);
         var session = sessions.Add(new SrpSession(username, user?.Id, salt, verifier, clientPublic, serverPublic, secret, clock.GetUtcNow() + SrpSessionStore.Lifetime));
-        return (session, user?.Salt ?? Convert.ToHexStringLower(salt), SrpGroup.ToHex(serverPublic));
+        return (session, user?.Salt ?? Convert.ToHexStringLower(salt), CSrpGroup.ToHex(serverPublic));
     }
 
     public (string ServerProof, IdentityTokens Tokens) Verify(string username, string sessionId, string clientProofHex)
@@ -117,14 +118,14 @@ public sealed class IdentityService
         {
             throw new IdentityException(IdentityException.NotAuthorized, "User is disabled");
         }
-        var u = Srp6a.Scrambler(group, session.ClientPublic, session.ServerPublic);
+        var u = CSrpClient.Scrambler(group, session.ClientPublic, session.ServerPublic);
         if (u.IsZero)
         {
             throw new IdentityException(IdentityException.NotAuthorized, "Incorrect username or password");
         }
         var secret = Srp6a.ServerSecret(group, session.ClientPublic, session.Verifier, u, session.ServerSecretExponent);
         var key = Srp6a.SessionKey(group, secret);
-        var expected = Srp6a.ClientProof(group, username, session.Salt, session.ClientPublic, session.ServerPublic, key);
+        var expected = CSrpClient.ClientProof(group, username, session.Salt, session.ClientPublic, session.ServerPublic, key);
         if (!Srp6a.ProofMatches(clientProofHex, expected))
         {
             RecordFailure(user.Id);
@@ -132,7 +133,7 @@ public sealed class IdentityService
         }
         ClearFailures(user.Id);
         var serverProof = Srp6a.ServerProof(group, session.ClientPublic, expected, key);
-        return (SrpGroup.ToHex(SrpGroup.ToInteger(serverProof)), IssueWithRefresh(user, now));
+        return (CSrpGroup.ToHex(CSrpGroup.ToInteger(serverProof)), IssueWithRefresh(user, now));
     }
 
     public IdentityTokens Refresh(string username, string refreshToken)
@@ -231,24 +232,22 @@ public sealed class IdentityService
     public string CreateUser(SqliteConnection connection, SqliteTransaction transaction, string username, string password)
     {
         var subject = Guid.NewGuid().ToString();
-        var salt = NewSalt();
-        var verifier = Srp6a.Verifier(group, salt, username, password);
+        var stored = CSrpClient.CreateVerifier(group, username, password);
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         Database.Execute(connection, transaction,
             "INSERT INTO identity_users (subject, username, salt, verifier, created_at, password_changed_at) VALUES ($subject, $name, $salt, $verifier, $now, $now);",
-            ("$subject", subject), ("$name", username), ("$salt", Convert.ToHexStringLower(salt)), ("$verifier", SrpGroup.ToHex(verifier)), ("$now", now));
+            ("$subject", subject), ("$name", username), ("$salt", stored.Salt), ("$verifier", stored.Verifier), ("$now", now));
         return subject;
     }
 
     /// <summary>Gives a user a new name and password (registration of a demo account).</summary>
     public void Rename(SqliteConnection connection, SqliteTransaction transaction, string subject, string username, string password)
     {
-        var salt = NewSalt();
-        var verifier = Srp6a.Verifier(group, salt, username, password);
+        var stored = CSrpClient.CreateVerifier(group, username, password);
         var id = (long)(Database.Scalar(connection, transaction, "SELECT id FROM identity_users WHERE subject = $subject;", ("$subject", subject))
             ?? throw new InvalidOperationException("No identity user for " + subject));
         Database.Execute(connection, transaction, "UPDATE identity_users SET username = $name WHERE id = $id;", ("$name", username), ("$id", id));
-        SetPassword(connection, transaction, id, Convert.ToHexStringLower(salt), SrpGroup.ToHex(verifier));
+        SetPassword(connection, transaction, id, stored.Salt, stored.Verifier);
     }
 
     /// <summary>Checks a password sent in the clear (the web site's forms); counts towards the lockout like a proof.</summary>
@@ -263,8 +262,8 @@ public sealed class IdentityService
         {
             throw new IdentityException(IdentityException.NotAuthorized, "User is disabled");
         }
-        var expected = group.Pad(SrpGroup.ParseHex(user.Verifier));
-        var actual = group.Pad(Srp6a.Verifier(group, SrpGroup.HexBytes(user.Salt), user.Username, password));
+        var expected = group.Pad(CSrpGroup.FromHex(user.Verifier));
+        var actual = group.Pad(Srp6a.Verifier(group, CSrpGroup.HexToBytes(user.Salt), user.Username, password));
         if (!CryptographicOperations.FixedTimeEquals(expected, actual))
         {
             RecordFailure(user.Id);
@@ -284,21 +283,13 @@ public sealed class IdentityService
     public static void Delete(SqliteConnection connection, SqliteTransaction transaction, string subject) =>
         Database.Execute(connection, transaction, "DELETE FROM identity_users WHERE subject = $subject;", ("$subject", subject));
 
-    /// <summary>16 random bytes with the top bit set, so hex with and without leading zeros reads the same.</summary>
-    public static byte[] NewSalt()
-    {
-        var salt = RandomNumberGenerator.GetBytes(16);
-        salt[0] |= 0x80;
-        return salt;
-    }
-
     private void CheckVerifier(string salt, string verifier)
     {
         if (string.IsNullOrEmpty(salt) || salt.Length > 128 || !salt.All(Uri.IsHexDigit))
         {
             throw new IdentityException(IdentityException.InvalidParameter, "salt must be hex, at most 64 bytes");
         }
-        if (!SrpGroup.TryParseHex(verifier, group.Length * 2, out var value) || value <= BigInteger.One || value >= group.N)
+        if (!Srp6a.TryParseHex(verifier, group.Length * 2, out var value) || value <= BigInteger.One || value >= group.N)
         {
             throw new IdentityException(IdentityException.InvalidParameter, "verifier is not a valid value of the group");
         }
