@@ -1,3 +1,4 @@
+using FreeKick.Sandbox.Hosting;
 using Microsoft.AspNetCore.Builder;
 
 namespace FreeKick.Sandbox;
@@ -6,11 +7,13 @@ namespace FreeKick.Sandbox;
 public sealed class SandboxHost : IAsyncDisposable
 {
     private readonly WebApplication application;
+    private readonly SandboxServices services;
     private int stopped;
 
-    internal SandboxHost(WebApplication application, Uri baseUrl, string fingerprint, string dataDirectory)
+    internal SandboxHost(WebApplication application, SandboxServices services, Uri baseUrl, string fingerprint, string dataDirectory)
     {
         this.application = application;
+        this.services = services;
         BaseUrl = baseUrl;
         CertificateFingerprint = fingerprint;
         DataDirectory = dataDirectory;
@@ -35,6 +38,19 @@ public sealed class SandboxHost : IAsyncDisposable
 
     public string AdminAddress => BaseAddress + "/admin";
 
+    /// <summary>The match server's address as matchmaking hands it out: host and path, no scheme.</summary>
+    public string MatchServer => BaseUrl.Authority + "/match";
+
+    /// <summary>Where a device registers for push messages, and the stream it then keeps open.</summary>
+    public string PushRegisterAddress => BaseAddress + "/push/register";
+
+    public string PushStreamAddress => "wss://" + BaseUrl.Authority + "/push/stream";
+
+    internal SandboxServices Services => services;
+
+    /// <summary>Runs the timed work now instead of at the next tick (abandoned matches, bots, tournaments).</summary>
+    internal void RunHousekeeping() => services.Housekeeping.RunOnce();
+
     /// <summary>SHA-256 of the TLS certificate, lowercase hex.</summary>
     public string CertificateFingerprint { get; }
 
@@ -44,6 +60,7 @@ public sealed class SandboxHost : IAsyncDisposable
     {
         if (Interlocked.Exchange(ref stopped, 1) == 0)
         {
+            await services.DisposeAsync();
             await application.StopAsync(cancellationToken);
             await application.DisposeAsync();
             // Pooled connections keep the database files open; let them go with the host.

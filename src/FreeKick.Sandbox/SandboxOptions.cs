@@ -9,10 +9,16 @@ public sealed record SandboxOptions
     public const string ClientIdVariable = "FREEKICK_SANDBOX_CLIENT_ID";
     public const string AppClientSecretVariable = "FREEKICK_SANDBOX_APP_CLIENT_SECRET";
     public const string AdminPasswordVariable = "FREEKICK_SANDBOX_ADMIN_PASSWORD";
+    public const string DigestSeparatorVariable = "FREEKICK_SANDBOX_DIGEST_SEPARATOR";
+    public const string DigestAppVariable = "FREEKICK_SANDBOX_DIGEST_APP";
 
     public const string DefaultClientId = "freekick-dev-client";
     public const string DefaultAppClientSecret = "freekick-dev-app-secret";
     public const string DefaultAdminPassword = "freekick-dev-admin";
+
+    // Protocol settings shared with the client ("digest.separator" and "digest.app" in its settings).
+    public const string DefaultDigestSeparator = "|";
+    public const string DefaultDigestApp = "freekick-dev-app";
 
     /// <summary>Folder of the database, keys, certificate, pictures and documents; created when missing.</summary>
     public required string DataDirectory { get; init; }
@@ -36,6 +42,38 @@ public sealed record SandboxOptions
 
     public TimeSpan AdCooldown { get; init; } = TimeSpan.FromMinutes(30);
 
+    /// <summary>The one character between salt, application value and JSON in a match report's digest.</summary>
+    public string DigestSeparator { get; init; } = DefaultDigestSeparator;
+
+    /// <summary>The application value every match report carries and its digest covers.</summary>
+    public string DigestApp { get; init; } = DefaultDigestApp;
+
+    /// <summary>How long a played game waits for a person before a bot takes the other seat.</summary>
+    public TimeSpan BotDelay { get; init; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>Plays the bots' matches; without one, lone games wait for a person.</summary>
+    public Bots.IBotPlayer? BotPlayer { get; init; }
+
+    /// <summary>Threads that play bot matches side by side.</summary>
+    public int BotWorkers { get; init; } = Math.Max(1, Environment.ProcessorCount / 2);
+
+    /// <summary>A begun match that sends nothing for this long is closed with its last accepted score.</summary>
+    public TimeSpan AbandonTimeout { get; init; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>A seat that was never played is closed (with no score) after this long.</summary>
+    public TimeSpan OpenGameLifetime { get; init; } = TimeSpan.FromHours(24);
+
+    /// <summary>How often the match and push connections are pinged, and how long an answer may take.</summary>
+    public TimeSpan PingInterval { get; init; } = TimeSpan.FromSeconds(15);
+
+    public TimeSpan PingTimeout { get; init; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>How often abandoned matches, waiting games and the tournament schedule are looked at.</summary>
+    public TimeSpan HousekeepingInterval { get; init; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>Puts the house's tournament series into a new database, so tournaments run from the first start.</summary>
+    public bool SeedTournamentSeries { get; init; } = true;
+
     /// <summary>The clock of every expiry and time stamp; tests move it by hand.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
@@ -52,6 +90,8 @@ public sealed record SandboxOptions
             ClientId = NonEmpty(read(ClientIdVariable)) ?? options.ClientId,
             AppClientSecret = NonEmpty(read(AppClientSecretVariable)) ?? options.AppClientSecret,
             AdminPassword = NonEmpty(read(AdminPasswordVariable)) ?? options.AdminPassword,
+            DigestSeparator = NonEmpty(read(DigestSeparatorVariable)) ?? options.DigestSeparator,
+            DigestApp = NonEmpty(read(DigestAppVariable)) ?? options.DigestApp,
         };
     }
 

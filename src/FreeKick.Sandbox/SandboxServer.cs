@@ -3,6 +3,8 @@ using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Content;
 using FreeKick.Sandbox.Hosting;
 using FreeKick.Sandbox.Identity;
+using FreeKick.Sandbox.Matches;
+using FreeKick.Sandbox.Push;
 using FreeKick.Sandbox.Site;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -53,9 +55,13 @@ public static class SandboxServer
         var app = builder.Build();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("FreeKick.Sandbox");
         app.Use((context, next) => Failures.Handle(context, next, log));
+        app.UseWebSockets();
         app.UseRouting();
         IdentityEndpoints.Map(app, services);
         GameEndpoints.Map(app, services);
+        PlayEndpoints.Map(app, services);
+        MatchEndpoints.Map(app, services);
+        PushEndpoints.Map(app, services);
         ProfileEndpoints.Map(app, services);
         FundsEndpoints.Map(app, services);
         VerificationEndpoints.Map(app, services);
@@ -65,11 +71,12 @@ public static class SandboxServer
         AdminEndpoints.Map(app, services);
         app.MapFallback(() => ApiResults.NotFound("Not found"));
 
+        services.Start(app.Services.GetRequiredService<ILoggerFactory>());
         await app.StartAsync(cancellationToken);
         var bound = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
         var host = options.ListenAddress.Equals(System.Net.IPAddress.Any) || options.ListenAddress.Equals(System.Net.IPAddress.IPv6Any) ? "127.0.0.1" : bound.Host;
         var baseUrl = new UriBuilder("https", host, bound.Port).Uri;
         log.LogInformation("Operator stack listening on {Url}", baseUrl);
-        return new SandboxHost(app, baseUrl, CertificateStore.Fingerprint(certificate), options.DataDirectory);
+        return new SandboxHost(app, services, baseUrl, CertificateStore.Fingerprint(certificate), options.DataDirectory);
     }
 }

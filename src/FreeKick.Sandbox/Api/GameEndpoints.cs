@@ -72,9 +72,9 @@ internal static class GameEndpoints
         api.MapGet("/tournaments/get-results", (HttpContext context) =>
         {
             var page = Query.Integer(context, "page");
-            if (page < 0)
+            if (page < 1)
             {
-                throw ApiException.BadRequest("page must not be negative");
+                throw ApiException.BadRequest("page counts from 1");
             }
             return tournaments.Results(Query.Text(context, "id", 64), page) is { } document
                 ? Results.Bytes(document, "application/json")

@@ -35,11 +35,16 @@ internal static class MessageEndpoints
             {
                 throw ApiException.BadRequest("The token is empty");
             }
+            // The token is a bearer secret of the device: kept as its hash, and owned by the account that saved it last.
+            var hash = Push.PushHub.Hash(token);
             using var connection = services.Database.Open();
-            Database.Execute(connection, null,
+            using var transaction = connection.BeginTransaction();
+            Database.Execute(connection, transaction, "DELETE FROM push_tokens WHERE token = $token AND account_id <> $id;", ("$token", hash), ("$id", context.Account().Id));
+            Database.Execute(connection, transaction,
                 "INSERT INTO push_tokens (account_id, token, updated_at) VALUES ($id, $token, $now) " +
                 "ON CONFLICT (account_id) DO UPDATE SET token = excluded.token, updated_at = excluded.updated_at;",
-                ("$id", context.Account().Id), ("$token", token), ("$now", services.Clock.GetUtcNow().ToUnixTimeMilliseconds()));
+                ("$id", context.Account().Id), ("$token", hash), ("$now", services.Clock.GetUtcNow().ToUnixTimeMilliseconds()));
+            transaction.Commit();
             return ApiResults.Done();
         });
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using FreeKick.Sandbox.Games;
 using FreeKick.Sandbox.Hosting;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
@@ -75,13 +76,15 @@ internal sealed class ProfileDocument
         return reader.GetString(5);
     }
 
+    /// <summary>The newest seat the player was given but has not begun to play: the client resumes it at the next sign-in.</summary>
     private static void WriteOpenGame(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
     {
         using var command = Database.Command(connection, null,
-            "SELECT g.id, COALESCE(g.started_at, g.created_at), g.pot, g.currency, g.seed, g.server, g.room, p.connect_to_room, " +
+            "SELECT g.id, COALESCE(g.started_at, g.created_at), g.pot, g.currency, g.seed, g.server, g.room, " +
             "(SELECT a.username FROM game_players o JOIN accounts a ON a.id = o.account_id WHERE o.game_id = g.id AND o.account_id <> $id LIMIT 1) " +
-            "FROM games g JOIN game_players p ON p.game_id = g.id WHERE p.account_id = $id AND g.status = 'open' ORDER BY g.created_at DESC LIMIT 1;",
-            ("$id", accountId));
+            "FROM games g JOIN game_players p ON p.game_id = g.id WHERE p.account_id = $id AND p.state = $seated AND g.status <> $finished " +
+            "ORDER BY p.joined_at DESC LIMIT 1;",
+            ("$id", accountId), ("$seated", Seat.Seated), ("$finished", GameStatus.Finished));
         using var reader = command.ExecuteReader();
         if (!reader.Read())
         {
@@ -94,12 +97,13 @@ internal sealed class ProfileDocument
         writer.WriteNumber("pot", Money.FromMinor(reader.GetInt64(2)));
         writer.WriteString("currency", reader.GetString(3));
         writer.WriteString("seed", reader.GetString(4));
-        writer.WriteString("opponent", reader.IsDBNull(8) ? "" : reader.GetString(8));
+        writer.WriteString("opponent", reader.IsDBNull(7) ? "" : reader.GetString(7));
         writer.WriteStartObject("server");
         writer.WriteString("server", reader.IsDBNull(5) ? "" : reader.GetString(5));
         writer.WriteString("room", reader.IsDBNull(6) ? "" : reader.GetString(6));
         writer.WriteEndObject();
-        writer.WriteNumber("connectToRoom", reader.GetInt64(7));
+        // 0: not connected yet, so the client connects to the room when it resumes the game.
+        writer.WriteNumber("connectToRoom", 0);
         writer.WriteEndObject();
     }
 
@@ -119,9 +123,9 @@ internal sealed class ProfileDocument
             }
         }
         var players = ReadPlayers(connection, accountId);
-        var finished = games.Where(g => g.Status == "finished").ToList();
+        var finished = games.Where(g => g.Status == GameStatus.Finished).ToList();
         writer.WriteStartArray("unresolvedGames");
-        foreach (var game in games.Where(g => g.Status != "finished"))
+        foreach (var game in games.Where(g => g.Status != GameStatus.Finished))
         {
             WriteGame(writer, game, players);
         }
@@ -132,7 +136,7 @@ internal sealed class ProfileDocument
         writer.WriteNumber("gamesWon", won);
         writer.WriteNumber("gamesDrawn", drawn);
         writer.WriteNumber("gamesLost", lost);
-        writer.WriteNumber("gamesWonInARow", finished.TakeWhile(g => g.Result == "win").Count());
+        writer.WriteNumber("gamesWonInARow", Streak(connection, accountId));
         writer.WriteNumber("tournamentGamesPlayed",
             Convert.ToInt32(Database.Scalar(connection, null, "SELECT COUNT(*) FROM tournament_scores WHERE account_id = $id;", ("$id", accountId)), CultureInfo.InvariantCulture));
         writer.WriteStartArray("list");
@@ -142,6 +146,21 @@ internal sealed class ProfileDocument
         }
         writer.WriteEndArray();
         writer.WriteEndObject();
+    }
+
+    /// <summary>Wins in a row, counted back from the latest decided game.</summary>
+    private static int Streak(SqliteConnection connection, long accountId)
+    {
+        using var command = Database.Command(connection, null,
+            "SELECT p.result FROM game_players p JOIN games g ON g.id = p.game_id WHERE p.account_id = $id AND g.status = $finished AND g.tournament_id IS NULL " +
+            "ORDER BY g.finished_at DESC, g.rowid DESC;", ("$id", accountId), ("$finished", GameStatus.Finished));
+        using var reader = command.ExecuteReader();
+        var streak = 0;
+        while (reader.Read() && !reader.IsDBNull(0) && reader.GetString(0) == Settlement.Win)
+        {
+            streak++;
+        }
+        return streak;
     }
 
     private static (int Won, int Drawn, int Lost) Counts(SqliteConnection connection, long accountId)
@@ -159,8 +178,9 @@ internal sealed class ProfileDocument
     {
         var players = new Dictionary<string, List<(string, int?)>>(StringComparer.Ordinal);
         using var command = Database.Command(connection, null,
-            "SELECT o.game_id, COALESCE(a.username, ''), o.score FROM game_players o JOIN accounts a ON a.id = o.account_id " +
-            "WHERE o.game_id IN (SELECT game_id FROM game_players WHERE account_id = $id) ORDER BY o.joined_at;", ("$id", accountId));
+            // A score shows once that player's match is over; the running one stays on the match server.
+            "SELECT o.game_id, COALESCE(a.username, ''), CASE WHEN o.state = $done THEN o.score END FROM game_players o JOIN accounts a ON a.id = o.account_id " +
+            "WHERE o.game_id IN (SELECT game_id FROM game_players WHERE account_id = $id) ORDER BY o.joined_at, o.rowid;", ("$id", accountId), ("$done", Seat.Done));
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {

@@ -49,7 +49,9 @@ internal sealed class TournamentReader
         {
             return null;
         }
-        var board = Leaderboard(connection, id, 0);
+        // Enough rows to hold every prize place, so a board with fewer players than prizes arrives whole.
+        var prizes = JsonSerializer.Deserialize<double[]>(reader.GetString(13))!.Length;
+        var board = Leaderboard(connection, id, 0, Math.Max(PageSize, prizes));
         return Write(writer =>
         {
             writer.WriteStartObject();
@@ -64,6 +66,7 @@ internal sealed class TournamentReader
         });
     }
 
+    /// <summary>Page 1 is the first page; a page past the last is empty.</summary>
     public byte[]? Results(string id, int page)
     {
         using var connection = database.Open();
@@ -71,9 +74,9 @@ internal sealed class TournamentReader
         {
             return null;
         }
-        var board = Leaderboard(connection, id, page);
+        var board = page < 1 ? [] : Leaderboard(connection, id, (long)(page - 1) * PageSize, PageSize);
         var total = Convert.ToInt32(Database.Scalar(connection, null,
-            "SELECT COUNT(DISTINCT account_id) FROM tournament_scores WHERE tournament_id = $id;", ("$id", id)), System.Globalization.CultureInfo.InvariantCulture);
+            "SELECT COUNT(DISTINCT account_id) + (SELECT COUNT(*) FROM tournaments WHERE id = $id AND vip_name IS NOT NULL AND vip_score IS NOT NULL) FROM tournament_scores WHERE tournament_id = $id;", ("$id", id)), System.Globalization.CultureInfo.InvariantCulture);
         return Write(writer =>
         {
             writer.WriteStartObject();
@@ -83,13 +86,19 @@ internal sealed class TournamentReader
         });
     }
 
-    /// <summary>Each player's best score, best first; players with the same score share a place.</summary>
-    private static List<List<(int Score, long PlayedAt, string Player)>> Leaderboard(SqliteConnection connection, string id, int page)
+    /// <summary>
+    /// Each player's best score, best first, with the featured guest among them; players with the same score
+    /// share a place.
+    /// </summary>
+    private static List<List<(int Score, long PlayedAt, string Player)>> Leaderboard(SqliteConnection connection, string id, long offset, int size)
     {
         using var command = Database.Command(connection, null,
-            "SELECT MAX(s.score) AS best, MIN(s.played_at), COALESCE(a.username, '') FROM tournament_scores s JOIN accounts a ON a.id = s.account_id " +
-            "WHERE s.tournament_id = $id GROUP BY s.account_id ORDER BY best DESC, MIN(s.played_at) LIMIT $size OFFSET $offset;",
-            ("$id", id), ("$size", PageSize), ("$offset", (long)page * PageSize));
+            "SELECT best, played, player FROM (" +
+            "SELECT MAX(s.score) AS best, MIN(s.played_at) AS played, COALESCE(a.username, '') AS player FROM tournament_scores s JOIN accounts a ON a.id = s.account_id " +
+            "WHERE s.tournament_id = $id GROUP BY s.account_id " +
+            "UNION ALL SELECT vip_score, starting_at, vip_name FROM tournaments WHERE id = $id AND vip_name IS NOT NULL AND vip_score IS NOT NULL) " +
+            "ORDER BY best DESC, played LIMIT $size OFFSET $offset;",
+            ("$id", id), ("$size", size), ("$offset", offset));
         using var reader = command.ExecuteReader();
         var groups = new List<List<(int, long, string)>>();
         int? last = null;

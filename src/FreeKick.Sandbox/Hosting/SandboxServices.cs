@@ -1,14 +1,20 @@
 using FreeKick.Client.Services;
 using FreeKick.Sandbox.Admin;
+using FreeKick.Content;
 using FreeKick.Sandbox.Api;
+using FreeKick.Sandbox.Bots;
 using FreeKick.Sandbox.Content;
+using FreeKick.Sandbox.Games;
 using FreeKick.Sandbox.Identity;
+using FreeKick.Sandbox.Matches;
+using FreeKick.Sandbox.Push;
 using FreeKick.Sandbox.Storage;
+using FreeKick.Sandbox.Tournaments;
 
 namespace FreeKick.Sandbox.Hosting;
 
 /// <summary>Every service of one running stack, made once at start from the options and the data folder.</summary>
-internal sealed class SandboxServices
+internal sealed class SandboxServices : IAsyncDisposable
 {
     public SandboxServices(SandboxOptions options)
     {
@@ -33,6 +39,50 @@ internal sealed class SandboxServices
         Bets = new BetsCatalogue(clock);
         AdminSessions = new AdminSessions(options.AdminPassword, clock);
         ContentSeeder.Seed(Database, Content, clock);
+
+        if (options.DigestSeparator.Length != 1)
+        {
+            throw new ArgumentException("The digest separator must be exactly one character.", nameof(options));
+        }
+        Offers = GameOffers.Load();
+        Limits = new RoundLimits(RoundCatalog.Load());
+        Digest = new MatchDigest(options.DigestSeparator[0], options.DigestApp);
+        Book = new GameBook(Database, new Settlement(Notifications));
+        Matchmaking = new Matchmaking(Database, Offers, clock);
+        Tournaments = new TournamentService(Database, Book, Notifications, clock);
+        Schedule = new TournamentSchedule(Database, Content);
+        if (options.SeedTournamentSeries)
+        {
+            Schedule.Seed();
+        }
+        Push = new PushHub(Database, clock);
+    }
+
+    /// <summary>Starts what runs on its own (bots, housekeeping) once the host's logging exists.</summary>
+    public void Start(ILoggerFactory logging)
+    {
+        var log = logging.CreateLogger("FreeKick.Sandbox.Matches");
+        Bots = Options.BotPlayer is null ? null : new BotRunner(Options.BotPlayer, Book, Push.Publish, Clock, log, Options.BotWorkers);
+        if (Bots is null)
+        {
+            log.LogWarning("No bot player is configured: lone games wait for a second person");
+        }
+        Matches = new MatchServices(Book, Limits, Digest, new MatchRooms(), Clock, log, Push.Publish, Options.AbandonTimeout);
+        Housekeeping = new Housekeeping(new GameSweeper(Database, Book, Options, Bots), Schedule, Tournaments, Push, Clock, log);
+        Housekeeping.RunOnce();
+        Housekeeping.Start(Options.HousekeepingInterval);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (Housekeeping is not null)
+        {
+            await Housekeeping.DisposeAsync();
+        }
+        if (Bots is not null)
+        {
+            await Bots.DisposeAsync();
+        }
     }
 
     public SandboxOptions Options { get; }
@@ -66,4 +116,26 @@ internal sealed class SandboxServices
     public BetsCatalogue Bets { get; }
 
     public AdminSessions AdminSessions { get; }
+
+    public GameOffers Offers { get; }
+
+    public RoundLimits Limits { get; }
+
+    public MatchDigest Digest { get; }
+
+    public GameBook Book { get; }
+
+    public Matchmaking Matchmaking { get; }
+
+    public TournamentService Tournaments { get; }
+
+    public TournamentSchedule Schedule { get; }
+
+    public PushHub Push { get; }
+
+    public BotRunner? Bots { get; private set; }
+
+    public MatchServices Matches { get; private set; } = null!;
+
+    public Housekeeping Housekeeping { get; private set; } = null!;
 }

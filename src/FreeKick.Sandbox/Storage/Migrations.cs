@@ -245,6 +245,70 @@ internal static class Migrations
             winnings INTEGER NOT NULL,
             PRIMARY KEY (tournament_id, account_id));
         """,
+        """
+        -- Matches: which offer a game is, where each player's match stands, what the match server refused.
+        ALTER TABLE games ADD COLUMN offer TEXT;
+        ALTER TABLE games ADD COLUMN flagged INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE games ADD COLUMN searching_since INTEGER;
+        CREATE INDEX games_offer ON games (offer, status);
+        ALTER TABLE game_players ADD COLUMN state TEXT NOT NULL DEFAULT 'seated';
+        ALTER TABLE game_players ADD COLUMN rounds INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE game_players ADD COLUMN started_at INTEGER;
+        ALTER TABLE game_players ADD COLUMN finished_at INTEGER;
+        ALTER TABLE game_players ADD COLUMN last_seen_at INTEGER;
+        ALTER TABLE game_players ADD COLUMN is_bot INTEGER NOT NULL DEFAULT 0;
+        CREATE INDEX game_players_state ON game_players (state, last_seen_at);
+
+        CREATE TABLE match_refusals (
+            id INTEGER PRIMARY KEY,
+            game_id TEXT NOT NULL REFERENCES games (id),
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            action TEXT NOT NULL,
+            round INTEGER NOT NULL,
+            reason TEXT NOT NULL,
+            created_at INTEGER NOT NULL);
+        CREATE INDEX match_refusals_game ON match_refusals (game_id);
+
+        -- The operator's own money: every fee and payout of a game is booked here against the player's booking.
+        CREATE TABLE house_balances (
+            currency TEXT PRIMARY KEY,
+            balance INTEGER NOT NULL);
+        INSERT INTO house_balances (currency, balance) VALUES ('virtual', 0), ('UGX', 0);
+        CREATE TABLE house_ledger (
+            id INTEGER PRIMARY KEY,
+            currency TEXT NOT NULL,
+            amount INTEGER NOT NULL,
+            message TEXT NOT NULL,
+            cause TEXT NOT NULL,
+            cause_id INTEGER NOT NULL,
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            created_at INTEGER NOT NULL,
+            UNIQUE (cause, cause_id, account_id, currency));
+
+        -- The rolling tournament schedule: each series makes one tournament after another.
+        CREATE TABLE tournament_series (
+            id TEXT PRIMARY KEY,
+            name TEXT NOT NULL,
+            fee INTEGER NOT NULL,
+            prize_pool INTEGER NOT NULL,
+            winnings TEXT NOT NULL,
+            vip_name TEXT,
+            vip_score INTEGER,
+            vip_text TEXT,
+            vip_image TEXT,
+            duration_minutes INTEGER NOT NULL,
+            join_close_minutes INTEGER NOT NULL,
+            interval_minutes INTEGER NOT NULL,
+            enabled INTEGER NOT NULL DEFAULT 1,
+            position INTEGER NOT NULL DEFAULT 0);
+        ALTER TABLE tournaments ADD COLUMN series_id TEXT REFERENCES tournament_series (id);
+        CREATE UNIQUE INDEX tournaments_series_start ON tournaments (series_id, starting_at);
+
+        -- Devices of the push service: the registration token is kept hashed, like every bearer secret.
+        CREATE TABLE push_devices (
+            token_hash TEXT PRIMARY KEY,
+            created_at INTEGER NOT NULL);
+        """,
     ];
 
     public static int Latest => Steps.Length;

@@ -4,7 +4,7 @@ using FreeKick.Client.Services;
 namespace FreeKick.Sandbox.Tests.Support;
 
 /// <summary>A stack on a free loopback port with its own data folder and a hand-moved clock.</summary>
-public sealed class SandboxFixture : IAsyncLifetime
+public class SandboxFixture : IAsyncLifetime
 {
     public const string GoodPassword = "Secret123";
 
@@ -25,11 +25,15 @@ public sealed class SandboxFixture : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        Host = await SandboxServer.StartAsync(new SandboxOptions { DataDirectory = dataDirectory, Clock = Clock });
+        // Tournaments are made by the tests that need them; the house's own series would fill every list.
+        Host = await SandboxServer.StartAsync(Configure(new SandboxOptions { DataDirectory = dataDirectory, Clock = Clock, SeedTournamentSeries = false }));
         Api = new TestApi(Host);
         Identity = new CIdentityClient(Api.Http, Host.IdentityAddress, SandboxOptions.DefaultClientId, SandboxOptions.DefaultAppClientSecret, CSrpGroup.Default);
         PublicKeyPem = (await Api.Get("/game-settings")).Json.GetProperty("passwordEncryptionKey").GetString()!;
     }
+
+    /// <summary>What a fixture of a kind changes in the options before the stack starts.</summary>
+    protected virtual SandboxOptions Configure(SandboxOptions options) => options;
 
     public async Task DisposeAsync()
     {

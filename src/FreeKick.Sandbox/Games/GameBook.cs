@@ -1,0 +1,138 @@
+using FreeKick.Sandbox.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace FreeKick.Sandbox.Games;
+
+/// <summary>
+/// The state of every player's match in the database: seated, playing with the last accepted score, done. When a
+/// player's match ends the game moves on: a lone first player waits for an opponent, a second one decides it.
+/// </summary>
+internal sealed class GameBook
+{
+    private readonly Database database;
+    private readonly Settlement settlement;
+
+    public GameBook(Database database, Settlement settlement)
+    {
+        this.database = database;
+        this.settlement = settlement;
+    }
+
+    /// <summary>The player's seat in a game that is not decided, or null when the room is not theirs.</summary>
+    public Seat? Find(string gameId, long accountId)
+    {
+        using var connection = database.Open();
+        using var command = Database.Command(connection, null,
+            "SELECT g.id, p.account_id, g.seed, p.state, p.score, p.rounds, g.tournament_id, t.name, t.vip_name IS NOT NULL, " +
+            "COALESCE((SELECT a.username FROM game_players o JOIN accounts a ON a.id = o.account_id WHERE o.game_id = g.id AND o.account_id <> p.account_id LIMIT 1), ''), " +
+            "COALESCE(p.started_at, 0), COALESCE(p.finished_at, 0) " +
+            "FROM games g JOIN game_players p ON p.game_id = g.id LEFT JOIN tournaments t ON t.id = g.tournament_id " +
+            "WHERE g.id = $game AND p.account_id = $account AND g.status <> $finished;",
+            ("$game", gameId), ("$account", accountId), ("$finished", GameStatus.Finished));
+        using var reader = command.ExecuteReader();
+        if (!reader.Read())
+        {
+            return null;
+        }
+        return new Seat(reader.GetString(0), reader.GetInt64(1), reader.GetString(2), reader.GetString(3),
+            reader.IsDBNull(4) ? null : reader.GetInt32(4), reader.GetInt32(5), reader.IsDBNull(6) ? null : reader.GetString(6),
+            reader.IsDBNull(7) ? null : reader.GetString(7), !reader.IsDBNull(8) && reader.GetInt64(8) != 0, reader.GetString(9),
+            reader.GetInt64(10), reader.GetInt64(11));
+    }
+
+    /// <summary>The match begins; false when it already began or ended (a match is played once).</summary>
+    public bool Start(string gameId, long accountId, long now)
+    {
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        var changed = Database.Execute(connection, transaction,
+            "UPDATE game_players SET state = $playing, score = 0, rounds = 0, started_at = $now, last_seen_at = $now " +
+            "WHERE game_id = $game AND account_id = $account AND state = $seated;",
+            ("$playing", Seat.Playing), ("$now", now), ("$game", gameId), ("$account", accountId), ("$seated", Seat.Seated));
+        Database.Execute(connection, transaction, "UPDATE games SET started_at = COALESCE(started_at, $now) WHERE id = $game;", ("$now", now), ("$game", gameId));
+        transaction.Commit();
+        return changed == 1;
+    }
+
+    /// <summary>
+    /// A report was read for <paramref name="round"/>; an accepted one also becomes the stored score. False when the
+    /// match is no longer being played (the housekeeping closed it).
+    /// </summary>
+    public bool Report(string gameId, long accountId, int round, int? acceptedScore, long now)
+    {
+        using var connection = database.Open();
+        return Database.Execute(connection, null,
+            "UPDATE game_players SET rounds = $round, score = COALESCE($score, score), last_seen_at = $now " +
+            "WHERE game_id = $game AND account_id = $account AND state = $playing;",
+            ("$round", round), ("$score", acceptedScore), ("$now", now), ("$game", gameId), ("$account", accountId), ("$playing", Seat.Playing)) == 1;
+    }
+
+    /// <summary>Keeps a refused report on record and flags the game for the operator.</summary>
+    public void Refuse(string gameId, long accountId, string action, int round, string reason, long now)
+    {
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        Database.Execute(connection, transaction,
+            "INSERT INTO match_refusals (game_id, account_id, action, round, reason, created_at) VALUES ($game, $account, $action, $round, $reason, $now);",
+            ("$game", gameId), ("$account", accountId), ("$action", action), ("$round", round), ("$reason", reason), ("$now", now));
+        Database.Execute(connection, transaction, "UPDATE games SET flagged = 1 WHERE id = $game;", ("$game", gameId));
+        Database.Execute(connection, transaction,
+            "UPDATE game_players SET last_seen_at = $now WHERE game_id = $game AND account_id = $account;",
+            ("$now", now), ("$game", gameId), ("$account", accountId));
+        transaction.Commit();
+    }
+
+    /// <summary>Ends a player's match with the last accepted score (none counts 0) and moves the game on.</summary>
+    public IReadOnlyList<Decision> Finish(string gameId, long accountId, long now)
+    {
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        var decisions = Finish(connection, transaction, gameId, accountId, now);
+        transaction.Commit();
+        return decisions;
+    }
+
+    public IReadOnlyList<Decision> Finish(SqliteConnection connection, SqliteTransaction transaction, string gameId, long accountId, long now)
+    {
+        var changed = Database.Execute(connection, transaction,
+            "UPDATE game_players SET state = $done, score = COALESCE(score, 0), finished_at = $now " +
+            "WHERE game_id = $game AND account_id = $account AND state <> $done;",
+            ("$done", Seat.Done), ("$now", now), ("$game", gameId), ("$account", accountId));
+        if (changed != 1)
+        {
+            return [];
+        }
+        if (Database.Scalar(connection, transaction, "SELECT tournament_id FROM games WHERE id = $game;", ("$game", gameId)) is string tournamentId)
+        {
+            // A tournament attempt is one player's game: its score joins the leaderboard, the best one counts.
+            Database.Execute(connection, transaction,
+                "INSERT INTO tournament_scores (tournament_id, account_id, game_id, score, played_at) " +
+                "SELECT $tournament, account_id, game_id, score, $now FROM game_players WHERE game_id = $game AND account_id = $account;",
+                ("$tournament", tournamentId), ("$now", now), ("$game", gameId), ("$account", accountId));
+            CloseGame(connection, transaction, gameId, now);
+            return [];
+        }
+        var (players, done) = Count(connection, transaction, gameId);
+        if (players == 1)
+        {
+            Database.Execute(connection, transaction,
+                "UPDATE games SET status = $searching, searching_since = $now WHERE id = $game AND status = $open;",
+                ("$searching", GameStatus.Searching), ("$now", now), ("$game", gameId), ("$open", GameStatus.Open));
+            return [];
+        }
+        return players == done ? settlement.Settle(connection, transaction, gameId, now) : [];
+    }
+
+    public static void CloseGame(SqliteConnection connection, SqliteTransaction transaction, string gameId, long now) =>
+        Database.Execute(connection, transaction, "UPDATE games SET status = $finished, finished_at = $now WHERE id = $game;",
+            ("$finished", GameStatus.Finished), ("$now", now), ("$game", gameId));
+
+    private static (int Players, int Done) Count(SqliteConnection connection, SqliteTransaction transaction, string gameId)
+    {
+        using var command = Database.Command(connection, transaction,
+            "SELECT COUNT(*), COALESCE(SUM(state = $done), 0) FROM game_players WHERE game_id = $game;", ("$done", Seat.Done), ("$game", gameId));
+        using var reader = command.ExecuteReader();
+        reader.Read();
+        return (reader.GetInt32(0), reader.GetInt32(1));
+    }
+}

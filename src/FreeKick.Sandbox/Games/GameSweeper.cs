@@ -1,0 +1,120 @@
+using FreeKick.Sandbox.Bots;
+using FreeKick.Sandbox.Storage;
+
+namespace FreeKick.Sandbox.Games;
+
+/// <summary>
+/// The match server's housekeeping: closes matches that went silent, gives lone games a bot opponent after the
+/// waiting delay, and ends seats that were never played.
+/// </summary>
+internal sealed class GameSweeper
+{
+    private readonly Database database;
+    private readonly GameBook book;
+    private readonly SandboxOptions options;
+    private readonly BotRunner? bots;
+    private bool resumedBots;
+
+    public GameSweeper(Database database, GameBook book, SandboxOptions options, BotRunner? bots)
+    {
+        this.database = database;
+        this.book = book;
+        this.options = options;
+        this.bots = bots;
+    }
+
+    public IReadOnlyList<Decision> Sweep(long now)
+    {
+        var decisions = new List<Decision>();
+        foreach (var (game, account, bot) in Seats(
+            "SELECT game_id, account_id, is_bot FROM game_players WHERE state = $playing AND last_seen_at <= $before;",
+            ("$playing", Seat.Playing), ("$before", now - (long)options.AbandonTimeout.TotalMilliseconds)))
+        {
+            // A queued bot is only slow; one that nobody plays any more is abandoned like a person.
+            if (!bot || bots is null || !bots.IsPending(game, account))
+            {
+                decisions.AddRange(book.Finish(game, account, now));
+            }
+        }
+        foreach (var (game, account, _) in Seats(
+            "SELECT game_id, account_id, 0 FROM game_players WHERE state = $seated AND joined_at <= $before;",
+            ("$seated", Seat.Seated), ("$before", now - (long)options.OpenGameLifetime.TotalMilliseconds)))
+        {
+            decisions.AddRange(book.Finish(game, account, now));
+        }
+        if (bots is not null)
+        {
+            if (!resumedBots)
+            {
+                resumedBots = true;
+                foreach (var job in OrphanedBots())
+                {
+                    bots.Enqueue(job);
+                }
+            }
+            foreach (var job in SeatBots(now))
+            {
+                bots.Enqueue(job);
+            }
+        }
+        return decisions;
+    }
+
+    /// <summary>Seats a bot in every game that has waited long enough for a person; the seat and the game's change land together.</summary>
+    private List<BotJob> SeatBots(long now)
+    {
+        var jobs = new List<BotJob>();
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        var waiting = new List<(string Id, string Seed)>();
+        using (var command = Database.Command(connection, transaction,
+            "SELECT id, seed FROM games WHERE status = $searching AND searching_since <= $before ORDER BY searching_since;",
+            ("$searching", GameStatus.Searching), ("$before", now - (long)options.BotDelay.TotalMilliseconds)))
+        using (var reader = command.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                waiting.Add((reader.GetString(0), reader.GetString(1)));
+            }
+        }
+        foreach (var (id, seed) in waiting)
+        {
+            var (bot, _) = BotRoster.Pick(connection, transaction, now);
+            Database.Execute(connection, transaction,
+                "INSERT INTO game_players (game_id, account_id, joined_at, state, score, started_at, last_seen_at, is_bot) VALUES ($game, $bot, $now, $playing, 0, $now, $now, 1);",
+                ("$game", id), ("$bot", bot), ("$now", now), ("$playing", Seat.Playing));
+            Database.Execute(connection, transaction, "UPDATE games SET status = $paired WHERE id = $game;", ("$paired", GameStatus.Paired), ("$game", id));
+            jobs.Add(new BotJob(id, bot, seed, BotRoster.DrawSkill()));
+        }
+        transaction.Commit();
+        return jobs;
+    }
+
+    private List<BotJob> OrphanedBots()
+    {
+        var jobs = new List<BotJob>();
+        using var connection = database.Open();
+        using var command = Database.Command(connection, null,
+            "SELECT g.id, p.account_id, g.seed FROM game_players p JOIN games g ON g.id = p.game_id WHERE p.is_bot = 1 AND p.state = $playing;",
+            ("$playing", Seat.Playing));
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            jobs.Add(new BotJob(reader.GetString(0), reader.GetInt64(1), reader.GetString(2), BotRoster.DrawSkill()));
+        }
+        return jobs;
+    }
+
+    private List<(string Game, long Account, bool Bot)> Seats(string sql, params (string Name, object? Value)[] parameters)
+    {
+        var seats = new List<(string, long, bool)>();
+        using var connection = database.Open();
+        using var command = Database.Command(connection, null, sql, parameters);
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            seats.Add((reader.GetString(0), reader.GetInt64(1), reader.GetInt64(2) != 0));
+        }
+        return seats;
+    }
+}

@@ -1,0 +1,81 @@
+using FreeKick.Sandbox.Api;
+using FreeKick.Sandbox.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace FreeKick.Sandbox.Games;
+
+/// <summary>
+/// Seats a player on an offer: in a game whose first player has already played it (so both face the same seed),
+/// or in a new game with a fresh seed. The entry fee is booked in the same transaction as the seat.
+/// </summary>
+internal sealed class Matchmaking
+{
+    public const string MatchPath = "/match";
+    public const string NoFunds = "Insufficient funds for the entry fee";
+
+    private readonly Database database;
+    private readonly GameOffers offers;
+    private readonly TimeProvider clock;
+
+    public Matchmaking(Database database, GameOffers offers, TimeProvider clock)
+    {
+        this.database = database;
+        this.offers = offers;
+        this.clock = clock;
+    }
+
+    public NewGame Create(Account account, double pot, string currency, string host)
+    {
+        var offer = offers.Find(pot, currency)
+            ?? throw ApiException.BadRequest("There is no game with that pot and currency");
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        var game = FindWaiting(connection, transaction, offer, account.Id) ?? Open(connection, transaction, offer, host, now);
+        Database.Execute(connection, transaction,
+            "INSERT INTO game_players (game_id, account_id, joined_at, state, last_seen_at) VALUES ($game, $account, $now, $state, $now);",
+            ("$game", game.Id), ("$account", account.Id), ("$now", now), ("$state", Seat.Seated));
+        if (game.Joined)
+        {
+            Database.Execute(connection, transaction, "UPDATE games SET status = $paired WHERE id = $game;", ("$paired", GameStatus.Paired), ("$game", game.Id));
+        }
+        try
+        {
+            House.Transfer(connection, transaction, new LedgerEntry(account.Id, offer.Currency, -offer.Fee,
+                TransactionCodes.TypeGame, TransactionCodes.PaidEntryFee, "game_entry", game.RowId, now));
+        }
+        catch (InsufficientFundsException)
+        {
+            throw ApiException.BadRequest(NoFunds);
+        }
+        transaction.Commit();
+        return new NewGame(game.Id, game.Seed, offer, game.Server);
+    }
+
+    /// <summary>The oldest game of this offer whose first player is done and that nobody has taken yet.</summary>
+    private static WaitingGame? FindWaiting(SqliteConnection connection, SqliteTransaction transaction, GameOffer offer, long accountId)
+    {
+        using var command = Database.Command(connection, transaction,
+            "SELECT g.rowid, g.id, g.seed, g.server FROM games g WHERE g.status = $searching AND g.offer = $offer AND g.tournament_id IS NULL " +
+            "AND NOT EXISTS (SELECT 1 FROM game_players p WHERE p.game_id = g.id AND p.account_id = $account) ORDER BY g.searching_since LIMIT 1;",
+            ("$searching", GameStatus.Searching), ("$offer", offer.Id.ToString()), ("$account", accountId));
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? new WaitingGame(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetString(3), true) : null;
+    }
+
+    private static WaitingGame Open(SqliteConnection connection, SqliteTransaction transaction, GameOffer offer, string host, long now)
+    {
+        var id = GameIds.NewGameId();
+        var seed = GameIds.NewSeed();
+        var server = host + MatchPath;
+        Database.Execute(connection, transaction,
+            "INSERT INTO games (id, game_type, seed, pot, fee, currency, status, server, room, created_at, offer) " +
+            "VALUES ($id, 'football', $seed, $pot, $fee, $currency, $open, $server, $id, $now, $offer);",
+            ("$id", id), ("$seed", seed), ("$pot", offer.Prize), ("$fee", offer.Fee), ("$currency", offer.Currency),
+            ("$open", GameStatus.Open), ("$server", server), ("$now", now), ("$offer", offer.Id.ToString()));
+        var rowId = (long)Database.Scalar(connection, transaction, "SELECT last_insert_rowid();")!;
+        return new WaitingGame(rowId, id, seed, server, false);
+    }
+
+    private sealed record WaitingGame(long RowId, string Id, string Seed, string Server, bool Joined);
+}

@@ -1,0 +1,98 @@
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using System.Threading.Channels;
+using FreeKick.Sandbox.Games;
+using FreeKick.Sandbox.Storage;
+
+namespace FreeKick.Sandbox.Push;
+
+/// <summary>
+/// A small push service: a device registers without an account and gets a token; the player's app saves that
+/// token with the operator; the device keeps a stream open and hears when a game or tournament is decided.
+/// </summary>
+internal sealed class PushHub
+{
+    public const string Sender = "freekick-operator";
+
+    // Each stream drains its own queue; a slow device only ever holds up itself.
+    private readonly ConcurrentDictionary<string, ConcurrentDictionary<Channel<byte[]>, byte>> streams = new(StringComparer.Ordinal);
+    private readonly Database database;
+    private readonly TimeProvider clock;
+
+    public PushHub(Database database, TimeProvider clock)
+    {
+        this.database = database;
+        this.clock = clock;
+    }
+
+    /// <summary>A new device: a random token, of which only the hash is kept.</summary>
+    public string Register()
+    {
+        var token = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        using var connection = database.Open();
+        Database.Execute(connection, null, "INSERT INTO push_devices (token_hash, created_at) VALUES ($hash, $now);",
+            ("$hash", Hash(token)), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
+        return token;
+    }
+
+    public bool IsRegistered(string token)
+    {
+        if (string.IsNullOrEmpty(token) || token.Length > 256)
+        {
+            return false;
+        }
+        using var connection = database.Open();
+        return Database.Scalar(connection, null, "SELECT 1 FROM push_devices WHERE token_hash = $hash;", ("$hash", Hash(token))) is not null;
+    }
+
+    public Channel<byte[]> Open(string token)
+    {
+        var channel = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(64) { FullMode = BoundedChannelFullMode.DropOldest });
+        streams.GetOrAdd(Hash(token), _ => new ConcurrentDictionary<Channel<byte[]>, byte>())[channel] = 0;
+        return channel;
+    }
+
+    public void Close(string token, Channel<byte[]> channel)
+    {
+        if (streams.TryGetValue(Hash(token), out var set))
+        {
+            set.TryRemove(channel, out _);
+        }
+        channel.Writer.TryComplete();
+    }
+
+    /// <summary>Tells each decided player's devices; called after the decision is committed.</summary>
+    public void Publish(IReadOnlyList<Decision> decisions)
+    {
+        if (decisions.Count == 0)
+        {
+            return;
+        }
+        using var connection = database.Open();
+        foreach (var decision in decisions)
+        {
+            if (Database.Scalar(connection, null, "SELECT token FROM push_tokens WHERE account_id = $id;", ("$id", decision.AccountId)) is not string hash
+                || !streams.TryGetValue(hash, out var set))
+            {
+                continue;
+            }
+            var message = JsonSerializer.SerializeToUtf8Bytes(new
+            {
+                from = Sender,
+                messageId = Guid.NewGuid().ToString("N"),
+                sentAt = clock.GetUtcNow().ToUnixTimeMilliseconds(),
+                notification = new { title = decision.Title, body = decision.Body },
+                data = decision.Data,
+            });
+            foreach (var channel in set.Keys)
+            {
+                channel.Writer.TryWrite(message);
+            }
+        }
+    }
+
+    /// <summary>Tokens are bearer secrets: stored and looked up only as their SHA-256.</summary>
+    public static string Hash(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+}

@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Text.Json;
+using FreeKick.Sandbox.Content;
+using FreeKick.Sandbox.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace FreeKick.Sandbox.Tournaments;
+
+/// <summary>
+/// The rolling schedule: each enabled series keeps its running tournament and the next one in the database, so
+/// the lobby always has something to join and something to look forward to. The series live in the database and
+/// are changed in the admin console.
+/// </summary>
+internal sealed class TournamentSchedule
+{
+    private sealed record SeriesSeed(string Id, string Name, double Fee, double[] Winnings, int DurationMinutes, int JoinCloseMinutes, int IntervalMinutes,
+        string? VipName = null, int? VipScore = null, string? VipText = null);
+
+    private static readonly SeriesSeed[] Seeds =
+    [
+        new("hourly-sprint", "Hourly Sprint", 500, [5000, 3000, 2000], 60, 5, 60),
+        new("daily-strike", "Daily Strike Cup", 2000, [50000, 25000, 12500, 7500, 5000], 24 * 60, 30, 24 * 60),
+        new("vip-wall", "Beat The Wall", 5000, [120000, 70000, 40000, 20000], 3 * 24 * 60, 60, 3 * 24 * 60,
+            "Marco Ruiz", 2_450_000, "Twelve years in goal. Think you can beat my score?"),
+    ];
+
+    private readonly Database database;
+    private readonly ContentStore content;
+
+    public TournamentSchedule(Database database, ContentStore content)
+    {
+        this.database = database;
+        this.content = content;
+    }
+
+    /// <summary>Puts the house's series into an empty schedule and paints the guests' pictures that are missing.</summary>
+    public void Seed()
+    {
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        if (Database.Scalar(connection, transaction, "SELECT COUNT(*) FROM tournament_series;") is 0L)
+        {
+            for (var i = 0; i < Seeds.Length; i++)
+            {
+                var seed = Seeds[i];
+                Database.Execute(connection, transaction,
+                    "INSERT INTO tournament_series (id, name, fee, prize_pool, winnings, vip_name, vip_score, vip_text, vip_image, duration_minutes, join_close_minutes, interval_minutes, position) " +
+                    "VALUES ($id, $name, $fee, $pool, $winnings, $vipName, $vipScore, $vipText, $vipImage, $duration, $close, $interval, $position);",
+                    ("$id", seed.Id), ("$name", seed.Name), ("$fee", Money.FromWhole(seed.Fee)), ("$pool", Money.FromWhole(seed.Winnings.Sum())),
+                    ("$winnings", JsonSerializer.Serialize(seed.Winnings)), ("$vipName", seed.VipName), ("$vipScore", seed.VipScore), ("$vipText", seed.VipText),
+                    ("$vipImage", seed.VipName is null ? null : GuestPicture(seed.Id)), ("$duration", seed.DurationMinutes), ("$close", seed.JoinCloseMinutes),
+                    ("$interval", seed.IntervalMinutes), ("$position", i));
+            }
+        }
+        transaction.Commit();
+        foreach (var seed in Seeds.Where(s => s.VipName is not null))
+        {
+            if (!content.PublicExists(GuestPicture(seed.Id)))
+            {
+                content.WritePublic(GuestPicture(seed.Id), BannerPainter.Paint(256, 256, Initials(seed.VipName!), "VIP", 1));
+            }
+        }
+    }
+
+    /// <summary>Makes sure each enabled series has its running tournament and the next one.</summary>
+    public void Ensure(long now)
+    {
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        foreach (var series in ReadSeries(connection, transaction))
+        {
+            var interval = series.IntervalMinutes * 60_000L;
+            var duration = series.DurationMinutes * 60_000L;
+            var last = Database.Scalar(connection, transaction, "SELECT MAX(starting_at) FROM tournaments WHERE series_id = $id;", ("$id", series.Id)) as long?;
+            // A new series starts on its interval's grid with whatever would be running now; an old one goes on
+            // where it left off, skipping the tournaments that ended while the stack was stopped.
+            var aligned = now - ((now % interval) + interval) % interval;
+            var next = last is null ? aligned - ((duration - 1) / interval) * interval : last.Value + interval;
+            for (; next <= now + interval; next += interval)
+            {
+                if (next + duration <= now)
+                {
+                    continue;
+                }
+                Create(connection, transaction, series, next, duration);
+            }
+        }
+        transaction.Commit();
+    }
+
+    private static void Create(SqliteConnection connection, SqliteTransaction transaction, Series series, long start, long duration)
+    {
+        var id = series.Id + "-" + DateTimeOffset.FromUnixTimeMilliseconds(start).UtcDateTime.ToString("yyyyMMddHHmm", CultureInfo.InvariantCulture);
+        var finish = start + duration;
+        var lastJoin = Math.Max(start, finish - series.JoinCloseMinutes * 60_000L);
+        Database.Execute(connection, transaction,
+            "INSERT OR IGNORE INTO tournaments (id, name, game_type, currency, fee, prize_pool, winnings, vip_name, vip_score, vip_text, vip_image, starting_at, finishing_at, last_join_at, series_id) " +
+            "VALUES ($id, $name, 'football', $currency, $fee, $pool, $winnings, $vipName, $vipScore, $vipText, $vipImage, $start, $finish, $lastJoin, $series);",
+            ("$id", id), ("$name", series.Name), ("$currency", Money.Real), ("$fee", series.Fee), ("$pool", series.PrizePool), ("$winnings", series.Winnings),
+            ("$vipName", series.VipName), ("$vipScore", series.VipScore), ("$vipText", series.VipText), ("$vipImage", series.VipImage),
+            ("$start", start), ("$finish", finish), ("$lastJoin", lastJoin), ("$series", series.Id));
+    }
+
+    public static List<Series> ReadSeries(SqliteConnection connection, SqliteTransaction? transaction, bool enabledOnly = true)
+    {
+        var list = new List<Series>();
+        using var command = Database.Command(connection, transaction,
+            "SELECT id, name, fee, prize_pool, winnings, vip_name, vip_score, vip_text, vip_image, duration_minutes, join_close_minutes, interval_minutes, enabled " +
+            "FROM tournament_series WHERE enabled = 1 OR $all = 1 ORDER BY position, id;", ("$all", enabledOnly ? 0 : 1));
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            list.Add(new Series(reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetString(4),
+                reader.IsDBNull(5) ? null : reader.GetString(5), reader.IsDBNull(6) ? null : reader.GetInt32(6),
+                reader.IsDBNull(7) ? null : reader.GetString(7), reader.IsDBNull(8) ? null : reader.GetString(8),
+                reader.GetInt32(9), reader.GetInt32(10), reader.GetInt32(11), reader.GetInt64(12) != 0));
+        }
+        return list;
+    }
+
+    public static string GuestPicture(string seriesId) => $"{ContentStore.Tournaments}/vip-{seriesId}.png";
+
+    private static string Initials(string name) =>
+        string.Concat(name.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(w => char.ToUpperInvariant(w[0])));
+
+    internal sealed record Series(string Id, string Name, long Fee, long PrizePool, string Winnings, string? VipName, int? VipScore, string? VipText,
+        string? VipImage, int DurationMinutes, int JoinCloseMinutes, int IntervalMinutes, bool Enabled);
+}
