@@ -233,15 +233,12 @@ internal sealed class MatchSession
         if (reason is not null)
         {
             Refuse(MatchProtocol.GameOver, round, reason);
-            await SendAsync(MatchProtocol.MoveRefused, new { round, reason }, cancellationToken);
-        }
-        else
-        {
-            await SendAsync(MatchProtocol.MoveAccepted, new { round, score = acceptedScore }, cancellationToken);
         }
         // Either way the player has stopped playing: the match ends with the last accepted score.
         finished = true;
         services.Decided(services.Book.Finish(seat!.GameId, account.Id, Now()));
+        await SendAsync(reason is null ? MatchProtocol.MoveAccepted : MatchProtocol.MoveRefused,
+            reason is null ? new { round, score = acceptedScore } : (object)new { round, reason }, cancellationToken);
         return true;
     }
 

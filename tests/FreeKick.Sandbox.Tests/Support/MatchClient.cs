@@ -1,0 +1,80 @@
+using System.Net.WebSockets;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+
+namespace FreeKick.Sandbox.Tests.Support;
+
+/// <summary>A WebSocket to the match server that pins the stack's certificate, sending and reading envelopes.</summary>
+public sealed class MatchClient : IAsyncDisposable
+{
+    private readonly ClientWebSocket socket = new();
+
+    private MatchClient()
+    {
+    }
+
+    public ClientWebSocket Socket => socket;
+
+    public static async Task<MatchClient> ConnectAsync(SandboxHost host, string server, string accessToken)
+    {
+        var client = new MatchClient();
+        client.socket.Options.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
+            certificate is not null && Convert.ToHexStringLower(SHA256.HashData(certificate.GetRawCertData())) == host.CertificateFingerprint;
+        await client.socket.ConnectAsync(new Uri("wss://" + server + "?auth=" + Uri.EscapeDataString(accessToken)), Timeout());
+        return client;
+    }
+
+    public Task SendAsync(string action, object message) => SendTextAsync(JsonSerializer.Serialize(new { action, message }));
+
+    public Task SendTextAsync(string text) => socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, Timeout());
+
+    /// <summary>The next message as (action, message); a close from the server reads as ("closed", status).</summary>
+    public async Task<(string Action, JsonElement Message)> ReceiveAsync()
+    {
+        var buffer = new byte[64 * 1024];
+        using var text = new MemoryStream();
+        while (true)
+        {
+            var received = await socket.ReceiveAsync(buffer, Timeout());
+            if (received.MessageType == WebSocketMessageType.Close)
+            {
+                return ("closed", JsonSerializer.SerializeToElement((int?)socket.CloseStatus));
+            }
+            text.Write(buffer, 0, received.Count);
+            if (received.EndOfMessage)
+            {
+                using var document = JsonDocument.Parse(text.ToArray());
+                return (document.RootElement.GetProperty("action").GetString()!, document.RootElement.GetProperty("message").Clone());
+            }
+        }
+    }
+
+    public async Task<JsonElement> ExpectAsync(string action)
+    {
+        var (got, message) = await ReceiveAsync();
+        Assert.True(got == action, $"Expected '{action}' but got '{got}': {message}");
+        return message;
+    }
+
+    /// <summary>Drops the connection without a close handshake, as a phone that loses its network does.</summary>
+    public void Drop() => socket.Abort();
+
+    public async ValueTask DisposeAsync()
+    {
+        if (socket.State == WebSocketState.Open)
+        {
+            try
+            {
+                await socket.CloseAsync(WebSocketCloseStatus.NormalClosure, "done", Timeout());
+            }
+            catch (Exception exception) when (exception is WebSocketException or OperationCanceledException)
+            {
+                // Already gone.
+            }
+        }
+        socket.Dispose();
+    }
+
+    private static CancellationToken Timeout() => new CancellationTokenSource(TimeSpan.FromSeconds(10)).Token;
+}

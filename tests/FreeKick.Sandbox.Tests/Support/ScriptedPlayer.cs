@@ -1,0 +1,95 @@
+using System.Text.Json;
+using FreeKick.Client.Gameplay;
+using FreeKick.Content;
+using FreeKick.Engine;
+using FreeKick.Sandbox.Games;
+
+namespace FreeKick.Sandbox.Tests.Support;
+
+/// <summary>
+/// Plays a room's ten rounds over the match protocol with reports the client would send: a swipe and a hit on
+/// the round's first target in its best ring (or a missed round), the digest from the game's own digest code.
+/// </summary>
+public sealed class ScriptedPlayer
+{
+    public const int Bonus = 2500;
+
+    private static readonly Lazy<RoundLimits> Limits = new(() => new RoundLimits(RoundCatalog.Load()));
+
+    private readonly CFootballAntiCheat antiCheat = new GameObject("Digest").AddComponent<CFootballAntiCheat>();
+    private readonly MatchClient client;
+    private readonly string room;
+    private readonly EFootballTarget[][] rounds;
+
+    public ScriptedPlayer(MatchClient client, string room, string seed)
+    {
+        this.client = client;
+        this.room = room;
+        rounds = Limits.Value.Targets(seed);
+    }
+
+    public string AppHash { get; set; } = SandboxOptions.DefaultDigestApp;
+
+    public int Total { get; private set; }
+
+    /// <summary>What a hit on round <paramref name="round"/>'s first target in its best ring adds.</summary>
+    public int Gain(int round) => ScoreTable.HitPoints(rounds[round - 1][0])[0] + Bonus;
+
+    public async Task<JsonElement> ConnectAsync()
+    {
+        await client.SendAsync("connect to room", new { id = room, appHash = AppHash });
+        return await client.ExpectAsync("room found");
+    }
+
+    public Task StartAsync() => client.SendAsync("game start", new { timestamp = 1_780_000_000L });
+
+    /// <summary>Reports one round: a hit adds <see cref="Gain"/>, a miss is a round without a swipe.</summary>
+    public async Task<(string Action, JsonElement Message)> MoveAsync(int round, bool hit, Action<MovePayload>? tamper = null)
+    {
+        var payload = Move(hit ? Total + Gain(round) : Total, hit);
+        tamper?.Invoke(payload);
+        await client.SendAsync("played move", payload);
+        var reply = await client.ReceiveAsync();
+        if (reply.Action == "move accepted")
+        {
+            Total = payload.Result.Score;
+        }
+        return reply;
+    }
+
+    public MovePayload Move(int score, bool swipe)
+    {
+        var payload = new MovePayload
+        {
+            AppHash = AppHash,
+            TouchStart = swipe ? 0.75f : 0f,
+            TouchEnd = swipe ? 1.1f : 0f,
+            Positions = swipe ? [new() { X = 0.1f, Y = 2.5f, Z = -9.75f }, new() { X = 0.25f, Y = 2.75f, Z = -9.75f }] : [],
+            Result = new MovePayload.Total { Score = score },
+            Time = 1_780_000_010L,
+        };
+        payload.MessageHash = antiCheat.ComputeMessageHash(room, AppHash, payload);
+        return payload;
+    }
+
+    public async Task<(string Action, JsonElement Message)> GameOverAsync(int? score = null)
+    {
+        var payload = new OverPayload { AppHash = AppHash, Result = new MovePayload.Total { Score = score ?? Total }, Time = 1_780_000_090L };
+        payload.MessageHash = antiCheat.ComputeMessageHash(room, AppHash, payload);
+        await client.SendAsync("game over", payload);
+        return await client.ReceiveAsync();
+    }
+
+    /// <summary>The whole match: start, ten rounds (hits where <paramref name="hits"/> says so, all by default), game over.</summary>
+    public async Task PlayAsync(Func<int, bool>? hits = null)
+    {
+        await StartAsync();
+        for (var round = 1; round <= 10; round++)
+        {
+            var (action, message) = await MoveAsync(round, hits?.Invoke(round) ?? true);
+            Assert.True(action == "move accepted", $"Round {round}: {action} {message}");
+        }
+        var (end, body) = await GameOverAsync();
+        Assert.True(end == "move accepted", $"Game over: {end} {body}");
+    }
+}
