@@ -1,13 +1,15 @@
+using FreeKick.Client.Server;
+
 namespace FreeKick.Sandbox.Matches;
 
 /// <summary>The actions of the match protocol. The client reads only "room found"; the rest tell a tester what happened.</summary>
 internal static class MatchProtocol
 {
-    public const string ConnectRoom = "connect to room";
-    public const string RoomFound = "room found";
-    public const string GameStart = "game start";
-    public const string PlayedMove = "played move";
-    public const string GameOver = "game over";
+    public const string ConnectRoom = CWebSocketRequestConnectRoom.ACTION;
+    public const string RoomFound = CWebSocketResponseConnectRoom.ACTION;
+    public const string GameStart = CWebSocketRequestStartGame.ACTION;
+    public const string PlayedMove = CWebSocketRequestPlayerMove.ACTION;
+    public const string GameOver = CWebSocketRequestGameOver.ACTION;
 
     public const string RoomRefused = "room refused";
     public const string MoveAccepted = "move accepted";

@@ -2,6 +2,7 @@ using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json;
 using FreeKick.Client.Gameplay;
+using FreeKick.Client.Server;
 using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Games;
 
@@ -154,24 +155,21 @@ internal sealed class MatchSession
         seat = found!;
         rounds = services.Limits.Targets(seat.Seed);
         services.Rooms.Claim(seat.GameId, account.Id, this);
-        await SendAsync(MatchProtocol.RoomFound, new
+        // The answer is the client's own record, so its reader and this writer share every key.
+        await SendAsync(MatchProtocol.RoomFound, new CWebSocketResponseConnectRoom.CWebSocketMessage
         {
-            roomId = seat.GameId,
-            seed = seat.Seed,
-            opponentName = seat.OpponentName,
-            playerState = new
+            RoomId = seat.GameId,
+            Seed = seat.Seed,
+            OpponentName = seat.OpponentName,
+            PlayerState = new CWebSocketResponseConnectRoom.CWebSocketMessagePlayerState
             {
-                frontendStart = 0,
-                frontendEnd = 0,
-                score = seat.Score ?? 0,
-                playing = false,
-                lives = 1,
-                currentFloor = 0,
-                collectibles = new { coins = 0, diamonds = 0 },
+                Score = seat.Score ?? 0,
+                Lives = 1,
+                Collectibles = new CWebSocketResponseConnectRoom.CWebSocketMessageCollectibles(),
             },
-            tournamentId = seat.TournamentId ?? "",
-            tournamentType = seat.TournamentId is null ? "" : seat.TournamentHasGuest ? "vip" : "regular",
-            gameType = "football",
+            TournamentId = seat.TournamentId ?? "",
+            TournamentType = seat.TournamentId is null ? "" : seat.TournamentHasGuest ? "vip" : "regular",
+            GameType = "football",
         }, cancellationToken);
         return true;
     }
@@ -193,13 +191,13 @@ internal sealed class MatchSession
             return await RefuseAsync(MatchProtocol.PlayedMove, round, started ? "All ten rounds are reported" : "The match has not begun", cancellationToken);
         }
         round++;
-        var move = Deserialize<PlayedMove>(payload);
+        var move = Deserialize<CWebSocketRequestPlayerMove.CWebSocketMessage>(payload);
         var reason = move switch
         {
             null or { Result: null } => "The report is not a played move",
             _ when !services.Digest.IsApplication(move.AppHash) => "The application value does not match",
             _ when !services.Digest.Matches(seat!.GameId, move, move.MessageHash) => "The digest does not match the report",
-            _ => Implausible(move.Result.Score, move.HasSwipe),
+            _ => Implausible(move.Result.Score, move.Positions is { Length: > 0 }),
         };
         if (reason is not null)
         {
@@ -221,7 +219,7 @@ internal sealed class MatchSession
         {
             return await RefuseAsync(MatchProtocol.GameOver, round, started ? "The match is already over" : "The match has not begun", cancellationToken);
         }
-        var over = Deserialize<GameOver>(payload);
+        var over = Deserialize<CWebSocketRequestGameOver.CWebSocketMessage>(payload);
         var reason = over switch
         {
             null or { Result: null } => "The report is not a game over",

@@ -118,13 +118,13 @@ public sealed class MatchServerTests : IClassFixture<GameFixture>
             switch (tampering)
             {
                 case "score changed after the digest":
-                    payload.Result.Score += 1;
+                    payload.Result!.Score += 1;
                     break;
                 case "swipe changed after the digest":
-                    payload.Positions[1].X += 0.5f;
+                    payload.Positions![1].X += 0.5f;
                     break;
                 case "digest of another room":
-                    payload.MessageHash = new ScriptedPlayer(socket, "another-room", game.Seed).Move(payload.Result.Score, true).MessageHash;
+                    payload.MessageHash = new ScriptedPlayer(socket, "another-room", game.Seed).Move(payload.Result!.Score, true).MessageHash;
                     break;
                 case "other application value":
                     payload.AppHash = "other-app";

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using FreeKick.Client.Gameplay;
+using FreeKick.Client.Server;
 using FreeKick.Content;
 using FreeKick.Engine;
 using FreeKick.Sandbox.Games;
@@ -7,8 +8,8 @@ using FreeKick.Sandbox.Games;
 namespace FreeKick.Sandbox.Tests.Support;
 
 /// <summary>
-/// Plays a room's ten rounds over the match protocol with reports the client would send: a swipe and a hit on
-/// the round's first target in its best ring (or a missed round), the digest from the game's own digest code.
+/// Plays a room's ten rounds over the match protocol with the client's own message records: a swipe and a hit
+/// on the round's first target in its best ring (or a missed round), the digest from the game's own digest code.
 /// </summary>
 public sealed class ScriptedPlayer
 {
@@ -44,7 +45,7 @@ public sealed class ScriptedPlayer
     public Task StartAsync() => client.SendAsync("game start", new { timestamp = 1_780_000_000L });
 
     /// <summary>Reports one round: a hit adds <see cref="Gain"/>, a miss is a round without a swipe.</summary>
-    public async Task<(string Action, JsonElement Message)> MoveAsync(int round, bool hit, Action<MovePayload>? tamper = null)
+    public async Task<(string Action, JsonElement Message)> MoveAsync(int round, bool hit, Action<CWebSocketRequestPlayerMove.CWebSocketMessage>? tamper = null)
     {
         var payload = Move(hit ? Total + Gain(round) : Total, hit);
         tamper?.Invoke(payload);
@@ -52,20 +53,21 @@ public sealed class ScriptedPlayer
         var reply = await client.ReceiveAsync();
         if (reply.Action == "move accepted")
         {
-            Total = payload.Result.Score;
+            Total = payload.Result!.Score;
         }
         return reply;
     }
 
-    public MovePayload Move(int score, bool swipe)
+    public CWebSocketRequestPlayerMove.CWebSocketMessage Move(int score, bool swipe)
     {
-        var payload = new MovePayload
+        var payload = new CWebSocketRequestPlayerMove.CWebSocketMessage
         {
             AppHash = AppHash,
+            MessageHash = "",
             TouchStart = swipe ? 0.75f : 0f,
             TouchEnd = swipe ? 1.1f : 0f,
             Positions = swipe ? [new() { X = 0.1f, Y = 2.5f, Z = -9.75f }, new() { X = 0.25f, Y = 2.75f, Z = -9.75f }] : [],
-            Result = new MovePayload.Total { Score = score },
+            Result = new CWebSocketRequestPlayerMove.CWebSocketResult { Score = score },
             Time = 1_780_000_010L,
         };
         payload.MessageHash = antiCheat.ComputeMessageHash(room, AppHash, payload);
@@ -74,7 +76,13 @@ public sealed class ScriptedPlayer
 
     public async Task<(string Action, JsonElement Message)> GameOverAsync(int? score = null)
     {
-        var payload = new OverPayload { AppHash = AppHash, Result = new MovePayload.Total { Score = score ?? Total }, Time = 1_780_000_090L };
+        var payload = new CWebSocketRequestGameOver.CWebSocketMessage
+        {
+            AppHash = AppHash,
+            MessageHash = "",
+            Result = new CWebSocketRequestGameOver.CWebSocketMessageResult { Score = score ?? Total },
+            Time = 1_780_000_090L,
+        };
         payload.MessageHash = antiCheat.ComputeMessageHash(room, AppHash, payload);
         await client.SendAsync("game over", payload);
         return await client.ReceiveAsync();
