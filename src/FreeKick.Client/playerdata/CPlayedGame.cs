@@ -1,3 +1,5 @@
+using FreeKick.Client.Server;
+
 namespace FreeKick.Client.PlayerData;
 
 /// <summary>One one-against-one game of the player, finished or running.</summary>
@@ -20,4 +22,42 @@ public sealed class CPlayedGame
     public string OpponentName = string.Empty;
 
     public EGameState State;
+
+    /// <summary>
+    /// A game of the profile document. The entry whose id is <paramref name="username"/> is the player; of the
+    /// others the last one is the opponent.
+    /// </summary>
+    public static CPlayedGame FromServer(CServerResponseGetProfileData.CPlayedGame data, string username)
+    {
+        var currency = CProfileDataConversion.GetCurrencyType(data.Currency);
+        var game = new CPlayedGame
+        {
+            GameId = data.GameId ?? string.Empty,
+            Time = CProfileDataConversion.ParseTime(string.IsNullOrEmpty(data.CreatedAt) ? data.StartedAt : data.CreatedAt),
+            Pot = new SCurrency(currency, data.Pot),
+            Fee = new SCurrency(currency, data.Fee),
+        };
+
+        var players = data.Players ?? Array.Empty<CServerResponseGetProfileData.CPlayer>();
+        foreach (var player in players)
+        {
+            if (player is null)
+            {
+                continue;
+            }
+
+            if (string.Equals(player.Id, username, StringComparison.Ordinal))
+            {
+                game.Score = player.Score ?? game.Score;
+            }
+            else
+            {
+                game.OpponentName = player.Id ?? string.Empty;
+                game.OpponentScore = player.Score ?? game.OpponentScore;
+            }
+        }
+
+        game.State = CProfileDataConversion.GetGameState(players.Length, data.Result);
+        return game;
+    }
 }

@@ -1,3 +1,5 @@
+using FreeKick.Client.Server;
+
 namespace FreeKick.Client.PlayerData;
 
 /// <summary>One money movement of the account.</summary>
@@ -14,4 +16,12 @@ public sealed class CTransaction
 
     /// <summary>The server's time stamp; 0 when it gave none.</summary>
     public long Time;
+
+    public static CTransaction FromServer(CServerResponseGetProfileData.CTransaction data) => new()
+    {
+        Type = CProfileDataConversion.GetTransactionType(data.Type),
+        Currency = new SCurrency(CProfileDataConversion.GetCurrencyType(data.Currency), data.Amount),
+        Description = data.Message ?? string.Empty,
+        Time = data.Time ?? 0,
+    };
 }
