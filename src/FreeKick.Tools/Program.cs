@@ -18,6 +18,10 @@ internal static class Program
         new FormatTimeCommand(),
         new FormatNumberCommand(),
         new SoundExportCommand(),
+        new SaveWriteCommand(),
+        new SaveReadCommand(),
+        new EncryptPasswordCommand(),
+        new FormatAmountCommand(),
     };
 
     private static int Main(string[] args) => Run(args, new ToolConsole(Console.In, Console.Out, Console.Error));
