@@ -43,9 +43,6 @@ public readonly struct SCurrency : IEquatable<SCurrency>
         return FormatAmount(value) + " " + symbol;
     }
 
-    /// <summary>
-    /// Cents to even first, then whole units away from zero: 999.5 reads "1 000", 2.5 reads "3". The number
-    /// format alone would round 2.5 to "2", and an amount that rounds to zero would read "-0".
-    /// </summary>
+    /// <summary>Cents to even first, then whole units as every menu number: 999.5 reads "1 000", 999.499 too.</summary>
     public static string FormatAmount(double amount) => CFormat.FormatNumber(Math.Round(amount, 2, MidpointRounding.ToEven));
 }
