@@ -17,12 +17,15 @@ internal sealed class DesktopOptions
 
     public bool ShowHelp { get; private set; }
 
+    public bool UiGallery { get; private set; }
+
     private static readonly Flag[] Flags =
     {
         new("--size", "WIDTHxHEIGHT", "window size in pixels (default 540x960)", (o, v) => o.ParseSize(v)),
         new("--exit-after", "SECONDS", "quit cleanly after that much real time", (o, v) => o.ExitAfterSeconds = ParsePositive(v, "--exit-after")),
         new("--screenshot", "FILE", "save a PNG of the last frame before quitting", (o, v) => o.ScreenshotPath = v),
         new("--data", "FOLDER", "keep the player's data in this folder instead of the user's data folder", (o, v) => o.DataPath = v),
+        new("--ui-gallery", null, "show every widget of the theme instead of the game", (o, _) => o.UiGallery = true),
         new("--help", null, "show this help", (o, _) => o.ShowHelp = true),
     };
 

@@ -40,7 +40,14 @@ internal static class Program
         return host.Run(h =>
         {
             var content = new GameContent(settings);
-            content.Start(h.World);
+            if (options.UiGallery)
+            {
+                FreeKick.Content.Ui.UiGallery.Start(h.World, content);
+            }
+            else
+            {
+                content.Start(h.World);
+            }
         });
     }
 

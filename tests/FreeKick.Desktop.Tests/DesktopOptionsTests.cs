@@ -5,7 +5,8 @@ public class DesktopOptionsTests
     [Fact]
     public void Flags_are_read_with_their_values()
     {
-        var options = DesktopOptions.Parse(new[] { "--size", "720x1280", "--exit-after", "2.5", "--screenshot", "a.png", "--data", "/tmp/fk" });
+        var options = DesktopOptions.Parse(new[] { "--size", "720x1280", "--exit-after", "2.5", "--screenshot", "a.png", "--data", "/tmp/fk", "--ui-gallery" });
+        Assert.True(options.UiGallery);
         Assert.Equal((720, 1280), (options.Width, options.Height));
         Assert.Equal(2.5, options.ExitAfterSeconds);
         Assert.Equal("a.png", options.ScreenshotPath);
@@ -14,6 +15,7 @@ public class DesktopOptionsTests
         var defaults = DesktopOptions.Parse(Array.Empty<string>());
         Assert.Equal((540, 960), (defaults.Width, defaults.Height));
         Assert.Null(defaults.ExitAfterSeconds);
+        Assert.False(defaults.UiGallery);
     }
 
     [Theory]

@@ -177,6 +177,134 @@ public sealed class ArtLibrary
         return new Sprite(canvas.ToTexture($"Offer {key}"));
     });
 
+    /// <summary>A white rounded rectangle shaded from white at the top to light grey at the bottom, with a thin
+    /// highlight under its top edge: tinted, it reads as a raised button.</summary>
+    public Sprite ShadedPanel(int radius = 24) => Cached($"shaded:{radius}", () =>
+    {
+        int size = radius * 2 + 8;
+        var canvas = new Canvas2D(size, size);
+        var half = new Vector2(size * 0.5f);
+        canvas.Fill(
+            p => Canvas2D.RoundedBox(p, half, half - new Vector2(0.5f), radius),
+            p => Color.Lerp(Color.White, new Color(0.8f, 0.8f, 0.8f), p.Y / size));
+        canvas.Fill(
+            p => MathF.Max(Canvas2D.RoundedBox(p, half, half - new Vector2(3.5f), radius - 3), -(p.Y - 6f)),
+            p => Color.White.WithAlpha(p.Y < radius * 0.6f ? 0.35f * (1f - p.Y / (radius * 0.6f)) : 0f));
+        return new Sprite(canvas.ToTexture($"Shaded panel {radius}"), border: new Vector4(radius + 2), pixelsPerUnit: 1f);
+    });
+
+    /// <summary>The soft shadow of a rounded rectangle, nine-sliced: place it behind a panel, grown by
+    /// <paramref name="blur"/> on every side.</summary>
+    public Sprite Shadow(int radius = 24, int blur = 24) => Cached($"shadow:{radius}:{blur}", () =>
+    {
+        int size = (radius + blur) * 2 + 8;
+        var canvas = new Canvas2D(size, size);
+        var half = new Vector2(size * 0.5f);
+        canvas.Fill(
+            p => Canvas2D.RoundedBox(p, half, half - new Vector2(blur + 0.5f), radius) - blur,
+            p =>
+            {
+                float d = Canvas2D.RoundedBox(p, half, half - new Vector2(blur + 0.5f), radius);
+                float t = Mathf.Clamp01(1f - (d + blur * 0.35f) / (blur * 1.35f));
+                return Color.White.WithAlpha(t * t * (3f - 2f * t));
+            });
+        return new Sprite(canvas.ToTexture($"Shadow {radius}"), border: new Vector4(radius + blur + 2), pixelsPerUnit: 1f);
+    });
+
+    /// <summary>A white ring; tinted, the frame of a radio button or an avatar.</summary>
+    public Sprite Ring(float thickness = 8f) => Cached($"ring:{thickness}", () =>
+    {
+        var canvas = new Canvas2D(128, 128);
+        canvas.Fill(p => Canvas2D.Ring(p, new Vector2(64), 63f - thickness * 0.5f, thickness), Color.White);
+        return new Sprite(canvas.ToTexture("Ring"));
+    });
+
+    /// <summary>A gold coin: rim, raised face, an inner ring and a highlight.</summary>
+    public Sprite Coin() => Cached("coin", () =>
+    {
+        var canvas = new Canvas2D(96, 96);
+        var c = new Vector2(48);
+        var gold = new Color(0.808f, 0.655f, 0.259f);
+        canvas.Fill(p => Canvas2D.Circle(p, c, 46f), Color.Lerp(gold, Color.Black, 0.35f));
+        canvas.Fill(p => Canvas2D.Circle(p, c + new Vector2(0, -2), 42f), p => Color.Lerp(new Color(1f, 0.9f, 0.55f), gold, (p.Y - 6f) / 84f));
+        canvas.Fill(p => Canvas2D.Ring(p, c + new Vector2(0, -2), 30f, 4f), Color.Lerp(gold, Color.Black, 0.2f));
+        canvas.Fill(p => Star(p, c + new Vector2(0, -2), 18f, 8f, 5), Color.Lerp(gold, Color.Black, 0.25f));
+        canvas.Fill(p => Canvas2D.Circle(p, c + new Vector2(-14, -18), 9f), Color.White.WithAlpha(0.45f));
+        return new Sprite(canvas.ToTexture("Coin"));
+    });
+
+    /// <summary>A small rounded strip of paper for confetti.</summary>
+    public Sprite Confetti() => Cached("confetti", () =>
+    {
+        var canvas = new Canvas2D(32, 20);
+        canvas.Fill(p => Canvas2D.RoundedBox(p, new Vector2(16, 10), new Vector2(15, 9), 3), Color.White);
+        return new Sprite(canvas.ToTexture("Confetti"));
+    });
+
+    /// <summary>A white line icon, drawn with round-capped strokes on a 96-pixel grid.</summary>
+    public Sprite Icon(UiIcon icon) => Cached($"icon:{icon}", () =>
+    {
+        var canvas = new Canvas2D(96, 96);
+        var white = Color.White;
+        void Stroke(float x0, float y0, float x1, float y1, float width = 10f) =>
+            canvas.Fill(p => Canvas2D.Segment(p, new Vector2(x0, y0), new Vector2(x1, y1), width), white);
+        switch (icon)
+        {
+            case UiIcon.Check:
+                Stroke(20, 50, 40, 70, 12);
+                Stroke(40, 70, 76, 28, 12);
+                break;
+            case UiIcon.ChevronDown:
+                Stroke(22, 36, 48, 62);
+                Stroke(48, 62, 74, 36);
+                break;
+            case UiIcon.ChevronRight:
+                Stroke(36, 22, 62, 48);
+                Stroke(62, 48, 36, 74);
+                break;
+            case UiIcon.Back:
+                Stroke(24, 48, 72, 48);
+                Stroke(24, 48, 46, 26);
+                Stroke(24, 48, 46, 70);
+                break;
+            case UiIcon.Close:
+                Stroke(26, 26, 70, 70);
+                Stroke(70, 26, 26, 70);
+                break;
+            case UiIcon.Plus:
+                Stroke(48, 22, 48, 74);
+                Stroke(22, 48, 74, 48);
+                break;
+            case UiIcon.Bell:
+                canvas.Fill(p => MathF.Max(Canvas2D.Circle(p, new Vector2(48, 46), 24f), p.Y - 64f), white);
+                canvas.Fill(p => Canvas2D.RoundedBox(p, new Vector2(48, 62), new Vector2(32, 6), 5), white);
+                canvas.Fill(p => Canvas2D.Circle(p, new Vector2(48, 76), 8f), white);
+                canvas.Fill(p => Canvas2D.Circle(p, new Vector2(48, 20), 5f), white);
+                break;
+            case UiIcon.Eye:
+                canvas.Fill(p => MathF.Abs(Ellipse(p, new Vector2(48), 38f, 22f)) - 5f, white);
+                canvas.Fill(p => Canvas2D.Circle(p, new Vector2(48), 11f), white);
+                break;
+            case UiIcon.Menu:
+                Stroke(22, 28, 74, 28);
+                Stroke(22, 48, 74, 48);
+                Stroke(22, 68, 74, 68);
+                break;
+            default:
+                Stroke(48, 48, 48, 48, 16);
+                break;
+        }
+
+        return new Sprite(canvas.ToTexture($"Icon {icon}"));
+    });
+
+    // Approximate signed distance of an ellipse, good enough for strokes a few pixels wide.
+    private static float Ellipse(Vector2 p, Vector2 center, float rx, float ry)
+    {
+        var d = (p - center) / new Vector2(rx, ry);
+        return (d.Length() - 1f) * MathF.Min(rx, ry);
+    }
+
     private static float Star(Vector2 p, Vector2 center, float outer, float inner, int points)
     {
         var d = p - center;

@@ -1,0 +1,16 @@
+namespace FreeKick.Content.Art;
+
+/// <summary>The line icons the menus draw (<see cref="ArtLibrary.Icon"/>).</summary>
+public enum UiIcon
+{
+    None,
+    Check,
+    ChevronDown,
+    ChevronRight,
+    Back,
+    Close,
+    Plus,
+    Bell,
+    Eye,
+    Menu,
+}
