@@ -140,6 +140,24 @@ public sealed class ArtLibrary
         return new Sprite(canvas.ToTexture($"Face {key}"));
     });
 
+    /// <summary>A default profile picture: a player's silhouette on a disc of one of the avatar colours.</summary>
+    public Sprite DefaultAvatar(int index) => Cached($"avatar:{index}", () =>
+    {
+        var backgrounds = new[]
+        {
+            Color.Hex("#F87A04"), Color.Hex("#1E88E5"), Color.Hex("#43A047"), Color.Hex("#8E24AA"),
+            Color.Hex("#E53935"), Color.Hex("#00ACC1"), Color.Hex("#CEA742"), Color.Hex("#3949AB"),
+        };
+        var background = backgrounds[index % backgrounds.Length];
+        var canvas = new Canvas2D(256, 256);
+        var c = new Vector2(128);
+        canvas.Fill(p => Canvas2D.Circle(p, c, 127f), p => Color.Lerp(Color.Lerp(background, Color.White, 0.18f), Color.Lerp(background, Color.Black, 0.25f), p.Y / 256f));
+        var figure = Color.White.WithAlpha(0.92f);
+        canvas.Fill(p => MathF.Max(Canvas2D.Circle(p, c, 127f), Canvas2D.RoundedBox(p, new Vector2(128, 236), new Vector2(82, 70), 60)), figure);
+        canvas.Fill(p => Canvas2D.Circle(p, new Vector2(128, 104), 46f), figure);
+        return new Sprite(canvas.ToTexture($"Avatar {index}"));
+    });
+
     /// <summary>The goal statistic: a ball in the middle of a target ring.</summary>
     public Sprite GoalIcon() => Cached("icon:goal", () =>
     {

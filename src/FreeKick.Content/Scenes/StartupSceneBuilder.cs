@@ -34,6 +34,7 @@ public static class StartupSceneBuilder
         game.saveHandler.password = content.Settings.GetString(CSaveSettings.PASSWORD, CSaveSettings.DEFAULT_PASSWORD);
         game.serverWatchdog = Service<CServerWatchdog>(application, "ServerWatchdog");
         game.avatarProvider = Service<CAvatarProvider>(application, "AvatarProvider");
+        game.avatarProvider.textures = Enumerable.Range(0, 8).Select(i => content.Art.DefaultAvatar(i).Texture).ToArray();
         game.adManager = Service<CAdManager>(application, "AdManager");
         game.timeProvider = Service<CTimeProvider>(application, "TimeProvider");
         game.cameraController = Service<CCameraController>(application, "CameraController");

@@ -38,6 +38,10 @@ public class StartupTests
             l => Assert.IsType<CPlayerDataManager>(l),
             l => Assert.IsType<CNotificationManager>(l));
 
+        var avatar = root.AvatarProvider.GetDefaultAvatar("striker_9");
+        Assert.NotNull(avatar.Texture);
+        Assert.Same(avatar.Texture, root.AvatarProvider.GetDefaultAvatar("striker_9").Texture);
+
         game.RunUntilMenuLoaded();
         Assert.NotNull(root.SceneManager.GetScene<CSceneMenu>(EScene.Menu));
         Assert.True(root.LoadingScreen.IsLoading());
