@@ -55,6 +55,24 @@ public sealed class GameFixture : SandboxFixture
         }
     }
 
+    /// <summary>A tournament of real money that started <paramref name="startedAgo"/> ago.</summary>
+    public string CreateTournament(double fee, double[] winnings, TimeSpan startedAgo, TimeSpan duration, TimeSpan joinClosesBeforeEnd, (string Name, int Score)? guest = null)
+    {
+        var id = "t" + Guid.NewGuid().ToString("N")[..12];
+        var start = Clock.GetUtcNow() - startedAgo;
+        using var connection = Host.Services.Database.Open();
+        Database.Execute(connection, null,
+            "INSERT INTO tournaments (id, name, game_type, currency, fee, prize_pool, winnings, vip_name, vip_score, vip_text, vip_image, starting_at, finishing_at, last_join_at) " +
+            "VALUES ($id, $name, 'football', 'UGX', $fee, $pool, $winnings, $vip, $vipScore, $vipText, $vipImage, $start, $finish, $last);",
+            ("$id", id), ("$name", "Cup " + id), ("$fee", Money.FromWhole(fee)), ("$pool", Money.FromWhole(winnings.Sum())), ("$winnings", JsonSerializer.Serialize(winnings)),
+            ("$vip", guest?.Name), ("$vipScore", guest?.Score), ("$vipText", guest is null ? null : "Beat me"), ("$vipImage", guest is null ? null : "tournaments/vip-test.png"),
+            ("$start", start.ToUnixTimeMilliseconds()), ("$finish", (start + duration).ToUnixTimeMilliseconds()), ("$last", (start + duration - joinClosesBeforeEnd).ToUnixTimeMilliseconds()));
+        return id;
+    }
+
+    public Task<ApiReply> Join(TestPlayer player, string tournamentId, string? password = null) =>
+        Api.Post("/tournaments/join", new { tournamentId }, player.IdToken, ("morvelta", Encrypt(password ?? player.Password)));
+
     public T Scalar<T>(string sql, params (string, object?)[] parameters)
     {
         using var connection = Host.Services.Database.Open();
