@@ -17,6 +17,12 @@ internal sealed class DesktopOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>A standalone operator stack to use instead of the one the app starts itself.</summary>
+    public string? OperatorUrl { get; private set; }
+
+    /// <summary>SHA-256 of the standalone stack's certificate, 64 hex digits; without it the system's roots decide.</summary>
+    public string? OperatorPin { get; private set; }
+
     public bool UiGallery { get; private set; }
 
     private static readonly Flag[] Flags =
@@ -26,6 +32,8 @@ internal sealed class DesktopOptions
         new("--screenshot", "FILE", "save a PNG of the last frame before quitting", (o, v) => o.ScreenshotPath = v),
         new("--data", "FOLDER", "keep the player's data in this folder instead of the user's data folder", (o, v) => o.DataPath = v),
         new("--ui-gallery", null, "show every widget of the theme instead of the game", (o, _) => o.UiGallery = true),
+        new("--operator", "URL", "use the operator stack at this https address instead of starting one", (o, v) => o.OperatorUrl = ParseOperator(v)),
+        new("--pin", "HEX", "SHA-256 of that stack's certificate, as it prints it", (o, v) => o.OperatorPin = ParsePin(v)),
         new("--help", null, "show this help", (o, _) => o.ShowHelp = true),
     };
 
@@ -53,6 +61,11 @@ internal sealed class DesktopOptions
             flag.Apply(options, value);
         }
 
+        if (options.OperatorPin is not null && options.OperatorUrl is null)
+        {
+            throw new ArgumentException("--pin goes with --operator: it pins that stack's certificate.");
+        }
+
         return options;
     }
 
@@ -69,6 +82,27 @@ internal sealed class DesktopOptions
 
         Width = width;
         Height = height;
+    }
+
+    private static string ParseOperator(string? value)
+    {
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var address) || address.Scheme != Uri.UriSchemeHttps || address.Query.Length > 0)
+        {
+            throw new ArgumentException($"--operator takes an https address such as https://127.0.0.1:5443, not '{value}'.");
+        }
+
+        return address.GetLeftPart(UriPartial.Path).TrimEnd('/');
+    }
+
+    private static string ParsePin(string? value)
+    {
+        var hex = new string((value ?? string.Empty).Where(c => c != ':').ToArray());
+        if (hex.Length != 64 || !hex.All(Uri.IsHexDigit))
+        {
+            throw new ArgumentException($"--pin takes the 64 hex digits of a SHA-256 fingerprint, not '{value}'.");
+        }
+
+        return hex.ToLowerInvariant();
     }
 
     private static double ParsePositive(string? value, string name)

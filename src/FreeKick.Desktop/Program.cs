@@ -2,6 +2,7 @@ using FreeKick.Client.Core;
 using FreeKick.Content;
 using FreeKick.Engine;
 using FreeKick.Raylib;
+using FreeKick.Sandbox;
 
 namespace FreeKick.Desktop;
 
@@ -37,6 +38,30 @@ internal static class Program
             DataPath = options.DataPath,
         });
         AttachLogs(host.World, host.Platform.PersistentDataPath);
+        SandboxHost? operatorHost;
+        try
+        {
+            operatorHost = LocalOperator.Connect(options, settings, host.Platform.PersistentDataPath);
+        }
+        catch (Exception exception) when (exception is IOException or InvalidOperationException or UnauthorizedAccessException or System.Net.Sockets.SocketException)
+        {
+            Console.Error.WriteLine($"The local operator stack could not start: {exception.Message}");
+            Console.Error.WriteLine("Start one with 'dotnet run --project src/FreeKick.Sandbox' and pass --operator URL --pin HEX.");
+            return 1;
+        }
+
+        try
+        {
+            return Run(host, settings, options);
+        }
+        finally
+        {
+            operatorHost?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static int Run(RaylibHost host, CSettings settings, DesktopOptions options)
+    {
         return host.Run(h =>
         {
             var content = new GameContent(settings);

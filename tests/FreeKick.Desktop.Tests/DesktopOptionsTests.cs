@@ -18,6 +18,15 @@ public class DesktopOptionsTests
         Assert.False(defaults.UiGallery);
     }
 
+    [Fact]
+    public void A_standalone_operator_is_named_with_its_pin()
+    {
+        var options = DesktopOptions.Parse(new[] { "--operator", "https://127.0.0.1:5443/", "--pin", "01:23:45:67:89:AB:CD:EF:01:23:45:67:89:AB:CD:EF:01:23:45:67:89:AB:CD:EF:01:23:45:67:89:AB:CD:EF" });
+        Assert.Equal("https://127.0.0.1:5443", options.OperatorUrl);
+        Assert.Equal("0123456789abcdef0123456789abcdef0123456789abcdef0123456789abcdef", options.OperatorPin);
+        Assert.Null(DesktopOptions.Parse(Array.Empty<string>()).OperatorUrl);
+    }
+
     [Theory]
     [InlineData("--fullscreen")]
     [InlineData("--size")]
@@ -27,6 +36,10 @@ public class DesktopOptionsTests
     [InlineData("--exit-after", "soon")]
     [InlineData("--exit-after", "0")]
     [InlineData("--exit-after", "-3")]
+    [InlineData("--operator", "http://127.0.0.1:5443")]
+    [InlineData("--operator", "127.0.0.1:5443")]
+    [InlineData("--operator", "https://127.0.0.1:5443", "--pin", "abc")]
+    [InlineData("--pin", "0123456789abcdef0123456789abcdef0123456789abcdef0123456789abcdef")]
     public void Wrong_flags_are_refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));

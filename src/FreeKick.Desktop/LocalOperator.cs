@@ -1,0 +1,44 @@
+using FreeKick.Client.Core;
+using FreeKick.Client.Server;
+using FreeKick.Sandbox;
+
+namespace FreeKick.Desktop;
+
+/// <summary>
+/// Where the desktop client finds its operator: a stack started inside this process on a free loopback port
+/// (data in the app's data folder), or a standalone one named on the command line. Either way the client's
+/// settings are pointed at it before the game starts.
+/// </summary>
+internal static class LocalOperator
+{
+    public const string FOLDER = "operator";
+
+    /// <summary>The in-process stack to stop at exit, or null when a standalone one is used.</summary>
+    public static SandboxHost? Connect(DesktopOptions options, CSettings settings, string dataPath)
+    {
+        if (options.OperatorUrl is { } url)
+        {
+            Point(settings, url, options.OperatorPin ?? string.Empty);
+            return null;
+        }
+
+        // The match server checks digests with the same protocol settings the client signs them with.
+        var stack = SandboxOptions.FromEnvironment(Path.Combine(dataPath, FOLDER)) with
+        {
+            DigestSeparator = settings.GetString("digest.separator", SandboxOptions.DefaultDigestSeparator),
+            DigestApp = settings.GetString("digest.app", SandboxOptions.DefaultDigestApp),
+        };
+        var host = SandboxServer.StartAsync(stack).GetAwaiter().GetResult();
+        Point(settings, host.BaseAddress, host.CertificateFingerprint);
+        return host;
+    }
+
+    /// <summary>The client's base addresses and certificate pin for a stack at <paramref name="main"/>.</summary>
+    internal static void Point(CSettings settings, string main, string pin)
+    {
+        settings.Set(CServerSettings.MAIN, main);
+        settings.Set(CServerSettings.TRANSACTION, main + "/default");
+        settings.Set(CServerSettings.MATCHMAKING, main + "/default");
+        settings.Set(CServerSettings.PIN_SHA256, pin);
+    }
+}
