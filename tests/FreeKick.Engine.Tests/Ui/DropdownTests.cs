@@ -20,11 +20,7 @@ public class DropdownTests
         var viewport = UiFixture.Child(template, "Viewport");
         viewport.Stretch(0, 10, 0, 10);
         viewport.GameObject.AddComponent<RectMask>();
-        var content = UiFixture.Child(viewport, "Content");
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = Vector2.Zero;
+        var content = UiFixture.TopStrip(viewport, "Content", 0);
         var column = content.GameObject.AddComponent<VerticalLayoutGroup>();
         column.ChildForceExpandHeight = false;
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;

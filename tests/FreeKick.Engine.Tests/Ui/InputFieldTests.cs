@@ -261,11 +261,7 @@ public class InputFieldTests
         using var ui = new UiFixture();
         var view = UiFixture.Box(ui.Canvas, "Page", new Vector2(540, 960), new Vector2(1080, 1920));
         view.GameObject.AddComponent<Image>();
-        var content = UiFixture.Child(view, "Content");
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = new Vector2(0, 5000);
+        var content = UiFixture.TopStrip(view, "Content", 5000);
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Content = content;
         scroll.Inertia = false;

@@ -13,12 +13,7 @@ public class ScrollRectTests
         var view = UiFixture.Box(ui.Canvas, "Scroll", new Vector2(540, 960), new Vector2(600, 800));
         view.GameObject.AddComponent<Image>();
         view.GameObject.AddComponent<RectMask>();
-        var content = UiFixture.Child(view, "Content");
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = new Vector2(0, contentHeight);
-        content.AnchoredPosition = Vector2.Zero;
+        var content = UiFixture.TopStrip(view, "Content", contentHeight);
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Content = content;
         scroll.Movement = movement;
@@ -176,11 +171,7 @@ public class ScrollRectTests
         var page = UiFixture.Child(pages, "Page");
         page.Place(new Vector2(0, 0.5f), new Vector2(600, 800), Vector2.Zero, new Vector2(0, 0.5f));
         page.GameObject.AddComponent<Image>();
-        var rows = UiFixture.Child(page, "Rows");
-        rows.AnchorMin = new Vector2(0, 1);
-        rows.AnchorMax = new Vector2(1, 1);
-        rows.Pivot = new Vector2(0.5f, 1);
-        rows.SizeDelta = new Vector2(0, 3000);
+        var rows = UiFixture.TopStrip(page, "Rows", 3000);
         var inner = page.GameObject.AddComponent<ScrollRect>();
         inner.Content = rows;
         ui.Host.Step();

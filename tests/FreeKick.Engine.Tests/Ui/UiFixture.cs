@@ -41,6 +41,18 @@ internal sealed class UiFixture : IDisposable
         return rect;
     }
 
+    /// <summary>A child as wide as its parent hanging from its top edge (a scroll view's content).</summary>
+    public static RectTransform TopStrip(RectTransform parent, string name, float height)
+    {
+        var rect = Child(parent, name);
+        rect.AnchorMin = new Vector2(0, 1);
+        rect.AnchorMax = new Vector2(1, 1);
+        rect.Pivot = new Vector2(0.5f, 1);
+        rect.SizeDelta = new Vector2(0, height);
+        rect.AnchoredPosition = Vector2.Zero;
+        return rect;
+    }
+
     public static Text Label(RectTransform parent, string name, string value, float size = 40f)
     {
         var rect = Child(parent, name);
