@@ -21,7 +21,7 @@ public sealed class CanvasGroup : Behaviour
         bool interactable = true, blocks = true;
         for (Transform? t = start; t is not null; t = t.Parent)
         {
-            foreach (var component in t.GameObject.Components)
+            foreach (var component in t.GameObject.components)
             {
                 if (component is CanvasGroup group && group.Enabled)
                 {

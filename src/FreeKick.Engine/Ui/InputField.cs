@@ -404,11 +404,12 @@ public sealed class InputField : Selectable, IInitializePotentialDragHandler, IB
 
     private static TextCaretStop StopFor(IReadOnlyList<TextCaretStop> stops, int index)
     {
-        foreach (var stop in stops)
+        // Indexed: this runs every frame while the caret shows, and an interface enumerator would allocate.
+        for (int i = 0; i < stops.Count; i++)
         {
-            if (stop.Index == index)
+            if (stops[i].Index == index)
             {
-                return stop;
+                return stops[i];
             }
         }
 

@@ -37,12 +37,12 @@ public abstract class LayoutGroup : Behaviour, ILayoutController, ILayoutElement
     public float FlexibleHeight => totalFlexibleSize.Y;
 
     /// <summary>The children placed in this frame, in sibling order.</summary>
-    protected IReadOnlyList<RectTransform> RectChildren => rectChildren;
+    protected List<RectTransform> RectChildren => rectChildren;
 
     public void CalculateLayout()
     {
         rectChildren.Clear();
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.children)
         {
             if (child is RectTransform rect && !LayoutUtility.IsIgnored(rect))
             {

@@ -37,7 +37,7 @@ public static class LayoutUtility
     {
         float best = 0f;
         float overridden = -1f;
-        foreach (var component in rect.GameObject.Components)
+        foreach (var component in rect.GameObject.components)
         {
             float value;
             switch (component)

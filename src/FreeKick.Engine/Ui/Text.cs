@@ -116,8 +116,10 @@ public sealed class Text : Graphic
     {
         EnsureLayout();
         var tint = StateTint;
-        foreach (var glyph in layout.Glyphs)
+        var glyphs = layout.Glyphs;
+        for (int i = 0; i < glyphs.Count; i++)
         {
+            var glyph = glyphs[i];
             painter.Quad(glyph.Page, glyph.Box, new Vector4(glyph.U0, glyph.V0, glyph.U1, glyph.V1), glyph.Color * tint);
         }
     }

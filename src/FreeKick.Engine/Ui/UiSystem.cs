@@ -106,7 +106,7 @@ public sealed class UiSystem
     {
         for (var t = start?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var component in t.GameObject.Components)
+            foreach (var component in t.GameObject.components)
             {
                 if (component is T handler && component is Behaviour { IsActiveAndEnabled: true })
                 {
@@ -331,7 +331,7 @@ public sealed class UiSystem
         }
 
         // An object sizes itself before it places its children.
-        foreach (var component in go.Components)
+        foreach (var component in go.components)
         {
             if (component is ILayoutSelfController controller && component is Behaviour { Enabled: true })
             {
@@ -339,7 +339,7 @@ public sealed class UiSystem
             }
         }
 
-        foreach (var component in go.Components)
+        foreach (var component in go.components)
         {
             if (component is ILayoutController controller and not ILayoutSelfController && component is Behaviour { Enabled: true })
             {
@@ -347,7 +347,7 @@ public sealed class UiSystem
             }
         }
 
-        foreach (var child in transform.Children)
+        foreach (var child in transform.children)
         {
             CollectLayout(child);
         }
@@ -363,7 +363,7 @@ public sealed class UiSystem
 
         Graphic? graphic = null;
         bool masks = false;
-        foreach (var component in go.Components)
+        foreach (var component in go.components)
         {
             switch (component)
             {
@@ -415,7 +415,7 @@ public sealed class UiSystem
             hasClip = true;
         }
 
-        foreach (var child in transform.Children)
+        foreach (var child in transform.children)
         {
             Visit(child, scale, screenHeight, alpha, blocks, raycaster, hasClip, clip);
         }
