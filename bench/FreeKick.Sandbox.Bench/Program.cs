@@ -1,4 +1,4 @@
 using BenchmarkDotNet.Running;
 
-// dotnet run -c Release --project bench/FreeKick.Sandbox.Bench
-BenchmarkRunner.Run<FreeKick.Sandbox.Bench.ProfileThroughput>(args: args);
+// dotnet run -c Release --project bench/FreeKick.Sandbox.Bench -- --filter '*'
+BenchmarkSwitcher.FromTypes([typeof(FreeKick.Sandbox.Bench.ProfileThroughput), typeof(FreeKick.Sandbox.Bench.MatchThroughput)]).Run(args);

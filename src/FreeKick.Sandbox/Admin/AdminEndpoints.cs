@@ -101,6 +101,27 @@ internal static class AdminEndpoints
             return ApiResults.Done();
         });
 
+        var play = new AdminPlay(services);
+        api.MapGet("/play", () => Results.Json(play.Overview()));
+        api.MapPost("/series/{id:regex(^[a-z0-9-]{{1,40}}$)}", async (HttpContext context, string id) =>
+        {
+            using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
+            var change = new SeriesChange(
+                body.String("name", 80),
+                body.Number("fee"),
+                body.Array("winnings", AdminPlay.MaxPrizes + 1).Select(w => w.ValueKind == System.Text.Json.JsonValueKind.Number ? w.GetDouble() : -1).ToArray(),
+                body.Integer("durationMinutes"),
+                body.Integer("joinCloseMinutes"),
+                body.Integer("intervalMinutes"),
+                body.String("enabled", 5) == "true",
+                body.String("vipName", 60),
+                body.Integer("vipScore"),
+                body.String("vipText", 200));
+            body.Check();
+            play.SaveSeries(id, change);
+            return ApiResults.Done();
+        });
+
         api.MapPost("/notifications", async (HttpContext context) =>
         {
             using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);

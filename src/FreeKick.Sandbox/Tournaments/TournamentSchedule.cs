@@ -55,11 +55,10 @@ internal sealed class TournamentSchedule
         transaction.Commit();
         foreach (var seed in Seeds.Where(s => s.VipName is not null))
         {
-            if (!content.PublicExists(GuestPicture(seed.Id)))
-            {
-                content.WritePublic(GuestPicture(seed.Id), BannerPainter.Paint(256, 256, Initials(seed.VipName!), "VIP", 1));
-            }
+            Paint(GuestPicture(seed.Id), Initials(seed.VipName!));
         }
+        // The picture of a guest the console adds to a series.
+        Paint(DefaultGuestPicture, "VIP");
     }
 
     /// <summary>Makes sure each enabled series has its running tournament and the next one.</summary>
@@ -116,6 +115,16 @@ internal sealed class TournamentSchedule
                 reader.GetInt32(9), reader.GetInt32(10), reader.GetInt32(11), reader.GetInt64(12) != 0));
         }
         return list;
+    }
+
+    public const string DefaultGuestPicture = "tournaments/vip-default.png";
+
+    private void Paint(string path, string title)
+    {
+        if (!content.PublicExists(path))
+        {
+            content.WritePublic(path, BannerPainter.Paint(256, 256, title, "VIP", 1));
+        }
     }
 
     public static string GuestPicture(string seriesId) => $"{ContentStore.Tournaments}/vip-{seriesId}.png";

@@ -113,8 +113,69 @@ function renderSettings(settings) {
   form.elements.maxVersion.value = settings.maxVersion;
 }
 
+function field(form, label, name, value, type) {
+  const box = element("div");
+  const input = element("input");
+  input.name = name; input.value = value; input.type = type || "text";
+  if (type === "number") input.step = "any";
+  box.append(element("label", label), input);
+  form.append(box);
+}
+
+function renderPlay(play) {
+  const list = document.querySelector("[data-series]");
+  list.replaceChildren();
+  for (const series of play.series) {
+    const form = element("form", undefined, "series");
+    form.append(element("h3", series.name));
+    field(form, "Name", "name", series.name);
+    field(form, "Fee (UGX)", "fee", series.fee, "number");
+    field(form, "Prizes by place (UGX, comma separated)", "winnings", series.winnings.join(", "));
+    field(form, "Every (minutes)", "intervalMinutes", series.intervalMinutes, "number");
+    field(form, "Lasts (minutes)", "durationMinutes", series.durationMinutes, "number");
+    field(form, "Entries close before the end (minutes)", "joinCloseMinutes", series.joinCloseMinutes, "number");
+    field(form, "Featured guest (empty: none)", "vipName", series.vipName);
+    field(form, "Guest's score", "vipScore", series.vipScore, "number");
+    field(form, "Guest's line", "vipText", series.vipText);
+    const enabled = element("label", undefined, "check");
+    const box = element("input");
+    box.type = "checkbox"; box.name = "enabled"; box.checked = series.enabled;
+    enabled.append(box, " Enabled");
+    form.append(enabled, element("button", "Save series", "small"));
+    form.addEventListener("submit", (event) => {
+      event.preventDefault();
+      const f = form.elements;
+      act(() => call("POST", `/series/${series.id}`, {
+        name: f.name.value, fee: Number(f.fee.value), winnings: f.winnings.value.split(",").map((w) => Number(w.trim())),
+        intervalMinutes: Number(f.intervalMinutes.value), durationMinutes: Number(f.durationMinutes.value), joinCloseMinutes: Number(f.joinCloseMinutes.value),
+        enabled: f.enabled.checked ? "true" : "false", vipName: f.vipName.value, vipScore: Number(f.vipScore.value), vipText: f.vipText.value,
+      }), "Series saved.");
+    });
+    list.append(form);
+  }
+  const tournaments = document.querySelector("[data-tournaments]");
+  tournaments.replaceChildren();
+  for (const t of play.tournaments) {
+    const row = element("tr");
+    const state = t.settled ? "settled" : t.startingAt > Date.now() ? "upcoming" : "running";
+    row.append(element("td", t.name), element("td", when(t.startingAt)), element("td", when(t.lastJoinAt)), element("td", when(t.finishingAt)),
+      element("td", String(t.players)), element("td", state));
+    tournaments.append(row);
+  }
+  const flagged = document.querySelector("[data-flagged]");
+  flagged.replaceChildren();
+  document.querySelector("[data-no-flagged]").classList.toggle("hidden", play.flagged.length > 0);
+  for (const f of play.flagged) {
+    const row = element("tr");
+    row.append(element("td", when(f.createdAt)), element("td", f.username), element("td", f.gameId), element("td", `${f.action}, round ${f.round}`), element("td", f.reason));
+    flagged.append(row);
+  }
+  document.querySelector("[data-house]").textContent = `The house holds ${money(play.house.balance)} UGX and ${money(play.house.bonusCash)} coins won and lost in play.`;
+}
+
 async function refresh() {
   const overview = await call("GET", "/overview");
+  renderPlay(await call("GET", "/play"));
   signedIn(true);
   renderAccounts(overview.accounts);
   renderVerifications(overview.verifications);
