@@ -1,4 +1,6 @@
 using System.Globalization;
+using FreeKick.Client.Gameplay;
+using FreeKick.Content.Pitch;
 
 namespace FreeKick.Desktop;
 
@@ -25,6 +27,15 @@ internal sealed class DesktopOptions
 
     public bool UiGallery { get; private set; }
 
+    /// <summary>The round of a match to lay out and show instead of starting the game's flow.</summary>
+    public int? PreviewRound { get; private set; }
+
+    public EGamePreset Preset { get; private set; } = EGamePreset.Practice;
+
+    public string Seed { get; private set; } = string.Empty;
+
+    public SGamePreset PreviewPreset => new(Preset, Seed);
+
     private static readonly Flag[] Flags =
     {
         new("--size", "WIDTHxHEIGHT", "window size in pixels (default 540x960)", (o, v) => o.ParseSize(v)),
@@ -34,6 +45,9 @@ internal sealed class DesktopOptions
         new("--ui-gallery", null, "show every widget of the theme instead of the game", (o, _) => o.UiGallery = true),
         new("--operator", "URL", "use the operator stack at this https address instead of starting one", (o, v) => o.OperatorUrl = ParseOperator(v)),
         new("--pin", "HEX", "SHA-256 of that stack's certificate, as it prints it", (o, v) => o.OperatorPin = ParsePin(v)),
+        new("--preview-round", "N", "show round N (1 to 10) of a match laid out on the pitch", (o, v) => o.PreviewRound = ParseRound(v)),
+        new("--preset", "practice|battle", "the match rules of the preview (default practice)", (o, v) => o.Preset = ParsePreset(v)),
+        new("--seed", "TEXT", "the round seed of a battle preview", (o, v) => o.Seed = v ?? string.Empty),
         new("--help", null, "show this help", (o, _) => o.ShowHelp = true),
     };
 
@@ -104,6 +118,19 @@ internal sealed class DesktopOptions
 
         return hex.ToLowerInvariant();
     }
+
+    private static int ParseRound(string? value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int round) || round < 1 || round > 10)
+        {
+            throw new ArgumentException($"--preview-round takes a round from 1 to 10, not '{value}'.");
+        }
+
+        return round;
+    }
+
+    private static EGamePreset ParsePreset(string? value) =>
+        RoundLayout.TryParsePreset(value, out var preset) ? preset : throw new ArgumentException($"--preset takes practice or battle, not '{value}'.");
 
     private static double ParsePositive(string? value, string name)
     {

@@ -1,5 +1,6 @@
 using FreeKick.Client.Core;
 using FreeKick.Content;
+using FreeKick.Content.Pitch;
 using FreeKick.Engine;
 using FreeKick.Raylib;
 using FreeKick.Sandbox;
@@ -64,6 +65,7 @@ internal static class Program
     {
         return host.Run(h =>
         {
+            RaylibSceneRenderer.Install(h);
             var content = new GameContent(settings);
             if (options.UiGallery)
             {
@@ -72,6 +74,10 @@ internal static class Program
             else
             {
                 content.Start(h.World);
+                if (options.PreviewRound is { } round)
+                {
+                    PitchPreview.Attach(h.World, options.PreviewPreset, round);
+                }
             }
         });
     }

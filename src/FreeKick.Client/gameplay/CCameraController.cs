@@ -17,6 +17,11 @@ public sealed class CCameraController : Behaviour
 
     public Vector3 GetPosition() => gameCamera.Transform.Position;
 
+    public Quaternion GetRotation() => gameCamera.Transform.Rotation;
+
+    /// <summary>Moves and turns the game camera.</summary>
+    public void SetPosition(Vector3 position, Quaternion rotation) => gameCamera.Transform.SetPositionAndRotation(position, rotation);
+
     // Screen and ray projection used by the swipe recorder and the shot solver.
 
     /// <summary>The world point under a screen pixel, <paramref name="distanceFromNearPlane"/> beyond the near plane.</summary>

@@ -2,26 +2,54 @@ using System.Numerics;
 using FreeKick.Client.Core;
 using FreeKick.Engine;
 using FreeKick.Engine.Physics;
+using FreeKick.Engine.Rendering;
 
 namespace FreeKick.Client.Gameplay;
 
+/// <summary>
+/// The ball: placed on the pitch at every round start, moved along the solver's path, then handed to the
+/// physics; while a shot is running its first contact ends the scripted flight and makes a struck defender wobble.
+/// </summary>
 public sealed class CFootballBall : Behaviour
 {
+    /// <summary>The lowest a ball is placed, so it never starts sunk into the pitch.</summary>
+    public const float GROUND_HEIGHT = 0.12f;
+
+    internal TrailRenderer? trailRenderer;
+    internal SphereCollider? sphereCollider;
+    private CFootballController? footballController;
     private CFootballBallFollower? footballBallFollower;
     private Rigidbody? body;
     private bool isRunning;
 
+    // While the solver moves the ball by hand, gravity must not build up a speed that the physics would then
+    // use to push it into the pitch between two frames.
+    private bool isScripted;
+
     public void Init(CSceneGame gameScene)
     {
+        footballController = gameScene.FootballController;
         footballBallFollower = gameScene.FootballBallFollower;
         body = GetComponent<Rigidbody>();
+        sphereCollider ??= GetComponent<SphereCollider>();
         isRunning = false;
+        isScripted = false;
     }
 
     /// <summary>A shot is in flight and contacts count.</summary>
     public bool IsRunning() => isRunning;
 
     public Vector3 GetPosition() => Transform.Position;
+
+    /// <summary>The radius of the ball's collider in the world.</summary>
+    public float GetRadius() => sphereCollider?.WorldRadius ?? 0f;
+
+    /// <summary>Places the ball on the pitch, never lower than <see cref="GROUND_HEIGHT"/>, and forgets its trail.</summary>
+    public void SetPositionGround(Vector3 position)
+    {
+        SetPosition(new Vector3(position.X, MathF.Max(position.Y, GROUND_HEIGHT), position.Z));
+        trailRenderer?.Clear();
+    }
 
     public void SetPosition(Vector3 position) => Transform.Position = position;
 
@@ -39,11 +67,14 @@ public sealed class CFootballBall : Behaviour
         }
 
         SetRunning();
+        isScripted = false;
     }
 
+    /// <summary>A shot starts: contacts count from now and the camera chases the ball.</summary>
     public void SetRunning()
     {
         isRunning = true;
+        isScripted = true;
         footballBallFollower?.SetState(true);
     }
 
@@ -54,5 +85,39 @@ public sealed class CFootballBall : Behaviour
         {
             body.AngularVelocity = Vector3.One * (10f + 10f * Random.Shared.NextSingle());
         }
+    }
+
+    /// <summary>Stops the ball dead; a resting ball's contacts no longer count.</summary>
+    public void Release()
+    {
+        if (body is not null)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+
+        isRunning = false;
+        isScripted = false;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (isScripted && body is not null)
+        {
+            body.Velocity = Vector3.Zero;
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!isRunning)
+        {
+            return;
+        }
+
+        collision.GameObject.GetComponentInParent<CFootballObstacle>()?.OnCollision();
+        isRunning = false;
+        footballBallFollower?.ReleaseTarget();
+        footballController?.ReleaseMovement();
     }
 }

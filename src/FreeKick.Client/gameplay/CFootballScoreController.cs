@@ -1,3 +1,4 @@
+using System.Numerics;
 using FreeKick.Client.Core;
 using FreeKick.Engine;
 
@@ -5,17 +6,37 @@ namespace FreeKick.Client.Gameplay;
 
 public sealed class CFootballScoreController : Behaviour
 {
-    // The latest hit's points and round are written by the hit scoring, which arrives with the scoring work.
-#pragma warning disable CS0649
     private int lastGoalScore;
     private int lastGoalRound;
-#pragma warning restore CS0649
     private int lastTimeScore;
     private CFootballRoundProvider? footballRoundProvider;
 
     public void Init(CSceneGame gameScene)
     {
         footballRoundProvider = gameScene.FootballRoundProvider;
+    }
+
+    /// <summary>Points of one broken ring by target and segment; a Small target's middle ring is worth nothing.</summary>
+    public static int GetGoalPoints(EFootballTarget target, EFootballSegment segment) => (target, segment) switch
+    {
+        (EFootballTarget.Big, EFootballSegment.Inner) => 500000,
+        (EFootballTarget.Big, EFootballSegment.Middle) => 200000,
+        (EFootballTarget.Big, EFootballSegment.Outer) => 50000,
+        (EFootballTarget.Small, EFootballSegment.Inner) => 1200000,
+        (EFootballTarget.Small, EFootballSegment.Outer) => 600000,
+        _ => 0,
+    };
+
+    /// <summary>A target hit: keeps its points and round (the match totals arrive with the scoring work).</summary>
+    public void AddScoreGoal(EFootballTarget target, EFootballSegment segment, Vector3 position)
+    {
+        if (target == EFootballTarget.None)
+        {
+            return;
+        }
+
+        lastGoalScore = GetGoalPoints(target, segment);
+        lastGoalRound = footballRoundProvider?.GetRoundCount() ?? 0;
     }
 
     /// <summary>The time bonus of the current round, written when the swipe is released (0 after a time-out).</summary>

@@ -1,11 +1,60 @@
+using System.Numerics;
 using FreeKick.Client.Core;
 using FreeKick.Engine;
 
 namespace FreeKick.Client.Gameplay;
 
+/// <summary>The targets of the game scene, one object per type, shown and hidden again every round.</summary>
 public sealed class CFootballTargetManager : Behaviour
 {
+    internal CFootballTarget[] prototypes = Array.Empty<CFootballTarget>();
+    private Dictionary<EFootballTarget, CFootballTarget> targets = new();
+    private CFootballScoreController? footballScoreController;
+    private CFootballBall? footballBall;
+    private CAudioManager? audioManager;
+
     public void Init(CSceneGame gameScene)
     {
+        audioManager = CSingleton<CGame>.Instance.AudioManager;
+        footballBall = gameScene.FootballBall;
+        footballScoreController = gameScene.FootballScoreController;
+        targets = new Dictionary<EFootballTarget, CFootballTarget>(prototypes.Length);
+        foreach (var prototype in prototypes)
+        {
+            prototype.Init(this);
+            if (!targets.TryAdd(prototype.GetTargetType(), prototype))
+            {
+                throw new InvalidDataException($"The game scene has two targets of type {prototype.GetTargetType()}; a round shows one of each.");
+            }
+        }
+    }
+
+    /// <summary>Shows the target of the record's type on its waypoints; a type without a target object is ignored.</summary>
+    public void Spawn(SFootballTargetContext context)
+    {
+        if (targets.TryGetValue(context.Type, out var target))
+        {
+            target.Spawn(context);
+        }
+    }
+
+    public void Release()
+    {
+        foreach (var target in targets.Values)
+        {
+            target.Release();
+        }
+    }
+
+    public CFootballBall? GetBall() => footballBall;
+
+    /// <summary>The target object of a type, if the scene has one.</summary>
+    public CFootballTarget? GetTarget(EFootballTarget type) => targets.GetValueOrDefault(type);
+
+    /// <summary>A ring was broken: the hit sound plays and the points are scored.</summary>
+    public void OnCollision(EFootballTarget target, EFootballSegment segment, Vector3 position)
+    {
+        audioManager?.Spawn(EAudio.TargetHit);
+        footballScoreController?.AddScoreGoal(target, segment, position);
     }
 }

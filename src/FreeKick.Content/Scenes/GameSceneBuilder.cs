@@ -1,6 +1,7 @@
 using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
 using FreeKick.Client.Menus;
+using FreeKick.Content.Pitch;
 using FreeKick.Content.Ui;
 using FreeKick.Engine;
 using FreeKick.Engine.Rendering;
@@ -32,11 +33,7 @@ public static class GameSceneBuilder
         sceneGame.footballAntiCheat.separator = DigestSeparator(content.Settings);
         sceneGame.footballSolver = match.AddComponent<CFootballSolver>();
         sceneGame.footballInput = BuildInput(root.Transform);
-        sceneGame.footballBall = new GameObject("Ball", root.Transform).AddComponent<CFootballBall>();
-        sceneGame.footballBallFollower = new GameObject("BallFollower", root.Transform).AddComponent<CFootballBallFollower>();
-        sceneGame.footballTargetManager = new GameObject("Targets", root.Transform).AddComponent<CFootballTargetManager>();
-        sceneGame.footballObstacleManager = new GameObject("Wall", root.Transform).AddComponent<CFootballObstacleManager>();
-        sceneGame.footballPlayer = new GameObject("Kicker", root.Transform).AddComponent<CFootballPlayer>();
+        PitchSceneBuilder.Build(root.Transform, scene, sceneGame, content);
         sceneGame.footballCustomizeMediator = new GameObject("Customize", root.Transform).AddComponent<CFootballCustomizeMediator>();
 
         var canvas = UiBuilder.Canvas(root.Transform, "GameCanvas", sortingOrder: 10);

@@ -1,0 +1,8 @@
+namespace FreeKick.Content.Pitch;
+
+/// <summary>Physics layers of the pitch: broken target pieces fall through the ball so a hit shot flies on into the net.</summary>
+public static class PitchLayers
+{
+    public const int Ball = 8;
+    public const int Fragment = 9;
+}

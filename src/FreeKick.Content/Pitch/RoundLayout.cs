@@ -1,0 +1,64 @@
+using FreeKick.Client.Core;
+using FreeKick.Client.Gameplay;
+
+namespace FreeKick.Content.Pitch;
+
+/// <summary>
+/// Lays a round of a match out on the pitch the way a round start does: the generator is run up to the round,
+/// then ball, kicker, camera, targets and wall are placed from its records. Designers use it to look at rounds.
+/// </summary>
+public static class RoundLayout
+{
+    public const int ROUND_COUNT = 10;
+
+    /// <summary>Reads "practice" or "battle" (any letter case).</summary>
+    public static bool TryParsePreset(string? text, out EGamePreset preset)
+    {
+        preset = text?.ToLowerInvariant() switch
+        {
+            "practice" => EGamePreset.Practice,
+            "battle" => EGamePreset.Battle,
+            _ => EGamePreset.None,
+        };
+        return preset != EGamePreset.None;
+    }
+
+    public static void Prepare(CSceneGame scene, SGamePreset preset, int round)
+    {
+        if (round < 1 || round > ROUND_COUNT)
+        {
+            throw new ArgumentOutOfRangeException(nameof(round), $"A match has rounds 1 to {ROUND_COUNT}, not {round}.");
+        }
+
+        var provider = scene.FootballRoundProvider;
+        provider.PrepareGame(preset);
+        for (int i = 0; i < round; i++)
+        {
+            provider.Generate();
+        }
+
+        provider.SetRoundTimeState(true);
+        var position = provider.GetPosition();
+
+        var ball = scene.FootballBall;
+        ball.Release();
+        ball.SetPositionGround(position);
+        var player = scene.FootballPlayer;
+        player.Release();
+        player.PrepareBallPosition(position);
+        var follower = scene.FootballBallFollower;
+        follower.SetState(false);
+        follower.PreparePosition();
+
+        var targets = scene.FootballTargetManager;
+        targets.Release();
+        foreach (var context in provider.GetTargetContexts())
+        {
+            targets.Spawn(context);
+        }
+
+        var wall = scene.FootballObstacleManager;
+        wall.Release();
+        wall.Spawn(provider.GetObstacleContext(), position);
+    }
+}
