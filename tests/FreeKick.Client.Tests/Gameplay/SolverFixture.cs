@@ -14,21 +14,31 @@ internal sealed class SolverFixture : IDisposable
     {
         Game = new GameSceneFixture();
         var scene = Game.Scene;
-        var body = scene.FootballBall.GameObject.AddComponent<Rigidbody>();
+        var body = scene.FootballBall.GetComponent<Rigidbody>() ?? scene.FootballBall.GameObject.AddComponent<Rigidbody>();
         body.UseGravity = false;
+
+        // The solver's own flight, without the pitch under the ball.
+        body.DetectCollisions = false;
         scene.FootballBall.Init(scene);
         scene.FootballBall.SetPosition(ball);
 
-        var animator = scene.FootballPlayer.GameObject.AddComponent<Animator>();
-        animator.AddState("Idle", new AnimationClip("Idle", 1f));
-        animator.AddState("Shot", new AnimationClip("Shot", 1f, loop: false));
-        animator.Play("Idle");
-        scene.FootballPlayer.animator = animator;
+        if (scene.FootballPlayer.animator is null)
+        {
+            var animator = scene.FootballPlayer.GameObject.AddComponent<Animator>();
+            animator.AddState("Idle", new AnimationClip("Idle", 1f));
+            animator.AddState("Shot", new AnimationClip("Shot", 1f, loop: false));
+            animator.Play("Idle");
+            scene.FootballPlayer.animator = animator;
+        }
 
         Game.PlaceCamera(camera, GameSceneFixture.GoalCentre);
         scene.FootballRoundProvider.SetWind(wind, 0f);
         Buffer = new CFootballInputBuffer(200);
         Game.Step();
+
+        // The body leaves the step in which its gravity went off still falling.
+        scene.FootballBall.Release();
+        scene.FootballBall.SetPosition(ball);
     }
 
     public GameSceneFixture Game { get; }
