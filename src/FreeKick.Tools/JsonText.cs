@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using System.Text.Json;
 
 namespace FreeKick.Tools;
 
@@ -52,6 +53,24 @@ internal sealed class JsonText
         Name(name);
         return Raw(value ? "true" : "false");
     }
+
+    public JsonText Value(string name, string value)
+    {
+        Name(name);
+        return Raw(JsonSerializer.Serialize(value));
+    }
+
+    /// <summary>An array element: a point as three numbers.</summary>
+    public JsonText Item(Vector3 value)
+    {
+        BeginArray();
+        Raw(Number(value.X));
+        Raw(Number(value.Y));
+        Raw(Number(value.Z));
+        return EndArray();
+    }
+
+    public JsonText Item(bool value) => Raw(value ? "true" : "false");
 
     public JsonText Value(string name, Vector3 value)
     {

@@ -15,6 +15,7 @@ internal static class Program
         new SeedHashCommand(),
         new RoundsCommand(),
         new SolveCommand(),
+        new LayoutCommand(),
         new FormatTimeCommand(),
         new FormatNumberCommand(),
         new SoundExportCommand(),

@@ -37,7 +37,7 @@ public class WindowSmokeTests
         Assert.True(orange > 20, "The orange spinner of the loading overlay is not on screen.");
     }
 
-    private static (int ExitCode, string Output) RunDesktop(string workingDirectory, params string[] args) =>
+    internal static (int ExitCode, string Output) RunDesktop(string workingDirectory, params string[] args) =>
         VirtualDisplay.Run(workingDirectory, TimeSpan.FromMinutes(2), new[] { "dotnet", DesktopAssembly() }.Concat(args).ToArray());
 
     /// <summary>The desktop build of the same configuration as this test assembly.</summary>

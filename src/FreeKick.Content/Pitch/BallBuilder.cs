@@ -29,7 +29,9 @@ internal static class BallBuilder
         body.Mass = 0.43f;
         body.Drag = 0.08f;
         body.AngularDrag = 0.6f;
-        body.ContinuousCollision = true;
+
+        // Swept contacts would take the bounce out of the ball; the goal's colliders are deep enough instead.
+        body.ContinuousCollision = false;
 
         var trail = go.AddComponent<TrailRenderer>();
         trail.Time = 0.45f;

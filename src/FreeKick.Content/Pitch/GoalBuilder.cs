@@ -45,16 +45,21 @@ internal static class GoalBuilder
 
         Shapes.Object(goal, "Net", Net(x, z, top, back, backTop), Shapes.Clear(new Color(0.95f, 0.96f, 1f, 0.9f), "Net", PitchTextures.Net(), unlit: false));
 
+        // Posts and bar are solid from their front face back into the goal, and the net a metre deep behind its
+        // panels, so a fast ball cannot step through them between two physics steps.
+        const float solidDepth = 0.5f;
         var springy = new PhysicsMaterial("GoalFrame") { Friction = 0.3f, Bounciness = 0.6f };
-        Solid(goal, "PostLeft", new Vector3(-x, top * 0.5f, z), new Vector3(PostRadius * 2f, top, PostRadius * 2f), springy);
-        Solid(goal, "PostRight", new Vector3(x, top * 0.5f, z), new Vector3(PostRadius * 2f, top, PostRadius * 2f), springy);
-        Solid(goal, "Crossbar", new Vector3(0f, top, z), new Vector3(x * 2f + PostRadius * 2f, PostRadius * 2f, PostRadius * 2f), springy);
+        float frameZ = z - PostRadius + solidDepth * 0.5f;
+        Solid(goal, "PostLeft", new Vector3(-x, top * 0.5f, frameZ), new Vector3(PostRadius * 2f, top, solidDepth), springy);
+        Solid(goal, "PostRight", new Vector3(x, top * 0.5f, frameZ), new Vector3(PostRadius * 2f, top, solidDepth), springy);
+        Solid(goal, "Crossbar", new Vector3(0f, top, frameZ), new Vector3(x * 2f + PostRadius * 2f, PostRadius * 2f, solidDepth), springy);
 
+        const float netDepth = 1f;
         var dead = new PhysicsMaterial("Net") { Friction = 1f, Bounciness = 0f };
-        Solid(goal, "NetBack", new Vector3(0f, backTop * 0.5f, back + 0.1f), new Vector3(x * 2f, backTop, 0.2f), dead);
-        Solid(goal, "NetRoof", new Vector3(0f, top + 0.2f, (z + back) * 0.5f), new Vector3(x * 2f, 0.2f, back - z), dead);
-        Solid(goal, "NetLeft", new Vector3(-x - 0.1f, top * 0.5f, (z + back) * 0.5f), new Vector3(0.2f, top, back - z), dead);
-        Solid(goal, "NetRight", new Vector3(x + 0.1f, top * 0.5f, (z + back) * 0.5f), new Vector3(0.2f, top, back - z), dead);
+        Solid(goal, "NetBack", new Vector3(0f, backTop * 0.5f, back + netDepth * 0.5f), new Vector3(x * 2f + netDepth * 2f, backTop, netDepth), dead);
+        Solid(goal, "NetRoof", new Vector3(0f, top + PostRadius + netDepth * 0.5f, (z + back) * 0.5f), new Vector3(x * 2f, netDepth, back - z), dead);
+        Solid(goal, "NetLeft", new Vector3(-x - netDepth * 0.5f, top * 0.5f, (z + back) * 0.5f + 0.25f), new Vector3(netDepth, top, back - z - 0.5f), dead);
+        Solid(goal, "NetRight", new Vector3(x + netDepth * 0.5f, top * 0.5f, (z + back) * 0.5f + 0.25f), new Vector3(netDepth, top, back - z - 0.5f), dead);
     }
 
     /// <summary>Roof, back and side panels of net, the cords tiled about every 0.2 m.</summary>

@@ -19,12 +19,7 @@ internal sealed class RoundsCommand : IToolCommand
     public int Run(IReadOnlyList<string> args, ToolConsole console)
     {
         var options = ToolOptions.Parse(Name, args, "preset", "seed");
-        var preset = options.Require(Name, "preset") switch
-        {
-            "practice" => new SGamePreset(EGamePreset.Practice, options.Get("seed") ?? string.Empty),
-            "battle" => new SGamePreset(EGamePreset.Battle, options.Require(Name, "seed")),
-            var other => throw new ToolUsageException($"{Name}: --preset must be practice or battle, not '{other}'"),
-        };
+        var preset = PresetArgument.Read(Name, options);
 
         using var game = new HeadlessGame(new GameContent(new CSettings()));
         var provider = game.Scene.FootballRoundProvider;
