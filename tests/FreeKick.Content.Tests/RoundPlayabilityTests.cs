@@ -117,7 +117,18 @@ public class RoundPlayabilityTests(ITestOutputHelper output)
         var camera = game.Game.CameraController;
         var wind = CFootballRoundProvider.ComputeWind(ball, 90f);
         scene.FootballRoundProvider.SetWind(wind, 90f);
+        // The flight alone, as the solver scripts it: no pitch under the ball, no fall, no speed left from the last shot.
+        if (scene.FootballBall.GetComponent<Engine.Physics.Rigidbody>() is { } body)
+        {
+            body.UseGravity = false;
+            body.DetectCollisions = false;
+        }
+
+        scene.FootballBall.Release();
         scene.FootballBall.SetPosition(ball);
+
+        // As at a round start: the camera stands still until the shot, whatever the last shot left it doing.
+        scene.FootballBallFollower.SetState(false);
         var view = camera.GetActiveCamera().Transform;
         view.Position = RoundStartCamera(ball);
         view.LookAt(GoalPoint);

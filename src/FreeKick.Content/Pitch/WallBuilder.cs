@@ -9,8 +9,7 @@ namespace FreeKick.Content.Pitch;
 
 /// <summary>
 /// The wall: a root the members stand under, and the member the pool clones, a defender in yellow braced for
-/// the shot. Each member is drawn and made solid half a spacing to the right of its own place, which centres
-/// the row on the root.
+/// the shot, standing and solid right on the member's place.
 /// </summary>
 internal static class WallBuilder
 {
@@ -27,7 +26,6 @@ internal static class WallBuilder
     private static CFootballObstacle Defender(Transform root, Mesh body)
     {
         var member = new GameObject("Defender", root);
-        float centre = CFootballObstacleManager.OBSTACLE_OFFSET * 0.5f;
         var kit = new FigureKit(
             KitLibrary.Skin(Color.Hex("#C68642"), "DefenderSkin"),
             KitLibrary.Cloth(Color.Hex("#F2C81E"), "DefenderJersey"),
@@ -39,21 +37,20 @@ internal static class WallBuilder
             KitLibrary.Hair(Color.Hex("#1C1C1C"), "DefenderHair"),
             KitLibrary.HairMesh(0, "DefenderHair"));
         var rig = FigureRig.Build(member.Transform, "Body", body, kit);
-        rig.Root.Transform.LocalPosition = new Vector3(centre, 0f, 0f);
         rig.Pose(FigureAnimations.GuardPose);
         rig.Bone("Hips").LocalPosition = new Vector3(0f, FigureRig.HipHeight - 0.02f, 0f);
 
         var shadow = Shapes.Object(member.Transform, "Shadow", GroundShadow.Quad(), GroundShadow.Material(0.45f));
-        shadow.Transform.LocalPosition = new Vector3(centre, 0.015f, 0f);
+        shadow.Transform.LocalPosition = new Vector3(0f, 0.015f, 0f);
         shadow.Transform.LocalScale = new Vector3(0.8f, 1f, 0.6f);
 
         var solid = new PhysicsMaterial("Defender") { Friction = 0.4f, Bounciness = 0.4f };
         var torso = member.AddComponent<BoxCollider>();
-        torso.Center = new Vector3(centre, 0.78f, 0f);
+        torso.Center = new Vector3(0f, 0.78f, 0f);
         torso.Size = new Vector3(0.52f, 1.56f, 0.42f);
         torso.Material = solid;
         var head = member.AddComponent<SphereCollider>();
-        head.Center = new Vector3(centre, 1.66f, 0.01f);
+        head.Center = new Vector3(0f, 1.66f, 0.01f);
         head.Radius = 0.14f;
         head.Material = solid;
 

@@ -150,7 +150,7 @@ public class WallTests
         var member = pitch.Wall.GetActiveObjects()[0];
         pitch.Follower.SetState(true);
         pitch.Ball.Release();
-        pitch.Ball.SetPosition(new Vector3(0f, 1f, 36f));
+        pitch.Ball.SetPosition(new Vector3(member.Transform.Position.X, 1f, 36f));
         pitch.Step();
         if (running)
         {
