@@ -33,6 +33,7 @@ public sealed class RaylibSceneRenderer : IDisposable
     private int ribbonViewPos;
     private RibbonFog ribbonFog;
     private bool loaded;
+    private BlendMode currentBlend = BlendMode.Alpha;
     private Texture2D? softDot;
     private Matrix4x4 viewProjection;
     private Vector3 viewPosition;
@@ -78,6 +79,8 @@ public sealed class RaylibSceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        currentBlend = BlendMode.Alpha;
         BeginLit(world);
         var renderers = world.Renderers.renderers;
         blended.Clear();
@@ -203,7 +206,7 @@ public sealed class RaylibSceneRenderer : IDisposable
                 continue;
             }
 
-            ApplyMaterial(material);
+            ApplyMaterial(material, gpu.Vao);
             if (gpu.Indexed)
             {
                 Rlgl.DrawVertexArrayElements(gpu.Starts[s], gpu.Counts[s], null);
@@ -215,8 +218,19 @@ public sealed class RaylibSceneRenderer : IDisposable
         }
     }
 
-    private unsafe void ApplyMaterial(Material material)
+    private unsafe void ApplyMaterial(Material material, uint vao)
     {
+        // Changing the blend mode flushes raylib's batch, which leaves its own shader, vertex array and texture
+        // bound: it goes first, and the mesh's are bound again after it.
+        var blend = material.Blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha;
+        if (blend != currentBlend)
+        {
+            Rlgl.SetBlendMode(blend);
+            currentBlend = blend;
+            Rlgl.EnableShader(lit.Id);
+            Rlgl.EnableVertexArray(vao);
+        }
+
         var color = material.Color;
         var tint = new Vector4(color.R, color.G, color.B, color.A);
         Rlgl.SetUniform(at.ColDiffuse, &tint, (int)ShaderUniformDataType.Vec4, 1);
@@ -238,20 +252,13 @@ public sealed class RaylibSceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
 
-        switch (material.Blend)
+        if (material.Blend == MaterialBlend.Opaque)
         {
-            case MaterialBlend.Transparent:
-                Rlgl.SetBlendMode(BlendMode.Alpha);
-                Rlgl.DisableDepthMask();
-                break;
-            case MaterialBlend.Additive:
-                Rlgl.SetBlendMode(BlendMode.Additive);
-                Rlgl.DisableDepthMask();
-                break;
-            default:
-                Rlgl.SetBlendMode(BlendMode.Alpha);
-                Rlgl.EnableDepthMask();
-                break;
+            Rlgl.EnableDepthMask();
+        }
+        else
+        {
+            Rlgl.DisableDepthMask();
         }
     }
 
@@ -270,6 +277,7 @@ public sealed class RaylibSceneRenderer : IDisposable
 
         blended.Clear();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        currentBlend = BlendMode.Alpha;
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }

@@ -56,6 +56,9 @@ internal sealed class ProbeScene
         Add(scene, "Sphere", MeshBuilder.Sphere(SphereRadius, 48, 32), SphereCenter, new Material(new Color(0.92f, 0.92f, 0.95f), "Ball") { Specular = 0.5f, Shininess = 32f });
         Add(scene, "Panel", MeshBuilder.Box(new Vector3(1.2f, 1.2f, 0.05f)), new Vector3(0.6f, 1.2f, 2.5f), new Material(new Color(0.2f, 0.4f, 1f, 0.45f), "Glass") { Blend = MaterialBlend.Transparent });
         AddArm(scene);
+        var glow = Add(scene, "Glow", MeshBuilder.Box(new Vector3(0.8f, 0.8f, 0.02f)), GlowCenter,
+            new Material(new Color(0.6f, 0.6f, 0f), "Glow") { Unlit = true, Blend = MaterialBlend.Additive });
+        glow.Transform.LookAt(cameraObject.Transform.Position);
         for (int i = 0; i < 5; i++)
         {
             Add(scene, "Far" + i, MeshBuilder.Box(new Vector3(3f, 3f, 3f)), new Vector3(-6f + i * 3f, 1.5f, 25f + i * 15f), new Material(new Color(0.7f, 0.1f, 0.1f), "Stand"));
@@ -105,12 +108,15 @@ internal sealed class ProbeScene
         probe.Expect("shade", SphereCenter + Vector3.Normalize(new Vector3(0.7f, -0.35f, -0.62f)) * SphereRadius * 0.8f);
         probe.Expect("near", new Vector3(-2f, 1.5f, 4f) + new Vector3(0f, 0.01f, 0f));
         probe.Expect("far", new Vector3(6f, 1.5f, 85f - 1.5f));
+        probe.Expect("glow", GlowCenter);
         return probe;
     }
 
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.5f, -0.6f, 0.6f));
 
     private static readonly Vector3 SphereCenter = new(2f, 0.8f, 5f);
+
+    private static readonly Vector3 GlowCenter = new(-3.2f, 4.6f, 9f);
 
     private const float SphereRadius = 0.8f;
 

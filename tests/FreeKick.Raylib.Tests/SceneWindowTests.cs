@@ -39,6 +39,16 @@ public class SceneWindowTests
         Assert.True(Distance(near, fog) > 0.3f, $"the near box {near} should keep its colour");
     }
 
+    [Fact]
+    public void An_additive_surface_adds_its_light_to_what_lies_behind_it()
+    {
+        var (picture, points) = Shot.Value;
+        var glow = Sample(picture, points["glow"][0]);
+        var sky = new Color(0.62f, 0.72f, 0.84f);
+        Assert.True(glow.R > sky.R + 0.3f && glow.G > sky.G + 0.2f, $"the glow {glow} should brighten the sky {sky}");
+        Assert.True(MathF.Abs(glow.B - sky.B) < 0.08f, $"the glow {glow} adds no blue to the sky {sky}");
+    }
+
     private static Vector2? MagentaCentre(Texture2D picture, Vector2 around, int radius)
     {
         var sum = Vector2.Zero;

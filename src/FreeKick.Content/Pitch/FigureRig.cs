@@ -115,21 +115,21 @@ internal sealed class FigureRig
         }
 
         On("Hips", SlotShorts);
-        Shapes.Ellipsoid(b, new Vector3(0f, -0.03f, 0f), new Vector3(0.17f, 0.12f, 0.115f));
+        Shapes.Ellipsoid(b, new Vector3(0f, -0.03f, 0f), new Vector3(0.175f, 0.13f, 0.12f));
 
         On("Spine", SlotJersey);
-        Shapes.Ellipsoid(b, new Vector3(0f, 0.1f, 0f), new Vector3(0.155f, 0.15f, 0.105f));
+        Shapes.Ellipsoid(b, new Vector3(0f, 0.1f, 0f), new Vector3(0.16f, 0.16f, 0.11f));
 
         On("Chest", SlotJersey);
-        Shapes.Ellipsoid(b, new Vector3(0f, 0.1f, 0f), new Vector3(0.2f, 0.17f, 0.125f));
-        Shapes.Ellipsoid(b, new Vector3(-0.17f, 0.17f, 0f), new Vector3(0.08f, 0.07f, 0.08f), 12, 8);
-        Shapes.Ellipsoid(b, new Vector3(0.17f, 0.17f, 0f), new Vector3(0.08f, 0.07f, 0.08f), 12, 8);
+        Shapes.Ellipsoid(b, new Vector3(0f, 0.09f, 0f), new Vector3(0.21f, 0.19f, 0.13f), 20, 12);
+        Shapes.Ellipsoid(b, new Vector3(-0.165f, 0.165f, 0f), new Vector3(0.1f, 0.085f, 0.09f), 12, 8);
+        Shapes.Ellipsoid(b, new Vector3(0.165f, 0.165f, 0f), new Vector3(0.1f, 0.085f, 0.09f), 12, 8);
         b.SubMesh = SlotTrim;
         Shapes.Placed(b, Matrix4x4.CreateRotationX(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(0f, 0.245f, 0.005f),
             m => m.AddTorus(Vector3.Zero, 0.062f, 0.016f, 20, 6));
 
         On("Neck", SlotSkin);
-        b.AddCylinder(new Vector3(0f, 0.04f, 0f), 0.052f, 0.14f, 12);
+        b.AddCylinder(new Vector3(0f, 0.04f, 0f), 0.056f, 0.14f, 12);
 
         On("Head", SlotSkin);
         Shapes.Ellipsoid(b, Vector3.Zero, new Vector3(0.105f, 0.125f, 0.115f), 20, 14);
@@ -144,25 +144,25 @@ internal sealed class FigureRig
         foreach (var side in new[] { "L", "R" })
         {
             On("UpperArm." + side, SlotJersey);
-            b.AddCapsule(new Vector3(0f, -0.07f, 0f), 0.062f, 0.2f, 12, 8);
+            b.AddCapsule(new Vector3(0f, -0.06f, 0f), 0.066f, 0.22f, 12, 8);
             b.SubMesh = SlotTrim;
-            Shapes.Placed(b, Matrix4x4.CreateTranslation(0f, -0.16f, 0f), m => m.AddCylinder(Vector3.Zero, 0.063f, 0.025f, 12));
+            Shapes.Placed(b, Matrix4x4.CreateTranslation(0f, -0.16f, 0f), m => m.AddCylinder(Vector3.Zero, 0.067f, 0.025f, 12));
             b.SubMesh = SlotSkin;
-            b.AddCapsule(new Vector3(0f, -0.2f, 0f), 0.048f, 0.2f, 12, 8);
+            b.AddCapsule(new Vector3(0f, -0.2f, 0f), 0.051f, 0.2f, 12, 8);
 
             On("LowerArm." + side, SlotSkin);
-            b.AddCapsule(new Vector3(0f, -0.12f, 0f), 0.043f, 0.28f, 12, 8);
+            b.AddCapsule(new Vector3(0f, -0.12f, 0f), 0.045f, 0.28f, 12, 8);
 
             On("Hand." + side, SlotSkin);
             Shapes.Ellipsoid(b, new Vector3(0f, -0.05f, 0.005f), new Vector3(0.03f, 0.06f, 0.045f), 10, 8);
 
             On("UpperLeg." + side, SlotShorts);
-            b.AddCapsule(new Vector3(0f, -0.1f, 0f), 0.088f, 0.3f, 14, 8);
+            b.AddCapsule(new Vector3(0f, -0.1f, 0f), 0.09f, 0.3f, 14, 8);
             b.SubMesh = SlotSkin;
-            b.AddCapsule(new Vector3(0f, -0.3f, 0.005f), 0.068f, 0.28f, 12, 8);
+            b.AddCapsule(new Vector3(0f, -0.3f, 0.005f), 0.07f, 0.32f, 12, 8);
 
             On("LowerLeg." + side, SlotSkin);
-            b.AddSphere(new Vector3(0f, 0f, 0.01f), 0.062f, 12, 8);
+            b.AddCapsule(new Vector3(0f, -0.03f, 0.005f), 0.06f, 0.14f, 12, 8);
             b.SubMesh = SlotSocks;
             b.AddCone(new Vector3(0f, -0.22f, 0f), 0.042f, 0.06f, 0.36f, 12);
             Shapes.Ellipsoid(b, new Vector3(0f, -0.13f, -0.015f), new Vector3(0.058f, 0.1f, 0.06f), 12, 8);

@@ -21,8 +21,8 @@ internal static class PitchBuilder
     private const float StripeDepth = 5.25f;
     private const float MarkingHeight = 0.012f;
 
-    private static readonly Color LightGrass = new(0.24f, 0.56f, 0.22f);
-    private static readonly Color DarkGrass = new(0.19f, 0.47f, 0.18f);
+    private static readonly Color LightGrass = new(0.22f, 0.5f, 0.21f);
+    private static readonly Color DarkGrass = new(0.17f, 0.41f, 0.17f);
     private static readonly Color Line = new(0.93f, 0.95f, 0.93f);
 
     public static void Build(Transform parent)

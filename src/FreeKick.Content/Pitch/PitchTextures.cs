@@ -37,37 +37,38 @@ internal static class PitchTextures
         const int width = 512;
         const int rowHeight = 16;
         var random = new Random(seed);
-        var seat = new Color(0.13f, 0.15f, 0.22f);
+        var seat = new Color(0.09f, 0.1f, 0.16f);
         var painter = new PixelPainter(width, rows * rowHeight, "Crowd", seat);
         var clothes = new[]
         {
-            home, home, home, Color.Lerp(home, Color.White, 0.3f), away, away, Color.White,
-            new Color(0.12f, 0.12f, 0.14f), new Color(0.3f, 0.45f, 0.75f), new Color(0.75f, 0.2f, 0.2f), new Color(0.85f, 0.8f, 0.3f),
+            home, home, home, home, away, away, away, Color.White, new Color(0.1f, 0.1f, 0.12f),
+            new Color(0.3f, 0.42f, 0.65f), new Color(0.62f, 0.18f, 0.16f),
         };
         var skins = new[] { Color.Hex("#F1C27D"), Color.Hex("#8D5524"), Color.Hex("#FFDBAC"), Color.Hex("#C68642"), Color.Hex("#5C3317"), Color.Hex("#E0AC69") };
         for (int row = 0; row < rows; row++)
         {
             int top = row * rowHeight;
 
-            // The step in front of each row catches the light.
-            painter.FillRect(0, top + rowHeight - 3, width, 3, new Color(0.22f, 0.24f, 0.32f));
+            // The step in front of each row catches a little light.
+            painter.FillRect(0, top + rowHeight - 2, width, 2, new Color(0.16f, 0.17f, 0.24f));
             for (int x = 2; x < width; x += 8)
             {
-                if (random.NextDouble() < 0.06)
+                if (random.NextDouble() < 0.05)
                 {
-                    painter.FillRect(x, top + 6, 6, 7, new Color(0.35f, 0.38f, 0.5f));
+                    painter.FillRect(x, top + 7, 6, 6, new Color(0.2f, 0.22f, 0.32f));
                     continue;
                 }
 
                 float cx = x + 3f + (float)random.NextDouble() * 2f - 1f;
-                float lift = (float)random.NextDouble() * 2f;
-                var shirt = clothes[random.Next(clothes.Length)] * (0.75f + 0.25f * (float)random.NextDouble());
-                painter.FillRect((int)(cx - 3f), (int)(top + 7f - lift), 7, (int)(7f + lift), shirt.WithAlpha(1f));
-                painter.FillCircle(cx + 0.5f, top + 4.5f - lift, 2.3f, skins[random.Next(skins.Length)]);
-                if (random.NextDouble() < 0.12)
+                float lift = (float)random.NextDouble() * 1.5f;
+                float shade = 0.5f + 0.3f * (float)random.NextDouble();
+                var shirt = (clothes[random.Next(clothes.Length)] * shade).WithAlpha(1f);
+                painter.FillRect((int)(cx - 3f), (int)(top + 7f - lift), 7, (int)(7f + lift), shirt);
+                painter.FillCircle(cx + 0.5f, top + 4.5f - lift, 2.2f, (skins[random.Next(skins.Length)] * (shade + 0.1f)).WithAlpha(1f));
+                if (random.NextDouble() < 0.08)
                 {
                     // A raised arm or scarf.
-                    painter.FillRect((int)cx + 2, (int)(top + 1f - lift), 2, 6, shirt.WithAlpha(1f));
+                    painter.FillRect((int)cx + 2, (int)(top + 1f - lift), 2, 6, shirt);
                 }
             }
         }

@@ -25,18 +25,19 @@ internal static class StadiumBuilder
         {
             MainTexture = PitchTextures.Crowd(7, home, away),
             Specular = 0f,
-            Color = new Color(0.95f, 0.95f, 1f),
+            Color = new Color(0.9f, 0.9f, 0.95f),
         };
         var concrete = Shapes.Matte(Concrete, "Concrete");
         var roof = Shapes.Matte(Roof, "Roof", 0.1f);
         var lamps = new Material(new Color(1f, 0.98f, 0.9f), "Lamps") { Unlit = true, EmissionColor = new Color(0.4f, 0.4f, 0.35f) };
 
-        // Behind the goal: the stand faces −z; along the sides it faces the pitch.
-        Stand(stadium, "StandEnd", Matrix4x4.CreateTranslation(0f, 0f, 61f), 130f, crowd, concrete, roof, lamps);
-        Stand(stadium, "StandLeft", Matrix4x4.CreateRotationY(-MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(-44f, 0f, 0f), 116f, crowd, concrete, roof, lamps);
-        Stand(stadium, "StandRight", Matrix4x4.CreateRotationY(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(44f, 0f, 0f), 116f, crowd, concrete, roof, lamps);
+        var glow = Shapes.Clear(new Color(1f, 0.95f, 0.82f, 0.7f), "FloodlightGlow", PitchTextures.Soft("Glow", 1.8f), MaterialBlend.Additive);
 
-        var glow = Shapes.Clear(new Color(1f, 0.95f, 0.8f, 0.55f), "FloodlightGlow", PitchTextures.Soft("Glow", 2.5f), MaterialBlend.Additive);
+        // Behind the goal: the stand faces −z; along the sides it faces the pitch.
+        Stand(stadium, "StandEnd", Matrix4x4.CreateTranslation(0f, 0f, 61f), 130f, crowd, concrete, roof, lamps, glow);
+        Stand(stadium, "StandLeft", Matrix4x4.CreateRotationY(-MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(-44f, 0f, 0f), 116f, crowd, concrete, roof, lamps, glow);
+        Stand(stadium, "StandRight", Matrix4x4.CreateRotationY(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(44f, 0f, 0f), 116f, crowd, concrete, roof, lamps, glow);
+
         foreach (var corner in new[] { new Vector3(-52f, 0f, 78f), new Vector3(52f, 0f, 78f), new Vector3(-52f, 0f, -30f), new Vector3(52f, 0f, -30f) })
         {
             Floodlight(stadium, corner, concrete, lamps, glow);
@@ -80,12 +81,13 @@ internal static class StadiumBuilder
     /// One stand in its own frame: it runs along x over <paramref name="width"/>, its front wall at z = 0, and
     /// rises away from the pitch (+z) in a lower and an upper tier under a roof.
     /// </summary>
-    private static void Stand(Transform parent, string name, Matrix4x4 placement, float width, Material crowd, Material concrete, Material roof, Material lamps)
+    private static void Stand(Transform parent, string name, Matrix4x4 placement, float width, Material crowd, Material concrete, Material roof, Material lamps, Material glow)
     {
         var seats = new MeshBuilder { Matrix = placement };
         var shell = new MeshBuilder { Matrix = placement };
         var roofs = new MeshBuilder { Matrix = placement };
         var lights = new MeshBuilder { Matrix = placement };
+        var glows = new MeshBuilder { Matrix = placement };
         float half = width * 0.5f;
 
         shell.AddBox(new Vector3(0f, 1.25f, 0.3f), new Vector3(width, 2.5f, 0.6f));
@@ -103,11 +105,20 @@ internal static class StadiumBuilder
 
         lights.AddBox(new Vector3(0f, 26.1f, 17.0f), new Vector3(width, 0.22f, 0.25f));
 
+        // Floodlight lamps along the roof's edge, each with a halo against the night.
+        for (float x = -half + 6f; x <= half - 6f; x += 12f)
+        {
+            lights.AddBox(new Vector3(x, 25.9f, 16.9f), new Vector3(2.4f, 0.9f, 0.5f));
+            var centre = new Vector3(x, 25.9f, 16.5f);
+            glows.AddQuad(centre + new Vector3(-6f, -6f, 0f), centre + new Vector3(6f, -6f, 0f), centre + new Vector3(6f, 6f, 0f), centre + new Vector3(-6f, 6f, 0f), -Vector3.UnitZ);
+        }
+
         var stand = new GameObject(name, parent).Transform;
         Shapes.Object(stand, "Seats", seats.Build(name + " seats"), crowd);
         Shapes.Object(stand, "Shell", shell.Build(name + " shell"), concrete);
         Shapes.Object(stand, "Roof", roofs.Build(name + " roof"), roof);
         Shapes.Object(stand, "RoofLights", lights.Build(name + " lights"), lamps);
+        Shapes.Object(stand, "Halos", glows.Build(name + " halos"), glow);
     }
 
     /// <summary>A rake of <paramref name="rows"/> seat rows (0.8 m deep, 0.5 m high each) with the fans on its face.</summary>
