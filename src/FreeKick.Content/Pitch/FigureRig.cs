@@ -118,12 +118,12 @@ internal sealed class FigureRig
         Shapes.Ellipsoid(b, new Vector3(0f, -0.03f, 0f), new Vector3(0.175f, 0.13f, 0.12f));
 
         On("Spine", SlotJersey);
-        Shapes.Ellipsoid(b, new Vector3(0f, 0.1f, 0f), new Vector3(0.16f, 0.16f, 0.11f));
+        Shapes.Ellipsoid(b, new Vector3(0f, 0.1f, 0f), new Vector3(0.15f, 0.16f, 0.1f));
 
         On("Chest", SlotJersey);
-        Shapes.Ellipsoid(b, new Vector3(0f, 0.09f, 0f), new Vector3(0.21f, 0.19f, 0.13f), 20, 12);
-        Shapes.Ellipsoid(b, new Vector3(-0.165f, 0.165f, 0f), new Vector3(0.1f, 0.085f, 0.09f), 12, 8);
-        Shapes.Ellipsoid(b, new Vector3(0.165f, 0.165f, 0f), new Vector3(0.1f, 0.085f, 0.09f), 12, 8);
+        Shapes.Ellipsoid(b, new Vector3(0f, 0.09f, 0f), new Vector3(0.2f, 0.18f, 0.12f), 20, 12);
+        Shapes.Ellipsoid(b, new Vector3(-0.17f, 0.16f, 0f), new Vector3(0.085f, 0.07f, 0.08f), 12, 8);
+        Shapes.Ellipsoid(b, new Vector3(0.17f, 0.16f, 0f), new Vector3(0.085f, 0.07f, 0.08f), 12, 8);
         b.SubMesh = SlotTrim;
         Shapes.Placed(b, Matrix4x4.CreateRotationX(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(0f, 0.245f, 0.005f),
             m => m.AddTorus(Vector3.Zero, 0.062f, 0.016f, 20, 6));
@@ -144,9 +144,9 @@ internal sealed class FigureRig
         foreach (var side in new[] { "L", "R" })
         {
             On("UpperArm." + side, SlotJersey);
-            b.AddCapsule(new Vector3(0f, -0.06f, 0f), 0.066f, 0.22f, 12, 8);
+            b.AddCapsule(new Vector3(0f, -0.06f, 0f), 0.062f, 0.22f, 12, 8);
             b.SubMesh = SlotTrim;
-            Shapes.Placed(b, Matrix4x4.CreateTranslation(0f, -0.16f, 0f), m => m.AddCylinder(Vector3.Zero, 0.067f, 0.025f, 12));
+            Shapes.Placed(b, Matrix4x4.CreateTranslation(0f, -0.16f, 0f), m => m.AddCylinder(Vector3.Zero, 0.063f, 0.025f, 12));
             b.SubMesh = SlotSkin;
             b.AddCapsule(new Vector3(0f, -0.2f, 0f), 0.051f, 0.2f, 12, 8);
 
