@@ -16,7 +16,7 @@ internal static class ProfileEndpoints
         app.MapPost("/user/create", async (HttpContext context) =>
         {
             using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
-            var username = body.String("username", 64);
+            var username = body.FormText("username");
             body.Check();
             if (!services.PasswordKey.TryDecrypt(context.Request.Headers["morvelta"].ToString(), out var password))
             {
@@ -41,9 +41,9 @@ internal static class ProfileEndpoints
         api.MapPost("/register", async (HttpContext context) =>
         {
             using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
-            var username = body.String("requestedUsername", 64);
-            var password = body.String("password", 256);
-            var email = body.String("email", 320);
+            var username = body.FormText("requestedUsername");
+            var password = body.FormText("password");
+            var email = body.FormText("email");
             body.String("gameType", 32);
             body.Check();
             var account = context.Account();

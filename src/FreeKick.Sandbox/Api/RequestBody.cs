@@ -95,6 +95,12 @@ internal sealed class RequestBody : IDisposable
         return text;
     }
 
+    /// <summary>
+    /// A form field whose own check judges its length, so an overlong one gets the text the form maps under it
+    /// rather than a generic one; the body limit still bounds it.
+    /// </summary>
+    public string FormText(string key) => String(key, int.MaxValue);
+
     public double Number(string key)
     {
         if (!Find(key, out var value))

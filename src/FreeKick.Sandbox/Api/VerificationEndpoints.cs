@@ -13,9 +13,9 @@ internal static class VerificationEndpoints
         api.MapPost("/verify-for-deposit", async (HttpContext context) =>
         {
             using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
-            var legalName = body.String("legalName", 200);
-            var country = body.String("country", 100);
-            var dateOfBirth = body.String("dateOfBirth", 20);
+            var legalName = body.FormText("legalName");
+            var country = body.FormText("country");
+            var dateOfBirth = body.FormText("dateOfBirth");
             body.Check();
             services.Verification.SubmitDepositDetails(context.Account(), legalName, country, dateOfBirth);
             return ApiResults.Done();
@@ -35,9 +35,9 @@ internal static class VerificationEndpoints
         {
             using var body = await RequestBody.ReadAsync(context, Pictures.MaxDataUrlLength + 4096);
             var document = body.String("document", Pictures.MaxDataUrlLength);
-            var iban = body.String("iban", 64);
-            var swift = body.String("swift", 32);
-            var holder = body.String("holderName", 100);
+            var iban = body.FormText("iban");
+            var swift = body.FormText("swift");
+            var holder = body.FormText("holderName");
             body.Check();
             services.Verification.SubmitBank(context.Account(), document, iban, swift, holder);
             return ApiResults.Done();

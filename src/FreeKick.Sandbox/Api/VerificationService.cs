@@ -57,9 +57,7 @@ internal sealed class VerificationService
 
     public void SubmitBank(Account account, string document, string iban, string swift, string holderName)
     {
-        RequireStage(account, Stages.IdentityVerified, account.Stage == Stages.Verified || account.Stage == Stages.BankPending
-            ? "Bank documents were already sent"
-            : "The identity must be verified before the bank account");
+        RequireStage(account, Stages.IdentityVerified, "Bank documents were already sent", "The identity must be verified before the bank account");
         if (!Validation.IsIban(iban))
         {
             throw ApiException.BadRequest(Validation.InvalidIban);
@@ -130,13 +128,13 @@ internal sealed class VerificationService
         return problem is null ? bytes : throw ApiException.BadRequest(problem + " (" + what + ")");
     }
 
-    private static void RequireStage(Account account, string required, string laterText)
+    private static void RequireStage(Account account, string required, string laterText, string earlierText = "The account has not reached this verification step yet")
     {
         if (account.Stage == required)
         {
             return;
         }
-        throw ApiException.BadRequest(Stages.Rank(account.Stage) > Stages.Rank(required) ? laterText : "The account has not reached this verification step yet");
+        throw ApiException.BadRequest(Stages.Rank(account.Stage) > Stages.Rank(required) ? laterText : earlierText);
     }
 
     /// <summary>Moves the stage only from the one expected, so two racing requests cannot both advance it.</summary>

@@ -30,9 +30,9 @@ internal static class SiteEndpoints
         app.MapPost("/site/api/register", async (HttpContext context) =>
         {
             using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
-            var username = body.String("username", 64);
-            var email = body.String("email", 320);
-            var password = body.String("password", 256);
+            var username = body.FormText("username");
+            var email = body.FormText("email");
+            var password = body.FormText("password");
             body.Check();
             services.Accounts.Create(username, password, Stages.Registered, email, "site");
             return Results.Json(new { username });
@@ -42,8 +42,8 @@ internal static class SiteEndpoints
     private static async Task<IResult> MoveMoney(HttpContext context, SandboxServices services, bool deposit)
     {
         using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
-        var username = body.String("username", 64);
-        var password = body.String("password", 256);
+        var username = body.FormText("username");
+        var password = body.FormText("password");
         var provider = body.String("provider", 16);
         var phone = body.String("phone", 32);
         var amount = body.Number("amount");

@@ -26,18 +26,18 @@ public sealed class ClientLayerTests : IClassFixture<GameFixture>
         var second = await sandbox.SignUpWithCash(5000);
         var moneyBefore = sandbox.MoneyInPlay("UGX");
 
-        using var one = new ClientSession(sandbox.Host, first.IdToken);
-        var game = NewGame(one, first, 4500);
+        using var one = sandbox.Phone(first);
+        var game = NewGame(one, 4500);
         var firstTotal = Play(one, first, game, hits: 9);
 
-        using var two = new ClientSession(sandbox.Host, second.IdToken);
-        var joined = NewGame(two, second, 4500);
+        using var two = sandbox.Phone(second);
+        var joined = NewGame(two, 4500);
         Assert.Equal((game.GameId, game.Seed), (joined.GameId, joined.Seed));
         var secondTotal = Play(two, second, joined, hits: 3);
         Assert.True(firstTotal > secondTotal);
 
-        var winner = Profile(one, first);
-        var loser = Profile(two, second);
+        var winner = one.Profile();
+        var loser = two.Profile();
         Assert.Equal(5000 - 2500 + 4500, winner.CurrencyReal);
         Assert.Equal(5000 - 2500, loser.CurrencyReal);
         Assert.Equal("win", Assert.Single(winner.GameHistory!.PlayedGames!).Result);
@@ -51,8 +51,8 @@ public sealed class ClientLayerTests : IClassFixture<GameFixture>
     public async Task ATamperedReportSentThroughTheClientsConnectionIsRefused()
     {
         var player = await sandbox.SignUp();
-        using var session = new ClientSession(sandbox.Host, player.IdToken);
-        var game = NewGame(session, player, 450, ECurrency.Virtual);
+        using var session = sandbox.Phone(player);
+        var game = NewGame(session, 450, ECurrency.Virtual);
         Connect(session, player, game);
         session.Server.Send(new CWebSocketRequestStartGame(1_780_000_000));
         var move = Move(session, game.GameId!, 0, swipe: true);
@@ -63,13 +63,8 @@ public sealed class ClientLayerTests : IClassFixture<GameFixture>
         session.Server.DisconnectWebSocket();
     }
 
-    private CServerResponseNewGame NewGame(ClientSession session, TestPlayer player, double prize, ECurrency currency = ECurrency.Real) =>
-        session.Call<CServerRequestNewGame, CServerResponseNewGame>(new CServerRequestNewGame(
-            session.Endpoints.GetEndpoint(EEndpoint.Matchmaking), sandbox.Encrypt(player.Password), new CServerRequestNewGame.CRequestBody(prize, currency)));
-
-    private CServerResponseGetProfileData Profile(ClientSession session, TestPlayer player) =>
-        session.Call<CServerRequestGetProfileData, CServerResponseGetProfileData>(new CServerRequestGetProfileData(
-            session.Endpoints.GetEndpoint(EEndpoint.Main), sandbox.Encrypt(player.Password), "1.0.0"));
+    private static CServerResponseNewGame NewGame(ClientSession session, double prize, ECurrency currency = ECurrency.Real) =>
+        session.Call<CServerResponseNewGame>(new CServerRequestNewGame(session.Matchmaking, session.EncryptedPassword, new CServerRequestNewGame.CRequestBody(prize, currency)));
 
     private static void Connect(ClientSession session, TestPlayer player, CServerResponseNewGame game)
     {

@@ -1,4 +1,5 @@
 using System.Net;
+using FreeKick.Client.PlayerData;
 using FreeKick.Client.Services;
 using FreeKick.Sandbox.Tests.Support;
 
@@ -25,7 +26,7 @@ public sealed class SandboxHostTests
                 fingerprint = first.CertificateFingerprint;
                 using var api = new TestApi(first);
                 key = (await api.Get("/game-settings")).Json.GetProperty("passwordEncryptionKey").GetString()!;
-                var created = await api.Post("/user/create", new { username = name }, null, ("morvelta", TestApi.Encrypt(key, SandboxFixture.GoodPassword)));
+                var created = await api.Post("/user/create", new { username = name }, null, ("morvelta", CPasswordEncryption.Encrypt(SandboxFixture.GoodPassword, key)));
                 Assert.Equal(HttpStatusCode.OK, created.Status);
             }
             await using var second = await SandboxServer.StartAsync(new SandboxOptions { DataDirectory = data });
@@ -80,7 +81,7 @@ public sealed class SandboxHostTests
         await using var host = await SandboxServer.StartAsync(new SandboxOptions { DataDirectory = data, ClientId = "other-client", AppClientSecret = "other-secret" });
         using var api = new TestApi(host);
         var key = (await api.Get("/game-settings")).Json.GetProperty("passwordEncryptionKey").GetString()!;
-        await api.Post("/user/create", new { username = "settings-user" }, null, ("morvelta", TestApi.Encrypt(key, SandboxFixture.GoodPassword)));
+        await api.Post("/user/create", new { username = "settings-user" }, null, ("morvelta", CPasswordEncryption.Encrypt(SandboxFixture.GoodPassword, key)));
         var defaults = new CIdentityClient(api.Http, host.IdentityAddress, SandboxOptions.DefaultClientId, SandboxOptions.DefaultAppClientSecret, CSrpGroup.Default);
         var configured = new CIdentityClient(api.Http, host.IdentityAddress, "other-client", "other-secret", CSrpGroup.Default);
         Assert.Equal("NotAuthorized", (await defaults.SignInAsync("settings-user", SandboxFixture.GoodPassword)).Error);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using FreeKick.Client.Gameplay;
+using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.Engine;
 using FreeKick.Engine.Hosting;
@@ -7,8 +8,9 @@ using FreeKick.Engine.Hosting;
 namespace FreeKick.Sandbox.Tests.Support;
 
 /// <summary>
-/// The client's own server layer in a headless world, pointed at the stack: the HTTP catalogue through
-/// <see cref="CServer"/>, the match connection through <see cref="CWebSocket"/>, digests from the game's code.
+/// The client's own layers in a headless world, pointed at the stack, as one phone: the HTTP catalogue through
+/// <see cref="CServer"/>, the player-data records that map every answer, the match connection through
+/// <see cref="CWebSocket"/>, digests from the game's code.
 /// </summary>
 public sealed class ClientSession : IDisposable, IAuthenticationProvider, IServerListener
 {
@@ -17,7 +19,7 @@ public sealed class ClientSession : IDisposable, IAuthenticationProvider, IServe
     private readonly HeadlessHost host = new();
     private readonly CFootballAntiCheat antiCheat;
 
-    public ClientSession(SandboxHost sandbox, string idToken)
+    public ClientSession(SandboxHost sandbox, string idToken = "")
     {
         Token = idToken;
         host.World.Scenes.Register("Client", _ => { });
@@ -31,9 +33,12 @@ public sealed class ClientSession : IDisposable, IAuthenticationProvider, IServe
         endpoints.endpoints[EEndpoint.Matchmaking] = sandbox.DefaultAddress;
         Endpoints = endpoints;
         antiCheat = new GameObject("AntiCheat", scene).AddComponent<CFootballAntiCheat>();
+        PlayerData = new GameObject("PlayerData", scene).AddComponent<CPlayerDataManager>();
         Server.certificateFingerprint = sandbox.CertificateFingerprint;
         host.Step();
         Server.Init(null, this);
+        // The app's order: the player data sees every answer before its caller does.
+        Server.RegisterListener(PlayerData);
         Server.RegisterListener(this);
     }
 
@@ -41,10 +46,33 @@ public sealed class ClientSession : IDisposable, IAuthenticationProvider, IServe
 
     public IEndpointProvider Endpoints { get; }
 
+    public string Main => Endpoints.GetEndpoint(EEndpoint.Main);
+
+    public string Transaction => Endpoints.GetEndpoint(EEndpoint.Transaction);
+
+    public string Matchmaking => Endpoints.GetEndpoint(EEndpoint.Matchmaking);
+
+    /// <summary>The records the client keeps of the player, fed by every answer that passes.</summary>
+    public CPlayerDataManager PlayerData { get; }
+
+    /// <summary>The ID token the requests carry; empty for none.</summary>
     public string Token { get; set; }
+
+    /// <summary>The signed-in player's password as the requests carry it, made by the client's profile record.</summary>
+    public string EncryptedPassword => PlayerData.Profile.GetEncryptedPassword();
 
     /// <summary>The room id of the last "room found", as the mediator takes it.</summary>
     public string? RoomFound { get; private set; }
+
+    /// <summary>What a sign-in leaves on the phone: name, password, the server's key and the token.</summary>
+    public ClientSession SignedIn(TestPlayer player, string encryptionKey)
+    {
+        PlayerData.Profile.SetUsername(player.Username);
+        PlayerData.Profile.SetPassword(player.Password);
+        PlayerData.Profile.SetEncryptionKey(encryptionKey);
+        Token = player.IdToken;
+        return this;
+    }
 
     public bool TryGetAuthenticationToken(out string token)
     {
@@ -65,17 +93,26 @@ public sealed class ClientSession : IDisposable, IAuthenticationProvider, IServe
     }
 
     /// <summary>Sends a catalogue request and pumps frames until its one callback ran.</summary>
-    public TResponse Call<TRequest, TResponse>(TRequest request)
-        where TRequest : IServerRequest
-        where TResponse : IServerResponse, new()
+    public ClientReply<TResponse> Send<TResponse>(IServerRequest request)
+        where TResponse : class, IServerResponse, new()
     {
-        TResponse? answer = default;
-        string? failure = null;
-        Server.Send<TRequest, TResponse>(request, r => answer = r, (state, message) => failure = $"{state}: {message}");
+        TResponse? answer = null;
+        (EServerRequestState State, string Message)? failure = null;
+        Server.Send<IServerRequest, TResponse>(request, r => answer = r, (state, message) => failure = (state, message));
         Assert.True(Pump(() => answer is not null || failure is not null), "The request got no answer");
-        Assert.True(failure is null, failure);
-        return answer!;
+        var status = (request as CServerRequest)?.WebRequest.ResponseCode ?? 0;
+        return failure is { } failed
+            ? new ClientReply<TResponse>(null, failed.State, status, failed.Message)
+            : new ClientReply<TResponse>(answer, EServerRequestState.Success, status, "");
     }
+
+    /// <summary>Sends a catalogue request that must succeed and gives its answer.</summary>
+    public TResponse Call<TResponse>(IServerRequest request)
+        where TResponse : class, IServerResponse, new() => Send<TResponse>(request).Ok();
+
+    /// <summary>The profile document, as the watchdog asks for it.</summary>
+    public CServerResponseGetProfileData Profile() =>
+        Call<CServerResponseGetProfileData>(new CServerRequestGetProfileData(Main, EncryptedPassword, "1.0.0"));
 
     public string Digest(string room, object payload) => antiCheat.ComputeMessageHash(room, SandboxOptions.DefaultDigestApp, payload);
 

@@ -32,8 +32,6 @@ public sealed class GameFixture : SandboxFixture
         return player;
     }
 
-    public long AccountId(TestPlayer player) => Host.Services.Accounts.FindIdByName(player.Username)!.Value;
-
     public async Task<JsonElement> ProfileOf(TestPlayer player) => (await Profile(player)).Json;
 
     /// <summary>All money of one currency: every account's balance and the house's.</summary>

@@ -1,4 +1,6 @@
 using System.Net;
+using FreeKick.Client.PlayerData;
+using FreeKick.Client.Server;
 using FreeKick.Client.Services;
 
 namespace FreeKick.Sandbox.Tests.Support;
@@ -8,7 +10,12 @@ public class SandboxFixture : IAsyncLifetime
 {
     public const string GoodPassword = "Secret123";
 
+    /// <summary>The stages an account climbs, in order.</summary>
+    public static readonly string[] Stages = ["DUMMY", "REGISTERED", "DEPOSIT-VERIFIED", "ID-PENDING", "ID-VERIFIED", "BANK-PENDING", "VERIFIED"];
+
     private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
+    private readonly Lock signUpGate = new();
+    private ClientSession signUpPhone = null!;
     private string? adminCookie;
 
     public ManualClock Clock { get; } = new();
@@ -29,7 +36,10 @@ public class SandboxFixture : IAsyncLifetime
         Host = await SandboxServer.StartAsync(Configure(new SandboxOptions { DataDirectory = dataDirectory, Clock = Clock, SeedTournamentSeries = false }));
         Api = new TestApi(Host);
         Identity = new CIdentityClient(Api.Http, Host.IdentityAddress, SandboxOptions.DefaultClientId, SandboxOptions.DefaultAppClientSecret, CSrpGroup.Default);
-        PublicKeyPem = (await Api.Get("/game-settings")).Json.GetProperty("passwordEncryptionKey").GetString()!;
+        // Sign-ups go the app's way: the key from the game settings, the password encrypted by the profile record.
+        signUpPhone = new ClientSession(Host);
+        PublicKeyPem = signUpPhone.Call<CServerResponseGameSettings>(new CServerRequestGameSettings(signUpPhone.Main)).EncryptionKey!;
+        signUpPhone.PlayerData.Profile.SetEncryptionKey(PublicKeyPem);
     }
 
     /// <summary>What a fixture of a kind changes in the options before the stack starts.</summary>
@@ -37,6 +47,7 @@ public class SandboxFixture : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
+        signUpPhone.Dispose();
         Api.Dispose();
         await Host.DisposeAsync();
         try
@@ -51,17 +62,25 @@ public class SandboxFixture : IAsyncLifetime
 
     public static string NewName(string prefix = "p") => prefix + Guid.NewGuid().ToString("N")[..10];
 
-    public string Encrypt(string password) => TestApi.Encrypt(PublicKeyPem, password);
+    /// <summary>The "morvelta" header of a password, as the client's encryption makes it.</summary>
+    public string Encrypt(string password) => CPasswordEncryption.Encrypt(password, PublicKeyPem);
 
-    public Task<ApiReply> Create(string username, string password) =>
-        Api.Post("/user/create", new { username }, null, ("morvelta", Encrypt(password)));
+    /// <summary>"/user/create" through the client's layers, with the password encrypted by its profile record.</summary>
+    public ClientReply<CServerResponseCreateProfile> Create(string username, string password)
+    {
+        lock (signUpGate)
+        {
+            return signUpPhone.Send<CServerResponseCreateProfile>(new CServerRequestCreateProfile(signUpPhone.Main,
+                signUpPhone.PlayerData.Profile.GetEncryptedPasswordParameter(password), new CServerRequestCreateProfile.CRequestBody { Username = username }));
+        }
+    }
 
     /// <summary>Signs a new demo account up and in, the way the client's login does.</summary>
     public async Task<TestPlayer> SignUp(string? username = null, string password = GoodPassword)
     {
         username ??= NewName();
-        var created = await Create(username, password);
-        Assert.True(created.Status == HttpStatusCode.OK, created.ToString());
+        var created = Create(username, password);
+        Assert.True(created.Succeeded, created.ToString());
         return await SignIn(username, password);
     }
 
@@ -71,6 +90,69 @@ public class SandboxFixture : IAsyncLifetime
         Assert.True(result.IsSuccess, result.Error + " " + result.Message);
         return new TestPlayer(username, password, result.Tokens.IdToken, result.Tokens.AccessToken, result.Tokens.RefreshToken);
     }
+
+    /// <summary>A phone on which <paramref name="player"/> is signed in.</summary>
+    public ClientSession Phone(TestPlayer player) => new ClientSession(Host).SignedIn(player, PublicKeyPem);
+
+    /// <summary>A new account at <paramref name="stage"/>, climbed the way a player and the operator do it; signed in under its final name.</summary>
+    public async Task<TestPlayer> PlayerAt(string stage)
+    {
+        var target = Array.IndexOf(Stages, stage);
+        Assert.True(target >= 0, "Unknown stage " + stage);
+        var player = await SignUp();
+        if (target == 0)
+        {
+            return player;
+        }
+        var name = NewName("v");
+        using (var phone = Phone(player))
+        {
+            phone.Call<CServerResponseUpgradeProfile>(new CServerRequestUpgradeProfile(phone.Main,
+                new CServerRequestUpgradeProfile.CRequestBody { Username = name, Password = "Verify123", Email = "v@example.com" }));
+        }
+        player = await SignIn(name, "Verify123");
+        using var registered = Phone(player);
+        for (var step = 2; step <= target; step++)
+        {
+            switch (Stages[step])
+            {
+                case "DEPOSIT-VERIFIED":
+                    registered.Call<CServerResponseVerifyDeposit>(new CServerRequestVerifyDeposit(registered.Main, DepositDetails("Jane Doe", "Austria", "05.03.1990")));
+                    break;
+                case "ID-PENDING":
+                    registered.Call<CServerResponseVerifyIdentity>(new CServerRequestVerifyIdentity(registered.Main, IdentityDocuments()));
+                    break;
+                case "BANK-PENDING":
+                    registered.Call<CServerResponseVerifyBankAccount>(new CServerRequestVerifyBankAccount(registered.Main,
+                        BankDetails("AT61 1904 3002 3457 3201", "BKAUATWW", "Jane Doe")));
+                    break;
+                default:
+                    Assert.Equal(HttpStatusCode.OK, (await Decide(player, "approve")).Status);
+                    break;
+            }
+        }
+        return player;
+    }
+
+    public static CServerRequestVerifyDeposit.CRequestBody DepositDetails(string legalName, string country, string dateOfBirth) =>
+        new() { Name = legalName, Country = country, DateOfBirth = dateOfBirth };
+
+    public static CServerRequestVerifyIdentity.CRequestBody IdentityDocuments() =>
+        new() { IdentityFrontSide = Jpeg.DataUrl(Jpeg.Make(30, 20)), IdentityBackSide = Jpeg.DataUrl(Jpeg.Make(20, 30)) };
+
+    public static CServerRequestVerifyBankAccount.CRequestBody BankDetails(string iban, string swift, string holderName) =>
+        new() { Document = Jpeg.DataUrl(), IBAN = iban, Swift = swift, HolderName = holderName };
+
+    /// <summary>The operator's decision, in the console, on the player's pending documents.</summary>
+    public async Task<ApiReply> Decide(TestPlayer player, string decision) =>
+        await Admin(HttpMethod.Post, $"/admin/api/verifications/{(await PendingRequest(player)).GetProperty("id").GetInt64()}/{decision}");
+
+    /// <summary>The player's pending documents as the console lists them.</summary>
+    public async Task<System.Text.Json.JsonElement> PendingRequest(TestPlayer player) =>
+        (await Admin(HttpMethod.Get, "/admin/api/overview")).Json.GetProperty("verifications")
+            .EnumerateArray().Single(v => v.GetProperty("username").GetString() == player.Username);
+
+    public long AccountId(TestPlayer player) => Host.Services.Accounts.FindIdByName(player.Username)!.Value;
 
     public Task<ApiReply> Profile(TestPlayer player) => Api.Get("/user/get?gameType=football", player.IdToken, ("appversion", "1.0.0"), ("morvelta", Encrypt(player.Password)));
 

@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using System.Text.Json;
 
@@ -61,20 +60,6 @@ public sealed class TestApi : IDisposable
         using var response = await http.GetAsync(path);
         response.EnsureSuccessStatusCode();
         return await response.Content.ReadAsByteArrayAsync();
-    }
-
-    /// <summary>The client's password encryption: RSA-OAEP SHA-256 over 190-byte chunks, blocks joined, Base64.</summary>
-    public static string Encrypt(string publicKeyPem, string text)
-    {
-        using var rsa = RSA.Create();
-        rsa.ImportFromPem(publicKeyPem);
-        var bytes = Encoding.UTF8.GetBytes(text);
-        using var output = new MemoryStream();
-        for (var offset = 0; offset < bytes.Length; offset += 190)
-        {
-            output.Write(rsa.Encrypt(bytes.AsSpan(offset, Math.Min(190, bytes.Length - offset)).ToArray(), RSAEncryptionPadding.OaepSHA256));
-        }
-        return Convert.ToBase64String(output.ToArray());
     }
 
     public void Dispose() => http.Dispose();
