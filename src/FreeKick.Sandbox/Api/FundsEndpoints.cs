@@ -14,7 +14,8 @@ internal static class FundsEndpoints
             using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
             var amount = body.Number("amount");
             var method = body.String("method", 32);
-            var orderReference = body.String("payPalOrderId", 128);
+            // Only PayPal has an order of its own; the client sends null for the other methods.
+            var orderReference = body.OptionalString("payPalOrderId", 128);
             body.Check();
             var receipt = services.Funds.Deposit(context.Account(), amount, method, orderReference);
             var redirect = $"{context.Request.Scheme}://{context.Request.Host}/site/#/app/receipt/{receipt.OrderId}";

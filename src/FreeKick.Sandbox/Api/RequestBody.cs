@@ -95,6 +95,16 @@ internal sealed class RequestBody : IDisposable
         return text;
     }
 
+    /// <summary>A string the caller may leave out or send as null; both read as the empty string.</summary>
+    public string OptionalString(string key, int maxLength)
+    {
+        if (!document.RootElement.TryGetProperty(key, out var value) || value.ValueKind == JsonValueKind.Null)
+        {
+            return "";
+        }
+        return String(key, maxLength);
+    }
+
     /// <summary>
     /// A form field whose own check judges its length, so an overlong one gets the text the form maps under it
     /// rather than a generic one; the body limit still bounds it.

@@ -1,9 +1,11 @@
 using System.Net;
+using FreeKick.Client.Core;
+using FreeKick.Client.Server;
 using FreeKick.Sandbox.Tests.Support;
 
 namespace FreeKick.Sandbox.Tests.Api;
 
-/// <summary>Notifications, news and bonuses with their pictures, feedback, odds, tournaments, and what bad input gets.</summary>
+/// <summary>Notifications, the push token, news and bonuses with their pictures, feedback, odds, tournaments and practice scores through the client's own layers, and what bad input gets.</summary>
 public sealed class ContentAndMessageTests : IClassFixture<SandboxFixture>
 {
     private readonly SandboxFixture sandbox;
@@ -23,36 +25,62 @@ public sealed class ContentAndMessageTests : IClassFixture<SandboxFixture>
             Assert.Equal(HttpStatusCode.OK, (await sandbox.Admin(HttpMethod.Post, "/admin/api/notifications", new { username = player.Username, message = text })).Status);
             sandbox.Clock.Advance(TimeSpan.FromSeconds(1));
         }
-        var notifications = (await sandbox.Profile(player)).Json.GetProperty("notifications");
-        Assert.Equal(["second", "first"], notifications.EnumerateArray().Select(n => n.GetProperty("message").GetString()));
-        Assert.All(notifications.EnumerateArray(), n => Assert.False(n.GetProperty("seen").GetBoolean()));
-        var id = notifications[0].GetProperty("id").GetString()!;
+        using var phone = sandbox.Phone(player);
+        using var othersPhone = sandbox.Phone(other);
+        var notifications = phone.Profile().Notifications!;
+        Assert.Equal(["second", "first"], notifications.Select(n => n.Message));
+        Assert.All(notifications, n => Assert.False(n.Seen));
+        var id = notifications[0].Id!;
 
-        Assert.Equal(HttpStatusCode.NotFound, (await sandbox.Api.Post("/notifications/delete", new { id }, other.IdToken)).Status);
-        Assert.Equal(HttpStatusCode.OK, (await sandbox.Api.Post("/notifications/read", null, player.IdToken)).Status);
-        Assert.Equal(HttpStatusCode.OK, (await sandbox.Api.Post("/notifications/delete", new { id }, player.IdToken)).Status);
-        var left = Assert.Single((await sandbox.Profile(player)).Json.GetProperty("notifications").EnumerateArray());
-        Assert.True(left.GetProperty("seen").GetBoolean());
+        Assert.Equal((404, "Notification not found"), othersPhone.Send<CServerResponseDeleteNotification>(Delete(othersPhone, id)).Refusal);
+        phone.Call<CServerResponseReadNotifications>(new CServerRequestReadNotifications(phone.Main));
+        phone.Call<CServerResponseDeleteNotification>(Delete(phone, id));
+        Assert.Equal((404, "Notification not found"), phone.Send<CServerResponseDeleteNotification>(Delete(phone, id)).Refusal);
+        var left = Assert.Single(phone.Profile().Notifications!);
+        Assert.Equal(("first", true), (left.Message, left.Seen));
+    }
+
+    [Fact]
+    public async Task APushTokenBelongsToTheAccountThatSavedItLast()
+    {
+        var first = await sandbox.SignUp();
+        var second = await sandbox.SignUp();
+        using var firstPhone = sandbox.Phone(first);
+        using var secondPhone = sandbox.Phone(second);
+        var token = "device-" + Guid.NewGuid().ToString("N");
+        long Owner() => sandbox.Scalar<long>("SELECT account_id FROM push_tokens WHERE token = $token;", ("$token", FreeKick.Sandbox.Push.PushHub.Hash(token)));
+
+        firstPhone.Call<CServerResponseSaveFirebaseToken>(SaveToken(firstPhone, token));
+        Assert.Equal(sandbox.AccountId(first), Owner());
+        // The same phone signed in with another account hands the token over.
+        secondPhone.Call<CServerResponseSaveFirebaseToken>(SaveToken(secondPhone, token));
+        Assert.Equal(sandbox.AccountId(second), Owner());
+        Assert.Equal(1L, sandbox.Scalar<long>("SELECT COUNT(*) FROM push_tokens WHERE token = $token;", ("$token", FreeKick.Sandbox.Push.PushHub.Hash(token))));
+        Assert.Equal((400, "The token is empty"), firstPhone.Send<CServerResponseSaveFirebaseToken>(SaveToken(firstPhone, "")).Refusal);
     }
 
     [Fact]
     public async Task NewsAndBonusesNamePicturesTheContentHostServes()
     {
         var player = await sandbox.SignUp();
-        var news = (await sandbox.Api.Get("/news/get-all", player.IdToken)).Json;
-        Assert.True(news.GetArrayLength() >= 3);
-        var times = news.EnumerateArray().Select(n => n.GetProperty("createdAt").GetInt64()).ToList();
-        Assert.Equal(times.OrderDescending(), times);
-        foreach (var item in news.EnumerateArray())
+        using var phone = sandbox.Phone(player);
+        var news = phone.Call<CServerResponseGetNews>(new CServerRequestGetNews(phone.Main)).News!;
+        Assert.True(news.Length >= 3);
+        Assert.Equal(news.Select(n => n.Time).OrderDescending(), news.Select(n => n.Time));
+        foreach (var item in news)
         {
-            await AssertPng(item.GetProperty("image").GetString()!);
-            await AssertPng(item.GetProperty("thumbnail").GetString()!);
+            Assert.All(new[] { item.Id, item.Title, item.Perex, item.Body }, text => Assert.False(string.IsNullOrEmpty(text)));
+            // A link has both its caption and its target, or neither.
+            Assert.Equal(string.IsNullOrEmpty(item.LinkTitle), string.IsNullOrEmpty(item.LinkTarget));
+            await AssertPng(item.Image!);
+            await AssertPng(item.Thumbnail!);
         }
-        var bonuses = (await sandbox.Api.Get("/bonuses/get-all", player.IdToken)).Json;
-        foreach (var bonus in bonuses.EnumerateArray())
+        var bonuses = phone.Call<CServerResponseGetBonuses>(new CServerRequestGetBonuses(phone.Main)).Bonuses!;
+        Assert.NotEmpty(bonuses);
+        foreach (var bonus in bonuses)
         {
-            await AssertPng(bonus.GetProperty("image").GetString()!);
-            Assert.StartsWith(sandbox.Host.BaseAddress + "/site/", bonus.GetProperty("link").GetString(), StringComparison.Ordinal);
+            await AssertPng(bonus.Image!);
+            Assert.StartsWith(sandbox.Host.BaseAddress + "/site/", bonus.Link, StringComparison.Ordinal);
         }
     }
 
@@ -71,30 +99,47 @@ public sealed class ContentAndMessageTests : IClassFixture<SandboxFixture>
     public async Task FeedbackIsStoredInOrder()
     {
         var player = await sandbox.SignUp();
-        var feedback = Enumerable.Range(0, 7).Select(i => new { question = "Question " + i, answer = i == 4 ? "Yes;" : "Answer " + i }).ToArray();
-        Assert.Equal(HttpStatusCode.OK, (await sandbox.Api.Post("/user/feedback", new { feedback }, player.IdToken)).Status);
-        Assert.Equal(HttpStatusCode.BadRequest, (await sandbox.Api.Post("/user/feedback", new { feedback = new[] { new { question = "q" } } }, player.IdToken)).Status);
+        using var phone = sandbox.Phone(player);
+        var answers = Enumerable.Range(0, 7).Select(i => new CServerRequestSendFeedback.CFeedback { Question = "Question " + i, Answer = i == 4 ? "Yes;" : "Answer " + i }).ToArray();
+        phone.Call<CServerResponseSendFeedback>(Feedback(phone, answers));
+
+        var id = sandbox.Scalar<long>("SELECT MAX(id) FROM feedback WHERE account_id = $id;", ("$id", sandbox.AccountId(player)));
+        var stored = Enumerable.Range(0, 7).Select(i => sandbox.Scalar<string>(
+            "SELECT question || '=' || answer FROM feedback_answers WHERE feedback_id = $id AND position = $i;", ("$id", id), ("$i", i)));
+        Assert.Equal(answers.Select(a => a.Question + "=" + a.Answer), stored);
+    }
+
+    [Theory]
+    [InlineData(0, "The feedback has no answers")]
+    [InlineData(21, "Field 'feedback' has more than 20 entries")]
+    [InlineData(-1, "Missing field 'feedback.answer'")]
+    public async Task FeedbackWithoutAnswersIsRefused(int count, string text)
+    {
+        var player = await sandbox.SignUp();
+        using var phone = sandbox.Phone(player);
+        var answers = count < 0
+            ? [new CServerRequestSendFeedback.CFeedback { Question = "q" }]
+            : Enumerable.Range(0, count).Select(i => new CServerRequestSendFeedback.CFeedback { Question = "q" + i, Answer = "a" }).ToArray();
+        Assert.Equal((400, text), phone.Send<CServerResponseSendFeedback>(Feedback(phone, answers)).Refusal);
     }
 
     [Fact]
     public async Task EveryClubHasAFixtureWithAllSixOdds()
     {
         var player = await sandbox.SignUp();
-        for (var team = 0; team < 14; team++)
+        using var phone = sandbox.Phone(player);
+        for (var club = EFootballClub.Morvelta; club <= EFootballClub.PSG; club++)
         {
-            var bets = (await sandbox.Api.Get("/bets/get?teamNumber=" + team, player.IdToken)).Json;
-            Assert.NotEqual(bets.GetProperty("home").GetString(), bets.GetProperty("away").GetString());
-            Assert.NotEmpty(bets.GetProperty("league").GetString()!);
-            Assert.True(DateTime.TryParse(bets.GetProperty("date").GetString(), System.Globalization.CultureInfo.InvariantCulture, out _));
-            var odds = bets.GetProperty("odds");
-            foreach (var key in new[] { "1", "2", "12", "1X", "X2", "X" })
-            {
-                Assert.True(odds.GetProperty(key).GetDouble() > 1, key);
-            }
+            var bets = phone.Call<CServerResponseGetBets>(new CServerRequestGetBets(phone.Main, club));
+            Assert.NotEqual(bets.Home, bets.Away);
+            Assert.False(string.IsNullOrEmpty(bets.League));
+            Assert.True(DateTime.TryParse(bets.Date, System.Globalization.CultureInfo.InvariantCulture, out _));
+            var odds = bets.Bets!;
+            Assert.All(new[] { odds.Bet1, odds.Bet2, odds.Bet12, odds.Bet1X, odds.BetX2, odds.BetX }, odd => Assert.True(odd > 1, club.ToString()));
             // A double chance always pays less than either of its single outcomes.
-            Assert.True(odds.GetProperty("1X").GetDouble() <= odds.GetProperty("1").GetDouble());
+            Assert.True(odds.Bet1X <= odds.Bet1);
         }
-        Assert.Equal(HttpStatusCode.BadRequest, (await sandbox.Api.Get("/bets/get?teamNumber=14", player.IdToken)).Status);
+        Assert.Equal((400, "teamNumber must be between 0 and 13"), phone.Send<CServerResponseGetBets>(new CServerRequestGetBets(phone.Main, EFootballClub.PSG + 1)).Refusal);
         Assert.Equal(HttpStatusCode.BadRequest, (await sandbox.Api.Get("/bets/get?teamNumber=x", player.IdToken)).Status);
     }
 
@@ -102,10 +147,24 @@ public sealed class ContentAndMessageTests : IClassFixture<SandboxFixture>
     public async Task TournamentListsAreWellFormedWhileEmpty()
     {
         var player = await sandbox.SignUp();
-        Assert.Equal("[]", (await sandbox.Api.Get("/tournaments/get-all?gameType=football&currency=UGX", player.IdToken)).Text);
-        Assert.Equal(HttpStatusCode.NotFound, (await sandbox.Api.Get("/tournaments/get?id=none", player.IdToken)).Status);
-        Assert.Equal(HttpStatusCode.OK, (await sandbox.Api.Post("/user/practice-game", new { score = 1234 }, player.IdToken)).Status);
-        Assert.Equal(HttpStatusCode.BadRequest, (await sandbox.Api.Post("/user/practice-game", new { score = -1 }, player.IdToken)).Status);
+        using var phone = sandbox.Phone(player);
+        Assert.Empty(phone.Call<CServerResponseGetTournaments>(new CServerRequestGetTournaments(phone.Main)).Tournaments!);
+        Assert.Equal((404, "Tournament not found"), phone.Send<CServerResponseGetTournament>(new CServerRequestGetTournament(phone.Main, "none")).Refusal);
+        Assert.Equal((404, "Tournament not found"), phone.Send<CServerResponseGetTournamentResults>(new CServerRequestGetTournamentResults(phone.Main, "none", 1)).Refusal);
+    }
+
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(1_000_000, null)]
+    [InlineData(-1, "The score is out of range")]
+    [InlineData(1_000_001, "The score is out of range")]
+    public async Task APracticeScoreIsKeptWhenItIsInRange(int score, string? refusal)
+    {
+        var player = await sandbox.SignUp();
+        using var phone = sandbox.Phone(player);
+        var reply = phone.Send<CServerResponsePracticeGame>(new CServerRequestPracticeGame(phone.Main, new() { Score = score }));
+        Assert.Equal(refusal is null ? (200, "") : (400, refusal), reply.Refusal);
+        Assert.Equal(refusal is null ? 1L : 0L, sandbox.Scalar<long>("SELECT COUNT(*) FROM practice_games WHERE account_id = $id;", ("$id", sandbox.AccountId(player))));
     }
 
     [Theory]
@@ -164,6 +223,12 @@ public sealed class ContentAndMessageTests : IClassFixture<SandboxFixture>
         Assert.Equal(HttpStatusCode.OK, (await sandbox.Api.Post("/user/feedback", new { feedback }, player.IdToken)).Status);
         Assert.Single((await sandbox.Profile(player)).Json.GetProperty("transactions").EnumerateArray());
     }
+
+    private static CServerRequestDeleteNotification Delete(ClientSession phone, string id) => new(phone.Main, new() { Id = id });
+
+    private static CServerRequestSaveFirebaseToken SaveToken(ClientSession phone, string token) => new(phone.Main, new() { Token = token });
+
+    private static CServerRequestSendFeedback Feedback(ClientSession phone, CServerRequestSendFeedback.CFeedback[] answers) => new(phone.Main, new() { Feedbacks = answers });
 
     private async Task AssertPng(string path)
     {

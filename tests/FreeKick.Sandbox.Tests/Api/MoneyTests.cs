@@ -1,10 +1,13 @@
 using System.Net;
-using System.Text.Json;
+using FreeKick.Client.Core;
+using FreeKick.Client.PlayerData;
+using FreeKick.Client.Server;
+using FreeKick.Sandbox.Admin;
 using FreeKick.Sandbox.Tests.Support;
 
 namespace FreeKick.Sandbox.Tests.Api;
 
-/// <summary>Every money movement: adverts, deposits, withdrawals and admin corrections, each booked exactly once.</summary>
+/// <summary>Every money movement: adverts, deposits, withdrawals and admin corrections, each booked exactly once, through the client's own layers.</summary>
 public sealed class MoneyTests : IClassFixture<SandboxFixture>
 {
     private readonly SandboxFixture sandbox;
@@ -15,125 +18,172 @@ public sealed class MoneyTests : IClassFixture<SandboxFixture>
     }
 
     [Fact]
-    public async Task AnAdvertPaysOncePerCooldownEvenWhenTappedTwiceAtOnce()
+    public async Task AnAdvertPaysOncePerCooldownEvenWhenTappedSixTimesAtOnce()
     {
         var player = await sandbox.SignUp();
-        Assert.Equal("1800000", (await sandbox.Api.Get("/get-ad-cooldown", player.IdToken)).Text);
+        using var phone = sandbox.Phone(player);
+        Assert.Equal(1_800_000, phone.Call<CServerResponseGetAdCooldown>(new CServerRequestGetAdCooldown(phone.Main)).Cooldown);
+        Assert.Equal(1_800_000, phone.PlayerData.Advertisement.Cooldown);
 
-        var replies = await Task.WhenAll(Enumerable.Range(0, 6).Select(_ => sandbox.Api.Post("/watch-ad", null, player.IdToken)));
-        Assert.Single(replies, r => r.Status == HttpStatusCode.OK);
-        Assert.All(replies.Where(r => r.Status != HttpStatusCode.OK), r => Assert.Contains("next advert", r.Message, StringComparison.Ordinal));
+        var replies = phone.SendAll<CServerResponseWatchAd>([.. Enumerable.Range(0, 6).Select(_ => new CServerRequestWatchAd(phone.Main))]);
+        Assert.Single(replies, r => r.Succeeded);
+        Assert.All(replies.Where(r => !r.Succeeded), r => Assert.Equal((400, "The next advert can be watched in 30 min 0 s"), r.Refusal));
 
-        var profile = (await sandbox.Profile(player)).Json;
-        Assert.Equal(5250, profile.GetProperty("bonusCash").GetDouble());
-        Assert.Equal(sandbox.Clock.GetUtcNow().ToUnixTimeMilliseconds(), profile.GetProperty("lastAdWatchedAt").GetInt64());
-        var ad = Assert.Single(Transactions(profile), t => t.GetProperty("message").GetString() == "watched_ad");
-        Assert.Equal(("bonus", 250.0), (ad.GetProperty("type").GetString(), ad.GetProperty("amount").GetDouble()));
+        var profile = phone.Profile();
+        var now = sandbox.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+        Assert.Equal((5250.0, now), (profile.CurrencyVirtual, profile.LastAdTime));
+        Assert.Equal(now + 1_800_000, phone.PlayerData.Advertisement.GetAdAvailableTime(EAdvertisement.BonusCurrency));
+        var ad = Assert.Single(phone.PlayerData.Transaction.Transactions, t => t.Description == "watched_ad");
+        Assert.Equal((ETransaction.Bonus, new SCurrency(ECurrency.Virtual, 250)), (ad.Type, ad.Currency));
 
-        sandbox.Clock.Advance(TimeSpan.FromMinutes(30));
-        Assert.Equal(HttpStatusCode.OK, (await sandbox.Api.Post("/watch-ad", null, player.IdToken)).Status);
+        sandbox.Clock.Advance(TimeSpan.FromMinutes(29) + TimeSpan.FromSeconds(30));
+        Assert.Equal((400, "The next advert can be watched in 0 min 30 s"), phone.Send<CServerResponseWatchAd>(new CServerRequestWatchAd(phone.Main)).Refusal);
+        sandbox.Clock.Advance(TimeSpan.FromSeconds(30));
+        phone.Call<CServerResponseWatchAd>(new CServerRequestWatchAd(phone.Main));
+        Assert.Equal(5500, phone.Profile().CurrencyVirtual);
+    }
+
+    /// <summary>What each stage may do with real money: deposit from verified details, wallets from a verified identity, banks when fully verified.</summary>
+    [Theory]
+    [InlineData("DUMMY", false, false, false)]
+    [InlineData("REGISTERED", false, false, false)]
+    [InlineData("DEPOSIT-VERIFIED", true, false, false)]
+    [InlineData("ID-PENDING", true, false, false)]
+    [InlineData("ID-VERIFIED", true, true, false)]
+    [InlineData("BANK-PENDING", true, true, false)]
+    [InlineData("VERIFIED", true, true, true)]
+    public async Task EachStageOpensItsWaysOfPaying(string stage, bool deposit, bool wallet, bool bank)
+    {
+        var player = await sandbox.PlayerAt(stage);
+        new AdminConsole(sandbox.Host.Services).Adjust(sandbox.AccountId(player), "UGX", 100, "test float");
+        using var phone = sandbox.Phone(player);
+
+        var paidIn = phone.Send<CServerResponseAddFunds>(Deposit(phone, 30, "mtn", ""));
+        var paidOut = phone.Send<CServerResponseWithdraw>(Withdraw(phone, 20, "airtel", "256752123456"));
+        var toBank = phone.Send<CServerResponseWithdraw>(Withdraw(phone, 10, "bank", "DE89370400440532013000"));
+        Assert.Equal(deposit ? (200, "") : (400, "Deposits need verified deposit details; complete them in the app first"), paidIn.Refusal);
+        Assert.Equal(wallet ? (200, "") : (400, "Withdrawals need a verified identity"), paidOut.Refusal);
+        Assert.Equal(bank ? (200, "") : (400, "Bank withdrawals need a verified bank account"), toBank.Refusal);
+
+        var profile = phone.Profile();
+        Assert.Equal(100 + (deposit ? 30 : 0) - (wallet ? 20 : 0) - (bank ? 10 : 0), profile.CurrencyReal);
+        Assert.Equal((deposit, bank), (profile.Verification!.Deposit!.IsCardAllowed, profile.Verification.Withdrawal!.IsBankAllowed));
+        Assert.Equal(profile.CurrencyReal, phone.PlayerData.Currency.GetCurrency(ECurrency.Real).Value);
     }
 
     [Fact]
-    public async Task DepositsNeedVerifiedDepositDetails()
+    public async Task TheSameProviderOrderIsBookedOnceHoweverOftenItArrives()
     {
-        var player = await sandbox.SignUp();
-        var reply = await sandbox.Api.Post("/default/creditCharge", new { amount = 1000, method = "mtn", payPalOrderId = "" }, player.IdToken);
-        Assert.Equal(HttpStatusCode.BadRequest, reply.Status);
-        Assert.Equal(0, (await sandbox.Profile(player)).Json.GetProperty("balance").GetDouble());
-    }
+        var player = await sandbox.PlayerAt("DEPOSIT-VERIFIED");
+        using var phone = sandbox.Phone(player);
+        var first = phone.Call<CServerResponseAddFunds>(Deposit(phone, 20000.5, "paypal", "ORDER-1"));
+        var repeats = phone.SendAll<CServerResponseAddFunds>([.. Enumerable.Range(0, 4).Select(_ => Deposit(phone, 20000.5, "paypal", "ORDER-1"))]);
+        Assert.All(repeats, r => Assert.Equal((first.OrderId, first.TransactionId), (r.Ok().OrderId, r.Ok().TransactionId)));
+        Assert.Contains("/site/#/app/", first.Redirect, StringComparison.Ordinal);
 
-    [Fact]
-    public async Task TheSameProviderOrderIsBookedOnce()
-    {
-        var player = await DepositReady();
-        var body = new { amount = 20000.5, method = "paypal", payPalOrderId = "ORDER-1" };
-        var first = await sandbox.Api.Post("/default/creditCharge", body, player.IdToken);
-        var second = await sandbox.Api.Post("/default/creditCharge", body, player.IdToken);
-        Assert.Equal(HttpStatusCode.OK, first.Status);
-        Assert.Equal(first.Json.GetProperty("orderId").GetString(), second.Json.GetProperty("orderId").GetString());
-        Assert.Equal(first.Json.GetProperty("transactionId").GetString(), second.Json.GetProperty("transactionId").GetString());
-        Assert.Contains("/site/#/app/", first.Json.GetProperty("redirect").GetString(), StringComparison.Ordinal);
-
-        var profile = (await sandbox.Profile(player)).Json;
-        Assert.Equal(20000.5, profile.GetProperty("balance").GetDouble());
-        var deposit = Assert.Single(Transactions(profile), t => t.GetProperty("type").GetString() == "deposit");
-        Assert.Equal(("deposit_successful", "UGX"), (deposit.GetProperty("message").GetString(), deposit.GetProperty("currency").GetString()));
+        var profile = phone.Profile();
+        Assert.Equal(20000.5, profile.CurrencyReal);
+        var booked = Assert.Single(phone.PlayerData.Transaction.Transactions, t => t.Type == ETransaction.Deposit);
+        Assert.Equal(("deposit_successful", new SCurrency(ECurrency.Real, 20000.5)), (booked.Description, booked.Currency));
+        // Another order is another payment.
+        phone.Call<CServerResponseAddFunds>(Deposit(phone, 10, "paypal", "ORDER-2"));
+        Assert.Equal(20010.5, phone.Profile().CurrencyReal);
     }
 
     [Theory]
-    [InlineData(0, "mtn")]
-    [InlineData(-5, "mtn")]
-    [InlineData(10.001, "mtn")]
-    [InlineData(1e12, "mtn")]
-    [InlineData(100, "bitcoin")]
-    public async Task ABadDepositBooksNothing(double amount, string method)
+    [InlineData(0, "mtn", "The amount must be a positive number with at most two decimals")]
+    [InlineData(-5, "mtn", "The amount must be a positive number with at most two decimals")]
+    [InlineData(10.001, "mtn", "The amount must be a positive number with at most two decimals")]
+    [InlineData(1e12, "mtn", "The amount must be a positive number with at most two decimals")]
+    [InlineData(100, "bitcoin", "Unknown payment method")]
+    public async Task ABadDepositBooksNothing(double amount, string method, string text)
     {
-        var player = await DepositReady();
-        var reply = await sandbox.Api.Post("/default/creditCharge", new { amount, method, payPalOrderId = "" }, player.IdToken);
-        Assert.Equal(HttpStatusCode.BadRequest, reply.Status);
-        Assert.Equal(0, (await sandbox.Profile(player)).Json.GetProperty("balance").GetDouble());
+        var player = await sandbox.PlayerAt("DEPOSIT-VERIFIED");
+        using var phone = sandbox.Phone(player);
+        Assert.Equal((400, text), phone.Send<CServerResponseAddFunds>(Deposit(phone, amount, method, "")).Refusal);
+        Assert.Equal(0, phone.Profile().CurrencyReal);
     }
 
     [Fact]
-    public async Task AWithdrawalNeverTakesMoreThanTheBalance()
+    public async Task ADepositWithoutAProviderOrderIsEachTimeANewPayment()
     {
-        var player = await DepositReady();
-        await sandbox.Api.Post("/default/creditCharge", new { amount = 3000, method = "airtel", payPalOrderId = "A-1" }, player.IdToken);
-        var tooEarly = await sandbox.Api.Post("/default/withdrawal", new { crd = 1000, method = "mtn", payPalUserName = "256772123456" }, player.IdToken);
-        Assert.Equal("Withdrawals need a verified identity", tooEarly.Message);
+        var player = await sandbox.PlayerAt("DEPOSIT-VERIFIED");
+        using var phone = sandbox.Phone(player);
+        // Mobile money has no provider order: the client leaves it empty.
+        var receipts = phone.SendAll<CServerResponseAddFunds>(Deposit(phone, 100, "mtn", null), Deposit(phone, 100, "airtel", ""));
+        Assert.NotEqual(receipts[0].Ok().OrderId, receipts[1].Ok().OrderId);
+        Assert.Equal(200, phone.Profile().CurrencyReal);
+    }
 
-        await ApproveIdentity(player);
-        var withdrawals = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ =>
-            sandbox.Api.Post("/default/withdrawal", new { crd = 1000, method = "mtn", payPalUserName = "256772123456" }, player.IdToken)));
-        Assert.Equal(3, withdrawals.Count(r => r.Status == HttpStatusCode.OK));
-        Assert.Equal("Insufficient funds", Assert.Single(withdrawals, r => r.Status != HttpStatusCode.OK).Message);
+    [Theory]
+    [InlineData(0, "mtn", "256772123456", "The amount must be a positive number with at most two decimals")]
+    [InlineData(5, "cheque", "256772123456", "Unknown payout method")]
+    [InlineData(5, "mtn", " ", "The payout account is missing")]
+    public async Task ABadWithdrawalBooksNothing(double amount, string method, string payee, string text)
+    {
+        var player = await sandbox.PlayerAt("ID-VERIFIED");
+        new AdminConsole(sandbox.Host.Services).Adjust(sandbox.AccountId(player), "UGX", 100, "test float");
+        using var phone = sandbox.Phone(player);
+        Assert.Equal((400, text), phone.Send<CServerResponseWithdraw>(Withdraw(phone, amount, method, payee)).Refusal);
+        Assert.Equal(100, phone.Profile().CurrencyReal);
+    }
 
-        var profile = (await sandbox.Profile(player)).Json;
-        Assert.Equal(0, profile.GetProperty("balance").GetDouble());
-        var payouts = Transactions(profile).Where(t => t.GetProperty("type").GetString() == "withdrawl").ToList();
+    [Fact]
+    public async Task WithdrawalsSentAtOnceNeverTakeMoreThanTheBalance()
+    {
+        var player = await sandbox.PlayerAt("ID-VERIFIED");
+        using var phone = sandbox.Phone(player);
+        phone.Call<CServerResponseAddFunds>(Deposit(phone, 3000, "airtel", "A-1"));
+
+        var withdrawals = phone.SendAll<CServerResponseWithdraw>([.. Enumerable.Range(0, 4).Select(_ => Withdraw(phone, 1000, "mtn", "256772123456"))]);
+        Assert.Equal(3, withdrawals.Count(r => r.Succeeded));
+        Assert.Equal((400, "Insufficient funds"), Assert.Single(withdrawals, r => !r.Succeeded).Refusal);
+
+        Assert.Equal(0, phone.Profile().CurrencyReal);
+        var payouts = phone.PlayerData.Transaction.Transactions.Where(t => t.Type == ETransaction.Withdrawal).ToList();
         Assert.Equal(3, payouts.Count);
-        Assert.All(payouts, t => Assert.Equal(("withdrawl_successful", -1000.0), (t.GetProperty("message").GetString(), t.GetProperty("amount").GetDouble())));
-        var bank = await sandbox.Api.Post("/default/withdrawal", new { crd = 1, method = "bank", payPalUserName = "me" }, player.IdToken);
-        Assert.Equal("Bank withdrawals need a verified bank account", bank.Message);
+        Assert.All(payouts, t => Assert.Equal(("withdrawl_successful", new SCurrency(ECurrency.Real, -1000)), (t.Description, t.Currency)));
     }
 
     [Fact]
     public async Task AnAdminCorrectionIsBookedWithItsReasonAndCannotOverdraw()
     {
         var player = await sandbox.SignUp();
-        var id = await AccountId(player.Username);
+        var id = sandbox.AccountId(player);
         Assert.Equal(HttpStatusCode.OK, (await sandbox.Admin(HttpMethod.Post, $"/admin/api/accounts/{id}/adjust", new { currency = "virtual", amount = -1000, note = "duplicate bonus" })).Status);
         var overdraw = await sandbox.Admin(HttpMethod.Post, $"/admin/api/accounts/{id}/adjust", new { currency = "virtual", amount = -4001, note = "too much" });
-        Assert.Equal(HttpStatusCode.BadRequest, overdraw.Status);
+        Assert.Equal((HttpStatusCode.BadRequest, "The balance cannot go below zero"), (overdraw.Status, overdraw.Message));
 
-        var profile = (await sandbox.Profile(player)).Json;
-        Assert.Equal(4000, profile.GetProperty("bonusCash").GetDouble());
-        Assert.Single(Transactions(profile), t => t.GetProperty("message").GetString() == "admin_adjustment");
+        using var phone = sandbox.Phone(player);
+        Assert.Equal(4000, phone.Profile().CurrencyVirtual);
+        Assert.Single(phone.PlayerData.Transaction.Transactions, t => t.Description == "admin_adjustment");
     }
 
-    private async Task<TestPlayer> DepositReady()
+    [Fact]
+    public async Task TheTransactionsTheClientListsAddUpToItsBalancesAndEveryBookKeepsItsSum()
     {
-        var demo = await sandbox.SignUp();
-        var name = SandboxFixture.NewName("m");
-        await sandbox.Api.Post("/register", new { requestedUsername = name, password = "Money1234", email = "m@example.com", gameType = "football" }, demo.IdToken);
-        var player = await sandbox.SignIn(name, "Money1234");
-        var details = await sandbox.Api.Post("/verify-for-deposit", new { legalName = "Jane Doe", country = "Austria", dateOfBirth = "05.03.1990" }, player.IdToken);
-        Assert.Equal(HttpStatusCode.OK, details.Status);
-        return player;
+        var player = await sandbox.PlayerAt("ID-VERIFIED");
+        using var phone = sandbox.Phone(player);
+        phone.Call<CServerResponseWatchAd>(new CServerRequestWatchAd(phone.Main));
+        phone.SendAll<CServerResponseAddFunds>(Deposit(phone, 700.25, "card", "C-1"), Deposit(phone, 700.25, "card", "C-1"), Deposit(phone, 50, "mtn", ""));
+        phone.SendAll<CServerResponseWithdraw>(Withdraw(phone, 300, "mtn", "256772123456"), Withdraw(phone, 10_000, "mtn", "256772123456"));
+        phone.Send<CServerResponseWatchAd>(new CServerRequestWatchAd(phone.Main));
+        new AdminConsole(sandbox.Host.Services).Adjust(sandbox.AccountId(player), "virtual", -50, "correction");
+
+        var profile = phone.Profile();
+        Assert.Equal((450.25, 5200.0), (profile.CurrencyReal, profile.CurrencyVirtual));
+        var transactions = phone.PlayerData.Transaction.Transactions;
+        foreach (var currency in new[] { ECurrency.Real, ECurrency.Virtual })
+        {
+            Assert.Equal(phone.PlayerData.Currency.GetCurrency(currency).Value,
+                transactions.Where(t => t.Currency.Type == currency).Sum(t => t.Currency.Value), 6);
+        }
+        Assert.Empty(sandbox.BooksThatDisagree());
     }
 
-    private async Task ApproveIdentity(TestPlayer player)
-    {
-        await sandbox.Api.Post("/verify-ids", new { id1 = Jpeg.DataUrl(), id2 = Jpeg.DataUrl() }, player.IdToken);
-        var pending = (await sandbox.Admin(HttpMethod.Get, "/admin/api/overview")).Json.GetProperty("verifications")
-            .EnumerateArray().Single(v => v.GetProperty("username").GetString() == player.Username);
-        Assert.Equal(HttpStatusCode.OK, (await sandbox.Admin(HttpMethod.Post, $"/admin/api/verifications/{pending.GetProperty("id").GetInt64()}/approve")).Status);
-    }
+    private static CServerRequestAddFunds Deposit(ClientSession phone, double amount, string method, string? order) =>
+        new(phone.Transaction, new() { Amount = amount, Method = method, PayPalOrderId = order });
 
-    private async Task<long> AccountId(string username) =>
-        (await sandbox.Admin(HttpMethod.Get, "/admin/api/overview")).Json.GetProperty("accounts").EnumerateArray()
-            .Single(a => a.GetProperty("username").GetString() == username).GetProperty("id").GetInt64();
-
-    private static List<JsonElement> Transactions(JsonElement profile) => [.. profile.GetProperty("transactions").EnumerateArray()];
+    private static CServerRequestWithdraw Withdraw(ClientSession phone, double amount, string method, string payee) =>
+        new(phone.Transaction, new() { Amount = amount, Method = method, PayPalUserName = payee });
 }

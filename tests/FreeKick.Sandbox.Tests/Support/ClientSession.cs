@@ -94,16 +94,23 @@ public sealed class ClientSession : IDisposable, IAuthenticationProvider, IServe
 
     /// <summary>Sends a catalogue request and pumps frames until its one callback ran.</summary>
     public ClientReply<TResponse> Send<TResponse>(IServerRequest request)
+        where TResponse : class, IServerResponse, new() => SendAll<TResponse>(request)[0];
+
+    /// <summary>Sends the requests in one frame, as quick taps would, and pumps until each one's callback ran.</summary>
+    public ClientReply<TResponse>[] SendAll<TResponse>(params IServerRequest[] requests)
         where TResponse : class, IServerResponse, new()
     {
-        TResponse? answer = null;
-        (EServerRequestState State, string Message)? failure = null;
-        Server.Send<IServerRequest, TResponse>(request, r => answer = r, (state, message) => failure = (state, message));
-        Assert.True(Pump(() => answer is not null || failure is not null), "The request got no answer");
-        var status = (request as CServerRequest)?.WebRequest.ResponseCode ?? 0;
-        return failure is { } failed
-            ? new ClientReply<TResponse>(null, failed.State, status, failed.Message)
-            : new ClientReply<TResponse>(answer, EServerRequestState.Success, status, "");
+        var replies = new ClientReply<TResponse>?[requests.Length];
+        for (var i = 0; i < requests.Length; i++)
+        {
+            var index = i;
+            var status = () => (requests[index] as CServerRequest)?.WebRequest.ResponseCode ?? 0;
+            Server.Send<IServerRequest, TResponse>(requests[i],
+                answer => replies[index] = new ClientReply<TResponse>(answer, EServerRequestState.Success, status(), ""),
+                (state, message) => replies[index] = new ClientReply<TResponse>(null, state, status(), message));
+        }
+        Assert.True(Pump(() => replies.All(r => r is not null)), "A request got no answer");
+        return replies!;
     }
 
     /// <summary>Sends a catalogue request that must succeed and gives its answer.</summary>

@@ -70,10 +70,4 @@ public sealed class GameFixture : SandboxFixture
 
     public Task<ApiReply> Join(TestPlayer player, string tournamentId, string? password = null) =>
         Api.Post("/tournaments/join", new { tournamentId }, player.IdToken, ("morvelta", Encrypt(password ?? player.Password)));
-
-    public T Scalar<T>(string sql, params (string, object?)[] parameters)
-    {
-        using var connection = Host.Services.Database.Open();
-        return (T)Database.Scalar(connection, null, sql, parameters)!;
-    }
 }
