@@ -1,4 +1,6 @@
-using System.Net;
+using FreeKick.Client.Core;
+using FreeKick.Client.PlayerData;
+using FreeKick.Client.Server;
 using FreeKick.Sandbox.Tests.Support;
 
 namespace FreeKick.Sandbox.Tests.Games;
@@ -14,62 +16,66 @@ public sealed class MatchmakingTests : IClassFixture<GameFixture>
     }
 
     [Theory]
-    [InlineData(175, "virtual", "football", null, HttpStatusCode.BadRequest, "There is no game with that pot and currency")]
-    [InlineData(180, "UGX", "football", null, HttpStatusCode.BadRequest, "There is no game with that pot and currency")]
-    [InlineData(0, "virtual", "football", null, HttpStatusCode.BadRequest, "There is no game with that pot and currency")]
-    [InlineData(180, "coins", "football", null, HttpStatusCode.BadRequest, "There is no game with that pot and currency")]
-    [InlineData(180, "virtual", "chess", null, HttpStatusCode.BadRequest, "gameType must be football")]
-    [InlineData(180, "virtual", "football", "Wrong1234", HttpStatusCode.Unauthorized, "Incorrect password")]
-    [InlineData(1800, "UGX", "football", null, HttpStatusCode.BadRequest, "Insufficient funds for the entry fee")]
-    public async Task RefusesWhatNoOfferOrBalanceCovers(double pot, string currency, string gameType, string? password, HttpStatusCode status, string message)
+    [InlineData(175, "virtual", "football", null, 400, "There is no game with that pot and currency")]
+    [InlineData(180, "UGX", "football", null, 400, "There is no game with that pot and currency")]
+    [InlineData(0, "virtual", "football", null, 400, "There is no game with that pot and currency")]
+    [InlineData(180, "coins", "football", null, 400, "There is no game with that pot and currency")]
+    [InlineData(180, "virtual", "chess", null, 400, "gameType must be football")]
+    [InlineData(180, "virtual", "football", "Wrong1234", 401, "Incorrect password")]
+    [InlineData(180, "virtual", "football", "", 401, "Incorrect password")]
+    [InlineData(1800, "UGX", "football", null, 400, "Insufficient funds for the entry fee")]
+    public async Task RefusesWhatNoOfferOrBalanceCovers(double pot, string currency, string gameType, string? password, int status, string message)
     {
         var player = await sandbox.SignUp();
-        var reply = await sandbox.Api.Post("/default/matchmaking/create", new { pot, currency, gameType }, player.IdToken,
-            ("morvelta", sandbox.Encrypt(password ?? player.Password)));
-        Assert.Equal((status, message), (reply.Status, reply.Message));
-        var profile = await sandbox.ProfileOf(player);
-        Assert.Equal(5000, profile.GetProperty("bonusCash").GetDouble());
-        Assert.Equal(0, profile.GetProperty("balance").GetDouble());
-        Assert.Equal(0, profile.GetProperty("unresolvedGames").GetArrayLength());
+        using var phone = sandbox.Phone(player);
+        // No key yet on the phone means an empty header, as the client then sends it.
+        var encrypted = password switch { null => phone.EncryptedPassword, "" => "", _ => phone.PlayerData.Profile.GetEncryptedPasswordParameter(password) };
+        var reply = phone.Send<CServerResponseNewGame>(new CServerRequestNewGame(phone.Matchmaking, encrypted, new() { Prize = pot, Currency = currency, GameType = gameType }));
+        Assert.Equal((status, message), reply.Refusal);
+        var profile = phone.Profile();
+        Assert.Equal((5000.0, 0.0), (profile.CurrencyVirtual, profile.CurrencyReal));
+        Assert.Empty(profile.UnresolvedGames!);
+        Assert.Null(phone.PlayerData.PlayedGames.OpenGame);
     }
 
     [Fact]
-    public async Task RefusesWithoutTheTokenOrThePasswordHeader()
+    public async Task RefusesWithoutTheIdToken()
     {
         var player = await sandbox.SignUp();
-        var body = new { pot = 180, currency = "virtual", gameType = "football" };
-        Assert.Equal(HttpStatusCode.Unauthorized, (await sandbox.Api.Post("/default/matchmaking/create", body, null, ("morvelta", sandbox.Encrypt(player.Password)))).Status);
-        Assert.Equal(HttpStatusCode.Unauthorized, (await sandbox.Api.Post("/default/matchmaking/create", body, player.IdToken)).Status);
-        Assert.Equal(HttpStatusCode.Unauthorized, (await sandbox.Api.Post("/default/matchmaking/create", body, player.AccessToken, ("morvelta", sandbox.Encrypt(player.Password)))).Status);
+        using var phone = sandbox.Phone(player);
+        foreach (var token in new[] { "", player.AccessToken })
+        {
+            phone.Token = token;
+            Assert.Equal((401, "Unauthorized"), phone.Send<CServerResponseNewGame>(NewGame(phone, 180, ECurrency.Virtual)).Refusal);
+        }
     }
 
     [Theory]
-    [InlineData(180, "virtual", 100, "bonusCash")]
-    [InlineData(1800, "UGX", 1000, "balance")]
-    public async Task ChargesTheFeeOnceAndListsTheGameAsSearchingAndOpen(double pot, string currency, double fee, string balanceKey)
+    [InlineData(180, ECurrency.Virtual, 100)]
+    [InlineData(1800, ECurrency.Real, 1000)]
+    public async Task ChargesTheFeeOnceAndListsTheGameAsSearchingAndOpen(double pot, ECurrency currency, double fee)
     {
         var player = await sandbox.SignUpWithCash(1500);
-        var before = (await sandbox.ProfileOf(player)).GetProperty(balanceKey).GetDouble();
-        var reply = await sandbox.NewGame(player, pot, currency);
-        Assert.Equal(HttpStatusCode.OK, reply.Status);
-        var game = reply.Json;
-        var id = game.GetProperty("id").GetString()!;
-        Assert.Equal((pot, currency, "football"), (game.GetProperty("pot").GetDouble(), game.GetProperty("currency").GetString(), game.GetProperty("gameType").GetString()));
-        Assert.Equal(sandbox.Host.MatchServer, game.GetProperty("server").GetProperty("server").GetString());
-        Assert.Equal(id, game.GetProperty("server").GetProperty("room").GetString());
-        Assert.False(string.IsNullOrEmpty(game.GetProperty("seed").GetString()));
+        using var phone = sandbox.Phone(player);
+        var before = phone.Profile();
+        var game = phone.Call<CServerResponseNewGame>(NewGame(phone, pot, currency));
+        Assert.Equal((pot, currency == ECurrency.Real ? "UGX" : "virtual", "football"), (game.Prize, game.Currency, game.GameType));
+        Assert.Equal((sandbox.Host.MatchServer, game.GameId), (game.Server!.Endpoint, game.Server.Room));
+        Assert.False(string.IsNullOrEmpty(game.Seed));
 
-        var profile = await sandbox.ProfileOf(player);
-        Assert.Equal(before - fee, profile.GetProperty(balanceKey).GetDouble());
-        var paid = Assert.Single(profile.GetProperty("transactions").EnumerateArray(), t => t.GetProperty("message").GetString() == "paid_entry_fee");
-        Assert.Equal(("game", -fee, currency), (paid.GetProperty("type").GetString(), paid.GetProperty("amount").GetDouble(), paid.GetProperty("currency").GetString()));
-        var listed = Assert.Single(profile.GetProperty("unresolvedGames").EnumerateArray());
-        Assert.Equal(id, listed.GetProperty("gameId").GetString());
-        var only = Assert.Single(listed.GetProperty("players").EnumerateArray());
-        Assert.Equal(player.Username, only.GetProperty("id").GetString());
-        var open = profile.GetProperty("openGame");
-        Assert.Equal((id, 0), (open.GetProperty("server").GetProperty("room").GetString(), open.GetProperty("connectToRoom").GetInt32()));
-        Assert.Equal(game.GetProperty("seed").GetString(), open.GetProperty("seed").GetString());
+        var profile = phone.Profile();
+        Assert.Equal(currency == ECurrency.Real ? (before.CurrencyReal - fee, before.CurrencyVirtual) : (before.CurrencyReal, before.CurrencyVirtual - fee),
+            (profile.CurrencyReal, profile.CurrencyVirtual));
+        var paid = Assert.Single(phone.PlayerData.Transaction.Transactions, t => t.Description == "paid_entry_fee");
+        Assert.Equal((ETransaction.Game, new SCurrency(currency, -fee)), (paid.Type, paid.Currency));
+        var listed = Assert.Single(profile.UnresolvedGames!);
+        Assert.Equal(game.GameId, listed.GameId);
+        Assert.Equal(player.Username, Assert.Single(listed.Players!).Id);
+        Assert.Equal((game.GameId, 0), (profile.OpenGame!.Server!.Room, profile.OpenGame.ConnectToRoom));
+        // The client's records: a game searching for its opponent, and the seat to resume.
+        Assert.True(phone.PlayerData.PlayedGames.TryGetGame(game.GameId!, out var searching));
+        Assert.Equal(EGameState.SearchingForOpponent, searching.State);
+        Assert.Equal((sandbox.Host.MatchServer, game.GameId, game.Seed), (phone.PlayerData.PlayedGames.OpenGame!.Endpoint, phone.PlayerData.PlayedGames.OpenGame.Room, phone.PlayerData.PlayedGames.OpenGame.Seed));
     }
 
     [Fact]
@@ -95,4 +101,7 @@ public sealed class MatchmakingTests : IClassFixture<GameFixture>
         var listed = Assert.Single((await sandbox.ProfileOf(third)).GetProperty("unresolvedGames").EnumerateArray());
         Assert.Equal([first.Username, third.Username], listed.GetProperty("players").EnumerateArray().Select(p => p.GetProperty("id").GetString()));
     }
+
+    private static CServerRequestNewGame NewGame(ClientSession phone, double pot, ECurrency currency) =>
+        new(phone.Matchmaking, phone.EncryptedPassword, new CServerRequestNewGame.CRequestBody(pot, currency));
 }

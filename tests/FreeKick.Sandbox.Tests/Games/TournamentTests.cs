@@ -1,5 +1,4 @@
-using System.Net;
-using System.Text.Json;
+using FreeKick.Client.Server;
 using FreeKick.Sandbox.Storage;
 using FreeKick.Sandbox.Tests.Support;
 using FreeKick.Sandbox.Tournaments;
@@ -19,12 +18,12 @@ public sealed class TournamentTests : IClassFixture<GameFixture>
     }
 
     [Theory]
-    [InlineData("not started", HttpStatusCode.BadRequest, TournamentService.NotStarted)]
-    [InlineData("join closed", HttpStatusCode.BadRequest, TournamentService.Closed)]
-    [InlineData("no funds", HttpStatusCode.BadRequest, TournamentService.NoFunds)]
-    [InlineData("wrong password", HttpStatusCode.Unauthorized, "Incorrect password")]
-    [InlineData("unknown", HttpStatusCode.NotFound, "Tournament not found")]
-    public async Task AJoinIsRefusedOutsideTheWindowWithoutFundsOrPassword(string kind, HttpStatusCode status, string message)
+    [InlineData("not started", 400, TournamentService.NotStarted)]
+    [InlineData("join closed", 400, TournamentService.Closed)]
+    [InlineData("no funds", 400, TournamentService.NoFunds)]
+    [InlineData("wrong password", 401, "Incorrect password")]
+    [InlineData("unknown", 404, "Tournament not found")]
+    public async Task AJoinIsRefusedOutsideTheWindowWithoutFundsOrPassword(string kind, int status, string message)
     {
         var player = await sandbox.SignUpWithCash(kind == "no funds" ? 100 : 5000);
         var id = kind switch
@@ -34,9 +33,11 @@ public sealed class TournamentTests : IClassFixture<GameFixture>
             "unknown" => "no-such-tournament",
             _ => sandbox.CreateTournament(1000, [3000], TimeSpan.FromMinutes(10), Hour, TimeSpan.FromMinutes(5)),
         };
-        var reply = await sandbox.Join(player, id, kind == "wrong password" ? "Nope12345" : null);
-        Assert.Equal((status, message), (reply.Status, reply.Message));
-        Assert.Equal(kind == "no funds" ? 100 : 5000, (await sandbox.ProfileOf(player)).GetProperty("balance").GetDouble());
+        using var phone = sandbox.Phone(player);
+        var password = kind == "wrong password" ? phone.PlayerData.Profile.GetEncryptedPasswordParameter("Nope12345") : phone.EncryptedPassword;
+        var reply = phone.Send<CServerResponseJoinTournament>(new CServerRequestJoinTournament(phone.Main, password, new() { Id = id }));
+        Assert.Equal((status, message), reply.Refusal);
+        Assert.Equal(kind == "no funds" ? 100 : 5000, phone.Profile().CurrencyReal);
     }
 
     [Fact]
@@ -44,29 +45,34 @@ public sealed class TournamentTests : IClassFixture<GameFixture>
     {
         var id = sandbox.CreateTournament(1000, [3000, 1000], TimeSpan.FromMinutes(10), Hour, TimeSpan.FromMinutes(5));
         var player = await sandbox.SignUpWithCash(5000);
-        var first = (await sandbox.Join(player, id)).Json;
-        var second = (await sandbox.Join(player, id)).Json;
-        Assert.Equal(id, first.GetProperty("tournamentId").GetString());
-        Assert.NotEqual(first.GetProperty("seed").GetString(), second.GetProperty("seed").GetString());
-        Assert.NotEqual(first.GetProperty("server").GetProperty("room").GetString(), second.GetProperty("server").GetProperty("room").GetString());
-        Assert.Equal(first.GetProperty("gameId").GetString(), first.GetProperty("server").GetProperty("room").GetString());
+        using var phone = sandbox.Phone(player);
+        var listed = Assert.Single(phone.Call<CServerResponseGetTournaments>(new CServerRequestGetTournaments(phone.Main)).Tournaments!, t => t.Id == id);
+        Assert.Equal((1000.0, 4000.0, "UGX"), (listed.Fee, listed.PrizePool, listed.Currency));
+        var first = Join(phone, id);
+        var second = Join(phone, id);
+        Assert.Equal(id, first.TournamentId);
+        Assert.NotEqual(first.Seed, second.Seed);
+        Assert.NotEqual(first.Server!.Room, second.Server!.Room);
+        Assert.Equal(first.GameId, first.Server.Room);
 
         var high = await Play(player, first, 6);
         var low = await Play(player, second, 2);
         Assert.True(high > low);
 
-        var profile = await sandbox.ProfileOf(player);
-        Assert.Equal(3000, profile.GetProperty("balance").GetDouble());
-        Assert.Equal(2, profile.GetProperty("transactions").EnumerateArray().Count(t => t.GetProperty("message").GetString() == "paid_entry_fee"));
-        var running = Assert.Single(profile.GetProperty("unresolvedTournaments").EnumerateArray());
-        Assert.Equal(id, running.GetProperty("id").GetString());
-        Assert.Equal([high, low], running.GetProperty("scores").EnumerateArray().Select(s => s.GetProperty("score").GetInt32()).Order().Reverse());
-        Assert.Equal(2, profile.GetProperty("gamesHistory").GetProperty("tournamentGamesPlayed").GetInt32());
+        var profile = phone.Profile();
+        Assert.Equal(3000, profile.CurrencyReal);
+        Assert.Equal(2, profile.Transactions!.Count(t => t.Message == "paid_entry_fee"));
+        var running = Assert.Single(profile.UnresolvedTournamentGames!);
+        Assert.Equal(id, running.TournamentId);
+        Assert.Equal([high, low], running.Results!.Select(s => s.Score).Order().Reverse());
+        Assert.Equal(2, profile.GameHistory!.TournamentGamesCount);
+        Assert.True(phone.PlayerData.PlayedGames.TryGetUnresolvedTournamentScore(id, out var best));
+        Assert.Equal(high, best);
 
-        var board = (await sandbox.Api.Get("/tournaments/get?id=" + id, player.IdToken)).Json;
-        Assert.Equal([3000.0, 1000.0], board.GetProperty("winnings").EnumerateArray().Select(w => w.GetDouble()));
-        var row = Assert.Single(Assert.Single(board.GetProperty("results").EnumerateArray()).EnumerateArray());
-        Assert.Equal((player.Username, high), (row.GetProperty("playerId").GetString(), row.GetProperty("score").GetInt32()));
+        var board = phone.Call<CServerResponseGetTournament>(new CServerRequestGetTournament(phone.Main, id)).Tournament!;
+        Assert.Equal([3000.0, 1000.0], board.Winnings!);
+        var row = Assert.Single(Assert.Single(board.Positions!));
+        Assert.Equal((player.Username, high), (row.PlayerId, row.Score));
     }
 
     [Fact]
@@ -84,17 +90,16 @@ public sealed class TournamentTests : IClassFixture<GameFixture>
                     ("$t", id), ("$a", account), ("$score", 1_000_000 + i * 10), ("$at", 1000 + i));
             }
         }
-        var pages = new List<JsonElement>();
-        for (var page = 1; page <= 4; page++)
-        {
-            pages.Add((await sandbox.Api.Get($"/tournaments/get-results?id={id}&page={page}", viewer.IdToken)).Json);
-        }
-        Assert.Equal([20, 20, 5, 0], pages.Select(p => p.GetProperty("results").GetArrayLength()));
-        Assert.All(pages, p => Assert.Equal(45, p.GetProperty("total").GetInt32()));
-        var rows = pages.SelectMany(p => p.GetProperty("results").EnumerateArray().SelectMany(g => g.EnumerateArray())).ToList();
-        Assert.Equal(rows.Select(r => r.GetProperty("score").GetInt32()).OrderDescending(), rows.Select(r => r.GetProperty("score").GetInt32()));
-        Assert.Equal(4, rows.FindIndex(r => r.GetProperty("playerId").GetString() == "The Wall"));
-        Assert.Equal(HttpStatusCode.BadRequest, (await sandbox.Api.Get($"/tournaments/get-results?id={id}&page=0", viewer.IdToken)).Status);
+        using var phone = sandbox.Phone(viewer);
+        var pages = Enumerable.Range(1, 4).Select(page => phone.Call<CServerResponseGetTournamentResults>(new CServerRequestGetTournamentResults(phone.Main, id, page))).ToList();
+        Assert.Equal([20, 20, 5, 0], pages.Select(p => p.Positions!.Length));
+        Assert.All(pages, p => Assert.Equal(45, p.Total));
+        var rows = pages.SelectMany(p => p.Positions!.SelectMany(group => group)).ToList();
+        Assert.Equal(rows.Select(r => r.Score).OrderDescending(), rows.Select(r => r.Score));
+        Assert.Equal(4, rows.FindIndex(r => r.PlayerId == "The Wall"));
+        var guest = phone.Call<CServerResponseGetTournament>(new CServerRequestGetTournament(phone.Main, id)).Tournament!.Vip!;
+        Assert.Equal(("The Wall", 1_000_395, "Beat me"), (guest.Name, guest.Score, guest.Text));
+        Assert.Equal((400, "page counts from 1"), phone.Send<CServerResponseGetTournamentResults>(new CServerRequestGetTournamentResults(phone.Main, id, 0)).Refusal);
     }
 
     [Fact]
@@ -106,42 +111,51 @@ public sealed class TournamentTests : IClassFixture<GameFixture>
         {
             players.Add(await sandbox.SignUpWithCash(1000));
         }
-        var before = sandbox.MoneyInPlay(Money.Real);
-        // Three played attempts (each on its own seed) and one paid attempt never played, which counts 0.
-        var scores = new List<int>();
-        foreach (var (player, hits) in players.Take(3).Zip([7, 4, 1]))
+        var phones = players.Select(sandbox.Phone).ToList();
+        try
         {
-            scores.Add(await Play(player, (await sandbox.Join(player, id)).Json, hits));
+            var before = sandbox.MoneyInPlay(Money.Real);
+            // Three played attempts (each on its own seed) and one paid attempt never played, which counts 0.
+            var scores = new List<int>();
+            foreach (var (player, phone, hits) in players.Take(3).Zip(phones, [7, 4, 1]))
+            {
+                scores.Add(await Play(player, Join(phone, id), hits));
+            }
+            scores.Add(0);
+            Join(phones[3], id);
+            Assert.Equal(4, scores.Distinct().Count());
+
+            // It finishes 50 minutes from now; the players' tokens are still good then.
+            sandbox.Clock.Advance(TimeSpan.FromMinutes(49));
+            await sandbox.Housekeep();
+            Assert.Single(phones[0].Profile().UnresolvedTournamentGames!);
+            sandbox.Clock.Advance(TimeSpan.FromMinutes(2));
+            await sandbox.Housekeep();
+            await sandbox.Housekeep();
+
+            var prizes = new[] { 6000.0, 3000.0, 1000.0, 0.0 };
+            var expected = scores.Select(score => scores.Count(other => other > score)).Select(ahead => (ahead + 1, prizes[ahead])).ToArray();
+            for (var i = 0; i < 4; i++)
+            {
+                var profile = phones[i].Profile();
+                var entry = Assert.Single(profile.TournamentGames!);
+                Assert.Equal((id, expected[i].Item1, expected[i].Item2), (entry.TournamentId, entry.Place, entry.Winning));
+                Assert.Empty(profile.UnresolvedTournamentGames!);
+                Assert.Equal(expected[i].Item2, profile.CurrencyReal);
+                var note = Assert.Single(profile.Notifications!);
+                Assert.Equal(("tournament_result", "tournament"), (note.Message, note.Type));
+                Assert.Equal(("Cup " + id, expected[i].Item1, expected[i].Item2), (note.Info!.TournamentName, note.Info.Place, note.Info.Winnings));
+                Assert.True(phones[i].PlayerData.PlayedGames.TryGetTournamentGame(id, out var record));
+                Assert.Equal((expected[i].Item1, expected[i].Item2), (record.Place, record.Winning.Value));
+            }
+            Assert.Equal(before, sandbox.MoneyInPlay(Money.Real));
+            Assert.Empty(sandbox.BooksThatDisagree());
+            Assert.DoesNotContain(phones[0].Call<CServerResponseGetTournaments>(new CServerRequestGetTournaments(phones[0].Main)).Tournaments!, t => t.Id == id);
         }
-        scores.Add(0);
-        await sandbox.Join(players[3], id);
-        Assert.Equal(4, scores.Distinct().Count());
-
-        // It finishes 50 minutes from now; the players' tokens are still good then.
-        sandbox.Clock.Advance(TimeSpan.FromMinutes(49));
-        await sandbox.Housekeep();
-        Assert.Single((await sandbox.ProfileOf(players[0])).GetProperty("unresolvedTournaments").EnumerateArray());
-        sandbox.Clock.Advance(TimeSpan.FromMinutes(2));
-        await sandbox.Housekeep();
-        await sandbox.Housekeep();
-
-        var prizes = new[] { 6000.0, 3000.0, 1000.0, 0.0 };
-        var expected = scores.Select(score => scores.Count(other => other > score)).Select(ahead => (ahead + 1, prizes[ahead])).ToArray();
-        for (var i = 0; i < 4; i++)
+        finally
         {
-            var profile = await sandbox.ProfileOf(players[i]);
-            var entry = Assert.Single(profile.GetProperty("tournamentsHistory").EnumerateArray());
-            Assert.Equal((id, expected[i].Item1, expected[i].Item2), (entry.GetProperty("tournamentId").GetString(), entry.GetProperty("place").GetInt32(), entry.GetProperty("winnings").GetDouble()));
-            Assert.Equal(0, profile.GetProperty("unresolvedTournaments").GetArrayLength());
-            Assert.Equal(expected[i].Item2, profile.GetProperty("balance").GetDouble());
-            var note = Assert.Single(profile.GetProperty("notifications").EnumerateArray());
-            Assert.Equal(("tournament_result", "tournament"), (note.GetProperty("message").GetString(), note.GetProperty("type").GetString()));
-            Assert.Equal(("Cup " + id, expected[i].Item1, expected[i].Item2),
-                (note.GetProperty("data").GetProperty("name").GetString(), note.GetProperty("data").GetProperty("place").GetInt32(), note.GetProperty("data").GetProperty("winnings").GetDouble()));
+            phones.ForEach(phone => phone.Dispose());
         }
-        Assert.Equal(before, sandbox.MoneyInPlay(Money.Real));
-        Assert.DoesNotContain((await sandbox.Api.Get("/tournaments/get-all?gameType=football&currency=UGX", players[0].IdToken)).Json.EnumerateArray(),
-            t => t.GetProperty("id").GetString() == id);
     }
 
     [Theory]
@@ -157,12 +171,15 @@ public sealed class TournamentTests : IClassFixture<GameFixture>
         Assert.Equal(paid, rows.Select(r => r.Winning));
     }
 
-    private async Task<int> Play(TestPlayer player, JsonElement joined, int hits)
+    private static CServerResponseJoinTournament Join(ClientSession phone, string id) =>
+        phone.Call<CServerResponseJoinTournament>(new CServerRequestJoinTournament(phone.Main, phone.EncryptedPassword, new() { Id = id }));
+
+    private async Task<int> Play(TestPlayer player, CServerResponseJoinTournament joined, int hits)
     {
-        await using var socket = await MatchClient.ConnectAsync(sandbox.Host, joined.GetProperty("server").GetProperty("server").GetString()!, player.AccessToken);
-        var scripted = new ScriptedPlayer(socket, joined.GetProperty("server").GetProperty("room").GetString()!, joined.GetProperty("seed").GetString()!);
+        await using var socket = await MatchClient.ConnectAsync(sandbox.Host, joined.Server!.Endpoint!, player.AccessToken);
+        var scripted = new ScriptedPlayer(socket, joined.Server.Room!, joined.Seed!);
         var found = await scripted.ConnectAsync();
-        Assert.Equal(joined.GetProperty("tournamentId").GetString(), found.GetProperty("tournamentId").GetString());
+        Assert.Equal(joined.TournamentId, found.GetProperty("tournamentId").GetString());
         await scripted.PlayAsync(round => round <= hits);
         return scripted.Total;
     }

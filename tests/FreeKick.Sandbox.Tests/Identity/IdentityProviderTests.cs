@@ -2,6 +2,7 @@ using System.Net;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using FreeKick.Client.Server;
 using FreeKick.Client.Services;
 using FreeKick.Sandbox.Tests.Support;
 
@@ -104,7 +105,15 @@ public sealed class IdentityProviderTests : IClassFixture<SandboxFixture>
         var other = await sandbox.SignUp();
         var refreshed = await sandbox.Identity.RefreshAsync(player.Username, player.RefreshToken);
         Assert.True(refreshed.IsSuccess);
-        Assert.Equal(HttpStatusCode.OK, (await sandbox.Api.Get("/news/get-all", refreshed.Tokens.IdToken)).Status);
+        Assert.Equal(player.RefreshToken, refreshed.Tokens.RefreshToken);
+        // An hour on, the old ID token is dead and the refreshed one serves the client's requests.
+        sandbox.Clock.Advance(TimeSpan.FromMinutes(59));
+        refreshed = await sandbox.Identity.RefreshAsync(player.Username, player.RefreshToken);
+        sandbox.Clock.Advance(TimeSpan.FromMinutes(1));
+        using var phone = sandbox.Phone(player);
+        Assert.Equal((401, "Unauthorized"), phone.Send<CServerResponseGetNews>(new CServerRequestGetNews(phone.Main)).Refusal);
+        phone.Token = refreshed.Tokens.IdToken;
+        Assert.NotEmpty(phone.Call<CServerResponseGetNews>(new CServerRequestGetNews(phone.Main)).News!);
 
         Assert.Equal("NotAuthorized", (await sandbox.Identity.RefreshAsync(other.Username, player.RefreshToken)).Error);
         Assert.Equal("NotAuthorized", (await sandbox.Identity.RefreshAsync(player.Username, "forged")).Error);

@@ -1,4 +1,5 @@
 using System.Net;
+using FreeKick.Client.Server;
 using FreeKick.Sandbox.Tests.Support;
 
 namespace FreeKick.Sandbox.Tests.Site;
@@ -91,18 +92,22 @@ public sealed class SiteAndAdminTests : IClassFixture<SandboxFixture>
     public async Task MaintenanceAndVersionBoundsReachTheGameSettings()
     {
         var player = await sandbox.SignUp();
+        using var phone = sandbox.Phone(player);
         var saved = await sandbox.Admin(HttpMethod.Post, "/admin/api/settings", new { maintenanceActive = "true", maintenanceMessage = "Back at 18:00", minVersion = "1.2", maxVersion = "1.4.0" });
         Assert.Equal(HttpStatusCode.OK, saved.Status);
-        var settings = (await sandbox.Api.Get("/game-settings?gameType=football")).Json;
-        Assert.True(settings.GetProperty("maintenance").GetProperty("active").GetBoolean());
-        Assert.Equal("Back at 18:00", settings.GetProperty("maintenance").GetProperty("message").GetString());
-        Assert.Equal("1.2", settings.GetProperty("gameVersion").GetProperty("minVersion").GetString());
-        Assert.Equal("1.4.0", settings.GetProperty("gameVersion").GetProperty("maxVersion").GetString());
-        Assert.Equal("Invalid app version", (await sandbox.Profile(player)).Message);
+        // The game settings need no sign-in.
+        phone.Token = "";
+        var settings = phone.Call<CServerResponseGameSettings>(new CServerRequestGameSettings(phone.Main));
+        Assert.Equal((true, "Back at 18:00"), (settings.Maintenance!.IsActive, settings.Maintenance.Message));
+        Assert.Equal(("1.2", "1.4.0"), (settings.GameVersion!.MinVersion, settings.GameVersion.MaxVersion));
+        Assert.Equal(sandbox.PublicKeyPem, settings.EncryptionKey);
+        phone.Token = player.IdToken;
+        Assert.Equal((400, "Invalid app version"), phone.Send<CServerResponseGetProfileData>(new CServerRequestGetProfileData(phone.Main, phone.EncryptedPassword, "1.0.0")).Refusal);
 
         var inverted = await sandbox.Admin(HttpMethod.Post, "/admin/api/settings", new { maintenanceActive = "false", maintenanceMessage = "", minVersion = "2.0", maxVersion = "1.0" });
         Assert.Equal(HttpStatusCode.BadRequest, inverted.Status);
         await sandbox.Admin(HttpMethod.Post, "/admin/api/settings", new { maintenanceActive = "false", maintenanceMessage = "", minVersion = "1.0.0", maxVersion = "1.0.0" });
-        Assert.Equal(HttpStatusCode.OK, (await sandbox.Profile(player)).Status);
+        Assert.False(phone.Call<CServerResponseGameSettings>(new CServerRequestGameSettings(phone.Main)).Maintenance!.IsActive);
+        Assert.Equal("DUMMY", phone.Profile().Verification!.Status);
     }
 }

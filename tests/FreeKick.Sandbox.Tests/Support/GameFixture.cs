@@ -67,7 +67,4 @@ public sealed class GameFixture : SandboxFixture
             ("$start", start.ToUnixTimeMilliseconds()), ("$finish", (start + duration).ToUnixTimeMilliseconds()), ("$last", (start + duration - joinClosesBeforeEnd).ToUnixTimeMilliseconds()));
         return id;
     }
-
-    public Task<ApiReply> Join(TestPlayer player, string tournamentId, string? password = null) =>
-        Api.Post("/tournaments/join", new { tournamentId }, player.IdToken, ("morvelta", Encrypt(password ?? player.Password)));
 }
