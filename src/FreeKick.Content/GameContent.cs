@@ -23,6 +23,7 @@ public sealed class GameContent
         Settings = settings;
         Font = font ?? LoadFont();
         Art = new ArtLibrary();
+        MatchArt = new MatchArt();
         Sounds = new SoundLibrary();
         Configs = ConfigCatalog.Load(Art, clips ?? Sounds.Get);
         Rounds = RoundCatalog.Load();
@@ -33,6 +34,9 @@ public sealed class GameContent
     public Font Font { get; }
 
     public ArtLibrary Art { get; }
+
+    /// <summary>The pictures of the match screens.</summary>
+    public MatchArt MatchArt { get; }
 
     /// <summary>The synthesized sound effects.</summary>
     public SoundLibrary Sounds { get; }

@@ -36,6 +36,15 @@ internal sealed class DesktopOptions
 
     public SGamePreset PreviewPreset => new(Preset, Seed);
 
+    /// <summary>Start a practice match at once (until sign-in and the lobby exist).</summary>
+    public bool Practice { get; private set; }
+
+    /// <summary>Let the automatic player swipe through the pointer.</summary>
+    public bool Autoplay { get; private set; }
+
+    /// <summary>Quit once the score menu has been on screen for a moment.</summary>
+    public bool ExitAfterMatch { get; private set; }
+
     private static readonly Flag[] Flags =
     {
         new("--size", "WIDTHxHEIGHT", "window size in pixels (default 540x960)", (o, v) => o.ParseSize(v)),
@@ -48,6 +57,9 @@ internal sealed class DesktopOptions
         new("--preview-round", "N", "show round N (1 to 10) of a match laid out on the pitch", (o, v) => o.PreviewRound = ParseRound(v)),
         new("--preset", "practice|battle", "the match rules of the preview (default practice)", (o, v) => o.Preset = ParsePreset(v)),
         new("--seed", "TEXT", "the round seed of a battle preview", (o, v) => o.Seed = v ?? string.Empty),
+        new("--practice", null, "start a practice match at once", (o, _) => o.Practice = true),
+        new("--autoplay", null, "let the automatic player swipe (with --practice; --seed seeds it)", (o, _) => o.Autoplay = true),
+        new("--exit-after-match", null, "quit when the score menu has shown for two seconds (with --practice)", (o, _) => o.ExitAfterMatch = true),
         new("--help", null, "show this help", (o, _) => o.ShowHelp = true),
     };
 
@@ -78,6 +90,11 @@ internal sealed class DesktopOptions
         if (options.OperatorPin is not null && options.OperatorUrl is null)
         {
             throw new ArgumentException("--pin goes with --operator: it pins that stack's certificate.");
+        }
+
+        if ((options.Autoplay || options.ExitAfterMatch) && !options.Practice)
+        {
+            throw new ArgumentException("--autoplay and --exit-after-match go with --practice: they play and end that match.");
         }
 
         return options;

@@ -78,6 +78,10 @@ internal static class Program
                 {
                     PitchPreview.Attach(h.World, options.PreviewPreset, round);
                 }
+                else if (options.Practice)
+                {
+                    PracticeMatch.Attach(h, options);
+                }
             }
         });
     }

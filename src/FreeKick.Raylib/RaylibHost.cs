@@ -41,7 +41,13 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Whether an audio device could be opened.</summary>
     public bool AudioAvailable { get; private set; }
 
-    /// <summary>Asks the loop to end after the current frame.</summary>
+    /// <summary>Runs before every frame, after the host's input is in (automation moves the pointer here).</summary>
+    public Action<World, float>? BeforeFrame { get; set; }
+
+    /// <summary>Whether the mouse moves the pointer; off while a script plays through the pointer.</summary>
+    public bool MouseDrivesPointer { get; set; } = true;
+
+    /// <summary>Asks the loop to end: the next frame is the last (with the screenshot, if one is asked for).</summary>
     public void RequestQuit() => quitRequested = true;
 
     /// <summary>Opens the window, lets <paramref name="setup"/> build the game, then runs frames until quit.</summary>
@@ -73,14 +79,15 @@ public sealed class RaylibHost : IDisposable
 
         var clock = Stopwatch.StartNew();
         bool first = true;
-        while (!quitRequested && !Raylib_cs.Raylib.WindowShouldClose())
+        while (!Raylib_cs.Raylib.WindowShouldClose())
         {
-            bool last = options.ExitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit;
+            bool last = quitRequested || (options.ExitAfterSeconds is { } limit && clock.Elapsed.TotalSeconds >= limit);
             UpdateScreen();
             UpdatePause();
             FeedInput();
             float delta = first ? 0f : Raylib_cs.Raylib.GetFrameTime();
             first = false;
+            BeforeFrame?.Invoke(World, delta);
             screenshotThisFrame = last ? options.ScreenshotPath : null;
             World.RunFrame(delta, drawFrame ??= () => Draw(screenshotThisFrame));
             textures.Sweep();
@@ -159,13 +166,16 @@ public sealed class RaylibHost : IDisposable
     private void FeedInput()
     {
         var input = World.Input;
-        var mouse = Raylib_cs.Raylib.GetMousePosition();
-        var position = new Vector2(mouse.X, Platform.Screen.Height - mouse.Y);
-        bool held = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.SetPointer(position, held);
-        Span<Touch> touches = stackalloc Touch[1];
-        touches[0] = new Touch(0, position, Vector2.Zero, TouchPhase.Moved);
-        input.SetTouches(held ? touches : ReadOnlySpan<Touch>.Empty);
+        if (MouseDrivesPointer)
+        {
+            var mouse = Raylib_cs.Raylib.GetMousePosition();
+            var position = new Vector2(mouse.X, Platform.Screen.Height - mouse.Y);
+            bool held = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+            input.SetPointer(position, held);
+            Span<Touch> touches = stackalloc Touch[1];
+            touches[0] = new Touch(0, position, Vector2.Zero, TouchPhase.Moved);
+            input.SetTouches(held ? touches : ReadOnlySpan<Touch>.Empty);
+        }
 
         var wheel = Raylib_cs.Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero)

@@ -16,6 +16,8 @@ internal static class Program
         new RoundsCommand(),
         new SolveCommand(),
         new LayoutCommand(),
+        new DigestCommand(),
+        new SimulateCommand(),
         new FormatTimeCommand(),
         new FormatNumberCommand(),
         new SoundExportCommand(),

@@ -15,8 +15,10 @@ public class LocalizationTableTests
         {
             "Menu.DisableProfileInfo.DeleteRegistered", "Menu.DisableProfileInfo.DeleteUnregistered", "Menu.GameResult.WaitingForOpponent",
             "Menu.Lobby.BiggerPrizePools", "Menu.Lobby.ShowLess", "Menu.Notification.NoNotifications", "Menu.Tournament.Score",
-            "Menu.Versus.GameStartsIn", "Menu.Versus.GetReady",
+            "Menu.Versus.GameStartsIn", "Menu.Versus.GetReady", "General.Guest",
         })
+        .Concat(Prefixed("Menu.Football.", "Round", "Score", "Wind"))
+        .Concat(Prefixed("Menu.Score.", "BestScore", "Continue", "Subtitle", "Title", "Total"))
         .Concat(Prefixed("Menu.Home.", "Date", "EndsIn", "MyScore", "OpponentScore", "Processing", "Time", "YouFinished"))
         .Concat(Prefixed("Menu.Transaction.", "AdminAdjustment", "Deposit", "GameLost", "GameTied", "GameWon", "PaidEntryFee",
             "RegistrationBonus", "RewardForAd", "Withdrawal"))

@@ -40,9 +40,20 @@ public class DesktopOptionsTests
     [InlineData("--operator", "127.0.0.1:5443")]
     [InlineData("--operator", "https://127.0.0.1:5443", "--pin", "abc")]
     [InlineData("--pin", "0123456789abcdef0123456789abcdef0123456789abcdef0123456789abcdef")]
+    [InlineData("--autoplay")]
+    [InlineData("--exit-after-match", "--screenshot", "a.png")]
     public void Wrong_flags_are_refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));
         Assert.False(string.IsNullOrWhiteSpace(error.Message));
+    }
+
+    [Fact]
+    public void A_practice_match_can_be_played_by_the_automatic_player_and_end_the_app()
+    {
+        var options = DesktopOptions.Parse(new[] { "--practice", "--autoplay", "--exit-after-match", "--seed", "s" });
+        Assert.Equal((true, true, true, "s"), (options.Practice, options.Autoplay, options.ExitAfterMatch, options.Seed));
+        var defaults = DesktopOptions.Parse(Array.Empty<string>());
+        Assert.Equal((false, false, false), (defaults.Practice, defaults.Autoplay, defaults.ExitAfterMatch));
     }
 }

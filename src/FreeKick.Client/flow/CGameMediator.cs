@@ -1,4 +1,5 @@
 using FreeKick.Client.Core;
+using FreeKick.Client.Gameplay;
 using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.Client.Services;
@@ -21,6 +22,12 @@ public sealed class CGameMediator : Behaviour, IServerListener
     private ITimeProvider? timeProvider;
     private readonly CLoadingComponent startupLoading = new();
     private string activeGameId = string.Empty;
+
+    /// <summary>The tournament being played; empty for a one-against-one game. Decides where a match returns to.</summary>
+    internal string activeTournamentId = string.Empty;
+
+    /// <summary>The round seed handed to the match controller when the next match starts.</summary>
+    internal string activeSeed = string.Empty;
 
     /// <summary>
     /// The match-server address of the online match in progress; empty when none is. While it is set, every end
@@ -73,6 +80,34 @@ public sealed class CGameMediator : Behaviour, IServerListener
     /// <summary>The room id of the current or last online match.</summary>
     public string GetActiveGameId() => activeGameId;
 
+    public string GetActiveTournamentId() => activeTournamentId;
+
+    /// <summary>Starts a match in the game scene (loading it first if needed) with the stored seed.</summary>
+    public void ProcessGame(EGamePreset type)
+    {
+        if (sceneManager!.IsSceneLoaded(EScene.Game))
+        {
+            StartMatch(type);
+            return;
+        }
+
+        sceneManager.LoadScene(EScene.Game, () => StartMatch(type));
+    }
+
+    /// <summary>
+    /// The player leaves the score screen. The match server's address is forgotten first, so that the
+    /// disconnection that follows is not taken for a lost match. The profile refresh and the lobby come with
+    /// sign-in; until then the player goes back to the menu scene.
+    /// </summary>
+    public void ReturnToMenuFromGame(SGamePreset preset)
+    {
+        lastWebSocketEndpoint = string.Empty;
+        var gameScene = sceneManager!.GetScene<CSceneGame>(EScene.Game);
+        gameScene?.MenuManager.CloseAllMenus();
+        gameScene?.SetState(false);
+        sceneManager.GetScene<CSceneMenu>(EScene.Menu)?.SetState(true);
+    }
+
     /// <summary>Called whenever the match connection ends; only a match in progress is lost by it.</summary>
     public void DisconnectGame()
     {
@@ -82,9 +117,30 @@ public sealed class CGameMediator : Behaviour, IServerListener
         }
 
         lastWebSocketEndpoint = string.Empty;
+        var gameScene = sceneManager?.GetScene<CSceneGame>(EScene.Game);
+        if (gameScene is not null)
+        {
+            gameScene.FootballController.ReleaseGame();
+            gameScene.FootballController.MarkGameAsInvalid();
+        }
 
-        // Ending the running match and the connection-lost notice on the game scene come with the match
-        // controller and that menu.
+        // The connection-lost notice on the game scene comes with that menu.
+    }
+
+    private void StartMatch(EGamePreset type)
+    {
+        var menuScene = sceneManager!.GetScene<CSceneMenu>(EScene.Menu);
+        menuScene?.MenuManager.CloseAllMenus();
+        menuScene?.SetState(false);
+        var gameScene = sceneManager.GetScene<CSceneGame>(EScene.Game);
+        if (gameScene is null)
+        {
+            Log.Error("The game scene is not there to start a match in.");
+            return;
+        }
+
+        gameScene.SetState(true);
+        gameScene.FootballController.StartGame(new SGamePreset(type, activeSeed));
     }
 
     private void OpenLogin()

@@ -16,12 +16,20 @@ namespace FreeKick.Client.Gameplay;
 /// </summary>
 public sealed class CFootballAntiCheat : Behaviour
 {
+    /// <summary>The development application value; deployments set their own ("digest.app").</summary>
+    public const string DEFAULT_APPLICATION_VALUE = "freekick-dev-app";
+
     /// <summary>The character between salt, application value and JSON; shared with the match server.</summary>
     internal char separator = '|';
+
+    /// <summary>The application value that every report carries as its appHash; shared with the match server.</summary>
+    internal string applicationValue = DEFAULT_APPLICATION_VALUE;
 
     public void Init()
     {
     }
+
+    public string GetApplicationValue() => applicationValue;
 
     public string ComputeMessageHash(string? salt, string? appHash, object request)
     {

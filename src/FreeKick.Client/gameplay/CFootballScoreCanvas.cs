@@ -1,11 +1,141 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using FreeKick.Client.Core;
 using FreeKick.Engine;
+using FreeKick.Engine.Ui;
 
 namespace FreeKick.Client.Gameplay;
 
+/// <summary>
+/// The points of a hit floating up from the target for a moment, coloured by how good the hit was. The label's
+/// holder stands in the world just in front of the goal, turned to the camera; the screen-space label follows
+/// the holder's projection, and it rises one world unit over the animation.
+/// </summary>
 public sealed class CFootballScoreCanvas : Behaviour
 {
+    public const float ANIMATION_DURATION = 1.5f;
+
+    /// <summary>The plane just in front of the goal line where the holder stands.</summary>
+    public const float HOLDER_DEPTH = 51f;
+
+    internal CanvasGroup canvasGroup = null!;
+    internal Text labelScore = null!;
+
+    /// <summary>An optional shadow that shows the same points behind the label, so they read over any background.</summary>
+    internal Text? labelShadow;
+    internal RectTransform rectTransformRoot = null!;
+    internal RectTransform rectTransformLocal = null!;
+    private CCameraController? cameraController;
+    private Routine? animationRoutine;
+    private Vector2 originPosition;
+    private Vector3 holderPosition;
+    private Quaternion holderRotation = Quaternion.Identity;
+
+    // One cached text per shown value: hits repeat the same few values, so a label change allocates nothing.
+    private readonly Dictionary<int, string> scoreTexts = new(8);
+
     public void Init(CSceneGame gameScene)
     {
+        cameraController = CSingleton<CGame>.Instance.CameraController;
+        originPosition = rectTransformLocal.AnchoredPosition;
+        Hide();
+    }
+
+    /// <summary>Where the holder stands now (world units).</summary>
+    public Vector3 GetHolderPosition() => holderPosition;
+
+    /// <summary>The holder's turn: the camera's, taken every frame of the animation.</summary>
+    public Quaternion GetHolderRotation() => holderRotation;
+
+    public bool IsAnimating() => animationRoutine is { IsRunning: true };
+
+    public void DisplayScore(EFootballTarget target, EFootballSegment segment, int score, Vector3 position)
+    {
+        if (animationRoutine is not null)
+        {
+            StopRoutine(animationRoutine);
+            animationRoutine = null;
+        }
+
+        labelScore.Color = GetScoreColor(target, segment);
+        labelScore.Value = GetScoreText(score);
+        if (labelShadow is not null)
+        {
+            labelShadow.Value = labelScore.Value;
+        }
+
+        holderPosition = new Vector3(position.X, position.Y, HOLDER_DEPTH);
+        animationRoutine = StartRoutine(Animate());
+    }
+
+    /// <summary>Red for either target's bull's-eye, blue for the big target's middle ring, white for the rest.</summary>
+    public static Color GetScoreColor(EFootballTarget target, EFootballSegment segment) => (target, segment) switch
+    {
+        (EFootballTarget.Big or EFootballTarget.Small, EFootballSegment.Inner) => new Color(1f, 0f, 0f, 1f),
+        (EFootballTarget.Big, EFootballSegment.Middle) => new Color(0f, 0f, 1f, 1f),
+        _ => new Color(1f, 1f, 1f, 1f),
+    };
+
+    /// <summary>Fades in and out (full at the middle) while rising: 4p - 4p².</summary>
+    public static float GetAlpha(float progress) => 4f * progress - 4f * progress * progress;
+
+    private string GetScoreText(int score)
+    {
+        if (!scoreTexts.TryGetValue(score, out var text))
+        {
+            text = score.ToString(CultureInfo.InvariantCulture);
+            scoreTexts[score] = text;
+        }
+
+        return text;
+    }
+
+    private IEnumerator Animate()
+    {
+        Hide();
+        float elapsed = 0f;
+        while (elapsed < ANIMATION_DURATION)
+        {
+            float progress = elapsed / ANIMATION_DURATION;
+            canvasGroup.Alpha = GetAlpha(progress);
+            rectTransformLocal.AnchoredPosition = originPosition;
+            Place(progress);
+            elapsed += Time.DeltaTime;
+            yield return null;
+        }
+
+        Hide();
+        animationRoutine = null;
+    }
+
+    /// <summary>The holder faces the camera; its projection places the label, one world unit of rise per whole animation.</summary>
+    private void Place(float progress)
+    {
+        var camera = cameraController?.GetActiveCamera();
+        if (camera is null)
+        {
+            return;
+        }
+
+        holderRotation = camera.Transform.Rotation;
+        var up = Vector3.Transform(Vector3.UnitY, holderRotation);
+        var root = camera.WorldToScreenPoint(holderPosition);
+        var risen = camera.WorldToScreenPoint(holderPosition + up * progress);
+        if (root.Z <= 0f)
+        {
+            canvasGroup.Alpha = 0f;
+            return;
+        }
+
+        float scale = rectTransformRoot.RootCanvas?.ScaleFactor ?? 1f;
+        rectTransformRoot.AnchoredPosition = new Vector2(root.X, root.Y) / scale;
+        rectTransformLocal.AnchoredPosition = originPosition + new Vector2(0f, (risen.Y - root.Y) / scale);
+    }
+
+    private void Hide()
+    {
+        canvasGroup.Alpha = 0f;
+        rectTransformLocal.AnchoredPosition = originPosition;
     }
 }

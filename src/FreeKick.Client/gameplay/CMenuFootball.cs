@@ -3,9 +3,40 @@ using FreeKick.Client.Menus;
 
 namespace FreeKick.Client.Gameplay;
 
-/// <summary>The in-game display of a match; it also holds the shot tuning that the solver reads.</summary>
+/// <summary>
+/// The in-game display of a match: total, round, time bar, the player and the wind. It also holds the shot
+/// tuning that the solver reads.
+/// </summary>
 public sealed class CMenuFootball : CMenuBase
 {
+    internal CMenuFootballWind? wind;
+    internal CMenuFootballScore? score;
+    internal CMenuFootballTime? time;
+
+    public override void Init(CMenuManagerBase menuManager)
+    {
+        base.Init(menuManager);
+        wind?.Init();
+        score?.Init();
+        time?.Init();
+    }
+
+    /// <summary>Shows the display refreshed for the round that starts (it runs at every round start).</summary>
+    public override void Open()
+    {
+        base.Open();
+        wind?.Open();
+        score?.Open();
+        time?.Open();
+    }
+
+    public override void Close()
+    {
+        base.Close();
+        score?.Close();
+        time?.Close();
+    }
+
     public override int GetMenuId() => (int)EMenu.Football;
 
     /// <summary>Swipe durations in seconds: x the fastest, y the slowest that still changes the shot.</summary>

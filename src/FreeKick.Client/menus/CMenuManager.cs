@@ -1,5 +1,6 @@
 using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
+using FreeKick.Client.Gameplay;
 using FreeKick.Client.PlayerData;
 
 namespace FreeKick.Client.Menus;
@@ -17,4 +18,8 @@ public sealed class CMenuManager : CMenuManagerBase
         playerDataManager = game.PlayerDataManager;
         gameMediator = game.GameMediator;
     }
+
+    /// <summary>The score menu at the end of a match, filled with its statistics right after it opens.</summary>
+    public void OpenMenuScore(SGamePreset preset, SStatistic[] statistics) =>
+        OpenMenu<CMenuScore>((int)EMenu.Score, menu => menu.UpdateGraphics(preset, statistics), null);
 }

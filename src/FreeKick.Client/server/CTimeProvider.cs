@@ -19,15 +19,35 @@ public sealed class CTimeProvider : Behaviour, ITimeProvider
 
     public long GetLocalTime() => SecondsSinceEpoch(DateTime.SpecifyKind(clock.GetLocalNow().DateTime, DateTimeKind.Utc));
 
+    /// <summary>The local date text; a timestamp beyond the calendar or a broken pattern gives the empty text.</summary>
     public string GetTime(long ticks, string format)
     {
-        var utc = Epoch.AddMilliseconds(ticks);
-        var local = TimeZoneInfo.ConvertTimeFromUtc(utc, clock.LocalTimeZone);
-        return local.ToString(format, CultureInfo.CurrentCulture);
+        try
+        {
+            var utc = Epoch.AddMilliseconds(ticks);
+            var local = TimeZoneInfo.ConvertTimeFromUtc(utc, clock.LocalTimeZone);
+            return local.ToString(format, CultureInfo.CurrentCulture);
+        }
+        catch (Exception exception) when (exception is ArgumentOutOfRangeException or FormatException)
+        {
+            // A server value the calendar cannot hold must not take the screen that shows it down.
+            World?.Log.Error($"The time {ticks} cannot be shown as '{format}': {exception.Message}");
+            return string.Empty;
+        }
     }
 
-    public string GetTimeSpan(long ticks, string format) =>
-        TimeSpan.FromMilliseconds(ticks).ToString(format, CultureInfo.CurrentCulture);
+    public string GetTimeSpan(long ticks, string format)
+    {
+        try
+        {
+            return TimeSpan.FromMilliseconds(ticks).ToString(format, CultureInfo.CurrentCulture);
+        }
+        catch (Exception exception) when (exception is ArgumentOutOfRangeException or OverflowException or FormatException)
+        {
+            World?.Log.Error($"The duration {ticks} cannot be shown as '{format}': {exception.Message}");
+            return string.Empty;
+        }
+    }
 
     // Ticks are 100 ns, so integer division truncates toward zero as whole seconds should.
     private static long SecondsSinceEpoch(DateTime utc) => (utc - Epoch).Ticks / TimeSpan.TicksPerSecond;

@@ -22,6 +22,12 @@ public sealed class CWebSocket : Behaviour
     /// <summary>The echo facility (tests answer the watchdog's pings themselves).</summary>
     internal IEchoPing echoPing = new CEchoPing();
 
+    /// <summary>
+    /// Takes the outgoing texts in place of a socket (headless matches and tests record what a match sends):
+    /// while set, the buffer empties into it every frame as if a connection were open.
+    /// </summary>
+    internal Action<string>? recorder;
+
     private CWebSocketClient? webSocket;
     private Queue<string> buffer = new(20);
     private CServer? server;
@@ -131,6 +137,16 @@ public sealed class CWebSocket : Behaviour
 
     private void ProcessBuffer()
     {
+        if (recorder is not null)
+        {
+            while (buffer.Count > 0)
+            {
+                recorder(buffer.Dequeue());
+            }
+
+            return;
+        }
+
         if (webSocket is not { State: EWebSocketState.Open })
         {
             return;

@@ -18,6 +18,10 @@ public static class GameSceneBuilder
         return value.Length == 1 ? value[0] : throw new InvalidDataException("The setting digest.separator must be exactly one character.");
     }
 
+    /// <summary>The application value every report carries as its appHash ("digest.app"; may be empty).</summary>
+    internal static string DigestApplicationValue(CSettings settings) =>
+        settings.GetString("digest.app", CFootballAntiCheat.DEFAULT_APPLICATION_VALUE);
+
     public static void Build(Scene scene, GameContent content)
     {
         var root = new GameObject("GameScene", scene);
@@ -31,15 +35,16 @@ public static class GameSceneBuilder
         sceneGame.footballScoreController = match.AddComponent<CFootballScoreController>();
         sceneGame.footballAntiCheat = match.AddComponent<CFootballAntiCheat>();
         sceneGame.footballAntiCheat.separator = DigestSeparator(content.Settings);
+        sceneGame.footballAntiCheat.applicationValue = DigestApplicationValue(content.Settings);
         sceneGame.footballSolver = match.AddComponent<CFootballSolver>();
         sceneGame.footballInput = BuildInput(root.Transform);
         PitchSceneBuilder.Build(root.Transform, scene, sceneGame, content);
         sceneGame.footballCustomizeMediator = new GameObject("Customize", root.Transform).AddComponent<CFootballCustomizeMediator>();
 
         var canvas = UiBuilder.Canvas(root.Transform, "GameCanvas", sortingOrder: 10);
-        sceneGame.footballScoreCanvas = UiBuilder.Stretched(canvas, "ScoreCanvas").GameObject.AddComponent<CFootballScoreCanvas>();
+        sceneGame.footballScoreCanvas = MatchMenuBuilder.BuildScoreCanvas(canvas);
         var menus = UiBuilder.Stretched(canvas, "Menus").GameObject.AddComponent<CMenuManager>();
-        menus.templates = new CMenuBase[] { BuildMenuFootball() };
+        menus.templates = new CMenuBase[] { MatchMenuBuilder.BuildMenuFootball(content), MatchMenuBuilder.BuildMenuScore(content) };
         sceneGame.menuManager = menus;
     }
 
@@ -54,13 +59,5 @@ public static class GameSceneBuilder
         line.EndColor = Palette.Accent.WithAlpha(0.85f);
         line.Material = new Material(Color.White, "SwipeLine") { Unlit = true, Blend = MaterialBlend.Transparent, RenderQueue = 4000 };
         return input.AddComponent<CFootballInput>();
-    }
-
-    /// <summary>The in-game display's template; the menu manager clones it into the scene.</summary>
-    private static CMenuFootball BuildMenuFootball()
-    {
-        var template = new GameObject("MenuFootball", ui: true);
-        template.RectTransform!.Stretch();
-        return template.AddComponent<CMenuFootball>();
     }
 }

@@ -38,4 +38,15 @@ public class TimeProviderTests
         Assert.Equal("02. 01. 1970 03:00", provider.GetTime(86_400_000, "dd. MM. yyyy HH:mm"));
         Assert.Equal("01:01:05", provider.GetTimeSpan(3_665_000, @"hh\:mm\:ss"));
     }
+
+    [Theory]
+    [InlineData(long.MaxValue, "dd. MM. yyyy HH:mm")]
+    [InlineData(long.MinValue, "dd. MM. yyyy HH:mm")]
+    [InlineData(0L, "%")]
+    public void A_time_the_calendar_cannot_hold_or_a_broken_pattern_shows_as_empty(long ticks, string format)
+    {
+        var provider = At(DateTimeOffset.UnixEpoch, TimeSpan.Zero);
+        Assert.Equal(string.Empty, provider.GetTime(ticks, format));
+        Assert.Equal(string.Empty, provider.GetTimeSpan(ticks, format == "%" ? "%" : "dd\\.hh"));
+    }
 }

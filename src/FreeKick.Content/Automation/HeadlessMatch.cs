@@ -1,0 +1,52 @@
+using FreeKick.Client.Gameplay;
+
+namespace FreeKick.Content.Automation;
+
+/// <summary>
+/// Plays one whole match of the real game without a window: start-up, menu and game scenes, ten rounds swiped
+/// by the given player through the pointer, up to the score menu. The same options give the same match.
+/// </summary>
+public static class HeadlessMatch
+{
+    /// <summary>Ten rounds of at most six seconds and their closing pauses fit well within this.</summary>
+    public const float TIME_LIMIT = 240f;
+
+    /// <summary>Frames run after the score menu opens, so that the last messages leave the outgoing buffer.</summary>
+    private const int FLUSH_FRAMES = 2;
+
+    public static MatchReport Play(GameContent content, MatchOptions options)
+    {
+        using var game = new HeadlessGame(content);
+        return Play(game, options);
+    }
+
+    /// <summary>Plays on a game that is already running (a benchmark or test keeps its own).</summary>
+    public static MatchReport Play(HeadlessGame game, MatchOptions options, Action<MatchSession>? afterFrame = null)
+    {
+        if (options.FramesPerSecond < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), "A match needs at least one frame per second.");
+        }
+
+        var session = new MatchSession(game.World, options);
+        float frame = 1f / options.FramesPerSecond;
+        int limit = (int)(TIME_LIMIT * options.FramesPerSecond);
+        int flush = FLUSH_FRAMES;
+        for (int i = 0; i < limit; i++)
+        {
+            session.BeforeFrame(frame);
+            game.Step(frame);
+            afterFrame?.Invoke(session);
+            if (session.IsFinished && --flush < 0)
+            {
+                return session.CreateReport();
+            }
+        }
+
+        throw new TimeoutException($"The {options.Preset} match of seed '{options.Seed}' did not reach its score menu within {TIME_LIMIT} seconds.");
+    }
+
+    /// <summary>The automatic player's practice or battle match of a seed.</summary>
+    public static MatchReport PlayAuto(GameContent content, EGamePreset preset, string seed, float skill = 0.85f) =>
+        Play(content, new MatchOptions(preset, seed) { Player = new AutoPlayer(seed, skill), CaptureMessages = preset == EGamePreset.Battle });
+}
