@@ -12,9 +12,8 @@ internal static class MatchEndpoints
     {
         app.Map(Matchmaking.MatchPath, async (HttpContext context) =>
         {
-            if (!context.WebSockets.IsWebSocketRequest)
+            if (!await SocketUpgrade.RequireAsync(context, "match server"))
             {
-                await ApiResults.BadRequest("The match server speaks WebSocket").ExecuteAsync(context);
                 return;
             }
             var claims = services.Tokens.Validate(context.Request.Query["auth"].ToString(), TokenService.UseAccess);
@@ -24,12 +23,7 @@ internal static class MatchEndpoints
                 await ApiResults.Unauthorized().ExecuteAsync(context);
                 return;
             }
-            using var socket = await context.WebSockets.AcceptWebSocketAsync(new WebSocketAcceptContext
-            {
-                // Pings find a half-open link: no answer within the timeout and the connection is dropped.
-                KeepAliveInterval = services.Options.PingInterval,
-                KeepAliveTimeout = services.Options.PingTimeout,
-            });
+            using var socket = await SocketUpgrade.AcceptAsync(context, services.Options);
             await new MatchSession(socket, account, services.Matches).RunAsync(context.RequestAborted);
         });
     }

@@ -13,9 +13,8 @@ internal static class PushEndpoints
 
         app.Map("/push/stream", async (HttpContext context) =>
         {
-            if (!context.WebSockets.IsWebSocketRequest)
+            if (!await SocketUpgrade.RequireAsync(context, "push stream"))
             {
-                await ApiResults.BadRequest("The push stream speaks WebSocket").ExecuteAsync(context);
                 return;
             }
             var header = context.Request.Headers.Authorization.ToString();
@@ -25,11 +24,7 @@ internal static class PushEndpoints
                 await ApiResults.Unauthorized().ExecuteAsync(context);
                 return;
             }
-            using var socket = await context.WebSockets.AcceptWebSocketAsync(new WebSocketAcceptContext
-            {
-                KeepAliveInterval = services.Options.PingInterval,
-                KeepAliveTimeout = services.Options.PingTimeout,
-            });
+            using var socket = await SocketUpgrade.AcceptAsync(context, services.Options);
             var channel = services.Push.Open(token);
             using var done = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
             var sending = Send(socket, channel.Reader, done.Token);

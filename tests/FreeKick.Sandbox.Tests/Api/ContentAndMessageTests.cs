@@ -6,15 +6,8 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Api;
 
 /// <summary>Notifications, the push token, news and bonuses with their pictures, feedback, odds, tournaments and practice scores through the client's own layers, and what bad input gets.</summary>
-public sealed class ContentAndMessageTests : IClassFixture<SandboxFixture>
+public sealed class ContentAndMessageTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
 {
-    private readonly SandboxFixture sandbox;
-
-    public ContentAndMessageTests(SandboxFixture sandbox)
-    {
-        this.sandbox = sandbox;
-    }
-
     [Fact]
     public async Task NotificationsAreReadAndDeletedOnlyByTheirOwner()
     {

@@ -8,15 +8,8 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Api;
 
 /// <summary>Every money movement: adverts, deposits, withdrawals and admin corrections, each booked exactly once, through the client's own layers.</summary>
-public sealed class MoneyTests : IClassFixture<SandboxFixture>
+public sealed class MoneyTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
 {
-    private readonly SandboxFixture sandbox;
-
-    public MoneyTests(SandboxFixture sandbox)
-    {
-        this.sandbox = sandbox;
-    }
-
     [Fact]
     public async Task AnAdvertPaysOncePerCooldownEvenWhenTappedSixTimesAtOnce()
     {
@@ -85,8 +78,9 @@ public sealed class MoneyTests : IClassFixture<SandboxFixture>
         Assert.Equal(20000.5, profile.CurrencyReal);
         var booked = Assert.Single(phone.PlayerData.Transaction.Transactions, t => t.Type == ETransaction.Deposit);
         Assert.Equal(("deposit_successful", new SCurrency(ECurrency.Real, 20000.5)), (booked.Description, booked.Currency));
-        // Another order is another payment.
-        phone.Call<CServerResponseAddFunds>(Deposit(phone, 10, "paypal", "ORDER-2"));
+        // Another order is another payment, and a new order sent several times at once is still one.
+        var together = phone.SendAll<CServerResponseAddFunds>([.. Enumerable.Range(0, 3).Select(_ => Deposit(phone, 10, "paypal", "ORDER-2"))]);
+        Assert.Single(together.Select(r => r.Ok().OrderId).Distinct());
         Assert.Equal(20010.5, phone.Profile().CurrencyReal);
     }
 

@@ -9,7 +9,7 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Api;
 
 /// <summary>Sign-up, the profile document, registration and the account operations, through the client's own layers.</summary>
-public sealed class ProfileApiTests : IClassFixture<SandboxFixture>
+public sealed class ProfileApiTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
 {
     /// <summary>Every catalogue operation behind the ID token, sent the way its request class sends it.</summary>
     private static readonly Dictionary<string, Func<ClientSession, ClientReply>> ProtectedCalls = new()
@@ -43,13 +43,6 @@ public sealed class ProfileApiTests : IClassFixture<SandboxFixture>
         ["/user/feedback"] = s => s.Send<CServerResponseSendFeedback>(new CServerRequestSendFeedback(s.Main, new() { Feedbacks = [new() { Question = "q", Answer = "a" }] })),
     };
 
-    private readonly SandboxFixture sandbox;
-
-    public ProfileApiTests(SandboxFixture sandbox)
-    {
-        this.sandbox = sandbox;
-    }
-
     public static TheoryData<string> ProtectedOperations => [.. ProtectedCalls.Keys];
 
     [Theory]
@@ -66,8 +59,8 @@ public sealed class ProfileApiTests : IClassFixture<SandboxFixture>
         }
         phone.Token = player.IdToken;
         var reply = ProtectedCalls[operation](phone);
-        // Signed in, the request reaches its operation: no refusal of the token, no route the stack lacks.
-        Assert.False(reply.Status is 401 or 405 || (reply.Status == 404 && reply.Message.Length == 0), reply.ToString());
+        // Signed in, the request reaches its operation: no refusal of the token, and a path and method the stack serves.
+        Assert.False(reply.Status == 401 || reply.Refusal == (404, "Not found"), reply.ToString());
     }
 
     [Fact]

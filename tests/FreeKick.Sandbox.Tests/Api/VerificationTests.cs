@@ -6,17 +6,10 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Api;
 
 /// <summary>The stage machine from demo to verified, and the checks of each step's data, through the client's own layers.</summary>
-public sealed class VerificationTests : IClassFixture<SandboxFixture>
+public sealed class VerificationTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
 {
     private const string NotYet = "The account has not reached this verification step yet";
     private const string IdentityFirst = "The identity must be verified before the bank account";
-
-    private readonly SandboxFixture sandbox;
-
-    public VerificationTests(SandboxFixture sandbox)
-    {
-        this.sandbox = sandbox;
-    }
 
     [Fact]
     public async Task AnAccountClimbsEveryStageWithTheOperatorsApprovals()

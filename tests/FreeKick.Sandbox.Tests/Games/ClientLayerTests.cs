@@ -8,16 +8,9 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Games;
 
 /// <summary>Whole games through the client's own layers: its HTTP catalogue, its match connection and its digests.</summary>
-public sealed class ClientLayerTests : IClassFixture<GameFixture>
+public sealed class ClientLayerTests(GameFixture sandbox) : IClassFixture<GameFixture>
 {
     private static readonly Lazy<RoundLimits> Limits = new(() => new RoundLimits(RoundCatalog.Load()));
-
-    private readonly GameFixture sandbox;
-
-    public ClientLayerTests(GameFixture sandbox)
-    {
-        this.sandbox = sandbox;
-    }
 
     [Fact]
     public async Task TwoPlayersGetOneSeedAndTheRightWinnerAndMoney()

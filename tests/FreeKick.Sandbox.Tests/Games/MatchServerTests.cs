@@ -6,15 +6,8 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Games;
 
 /// <summary>The match server: who may connect, which rooms, which reports it accepts, and connections that fail.</summary>
-public sealed class MatchServerTests : IClassFixture<GameFixture>
+public sealed class MatchServerTests(GameFixture sandbox) : IClassFixture<GameFixture>
 {
-    private readonly GameFixture sandbox;
-
-    public MatchServerTests(GameFixture sandbox)
-    {
-        this.sandbox = sandbox;
-    }
-
     [Theory]
     [InlineData("none")]
     [InlineData("garbage")]

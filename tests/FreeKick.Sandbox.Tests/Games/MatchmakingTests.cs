@@ -6,15 +6,8 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Games;
 
 /// <summary>New games: the offer, the fee, the seat, and what matchmaking refuses.</summary>
-public sealed class MatchmakingTests : IClassFixture<GameFixture>
+public sealed class MatchmakingTests(GameFixture sandbox) : IClassFixture<GameFixture>
 {
-    private readonly GameFixture sandbox;
-
-    public MatchmakingTests(GameFixture sandbox)
-    {
-        this.sandbox = sandbox;
-    }
-
     [Theory]
     [InlineData(175, "virtual", "football", null, 400, "There is no game with that pot and currency")]
     [InlineData(180, "UGX", "football", null, 400, "There is no game with that pot and currency")]

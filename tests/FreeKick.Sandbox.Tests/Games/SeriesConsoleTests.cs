@@ -1,15 +1,8 @@
 namespace FreeKick.Sandbox.Tests.Games;
 
 /// <summary>The admin console's hold on the tournament schedule.</summary>
-public sealed class SeriesConsoleTests : IClassFixture<ScheduleTests.SeededFixture>
+public sealed class SeriesConsoleTests(ScheduleTests.SeededFixture sandbox) : IClassFixture<ScheduleTests.SeededFixture>
 {
-    private readonly ScheduleTests.SeededFixture sandbox;
-
-    public SeriesConsoleTests(ScheduleTests.SeededFixture sandbox)
-    {
-        this.sandbox = sandbox;
-    }
-
     [Fact]
     public async Task TheConsoleChangesASeriesAndTheTournamentsMadeFromThenOnFollowIt()
     {

@@ -8,15 +8,8 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Games;
 
 /// <summary>Deciding games: winner, draw, bots, money kept whole, history, notifications and push messages.</summary>
-public sealed class SettlementTests : IClassFixture<GameFixture>
+public sealed class SettlementTests(GameFixture sandbox) : IClassFixture<GameFixture>
 {
-    private readonly GameFixture sandbox;
-
-    public SettlementTests(GameFixture sandbox)
-    {
-        this.sandbox = sandbox;
-    }
-
     public static TheoryData<double, string, string, int, int, string, string> Outcomes => new()
     {
         // pot, currency, pot key, hits of the first and the second player, results

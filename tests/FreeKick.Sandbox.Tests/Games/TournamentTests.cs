@@ -6,21 +6,14 @@ using FreeKick.Sandbox.Tournaments;
 namespace FreeKick.Sandbox.Tests.Games;
 
 /// <summary>Tournaments from join to settlement: fees, attempts, the leaderboard and its pages, places and prizes.</summary>
-public sealed class TournamentTests : IClassFixture<GameFixture>
+public sealed class TournamentTests(GameFixture sandbox) : IClassFixture<GameFixture>
 {
     private static readonly TimeSpan Hour = TimeSpan.FromHours(1);
 
-    private readonly GameFixture sandbox;
-
-    public TournamentTests(GameFixture sandbox)
-    {
-        this.sandbox = sandbox;
-    }
-
     [Theory]
-    [InlineData("not started", 400, TournamentService.NotStarted)]
-    [InlineData("join closed", 400, TournamentService.Closed)]
-    [InlineData("no funds", 400, TournamentService.NoFunds)]
+    [InlineData("not started", 400, "The tournament has not started yet")]
+    [InlineData("join closed", 400, "The tournament no longer takes entries")]
+    [InlineData("no funds", 400, "Insufficient funds for the entry fee")]
     [InlineData("wrong password", 401, "Incorrect password")]
     [InlineData("unknown", 404, "Tournament not found")]
     public async Task AJoinIsRefusedOutsideTheWindowWithoutFundsOrPassword(string kind, int status, string message)

@@ -9,15 +9,8 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Identity;
 
 /// <summary>The client's identity layer against the provider on a real port: sign-in, refusals, lockout, refresh, change and reset.</summary>
-public sealed class IdentityProviderTests : IClassFixture<SandboxFixture>
+public sealed class IdentityProviderTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
 {
-    private readonly SandboxFixture sandbox;
-
-    public IdentityProviderTests(SandboxFixture sandbox)
-    {
-        this.sandbox = sandbox;
-    }
-
     [Fact]
     public async Task SignInGivesIdAndAccessTokensSignedByThePublishedKey()
     {

@@ -5,15 +5,8 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Site;
 
 /// <summary>The operator's web site and the admin console.</summary>
-public sealed class SiteAndAdminTests : IClassFixture<SandboxFixture>
+public sealed class SiteAndAdminTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
 {
-    private readonly SandboxFixture sandbox;
-
-    public SiteAndAdminTests(SandboxFixture sandbox)
-    {
-        this.sandbox = sandbox;
-    }
-
     [Theory]
     [InlineData("/site/", "#/app/depositwithdrawals/depositairtel")]
     [InlineData("/site/", "#/app/registration")]
