@@ -188,8 +188,9 @@ public sealed class ProfileApiTests(SandboxFixture sandbox) : IClassFixture<Sand
         }
         else
         {
-            // The one text the client compares.
+            // The one text the client compares; on the wire it is a JSON string.
             Assert.Equal((EServerRequestState.ProtocolError, 400, "Invalid app version"), (reply.State, reply.Status, reply.Message));
+            Assert.Equal("\"Invalid app version\"", (await sandbox.Api.Get("/user/get?gameType=football", player.IdToken, ("appversion", version))).Text);
         }
     }
 

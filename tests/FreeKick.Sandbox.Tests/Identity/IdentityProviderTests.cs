@@ -113,6 +113,17 @@ public sealed class IdentityProviderTests(SandboxFixture sandbox) : IClassFixtur
     }
 
     [Fact]
+    public async Task ARefreshTokenLivesThirtyDays()
+    {
+        var player = await sandbox.SignUp();
+        sandbox.Clock.Advance(TimeSpan.FromDays(30) - TimeSpan.FromMinutes(1));
+        Assert.True((await sandbox.Identity.RefreshAsync(player.Username, player.RefreshToken)).IsSuccess);
+        sandbox.Clock.Advance(TimeSpan.FromMinutes(1));
+        var expired = await sandbox.Identity.RefreshAsync(player.Username, player.RefreshToken);
+        Assert.Equal(("NotAuthorized", "Invalid refresh token"), (expired.Error, expired.Message));
+    }
+
+    [Fact]
     public async Task ChangePasswordReplacesTheOldOneAndEndsItsRefreshTokens()
     {
         var player = await sandbox.SignUp();

@@ -183,23 +183,36 @@ public class SandboxFixture : IAsyncLifetime
 
     public Task<ApiReply> Profile(TestPlayer player) => Api.Get("/user/get?gameType=football", player.IdToken, ("appversion", "1.0.0"), ("morvelta", Encrypt(player.Password)));
 
-    /// <summary>Calls the admin console's API with a signed-in console session.</summary>
+    /// <summary>Calls the admin console's API with a signed-in console session; one that the moved clock let expire is opened anew.</summary>
     public async Task<ApiReply> Admin(HttpMethod method, string path, object? body = null)
     {
-        if (adminCookie is null)
+        adminCookie ??= await AdminLogin();
+        var reply = await AdminCall(method, path, body);
+        if (reply.Status == HttpStatusCode.Unauthorized)
         {
-            var login = new HttpRequestMessage(HttpMethod.Post, "/admin/api/login") { Content = JsonContent(new { password = SandboxOptions.DefaultAdminPassword }) };
-            login.Headers.Add("X-FreeKick-Admin", "1");
-            using var response = await Api.Http.SendAsync(login);
-            Assert.Equal(HttpStatusCode.OK, response.StatusCode);
-            adminCookie = response.Headers.GetValues("Set-Cookie").First().Split(';')[0];
+            adminCookie = await AdminLogin();
+            reply = await AdminCall(method, path, body);
         }
+        return reply;
+    }
+
+    private Task<ApiReply> AdminCall(HttpMethod method, string path, object? body)
+    {
         var request = new HttpRequestMessage(method, path);
         if (body is not null)
         {
             request.Content = JsonContent(body);
         }
-        return await Api.Send(request, null, ("Cookie", adminCookie), ("X-FreeKick-Admin", "1"));
+        return Api.Send(request, null, ("Cookie", adminCookie!), ("X-FreeKick-Admin", "1"));
+    }
+
+    private async Task<string> AdminLogin()
+    {
+        var login = new HttpRequestMessage(HttpMethod.Post, "/admin/api/login") { Content = JsonContent(new { password = SandboxOptions.DefaultAdminPassword }) };
+        login.Headers.Add("X-FreeKick-Admin", "1");
+        using var response = await Api.Http.SendAsync(login);
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        return response.Headers.GetValues("Set-Cookie").First().Split(';')[0];
     }
 
     private static StringContent JsonContent(object body) =>
