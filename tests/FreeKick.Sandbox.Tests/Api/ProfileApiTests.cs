@@ -310,6 +310,7 @@ public sealed class ProfileApiTests(SandboxFixture sandbox) : IClassFixture<Sand
     [InlineData(-1, "Player", 10, "jerseyColor must be between 0 and 13")]
     [InlineData(3, "Player", 0, "jerseyNumber must be positive")]
     [InlineData(3, "Bell\u0007", 7, "jerseyName holds characters that cannot be printed")]
+    [InlineData(3, "A name far too long for a shirt", 7, "Field 'jerseyName' is longer than 30 characters")]
     public async Task TheKickerSettingsAreChecked(int colour, string name, int number, string? refusal)
     {
         var player = await sandbox.SignUp();
