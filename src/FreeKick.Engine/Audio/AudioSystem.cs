@@ -8,6 +8,9 @@ public sealed class AudioSystem
 {
     private readonly World world;
     private readonly List<AudioSource> playing = new(32);
+
+    // Reused every frame: a source that ends removes itself from the playing list while the frame walks it.
+    private readonly List<AudioSource> advancing = new(32);
     private readonly List<IAudioVoice> voices = new(32);
     private float masterVolume = 1f;
 
@@ -86,9 +89,13 @@ public sealed class AudioSystem
             return;
         }
 
-        foreach (var source in playing.ToArray())
+        advancing.Clear();
+        advancing.AddRange(playing);
+        foreach (var source in advancing)
         {
             source.Advance(unscaledDelta);
         }
+
+        advancing.Clear();
     }
 }

@@ -4,22 +4,20 @@ namespace FreeKick.Engine.Physics;
 
 /// <summary>
 /// A contact as seen by one side: the other collider, its object and body, where they touch and how fast they
-/// met. The engine reuses one instance per touching pair and side for the whole contact, so read it in the
-/// callback rather than keeping it.
+/// met. The engine reuses one instance per touching pair and side for the whole contact (and later for other
+/// contacts), so read it in the callback rather than keeping it.
 /// </summary>
 public sealed class Collision
 {
-    internal Collision(Collider self, Collider other)
+    internal Collision()
     {
-        ThisCollider = self;
-        Collider = other;
     }
 
     /// <summary>The other collider.</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; } = null!;
 
     /// <summary>The receiving side's own collider.</summary>
-    public Collider ThisCollider { get; }
+    public Collider ThisCollider { get; private set; } = null!;
 
     public GameObject GameObject => Collider.GameObject;
 
@@ -34,6 +32,14 @@ public sealed class Collision
     public ContactPoint Contact { get; internal set; }
 
     public int ContactCount => 1;
+
+    internal void Reset(Collider self, Collider other)
+    {
+        ThisCollider = self;
+        Collider = other;
+        RelativeVelocity = default;
+        Contact = default;
+    }
 
     public ContactPoint GetContact(int index) =>
         index == 0 ? Contact : throw new ArgumentOutOfRangeException(nameof(index), "A collision reports one contact point.");

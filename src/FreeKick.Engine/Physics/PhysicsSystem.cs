@@ -27,6 +27,11 @@ public sealed class PhysicsSystem : IDisposable
     private readonly Dictionary<long, ContactPair> pairs = new();
     private readonly List<ContactPair> dispatch = new(32);
     private readonly List<long> ended = new(16);
+
+    // Pairs whose contact ended go back here once their exit is told: a contact that flickers (a resting ball)
+    // must not allocate a new pair every time it comes back.
+    private readonly List<ContactPair> finished = new(16);
+    private readonly Stack<ContactPair> pairPool = new(16);
     private readonly bool[] ignoredLayers = new bool[32 * 32];
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private float stepDelta = 0.02f;
@@ -282,7 +287,8 @@ public sealed class PhysicsSystem : IDisposable
         long key = ((long)a.InstanceId << 32) | (uint)b.InstanceId;
         if (!pairs.TryGetValue(key, out var pair))
         {
-            pair = new ContactPair(a, b, trigger, StepCount);
+            pair = pairPool.Count > 0 ? pairPool.Pop() : new ContactPair();
+            pair.Reset(a, b, trigger, StepCount);
             pairs.Add(key, pair);
         }
 
@@ -416,11 +422,13 @@ public sealed class PhysicsSystem : IDisposable
     {
         dispatch.Clear();
         ended.Clear();
+        finished.Clear();
         foreach (var (key, pair) in pairs)
         {
             if (pair.SeenStep != StepCount)
             {
                 ended.Add(key);
+                finished.Add(pair);
             }
 
             dispatch.Add(pair);
@@ -447,6 +455,12 @@ public sealed class PhysicsSystem : IDisposable
         }
 
         dispatch.Clear();
+        foreach (var pair in finished)
+        {
+            pairPool.Push(pair);
+        }
+
+        finished.Clear();
     }
 
     private void Deliver(Collider receiver, Collision collision, Collider other, bool trigger, ContactPhase phase)
