@@ -38,24 +38,9 @@ internal sealed class DigestCommand : IToolCommand
     /// <summary>The payload record: a move when the text has swipe members or the move's action, else a game over.</summary>
     private object ReadPayload(string text)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(text);
-        }
-        catch (JsonException error)
-        {
-            throw new ToolUsageException($"{Name}: the input is not JSON ({error.Message})");
-        }
-
-        using (document)
+        using (var document = JsonInput.ParseObject(Name, text))
         {
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                throw new ToolUsageException($"{Name}: the input must be one JSON object");
-            }
-
             string? action = null;
             var payload = root;
             if (root.TryGetProperty("message", out var message) && message.ValueKind == JsonValueKind.Object)

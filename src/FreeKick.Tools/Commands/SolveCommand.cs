@@ -72,24 +72,9 @@ internal sealed class SolveCommand : IToolCommand
 
     private ShotInput ReadShot(string text)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(text);
-        }
-        catch (JsonException error)
-        {
-            throw new ToolUsageException($"{Name}: the input is not JSON ({error.Message})");
-        }
-
-        using (document)
+        using (var document = JsonInput.ParseObject(Name, text))
         {
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                throw new ToolUsageException($"{Name}: the input must be one JSON object");
-            }
-
             var points = Member(root, "points");
             if (points.ValueKind != JsonValueKind.Array)
             {
