@@ -107,7 +107,7 @@ public class MatchThroughput
         var total = 0;
         for (var round = 1; round <= 10; round++)
         {
-            total += ScoreTable.HitPoints(rounds[round - 1][0])[0] + 3000;
+            total += RoundLimits.HitPoints(rounds[round - 1][0])[0] + 3000;
             var move = new CWebSocketRequestPlayerMove.CWebSocketMessage
             {
                 AppHash = SandboxOptions.DefaultDigestApp,

@@ -1,6 +1,7 @@
 using FreeKick.Client.Core;
 using FreeKick.Client.Server;
 using FreeKick.Sandbox;
+using FreeKick.Sandbox.Bots;
 
 namespace FreeKick.Desktop;
 
@@ -28,6 +29,8 @@ internal static class LocalOperator
             DigestSeparator = settings.GetString("digest.separator", SandboxOptions.DefaultDigestSeparator),
             DigestApp = settings.GetString("digest.app", SandboxOptions.DefaultDigestApp),
         };
+        // Lone games get a bot after the stack's short development delay; it plays the game's own match headless.
+        stack = stack with { BotPlayer = new HeadlessBotPlayer(stack) };
         var host = SandboxServer.StartAsync(stack).GetAwaiter().GetResult();
         Point(settings, host.BaseAddress, host.CertificateFingerprint);
         return host;

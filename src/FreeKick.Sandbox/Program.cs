@@ -46,6 +46,8 @@ if (url is not null)
     options = options with { ListenAddress = listen, Port = address.Port };
 }
 
+// The bots play the client's own match headless, signing their reports with the stack's digest settings.
+options = options with { BotPlayer = new FreeKick.Sandbox.Bots.HeadlessBotPlayer(options) };
 await using var host = await SandboxServer.StartAsync(options);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"listening: {host.BaseAddress}"));
 Console.WriteLine($"fingerprint: {host.CertificateFingerprint}");

@@ -1,7 +1,7 @@
 namespace FreeKick.Sandbox.Bots;
 
-/// <summary>A bot's match: the running total after each round; the last one is the score.</summary>
-public sealed record BotMatch(IReadOnlyList<int> RunningTotals)
-{
-    public int Score => RunningTotals.Count == 0 ? 0 : RunningTotals[^1];
-}
+/// <summary>
+/// A bot's match as the match connection would have carried it: the {"action", "message"} texts in the order they
+/// were sent ("game start", a "played move" per round, "game over"), their digests keyed to the bot's room.
+/// </summary>
+public sealed record BotMatch(IReadOnlyList<string> Messages);

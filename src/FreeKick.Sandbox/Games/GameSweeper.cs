@@ -36,11 +36,14 @@ internal sealed class GameSweeper
                 decisions.AddRange(book.Finish(game, account, now));
             }
         }
-        foreach (var (game, account, _) in Seats(
-            "SELECT game_id, account_id, 0 FROM game_players WHERE state = $seated AND joined_at <= $before;",
+        foreach (var (game, account, bot) in Seats(
+            "SELECT game_id, account_id, is_bot FROM game_players WHERE state = $seated AND joined_at <= $before;",
             ("$seated", Seat.Seated), ("$before", now - (long)options.OpenGameLifetime.TotalMilliseconds)))
         {
-            decisions.AddRange(book.Finish(game, account, now));
+            if (!bot || bots is null || !bots.IsPending(game, account))
+            {
+                decisions.AddRange(book.Finish(game, account, now));
+            }
         }
         if (bots is not null)
         {
@@ -81,8 +84,8 @@ internal sealed class GameSweeper
         {
             var (bot, _) = BotRoster.Pick(connection, transaction, now);
             Database.Execute(connection, transaction,
-                "INSERT INTO game_players (game_id, account_id, joined_at, state, score, started_at, last_seen_at, is_bot) VALUES ($game, $bot, $now, $playing, 0, $now, $now, 1);",
-                ("$game", id), ("$bot", bot), ("$now", now), ("$playing", Seat.Playing));
+                "INSERT INTO game_players (game_id, account_id, joined_at, state, is_bot) VALUES ($game, $bot, $now, $seated, 1);",
+                ("$game", id), ("$bot", bot), ("$now", now), ("$seated", Seat.Seated));
             Database.Execute(connection, transaction, "UPDATE games SET status = $paired WHERE id = $game;", ("$paired", GameStatus.Paired), ("$game", id));
             jobs.Add(new BotJob(id, bot, seed, BotRoster.DrawSkill()));
         }
@@ -90,13 +93,20 @@ internal sealed class GameSweeper
         return jobs;
     }
 
+    /// <summary>
+    /// Bots left unplayed by the last run. One stopped mid-match starts again from the beginning: its reports are
+    /// judged in one go once its match is over, so a half-judged one only means the process died in between.
+    /// </summary>
     private List<BotJob> OrphanedBots()
     {
         var jobs = new List<BotJob>();
         using var connection = database.Open();
+        Database.Execute(connection, null,
+            "UPDATE game_players SET state = $seated, score = NULL, rounds = 0, started_at = NULL WHERE is_bot = 1 AND state = $playing;",
+            ("$seated", Seat.Seated), ("$playing", Seat.Playing));
         using var command = Database.Command(connection, null,
-            "SELECT g.id, p.account_id, g.seed FROM game_players p JOIN games g ON g.id = p.game_id WHERE p.is_bot = 1 AND p.state = $playing;",
-            ("$playing", Seat.Playing));
+            "SELECT g.id, p.account_id, g.seed FROM game_players p JOIN games g ON g.id = p.game_id WHERE p.is_bot = 1 AND p.state = $seated AND g.status <> $finished;",
+            ("$seated", Seat.Seated), ("$finished", GameStatus.Finished));
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {

@@ -6,10 +6,18 @@ namespace FreeKick.Sandbox.Games;
 
 /// <summary>
 /// Recomputes the rounds of a seed with the game's own round provider and catalogue, and tells which score gains
-/// each round's targets make possible, so a report that the rounds cannot explain is refused.
+/// each round's targets make possible, so a report that the rounds cannot explain is refused. The points come
+/// from the game's own score controller, so a change to its table changes what the server accepts.
 /// </summary>
 internal sealed class RoundLimits
 {
+    public const int RoundCount = CFootballController.GAME_ROUND_COUNT;
+
+    /// <summary>The quick-shot bonus of one hit is at most this (a release at once).</summary>
+    public const int MaxTimeBonus = CFootballInput.TIME_SCORE_BASE;
+
+    private static readonly EFootballSegment[] Segments = [EFootballSegment.Inner, EFootballSegment.Middle, EFootballSegment.Outer];
+
     private readonly CFootballRound[] rounds;
 
     public RoundLimits(RoundCatalog catalog)
@@ -18,13 +26,17 @@ internal sealed class RoundLimits
         rounds = catalog.Build(new GameObject("RoundCatalog").Transform);
     }
 
+    /// <summary>The points one hit on a target can bring, ring by ring from the middle out.</summary>
+    public static int[] HitPoints(EFootballTarget target) =>
+        target == EFootballTarget.None ? [] : Array.ConvertAll(Segments, segment => CFootballScoreController.GetGoalPoints(target, segment));
+
     /// <summary>The target kinds of each of the ten rounds a seed produces, in round order.</summary>
     public EFootballTarget[][] Targets(string seed)
     {
         var provider = new GameObject("RoundCheck").AddComponent<CFootballRoundProvider>();
         provider.rounds = rounds;
         provider.PrepareGame(new SGamePreset(EGamePreset.Battle, seed));
-        var result = new EFootballTarget[ScoreTable.RoundCount][];
+        var result = new EFootballTarget[RoundCount][];
         for (var i = 0; i < result.Length; i++)
         {
             provider.Generate();
@@ -35,7 +47,7 @@ internal sealed class RoundLimits
 
     /// <summary>The most one round with these targets can add: every target in its best ring, at the full bonus.</summary>
     public static long MaxGain(IReadOnlyList<EFootballTarget> targets) =>
-        targets.Sum(t => ScoreTable.HitPoints(t).DefaultIfEmpty(0).Max() + (long)ScoreTable.MaxTimeBonus);
+        targets.Sum(t => HitPoints(t).DefaultIfEmpty(0).Max() + (long)MaxTimeBonus);
 
     /// <summary>
     /// Whether one round with these targets can add exactly <paramref name="gain"/>: some targets hit, each in one
@@ -63,13 +75,13 @@ internal sealed class RoundLimits
                 return gain == 0;
             }
             var bonus = gain - points;
-            return bonus >= 0 && bonus % hits == 0 && bonus / hits <= ScoreTable.MaxTimeBonus;
+            return bonus >= 0 && bonus % hits == 0 && bonus / hits <= MaxTimeBonus;
         }
         if (Possible(targets, index + 1, points, hits, gain))
         {
             return true;
         }
-        foreach (var value in ScoreTable.HitPoints(targets[index]))
+        foreach (var value in HitPoints(targets[index]))
         {
             if (Possible(targets, index + 1, points + value, hits + 1, gain))
             {

@@ -62,12 +62,12 @@ internal sealed class SandboxServices : IAsyncDisposable
     public void Start(ILoggerFactory logging)
     {
         var log = logging.CreateLogger("FreeKick.Sandbox.Matches");
-        Bots = Options.BotPlayer is null ? null : new BotRunner(Options.BotPlayer, Book, Push.Publish, Clock, log, Options.BotWorkers);
+        Matches = new MatchServices(Book, Limits, Digest, new MatchRooms(), Clock, log, Push.Publish, Options.AbandonTimeout);
+        Bots = Options.BotPlayer is null ? null : new BotRunner(Options.BotPlayer, Matches, Options.BotWorkers);
         if (Bots is null)
         {
             log.LogWarning("No bot player is configured: lone games wait for a second person");
         }
-        Matches = new MatchServices(Book, Limits, Digest, new MatchRooms(), Clock, log, Push.Publish, Options.AbandonTimeout);
         Housekeeping = new Housekeeping(new GameSweeper(Database, Book, Options, Bots), Schedule, Tournaments, Push, Clock, log);
         Housekeeping.RunOnce();
         Housekeeping.Start(Options.HousekeepingInterval);

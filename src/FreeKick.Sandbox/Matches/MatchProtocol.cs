@@ -1,3 +1,4 @@
+using System.Text.Json;
 using FreeKick.Client.Server;
 
 namespace FreeKick.Sandbox.Matches;
@@ -19,4 +20,31 @@ internal static class MatchProtocol
 
     /// <summary>Largest message a client may send; a report of ten swipes is a few kilobytes.</summary>
     public const int MaxMessageBytes = 64 * 1024;
+
+    /// <summary>Reads a {"action", "message"} text; false when it is not one.</summary>
+    public static bool TryRead(string? text, out string action, out JsonElement payload)
+    {
+        action = "";
+        payload = default;
+        if (text is null)
+        {
+            return false;
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("action", out var name) || name.ValueKind != JsonValueKind.String)
+            {
+                return false;
+            }
+            action = name.GetString()!;
+            payload = root.TryGetProperty("message", out var message) ? message.Clone() : default;
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
 }

@@ -1,7 +1,6 @@
 using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json;
-using FreeKick.Client.Gameplay;
 using FreeKick.Client.Server;
 using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Games;
@@ -9,9 +8,8 @@ using FreeKick.Sandbox.Games;
 namespace FreeKick.Sandbox.Matches;
 
 /// <summary>
-/// One player's connection to the match server: the room, the start, ten checked reports and the end. Every
-/// report is judged by its digest and by what the seed's rounds make possible; a refused one is logged, flags the
-/// game and leaves the stored score at the last accepted report.
+/// One player's connection to the match server: the room, then the start, ten reports and the end, each judged
+/// by the seat's referee and answered.
 /// </summary>
 internal sealed class MatchSession
 {
@@ -22,12 +20,7 @@ internal sealed class MatchSession
     private readonly MatchServices services;
     private readonly CancellationTokenSource ended = new();
     private Seat? seat;
-    private EFootballTarget[][] rounds = [];
-    private bool started;
-    private bool finished;
-    private int round;
-    private int acceptedScore;
-    private int acceptedRound;
+    private MatchReferee? referee;
 
     public MatchSession(WebSocket socket, Account account, MatchServices services)
     {
@@ -106,7 +99,7 @@ internal sealed class MatchSession
     /// <summary>Handles one text message; false ends the connection.</summary>
     private async Task<bool> HandleAsync(string? text, CancellationToken cancellationToken)
     {
-        if (!TryRead(text, out var action, out var payload))
+        if (!MatchProtocol.TryRead(text, out var action, out var payload))
         {
             await SendAsync(MatchProtocol.Error, new { reason = "Messages are JSON objects with an action and a message" }, cancellationToken);
             return true;
@@ -115,13 +108,8 @@ internal sealed class MatchSession
         {
             case MatchProtocol.ConnectRoom:
                 return await ConnectAsync(payload, cancellationToken);
-            case MatchProtocol.GameStart when seat is not null:
-                await StartAsync(cancellationToken);
-                return true;
-            case MatchProtocol.PlayedMove when seat is not null:
-                return await MoveAsync(payload, cancellationToken);
-            case MatchProtocol.GameOver when seat is not null:
-                return await GameOverAsync(payload, cancellationToken);
+            case MatchProtocol.GameStart or MatchProtocol.PlayedMove or MatchProtocol.GameOver when referee is not null:
+                return await AnswerAsync(referee.Judge(action, payload), cancellationToken);
             case MatchProtocol.GameStart or MatchProtocol.PlayedMove or MatchProtocol.GameOver:
                 await SendAsync(MatchProtocol.Error, new { reason = "Connect to a room first" }, cancellationToken);
                 return true;
@@ -153,7 +141,7 @@ internal sealed class MatchSession
             return false;
         }
         seat = found!;
-        rounds = services.Limits.Targets(seat.Seed);
+        referee = new MatchReferee(seat, services);
         services.Rooms.Claim(seat.GameId, account.Id, this);
         // The answer is the client's own record, so its reader and this writer share every key.
         await SendAsync(MatchProtocol.RoomFound, new CWebSocketResponseConnectRoom.CWebSocketMessage
@@ -174,119 +162,18 @@ internal sealed class MatchSession
         return true;
     }
 
-    private async Task StartAsync(CancellationToken cancellationToken)
+    /// <summary>Sends the referee's answer; false when the match was closed meanwhile and the link ends.</summary>
+    private async Task<bool> AnswerAsync((string Action, object Message)? answer, CancellationToken cancellationToken)
     {
-        if (started || !services.Book.Start(seat!.GameId, account.Id, Now()))
+        if (answer is not { } reply)
         {
-            await SendAsync(MatchProtocol.Error, new { reason = "The match has already begun" }, cancellationToken);
-            return;
+            return true;
         }
-        started = true;
-    }
-
-    private async Task<bool> MoveAsync(JsonElement payload, CancellationToken cancellationToken)
-    {
-        if (!started || finished || round >= ScoreTable.RoundCount)
+        await SendAsync(reply.Action, reply.Message, cancellationToken);
+        if (reply.Action != MatchProtocol.MatchEnded)
         {
-            return await RefuseAsync(MatchProtocol.PlayedMove, round, started ? "All ten rounds are reported" : "The match has not begun", cancellationToken);
+            return true;
         }
-        round++;
-        var move = Deserialize<CWebSocketRequestPlayerMove.CWebSocketMessage>(payload);
-        var reason = move switch
-        {
-            null or { Result: null } => "The report is not a played move",
-            _ when !services.Digest.IsApplication(move.AppHash) => "The application value does not match",
-            _ when !services.Digest.Matches(seat!.GameId, move, move.MessageHash) => "The digest does not match the report",
-            _ => Implausible(move.Result.Score, move.Positions is { Length: > 0 }),
-        };
-        if (reason is not null)
-        {
-            return await RefuseAsync(MatchProtocol.PlayedMove, round, reason, cancellationToken);
-        }
-        if (!services.Book.Report(seat!.GameId, account.Id, round, move!.Result!.Score, Now()))
-        {
-            return await EndedAsync(cancellationToken);
-        }
-        acceptedScore = move.Result.Score;
-        acceptedRound = round;
-        await SendAsync(MatchProtocol.MoveAccepted, new { round, score = acceptedScore }, cancellationToken);
-        return true;
-    }
-
-    private async Task<bool> GameOverAsync(JsonElement payload, CancellationToken cancellationToken)
-    {
-        if (!started || finished)
-        {
-            return await RefuseAsync(MatchProtocol.GameOver, round, started ? "The match is already over" : "The match has not begun", cancellationToken);
-        }
-        var over = Deserialize<CWebSocketRequestGameOver.CWebSocketMessage>(payload);
-        var reason = over switch
-        {
-            null or { Result: null } => "The report is not a game over",
-            _ when !services.Digest.IsApplication(over.AppHash) => "The application value does not match",
-            _ when !services.Digest.Matches(seat!.GameId, over, over.MessageHash) => "The digest does not match the report",
-            _ when over.Result.Score != acceptedScore => "The final score is not the last accepted one",
-            _ => null,
-        };
-        if (reason is not null)
-        {
-            Refuse(MatchProtocol.GameOver, round, reason);
-        }
-        // Either way the player has stopped playing: the match ends with the last accepted score.
-        finished = true;
-        services.Decided(services.Book.Finish(seat!.GameId, account.Id, Now()));
-        await SendAsync(reason is null ? MatchProtocol.MoveAccepted : MatchProtocol.MoveRefused,
-            reason is null ? new { round, score = acceptedScore } : (object)new { round, reason }, cancellationToken);
-        return true;
-    }
-
-    /// <summary>Why a running total cannot follow the last accepted one, or null when the rounds allow it.</summary>
-    private string? Implausible(int score, bool hasSwipe)
-    {
-        if (score < acceptedScore)
-        {
-            return "The score fell";
-        }
-        var gain = (long)score - acceptedScore;
-        if (acceptedRound == round - 1)
-        {
-            if (!hasSwipe && gain != 0)
-            {
-                return "A round without a shot cannot score";
-            }
-            return RoundLimits.IsPossibleGain(rounds[round - 1], gain) ? null : $"Round {round}'s targets cannot give {gain} points";
-        }
-        // Reports in between were refused: the gain may span every round since the last accepted one.
-        long most = 0;
-        for (var r = acceptedRound + 1; r <= round; r++)
-        {
-            most += r == round && !hasSwipe ? 0 : RoundLimits.MaxGain(rounds[r - 1]);
-        }
-        return gain <= most ? null : $"Rounds {acceptedRound + 1} to {round} cannot give {gain} points";
-    }
-
-    private async Task<bool> RefuseAsync(string action, int atRound, string reason, CancellationToken cancellationToken)
-    {
-        Refuse(action, atRound, reason);
-        if (!services.Book.Report(seat!.GameId, account.Id, atRound, null, Now()) && started && !finished)
-        {
-            return await EndedAsync(cancellationToken);
-        }
-        await SendAsync(MatchProtocol.MoveRefused, new { round = atRound, reason }, cancellationToken);
-        return true;
-    }
-
-    private void Refuse(string action, int atRound, string reason)
-    {
-        services.Log.LogWarning("Refused {Action} of account {Account} in game {Game}, round {Round}: {Reason}", action, account.Id, seat!.GameId, atRound, reason);
-        services.Book.Refuse(seat.GameId, account.Id, action, atRound, reason, Now());
-    }
-
-    /// <summary>The housekeeping closed this match (it went silent for too long): tell the client and hang up.</summary>
-    private async Task<bool> EndedAsync(CancellationToken cancellationToken)
-    {
-        finished = true;
-        await SendAsync(MatchProtocol.MatchEnded, new { reason = "The match was closed after a silence" }, cancellationToken);
         await socket.CloseAsync(WebSocketCloseStatus.NormalClosure, "Match closed", CancellationToken.None);
         return false;
     }
@@ -310,51 +197,6 @@ internal sealed class MatchSession
         catch (Exception exception) when (exception is WebSocketException or OperationCanceledException)
         {
             socket.Abort();
-        }
-    }
-
-    private long Now() => services.Clock.GetUtcNow().ToUnixTimeMilliseconds();
-
-    private static bool TryRead(string? text, out string action, out JsonElement payload)
-    {
-        action = "";
-        payload = default;
-        if (text is null)
-        {
-            return false;
-        }
-        try
-        {
-            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("action", out var name) || name.ValueKind != JsonValueKind.String)
-            {
-                return false;
-            }
-            action = name.GetString()!;
-            payload = root.TryGetProperty("message", out var message) ? message.Clone() : default;
-            return true;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
-    }
-
-    private static T? Deserialize<T>(JsonElement payload)
-        where T : class
-    {
-        if (payload.ValueKind != JsonValueKind.Object)
-        {
-            return null;
-        }
-        try
-        {
-            return payload.Deserialize<T>(Json);
-        }
-        catch (JsonException)
-        {
-            return null;
         }
     }
 }

@@ -72,9 +72,11 @@ public sealed class SettlementTests(GameFixture sandbox) : IClassFixture<GameFix
         var moneyBefore = sandbox.MoneyInPlay(Money.Virtual);
         var game = (await sandbox.NewGame(player, 1800, "virtual")).Json;
         var room = game.GetProperty("id").GetString()!;
-        sandbox.Bot.Totals = [0, 500_000, 500_000, 500_000, 700_000, 700_000, 700_000, 700_000, 700_000, 700_000];
-        var total = await Play(player, room, game.GetProperty("seed").GetString()!, 4);
-        Assert.True(total > 700_000, "the scripted player should win with four hits");
+        var seed = game.GetProperty("seed").GetString()!;
+        var botTotals = Reports.RunningTotals(seed, round => round == 2);
+        sandbox.Bot.Totals = _ => botTotals;
+        var total = await Play(player, room, seed, 4);
+        Assert.True(total > botTotals[^1], "four hits beat one");
 
         sandbox.Clock.Advance(GameFixture.BotDelay - TimeSpan.FromSeconds(1));
         await sandbox.Housekeep();
@@ -85,11 +87,34 @@ public sealed class SettlementTests(GameFixture sandbox) : IClassFixture<GameFix
         var played = Assert.Single((await sandbox.ProfileOf(player)).GetProperty("gamesHistory").GetProperty("list").EnumerateArray());
         Assert.Equal("win", played.GetProperty("result").GetString());
         var bot = Assert.Single(played.GetProperty("players").EnumerateArray(), p => p.GetProperty("id").GetString() != player.Username);
-        Assert.Equal(700_000, bot.GetProperty("score").GetInt32());
-        Assert.Contains(sandbox.Bot.Played, p => p.Seed == game.GetProperty("seed").GetString() && p.Skill is > 0 and < 1);
+        Assert.Equal(botTotals[^1], bot.GetProperty("score").GetInt32());
+        Assert.Contains(sandbox.Bot.Played, p => p.Room == room && p.Seed == seed && p.Skill is > 0 and < 1);
         // The bot plays for the house: the player's winnings are the house's loss, nothing more.
         Assert.Equal(moneyBefore, sandbox.MoneyInPlay(Money.Virtual));
         Assert.Equal(5000 - 1000 + 1800, (await sandbox.ProfileOf(player)).GetProperty("bonusCash").GetDouble());
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(6, true)]
+    public async Task ABotsReportsAreJudgedLikeAPersonsAndAnImpossibleScoreIsRefused(int cheatFrom, bool falls)
+    {
+        var player = await sandbox.SignUp();
+        var game = (await sandbox.NewGame(player, 180, "virtual")).Json;
+        var room = game.GetProperty("id").GetString()!;
+        var seed = game.GetProperty("seed").GetString()!;
+        var honest = Reports.RunningTotals(seed, _ => true);
+        sandbox.Bot.Totals = s => s == seed ? honest.Select((total, i) => i + 1 < cheatFrom ? total : falls ? 0 : total + 50_000_000).ToArray() : new int[10];
+        await Play(player, room, seed, 1);
+        sandbox.Clock.Advance(GameFixture.BotDelay);
+        await sandbox.Housekeep();
+
+        var bot = sandbox.Scalar<long>("SELECT account_id FROM game_players WHERE game_id = $id AND is_bot = 1;", ("$id", room));
+        Assert.Equal((long)honest[cheatFrom - 2], sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = $g AND account_id = $a AND state = 'done';", ("$g", room), ("$a", bot)));
+        Assert.Equal(1L, sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = $id;", ("$id", room)));
+        // Every report from the first impossible one on, and the game over that does not match the last accepted score.
+        Assert.Equal(10 - cheatFrom + 2, sandbox.Scalar<long>("SELECT COUNT(*) FROM match_refusals WHERE game_id = $g AND account_id = $a;", ("$g", room), ("$a", bot)));
+        Assert.Equal("finished", sandbox.Scalar<string>("SELECT status FROM games WHERE id = $id;", ("$id", room)));
     }
 
     [Fact]

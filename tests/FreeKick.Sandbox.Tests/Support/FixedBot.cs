@@ -2,14 +2,18 @@ using FreeKick.Sandbox.Bots;
 
 namespace FreeKick.Sandbox.Tests.Support;
 
-/// <summary>A stand-in opponent for the settlement tests: it reports the totals it is given, and records what it was asked to play.</summary>
+/// <summary>
+/// A stand-in opponent for the settlement tests: it sends the client's own signed reports of the totals it is
+/// given (for the room it is asked to play), and records what it was asked to play.
+/// </summary>
 public sealed class FixedBot : IBotPlayer
 {
-    private readonly List<(string Seed, double Skill)> played = [];
+    private readonly List<(string Room, string Seed, double Skill)> played = [];
 
-    public int[] Totals { get; set; } = [0, 0, 0, 0, 0, 0, 0, 0, 0, 0];
+    /// <summary>The running totals of the next matches; set from the seed, so that the rounds allow them.</summary>
+    public Func<string, int[]> Totals { get; set; } = _ => new int[10];
 
-    public IReadOnlyList<(string Seed, double Skill)> Played
+    public IReadOnlyList<(string Room, string Seed, double Skill)> Played
     {
         get
         {
@@ -20,12 +24,12 @@ public sealed class FixedBot : IBotPlayer
         }
     }
 
-    public BotMatch Play(string seed, double skill, CancellationToken cancellationToken)
+    public BotMatch Play(string roomId, string seed, double skill, CancellationToken cancellationToken)
     {
         lock (played)
         {
-            played.Add((seed, skill));
+            played.Add((roomId, seed, skill));
         }
-        return new BotMatch(Totals);
+        return new BotMatch(Reports.Match(roomId, Totals(seed)));
     }
 }

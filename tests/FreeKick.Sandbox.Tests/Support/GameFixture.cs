@@ -1,11 +1,12 @@
 using System.Text.Json;
 using FreeKick.Sandbox.Admin;
+using FreeKick.Sandbox.Bots;
 using FreeKick.Sandbox.Storage;
 
 namespace FreeKick.Sandbox.Tests.Support;
 
 /// <summary>A stack for matches: a stand-in bot, short delays, and the readings the game tests need.</summary>
-public sealed class GameFixture : SandboxFixture
+public class GameFixture : SandboxFixture
 {
     public static readonly TimeSpan BotDelay = TimeSpan.FromSeconds(30);
     public static readonly TimeSpan AbandonTimeout = TimeSpan.FromSeconds(90);
@@ -14,12 +15,15 @@ public sealed class GameFixture : SandboxFixture
 
     protected override SandboxOptions Configure(SandboxOptions options) => options with
     {
-        BotPlayer = Bot,
+        BotPlayer = CreateBot(options),
         BotDelay = BotDelay,
         AbandonTimeout = AbandonTimeout,
         // The tests run the housekeeping themselves, at the moments they choose.
         HousekeepingInterval = TimeSpan.FromHours(1),
     };
+
+    /// <summary>Who plays the bots of this stack.</summary>
+    protected virtual IBotPlayer CreateBot(SandboxOptions options) => Bot;
 
     public Task<ApiReply> NewGame(TestPlayer player, double pot, string currency, string? password = null) =>
         Api.Post("/default/matchmaking/create", new { pot, currency, gameType = "football" }, player.IdToken, ("morvelta", Encrypt(password ?? player.Password)));
@@ -47,7 +51,8 @@ public sealed class GameFixture : SandboxFixture
     public async Task Housekeep()
     {
         Host.RunHousekeeping();
-        for (var i = 0; i < 200 && Host.Services.Bots?.Pending > 0; i++)
+        // A headless bot's first match also makes the game's content: give it time.
+        for (var i = 0; i < 3000 && Host.Services.Bots?.Pending > 0; i++)
         {
             await Task.Delay(10);
         }

@@ -1,9 +1,6 @@
 using System.Text.Json;
 using FreeKick.Client.Gameplay;
 using FreeKick.Client.Server;
-using FreeKick.Content;
-using FreeKick.Engine;
-using FreeKick.Sandbox.Games;
 
 namespace FreeKick.Sandbox.Tests.Support;
 
@@ -13,11 +10,6 @@ namespace FreeKick.Sandbox.Tests.Support;
 /// </summary>
 public sealed class ScriptedPlayer
 {
-    public const int Bonus = 2500;
-
-    private static readonly Lazy<RoundLimits> Limits = new(() => new RoundLimits(RoundCatalog.Load()));
-
-    private readonly CFootballAntiCheat antiCheat = new GameObject("Digest").AddComponent<CFootballAntiCheat>();
     private readonly MatchClient client;
     private readonly string room;
     private readonly EFootballTarget[][] rounds;
@@ -26,7 +18,7 @@ public sealed class ScriptedPlayer
     {
         this.client = client;
         this.room = room;
-        rounds = Limits.Value.Targets(seed);
+        rounds = Reports.Rounds(seed);
     }
 
     public string AppHash { get; set; } = SandboxOptions.DefaultDigestApp;
@@ -34,7 +26,7 @@ public sealed class ScriptedPlayer
     public int Total { get; private set; }
 
     /// <summary>What a hit on round <paramref name="round"/>'s first target in its best ring adds.</summary>
-    public int Gain(int round) => ScoreTable.HitPoints(rounds[round - 1][0])[0] + Bonus;
+    public int Gain(int round) => Reports.Gain(rounds, round);
 
     public async Task<JsonElement> ConnectAsync()
     {
@@ -58,33 +50,11 @@ public sealed class ScriptedPlayer
         return reply;
     }
 
-    public CWebSocketRequestPlayerMove.CWebSocketMessage Move(int score, bool swipe)
-    {
-        var payload = new CWebSocketRequestPlayerMove.CWebSocketMessage
-        {
-            AppHash = AppHash,
-            MessageHash = "",
-            TouchStart = swipe ? 0.75f : 0f,
-            TouchEnd = swipe ? 1.1f : 0f,
-            Positions = swipe ? [new() { X = 0.1f, Y = 2.5f, Z = -9.75f }, new() { X = 0.25f, Y = 2.75f, Z = -9.75f }] : [],
-            Result = new CWebSocketRequestPlayerMove.CWebSocketResult { Score = score },
-            Time = 1_780_000_010L,
-        };
-        payload.MessageHash = antiCheat.ComputeMessageHash(room, AppHash, payload);
-        return payload;
-    }
+    public CWebSocketRequestPlayerMove.CWebSocketMessage Move(int score, bool swipe) => Reports.Move(room, score, swipe, AppHash);
 
     public async Task<(string Action, JsonElement Message)> GameOverAsync(int? score = null)
     {
-        var payload = new CWebSocketRequestGameOver.CWebSocketMessage
-        {
-            AppHash = AppHash,
-            MessageHash = "",
-            Result = new CWebSocketRequestGameOver.CWebSocketMessageResult { Score = score ?? Total },
-            Time = 1_780_000_090L,
-        };
-        payload.MessageHash = antiCheat.ComputeMessageHash(room, AppHash, payload);
-        await client.SendAsync("game over", payload);
+        await client.SendAsync("game over", Reports.GameOver(room, score ?? Total, AppHash));
         return await client.ReceiveAsync();
     }
 
