@@ -17,9 +17,11 @@ using FreeKick.Sandbox.Games;
 namespace FreeKick.Sandbox.Bench;
 
 /// <summary>
-/// 200 matches at once against one stack: each player asks matchmaking for a game, opens the match connection,
-/// and reports ten rounds and the end with the client's digests, every report checked by the match server.
-/// One operation is one whole match; the peak working set of the process is printed after each iteration.
+/// 200 matches at once against one stack. People: each player asks matchmaking for a game, opens the match
+/// connection, and reports ten rounds and the end with the client's digests, every report checked by the match
+/// server. Bots: 200 lone games (their people's matches played before the iteration) get a bot each at once, and
+/// the bots play the client's own match headless on the bot threads, their reports judged and the games settled.
+/// One operation is one whole match; the peak working set of the process is printed at the end.
 /// </summary>
 [Config(typeof(Settings))]
 public class MatchThroughput
@@ -35,12 +37,21 @@ public class MatchThroughput
     private string encryptedPassword = "";
     private (string IdToken, string AccessToken)[] players = [];
     private long peakWorkingSet;
+    private string[] loneGames = [];
 
     [GlobalSetup]
     public async Task Setup()
     {
         dataDirectory = Path.Combine(Path.GetTempPath(), "freekick-bench", Guid.NewGuid().ToString("N"));
-        sandbox = await SandboxServer.StartAsync(new SandboxOptions { DataDirectory = dataDirectory, SeedTournamentSeries = false });
+        var options = new SandboxOptions
+        {
+            DataDirectory = dataDirectory,
+            SeedTournamentSeries = false,
+            // The benchmark seats the bots itself, at once, when it runs the housekeeping.
+            BotDelay = TimeSpan.Zero,
+            HousekeepingInterval = TimeSpan.FromHours(1),
+        };
+        sandbox = await SandboxServer.StartAsync(options with { BotPlayer = new Bots.HeadlessBotPlayer(options) });
         client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 64, SslOptions = { RemoteCertificateValidationCallback = Pinned } });
         limits = new RoundLimits(RoundCatalog.Load());
         var key = JsonDocument.Parse(await client.GetStringAsync(new Uri(sandbox.BaseUrl, "/game-settings"))).RootElement.GetProperty("passwordEncryptionKey").GetString()!;
@@ -73,7 +84,7 @@ public class MatchThroughput
         Directory.Delete(dataDirectory, recursive: true);
     }
 
-    [IterationCleanup]
+    [IterationCleanup(Target = nameof(SimultaneousMatches))]
     public void Measure()
     {
         using var process = Process.GetCurrentProcess();
@@ -83,7 +94,50 @@ public class MatchThroughput
     [Benchmark(OperationsPerInvoke = Matches)]
     public Task SimultaneousMatches() => Task.WhenAll(players.Select(p => PlayMatch(p.IdToken, p.AccessToken)));
 
+    /// <summary>200 lone games, each played by its person, waiting for an opponent.</summary>
+    [IterationSetup(Target = nameof(SimultaneousBotMatches))]
+    public void SeatLoneGames()
+    {
+        // Every game is opened before any is played, so nobody joins another's game.
+        var games = Task.WhenAll(players.Select(p => NewGame(p.IdToken))).GetAwaiter().GetResult();
+        Task.WhenAll(players.Zip(games, (p, game) => PlayGame(p.AccessToken, game.Room, game.Seed))).GetAwaiter().GetResult();
+        loneGames = games.Select(g => g.Room).ToArray();
+    }
+
+    [Benchmark(OperationsPerInvoke = Matches)]
+    public async Task SimultaneousBotMatches()
+    {
+        sandbox.RunHousekeeping();
+        var bots = sandbox.Services.Bots!;
+        while (bots.Pending > 0)
+        {
+            await Task.Delay(5);
+        }
+    }
+
+    [IterationCleanup(Target = nameof(SimultaneousBotMatches))]
+    public void CheckBotMatches()
+    {
+        Measure();
+        using var connection = sandbox.Services.Database.Open();
+        foreach (var room in loneGames)
+        {
+            // A bot whose reports the server refused, or a game left undecided, would make the figure meaningless.
+            if ((string?)Storage.Database.Scalar(connection, null, "SELECT status FROM games WHERE id = $id;", ("$id", room)) != "finished"
+                || (long)Storage.Database.Scalar(connection, null, "SELECT COUNT(*) FROM match_refusals WHERE game_id = $id;", ("$id", room))! != 0)
+            {
+                throw new InvalidOperationException($"The bot's match in game {room} was refused or did not end");
+            }
+        }
+    }
+
     private async Task PlayMatch(string idToken, string accessToken)
+    {
+        var (room, seed) = await NewGame(idToken);
+        await PlayGame(accessToken, room, seed);
+    }
+
+    private async Task<(string Room, string Seed)> NewGame(string idToken)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(sandbox.BaseUrl, "/default/matchmaking/create"))
         {
@@ -94,13 +148,15 @@ public class MatchThroughput
         using var response = await client.SendAsync(request);
         response.EnsureSuccessStatusCode();
         using var game = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
-        var room = game.RootElement.GetProperty("id").GetString()!;
-        var seed = game.RootElement.GetProperty("seed").GetString()!;
-        var rounds = limits.Targets(seed);
+        return (game.RootElement.GetProperty("id").GetString()!, game.RootElement.GetProperty("seed").GetString()!);
+    }
 
+    private async Task PlayGame(string accessToken, string room, string seed)
+    {
+        var rounds = limits.Targets(seed);
         using var socket = new ClientWebSocket();
         socket.Options.RemoteCertificateValidationCallback = Pinned;
-        await socket.ConnectAsync(new Uri("wss://" + game.RootElement.GetProperty("server").GetProperty("server").GetString() + "?auth=" + accessToken), CancellationToken.None);
+        await socket.ConnectAsync(new Uri("wss://" + sandbox.MatchServer + "?auth=" + accessToken), CancellationToken.None);
         await Send(socket, new CWebSocketRequestConnectRoom(room, SandboxOptions.DefaultDigestApp));
         await Receive(socket);
         await Send(socket, new CWebSocketRequestStartGame(1_780_000_000));
@@ -160,7 +216,10 @@ public class MatchThroughput
     {
         public Settings()
         {
-            AddJob(Job.ShortRun.WithWarmupCount(2).WithIterationCount(8).WithToolchain(InProcessEmitToolchain.Instance));
+            // One invocation per iteration: the bots' iteration needs its lone games laid out before it. A batch of
+            // 200 bot matches takes a quarter of a minute, past the in-process toolchain's default time limit.
+            AddJob(Job.ShortRun.WithWarmupCount(2).WithIterationCount(8).WithInvocationCount(1).WithUnrollFactor(1)
+                .WithToolchain(new InProcessEmitToolchain(TimeSpan.FromMinutes(30), logOutput: true)));
             AddColumn(BenchmarkDotNet.Columns.StatisticColumn.OperationsPerSecond);
             AddDiagnoser(BenchmarkDotNet.Diagnosers.MemoryDiagnoser.Default);
         }

@@ -36,12 +36,17 @@ internal static class LocalOperator
         return host;
     }
 
-    /// <summary>The client's base addresses and certificate pin for a stack at <paramref name="main"/>.</summary>
+    /// <summary>The client's base addresses, certificate pin and watchdog ping for a stack at <paramref name="main"/>.</summary>
     internal static void Point(CSettings settings, string main, string pin)
     {
         settings.Set(CServerSettings.MAIN, main);
         settings.Set(CServerSettings.TRANSACTION, main + "/default");
         settings.Set(CServerSettings.MATCHMAKING, main + "/default");
         settings.Set(CServerSettings.PIN_SHA256, pin);
+        // The match connection's watchdog checks that the operator's machine answers, wherever it is.
+        if (Uri.TryCreate(main, UriKind.Absolute, out var address))
+        {
+            settings.Set(CServerSettings.PING_ADDRESS, address.IdnHost);
+        }
     }
 }

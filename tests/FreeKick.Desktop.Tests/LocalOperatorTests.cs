@@ -46,5 +46,6 @@ public class LocalOperatorTests
         Assert.Equal("https://10.0.0.5:5443", settings.GetString(CServerSettings.MAIN, ""));
         Assert.Equal("https://10.0.0.5:5443/default", settings.GetString(CServerSettings.TRANSACTION, ""));
         Assert.Equal(pin, settings.GetString(CServerSettings.PIN_SHA256, ""));
+        Assert.Equal("10.0.0.5", settings.GetString(CServerSettings.PING_ADDRESS, ""));
     }
 }
