@@ -17,20 +17,12 @@ public sealed class HeadlessBotPlayer : IBotPlayer
 
     /// <summary>A bot that signs its reports with the stack's digest settings, as the stack's players do.</summary>
     public HeadlessBotPlayer(SandboxOptions stack)
-        : this(stack.DigestSeparator, stack.DigestApp)
-    {
-    }
-
-    public HeadlessBotPlayer(string digestSeparator, string digestApp)
     {
         var settings = new CSettings();
-        settings.Set("digest.separator", digestSeparator);
-        settings.Set("digest.app", digestApp);
+        settings.Set("digest.separator", stack.DigestSeparator);
+        settings.Set("digest.app", stack.DigestApp);
         content = new Lazy<GameContent>(() => new GameContent(settings), LazyThreadSafetyMode.ExecutionAndPublication);
     }
-
-    /// <summary>Whether the content has been made (a stack whose bots never played has not paid for it).</summary>
-    public bool IsLoaded => content.IsValueCreated;
 
     public BotMatch Play(string roomId, string seed, double skill, CancellationToken cancellationToken)
     {

@@ -32,8 +32,6 @@ internal sealed class MatchReferee
     /// <summary>The player has stopped playing: game over was read, or the housekeeping closed the match.</summary>
     public bool IsFinished { get; private set; }
 
-    public int AcceptedScore => acceptedScore;
-
     /// <summary>
     /// Judges "game start", "played move" or "game over" and books what it accepts. The answer is what the server
     /// sends back (none for an accepted start); <see cref="MatchProtocol.MatchEnded"/> means the match was closed
