@@ -7,8 +7,6 @@ namespace FreeKick.Client.PlayerData;
 /// <summary>The small readings every conversion from the profile document shares.</summary>
 public static class CProfileDataConversion
 {
-    public const string VIRTUAL = "virtual";
-
     /// <summary>
     /// A time stamp written as decimal text; 0 when empty, and 0 for text that is not a 64-bit integer, so
     /// one bad entry cannot stop the rest of the document from being read.
@@ -18,7 +16,7 @@ public static class CProfileDataConversion
 
     /// <summary>Virtual only for exactly "virtual"; anything else is real money.</summary>
     public static ECurrency GetCurrencyType(string? currency) =>
-        string.Equals(currency, VIRTUAL, StringComparison.Ordinal) ? ECurrency.Virtual : ECurrency.Real;
+        string.Equals(currency, CServerRequest.CURRENCY_VIRTUAL, StringComparison.Ordinal) ? ECurrency.Virtual : ECurrency.Real;
 
     /// <summary>The largest score, and 0 when there are none or all are below 0.</summary>
     public static int GetBestScore(CServerResponseGetProfileData.CUnresolvedTournamentGame.CResult?[]? results)
