@@ -10,11 +10,11 @@ public class CurrencyControllerTests
 {
     private sealed class Wallet : IDisposable
     {
-        public Wallet(OneAnswerHttpsServer? server)
+        public Wallet(LoopbackHttpRecorder? server)
         {
             Rig = new PlayerDataRig();
             var game = Rig.Game;
-            game.server.certificateFingerprint = server?.Fingerprint ?? string.Empty;
+            game.server.certificateFingerprint = server is null ? string.Empty : LoopbackHttpRecorder.Fingerprint;
             game.server.Init(game);
             game.endpointProvider = new GameObject("Endpoints", game.GameObject.Scene!).AddComponent<CEndpointProvider>();
             // A port nobody listens on when there is no server: the connection is refused.
@@ -52,7 +52,7 @@ public class CurrencyControllerTests
     [Fact]
     public void Adding_funds_completes_then_opens_the_payment_page_and_ends_the_wait()
     {
-        using var server = new OneAnswerHttpsServer(200, """{"orderId":"o-1","redirect":"https://pay.morvelta.example/checkout/o-1","transactionId":"x-9"}""");
+        using var server = new LoopbackHttpRecorder(200, """{"orderId":"o-1","redirect":"https://pay.morvelta.example/checkout/o-1","transactionId":"x-9"}""");
         using var wallet = new Wallet(server);
         var journal = new List<string>();
         var platform = wallet.Rig.Host.Platform;
@@ -66,13 +66,15 @@ public class CurrencyControllerTests
 
         Assert.Equal(new[] { "complete, opened 0" }, journal);
         Assert.Equal(new[] { "https://pay.morvelta.example/checkout/o-1" }, platform.OpenedUrls);
-        Assert.StartsWith("POST /default/creditCharge HTTP/1.1\n{\"amount\":20000,\"method\":\"card\"", server.Request);
+        var request = Assert.Single(server.Requests);
+        Assert.Equal(("POST", "/default/creditCharge"), (request.Method, request.Path));
+        Assert.StartsWith("{\"amount\":20000,\"method\":\"card\"", request.Body);
     }
 
     [Fact]
     public void A_refused_withdrawal_reports_the_server_text_and_ends_the_wait()
     {
-        using var server = new OneAnswerHttpsServer(400, "\"Insufficient funds\"");
+        using var server = new LoopbackHttpRecorder(400, "\"Insufficient funds\"");
         using var wallet = new Wallet(server);
         var journal = new List<string>();
 

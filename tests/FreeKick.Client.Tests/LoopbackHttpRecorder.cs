@@ -6,11 +6,11 @@ using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using FreeKick.Client.Server;
 
-namespace FreeKick.Client.Tests.Gameplay;
+namespace FreeKick.Client.Tests;
 
 /// <summary>
-/// An HTTPS endpoint on 127.0.0.1 with a self-signed certificate (the game pins it) that answers every request
-/// with 200 and "{}" and keeps what came.
+/// An HTTPS endpoint on 127.0.0.1 with a self-signed certificate (the game pins it) that gives every request the
+/// same answer (200 and "{}" unless told otherwise) and keeps what came.
 /// </summary>
 internal sealed class LoopbackHttpRecorder : IDisposable
 {
@@ -19,9 +19,13 @@ internal sealed class LoopbackHttpRecorder : IDisposable
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly List<(string Method, string Path, string Body)> requests = new();
     private readonly CancellationTokenSource stop = new();
+    private readonly byte[] answer;
 
-    public LoopbackHttpRecorder()
+    public LoopbackHttpRecorder(int status = 200, string body = "{}")
     {
+        byte[] content = Encoding.UTF8.GetBytes(body);
+        string head = $"HTTP/1.1 {status} {(HttpStatusCode)status}\r\nContent-Type: application/json\r\nContent-Length: {content.Length}\r\nConnection: close\r\n\r\n";
+        answer = [.. Encoding.ASCII.GetBytes(head), .. content];
         listener.Start();
         _ = Task.Run(AcceptAsync);
     }
@@ -110,7 +114,6 @@ internal sealed class LoopbackHttpRecorder : IDisposable
                 requests.Add((parts[0], parts.Length > 1 ? parts[1] : string.Empty, new string(body, 0, read)));
             }
 
-            var answer = Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: 2\r\nConnection: close\r\n\r\n{}");
             await stream.WriteAsync(answer);
         }
     }
