@@ -150,7 +150,11 @@ public sealed class CFootballController : Behaviour
         EndRound();
     }
 
-    private void PrepareRound()
+    /// <summary>
+    /// Generates the next round and lays it out with its clock running: ball, kicker, camera, targets and wall.
+    /// A round start does this; so does a designer's preview of a round.
+    /// </summary>
+    public void LayOutNextRound()
     {
         var provider = footballRoundProvider!;
         provider.Generate();
@@ -172,7 +176,11 @@ public sealed class CFootballController : Behaviour
 
         footballObstacleManager!.Release();
         footballObstacleManager.Spawn(provider.GetObstacleContext(), position);
+    }
 
+    private void PrepareRound()
+    {
+        LayOutNextRound();
         audioManager?.Spawn(EAudio.RoundStart);
         audioManager?.Spawn(EAudio.RoundIdle);
         menuManager?.OpenMenu((int)EMenu.Football, openMenuFootballAction, null);

@@ -4,8 +4,9 @@ using FreeKick.Client.Gameplay;
 namespace FreeKick.Content.Pitch;
 
 /// <summary>
-/// Lays a round of a match out on the pitch the way a round start does: the generator is run up to the round,
-/// then ball, kicker, camera, targets and wall are placed from its records. Designers use it to look at rounds.
+/// Lays a round of a match out on the pitch through the match controller's own round start: the generator is run
+/// up to the round, then ball, kicker, camera, targets and wall are placed from its records. Designers use it to
+/// look at rounds.
 /// </summary>
 public static class RoundLayout
 {
@@ -32,33 +33,13 @@ public static class RoundLayout
 
         var provider = scene.FootballRoundProvider;
         provider.PrepareGame(preset);
-        for (int i = 0; i < round; i++)
+
+        // The rounds before it are drawn and passed over, so the generator stands where that round's start finds it.
+        for (int i = 1; i < round; i++)
         {
             provider.Generate();
         }
 
-        provider.SetRoundTimeState(true);
-        var position = provider.GetPosition();
-
-        var ball = scene.FootballBall;
-        ball.Release();
-        ball.SetPositionGround(position);
-        var player = scene.FootballPlayer;
-        player.Release();
-        player.PrepareBallPosition(position);
-        var follower = scene.FootballBallFollower;
-        follower.SetState(false);
-        follower.PreparePosition();
-
-        var targets = scene.FootballTargetManager;
-        targets.Release();
-        foreach (var context in provider.GetTargetContexts())
-        {
-            targets.Spawn(context);
-        }
-
-        var wall = scene.FootballObstacleManager;
-        wall.Release();
-        wall.Spawn(provider.GetObstacleContext(), position);
+        scene.FootballController.LayOutNextRound();
     }
 }
