@@ -138,9 +138,9 @@ internal sealed class DesktopOptions
 
     private static int ParseRound(string? value)
     {
-        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int round) || round < 1 || round > 10)
+        if (!RoundLayout.TryParseRound(value, out int round))
         {
-            throw new ArgumentException($"--preview-round takes a round from 1 to 10, not '{value}'.");
+            throw new ArgumentException($"--preview-round takes a round from 1 to {CFootballController.GAME_ROUND_COUNT}, not '{value}'.");
         }
 
         return round;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
 
@@ -10,8 +11,6 @@ namespace FreeKick.Content.Pitch;
 /// </summary>
 public static class RoundLayout
 {
-    public const int ROUND_COUNT = 10;
-
     /// <summary>Reads "practice" or "battle" (any letter case).</summary>
     public static bool TryParsePreset(string? text, out EGamePreset preset)
     {
@@ -24,11 +23,15 @@ public static class RoundLayout
         return preset != EGamePreset.None;
     }
 
+    /// <summary>Reads a round of a match: a whole number from 1 to <see cref="CFootballController.GAME_ROUND_COUNT"/>.</summary>
+    public static bool TryParseRound(string? text, out int round) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out round) && round >= 1 && round <= CFootballController.GAME_ROUND_COUNT;
+
     public static void Prepare(CSceneGame scene, SGamePreset preset, int round)
     {
-        if (round < 1 || round > ROUND_COUNT)
+        if (round < 1 || round > CFootballController.GAME_ROUND_COUNT)
         {
-            throw new ArgumentOutOfRangeException(nameof(round), $"A match has rounds 1 to {ROUND_COUNT}, not {round}.");
+            throw new ArgumentOutOfRangeException(nameof(round), $"A match has rounds 1 to {CFootballController.GAME_ROUND_COUNT}, not {round}.");
         }
 
         var provider = scene.FootballRoundProvider;

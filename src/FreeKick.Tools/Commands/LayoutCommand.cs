@@ -1,4 +1,3 @@
-using System.Globalization;
 using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
 using FreeKick.Content;
@@ -21,9 +20,9 @@ internal sealed class LayoutCommand : IToolCommand
         var options = ToolOptions.Parse(Name, args, "preset", "seed", "round");
         var preset = PresetArgument.Read(Name, options);
         string roundText = options.Require(Name, "round");
-        if (!int.TryParse(roundText, NumberStyles.None, CultureInfo.InvariantCulture, out int round) || round < 1 || round > RoundLayout.ROUND_COUNT)
+        if (!RoundLayout.TryParseRound(roundText, out int round))
         {
-            throw new ToolUsageException($"{Name}: --round must be a round from 1 to {RoundLayout.ROUND_COUNT}, not '{roundText}'");
+            throw new ToolUsageException($"{Name}: --round must be a round from 1 to {CFootballController.GAME_ROUND_COUNT}, not '{roundText}'");
         }
 
         using var game = new HeadlessGame(new GameContent(new CSettings()));

@@ -10,8 +10,6 @@ namespace FreeKick.Tools.Commands;
 /// </summary>
 internal sealed class RoundsCommand : IToolCommand
 {
-    public const int ROUND_COUNT = 10;
-
     public string Name => "rounds";
 
     public string Usage => "--preset practice|battle --seed TEXT";
@@ -26,7 +24,7 @@ internal sealed class RoundsCommand : IToolCommand
         provider.PrepareGame(preset);
 
         var json = new JsonText().BeginObject().Value("templateCount", provider.Rounds.Count).BeginArray("rounds");
-        for (int round = 1; round <= ROUND_COUNT; round++)
+        for (int round = 1; round <= CFootballController.GAME_ROUND_COUNT; round++)
         {
             provider.Generate();
             var box = provider.Rounds[provider.GetRoundIndex()].Ball.PositionArea;
