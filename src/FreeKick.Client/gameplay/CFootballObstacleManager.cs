@@ -13,8 +13,6 @@ public sealed class CFootballObstacleManager : Behaviour
     public const int POOL_SIZE = 10;
     public const float OBSTACLE_OFFSET = 0.75f;
 
-    private static readonly Vector3 GoalCenter = new(0f, 0f, 52f);
-
     internal CFootballObstacle template = null!;
     internal Transform root = null!;
     private CPool<CFootballObstacle>? pool;
@@ -79,11 +77,11 @@ public sealed class CFootballObstacleManager : Behaviour
         else
         {
             // Only the depth of the first point counts: the wall stands on the line from the ball to the goal there.
-            float t = (points[0].Z - ballPosition.Z) / (GoalCenter.Z - ballPosition.Z);
+            float t = (points[0].Z - ballPosition.Z) / (CFootballRoundProvider.GOAL_CENTER.Z - ballPosition.Z);
             var place = new Vector3(
                 ballPosition.X - ballPosition.X * t,
                 ballPosition.Y - ballPosition.Y * t,
-                ballPosition.Z + (GoalCenter.Z - ballPosition.Z) * t);
+                ballPosition.Z + (CFootballRoundProvider.GOAL_CENTER.Z - ballPosition.Z) * t);
             root.Position = place;
             positions = new[] { place };
         }

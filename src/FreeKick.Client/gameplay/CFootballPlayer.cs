@@ -21,8 +21,6 @@ public sealed class CFootballPlayer : Behaviour
     public const float BALL_DISTANCE = 2f;
     public const float BALL_ANGLE = 0.5235988f;
 
-    private static readonly Vector3 GoalCenter = new(0f, 0f, 52f);
-
     internal SkinnedMeshRenderer? bodyRenderer;
     internal Renderer? hairRenderer;
     internal MeshFilter? hairMeshFilter;
@@ -49,7 +47,7 @@ public sealed class CFootballPlayer : Behaviour
     /// </summary>
     public void PrepareBallPosition(Vector3 ballPosition)
     {
-        var away = new Vector3(ballPosition.X, 0f, ballPosition.Z - GoalCenter.Z).NormalizedOrZero();
+        var away = new Vector3(ballPosition.X, 0f, ballPosition.Z - CFootballRoundProvider.GOAL_CENTER.Z).NormalizedOrZero();
         var offset = Quaternion.CreateFromAxisAngle(Vector3.UnitY, BALL_ANGLE).Rotate(away * BALL_DISTANCE);
         SetPosition(new Vector3(ballPosition.X + offset.X, 0f, ballPosition.Z + offset.Z), VectorMath.LookRotation(-offset, Vector3.UnitY));
     }

@@ -13,7 +13,8 @@ public sealed class CFootballRoundProvider : Behaviour
     public const float ROUND_TIME = 6f;
     public const int PRACTICE_ROUND_COUNT = 10;
 
-    private static readonly Vector3 GoalCenter = new(0f, 0f, 52f);
+    /// <summary>The point a round lines up on, just short of the goal line: kicker, wall, wind axis and low shots face it.</summary>
+    public static readonly Vector3 GOAL_CENTER = new(0f, 0f, 52f);
 
     internal CFootballRound[] rounds = Array.Empty<CFootballRound>();
     private readonly int[] practiceIndices = { 0, 14, 2, 13, 3, 4, 9, 8, 10, 7 };
@@ -112,7 +113,7 @@ public sealed class CFootballRoundProvider : Behaviour
     /// <summary>Straight up turned about the line from the ball to the goal: always across the shot.</summary>
     internal static Vector3 ComputeWind(Vector3 ballPosition, float angle)
     {
-        Vector3 axis = (GoalCenter - ballPosition).NormalizedOrZero();
+        Vector3 axis = (GOAL_CENTER - ballPosition).NormalizedOrZero();
         float half = angle * Mathf.Deg2Rad * 0.5f;
         float sin = MathF.Sin(half);
         return Rotate(axis.X * sin, axis.Y * sin, axis.Z * sin, MathF.Cos(half), Vector3.UnitY);

@@ -17,8 +17,6 @@ public sealed class CFootballSolver : Behaviour
     public const int VELOCITY_SAMPLE_COUNT = 10;
     public const int DISTANCE_SEGMENT_COUNT = 50;
 
-    private static readonly Vector3 GoalCenter = new(0f, 0f, 52f);
-
     private readonly WaitForSeconds shotWindUp = new(0.3f);
     private readonly WaitForSeconds shotContact = new(0.2f);
     private readonly WaitForSeconds restartPause = new(0.5f);
@@ -208,7 +206,7 @@ public sealed class CFootballSolver : Behaviour
             aim /= length;
         }
 
-        var towardsGoal = new Vector3(GoalCenter.X - ball.X, 0f, GoalCenter.Z - ball.Z);
+        var towardsGoal = new Vector3(CFootballRoundProvider.GOAL_CENTER.X - ball.X, 0f, CFootballRoundProvider.GOAL_CENTER.Z - ball.Z);
         float angle = MathF.Max(VectorMath.Angle(towardsGoal, aim), 0.1f);
         var turned = Slerp(towardsGoal.NormalizedOrZero(), aim, 30f / angle);
         launchVelocity = ComputeVelocity(ball + turned + new Vector3(0f, 0.5f, 0f));
