@@ -10,7 +10,7 @@ namespace FreeKick.Content.Art;
 /// </summary>
 public sealed class ArtLibrary
 {
-    private readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
+    private readonly SpriteCache cache = new();
 
     /// <summary>A white rounded rectangle that nine-slices to any size; tint it with the image colour.</summary>
     public Sprite Panel(int radius = 24) => Cached($"panel:{radius}", () =>
@@ -333,18 +333,5 @@ public sealed class ArtLibrary
         return d.Length() - (inner + outer - radius);
     }
 
-    // Several worlds (tests, tools) may share one library, so the cache is guarded.
-    private Sprite Cached(string key, Func<Sprite> create)
-    {
-        lock (cache)
-        {
-            if (!cache.TryGetValue(key, out var sprite))
-            {
-                sprite = create();
-                cache[key] = sprite;
-            }
-
-            return sprite;
-        }
-    }
+    private Sprite Cached(string key, Func<Sprite> create) => cache.Get(key, create);
 }

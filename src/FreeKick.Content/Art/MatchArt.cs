@@ -17,7 +17,7 @@ public sealed class MatchArt
     private static readonly Color BarMiddle = new(0.972f, 0.78f, 0.16f);
     private static readonly Color BarEnd = new(0.94f, 0.25f, 0.16f);
 
-    private readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
+    private readonly SpriteCache cache = new();
 
     /// <summary>An arrow pointing up; the display turns it to the wind.</summary>
     public Sprite WindArrow() => Cached("wind-arrow", () =>
@@ -68,18 +68,5 @@ public sealed class MatchArt
         return Vector2.Dot(p - from, normal);
     }
 
-    // Several worlds (tests, tools) may share one library, so the cache is guarded.
-    private Sprite Cached(string key, Func<Sprite> create)
-    {
-        lock (cache)
-        {
-            if (!cache.TryGetValue(key, out var sprite))
-            {
-                sprite = create();
-                cache[key] = sprite;
-            }
-
-            return sprite;
-        }
-    }
+    private Sprite Cached(string key, Func<Sprite> create) => cache.Get(key, create);
 }
