@@ -15,6 +15,7 @@ public sealed class HeadlessGame : IDisposable
 
     public HeadlessGame(GameContent content, int width = 1080, int height = 1920)
     {
+        Content = content;
         Host = new HeadlessHost(new HeadlessPlatform(width: width, height: height));
         content.Start(Host.World);
         Host.Step();
@@ -28,6 +29,8 @@ public sealed class HeadlessGame : IDisposable
         Scene = Game.SceneManager.GetScene<CSceneGame>(EScene.Game)!;
     }
 
+    public GameContent Content { get; }
+
     public HeadlessHost Host { get; }
 
     public World World => Host.World;
@@ -37,6 +40,8 @@ public sealed class HeadlessGame : IDisposable
     public CSceneGame Scene { get; }
 
     public void Step(float seconds = 1f / 60f) => Host.Step(seconds);
+
+    public void Run(float seconds) => Host.Run(seconds);
 
     public void Dispose() => Host.Dispose();
 }

@@ -10,7 +10,7 @@ namespace FreeKick.Client.Tests;
 internal sealed class TestGame : IDisposable
 {
     // Painting the art and reading the records once keeps the suite fast; records are read-only at run time.
-    private static readonly Lazy<GameContent> SharedContent = new(() => new GameContent(new CSettings()));
+    internal static readonly Lazy<GameContent> SharedContent = new(() => new GameContent(new CSettings()));
 
     public TestGame(bool start = true, int width = 1080, int height = 1920)
     {

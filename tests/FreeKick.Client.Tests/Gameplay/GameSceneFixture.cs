@@ -1,26 +1,24 @@
 using System.Numerics;
 using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
+using FreeKick.Content;
 using FreeKick.Engine;
 
 namespace FreeKick.Client.Tests.Gameplay;
 
-/// <summary>The real game run headless with the game scene loaded beside the start-up scene.</summary>
+/// <summary>The real game run headless with the game scene loaded beside the start-up scene, as tools run it.</summary>
 internal sealed class GameSceneFixture : IDisposable
 {
     public static readonly Vector3 GoalCentre = new(0f, 0f, 52.5f);
 
     public GameSceneFixture(int width = 1080, int height = 1920)
     {
-        Game = new TestGame(width: width, height: height);
-        Game.Step();
-        Game.Game.SceneManager.LoadScene(EScene.Game, null);
-        Assert.True(Game.Host.RunUntil(() => Game.Game.SceneManager.IsSceneLoaded(EScene.Game)), "The game scene did not load.");
-        Scene = Game.Game.SceneManager.GetScene<CSceneGame>(EScene.Game)!;
+        Game = new HeadlessGame(TestGame.SharedContent.Value, width, height);
+        Scene = Game.Scene;
         PlaceCamera(new Vector3(0f, 2f, 28f), GoalCentre);
     }
 
-    public TestGame Game { get; }
+    public HeadlessGame Game { get; }
 
     public CSceneGame Scene { get; }
 
