@@ -41,10 +41,7 @@ public class DigestAndSimulateCommandTests
     [InlineData("", "simulate", "--preset", "practice", "--seed", "s", "--swipes", "/nowhere/swipes.json")]
     public void Wrong_input_gets_one_line_and_exit_code_2(string input, params string[] args)
     {
-        var (code, output, error) = ToolRunner.Run(input, args);
-        Assert.Equal(2, code);
-        Assert.Empty(output);
-        Assert.Single(error.TrimEnd().Split('\n'));
+        ToolRunner.AssertUsageError(input, null, args);
     }
 
     [Fact]

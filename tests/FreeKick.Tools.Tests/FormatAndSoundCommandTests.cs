@@ -26,11 +26,7 @@ public class FormatAndSoundCommandTests
     [InlineData(new[] { "format", "number", "1,5" }, "format number: '1,5' is not a number")]
     public void Wrong_calls_say_what_is_wrong_on_one_line_and_exit_with_2(string[] args, string message)
     {
-        var (code, output, error) = ToolRunner.Run(string.Empty, args);
-        Assert.Equal(2, code);
-        Assert.Empty(output);
-        Assert.Contains(message, error);
-        Assert.Single(error.TrimEnd().Split('\n'));
+        ToolRunner.AssertUsageError(string.Empty, message, args);
     }
 
     [Fact]

@@ -93,10 +93,6 @@ public class LayoutCommandTests
     [InlineData(new[] { "layout", "--preset", "cup", "--round", "2" }, "practice or battle")]
     public void Bad_layout_arguments_get_one_line_and_exit_code_2(string[] args, string message)
     {
-        var (code, output, error) = ToolRunner.Run(string.Empty, args);
-        Assert.Equal(2, code);
-        Assert.Empty(output);
-        Assert.Contains(message, error);
-        Assert.Single(error.TrimEnd().Split('\n'));
+        ToolRunner.AssertUsageError(string.Empty, message, args);
     }
 }

@@ -69,11 +69,7 @@ public class SeedAndRoundsCommandTests
     [InlineData(new string[0], "no command")]
     public void Bad_arguments_get_one_line_on_standard_error_and_exit_code_2(string[] args, string message)
     {
-        var (code, output, error) = ToolRunner.Run(string.Empty, args);
-        Assert.Equal(2, code);
-        Assert.Empty(output);
-        Assert.Contains(message, error);
-        Assert.Single(error.TrimEnd().Split('\n'));
+        ToolRunner.AssertUsageError(string.Empty, message, args);
     }
 
     [Fact]

@@ -67,11 +67,7 @@ public class SolveCommandTests
     [InlineData("""{"ball":[0,0,34],"camera":[0,2,30],"wind":[1,0,0],"duration":1,"points":[[0,1,30],[1e40,0,0]]}""", "\"points[1]\" must hold numbers")]
     public void Bad_input_gets_one_line_on_standard_error_and_exit_code_2(string input, string message)
     {
-        var (code, output, error) = ToolRunner.Run(input, "solve");
-        Assert.Equal(2, code);
-        Assert.Empty(output);
-        Assert.Contains(message, error);
-        Assert.Single(error.TrimEnd().Split('\n'));
+        ToolRunner.AssertUsageError(input, message, "solve");
     }
 
     private static (int, string, string) Solve(Vector3 ball, Vector3 wind, float duration, IEnumerable<Vector3> points)

@@ -10,4 +10,18 @@ internal static class ToolRunner
         int code = Program.Run(args, new ToolConsole(new StringReader(input), output, error));
         return (code, output.ToString(), error.ToString());
     }
+
+    /// <summary>The call is refused as a usage error: exit code 2, nothing on standard output, one line on standard error.</summary>
+    public static void AssertUsageError(string input, string? message, params string[] args)
+    {
+        var (code, output, error) = Run(input, args);
+        Assert.Equal(2, code);
+        Assert.Empty(output);
+        if (message is not null)
+        {
+            Assert.Contains(message, error);
+        }
+
+        Assert.Single(error.TrimEnd().Split('\n'));
+    }
 }
