@@ -33,11 +33,8 @@ public sealed class RaylibUiRenderer
                     (int)MathF.Ceiling(batch.Clip.Height));
             }
 
-            var texture = textures.Get(batch.Texture);
-            // Quads, as raylib's own sprites use: its batcher keeps texture and mode right only in that order,
-            // so each triangle goes out as a quad whose last corner repeats.
-            Rlgl.SetTexture(texture.Id);
-            Rlgl.Begin(DrawMode.Quads);
+            // Each triangle goes out as a quad whose last corner repeats.
+            RaylibBatch.BeginQuads(textures.Get(batch.Texture).Id);
             int end = batch.Start + batch.Count;
             for (int i = batch.Start; i < end; i += 3)
             {
@@ -48,8 +45,7 @@ public sealed class RaylibUiRenderer
                 Emit(vertices[i + 2]);
             }
 
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            RaylibBatch.End();
             if (batch.HasClip)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -63,7 +59,7 @@ public sealed class RaylibUiRenderer
 
     private static void Emit(in UiVertex v)
     {
-        Rlgl.Color4ub((byte)(v.Color >> 24), (byte)(v.Color >> 16), (byte)(v.Color >> 8), (byte)v.Color);
+        RaylibBatch.Color(v.Color);
         Rlgl.TexCoord2f(v.U, v.V);
         Rlgl.Vertex2f(v.X, v.Y);
     }

@@ -5,7 +5,7 @@ using EngineColor = FreeKick.Engine.Color;
 
 namespace FreeKick.Raylib;
 
-/// <summary>Turns lines and trails into camera-facing strips of triangles in raylib's batch.</summary>
+/// <summary>Turns lines, trails and particles into camera-facing quads in raylib's batch.</summary>
 internal static class RibbonPainter
 {
     public static void Line(LineRenderer line, Vector3 eye, uint texture)
@@ -29,26 +29,21 @@ internal static class RibbonPainter
             return;
         }
 
-        // Begin opens a new draw with the default texture, so the texture is set after it.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(texture);
+        RaylibBatch.BeginQuads(texture);
         for (int i = 0; i < count; i++)
         {
             var particle = system.GetParticle(i);
             var r = right * (particle.Size * 0.5f);
             var u = up * (particle.Size * 0.5f);
             var p = particle.Position;
-            Rlgl.CheckRenderBatchLimit(6);
+            Rlgl.CheckRenderBatchLimit(4);
             Vertex(p - r - u, particle.Color, 0f, 0f);
             Vertex(p + r - u, particle.Color, 1f, 0f);
-            Vertex(p + r + u, particle.Color, 1f, 1f);
-            Vertex(p - r - u, particle.Color, 0f, 0f);
             Vertex(p + r + u, particle.Color, 1f, 1f);
             Vertex(p - r + u, particle.Color, 0f, 1f);
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        RaylibBatch.End();
     }
 
     private static void Strip<T>(ref T source, Vector3 eye, uint texture, bool loop)
@@ -60,9 +55,7 @@ internal static class RibbonPainter
             return;
         }
 
-        // Begin opens a new draw with the default texture, so the texture is set after it.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(texture);
+        RaylibBatch.BeginQuads(texture);
         Edge(ref source, 0, count, eye, loop, out var leftA, out var rightA);
         int segments = loop ? count : count - 1;
         for (int i = 0; i < segments; i++)
@@ -73,19 +66,16 @@ internal static class RibbonPainter
             var colorB = source.Color(next);
             float uA = i / (float)segments;
             float uB = (i + 1) / (float)segments;
-            Rlgl.CheckRenderBatchLimit(6);
+            Rlgl.CheckRenderBatchLimit(4);
             Vertex(leftA, colorA, uA, 0f);
             Vertex(rightA, colorA, uA, 1f);
-            Vertex(rightB, colorB, uB, 1f);
-            Vertex(leftA, colorA, uA, 0f);
             Vertex(rightB, colorB, uB, 1f);
             Vertex(leftB, colorB, uB, 0f);
             leftA = leftB;
             rightA = rightB;
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        RaylibBatch.End();
     }
 
     /// <summary>The two corners at a point: half the width to each side, across the line and the view.</summary>
@@ -106,8 +96,7 @@ internal static class RibbonPainter
 
     private static void Vertex(Vector3 position, EngineColor color, float u, float v)
     {
-        uint rgba = color.ToRgba32();
-        Rlgl.Color4ub((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
+        RaylibBatch.Color(color.ToRgba32());
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(position.X, position.Y, position.Z);
     }

@@ -81,6 +81,14 @@ internal sealed class ProbeScene
         line.Width = 0.08f;
         line.Color = new Color(1f, 0.85f, 0.1f);
 
+        // A ribbon with a texture of its own straight after one without: the texture switch must keep its triangles.
+        var ribbon = new GameObject("Ribbon", scene).AddComponent<LineRenderer>();
+        ribbon.PositionCount = 2;
+        ribbon.SetPosition(0, RibbonStart);
+        ribbon.SetPosition(1, RibbonEnd);
+        ribbon.Width = 0.5f;
+        ribbon.Material = new Material("Ribbon") { MainTexture = Texture2D.Solid(RibbonColor, "Ribbon") };
+
         var orbiter = Add(scene, "Orbiter", MeshBuilder.Sphere(0.15f, 16, 12), new Vector3(0f, 3f, 8f), new Material(Color.White, "Orbiter"));
         var trail = orbiter.AddComponent<TrailRenderer>();
         trail.Time = 0.6f;
@@ -109,6 +117,8 @@ internal sealed class ProbeScene
         probe.Expect("near", new Vector3(-2f, 1.5f, 4f) + new Vector3(0f, 0.01f, 0f));
         probe.Expect("far", new Vector3(6f, 1.5f, 85f - 1.5f));
         probe.Expect("glow", GlowCenter);
+        probe.Expect("ribbon", Vector3.Lerp(RibbonStart, RibbonEnd, 0.25f));
+        probe.Expect("ribbon", Vector3.Lerp(RibbonStart, RibbonEnd, 0.75f));
         return probe;
     }
 
@@ -119,6 +129,12 @@ internal sealed class ProbeScene
     private static readonly Vector3 GlowCenter = new(-3.2f, 4.6f, 9f);
 
     private const float SphereRadius = 0.8f;
+
+    private static readonly Vector3 RibbonStart = new(0.5f, 5.5f, 6f);
+
+    private static readonly Vector3 RibbonEnd = new(2.5f, 5.5f, 6f);
+
+    private static readonly Color RibbonColor = new(0.1f, 0.85f, 0.85f);
 
     private void Expect(string role, Vector3 world)
     {

@@ -49,6 +49,19 @@ public class SceneWindowTests
         Assert.True(MathF.Abs(glow.B - sky.B) < 0.08f, $"the glow {glow} adds no blue to the sky {sky}");
     }
 
+    [Fact]
+    public void A_ribbon_with_its_own_texture_after_an_untextured_one_is_drawn_whole_in_that_texture()
+    {
+        var (picture, points) = Shot.Value;
+        var texture = new Color(0.1f, 0.85f, 0.85f);
+        Assert.Equal(2, points["ribbon"].Count);
+        foreach (var point in points["ribbon"])
+        {
+            var seen = Sample(picture, point);
+            Assert.True(Distance(seen, texture) < 0.1f, $"the ribbon at {point} shows {seen}, its texture is {texture}");
+        }
+    }
+
     private static Vector2? MagentaCentre(Texture2D picture, Vector2 around, int radius)
     {
         var sum = Vector2.Zero;
