@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using FreeKick.Engine;
 using Raylib_cs;
-using EngineColor = FreeKick.Engine.Color;
 
 namespace FreeKick.Raylib;
 
@@ -116,7 +115,7 @@ public sealed class RaylibHost : IDisposable
     private void Draw(string? screenshotPath)
     {
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(ToRaylib(World.Render.ClearColor));
+        Raylib_cs.Raylib.ClearBackground(World.Render.ClearColor.ToRaylib());
         SceneRenderer?.Invoke(World, textures);
         uiRenderer.Draw(World.Ui.DrawList);
         if (screenshotPath is not null)
@@ -232,12 +231,6 @@ public sealed class RaylibHost : IDisposable
         (Key.X, KeyboardKey.X),
         (Key.F12, KeyboardKey.F12),
     };
-
-    private static Raylib_cs.Color ToRaylib(EngineColor color)
-    {
-        uint rgba = color.ToRgba32();
-        return new Raylib_cs.Color((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
-    }
 
     public void Dispose()
     {

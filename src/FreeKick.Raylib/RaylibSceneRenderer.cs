@@ -67,7 +67,7 @@ public sealed class RaylibSceneRenderer : IDisposable
         var screenModelView = Rlgl.GetMatrixModelview();
         if (camera.ClearsBackground)
         {
-            Raylib_cs.Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+            Raylib_cs.Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
         }
 
         var view = SceneMatrices.View(camera);
@@ -367,12 +367,6 @@ public sealed class RaylibSceneRenderer : IDisposable
         Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
 
     private static Vector3 Rgb(EngineColor color) => new(color.R, color.G, color.B);
-
-    private static Raylib_cs.Color ToRaylib(EngineColor color)
-    {
-        uint rgba = color.ToRgba32();
-        return new Raylib_cs.Color((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
-    }
 
     private readonly record struct BlendedDraw(Renderer Renderer, Mesh Mesh, SkinnedMeshRenderer? Skinned, int SubMesh, int Queue, float DistanceSquared);
 
