@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using FreeKick.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = FreeKick.Engine.Color;
@@ -17,14 +16,12 @@ public sealed class RaylibMeshes : IDisposable
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
 
-    private readonly ConditionalWeakTable<Mesh, GpuMesh> table = new();
-    private readonly List<(WeakReference<Mesh> Owner, GpuMesh Gpu)> all = new();
-    private int sweepCountdown = 600;
+    private readonly GpuCopies<Mesh, GpuMesh> copies = new(Release);
 
     /// <summary>The GPU mesh, or null when the mesh has nothing to draw.</summary>
     internal GpuMesh? Get(Mesh mesh)
     {
-        if (table.TryGetValue(mesh, out var gpu))
+        if (copies.TryGet(mesh, out var gpu))
         {
             if (gpu.Version == mesh.Version)
             {
@@ -36,8 +33,7 @@ public sealed class RaylibMeshes : IDisposable
         else
         {
             gpu = new GpuMesh();
-            table.Add(mesh, gpu);
-            all.Add((new WeakReference<Mesh>(mesh), gpu));
+            copies.Add(mesh, gpu);
         }
 
         Upload(mesh, gpu);
@@ -45,33 +41,9 @@ public sealed class RaylibMeshes : IDisposable
     }
 
     /// <summary>Releases GPU meshes whose engine mesh is gone; runs every few hundred frames.</summary>
-    public void Sweep()
-    {
-        if (--sweepCountdown > 0)
-        {
-            return;
-        }
+    public void Sweep() => copies.Sweep();
 
-        sweepCountdown = 600;
-        for (int i = all.Count - 1; i >= 0; i--)
-        {
-            if (!all[i].Owner.TryGetTarget(out _))
-            {
-                Release(all[i].Gpu);
-                all.RemoveAt(i);
-            }
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (var (_, gpu) in all)
-        {
-            Release(gpu);
-        }
-
-        all.Clear();
-    }
+    public void Dispose() => copies.ReleaseAll();
 
     private static unsafe void Upload(Mesh mesh, GpuMesh gpu)
     {

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using EngineTexture = FreeKick.Engine.Rendering.Texture2D;
 
@@ -10,13 +9,11 @@ namespace FreeKick.Raylib;
 /// </summary>
 public sealed class RaylibTextures : IDisposable
 {
-    private readonly ConditionalWeakTable<EngineTexture, Entry> table = new();
-    private readonly List<(WeakReference<EngineTexture> Owner, Entry Entry)> all = new();
-    private int sweepCountdown = 600;
+    private readonly GpuCopies<EngineTexture, Entry> copies = new(static entry => Raylib_cs.Raylib.UnloadTexture(entry.Texture));
 
     public unsafe Texture2D Get(EngineTexture texture)
     {
-        if (!table.TryGetValue(texture, out var entry))
+        if (!copies.TryGet(texture, out var entry))
         {
             entry = new Entry();
             fixed (byte* pixels = texture.Pixels)
@@ -27,8 +24,7 @@ public sealed class RaylibTextures : IDisposable
 
             entry.Version = texture.Version;
             ApplySampling(entry.Texture, texture);
-            table.Add(texture, entry);
-            all.Add((new WeakReference<EngineTexture>(texture), entry));
+            copies.Add(texture, entry);
         }
         else if (entry.Version != texture.Version)
         {
@@ -44,33 +40,9 @@ public sealed class RaylibTextures : IDisposable
     }
 
     /// <summary>Releases GPU textures whose engine texture is gone; cheap, runs every few hundred frames.</summary>
-    public void Sweep()
-    {
-        if (--sweepCountdown > 0)
-        {
-            return;
-        }
+    public void Sweep() => copies.Sweep();
 
-        sweepCountdown = 600;
-        for (int i = all.Count - 1; i >= 0; i--)
-        {
-            if (!all[i].Owner.TryGetTarget(out _))
-            {
-                Raylib_cs.Raylib.UnloadTexture(all[i].Entry.Texture);
-                all.RemoveAt(i);
-            }
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (var (_, entry) in all)
-        {
-            Raylib_cs.Raylib.UnloadTexture(entry.Texture);
-        }
-
-        all.Clear();
-    }
+    public void Dispose() => copies.ReleaseAll();
 
     private static void ApplySampling(Texture2D gpu, EngineTexture texture)
     {
