@@ -270,13 +270,9 @@ public sealed class UiSystem
                 continue;
             }
 
+            // The canvas's own groups are met by the walk; only those above it count from the start.
             var root = canvas.RectTransform;
-            var start = CanvasGroup.Evaluate(root.Parent ?? root);
-            if (root.Parent is null)
-            {
-                start = (1f, true, true);
-            }
-
+            var start = root.Parent is { } above ? CanvasGroup.Evaluate(above) : (Alpha: 1f, Interactable: true, BlocksRaycasts: true);
             Visit(root, canvas.ScaleFactor, screen.Height, start.Alpha, start.BlocksRaycasts, raycaster: false, hasClip: false, default);
         }
 
