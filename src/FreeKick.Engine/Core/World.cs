@@ -319,13 +319,7 @@ public sealed class World
             case Transform:
                 throw new InvalidOperationException("A transform is destroyed with its object.");
             case Component component:
-                DeactivateComponent(component);
-                if (component.IsAwake)
-                {
-                    Guard(component, static c => c.InternalDestroy());
-                }
-
-                component.IsDestroyed = true;
+                DestroyComponent(component);
                 component.GameObject.RemoveComponentEntry(component);
                 break;
         }
@@ -335,13 +329,7 @@ public sealed class World
     {
         foreach (var component in go.components.ToArray())
         {
-            DeactivateComponent(component);
-            if (component.IsAwake)
-            {
-                Guard(component, static c => c.InternalDestroy());
-            }
-
-            component.IsDestroyed = true;
+            DestroyComponent(component);
         }
 
         go.IsDestroyed = true;
@@ -349,6 +337,18 @@ public sealed class World
         {
             DestroyTree(child.GameObject);
         }
+    }
+
+    /// <summary>Disables the component and, when it ever woke, tells it that it is destroyed.</summary>
+    private void DestroyComponent(Component component)
+    {
+        DeactivateComponent(component);
+        if (component.IsAwake)
+        {
+            Guard(component, static c => c.InternalDestroy());
+        }
+
+        component.IsDestroyed = true;
     }
 
     private void RunStarts()
