@@ -1,31 +1,19 @@
 using System.Numerics;
 using FreeKick.Engine.Hosting;
-using FreeKick.Engine.Platform;
-using FreeKick.Engine.Rendering;
+using FreeKick.Engine.Tests.Ui;
 using FreeKick.Engine.Ui;
 
 namespace FreeKick.Engine.Tests;
 
 public class UiTests
 {
-    private static readonly Lazy<Font> TestFont = new(() => Font.FromFile(Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf")));
-
     private static (HeadlessHost Host, RectTransform Canvas) NewCanvas(int width = 1080, int height = 1920)
     {
-        var host = new HeadlessHost(new HeadlessPlatform(width: width, height: height));
-        host.World.Ui.DefaultFont = TestFont.Value;
-        host.World.Scenes.Register("Ui", _ => { });
-        var scene = host.World.Scenes.LoadImmediate("Ui");
-        var root = new GameObject("Canvas", scene, ui: true);
-        root.AddComponent<Canvas>();
-        root.AddComponent<GraphicRaycaster>();
-        return (host, root.RectTransform!);
+        var ui = new UiFixture(width, height);
+        return (ui.Host, ui.Canvas);
     }
 
-    private static RectTransform Child(RectTransform parent, string name)
-    {
-        return new GameObject(name, parent, ui: true).RectTransform!;
-    }
+    private static RectTransform Child(RectTransform parent, string name) => UiFixture.Child(parent, name);
 
     [Theory]
     [InlineData(1080, 1920, 1f)]
