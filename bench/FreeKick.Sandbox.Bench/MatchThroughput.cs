@@ -8,6 +8,7 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using FreeKick.Client.Gameplay;
+using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.Client.Services;
 using FreeKick.Content;
@@ -55,11 +56,7 @@ public class MatchThroughput
         client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 64, SslOptions = { RemoteCertificateValidationCallback = Pinned } });
         limits = new RoundLimits(RoundCatalog.Load());
         var key = JsonDocument.Parse(await client.GetStringAsync(new Uri(sandbox.BaseUrl, "/game-settings"))).RootElement.GetProperty("passwordEncryptionKey").GetString()!;
-        using (var rsa = RSA.Create())
-        {
-            rsa.ImportFromPem(key);
-            encryptedPassword = Convert.ToBase64String(rsa.Encrypt(Encoding.UTF8.GetBytes(Password), RSAEncryptionPadding.OaepSHA256));
-        }
+        encryptedPassword = CPasswordEncryption.Encrypt(Password, key);
         var identity = new CIdentityClient(client, sandbox.IdentityAddress, SandboxOptions.DefaultClientId, SandboxOptions.DefaultAppClientSecret, CSrpGroup.Default);
         players = new (string, string)[Matches];
         for (var i = 0; i < Matches; i++)
@@ -200,7 +197,7 @@ public class MatchThroughput
     }
 
     private static Task Send(ClientWebSocket socket, object message) =>
-        socket.SendAsync(JsonSerializer.SerializeToUtf8Bytes(message, message.GetType()), WebSocketMessageType.Text, true, CancellationToken.None);
+        socket.SendAsync(CServerJson.SerializeToUtf8(message), WebSocketMessageType.Text, true, CancellationToken.None);
 
     private static async Task<string> Receive(ClientWebSocket socket)
     {

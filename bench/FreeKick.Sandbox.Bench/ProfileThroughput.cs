@@ -6,6 +6,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using FreeKick.Client.PlayerData;
 using FreeKick.Client.Services;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -47,12 +48,7 @@ public class ProfileThroughput
         });
 
         var key = System.Text.Json.JsonDocument.Parse(await client.GetStringAsync(new Uri(sandbox.BaseUrl, "/game-settings"))).RootElement.GetProperty("passwordEncryptionKey").GetString()!;
-        using (var rsa = RSA.Create())
-        {
-            rsa.ImportFromPem(key);
-            // A short password is one chunk: one OAEP block is the whole wire form.
-            encryptedPassword = Convert.ToBase64String(rsa.Encrypt(Encoding.UTF8.GetBytes("Bench1234"), RSAEncryptionPadding.OaepSHA256));
-        }
+        encryptedPassword = CPasswordEncryption.Encrypt("Bench1234", key);
         using (var create = new HttpRequestMessage(HttpMethod.Post, new Uri(sandbox.BaseUrl, "/user/create")) { Content = new StringContent("{\"username\":\"bench\"}", Encoding.UTF8, "application/json") })
         {
             create.Headers.Add("morvelta", encryptedPassword);
