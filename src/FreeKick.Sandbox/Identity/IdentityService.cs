@@ -23,7 +23,7 @@ public sealed class IdentityService
     private readonly TokenService tokens;
     private readonly TimeProvider clock;
     private readonly byte[] pepper;
-    private readonly byte[] appSecret;
+    private readonly string appClientSecret;
     private readonly SrpSessionStore sessions;
 
     public IdentityService(Database database, CSrpGroup group, TokenService tokens, TimeProvider clock, byte[] pepper, string clientId, string appClientSecret)
@@ -34,7 +34,7 @@ public sealed class IdentityService
         this.clock = clock;
         this.pepper = pepper;
         ClientId = clientId;
-        appSecret = Encoding.UTF8.GetBytes(appClientSecret);
+        this.appClientSecret = appClientSecret;
         sessions = new SrpSessionStore(clock);
     }
 
@@ -42,17 +42,14 @@ public sealed class IdentityService
 
     public CSrpGroup Group => group;
 
-    /// <summary>Base64(HMAC-SHA256(secret, username + client id)), the proof that a caller holds the app secret.</summary>
-    public static string SecretHash(string appClientSecret, string username, string clientId) =>
-        Convert.ToBase64String(HMACSHA256.HashData(Encoding.UTF8.GetBytes(appClientSecret), Encoding.UTF8.GetBytes(username + clientId)));
-
     public void CheckClient(string? clientId, string username, string? secretHash)
     {
         if (clientId != ClientId)
         {
             throw new IdentityException(IdentityException.NotAuthorized, "Unknown client");
         }
-        var expected = Encoding.ASCII.GetBytes(Convert.ToBase64String(HMACSHA256.HashData(appSecret, Encoding.UTF8.GetBytes(username + clientId))));
+        // The proof that a caller holds the app secret, computed by the client's own code.
+        var expected = Encoding.ASCII.GetBytes(CIdentityClient.ComputeSecretHash(appClientSecret, username, ClientId));
         var received = Encoding.ASCII.GetBytes(secretHash ?? "");
         if (!CryptographicOperations.FixedTimeEquals(expected, received))
         {
