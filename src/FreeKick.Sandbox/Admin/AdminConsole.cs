@@ -138,10 +138,9 @@ internal sealed class AdminConsole
         {
             throw ApiException.BadRequest("No such account");
         }
-        Database.Execute(connection, transaction,
+        var adjustment = Database.Insert(connection, transaction,
             "INSERT INTO admin_adjustments (account_id, currency, amount, note, created_at) VALUES ($id, $currency, $amount, $note, $now);",
             ("$id", accountId), ("$currency", currency), ("$amount", signed), ("$note", note), ("$now", now));
-        var adjustment = (long)Database.Scalar(connection, transaction, "SELECT last_insert_rowid();")!;
         try
         {
             Ledger.Book(connection, transaction, new LedgerEntry(accountId, currency, signed, TransactionCodes.TypeBonus,

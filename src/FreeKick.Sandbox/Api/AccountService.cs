@@ -72,14 +72,12 @@ internal sealed class AccountService
             throw ApiException.BadRequest(Validation.UsernameExists);
         }
         var subject = identity.CreateUser(connection, transaction, username, password);
-        Database.Execute(connection, transaction,
+        var accountId = Database.Insert(connection, transaction,
             "INSERT INTO accounts (subject, username, email, stage, created_at) VALUES ($subject, $name, $email, $stage, $now);",
             ("$subject", subject), ("$name", username), ("$email", email), ("$stage", stage), ("$now", now));
-        var accountId = (long)Database.Scalar(connection, transaction, "SELECT last_insert_rowid();")!;
-        Database.Execute(connection, transaction,
+        var registrationId = Database.Insert(connection, transaction,
             "INSERT INTO registrations (account_id, channel, created_at) VALUES ($account, $channel, $now);",
             ("$account", accountId), ("$channel", channel), ("$now", now));
-        var registrationId = (long)Database.Scalar(connection, transaction, "SELECT last_insert_rowid();")!;
         Ledger.Book(connection, transaction, new LedgerEntry(accountId, Money.Virtual, Money.FromWhole(options.RegistrationBonus),
             TransactionCodes.TypeBonus, TransactionCodes.RegistrationBonus, "registration", registrationId, now));
         transaction.Commit();

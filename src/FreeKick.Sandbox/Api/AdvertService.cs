@@ -30,8 +30,7 @@ internal sealed class AdvertService
             var wait = TimeSpan.FromMilliseconds(last + CooldownMilliseconds - now);
             throw ApiException.BadRequest($"The next advert can be watched in {(int)wait.TotalMinutes} min {wait.Seconds} s");
         }
-        Database.Execute(connection, transaction, "INSERT INTO ad_watches (account_id, watched_at) VALUES ($id, $now);", ("$id", account.Id), ("$now", now));
-        var watchId = (long)Database.Scalar(connection, transaction, "SELECT last_insert_rowid();")!;
+        var watchId = Database.Insert(connection, transaction, "INSERT INTO ad_watches (account_id, watched_at) VALUES ($id, $now);", ("$id", account.Id), ("$now", now));
         Database.Execute(connection, transaction, "UPDATE accounts SET last_ad_at = $now WHERE id = $id;", ("$now", now), ("$id", account.Id));
         Ledger.Book(connection, transaction, new LedgerEntry(account.Id, Money.Virtual, Money.FromWhole(options.AdReward),
             TransactionCodes.TypeBonus, TransactionCodes.WatchedAd, "ad_watch", watchId, now));

@@ -74,12 +74,11 @@ internal sealed class FundsService
             }
         }
         var orderId = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
-        Database.Execute(connection, transaction,
+        var paymentId = Database.Insert(connection, transaction,
             "INSERT INTO payments (order_id, account_id, direction, method, reference, amount, currency, created_at) " +
             "VALUES ($order, $account, $direction, $method, $reference, $amount, $currency, $now);",
             ("$order", orderId), ("$account", account.Id), ("$direction", direction), ("$method", method), ("$reference", reference),
             ("$amount", minor), ("$currency", Money.Real), ("$now", now));
-        var paymentId = (long)Database.Scalar(connection, transaction, "SELECT last_insert_rowid();")!;
         try
         {
             Ledger.Book(connection, transaction, new LedgerEntry(account.Id, Money.Real, sign * minor, type, message, "payment", paymentId, now));

@@ -98,9 +98,8 @@ internal static class MessageEndpoints
             }
             using var connection = services.Database.Open();
             using var transaction = connection.BeginTransaction();
-            Database.Execute(connection, transaction, "INSERT INTO feedback (account_id, created_at) VALUES ($id, $now);",
+            var feedbackId = Database.Insert(connection, transaction, "INSERT INTO feedback (account_id, created_at) VALUES ($id, $now);",
                 ("$id", context.Account().Id), ("$now", services.Clock.GetUtcNow().ToUnixTimeMilliseconds()));
-            var feedbackId = (long)Database.Scalar(connection, transaction, "SELECT last_insert_rowid();")!;
             for (var i = 0; i < answers.Count; i++)
             {
                 Database.Execute(connection, transaction,

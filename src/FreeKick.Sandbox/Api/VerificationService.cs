@@ -109,10 +109,9 @@ internal sealed class VerificationService
         var files = pictures.Select(p => (p.Side, Name: content.SaveDocument(p.Bytes))).ToArray();
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        Database.Execute(connection, transaction,
+        var requestId = Database.Insert(connection, transaction,
             "INSERT INTO verification_requests (account_id, kind, status, iban, swift, holder_name, submitted_at) VALUES ($account, $kind, 'pending', $iban, $swift, $holder, $now);",
             ("$account", account.Id), ("$kind", kind), ("$iban", iban), ("$swift", swift), ("$holder", holder), ("$now", Now()));
-        var requestId = (long)Database.Scalar(connection, transaction, "SELECT last_insert_rowid();")!;
         foreach (var (side, name) in files)
         {
             Database.Execute(connection, transaction, "INSERT INTO verification_pictures (request_id, side, file_name) VALUES ($request, $side, $file);",

@@ -33,10 +33,10 @@ internal static class BotRoster
             {
                 continue;
             }
-            Database.Execute(connection, transaction,
+            var account = Database.Insert(connection, transaction,
                 "INSERT INTO accounts (subject, username, stage, status, created_at) VALUES ($subject, $name, 'DUMMY', $status, $now);",
                 ("$subject", "bot:" + name), ("$name", name), ("$status", Status), ("$now", now));
-            return ((long)Database.Scalar(connection, transaction, "SELECT last_insert_rowid();")!, name);
+            return (account, name);
         }
         throw new InvalidOperationException("Every bot name drawn is taken by a player.");
     }

@@ -68,12 +68,11 @@ internal sealed class Matchmaking
         var id = GameIds.NewGameId();
         var seed = GameIds.NewSeed();
         var server = host + MatchPath;
-        Database.Execute(connection, transaction,
+        var rowId = Database.Insert(connection, transaction,
             "INSERT INTO games (id, game_type, seed, pot, fee, currency, status, server, room, created_at, offer) " +
             "VALUES ($id, 'football', $seed, $pot, $fee, $currency, $open, $server, $id, $now, $offer);",
             ("$id", id), ("$seed", seed), ("$pot", offer.Prize), ("$fee", offer.Fee), ("$currency", offer.Currency),
             ("$open", GameStatus.Open), ("$server", server), ("$now", now), ("$offer", offer.Id.ToString()));
-        var rowId = (long)Database.Scalar(connection, transaction, "SELECT last_insert_rowid();")!;
         return new WaitingGame(rowId, id, seed, server, false);
     }
 

@@ -45,6 +45,13 @@ public sealed class Database
         return command.ExecuteNonQuery();
     }
 
+    /// <summary>Runs one INSERT and gives the rowid of the row it added.</summary>
+    public static long Insert(SqliteConnection connection, SqliteTransaction? transaction, string sql, params (string Name, object? Value)[] parameters)
+    {
+        Execute(connection, transaction, sql, parameters);
+        return (long)Scalar(connection, transaction, "SELECT last_insert_rowid();")!;
+    }
+
     public static object? Scalar(SqliteConnection connection, SqliteTransaction? transaction, string sql, params (string Name, object? Value)[] parameters)
     {
         using var command = Command(connection, transaction, sql, parameters);

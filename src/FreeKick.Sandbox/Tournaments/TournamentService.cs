@@ -58,12 +58,11 @@ internal sealed class TournamentService
         var gameId = GameIds.NewGameId();
         var seed = GameIds.NewSeed();
         var server = host + Matchmaking.MatchPath;
-        Database.Execute(connection, transaction,
+        var rowId = Database.Insert(connection, transaction,
             "INSERT INTO games (id, game_type, seed, pot, fee, currency, status, server, room, tournament_id, created_at) " +
             "VALUES ($id, 'football', $seed, 0, $fee, $currency, $open, $server, $id, $tournament, $now);",
             ("$id", gameId), ("$seed", seed), ("$fee", fee), ("$currency", currency), ("$open", GameStatus.Open),
             ("$server", server), ("$tournament", tournamentId), ("$now", now));
-        var rowId = (long)Database.Scalar(connection, transaction, "SELECT last_insert_rowid();")!;
         Database.Execute(connection, transaction,
             "INSERT INTO game_players (game_id, account_id, joined_at, state, last_seen_at) VALUES ($game, $account, $now, $state, $now);",
             ("$game", gameId), ("$account", account.Id), ("$now", now), ("$state", Seat.Seated));
