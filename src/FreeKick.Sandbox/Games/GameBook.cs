@@ -1,3 +1,4 @@
+using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -9,6 +10,8 @@ namespace FreeKick.Sandbox.Games;
 /// </summary>
 internal sealed class GameBook
 {
+    public const string NoFunds = "Insufficient funds for the entry fee";
+
     private readonly Database database;
     private readonly Settlement settlement;
 
@@ -121,6 +124,39 @@ internal sealed class GameBook
             return [];
         }
         return players == done ? settlement.Settle(connection, transaction, gameId, now) : [];
+    }
+
+    /// <summary>A new open game with a fresh id and seed, its room named after it, on the match server of <paramref name="host"/>.</summary>
+    public static (long RowId, string Id, string Seed, string Server) OpenGame(SqliteConnection connection, SqliteTransaction transaction,
+        string host, long pot, long fee, string currency, string? offer, string? tournamentId, long now)
+    {
+        var id = GameIds.NewGameId();
+        var seed = GameIds.NewSeed();
+        var server = host + Matchmaking.MatchPath;
+        var rowId = Database.Insert(connection, transaction,
+            "INSERT INTO games (id, game_type, seed, pot, fee, currency, status, server, room, offer, tournament_id, created_at) " +
+            "VALUES ($id, 'football', $seed, $pot, $fee, $currency, $open, $server, $id, $offer, $tournament, $now);",
+            ("$id", id), ("$seed", seed), ("$pot", pot), ("$fee", fee), ("$currency", currency), ("$open", GameStatus.Open),
+            ("$server", server), ("$offer", offer), ("$tournament", tournamentId), ("$now", now));
+        return (rowId, id, seed, server);
+    }
+
+    /// <summary>Seats a person in a game and books the entry fee to the house, both in the caller's transaction.</summary>
+    public static void SeatPaying(SqliteConnection connection, SqliteTransaction transaction, string gameId, long gameRowId, long accountId,
+        string currency, long fee, string cause, long now)
+    {
+        Database.Execute(connection, transaction,
+            "INSERT INTO game_players (game_id, account_id, joined_at, state, last_seen_at) VALUES ($game, $account, $now, $state, $now);",
+            ("$game", gameId), ("$account", accountId), ("$now", now), ("$state", Seat.Seated));
+        try
+        {
+            House.Transfer(connection, transaction, new LedgerEntry(accountId, currency, -fee,
+                TransactionCodes.TypeGame, TransactionCodes.PaidEntryFee, cause, gameRowId, now));
+        }
+        catch (InsufficientFundsException)
+        {
+            throw ApiException.BadRequest(NoFunds);
+        }
     }
 
     public static void CloseGame(SqliteConnection connection, SqliteTransaction transaction, string gameId, long now) =>

@@ -11,7 +11,6 @@ namespace FreeKick.Sandbox.Games;
 internal sealed class Matchmaking
 {
     public const string MatchPath = "/match";
-    public const string NoFunds = "Insufficient funds for the entry fee";
 
     private readonly Database database;
     private readonly GameOffers offers;
@@ -32,21 +31,10 @@ internal sealed class Matchmaking
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
         var game = FindWaiting(connection, transaction, offer, account.Id) ?? Open(connection, transaction, offer, host, now);
-        Database.Execute(connection, transaction,
-            "INSERT INTO game_players (game_id, account_id, joined_at, state, last_seen_at) VALUES ($game, $account, $now, $state, $now);",
-            ("$game", game.Id), ("$account", account.Id), ("$now", now), ("$state", Seat.Seated));
+        GameBook.SeatPaying(connection, transaction, game.Id, game.RowId, account.Id, offer.Currency, offer.Fee, "game_entry", now);
         if (game.Joined)
         {
             Database.Execute(connection, transaction, "UPDATE games SET status = $paired WHERE id = $game;", ("$paired", GameStatus.Paired), ("$game", game.Id));
-        }
-        try
-        {
-            House.Transfer(connection, transaction, new LedgerEntry(account.Id, offer.Currency, -offer.Fee,
-                TransactionCodes.TypeGame, TransactionCodes.PaidEntryFee, "game_entry", game.RowId, now));
-        }
-        catch (InsufficientFundsException)
-        {
-            throw ApiException.BadRequest(NoFunds);
         }
         transaction.Commit();
         return new NewGame(game.Id, game.Seed, offer, game.Server);
@@ -65,14 +53,7 @@ internal sealed class Matchmaking
 
     private static WaitingGame Open(SqliteConnection connection, SqliteTransaction transaction, GameOffer offer, string host, long now)
     {
-        var id = GameIds.NewGameId();
-        var seed = GameIds.NewSeed();
-        var server = host + MatchPath;
-        var rowId = Database.Insert(connection, transaction,
-            "INSERT INTO games (id, game_type, seed, pot, fee, currency, status, server, room, created_at, offer) " +
-            "VALUES ($id, 'football', $seed, $pot, $fee, $currency, $open, $server, $id, $now, $offer);",
-            ("$id", id), ("$seed", seed), ("$pot", offer.Prize), ("$fee", offer.Fee), ("$currency", offer.Currency),
-            ("$open", GameStatus.Open), ("$server", server), ("$now", now), ("$offer", offer.Id.ToString()));
+        var (rowId, id, seed, server) = GameBook.OpenGame(connection, transaction, host, offer.Prize, offer.Fee, offer.Currency, offer.Id.ToString(), null, now);
         return new WaitingGame(rowId, id, seed, server, false);
     }
 

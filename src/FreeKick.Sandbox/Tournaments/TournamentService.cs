@@ -15,7 +15,6 @@ internal sealed class TournamentService
 {
     public const string NotStarted = "The tournament has not started yet";
     public const string Closed = "The tournament no longer takes entries";
-    public const string NoFunds = "Insufficient funds for the entry fee";
 
     private readonly Database database;
     private readonly GameBook book;
@@ -55,26 +54,9 @@ internal sealed class TournamentService
         {
             throw ApiException.BadRequest(Closed);
         }
-        var gameId = GameIds.NewGameId();
-        var seed = GameIds.NewSeed();
-        var server = host + Matchmaking.MatchPath;
-        var rowId = Database.Insert(connection, transaction,
-            "INSERT INTO games (id, game_type, seed, pot, fee, currency, status, server, room, tournament_id, created_at) " +
-            "VALUES ($id, 'football', $seed, 0, $fee, $currency, $open, $server, $id, $tournament, $now);",
-            ("$id", gameId), ("$seed", seed), ("$fee", fee), ("$currency", currency), ("$open", GameStatus.Open),
-            ("$server", server), ("$tournament", tournamentId), ("$now", now));
-        Database.Execute(connection, transaction,
-            "INSERT INTO game_players (game_id, account_id, joined_at, state, last_seen_at) VALUES ($game, $account, $now, $state, $now);",
-            ("$game", gameId), ("$account", account.Id), ("$now", now), ("$state", Seat.Seated));
-        try
-        {
-            House.Transfer(connection, transaction, new LedgerEntry(account.Id, currency, -fee,
-                TransactionCodes.TypeGame, TransactionCodes.PaidEntryFee, "tournament_entry", rowId, now));
-        }
-        catch (InsufficientFundsException)
-        {
-            throw ApiException.BadRequest(NoFunds);
-        }
+        // A tournament attempt is a game of one player: no pot, the prizes come from the tournament.
+        var (rowId, gameId, seed, server) = GameBook.OpenGame(connection, transaction, host, 0, fee, currency, null, tournamentId, now);
+        GameBook.SeatPaying(connection, transaction, gameId, rowId, account.Id, currency, fee, "tournament_entry", now);
         transaction.Commit();
         return new TournamentJoin(tournamentId, gameId, seed, currency, server);
     }
