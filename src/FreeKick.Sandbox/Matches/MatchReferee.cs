@@ -12,8 +12,6 @@ namespace FreeKick.Sandbox.Matches;
 /// </summary>
 internal sealed class MatchReferee
 {
-    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = false };
-
     private readonly Seat seat;
     private readonly MatchServices services;
     private readonly EFootballTarget[][] rounds;
@@ -176,7 +174,8 @@ internal sealed class MatchReferee
         }
         try
         {
-            return payload.Deserialize<T>(Json);
+            // Read by the rules the client wrote it with.
+            return CServerJson.Deserialize<T>(payload.GetRawText());
         }
         catch (JsonException)
         {

@@ -13,8 +13,6 @@ namespace FreeKick.Sandbox.Matches;
 /// </summary>
 internal sealed class MatchSession
 {
-    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = false };
-
     private readonly WebSocket socket;
     private readonly Account account;
     private readonly MatchServices services;
@@ -180,7 +178,7 @@ internal sealed class MatchSession
 
     private async Task SendAsync(string action, object message, CancellationToken cancellationToken)
     {
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(new { action, message }, Json);
+        var bytes = CServerJson.SerializeToUtf8(new { action, message });
         await socket.SendAsync(bytes, WebSocketMessageType.Text, true, cancellationToken);
     }
 
