@@ -1,5 +1,5 @@
+using FreeKick.Client.Server;
 using StbImageSharp;
-
 
 namespace FreeKick.Sandbox.Content;
 
@@ -7,7 +7,7 @@ namespace FreeKick.Sandbox.Content;
 internal static class Pictures
 {
     public const int MaxBytes = 5 * 1024 * 1024;
-    public const string DataUrlPrefix = "data:image/jpeg;base64,";
+    public const string DataUrlPrefix = CServerRequest.JPEG_DATA_PREFIX;
     public const string NotAJpeg = "The picture must be a JPEG image";
     public const string TooLarge = "The picture is larger than 5 MB";
 

@@ -1,3 +1,4 @@
+using FreeKick.Client.Server;
 using StbImageWriteSharp;
 
 namespace FreeKick.Sandbox.Tests.Support;
@@ -17,7 +18,8 @@ public static class Jpeg
         return output.ToArray();
     }
 
-    public static string DataUrl(byte[] bytes) => "data:image/jpeg;base64," + Convert.ToBase64String(bytes);
+    /// <summary>The data URL the client's requests carry for these bytes.</summary>
+    public static string DataUrl(byte[] bytes) => CServerRequest.ToJpegDataUrl(bytes);
 
     public static string DataUrl() => DataUrl(Make());
 
