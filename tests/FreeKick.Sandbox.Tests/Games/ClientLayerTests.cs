@@ -44,7 +44,7 @@ public sealed class ClientLayerTests(GameFixture sandbox) : IClassFixture<GameFi
         var game = NewGame(session, 450, ECurrency.Virtual);
         Connect(session, player, game);
         session.Server.Send(new CWebSocketRequestStartGame(1_780_000_000));
-        var move = Move(session, game.GameId!, 0, swipe: true);
+        var move = Reports.Move(game.GameId!, 0, swipe: true);
         move.Result!.Score = 500_000;
         session.Server.Send(new CWebSocketRequestPlayerMove(move));
         Assert.True(session.Pump(() => sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = $id;", ("$id", game.GameId)) == 1));

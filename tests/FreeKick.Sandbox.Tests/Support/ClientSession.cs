@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using FreeKick.Client.Gameplay;
 using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.Engine;
@@ -10,14 +9,13 @@ namespace FreeKick.Sandbox.Tests.Support;
 /// <summary>
 /// The client's own layers in a headless world, pointed at the stack, as one phone: the HTTP catalogue through
 /// <see cref="CServer"/>, the player-data records that map every answer, the match connection through
-/// <see cref="CWebSocket"/>, digests from the game's code.
+/// <see cref="CWebSocket"/>.
 /// </summary>
 public sealed class ClientSession : IDisposable, IAuthenticationProvider, IServerListener
 {
     private const int TimeoutMs = 10_000;
 
     private readonly HeadlessHost host = new();
-    private readonly CFootballAntiCheat antiCheat;
 
     public ClientSession(SandboxHost sandbox, string idToken = "")
     {
@@ -32,7 +30,6 @@ public sealed class ClientSession : IDisposable, IAuthenticationProvider, IServe
         endpoints.endpoints[EEndpoint.Transaction] = sandbox.DefaultAddress;
         endpoints.endpoints[EEndpoint.Matchmaking] = sandbox.DefaultAddress;
         Endpoints = endpoints;
-        antiCheat = new GameObject("AntiCheat", scene).AddComponent<CFootballAntiCheat>();
         PlayerData = new GameObject("PlayerData", scene).AddComponent<CPlayerDataManager>();
         Server.certificateFingerprint = sandbox.CertificateFingerprint;
         host.Step();
@@ -120,8 +117,6 @@ public sealed class ClientSession : IDisposable, IAuthenticationProvider, IServe
     /// <summary>The profile document, as the watchdog asks for it.</summary>
     public CServerResponseGetProfileData Profile() =>
         Call<CServerResponseGetProfileData>(new CServerRequestGetProfileData(Main, EncryptedPassword, "1.0.0"));
-
-    public string Digest(string room, object payload) => antiCheat.ComputeMessageHash(room, SandboxOptions.DefaultDigestApp, payload);
 
     public bool Pump(Func<bool> condition)
     {

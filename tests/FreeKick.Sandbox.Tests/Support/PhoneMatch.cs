@@ -3,7 +3,7 @@ using FreeKick.Client.Server;
 
 namespace FreeKick.Sandbox.Tests.Support;
 
-/// <summary>A phone's game through the client's own layers: matchmaking from its catalogue, its match connection, its digests.</summary>
+/// <summary>A phone's game through the client's own layers: matchmaking from its catalogue, its match connection, reports signed by the game's digest code.</summary>
 public static class PhoneMatch
 {
     public static CServerResponseNewGame NewGame(ClientSession session, double prize, ECurrency currency = ECurrency.Real) =>
@@ -27,39 +27,14 @@ public static class PhoneMatch
         {
             var swipe = round <= hits;
             total += swipe ? Reports.Gain(rounds, round, 1234) : 0;
-            session.Server.Send(new CWebSocketRequestPlayerMove(Move(session, session.RoomFound!, total, swipe)));
+            session.Server.Send(new CWebSocketRequestPlayerMove(Reports.Move(session.RoomFound!, total, swipe)));
         }
-        var over = new CWebSocketRequestGameOver.CWebSocketMessage
-        {
-            AppHash = SandboxOptions.DefaultDigestApp,
-            MessageHash = "",
-            Result = new CWebSocketRequestGameOver.CWebSocketMessageResult { Score = total },
-            Time = 1_780_000_090,
-        };
-        over.MessageHash = session.Digest(session.RoomFound!, over);
-        session.Server.Send(new CWebSocketRequestGameOver(over));
+        session.Server.Send(new CWebSocketRequestGameOver(Reports.GameOver(session.RoomFound!, total)));
         Assert.True(session.Pump(() => sandbox.Scalar<string>("SELECT state FROM game_players p JOIN accounts a ON a.id = p.account_id WHERE p.game_id = $id AND a.username = $name;",
             ("$id", game.GameId), ("$name", player.Username)) == "done"), "The match did not end");
         Assert.Equal((long)total, sandbox.Scalar<long>("SELECT p.score FROM game_players p JOIN accounts a ON a.id = p.account_id WHERE p.game_id = $id AND a.username = $name;",
             ("$id", game.GameId), ("$name", player.Username)));
         session.Server.DisconnectWebSocket();
         return total;
-    }
-
-    /// <summary>A round's report signed by the phone's own digest code.</summary>
-    public static CWebSocketRequestPlayerMove.CWebSocketMessage Move(ClientSession session, string room, int total, bool swipe)
-    {
-        var move = new CWebSocketRequestPlayerMove.CWebSocketMessage
-        {
-            AppHash = SandboxOptions.DefaultDigestApp,
-            MessageHash = "",
-            TouchStart = swipe ? 0.4f : 0f,
-            TouchEnd = swipe ? 0.9f : 0f,
-            Positions = swipe ? [new() { X = 0.5f, Y = 0.1f, Z = 0f }, new() { X = 0.52f, Y = 0.45f, Z = 0f }, new() { X = 0.55f, Y = 0.8f, Z = 0f }] : [],
-            Result = new CWebSocketRequestPlayerMove.CWebSocketResult { Score = total },
-            Time = 1_780_000_010,
-        };
-        move.MessageHash = session.Digest(room, move);
-        return move;
     }
 }
