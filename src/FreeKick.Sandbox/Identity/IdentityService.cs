@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Globalization;
 using System.Numerics;
 using System.Security.Cryptography;
@@ -303,7 +304,7 @@ public sealed class IdentityService
 
     private IdentityTokens IssueWithRefresh(IdentityUser user, DateTimeOffset now)
     {
-        var refresh = TokenService.Base64Url(RandomNumberGenerator.GetBytes(32));
+        var refresh = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
         using (var connection = database.Open())
         {
             Database.Execute(connection, null,

@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
 
@@ -34,7 +35,7 @@ internal sealed class SrpSessionStore
                 throw new IdentityException(IdentityException.TooManyRequests, "Too many sign-ins in progress; try again shortly");
             }
         }
-        var id = TokenService.Base64Url(RandomNumberGenerator.GetBytes(32));
+        var id = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
         sessions[id] = session;
         return id;
     }

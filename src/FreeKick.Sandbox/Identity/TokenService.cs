@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -21,7 +22,7 @@ public sealed class TokenService
         Issuer = issuer;
         ClientId = clientId;
         var modulus = key.ExportParameters(false).Modulus!;
-        KeyId = Base64Url(SHA256.HashData(modulus))[..16];
+        KeyId = Base64Url.EncodeToString(SHA256.HashData(modulus))[..16];
     }
 
     public string Issuer { get; }
@@ -49,9 +50,9 @@ public sealed class TokenService
             writer.WriteString("jti", Guid.NewGuid().ToString("N"));
             writer.WriteEndObject();
         }
-        var signingInput = Base64Url(header) + "." + Base64Url(payload.ToArray());
+        var signingInput = Base64Url.EncodeToString(header) + "." + Base64Url.EncodeToString(payload.ToArray());
         var signature = key.SignData(Encoding.ASCII.GetBytes(signingInput), HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
-        return signingInput + "." + Base64Url(signature);
+        return signingInput + "." + Base64Url.EncodeToString(signature);
     }
 
     /// <summary>Checks signature, issuer, expiry, use and audience; returns the claims or null.</summary>
@@ -68,18 +69,18 @@ public sealed class TokenService
         }
         try
         {
-            using var header = JsonDocument.Parse(FromBase64Url(parts[0]));
+            using var header = JsonDocument.Parse(Base64Url.DecodeFromChars(parts[0]));
             if (!header.RootElement.TryGetProperty("alg", out var alg) || alg.ValueKind != JsonValueKind.String || alg.GetString() != "RS256")
             {
                 return null;
             }
-            var signature = FromBase64Url(parts[2]);
+            var signature = Base64Url.DecodeFromChars(parts[2]);
             var signed = Encoding.ASCII.GetBytes(parts[0] + "." + parts[1]);
             if (!key.VerifyData(signed, signature, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1))
             {
                 return null;
             }
-            using var payload = JsonDocument.Parse(FromBase64Url(parts[1]));
+            using var payload = JsonDocument.Parse(Base64Url.DecodeFromChars(parts[1]));
             var root = payload.RootElement;
             var audienceKey = tokenUse == UseId ? "aud" : "client_id";
             if (Text(root, "iss") != Issuer || Text(root, "token_use") != tokenUse || Text(root, audienceKey) != ClientId)
@@ -114,18 +115,9 @@ public sealed class TokenService
         {
             keys = new[]
             {
-                new { kty = "RSA", use = "sig", alg = "RS256", kid = KeyId, n = Base64Url(parameters.Modulus!), e = Base64Url(parameters.Exponent!) },
+                new { kty = "RSA", use = "sig", alg = "RS256", kid = KeyId, n = Base64Url.EncodeToString(parameters.Modulus!), e = Base64Url.EncodeToString(parameters.Exponent!) },
             },
         });
-    }
-
-    public static string Base64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
-
-    public static byte[] FromBase64Url(string text)
-    {
-        var padded = text.Replace('-', '+').Replace('_', '/');
-        padded += (padded.Length % 4) switch { 2 => "==", 3 => "=", 0 => "", _ => throw new FormatException("Bad base64url length") };
-        return Convert.FromBase64String(padded);
     }
 
     private static string? Text(JsonElement root, string name) =>

@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
@@ -30,7 +31,7 @@ internal sealed class PushHub
     /// <summary>A new device: a random token, of which only the hash is kept.</summary>
     public string Register()
     {
-        var token = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        var token = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
         using var connection = database.Open();
         Database.Execute(connection, null, "INSERT INTO push_devices (token_hash, created_at) VALUES ($hash, $now);",
             ("$hash", Hash(token)), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()));

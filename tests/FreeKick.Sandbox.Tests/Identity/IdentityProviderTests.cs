@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Net;
 using System.Security.Cryptography;
 using System.Text;
@@ -19,20 +20,20 @@ public sealed class IdentityProviderTests(SandboxFixture sandbox) : IClassFixtur
         var jwks = (await sandbox.Api.Get("/identity/.well-known/jwks.json")).Json.GetProperty("keys")[0];
         using var rsa = RSA.Create(new RSAParameters
         {
-            Modulus = FromBase64Url(jwks.GetProperty("n").GetString()!),
-            Exponent = FromBase64Url(jwks.GetProperty("e").GetString()!),
+            Modulus = Base64Url.DecodeFromChars(jwks.GetProperty("n").GetString()!),
+            Exponent = Base64Url.DecodeFromChars(jwks.GetProperty("e").GetString()!),
         });
         foreach (var (token, use) in new[] { (player.IdToken, "id"), (player.AccessToken, "access") })
         {
             var parts = token.Split('.');
-            Assert.True(rsa.VerifyData(Encoding.ASCII.GetBytes(parts[0] + "." + parts[1]), FromBase64Url(parts[2]), HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1));
-            using var claims = JsonDocument.Parse(FromBase64Url(parts[1]));
+            Assert.True(rsa.VerifyData(Encoding.ASCII.GetBytes(parts[0] + "." + parts[1]), Base64Url.DecodeFromChars(parts[2]), HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1));
+            using var claims = JsonDocument.Parse(Base64Url.DecodeFromChars(parts[1]));
             Assert.Equal(use, claims.RootElement.GetProperty("token_use").GetString());
             Assert.Equal(player.Username, claims.RootElement.GetProperty("username").GetString());
             var lifetime = claims.RootElement.GetProperty("exp").GetInt64() - claims.RootElement.GetProperty("iat").GetInt64();
             Assert.Equal(3600, lifetime);
         }
-        using var id = JsonDocument.Parse(FromBase64Url(player.IdToken.Split('.')[1]));
+        using var id = JsonDocument.Parse(Base64Url.DecodeFromChars(player.IdToken.Split('.')[1]));
         Assert.Equal(SandboxOptions.DefaultClientId, id.RootElement.GetProperty("aud").GetString());
         Assert.NotEmpty(player.RefreshToken);
     }
@@ -228,11 +229,5 @@ public sealed class IdentityProviderTests(SandboxFixture sandbox) : IClassFixtur
         var mailbox = (await sandbox.Admin(HttpMethod.Get, "/admin/api/overview")).Json.GetProperty("mailbox");
         var body = mailbox.EnumerateArray().First(m => m.GetProperty("username").GetString() == username).GetProperty("body").GetString()!;
         return System.Text.RegularExpressions.Regex.Match(body, "[0-9]{6}").Value;
-    }
-
-    private static byte[] FromBase64Url(string text)
-    {
-        var padded = text.Replace('-', '+').Replace('_', '/');
-        return Convert.FromBase64String(padded + new string('=', (4 - padded.Length % 4) % 4));
     }
 }
