@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Net.WebSockets;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
@@ -33,6 +32,7 @@ public class MatchThroughput
     private readonly CFootballAntiCheat antiCheat = new GameObject("Digest").AddComponent<CFootballAntiCheat>();
     private string dataDirectory = "";
     private SandboxHost sandbox = null!;
+    private CCertificatePolicy pinned = null!;
     private HttpClient client = null!;
     private RoundLimits limits = null!;
     private string encryptedPassword = "";
@@ -53,7 +53,8 @@ public class MatchThroughput
             HousekeepingInterval = TimeSpan.FromHours(1),
         };
         sandbox = await SandboxServer.StartAsync(options with { BotPlayer = new Bots.HeadlessBotPlayer(options) });
-        client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 64, SslOptions = { RemoteCertificateValidationCallback = Pinned } });
+        pinned = CCertificatePolicy.FromFingerprint(sandbox.CertificateFingerprint);
+        client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 64, SslOptions = { RemoteCertificateValidationCallback = pinned.Validate } });
         limits = new RoundLimits(RoundCatalog.Load());
         var key = JsonDocument.Parse(await client.GetStringAsync(new Uri(sandbox.BaseUrl, "/game-settings"))).RootElement.GetProperty("passwordEncryptionKey").GetString()!;
         encryptedPassword = CPasswordEncryption.Encrypt(Password, key);
@@ -152,7 +153,7 @@ public class MatchThroughput
     {
         var rounds = limits.Targets(seed);
         using var socket = new ClientWebSocket();
-        socket.Options.RemoteCertificateValidationCallback = Pinned;
+        socket.Options.RemoteCertificateValidationCallback = pinned.Validate;
         await socket.ConnectAsync(new Uri("wss://" + sandbox.MatchServer + "?auth=" + accessToken), CancellationToken.None);
         await Send(socket, new CWebSocketRequestConnectRoom(room, SandboxOptions.DefaultDigestApp));
         await Receive(socket);
@@ -205,9 +206,6 @@ public class MatchThroughput
         var received = await socket.ReceiveAsync(buffer, CancellationToken.None);
         return Encoding.UTF8.GetString(buffer, 0, received.Count);
     }
-
-    private bool Pinned(object sender, System.Security.Cryptography.X509Certificates.X509Certificate? certificate, System.Security.Cryptography.X509Certificates.X509Chain? chain, System.Net.Security.SslPolicyErrors errors) =>
-        certificate is not null && Convert.ToHexStringLower(SHA256.HashData(certificate.GetRawCertData())) == sandbox.CertificateFingerprint;
 
     private sealed class Settings : ManualConfig
     {

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using BenchmarkDotNet.Attributes;
@@ -7,6 +6,7 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using FreeKick.Client.PlayerData;
+using FreeKick.Client.Server;
 using FreeKick.Client.Services;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -40,11 +40,10 @@ public class ProfileThroughput
     {
         dataDirectory = Path.Combine(Path.GetTempPath(), "freekick-bench", Guid.NewGuid().ToString("N"));
         sandbox = await SandboxServer.StartAsync(new SandboxOptions { DataDirectory = dataDirectory });
-        var pinned = sandbox.CertificateFingerprint;
         client = new HttpClient(new SocketsHttpHandler
         {
             MaxConnectionsPerServer = Lanes,
-            SslOptions = { RemoteCertificateValidationCallback = (_, certificate, _, _) => certificate is not null && Convert.ToHexStringLower(SHA256.HashData(certificate.GetRawCertData())) == pinned },
+            SslOptions = { RemoteCertificateValidationCallback = CCertificatePolicy.FromFingerprint(sandbox.CertificateFingerprint).Validate },
         });
 
         var key = System.Text.Json.JsonDocument.Parse(await client.GetStringAsync(new Uri(sandbox.BaseUrl, "/game-settings"))).RootElement.GetProperty("passwordEncryptionKey").GetString()!;

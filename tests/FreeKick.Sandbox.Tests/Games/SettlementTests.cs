@@ -1,7 +1,7 @@
 using System.Net.WebSockets;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using FreeKick.Client.Server;
 using FreeKick.Sandbox.Storage;
 using FreeKick.Sandbox.Tests.Support;
 
@@ -124,8 +124,7 @@ public sealed class SettlementTests(GameFixture sandbox) : IClassFixture<GameFix
         var token = (await sandbox.Api.Post("/push/register", new { })).Json.GetProperty("token").GetString()!;
         Assert.Equal(System.Net.HttpStatusCode.OK, (await sandbox.Api.Post("/notifications/save-firebase-token", new { token }, player.IdToken)).Status);
         using var stream = new ClientWebSocket();
-        stream.Options.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
-            certificate is not null && Convert.ToHexStringLower(SHA256.HashData(certificate.GetRawCertData())) == sandbox.Host.CertificateFingerprint;
+        stream.Options.RemoteCertificateValidationCallback = CCertificatePolicy.FromFingerprint(sandbox.Host.CertificateFingerprint).Validate;
         stream.Options.SetRequestHeader("Authorization", "Bearer " + token);
         await stream.ConnectAsync(new Uri(sandbox.Host.PushStreamAddress), CancellationToken.None);
 

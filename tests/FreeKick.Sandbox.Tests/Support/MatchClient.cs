@@ -1,7 +1,7 @@
 using System.Net.WebSockets;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using FreeKick.Client.Server;
 
 namespace FreeKick.Sandbox.Tests.Support;
 
@@ -19,8 +19,7 @@ public sealed class MatchClient : IAsyncDisposable
     public static async Task<MatchClient> ConnectAsync(SandboxHost host, string server, string accessToken)
     {
         var client = new MatchClient();
-        client.socket.Options.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
-            certificate is not null && Convert.ToHexStringLower(SHA256.HashData(certificate.GetRawCertData())) == host.CertificateFingerprint;
+        client.socket.Options.RemoteCertificateValidationCallback = CCertificatePolicy.FromFingerprint(host.CertificateFingerprint).Validate;
         await client.socket.ConnectAsync(new Uri("wss://" + server + "?auth=" + Uri.EscapeDataString(accessToken)), Timeout());
         return client;
     }

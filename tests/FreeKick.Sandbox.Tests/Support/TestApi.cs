@@ -1,6 +1,6 @@
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using FreeKick.Client.Server;
 
 namespace FreeKick.Sandbox.Tests.Support;
 
@@ -11,12 +11,11 @@ public sealed class TestApi : IDisposable
 
     public TestApi(SandboxHost host)
     {
-        var pinned = host.CertificateFingerprint;
+        var pinned = CCertificatePolicy.FromFingerprint(host.CertificateFingerprint);
         var handler = new HttpClientHandler
         {
             UseCookies = false,
-            ServerCertificateCustomValidationCallback = (_, certificate, _, _) =>
-                certificate is not null && Convert.ToHexStringLower(SHA256.HashData(certificate.RawData)) == pinned,
+            ServerCertificateCustomValidationCallback = pinned.Validate,
         };
         http = new HttpClient(handler) { BaseAddress = host.BaseUrl };
     }
