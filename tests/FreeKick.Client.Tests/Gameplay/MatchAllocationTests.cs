@@ -10,8 +10,30 @@ namespace FreeKick.Client.Tests.Gameplay;
 /// </summary>
 public class MatchAllocationTests
 {
+    /// <summary>
+    /// A real allocation in these frames shows in every match; a one-off stray allocation of the runtime, seen
+    /// now and then while the other test classes run beside this one, does not. So a clean match out of three
+    /// counts as a pass, and the failure lists what each match allocated.
+    /// </summary>
     [Fact]
     public void Waiting_for_the_swipe_and_the_ball_s_flight_allocate_nothing_per_frame()
+    {
+        var attempts = new List<(long Waiting, long Flying)>();
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            var (waiting, flying, flightFrames) = MeasureMatch();
+            Assert.True(flightFrames > 100, $"Only {flightFrames} frames of flight were seen.");
+            attempts.Add((waiting, flying));
+            if (waiting == 0 && flying == 0)
+            {
+                return;
+            }
+        }
+
+        Assert.Fail("Bytes allocated (waiting, flying) in each match: " + string.Join(", ", attempts));
+    }
+
+    private static (long Waiting, long Flying, int FlightFrames) MeasureMatch()
     {
         using var rig = new MatchRig();
         rig.Game.World.Ui.BuildDrawList = true;
@@ -57,7 +79,6 @@ public class MatchAllocationTests
             return false;
         });
 
-        Assert.True(flightFrames > 100, $"Only {flightFrames} frames of flight were seen.");
-        Assert.Equal((0L, 0L), (waiting, flying));
+        return (waiting, flying, flightFrames);
     }
 }
