@@ -1,4 +1,5 @@
 using System.Net;
+using FreeKick.Client.Gameplay;
 
 namespace FreeKick.Sandbox;
 
@@ -16,9 +17,9 @@ public sealed record SandboxOptions
     public const string DefaultAppClientSecret = "freekick-dev-app-secret";
     public const string DefaultAdminPassword = "freekick-dev-admin";
 
-    // Protocol settings shared with the client ("digest.separator" and "digest.app" in its settings).
-    public const string DefaultDigestSeparator = "|";
-    public const string DefaultDigestApp = "freekick-dev-app";
+    // Protocol values shared with the client: the same defaults as its digest.
+    public const string DefaultDigestSeparator = CFootballAntiCheat.DEFAULT_SEPARATOR;
+    public const string DefaultDigestApp = CFootballAntiCheat.DEFAULT_APPLICATION_VALUE;
 
     /// <summary>Folder of the database, keys, certificate, pictures and documents; created when missing.</summary>
     public required string DataDirectory { get; init; }

@@ -16,11 +16,17 @@ namespace FreeKick.Client.Gameplay;
 /// </summary>
 public sealed class CFootballAntiCheat : Behaviour
 {
-    /// <summary>The development application value; deployments set their own ("digest.app").</summary>
+    /// <summary>The settings that hold the protocol values shared with the match server.</summary>
+    public const string SEPARATOR_SETTING = "digest.separator";
+    public const string APPLICATION_SETTING = "digest.app";
+
+    public const string DEFAULT_SEPARATOR = "|";
+
+    /// <summary>The development application value; deployments set their own.</summary>
     public const string DEFAULT_APPLICATION_VALUE = "freekick-dev-app";
 
     /// <summary>The character between salt, application value and JSON; shared with the match server.</summary>
-    internal char separator = '|';
+    internal char separator = DEFAULT_SEPARATOR[0];
 
     /// <summary>The application value that every report carries as its appHash; shared with the match server.</summary>
     internal string applicationValue = DEFAULT_APPLICATION_VALUE;

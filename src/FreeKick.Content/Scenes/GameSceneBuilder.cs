@@ -11,16 +11,16 @@ namespace FreeKick.Content.Scenes;
 /// <summary>The game scene: the pitch, the match controller and the in-game menus.</summary>
 public static class GameSceneBuilder
 {
-    /// <summary>The digest separator shared with the match server ("digest.separator", one character).</summary>
+    /// <summary>The digest separator shared with the match server (one character).</summary>
     internal static char DigestSeparator(CSettings settings)
     {
-        var value = settings.GetString("digest.separator", "|");
-        return value.Length == 1 ? value[0] : throw new InvalidDataException("The setting digest.separator must be exactly one character.");
+        var value = settings.GetString(CFootballAntiCheat.SEPARATOR_SETTING, CFootballAntiCheat.DEFAULT_SEPARATOR);
+        return value.Length == 1 ? value[0] : throw new InvalidDataException($"The setting {CFootballAntiCheat.SEPARATOR_SETTING} must be exactly one character.");
     }
 
-    /// <summary>The application value every report carries as its appHash ("digest.app"; may be empty).</summary>
+    /// <summary>The application value every report carries as its appHash (may be empty).</summary>
     internal static string DigestApplicationValue(CSettings settings) =>
-        settings.GetString("digest.app", CFootballAntiCheat.DEFAULT_APPLICATION_VALUE);
+        settings.GetString(CFootballAntiCheat.APPLICATION_SETTING, CFootballAntiCheat.DEFAULT_APPLICATION_VALUE);
 
     public static void Build(Scene scene, GameContent content)
     {
