@@ -14,7 +14,7 @@ namespace FreeKick.Content;
 public sealed class RoundCatalog
 {
     /// <summary>Practice walks templates up to index 14, so a smaller catalogue cannot run a practice match.</summary>
-    public const int MIN_TEMPLATE_COUNT = 15;
+    public const int MIN_TEMPLATE_COUNT = CFootballRoundGenerator.PRACTICE_MAX_TEMPLATE + 1;
     public const string FILE = "Rounds/rounds.json";
 
     private static readonly JsonSerializerOptions Json = new()
@@ -66,17 +66,31 @@ public sealed class RoundCatalog
         {
             var row = rows[i];
             var round = new GameObject($"Round{i:00} {row.Name}".TrimEnd(), parent).AddComponent<CFootballRound>();
-            round.ball = new SFootballBallContext(new Bounds(ToVector(row.Ball!.Center), ToVector(row.Ball.Extents)));
-            round.targets = row.Targets!.Select(t => new SFootballTargetContext(t.Type, t.Positions!.Select(ToVector).ToArray(), t.Speed)).ToArray();
-            var wall = row.Wall;
-            round.obstacle = wall is null
-                ? new SFootballObstacleContext(Array.Empty<Vector3>(), Array.Empty<bool>(), 0f)
-                : new SFootballObstacleContext(wall.Positions!.Select(ToVector).ToArray(), wall.Series!.Select(c => c == 'X').ToArray(), wall.Speed);
+            round.ball = Ball(row);
+            round.targets = Targets(row);
+            round.obstacle = Obstacle(row);
             rounds[i] = round;
         }
 
         return rounds;
     }
+
+    /// <summary>Each template's ball area, in catalogue order: what the round generator draws from, no scene needed.</summary>
+    public SFootballBallContext[] GetBalls() => Array.ConvertAll(rows, Ball);
+
+    /// <summary>The targets of one template (a fresh copy).</summary>
+    public SFootballTargetContext[] GetTargets(int template) => Targets(rows[template]);
+
+    private static SFootballBallContext Ball(RoundRow row) =>
+        new(new Bounds(ToVector(row.Ball!.Center), ToVector(row.Ball.Extents)));
+
+    private static SFootballTargetContext[] Targets(RoundRow row) =>
+        row.Targets!.Select(t => new SFootballTargetContext(t.Type, t.Positions!.Select(ToVector).ToArray(), t.Speed)).ToArray();
+
+    // An empty series (no wall this round) may come without points.
+    private static SFootballObstacleContext Obstacle(RoundRow row) => row.Wall is { } wall
+        ? new SFootballObstacleContext((wall.Positions ?? Array.Empty<float[]>()).Select(ToVector).ToArray(), wall.Series!.Select(c => c == 'X').ToArray(), wall.Speed)
+        : new SFootballObstacleContext(Array.Empty<Vector3>(), Array.Empty<bool>(), 0f);
 
     private static void Validate(int index, RoundRow row)
     {

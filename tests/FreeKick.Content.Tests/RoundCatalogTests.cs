@@ -53,6 +53,26 @@ public class RoundCatalogTests
         Assert.Equal(content.Rounds.Names.First(), provider.Rounds[0].Name[8..]);
     }
 
+    [Fact]
+    public void The_plain_templates_are_the_built_rounds_and_an_open_wall_needs_no_points()
+    {
+        var catalogue = RoundCatalog.Parse(Catalogue("""{ "name": "open", "ball": { "center": [2, 0, 25], "extents": [1, 0, 2] }, "targets": [ { "type": "Small", "positions": [ [0, 1, 52], [1, 1, 52] ], "speed": 2 } ], "wall": { "series": "" } }"""));
+        using var host = new HeadlessHost();
+        host.World.Scenes.Register("S", _ => { });
+        var rounds = catalogue.Build(new GameObject("Rounds", host.World.Scenes.LoadImmediate("S")).Transform);
+
+        Assert.Equal(rounds.Select(r => r.Ball.PositionArea), catalogue.GetBalls().Select(b => b.PositionArea));
+        for (int i = 0; i < rounds.Length; i++)
+        {
+            Assert.Equal(
+                rounds[i].Targets.Select(t => (t.Type, t.Speed, string.Join(" ", t.Positions))),
+                catalogue.GetTargets(i).Select(t => (t.Type, t.Speed, string.Join(" ", t.Positions))));
+        }
+
+        Assert.Empty(rounds[^1].Obstacle.Series);
+        Assert.Empty(rounds[^1].Obstacle.Positions);
+    }
+
     public static TheoryData<string, string> BrokenCatalogues() => new()
     {
         { "{ \"rounds\": [ " + GoodRound + " ] }", "at least 15" },

@@ -10,7 +10,7 @@ public sealed class CAudioManager : Behaviour
     internal CAudioSource? template;
     private CPool<CAudioSource>? pool;
     private List<CAudioSource> sources = new(POOL_SIZE);
-    private CResources? resources;
+    private CResources resources = null!;
 
     /// <summary>The sources playing right now.</summary>
     public IReadOnlyList<CAudioSource> Sources => sources;
@@ -34,7 +34,7 @@ public sealed class CAudioManager : Behaviour
     /// <summary>Plays the sound of the audio record <paramref name="type"/>; nothing when there is no such record.</summary>
     public void Spawn(EAudio type)
     {
-        var config = resources?.Audios?.GetConfig(type);
+        var config = resources.Audios?.GetConfig(type);
         if (config?.AudioClip is null || pool is null)
         {
             return;

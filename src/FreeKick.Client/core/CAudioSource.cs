@@ -12,7 +12,7 @@ public sealed class CAudioSource : Behaviour
     public const float FADE_DURATION = 0.3f;
 
     internal AudioSource audioSource = null!;
-    private CAudioManager? manager;
+    private CAudioManager manager = null!;
     private float volume;
     private float startTime;
     private float endTime;
@@ -60,7 +60,7 @@ public sealed class CAudioSource : Behaviour
         // An empty window (its start at or past its end, or past the clip) has nothing to play.
         if (t >= endTime || startTime >= endTime)
         {
-            manager?.Release(this);
+            manager.Release(this);
             return;
         }
 

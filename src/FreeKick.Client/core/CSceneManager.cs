@@ -15,7 +15,7 @@ public sealed class CSceneManager : Behaviour
     private HashSet<EScene> processingScenes = new();
     private Queue<CSceneRequest> requests = new(10);
     private Routine? activeRoutine;
-    private CResources? resources;
+    private CResources resources = null!;
 
     /// <summary>Raised with the type of each scene that registers.</summary>
     public UiEvent<EScene> OnSceneLoaded => onSceneLoaded;
@@ -88,7 +88,7 @@ public sealed class CSceneManager : Behaviour
     private IEnumerator RunOperation(CSceneRequest request, bool load)
     {
         var world = RequireWorld();
-        string name = resources?.Scenes.GetConfig(request.Scene)?.SceneName ?? string.Empty;
+        string name = resources.Scenes.GetConfig(request.Scene)?.SceneName ?? string.Empty;
         var operation = load ? world.Scenes.LoadAdditive(name) : world.Scenes.Unload(name);
         while (!operation.IsDone)
         {

@@ -17,8 +17,8 @@ public sealed class CFootballBall : Behaviour
 
     internal TrailRenderer? trailRenderer;
     internal SphereCollider? sphereCollider;
-    private CFootballController? footballController;
-    private CFootballBallFollower? footballBallFollower;
+    private CFootballController footballController = null!;
+    private CFootballBallFollower footballBallFollower = null!;
     private Rigidbody? body;
     private bool isRunning;
 
@@ -75,7 +75,7 @@ public sealed class CFootballBall : Behaviour
     {
         isRunning = true;
         isScripted = true;
-        footballBallFollower?.SetState(true);
+        footballBallFollower.SetState(true);
     }
 
     /// <summary>A random spin for the look of the flight; it never changes where a shot goes.</summary>
@@ -117,7 +117,7 @@ public sealed class CFootballBall : Behaviour
 
         collision.GameObject.GetComponentInParent<CFootballObstacle>()?.OnCollision();
         isRunning = false;
-        footballBallFollower?.ReleaseTarget();
-        footballController?.ReleaseMovement();
+        footballBallFollower.ReleaseTarget();
+        footballController.ReleaseMovement();
     }
 }

@@ -14,9 +14,9 @@ public sealed class CFootballBallFollower : Behaviour
     public const float EASING_SPEED = 1.5f;
 
     private readonly Vector3 goalPosition = new(0f, 0f, 52.5f);
-    private CCameraController? cameraController;
-    private CFootballBall? footballBall;
-    private CFootballPlayer? footballPlayer;
+    private CCameraController cameraController = null!;
+    private CFootballBall footballBall = null!;
+    private CFootballPlayer footballPlayer = null!;
     private Vector3 targetPosition;
     private Quaternion targetRotation = Quaternion.Identity;
     private Vector3 goalDirection = Vector3.UnitZ;
@@ -57,13 +57,13 @@ public sealed class CFootballBallFollower : Behaviour
     {
         goalDirection = (goalPosition - BallPosition).NormalizedOrZero();
         var origin = ComputeOriginPosition();
-        cameraController?.SetPosition(origin, ComputeRotation(origin, false));
+        cameraController.SetPosition(origin, ComputeRotation(origin, false));
     }
 
     /// <summary>Two units up and four back from the point between ball and kicker.</summary>
     public Vector3 ComputeOriginPosition()
     {
-        var kicker = footballPlayer?.GetPosition() ?? BallPosition;
+        var kicker = footballPlayer.GetPosition();
         var middle = (BallPosition + kicker) * 0.5f;
         return new Vector3(middle.X, 0f, middle.Z) + Vector3.UnitY * 2f - goalDirection * 4f;
     }
@@ -77,7 +77,7 @@ public sealed class CFootballBallFollower : Behaviour
 
     protected override void LateUpdate()
     {
-        if (!isUpdateActive || cameraController is null)
+        if (!isUpdateActive)
         {
             return;
         }
@@ -95,5 +95,5 @@ public sealed class CFootballBallFollower : Behaviour
         cameraController.SetPosition(position + (targetPosition - position) * s, Quaternion.Normalize(rotation));
     }
 
-    private Vector3 BallPosition => footballBall?.GetPosition() ?? Vector3.Zero;
+    private Vector3 BallPosition => footballBall.GetPosition();
 }

@@ -15,22 +15,22 @@ public sealed class CFootballController : Behaviour
 {
     public const int GAME_ROUND_COUNT = 10;
 
-    private CServer? server;
-    private CGameMediator? gameMediator;
-    private ITimeProvider? timeProvider;
-    private IEndpointProvider? endpointProvider;
-    private CAudioManager? audioManager;
-    private CMenuManager? menuManager;
-    private CFootballInput? footballInput;
-    private CFootballSolver? footballSolver;
-    private CFootballBall? footballBall;
-    private CFootballBallFollower? footballBallFollower;
-    private CFootballRoundProvider? footballRoundProvider;
-    private CFootballTargetManager? footballTargetManager;
-    private CFootballObstacleManager? footballObstacleManager;
-    private CFootballScoreController? footballScoreController;
-    private CFootballAntiCheat? footballAntiCheat;
-    private CFootballPlayer? footballPlayer;
+    private CServer server = null!;
+    private CGameMediator gameMediator = null!;
+    private ITimeProvider timeProvider = null!;
+    private IEndpointProvider endpointProvider = null!;
+    private CAudioManager audioManager = null!;
+    private CMenuManager menuManager = null!;
+    private CFootballInput footballInput = null!;
+    private CFootballSolver footballSolver = null!;
+    private CFootballBall footballBall = null!;
+    private CFootballBallFollower footballBallFollower = null!;
+    private CFootballRoundProvider footballRoundProvider = null!;
+    private CFootballTargetManager footballTargetManager = null!;
+    private CFootballObstacleManager footballObstacleManager = null!;
+    private CFootballScoreController footballScoreController = null!;
+    private CFootballAntiCheat footballAntiCheat = null!;
+    private CFootballPlayer footballPlayer = null!;
     private CFootballInputBuffer? buffer;
     private SGamePreset preset;
     private bool isGameValid;
@@ -81,11 +81,11 @@ public sealed class CFootballController : Behaviour
     {
         preset = gamePreset;
         isGameValid = true;
-        footballScoreController!.Release();
+        footballScoreController.Release();
         SendGameStart();
-        footballRoundProvider!.PrepareGame(gamePreset);
+        footballRoundProvider.PrepareGame(gamePreset);
         PrepareRound();
-        footballInput!.RequestInput(processInputAction, processInputFailAction);
+        footballInput.RequestInput(processInputAction, processInputFailAction);
     }
 
     /// <summary>The round is over (the shot's closing pause ended, or time ran out).</summary>
@@ -98,55 +98,62 @@ public sealed class CFootballController : Behaviour
 
         SendPlayerMove();
         ReleaseGame();
-        if (footballRoundProvider!.GetRoundCount() == GAME_ROUND_COUNT)
+        if (footballRoundProvider.GetRoundCount() == GAME_ROUND_COUNT)
         {
             ProcessGameOver();
             return;
         }
 
         PrepareRound();
-        footballInput!.RequestInput(processInputAction, processInputFailAction);
+        footballInput.RequestInput(processInputAction, processInputFailAction);
     }
 
     /// <summary>Clears the pitch: no input, ball and kicker back at rest, camera still, no targets, no wall.</summary>
     public void ReleaseGame()
     {
-        footballInput?.Release();
-        footballBall?.Release();
-        footballPlayer?.Release();
-        footballBallFollower?.SetState(false);
-        footballTargetManager?.Release();
-        footballObstacleManager?.Release();
+        footballInput.Release();
+        footballBall.Release();
+        footballPlayer.Release();
+        footballBallFollower.SetState(false);
+        footballTargetManager.Release();
+        footballObstacleManager.Release();
     }
 
-    public void ReleaseScore() => footballScoreController?.Release();
+    public void ReleaseScore() => footballScoreController.Release();
 
     /// <summary>The match has been abandoned: a pending end of round does nothing any more.</summary>
     public void MarkGameAsInvalid() => isGameValid = false;
 
     /// <summary>Ends the scripted flight of the shot (the ball touched something).</summary>
-    public void ReleaseMovement() => footballSolver?.ReleaseMovement();
+    public void ReleaseMovement() => footballSolver.ReleaseMovement();
 
     /// <summary>The score menu's way out: the mediator leaves the game scene, then the match connection closes.</summary>
     public void ReturnToMenu()
     {
-        gameMediator!.ReturnToMenuFromGame(preset);
-        server!.DisconnectWebSocket();
+        gameMediator.ReturnToMenuFromGame(preset);
+        server.DisconnectWebSocket();
     }
 
-    protected override void OnDisable() => ReleaseGame();
+    // A scene that goes before its first frame disables the controller before Init has run.
+    protected override void OnDisable()
+    {
+        if (footballInput is not null)
+        {
+            ReleaseGame();
+        }
+    }
 
     private void ProcessInput(CFootballInputBuffer swipe)
     {
         buffer = swipe;
-        footballRoundProvider!.SetRoundTimeState(false);
-        footballSolver!.EvaluateMovement(swipe);
+        footballRoundProvider.SetRoundTimeState(false);
+        footballSolver.EvaluateMovement(swipe);
     }
 
     private void ProcessInputFail()
     {
         buffer = null;
-        footballRoundProvider!.SetRoundTimeState(false);
+        footballRoundProvider.SetRoundTimeState(false);
         EndRound();
     }
 
@@ -156,43 +163,43 @@ public sealed class CFootballController : Behaviour
     /// </summary>
     public void LayOutNextRound()
     {
-        var provider = footballRoundProvider!;
+        var provider = footballRoundProvider;
         provider.Generate();
         provider.SetRoundTimeState(true);
         var position = provider.GetPosition();
 
-        footballBall!.Release();
+        footballBall.Release();
         footballBall.SetPositionGround(position);
-        footballPlayer!.Release();
+        footballPlayer.Release();
         footballPlayer.PrepareBallPosition(position);
-        footballBallFollower!.SetState(false);
+        footballBallFollower.SetState(false);
         footballBallFollower.PreparePosition();
 
-        footballTargetManager!.Release();
+        footballTargetManager.Release();
         foreach (var target in provider.GetTargetContexts())
         {
             footballTargetManager.Spawn(target);
         }
 
-        footballObstacleManager!.Release();
+        footballObstacleManager.Release();
         footballObstacleManager.Spawn(provider.GetObstacleContext(), position);
     }
 
     private void PrepareRound()
     {
         LayOutNextRound();
-        audioManager?.Spawn(EAudio.RoundStart);
-        audioManager?.Spawn(EAudio.RoundIdle);
-        menuManager?.OpenMenu((int)EMenu.Football, openMenuFootballAction, null);
+        audioManager.Spawn(EAudio.RoundStart);
+        audioManager.Spawn(EAudio.RoundIdle);
+        menuManager.OpenMenu((int)EMenu.Football, openMenuFootballAction, null);
     }
 
     private void ProcessGameOver()
     {
         SendGameOver();
-        var statistics = footballScoreController!.GetStatistics();
+        var statistics = footballScoreController.GetStatistics();
         footballScoreController.Release();
-        menuManager?.CloseMenu((int)EMenu.Football);
-        menuManager?.OpenMenuScore(preset, statistics);
+        menuManager.CloseMenu((int)EMenu.Football);
+        menuManager.OpenMenuScore(preset, statistics);
     }
 
     private bool IsGamePractice() => preset.Type == EGamePreset.Practice;
@@ -204,7 +211,7 @@ public sealed class CFootballController : Behaviour
             return;
         }
 
-        server!.Send(new CWebSocketRequestStartGame(timeProvider!.GetGlobalTime()));
+        server.Send(new CWebSocketRequestStartGame(timeProvider.GetGlobalTime()));
     }
 
     private void SendPlayerMove()
@@ -214,32 +221,32 @@ public sealed class CFootballController : Behaviour
             return;
         }
 
-        var message = CreatePlayerMove(buffer, footballScoreController!.GetScore(), footballAntiCheat!.GetApplicationValue(), timeProvider!.GetGlobalTime());
-        message.MessageHash = footballAntiCheat.ComputeMessageHash(gameMediator!.GetActiveGameId(), message.AppHash, message);
-        server!.Send(new CWebSocketRequestPlayerMove(message));
+        var message = CreatePlayerMove(buffer, footballScoreController.GetScore(), footballAntiCheat.GetApplicationValue(), timeProvider.GetGlobalTime());
+        message.MessageHash = footballAntiCheat.ComputeMessageHash(gameMediator.GetActiveGameId(), message.AppHash, message);
+        server.Send(new CWebSocketRequestPlayerMove(message));
     }
 
     private void SendGameOver()
     {
-        int score = footballScoreController!.GetScore();
+        int score = footballScoreController.GetScore();
         if (IsGamePractice())
         {
             var body = new CServerRequestPracticeGame.CRequestBody { Score = score };
-            server!.Send<CServerRequestPracticeGame, CServerResponsePracticeGame>(
-                new CServerRequestPracticeGame(endpointProvider!.GetEndpoint(CServerRequestPracticeGame.ENDPOINT), body), null, null);
+            server.Send<CServerRequestPracticeGame, CServerResponsePracticeGame>(
+                new CServerRequestPracticeGame(endpointProvider.GetEndpoint(CServerRequestPracticeGame.ENDPOINT), body), null, null);
             return;
         }
 
-        string application = footballAntiCheat!.GetApplicationValue();
+        string application = footballAntiCheat.GetApplicationValue();
         var message = new CWebSocketRequestGameOver.CWebSocketMessage
         {
             AppHash = application,
             MessageHash = string.Empty,
             Result = new CWebSocketRequestGameOver.CWebSocketMessageResult { Score = score },
-            Time = timeProvider!.GetGlobalTime(),
+            Time = timeProvider.GetGlobalTime(),
         };
-        message.MessageHash = footballAntiCheat.ComputeMessageHash(gameMediator!.GetActiveGameId(), application, message);
-        server!.Send(new CWebSocketRequestGameOver(message));
+        message.MessageHash = footballAntiCheat.ComputeMessageHash(gameMediator.GetActiveGameId(), application, message);
+        server.Send(new CWebSocketRequestGameOver(message));
     }
 
     /// <summary>The round's report before its digest: the swipe (none after a time-out), the running total, the time.</summary>

@@ -18,10 +18,10 @@ public sealed class CFootballInput : Behaviour
     public const float MIN_SWIPE_LENGTH = 0.05f;
     public const int TIME_SCORE_BASE = 6000;
 
-    private CInputController? inputController;
-    private CCameraController? cameraController;
-    private CFootballRoundProvider? footballRoundProvider;
-    private CFootballScoreController? footballScoreController;
+    private CInputController inputController = null!;
+    private CCameraController cameraController = null!;
+    private CFootballRoundProvider footballRoundProvider = null!;
+    private CFootballScoreController footballScoreController = null!;
     private LineRenderer? lineRenderer;
     private CFootballInputBuffer buffer = new(BUFFER_CAPACITY);
     private float touchStart;
@@ -64,7 +64,7 @@ public sealed class CFootballInput : Behaviour
         failAction = onFail;
         requestTime = SceneTime;
         Enabled = true;
-        inputController?.ResetInput();
+        inputController.ResetInput();
     }
 
     public void Release()
@@ -105,18 +105,18 @@ public sealed class CFootballInput : Behaviour
 
     private void UpdateRoundTime()
     {
-        if (requestAction is null || footballRoundProvider is null || footballRoundProvider.GetRoundTimeNormalized() < 1f)
+        if (requestAction is null || footballRoundProvider.GetRoundTimeNormalized() < 1f)
         {
             return;
         }
 
-        footballScoreController?.SetRoundScoreTime(0);
+        footballScoreController.SetRoundScoreTime(0);
         failAction?.Invoke();
     }
 
     private void UpdateRenderer()
     {
-        if (inputController is null || cameraController is null || lineRenderer is null)
+        if (lineRenderer is null)
         {
             return;
         }
@@ -150,8 +150,8 @@ public sealed class CFootballInput : Behaviour
 
     private void AddScoreTime()
     {
-        float roundTime = footballRoundProvider?.GetRoundTime() ?? 0f;
-        footballScoreController?.SetRoundScoreTime(ComputeTimeScore(roundTime));
+        float roundTime = footballRoundProvider.GetRoundTime();
+        footballScoreController.SetRoundScoreTime(ComputeTimeScore(roundTime));
     }
 
     private void ReleaseRenderer()
@@ -159,7 +159,7 @@ public sealed class CFootballInput : Behaviour
         var line = lineRenderer!;
         int count = line.PositionCount;
         var screen = RequireWorld().Platform.Screen;
-        var end = inputController!.GetPointerPosition();
+        var end = inputController.GetPointerPosition();
         startScreenPosition = new Vector3(startScreenPosition.X / screen.Width, startScreenPosition.Y / screen.Height, 0f);
         var endNormalized = new Vector3(end.X / screen.Width, end.Y / screen.Height, 0f);
         if (Vector3.Distance(startScreenPosition, endNormalized) < MIN_SWIPE_LENGTH)

@@ -17,7 +17,7 @@ public sealed class CFootballObstacle : Behaviour
 
     internal Collider[] colliders = Array.Empty<Collider>();
     internal Renderer[] renderers = Array.Empty<Renderer>();
-    private CFootballObstacleManager? manager;
+    private CFootballObstacleManager manager = null!;
     private Routine? wobbleRoutine;
     private bool state;
 
@@ -44,7 +44,7 @@ public sealed class CFootballObstacle : Behaviour
 
     public bool GetState() => state;
 
-    public CFootballObstacleManager? GetManager() => manager;
+    public CFootballObstacleManager GetManager() => manager;
 
     public bool IsWobbling() => wobbleRoutine is { IsRunning: true };
 

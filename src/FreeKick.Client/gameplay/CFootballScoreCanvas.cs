@@ -26,7 +26,7 @@ public sealed class CFootballScoreCanvas : Behaviour
     internal Text? labelShadow;
     internal RectTransform rectTransformRoot = null!;
     internal RectTransform rectTransformLocal = null!;
-    private CCameraController? cameraController;
+    private CCameraController cameraController = null!;
     private Routine? animationRoutine;
     private Vector2 originPosition;
     private Vector3 holderPosition;
@@ -112,7 +112,7 @@ public sealed class CFootballScoreCanvas : Behaviour
     /// <summary>The holder faces the camera; its projection places the label, one world unit of rise per whole animation.</summary>
     private void Place(float progress)
     {
-        var camera = cameraController?.GetActiveCamera();
+        var camera = cameraController.GetActiveCamera();
         if (camera is null)
         {
             return;

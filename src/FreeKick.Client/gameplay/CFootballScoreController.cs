@@ -16,8 +16,8 @@ public sealed class CFootballScoreController : Behaviour
     private int lastGoalScore;
     private int lastTimeScore;
     private int lastGoalRound;
-    private CFootballRoundProvider? footballRoundProvider;
-    private CFootballScoreCanvas? footballScoreCanvas;
+    private CFootballRoundProvider footballRoundProvider = null!;
+    private CFootballScoreCanvas footballScoreCanvas = null!;
 
     /// <summary>Raised with the new total after every addition (not after a release).</summary>
     public event Action<int>? OnScoreChanged;
@@ -52,8 +52,8 @@ public sealed class CFootballScoreController : Behaviour
         AddScore(EStatistic.Goal, points);
         AddScore(EStatistic.Time, lastTimeScore);
         lastGoalScore = points;
-        lastGoalRound = footballRoundProvider?.GetRoundCount() ?? 0;
-        footballScoreCanvas?.DisplayScore(target, segment, points, position);
+        lastGoalRound = footballRoundProvider.GetRoundCount();
+        footballScoreCanvas.DisplayScore(target, segment, points, position);
     }
 
     /// <summary>The time bonus of the current round, written when the swipe is released (0 after a time-out).</summary>
@@ -110,7 +110,7 @@ public sealed class CFootballScoreController : Behaviour
         OnScoreChanged?.Invoke(GetScore());
     }
 
-    private bool IsCurrentRound() => footballRoundProvider is not null && lastGoalRound == footballRoundProvider.GetRoundCount();
+    private bool IsCurrentRound() => lastGoalRound == footballRoundProvider.GetRoundCount();
 
     private static Dictionary<EStatistic, int> CreateStatistics() => new(10) { [EStatistic.Goal] = 0, [EStatistic.Time] = 0 };
 }

@@ -25,14 +25,14 @@ public sealed class CFootballSolver : Behaviour
     private readonly Action curvedShotAction;
     private readonly Action velocityShotAction;
 
-    private CCameraController? cameraController;
-    private CMenuManager? menuManager;
-    private CAudioManager? audioManager;
-    private CFootballController? footballController;
-    private CFootballRoundProvider? footballRoundProvider;
-    private CFootballBall? footballBall;
-    private CFootballPlayer? footballPlayer;
-    private CFootballScoreController? footballScoreController;
+    private CCameraController cameraController = null!;
+    private CMenuManager menuManager = null!;
+    private CAudioManager audioManager = null!;
+    private CFootballController footballController = null!;
+    private CFootballRoundProvider footballRoundProvider = null!;
+    private CFootballBall footballBall = null!;
+    private CFootballPlayer footballPlayer = null!;
+    private CFootballScoreController footballScoreController = null!;
     private CMenuFootball? menu;
     private Plane targetPlane = new(new Vector3(0f, 0f, -1f), 52.5f);
     private Plane groundPlane = new(Vector3.UnitY, 0f);
@@ -75,7 +75,7 @@ public sealed class CFootballSolver : Behaviour
         footballBall = gameScene.FootballBall;
         footballPlayer = gameScene.FootballPlayer;
         footballScoreController = gameScene.FootballScoreController;
-        menu = menuManager?.GetMenu<CMenuFootball>((int)EMenu.Football);
+        menu = menuManager.GetMenu<CMenuFootball>((int)EMenu.Football);
     }
 
     /// <summary>Shoots the recorded swipe; the round ends by itself about 2.5 s after the ball is released.</summary>
@@ -151,7 +151,7 @@ public sealed class CFootballSolver : Behaviour
         swipeOriginDirection = sum / 10f;
         swipeTargetDirection = data[(int)MathF.Floor(0.8f * count)] - end;
 
-        var ball = footballBall!.GetPosition();
+        var ball = footballBall.GetPosition();
         goalPosition = GetGoalPosition(end, out useVelocity);
         goalVector = new Vector3(goalPosition.X - ball.X, 0f, goalPosition.Z - ball.Z);
         shotRoutine = StartRoutine(ShotBall(useVelocity ? velocityShotAction : curvedShotAction));
@@ -161,7 +161,7 @@ public sealed class CFootballSolver : Behaviour
     internal Vector3 GetGoalPosition(Vector3 position, out bool isVelocity)
     {
         isVelocity = false;
-        var ray = cameraController!.GetCameraRay(position);
+        var ray = cameraController.GetCameraRay(position);
         var onGoal = GetPlanePosition(ray, targetPlane);
         var onGround = GetPlanePosition(ray, groundPlane);
         if (onGoal.Y < -2f)
@@ -170,8 +170,8 @@ public sealed class CFootballSolver : Behaviour
             return onGround;
         }
 
-        var shifted = onGoal + footballRoundProvider!.GetWind() * GetWindForce();
-        var towardsBall = (footballBall!.GetPosition() - shifted).NormalizedOrZero();
+        var shifted = onGoal + footballRoundProvider.GetWind() * GetWindForce();
+        var towardsBall = (footballBall.GetPosition() - shifted).NormalizedOrZero();
         var clamped = Vector3.Clamp(shifted, targetBounds.Center - targetBounds.Extents, targetBounds.Center + targetBounds.Extents);
         float pull = GetInaccurateForce() * (1f - ComputeAccuracy());
         return new Vector3(clamped.X + towardsBall.X * pull, clamped.Y, clamped.Z + towardsBall.Z * pull);
@@ -179,7 +179,7 @@ public sealed class CFootballSolver : Behaviour
 
     private void PrepareCurvedMovement()
     {
-        var ball = footballBall!.GetPosition();
+        var ball = footballBall.GetPosition();
         var started = GetPlanePosition(swipeOrigin + swipeOriginDirection, groundPlane);
         var origin = GetPlanePosition(swipeOrigin, groundPlane);
         var startDirection = new Vector3(started.X - origin.X, 0f, started.Z - origin.Z).NormalizedOrZero();
@@ -198,7 +198,7 @@ public sealed class CFootballSolver : Behaviour
     /// <summary>A low shot at <paramref name="target"/>, its aim turned at most 30 degrees off the goal centre line.</summary>
     private void ProcessVelocity(Vector3 target)
     {
-        var ball = footballBall!.GetPosition();
+        var ball = footballBall.GetPosition();
         var aim = new Vector3(target.X - ball.X, 0f, target.Z - ball.Z);
         float length = aim.Length();
         if (length < 1f && length > 0f)
@@ -217,7 +217,7 @@ public sealed class CFootballSolver : Behaviour
     /// <summary>The launch velocity that carries the ball from where it lies through <paramref name="target"/>.</summary>
     internal Vector3 ComputeVelocity(Vector3 target)
     {
-        var ball = footballBall!.GetPosition();
+        var ball = footballBall.GetPosition();
         // Steeper for a bigger climb, up to the top of the goal mouth (3.6).
         float theta = (12f + 8f * MathF.Min(MathF.Abs(ball.Y - target.Y) / 3.6f, 1f)) * 0.01745329f;
         var horizontal = new Vector3(target.X - ball.X, 0f, target.Z - ball.Z);
@@ -294,7 +294,7 @@ public sealed class CFootballSolver : Behaviour
 
     /// <summary>Where the camera ray through a swipe point meets a plane (also behind the point).</summary>
     internal Vector3 GetPlanePosition(Vector3 screenPosition, Plane plane) =>
-        GetPlanePosition(cameraController!.GetCameraRay(screenPosition), plane);
+        GetPlanePosition(cameraController.GetCameraRay(screenPosition), plane);
 
     internal static Vector3 GetPlanePosition(Ray ray, Plane plane)
     {
@@ -352,9 +352,9 @@ public sealed class CFootballSolver : Behaviour
 
     private IEnumerator ShotBall(Action movementAction)
     {
-        footballPlayer?.ShotBall();
+        footballPlayer.ShotBall();
         yield return shotWindUp;
-        audioManager?.Spawn(EAudio.BallHit);
+        audioManager.Spawn(EAudio.BallHit);
         yield return shotContact;
         movementAction();
     }
@@ -362,7 +362,7 @@ public sealed class CFootballSolver : Behaviour
     private IEnumerator EvaluateMovement()
     {
         isMovementActive = true;
-        var ball = footballBall!;
+        var ball = footballBall;
         ball.SetRunning();
         ball.SetAngularVelocity();
         float duration = ComputeDuration();
@@ -402,9 +402,9 @@ public sealed class CFootballSolver : Behaviour
     private IEnumerator RestartGame()
     {
         yield return restartPause;
-        bool scored = footballScoreController is not null && footballScoreController.GetRoundGoalScore() >= 1;
-        audioManager?.Spawn(scored ? EAudio.GoalSuccess : EAudio.GoalFail);
+        bool scored = footballScoreController.GetRoundGoalScore() >= 1;
+        audioManager.Spawn(scored ? EAudio.GoalSuccess : EAudio.GoalFail);
         yield return restartSound;
-        footballController?.EndRound();
+        footballController.EndRound();
     }
 }

@@ -15,7 +15,7 @@ public sealed class CFootballTarget : Behaviour
     /// <summary>Listed from the centre outwards: the first ring the ball passes is the one that scores.</summary>
     internal CFootballTargetSegment[] segments = Array.Empty<CFootballTargetSegment>();
     internal TrailRenderer? trailRenderer;
-    private CFootballTargetManager? manager;
+    private CFootballTargetManager manager = null!;
     private Vector3[] positions = Array.Empty<Vector3>();
     private int positionIndex;
     private float speed;
@@ -71,7 +71,7 @@ public sealed class CFootballTarget : Behaviour
     }
 
     public void OnCollision(CFootballTargetSegment segment) =>
-        manager?.OnCollision(type, segment.GetSegmentType(), Transform.Position);
+        manager.OnCollision(type, segment.GetSegmentType(), Transform.Position);
 
     protected override void Update()
     {
@@ -95,12 +95,7 @@ public sealed class CFootballTarget : Behaviour
     /// <summary>Breaks the first ring the ball passes and every ring listed after it; true on a hit.</summary>
     private bool UpdateCollision()
     {
-        var ball = manager?.GetBall();
-        if (ball is null)
-        {
-            return false;
-        }
-
+        var ball = manager.GetBall();
         bool isHit = false;
         foreach (var segment in segments)
         {

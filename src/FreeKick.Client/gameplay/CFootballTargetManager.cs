@@ -9,9 +9,9 @@ public sealed class CFootballTargetManager : Behaviour
 {
     internal CFootballTarget[] prototypes = Array.Empty<CFootballTarget>();
     private Dictionary<EFootballTarget, CFootballTarget> targets = new();
-    private CFootballScoreController? footballScoreController;
-    private CFootballBall? footballBall;
-    private CAudioManager? audioManager;
+    private CFootballScoreController footballScoreController = null!;
+    private CFootballBall footballBall = null!;
+    private CAudioManager audioManager = null!;
 
     public void Init(CSceneGame gameScene)
     {
@@ -46,7 +46,7 @@ public sealed class CFootballTargetManager : Behaviour
         }
     }
 
-    public CFootballBall? GetBall() => footballBall;
+    public CFootballBall GetBall() => footballBall;
 
     /// <summary>The target object of a type, if the scene has one.</summary>
     public CFootballTarget? GetTarget(EFootballTarget type) => targets.GetValueOrDefault(type);
@@ -54,7 +54,7 @@ public sealed class CFootballTargetManager : Behaviour
     /// <summary>A ring was broken: the hit sound plays and the points are scored.</summary>
     public void OnCollision(EFootballTarget target, EFootballSegment segment, Vector3 position)
     {
-        audioManager?.Spawn(EAudio.TargetHit);
-        footballScoreController?.AddScoreGoal(target, segment, position);
+        audioManager.Spawn(EAudio.TargetHit);
+        footballScoreController.AddScoreGoal(target, segment, position);
     }
 }

@@ -27,9 +27,9 @@ public sealed class CMenuScore : CMenuBase
     internal UiParticleSystem? celebration;
     private Dictionary<EStatistic, CMenuScoreItem> items = new(20);
     private CFootballController? footballController;
-    private CPlayerDataManager? playerDataManager;
-    private CGameMediator? gameMediator;
-    private CLoadingScreen? loadingScreen;
+    private CPlayerDataManager playerDataManager = null!;
+    private CGameMediator gameMediator = null!;
+    private CLoadingScreen loadingScreen = null!;
     private bool isProcessing;
     private readonly WaitForSeconds submitWait = new(SUBMIT_WAIT);
 
@@ -116,12 +116,7 @@ public sealed class CMenuScore : CMenuBase
     /// <summary>The best score to compare with: the tournament's unresolved score, or the best one-against-one score.</summary>
     public int GetHighestScore()
     {
-        var playedGames = playerDataManager?.PlayedGames;
-        if (gameMediator is null || playedGames is null)
-        {
-            return 0;
-        }
-
+        var playedGames = playerDataManager.PlayedGames;
         var tournamentId = gameMediator.GetActiveTournamentId();
         if (string.IsNullOrEmpty(tournamentId))
         {
@@ -150,7 +145,7 @@ public sealed class CMenuScore : CMenuBase
     {
         var loading = new CLoadingComponent();
         loading.SetLoading(true);
-        loadingScreen?.Show(loading);
+        loadingScreen.Show(loading);
         yield return submitWait;
         isProcessing = false;
         loading.SetLoading(false);

@@ -7,10 +7,10 @@ namespace FreeKick.Client.PlayerData;
 /// <summary>Adds and withdraws funds through the transaction API, under the loading overlay.</summary>
 public sealed class CCurrencyController : Behaviour
 {
-    private CServer? server;
-    private CLoadingScreen? loadingScreen;
-    private CPlayerDataManager? playerDataManager;
-    private IEndpointProvider? endpointProvider;
+    private CServer server = null!;
+    private CLoadingScreen loadingScreen = null!;
+    private CPlayerDataManager playerDataManager = null!;
+    private IEndpointProvider endpointProvider = null!;
     private CLoadingComponent loadingComponent = new();
 
     public void Init(CGame game)
@@ -47,8 +47,8 @@ public sealed class CCurrencyController : Behaviour
         where TResponse : IServerResponse, new()
     {
         loadingComponent.SetLoading(true);
-        loadingScreen?.Show(loadingComponent);
-        server!.Send<TRequest, TResponse>(
+        loadingScreen.Show(loadingComponent);
+        server.Send<TRequest, TResponse>(
             request,
             response =>
             {
@@ -74,5 +74,5 @@ public sealed class CCurrencyController : Behaviour
             });
     }
 
-    private string GetEndpoint(EEndpoint type) => endpointProvider?.GetEndpoint(type) ?? string.Empty;
+    private string GetEndpoint(EEndpoint type) => endpointProvider.GetEndpoint(type);
 }

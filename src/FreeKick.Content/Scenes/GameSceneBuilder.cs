@@ -14,13 +14,13 @@ public static class GameSceneBuilder
     /// <summary>The digest separator shared with the match server (one character).</summary>
     internal static char DigestSeparator(CSettings settings)
     {
-        var value = settings.GetString(CFootballAntiCheat.SEPARATOR_SETTING, CFootballAntiCheat.DEFAULT_SEPARATOR);
-        return value.Length == 1 ? value[0] : throw new InvalidDataException($"The setting {CFootballAntiCheat.SEPARATOR_SETTING} must be exactly one character.");
+        var value = settings.GetString(CMessageDigest.SEPARATOR_SETTING, CMessageDigest.DEFAULT_SEPARATOR);
+        return value.Length == 1 ? value[0] : throw new InvalidDataException($"The setting {CMessageDigest.SEPARATOR_SETTING} must be exactly one character.");
     }
 
     /// <summary>The application value every report carries as its appHash (may be empty).</summary>
     internal static string DigestApplicationValue(CSettings settings) =>
-        settings.GetString(CFootballAntiCheat.APPLICATION_SETTING, CFootballAntiCheat.DEFAULT_APPLICATION_VALUE);
+        settings.GetString(CMessageDigest.APPLICATION_SETTING, CMessageDigest.DEFAULT_APPLICATION_VALUE);
 
     public static void Build(Scene scene, GameContent content)
     {

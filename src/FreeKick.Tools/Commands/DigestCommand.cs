@@ -1,7 +1,6 @@
 using System.Text.Json;
 using FreeKick.Client.Gameplay;
 using FreeKick.Client.Server;
-using FreeKick.Engine;
 
 namespace FreeKick.Tools.Commands;
 
@@ -21,17 +20,16 @@ internal sealed class DigestCommand : IToolCommand
         var options = ToolOptions.Parse(Name, args, "salt", "app-hash", "separator");
         string salt = options.Require(Name, "salt");
         string appHash = options.Require(Name, "app-hash");
-        string separator = options.Get("separator") ?? "|";
+        string separator = options.Get("separator") ?? CMessageDigest.DEFAULT_SEPARATOR;
         if (separator.Length != 1)
         {
             throw new ToolUsageException($"{Name}: --separator must be exactly one character, not '{separator}'");
         }
 
         var payload = ReadPayload(console.Input.ReadToEnd());
-        var antiCheat = new GameObject("AntiCheat").AddComponent<CFootballAntiCheat>();
-        antiCheat.separator = separator[0];
-        console.Output.WriteLine(antiCheat.GetCanonicalJson(payload));
-        console.Output.WriteLine(antiCheat.ComputeMessageHash(salt, appHash, payload));
+        var digest = new CMessageDigest(separator[0]);
+        console.Output.WriteLine(digest.GetCanonicalJson(payload));
+        console.Output.WriteLine(digest.ComputeMessageHash(salt, appHash, payload));
         return 0;
     }
 

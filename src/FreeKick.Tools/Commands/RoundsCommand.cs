@@ -1,12 +1,11 @@
-using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
 using FreeKick.Content;
 
 namespace FreeKick.Tools.Commands;
 
 /// <summary>
-/// rounds --preset practice|battle [--seed TEXT]: the ten rounds of a match as the game scene's round provider
-/// generates them, as one JSON object.
+/// rounds --preset practice|battle [--seed TEXT]: the ten rounds of a match as the game's round generator draws
+/// them from the shipped catalogue, as one JSON object.
 /// </summary>
 internal sealed class RoundsCommand : IToolCommand
 {
@@ -19,22 +18,21 @@ internal sealed class RoundsCommand : IToolCommand
         var options = ToolOptions.Parse(Name, args, "preset", "seed");
         var preset = PresetArgument.Read(Name, options);
 
-        using var game = new HeadlessGame(new GameContent(new CSettings()));
-        var provider = game.Scene.FootballRoundProvider;
-        provider.PrepareGame(preset);
+        var templates = RoundCatalog.Load().GetBalls();
+        var generator = new CFootballRoundGenerator(templates, preset);
 
-        var json = new JsonText().BeginObject().Value("templateCount", provider.Rounds.Count).BeginArray("rounds");
+        var json = new JsonText().BeginObject().Value("templateCount", templates.Length).BeginArray("rounds");
         for (int round = 1; round <= CFootballController.GAME_ROUND_COUNT; round++)
         {
-            provider.Generate();
-            var box = provider.Rounds[provider.GetRoundIndex()].Ball.PositionArea;
+            var draw = generator.Generate();
+            var box = templates[draw.TemplateIndex].PositionArea;
             json.BeginObject()
                 .Value("round", round)
-                .Value("template", provider.GetRoundIndex())
+                .Value("template", draw.TemplateIndex)
                 .BeginObject("ballBox").Value("center", box.Center).Value("extents", box.Extents).EndObject()
-                .Value("position", provider.GetPosition())
-                .Value("windAngle", provider.GetWindAngle())
-                .Value("wind", provider.GetWind())
+                .Value("position", draw.Position)
+                .Value("windAngle", draw.WindAngle)
+                .Value("wind", draw.Wind)
                 .EndObject();
         }
 

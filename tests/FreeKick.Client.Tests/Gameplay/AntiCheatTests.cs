@@ -2,7 +2,6 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Serialization;
 using FreeKick.Client.Gameplay;
-using FreeKick.Engine;
 
 namespace FreeKick.Client.Tests.Gameplay;
 
@@ -59,12 +58,8 @@ public class AntiCheatTests
         [JsonPropertyName("whole")] public float Whole { get; set; } = 2f;
     }
 
-    private static CFootballAntiCheat NewAntiCheat(char separator = '|')
-    {
-        var antiCheat = new GameObject("AntiCheat").AddComponent<CFootballAntiCheat>();
-        antiCheat.separator = separator;
-        return antiCheat;
-    }
+    // Plain code: no world, no scene object.
+    private static CMessageDigest NewAntiCheat(char separator = '|') => new(separator);
 
     private static Move ExampleMove() => new()
     {
@@ -147,7 +142,7 @@ public class AntiCheatTests
     [InlineData(3.4028235E+38f, "3.40282347E+38")]
     public void Floats_are_written_with_seven_digits_unless_nine_are_needed(float value, string expected)
     {
-        Assert.Equal(expected, CFootballAntiCheat.FormatFloat(value));
+        Assert.Equal(expected, CMessageDigest.FormatFloat(value));
         Assert.Equal(value, float.Parse(expected, System.Globalization.CultureInfo.InvariantCulture));
     }
 }
