@@ -8,12 +8,11 @@ public class AnimatorTests
 {
     private sealed class Rig : IDisposable
     {
+        private readonly TestWorld world = new();
+
         public Rig()
         {
-            Host = new HeadlessHost();
-            Host.World.Scenes.Register("Pitch", _ => { });
-            var scene = Host.World.Scenes.LoadImmediate("Pitch");
-            Root = new GameObject("Kicker", scene);
+            Root = new GameObject("Kicker", world.Scene);
             Hips = new GameObject("Hips", Root.Transform);
             Hips.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
             Leg = new GameObject("Leg", Hips.Transform);
@@ -23,7 +22,7 @@ public class AnimatorTests
             Animator.AddState("Shot", Constant("Shot", 80f));
         }
 
-        public HeadlessHost Host { get; }
+        public HeadlessHost Host => world.Host;
 
         public GameObject Root { get; }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using FreeKick.Engine.Hosting;
 using FreeKick.Engine.Platform;
 using FreeKick.Engine.Rendering;
 
@@ -10,10 +9,8 @@ public class CameraTests
     [Fact]
     public void Screen_and_world_points_round_trip_and_the_view_centre_lies_ahead()
     {
-        var host = new HeadlessHost(new HeadlessPlatform(width: 540, height: 960));
-        host.World.Scenes.Register("S", _ => { });
-        var scene = host.World.Scenes.LoadImmediate("S");
-        var camera = new GameObject("Camera", scene).AddComponent<Camera>();
+        using var world = new TestWorld(new HeadlessPlatform(width: 540, height: 960));
+        var camera = new GameObject("Camera", world.Scene).AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 2, -10);
         camera.Transform.LookAt(new Vector3(0, 2, 10));
 
@@ -24,9 +21,9 @@ public class CameraTests
         Assert.True(right.X > 270, "+x appears right of centre");
         Assert.Equal(10f, right.Z, 4);
 
-        var world = new Vector3(-3, 4, 20);
-        var back = camera.ScreenToWorldPoint(camera.WorldToScreenPoint(world));
-        Assert.Equal(world, back, new ToleranceComparer(1e-3f));
+        var point = new Vector3(-3, 4, 20);
+        var back = camera.ScreenToWorldPoint(camera.WorldToScreenPoint(point));
+        Assert.Equal(point, back, new ToleranceComparer(1e-3f));
 
         var ray = camera.ScreenPointToRay(new Vector2(270, 480));
         Assert.Equal(Vector3.UnitZ, ray.Direction, new ToleranceComparer(1e-5f));

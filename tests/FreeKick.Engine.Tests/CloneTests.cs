@@ -1,4 +1,3 @@
-using FreeKick.Engine.Hosting;
 using FreeKick.Engine.Ui;
 
 namespace FreeKick.Engine.Tests;
@@ -25,11 +24,9 @@ public class CloneTests
     [Fact]
     public void Clone_remaps_references_inside_the_tree_and_keeps_outside_ones()
     {
-        var host = new HeadlessHost();
-        host.World.Scenes.Register("Test", _ => { });
-        var scene = host.World.Scenes.LoadImmediate("Test");
-        var outside = new GameObject("Outside", scene);
-        var list = new GameObject("List", scene, ui: true);
+        using var world = new TestWorld();
+        var outside = new GameObject("Outside", world.Scene);
+        var list = new GameObject("List", world.Scene, ui: true);
         var template = new GameObject("Row", list.Transform, ui: true);
         template.SetActive(false);
         var row = template.AddComponent<Row>();
@@ -71,10 +68,8 @@ public class CloneTests
     [Fact]
     public void Cloned_buttons_get_their_own_listener_lists()
     {
-        var host = new HeadlessHost();
-        host.World.Scenes.Register("Test", _ => { });
-        var scene = host.World.Scenes.LoadImmediate("Test");
-        var template = new GameObject("Button", scene, ui: true);
+        using var world = new TestWorld();
+        var template = new GameObject("Button", world.Scene, ui: true);
         var button = template.AddComponent<Button>();
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
@@ -83,5 +78,23 @@ public class CloneTests
         Assert.Equal(0, clicks);
         button.Press();
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_cloned_input_keeps_the_template_text_and_rules_in_an_edit_model_of_its_own()
+    {
+        using var world = new TestWorld();
+        var template = new GameObject("Input", world.Scene, ui: true).AddComponent<InputField>();
+        template.ContentType = InputContentType.Integer;
+        template.CharacterLimit = 4;
+        template.Text = "12";
+        template.CaretPosition = 1;
+
+        var copy = Behaviour.Instantiate(template, template.Transform.Parent);
+        Assert.Equal(("12", InputContentType.Integer, 4, 0), (copy.Text, copy.ContentType, copy.CharacterLimit, copy.CaretPosition));
+
+        copy.Text = "9x87654";
+        Assert.Equal("9876", copy.Text);
+        Assert.Equal(("12", 1), (template.Text, template.CaretPosition));
     }
 }

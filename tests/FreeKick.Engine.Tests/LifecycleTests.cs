@@ -1,4 +1,3 @@
-using FreeKick.Engine.Hosting;
 
 namespace FreeKick.Engine.Tests;
 
@@ -27,55 +26,47 @@ public class LifecycleTests
         protected internal override void OnDestroy() => Calls.Add(Tag + "OnDestroy");
     }
 
-    private static (HeadlessHost Host, Scene Scene) NewWorld()
-    {
-        var host = new HeadlessHost();
-        host.World.Scenes.Register("Test", _ => { });
-        var scene = host.World.Scenes.LoadImmediate("Test");
-        return (host, scene);
-    }
-
     [Fact]
     public void A_behaviour_goes_through_its_lifecycle_in_order()
     {
-        var (host, scene) = NewWorld();
-        var probe = new GameObject("P", scene).AddComponent<Probe>();
+        using var world = new TestWorld();
+        var probe = new GameObject("P", world.Scene).AddComponent<Probe>();
         Assert.Equal(new[] { "Awake", "OnEnable" }, probe.Calls);
 
-        host.Step(0.02f);
+        world.Step(0.02f);
         Assert.Equal(new[] { "Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate" }, probe.Calls);
 
         probe.Calls.Clear();
         probe.Enabled = false;
-        host.Step(0.02f);
+        world.Step(0.02f);
         probe.Enabled = true;
         Behaviour.Destroy(probe.GameObject);
         Assert.Equal(new[] { "OnDisable", "OnEnable" }, probe.Calls);
-        host.Step(0.02f);
+        world.Step(0.02f);
         Assert.Equal(new[] { "OnDisable", "OnEnable", "FixedUpdate", "Update", "LateUpdate", "OnDisable", "OnDestroy" }, probe.Calls);
         Assert.True(probe.IsDestroyed);
-        Assert.Empty(scene.RootObjects);
+        Assert.Empty(world.Scene.RootObjects);
     }
 
     [Fact]
     public void Inactive_objects_are_not_woken_until_activated_and_start_waits_for_enabling()
     {
-        var (host, scene) = NewWorld();
-        var parent = new GameObject("Parent", scene);
+        using var world = new TestWorld();
+        var parent = new GameObject("Parent", world.Scene);
         parent.SetActive(false);
         var child = new GameObject("Child", parent.Transform);
         var probe = child.AddComponent<Probe>();
         probe.Enabled = false;
-        host.Step();
+        world.Step();
         Assert.Empty(probe.Calls);
 
         parent.SetActive(true);
         Assert.Equal(new[] { "Awake" }, probe.Calls);
-        host.Step();
+        world.Step();
         Assert.Equal(new[] { "Awake" }, probe.Calls);
 
         probe.Enabled = true;
-        host.Step();
+        world.Step();
         Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate" }, probe.Calls.Where(c => c != "FixedUpdate"));
 
         probe.Calls.Clear();
@@ -88,11 +79,11 @@ public class LifecycleTests
     [Fact]
     public void Fixed_steps_run_at_fifty_hertz_whatever_the_frame_rate()
     {
-        var (host, scene) = NewWorld();
-        var probe = new GameObject("P", scene).AddComponent<Probe>();
-        host.Step(0.01f);
-        host.Step(0.01f);
-        host.Step(0.05f);
+        using var world = new TestWorld();
+        var probe = new GameObject("P", world.Scene).AddComponent<Probe>();
+        world.Step(0.01f);
+        world.Step(0.01f);
+        world.Step(0.05f);
         Assert.Equal(3, probe.Calls.Count(c => c == "FixedUpdate"));
         Assert.Equal(3, probe.Calls.Count(c => c == "Update"));
     }
@@ -100,29 +91,29 @@ public class LifecycleTests
     [Fact]
     public void Objects_created_during_a_frame_start_before_their_first_update()
     {
-        var (host, scene) = NewWorld();
+        using var world = new TestWorld();
         Probe? spawned = null;
-        var spawner = new GameObject("Spawner", scene).AddComponent<Spawner>();
-        spawner.OnUpdate = () => spawned ??= new GameObject("New", scene).AddComponent<Probe>();
-        host.Step();
+        var spawner = new GameObject("Spawner", world.Scene).AddComponent<Spawner>();
+        spawner.OnUpdate = () => spawned ??= new GameObject("New", world.Scene).AddComponent<Probe>();
+        world.Step();
         Assert.Equal(new[] { "Awake", "OnEnable" }, spawned!.Calls);
-        host.Step();
+        world.Step();
         Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate" }, spawned.Calls.Where(c => c != "FixedUpdate"));
     }
 
     [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame_and_reaches_children_first_disabled()
     {
-        var (host, scene) = NewWorld();
-        var root = new GameObject("Root", scene);
+        using var world = new TestWorld();
+        var root = new GameObject("Root", world.Scene);
         var a = root.AddComponent<Probe>();
         a.Tag = "root.";
         var b = new GameObject("Child", root.Transform).AddComponent<Probe>();
         b.Tag = "child.";
-        host.Step();
+        world.Step();
         Behaviour.Destroy(root);
         Assert.False(root.IsDestroyed);
-        host.Step();
+        world.Step();
         Assert.True(root.IsDestroyed);
         Assert.True(b.IsDestroyed);
         Assert.Contains("child.OnDestroy", b.Calls);

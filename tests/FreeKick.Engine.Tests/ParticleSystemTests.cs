@@ -8,15 +8,13 @@ public class ParticleSystemTests
 {
     private static (HeadlessHost Host, ParticleSystem System) NewSystem()
     {
-        var host = new HeadlessHost();
-        host.World.Scenes.Register("S", _ => { });
-        var scene = host.World.Scenes.LoadImmediate("S");
-        var emitter = new GameObject("Sparks", scene);
+        var world = new TestWorld();
+        var emitter = new GameObject("Sparks", world.Scene);
         emitter.Transform.Position = new Vector3(0f, 2f, 0f);
         var system = emitter.AddComponent<ParticleSystem>();
         system.SetSeed(11);
         system.SpeedVariation = 0f;
-        return (host, system);
+        return (world.Host, system);
     }
 
     [Theory]

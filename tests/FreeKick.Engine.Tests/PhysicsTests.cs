@@ -1,5 +1,4 @@
 using System.Numerics;
-using FreeKick.Engine.Hosting;
 using FreeKick.Engine.Physics;
 using FreeKick.Engine.Rendering;
 
@@ -39,13 +38,6 @@ public class PhysicsTests
         protected internal override void FixedUpdate() => Positions.Add(Body!.Transform.Position);
     }
 
-    private static (HeadlessHost Host, Scene Scene) NewWorld()
-    {
-        var host = new HeadlessHost();
-        host.World.Scenes.Register("Pitch", _ => { });
-        return (host, host.World.Scenes.LoadImmediate("Pitch"));
-    }
-
     private static Rigidbody Ball(Scene scene, Vector3 position, Vector3 velocity, float bounciness = 0.6f)
     {
         var ball = new GameObject("Ball", scene);
@@ -75,14 +67,13 @@ public class PhysicsTests
     [Fact]
     public void A_ball_shot_at_a_wall_bounces_off_and_both_sides_hear_of_it_up_to_the_parents()
     {
-        var (host, scene) = NewWorld();
-        using var owner = host;
-        var (wallProbe, member) = Wall(scene, 5f);
+        using var world = new TestWorld();
+        var (wallProbe, member) = Wall(world.Scene, 5f);
         var memberProbe = member.GameObject.AddComponent<ContactProbe>();
-        var ball = Ball(scene, new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 20f));
+        var ball = Ball(world.Scene, new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 20f));
         var ballProbe = ball.GameObject.AddComponent<ContactProbe>();
 
-        host.Run(1f, 0.02f);
+        world.Host.Run(1f, 0.02f);
 
         Assert.Equal(1, wallProbe.Count("Enter Ball"));
         Assert.Equal(1, memberProbe.Count("Enter Ball"));
@@ -93,7 +84,7 @@ public class PhysicsTests
         // The ball is pushed back towards −z; the wall is pushed on towards +z.
         Assert.True(ballProbe.Normals[0].Z < -0.9f, $"ball normal {ballProbe.Normals[0]}");
         Assert.True(wallProbe.Normals[0].Z > 0.9f, $"wall normal {wallProbe.Normals[0]}");
-        Assert.Empty(host.Errors);
+        Assert.Empty(world.Host.Errors);
     }
 
     public static TheoryData<string, Action<Rigidbody, BoxCollider>, bool, string> ContactSwitches() => new()
@@ -114,14 +105,13 @@ public class PhysicsTests
     [MemberData(nameof(ContactSwitches))]
     public void Switching_collisions_off_lets_the_ball_through_without_a_contact(string setup, Action<Rigidbody, BoxCollider> apply, bool blocked, string expected)
     {
-        var (host, scene) = NewWorld();
-        using var owner = host;
-        var (wallProbe, member) = Wall(scene, 5f);
-        var ball = Ball(scene, new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 20f));
-        host.Step(0.02f);
+        using var world = new TestWorld();
+        var (wallProbe, member) = Wall(world.Scene, 5f);
+        var ball = Ball(world.Scene, new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 20f));
+        world.Step(0.02f);
         apply(ball, member);
 
-        host.Run(1f, 0.02f);
+        world.Host.Run(1f, 0.02f);
 
         Assert.Equal(blocked, ball.Transform.Position.Z < 5f);
         if (expected.Length == 0)
@@ -137,22 +127,21 @@ public class PhysicsTests
     [Fact]
     public void A_body_resting_on_the_ground_stays_in_touch_until_it_is_lifted_away()
     {
-        var (host, scene) = NewWorld();
-        using var owner = host;
-        var ground = new GameObject("Ground", scene).AddComponent<BoxCollider>();
+        using var world = new TestWorld();
+        var ground = new GameObject("Ground", world.Scene).AddComponent<BoxCollider>();
         ground.Size = new Vector3(20f, 1f, 20f);
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        var ball = Ball(scene, new Vector3(0f, 0.5f, 0f), Vector3.Zero, bounciness: 0f);
+        var ball = Ball(world.Scene, new Vector3(0f, 0.5f, 0f), Vector3.Zero, bounciness: 0f);
         ball.UseGravity = true;
         var probe = ball.GameObject.AddComponent<ContactProbe>();
 
-        host.Run(1f, 0.02f);
+        world.Host.Run(1f, 0.02f);
         Assert.Equal(1, probe.Count("Enter Ground"));
         Assert.True(probe.Count("Stay Ground") > 10);
         Assert.InRange(ball.Transform.Position.Y, 0.1f, 0.12f);
 
         ball.Transform.Position = new Vector3(0f, 3f, 0f);
-        host.Step(0.02f);
+        world.Step(0.02f);
         Assert.Equal("Exit Ground", probe.Events[^1]);
     }
 
@@ -161,19 +150,18 @@ public class PhysicsTests
     [InlineData(false, 0f)]
     public void Gravity_pulls_bodies_down_at_its_rate_unless_switched_off(bool useGravity, float rate)
     {
-        var (host, scene) = NewWorld();
-        using var owner = host;
-        Assert.Equal(new Vector3(0f, -9.81f, 0f), host.World.Physics.Gravity);
-        var ball = Ball(scene, new Vector3(0f, 100f, 0f), Vector3.Zero);
+        using var world = new TestWorld();
+        Assert.Equal(new Vector3(0f, -9.81f, 0f), world.World.Physics.Gravity);
+        var ball = Ball(world.Scene, new Vector3(0f, 100f, 0f), Vector3.Zero);
         ball.UseGravity = useGravity;
         // A body joins the simulation during its first step; measure from there on.
-        host.Step(0.02f);
+        world.Step(0.02f);
         var velocity = ball.Velocity;
         var position = ball.Transform.Position;
 
-        host.Run(1f, 0.02f);
+        world.Host.Run(1f, 0.02f);
 
-        Assert.Equal(51, host.World.Physics.StepCount);
+        Assert.Equal(51, world.World.Physics.StepCount);
         Assert.Equal(velocity.Y + rate, ball.Velocity.Y, 3);
         Assert.Equal(position.Y + velocity.Y + 0.5f * rate, ball.Transform.Position.Y, 0.15f);
     }
@@ -181,13 +169,12 @@ public class PhysicsTests
     [Fact]
     public void Drag_slows_a_body_by_its_factor_each_step()
     {
-        var (host, scene) = NewWorld();
-        using var owner = host;
-        var ball = Ball(scene, Vector3.Zero, new Vector3(10f, 0f, 0f));
+        using var world = new TestWorld();
+        var ball = Ball(world.Scene, Vector3.Zero, new Vector3(10f, 0f, 0f));
         ball.Drag = 0.5f;
         ball.AngularDrag = 0f;
 
-        host.Run(0.2f, 0.02f);
+        world.Host.Run(0.2f, 0.02f);
 
         Assert.Equal(10f / MathF.Pow(1.01f, 10), ball.Velocity.X, 3);
     }
@@ -195,19 +182,18 @@ public class PhysicsTests
     [Fact]
     public void A_kinematic_body_follows_its_transform_and_pushes_what_is_in_its_way()
     {
-        var (host, scene) = NewWorld();
-        using var owner = host;
-        var paddle = new GameObject("Paddle", scene);
+        using var world = new TestWorld();
+        var paddle = new GameObject("Paddle", world.Scene);
         paddle.Transform.Position = new Vector3(-2f, 0f, 0f);
         paddle.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1f, 1f);
         var body = paddle.AddComponent<Rigidbody>();
         body.IsKinematic = true;
-        var ball = Ball(scene, new Vector3(0f, 0f, 0f), Vector3.Zero, bounciness: 0f);
+        var ball = Ball(world.Scene, new Vector3(0f, 0f, 0f), Vector3.Zero, bounciness: 0f);
 
         for (int i = 1; i <= 50; i++)
         {
             paddle.Transform.Position = new Vector3(-2f + i * 0.05f, 0f, 0f);
-            host.Step(0.02f);
+            world.Step(0.02f);
             Assert.Equal(paddle.Transform.Position.X, body.Position.X, 3);
         }
 
@@ -219,13 +205,12 @@ public class PhysicsTests
     [Fact]
     public void Moving_a_dynamic_body_by_its_transform_teleports_it_and_keeps_its_velocity()
     {
-        var (host, scene) = NewWorld();
-        using var owner = host;
-        var ball = Ball(scene, Vector3.Zero, new Vector3(1f, 0f, 0f));
-        host.Step(0.02f);
+        using var world = new TestWorld();
+        var ball = Ball(world.Scene, Vector3.Zero, new Vector3(1f, 0f, 0f));
+        world.Step(0.02f);
 
         ball.Transform.Position = new Vector3(0f, 5f, 0f);
-        host.Step(0.02f);
+        world.Step(0.02f);
 
         Assert.Equal(new Vector3(0.02f, 5f, 0f), ball.Transform.Position);
         Assert.Equal(new Vector3(1f, 0f, 0f), ball.Velocity);
@@ -234,18 +219,17 @@ public class PhysicsTests
     [Fact]
     public void A_static_collider_follows_its_moved_transform_and_turns_with_it()
     {
-        var (host, scene) = NewWorld();
-        using var owner = host;
-        var plank = new GameObject("Plank", scene);
+        using var world = new TestWorld();
+        var plank = new GameObject("Plank", world.Scene);
         var box = plank.AddComponent<BoxCollider>();
         box.Size = new Vector3(4f, 1f, 0.2f);
-        host.Step(0.02f);
+        world.Step(0.02f);
         plank.Transform.Position = new Vector3(0f, 0f, 3f);
         plank.Transform.Rotation = VectorMath.Euler(0f, 30f, 0f);
-        host.Step(0.02f);
+        world.Step(0.02f);
 
         var ray = new Ray(new Vector3(1f, 0f, -10f), Vector3.UnitZ);
-        Assert.True(host.World.Physics.Raycast(ray, out var hit));
+        Assert.True(world.World.Physics.Raycast(ray, out var hit));
 
         // The hit lies on the plank's front face as the engine itself turns the plank.
         var local = plank.Transform.InverseTransformPoint(hit.Point);
@@ -253,7 +237,7 @@ public class PhysicsTests
         Assert.Equal(-0.1f, local.Z, 2);
         Assert.InRange(local.X, -2f, 2f);
         Assert.Equal(Vector3.Distance(ray.Origin, hit.Point), hit.Distance, 3);
-        Assert.False(host.World.Physics.Raycast(ray, out _, maxDistance: 5f));
+        Assert.False(world.World.Physics.Raycast(ray, out _, maxDistance: 5f));
     }
 
     [Fact]
@@ -261,20 +245,19 @@ public class PhysicsTests
     {
         static List<Vector3> Shoot(float frame)
         {
-            var (host, scene) = NewWorld();
-            using var owner = host;
-            var ground = new GameObject("Ground", scene).AddComponent<BoxCollider>();
+            using var world = new TestWorld();
+            var ground = new GameObject("Ground", world.Scene).AddComponent<BoxCollider>();
             ground.Size = new Vector3(40f, 1f, 40f);
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            Wall(scene, 6f);
-            var ball = Ball(scene, new Vector3(0.2f, 0.11f, 0f), new Vector3(0.5f, 6f, 14f));
+            Wall(world.Scene, 6f);
+            var ball = Ball(world.Scene, new Vector3(0.2f, 0.11f, 0f), new Vector3(0.5f, 6f, 14f));
             ball.UseGravity = true;
             ball.AngularVelocity = new Vector3(3f, 12f, 1f);
             var recorder = ball.GameObject.AddComponent<StepRecorder>();
             recorder.Body = ball;
             while (recorder.Positions.Count < 120)
             {
-                host.Step(frame);
+                world.Step(frame);
             }
 
             return recorder.Positions.GetRange(0, 120);
@@ -290,9 +273,8 @@ public class PhysicsTests
     [Fact]
     public void A_collider_under_a_body_moves_with_it_and_becomes_static_when_the_body_goes()
     {
-        var (host, scene) = NewWorld();
-        using var owner = host;
-        var fragment = new GameObject("Fragment", scene);
+        using var world = new TestWorld();
+        var fragment = new GameObject("Fragment", world.Scene);
         var piece = new GameObject("Piece", fragment.Transform);
         piece.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
         var box = piece.AddComponent<BoxCollider>();
@@ -300,29 +282,28 @@ public class PhysicsTests
 
         Assert.Same(body, box.AttachedRigidbody);
         Assert.Single(body.Colliders);
-        host.Run(0.5f, 0.02f);
+        world.Host.Run(0.5f, 0.02f);
         Assert.True(piece.Transform.Position.Y < -1f, "the piece falls with its body");
         Assert.Equal(fragment.Transform.Position.X + 1f, piece.Transform.Position.X, 3);
 
         Behaviour.Destroy(body);
-        host.Step(0.02f);
+        world.Step(0.02f);
         Assert.Null(box.AttachedRigidbody);
         float y = piece.Transform.Position.Y;
-        host.Run(0.2f, 0.02f);
+        world.Host.Run(0.2f, 0.02f);
         Assert.Equal(y, piece.Transform.Position.Y);
     }
 
     [Fact]
     public void A_cloned_body_gets_its_own_physics()
     {
-        var (host, scene) = NewWorld();
-        using var owner = host;
-        var ball = Ball(scene, new Vector3(0f, 1f, 0f), new Vector3(1f, 0f, 0f));
-        host.Step(0.02f);
+        using var world = new TestWorld();
+        var ball = Ball(world.Scene, new Vector3(0f, 1f, 0f), new Vector3(1f, 0f, 0f));
+        world.Step(0.02f);
 
         var copy = Behaviour.Instantiate(ball);
         copy.Velocity = new Vector3(-1f, 0f, 0f);
-        host.Run(0.2f, 0.02f);
+        world.Host.Run(0.2f, 0.02f);
 
         Assert.True(ball.Transform.Position.X > 0.2f);
         Assert.True(copy.Transform.Position.X < 0f);

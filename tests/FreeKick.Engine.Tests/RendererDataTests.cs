@@ -1,23 +1,15 @@
 using System.Numerics;
-using FreeKick.Engine.Hosting;
 using FreeKick.Engine.Rendering;
 
 namespace FreeKick.Engine.Tests;
 
 public class RendererDataTests
 {
-    private static (HeadlessHost Host, Scene Scene) NewWorld()
-    {
-        var host = new HeadlessHost();
-        host.World.Scenes.Register("Test", _ => { });
-        return (host, host.World.Scenes.LoadImmediate("Test"));
-    }
-
     [Fact]
     public void A_line_keeps_its_points_while_it_grows_and_refuses_indices_past_its_count()
     {
-        var (_, scene) = NewWorld();
-        var line = new GameObject("Swipe", scene).AddComponent<LineRenderer>();
+        using var world = new TestWorld();
+        var line = new GameObject("Swipe", world.Scene).AddComponent<LineRenderer>();
         line.PositionCount = 2;
         line.SetPosition(0, new Vector3(1f, 2f, 3f));
         line.SetPosition(1, new Vector3(4f, 5f, 6f));
@@ -40,8 +32,8 @@ public class RendererDataTests
     [InlineData(false, 11f, 0f, 5f)]
     public void Line_points_are_world_points_or_follow_the_object(bool worldSpace, float x, float y, float z)
     {
-        var (_, scene) = NewWorld();
-        var holder = new GameObject("Holder", scene);
+        using var world = new TestWorld();
+        var holder = new GameObject("Holder", world.Scene);
         holder.Transform.Position = new Vector3(10f, 0f, 5f);
         var line = holder.AddComponent<LineRenderer>();
         line.UseWorldSpace = worldSpace;
@@ -53,21 +45,21 @@ public class RendererDataTests
     [Fact]
     public void A_trail_drops_points_as_its_object_moves_and_forgets_them_after_its_time()
     {
-        var (host, scene) = NewWorld();
-        var ball = new GameObject("Ball", scene);
+        using var world = new TestWorld();
+        var ball = new GameObject("Ball", world.Scene);
         var trail = ball.AddComponent<TrailRenderer>();
         trail.Time = 0.1f;
         trail.MinVertexDistance = 0.5f;
 
-        host.Step(0.02f);
+        world.Step(0.02f);
         Assert.Equal(1, trail.PositionCount);
         ball.Transform.Position = new Vector3(0.2f, 0f, 0f);
-        host.Step(0.02f);
+        world.Step(0.02f);
         Assert.Equal(1, trail.PositionCount);
         for (int i = 1; i <= 3; i++)
         {
             ball.Transform.Position = new Vector3(i, 0f, 0f);
-            host.Step(0.02f);
+            world.Step(0.02f);
         }
 
         Assert.Equal(4, trail.PositionCount);
@@ -75,29 +67,29 @@ public class RendererDataTests
         Assert.Equal(new Vector3(3f, 0f, 0f), trail.GetPosition(3));
         Assert.Equal(0f, trail.GetAge(3));
 
-        host.Step(0.07f);
+        world.Step(0.07f);
         Assert.Equal(2, trail.PositionCount);
         Assert.Equal(new Vector3(2f, 0f, 0f), trail.GetPosition(0));
 
         trail.Clear();
         Assert.Equal(0, trail.PositionCount);
         trail.Emitting = false;
-        host.Step(0.02f);
+        world.Step(0.02f);
         Assert.Equal(0, trail.PositionCount);
     }
 
     [Fact]
     public void A_trail_grows_past_its_first_capacity_keeping_the_order()
     {
-        var (host, scene) = NewWorld();
-        var ball = new GameObject("Ball", scene);
+        using var world = new TestWorld();
+        var ball = new GameObject("Ball", world.Scene);
         var trail = ball.AddComponent<TrailRenderer>();
         trail.Time = 100f;
         trail.MinVertexDistance = 0.01f;
         for (int i = 0; i < 200; i++)
         {
             ball.Transform.Position = new Vector3(i, 0f, 0f);
-            host.Step(0.01f);
+            world.Step(0.01f);
         }
 
         Assert.Equal(200, trail.PositionCount);
@@ -110,14 +102,14 @@ public class RendererDataTests
     [Fact]
     public void Only_enabled_renderers_lights_and_cameras_on_active_objects_are_registered()
     {
-        var (host, scene) = NewWorld();
-        var registry = host.World.Renderers;
-        var a = new GameObject("A", scene);
+        using var world = new TestWorld();
+        var registry = world.World.Renderers;
+        var a = new GameObject("A", world.Scene);
         a.AddComponent<MeshFilter>().Mesh = MeshBuilder.Box(Vector3.One);
         var renderer = a.AddComponent<MeshRenderer>();
         var light = a.AddComponent<Light>();
-        var low = new GameObject("Low", scene).AddComponent<Camera>();
-        var high = new GameObject("High", scene).AddComponent<Camera>();
+        var low = new GameObject("Low", world.Scene).AddComponent<Camera>();
+        var high = new GameObject("High", world.Scene).AddComponent<Camera>();
         high.Depth = 2f;
 
         Assert.Equal(new Renderer[] { renderer }, registry.Renderers);
@@ -134,10 +126,10 @@ public class RendererDataTests
         Assert.Single(registry.Renderers);
 
         high.GameObject.SetActive(false);
-        Assert.Same(low, Camera.FindMain(host.World));
+        Assert.Same(low, Camera.FindMain(world.World));
 
         GameObject.Destroy(a);
-        host.Step();
+        world.Step();
         Assert.Empty(registry.Renderers);
         Assert.Empty(registry.Lights);
     }
@@ -145,8 +137,8 @@ public class RendererDataTests
     [Fact]
     public void Material_slots_grow_on_demand_and_the_array_handed_out_is_a_copy()
     {
-        var (_, scene) = NewWorld();
-        var body = new GameObject("Body", scene).AddComponent<SkinnedMeshRenderer>();
+        using var world = new TestWorld();
+        var body = new GameObject("Body", world.Scene).AddComponent<SkinnedMeshRenderer>();
         var jersey = new Material(Color.Red, "Jersey");
         var socks = new Material(Color.Blue, "Socks");
 
@@ -166,8 +158,8 @@ public class RendererDataTests
     [Fact]
     public void A_cloned_renderer_gets_its_own_slots_and_line_points()
     {
-        var (_, scene) = NewWorld();
-        var template = new GameObject("Template", scene);
+        using var world = new TestWorld();
+        var template = new GameObject("Template", world.Scene);
         var line = template.AddComponent<LineRenderer>();
         line.SetPositions(new[] { Vector3.One });
         line.Material = new Material("Chalk");

@@ -1,5 +1,4 @@
 using System.Collections;
-using FreeKick.Engine.Hosting;
 
 namespace FreeKick.Engine.Tests;
 
@@ -9,14 +8,12 @@ public class RoutineTests
     {
     }
 
-    private static (HeadlessHost Host, Runner Runner) NewRunner()
+    private static (TestWorld World, Runner Runner) NewRunner()
     {
-        var host = new HeadlessHost();
-        host.World.Scenes.Register("Test", _ => { });
-        var scene = host.World.Scenes.LoadImmediate("Test");
-        var runner = new GameObject("R", scene).AddComponent<Runner>();
-        host.Step();
-        return (host, runner);
+        var world = new TestWorld();
+        var runner = new GameObject("R", world.Scene).AddComponent<Runner>();
+        world.Step();
+        return (world, runner);
     }
 
     private static IEnumerator Record(List<string> log, Time time, params object?[] waits)
@@ -32,13 +29,14 @@ public class RoutineTests
     [Fact]
     public void The_first_step_runs_at_once_and_next_frame_waits_one_frame()
     {
-        var (host, runner) = NewRunner();
+        var (world, runner) = NewRunner();
+        using var owner = world;
         var log = new List<string>();
-        int frame = host.World.Time.FrameCount;
-        runner.StartRoutine(Record(log, host.World.Time, null, null));
+        int frame = world.World.Time.FrameCount;
+        runner.StartRoutine(Record(log, world.World.Time, null, null));
         Assert.Equal(new[] { $"start@{frame}" }, log);
-        host.Step();
-        host.Step();
+        world.Step();
+        world.Step();
         Assert.Equal(new[] { $"start@{frame}", $"after null@{frame + 1}", $"after null@{frame + 2}" }, log);
     }
 
@@ -49,14 +47,15 @@ public class RoutineTests
     [InlineData(1.0f, 0.25f, 0f, -1)]
     public void Scaled_waits_follow_the_time_scale(float seconds, float frame, float scale, int expectedFrames)
     {
-        var (host, runner) = NewRunner();
-        host.World.Time.TimeScale = scale;
+        var (world, runner) = NewRunner();
+        using var owner = world;
+        world.World.Time.TimeScale = scale;
         bool done = false;
         runner.StartRoutine(Wait(new WaitForSeconds(seconds), () => done = true));
         int frames = 0;
         while (!done && frames < 20)
         {
-            host.Step(frame);
+            world.Step(frame);
             frames++;
         }
 
@@ -66,42 +65,45 @@ public class RoutineTests
     [Fact]
     public void Real_time_waits_ignore_a_frozen_clock()
     {
-        var (host, runner) = NewRunner();
-        host.World.Time.TimeScale = 0f;
+        var (world, runner) = NewRunner();
+        using var owner = world;
+        world.World.Time.TimeScale = 0f;
         bool done = false;
         runner.StartRoutine(Wait(new WaitForSecondsRealtime(0.5f), () => done = true));
-        host.Step(0.25f);
+        world.Step(0.25f);
         Assert.False(done);
-        host.Step(0.25f);
+        world.Step(0.25f);
         Assert.True(done);
     }
 
     [Fact]
     public void End_of_frame_resumes_after_late_update_of_the_same_frame()
     {
-        var (host, runner) = NewRunner();
+        var (world, runner) = NewRunner();
+        using var owner = world;
         var phases = new List<FramePhase>();
-        runner.StartRoutine(EndOfFrame(host.World, phases));
-        host.Step();
+        runner.StartRoutine(EndOfFrame(world.World, phases));
+        world.Step();
         Assert.Equal(new[] { FramePhase.Idle, FramePhase.EndOfFrame }, phases);
     }
 
     [Fact]
     public void Wait_until_nested_routines_and_stopping()
     {
-        var (host, runner) = NewRunner();
+        var (world, runner) = NewRunner();
+        using var owner = world;
         bool flag = false;
         var log = new List<string>();
         runner.StartRoutine(Outer(log, () => flag));
-        host.Step();
+        world.Step();
         Assert.Equal(new[] { "outer", "inner" }, log);
         flag = true;
-        host.Step();
+        world.Step();
         Assert.Equal(new[] { "outer", "inner", "inner done", "outer done" }, log);
 
         var stopped = runner.StartRoutine(Wait(new WaitForSeconds(1f), () => log.Add("never")));
         runner.StopRoutine(stopped);
-        host.Run(2f);
+        world.Host.Run(2f);
         Assert.False(stopped.IsRunning);
         Assert.DoesNotContain("never", log);
     }
@@ -109,27 +111,29 @@ public class RoutineTests
     [Fact]
     public void Deactivating_the_object_stops_its_routines_but_disabling_the_component_does_not()
     {
-        var (host, runner) = NewRunner();
+        var (world, runner) = NewRunner();
+        using var owner = world;
         int ticks = 0;
         runner.StartRoutine(Forever(() => ticks++));
         runner.Enabled = false;
-        host.Step();
+        world.Step();
         Assert.Equal(2, ticks);
         runner.GameObject.SetActive(false);
-        host.Step();
+        world.Step();
         runner.GameObject.SetActive(true);
-        host.Step();
+        world.Step();
         Assert.Equal(2, ticks);
     }
 
     [Fact]
     public void A_failing_routine_is_logged_and_stopped()
     {
-        var (host, runner) = NewRunner();
+        var (world, runner) = NewRunner();
+        using var owner = world;
         var routine = runner.StartRoutine(Throws());
-        host.Step();
+        world.Step();
         Assert.False(routine.IsRunning);
-        Assert.Contains(host.Errors, e => e.Contains("boom"));
+        Assert.Contains(world.Host.Errors, e => e.Contains("boom"));
     }
 
     private static IEnumerator Throws()

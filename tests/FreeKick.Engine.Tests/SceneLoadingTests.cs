@@ -14,7 +14,7 @@ public class SceneLoadingTests
     [Fact]
     public void Additive_load_completes_over_frames_after_the_new_scene_started()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         Marker? marker = null;
         host.World.Scenes.Register("Base", _ => { });
         host.World.Scenes.Register("Menu", scene => marker = new GameObject("M", scene).AddComponent<Marker>());
@@ -39,7 +39,7 @@ public class SceneLoadingTests
     [Fact]
     public void Loading_an_unknown_scene_completes_with_an_error()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var operation = host.World.Scenes.LoadAdditive("Nowhere");
         host.Step();
         Assert.True(operation.IsDone);

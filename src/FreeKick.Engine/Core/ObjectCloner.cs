@@ -8,7 +8,8 @@ namespace FreeKick.Engine;
 /// Deep clone of an object tree. Each component of the clone is constructed fresh (so its field initializers
 /// make its own runtime state) and then takes the template's field values; references that point inside the
 /// cloned tree are remapped to the clones, arrays and collections are copied, delegates and fields marked
-/// [NotCloned] or holding <see cref="IFreshOnClone"/> state keep their fresh values.
+/// [NotCloned] or holding <see cref="IFreshOnClone"/> state keep their fresh values, and state that a component
+/// owns outright (<see cref="ICopiedOnClone"/>) is copied by itself.
 /// </summary>
 internal static class ObjectCloner
 {
@@ -147,6 +148,8 @@ internal static class ObjectCloner
                 return map.TryGetValue(engineObject, out var mapped) ? mapped : engineObject;
             case string:
                 return value;
+            case ICopiedOnClone copied:
+                return copied.CopyForClone();
             case Array array when !array.GetType().GetElementType()!.IsValueType:
                 var copy = (Array)array.Clone();
                 for (int i = 0; i < copy.Length; i++)

@@ -1,14 +1,14 @@
 using System.Numerics;
-using System.Text;
 
 namespace FreeKick.Engine.Ui;
 
 /// <summary>
 /// A text input: tap to focus, type with the keyboard, move the caret with the pointer or the arrow keys,
 /// select by dragging or with shift, copy, cut and paste with the platform clipboard. Focus goes through
-/// <see cref="UiSystem.Select"/>; losing it ends the edit.
+/// <see cref="UiSystem.Select"/>; losing it ends the edit. The text and its edits are a
+/// <see cref="TextEditModel"/>; this part turns keys and the pointer into edits, the painting part draws.
 /// </summary>
-public sealed class InputField : Selectable, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, ISelectHandler
+public sealed partial class InputField : Selectable, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, ISelectHandler
 {
     private const float DoubleClickTime = 0.35f;
     private const float DoubleClickDistance = 12f;
@@ -16,15 +16,9 @@ public sealed class InputField : Selectable, IInitializePotentialDragHandler, IB
     private readonly UiEvent<string> onValueChanged = new();
     private readonly UiEvent<string> onEndEdit = new();
     private readonly UiEvent<string> onSubmit = new();
-    private string text = string.Empty;
-    private InputFieldCaret? caret;
-    private float textBaseX = float.NaN;
+    private readonly TextEditModel model = new();
     [NotCloned]
     private readonly ParentDragRoute parentRoute = new();
-    [NotCloned]
-    private int anchor;
-    [NotCloned]
-    private int focus;
     [NotCloned]
     private bool isFocused;
     [NotCloned]
@@ -41,10 +35,6 @@ public sealed class InputField : Selectable, IInitializePotentialDragHandler, IB
     private float lastClickTime = -10f;
     [NotCloned]
     private Vector2 lastClickPosition;
-    [NotCloned]
-    private float scroll;
-    [NotCloned]
-    private string? shownMask;
     [NotCloned]
     private int focusFrame = -1;
 
@@ -64,12 +54,24 @@ public sealed class InputField : Selectable, IInitializePotentialDragHandler, IB
     /// <summary>Shown while the input has focus (a highlighted frame).</summary>
     public Graphic? FocusGraphic { get; set; }
 
-    public InputContentType ContentType { get; set; }
+    public InputContentType ContentType
+    {
+        get => model.ContentType;
+        set => model.ContentType = value;
+    }
 
-    public InputLineType LineType { get; set; }
+    public InputLineType LineType
+    {
+        get => model.LineType;
+        set => model.LineType = value;
+    }
 
     /// <summary>The most characters the text may hold; 0 for no limit.</summary>
-    public int CharacterLimit { get; set; }
+    public int CharacterLimit
+    {
+        get => model.CharacterLimit;
+        set => model.CharacterLimit = value;
+    }
 
     public char AsteriskChar { get; set; } = '\u2022';
 
@@ -83,7 +85,11 @@ public sealed class InputField : Selectable, IInitializePotentialDragHandler, IB
 
     public Color SelectionColor { get; set; } = new(0.972f, 0.478f, 0.0156f, 0.4f);
 
-    public bool ReadOnly { get; set; }
+    public bool ReadOnly
+    {
+        get => model.ReadOnly;
+        set => model.ReadOnly = value;
+    }
 
     public UiEvent<string> OnValueChanged => onValueChanged;
 
@@ -96,39 +102,39 @@ public sealed class InputField : Selectable, IInitializePotentialDragHandler, IB
 
     public string Text
     {
-        get => text;
+        get => model.Text;
         set => SetText(value, notify: true);
     }
 
     public int CaretPosition
     {
-        get => focus;
+        get => model.Focus;
         set
         {
-            focus = anchor = Math.Clamp(value, 0, text.Length);
+            model.MoveTo(value, extend: false);
             RestartBlink();
         }
     }
 
     public int SelectionAnchorPosition
     {
-        get => anchor;
-        set => anchor = Math.Clamp(value, 0, text.Length);
+        get => model.Anchor;
+        set => model.Anchor = value;
     }
 
     public int SelectionFocusPosition
     {
-        get => focus;
+        get => model.Focus;
         set
         {
-            focus = Math.Clamp(value, 0, text.Length);
+            model.Focus = value;
             RestartBlink();
         }
     }
 
-    public bool HasSelection => anchor != focus;
+    public bool HasSelection => model.HasSelection;
 
-    public string SelectedText => HasSelection ? text[SelectionStart..SelectionEnd] : string.Empty;
+    public string SelectedText => model.SelectedText;
 
     /// <summary>Whether the caret shows in this frame (it blinks while the input has focus).</summary>
     public bool IsCaretVisible
@@ -150,10 +156,6 @@ public sealed class InputField : Selectable, IInitializePotentialDragHandler, IB
         }
     }
 
-    private int SelectionStart => Math.Min(anchor, focus);
-
-    private int SelectionEnd => Math.Max(anchor, focus);
-
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
     /// <summary>Gives the input the keyboard focus, with the caret at the end.</summary>
@@ -167,11 +169,7 @@ public sealed class InputField : Selectable, IInitializePotentialDragHandler, IB
         }
     }
 
-    public void SelectAll()
-    {
-        anchor = 0;
-        focus = text.Length;
-    }
+    public void SelectAll() => model.SelectAll();
 
     public void OnSelect()
     {
@@ -184,7 +182,7 @@ public sealed class InputField : Selectable, IInitializePotentialDragHandler, IB
         focusFrame = World?.Time.FrameCount ?? -1;
         if (!placedByPointer)
         {
-            anchor = focus = text.Length;
+            model.MoveTo(model.Text.Length, extend: false);
         }
 
         placedByPointer = false;
@@ -199,7 +197,7 @@ public sealed class InputField : Selectable, IInitializePotentialDragHandler, IB
         }
 
         isFocused = false;
-        anchor = focus;
+        model.Collapse();
         dragSelecting = false;
         if (suppressEndEdit)
         {
@@ -207,7 +205,7 @@ public sealed class InputField : Selectable, IInitializePotentialDragHandler, IB
             return;
         }
 
-        onEndEdit.Invoke(text);
+        onEndEdit.Invoke(model.Text);
     }
 
     public override void OnPointerDown(PointerEventData eventData)
@@ -227,15 +225,11 @@ public sealed class InputField : Selectable, IInitializePotentialDragHandler, IB
         lastClickPosition = eventData.Position;
         if (doubleClick)
         {
-            SelectWordAt(index);
-        }
-        else if (isFocused && Input.ShiftHeld)
-        {
-            focus = index;
+            model.SelectWordAt(index);
         }
         else
         {
-            anchor = focus = index;
+            model.MoveTo(index, extend: isFocused && Input.ShiftHeld);
         }
 
         placedByPointer = true;
@@ -274,7 +268,7 @@ public sealed class InputField : Selectable, IInitializePotentialDragHandler, IB
 
         if (dragSelecting)
         {
-            focus = IndexAt(eventData.Position);
+            model.MoveTo(IndexAt(eventData.Position), extend: true);
             RestartBlink();
         }
     }
@@ -336,121 +330,18 @@ public sealed class InputField : Selectable, IInitializePotentialDragHandler, IB
         KeepCaretInView();
     }
 
-    internal void PopulateCaret(UiPainter painter)
-    {
-        if (!isFocused || TextComponent is null)
-        {
-            return;
-        }
-
-        var layout = TextComponent.Layout;
-        var stops = layout.CaretStops;
-        if (stops.Count == 0)
-        {
-            return;
-        }
-
-        var font = TextComponent.Font ?? World?.Ui.DefaultFont;
-        float size = TextComponent.EffectiveFontSize;
-        float ascent = font is null ? layout.LineHeight * 0.8f : font.AscentPerEm * size;
-        float descent = font is null ? layout.LineHeight * 0.2f : font.DescentPerEm * size;
-        if (HasSelection)
-        {
-            PopulateSelection(painter, stops, ascent, descent, size);
-            return;
-        }
-
-        if (!IsCaretVisible)
-        {
-            return;
-        }
-
-        var stop = StopFor(stops, focus);
-        var area = TextComponent.RectTransform.Rect;
-        float x = MathF.Max(area.XMin, stop.X - CaretWidth * 0.5f);
-        painter.Quad(null, new Rect(x, stop.Baseline - descent, CaretWidth, ascent + descent), CaretColor);
-    }
-
-    private void PopulateSelection(UiPainter painter, IReadOnlyList<TextCaretStop> stops, float ascent, float descent, float size)
-    {
-        int start = SelectionStart, end = SelectionEnd;
-        int line = -1;
-        float x0 = 0f, x1 = 0f, baseline = 0f;
-        for (int i = start; i < end; i++)
-        {
-            var stop = StopFor(stops, i);
-            var next = StopFor(stops, i + 1);
-            float right = next.Line == stop.Line && next.X > stop.X ? next.X : stop.X + size * 0.3f;
-            if (stop.Line != line)
-            {
-                if (line >= 0)
-                {
-                    painter.Quad(null, Rect.MinMax(x0, baseline - descent, x1, baseline + ascent), SelectionColor);
-                }
-
-                line = stop.Line;
-                x0 = stop.X;
-                baseline = stop.Baseline;
-            }
-
-            x1 = right;
-        }
-
-        if (line >= 0)
-        {
-            painter.Quad(null, Rect.MinMax(x0, baseline - descent, x1, baseline + ascent), SelectionColor);
-        }
-    }
-
-    private static TextCaretStop StopFor(IReadOnlyList<TextCaretStop> stops, int index)
-    {
-        // Indexed: this runs every frame while the caret shows, and an interface enumerator would allocate.
-        for (int i = 0; i < stops.Count; i++)
-        {
-            if (stops[i].Index == index)
-            {
-                return stops[i];
-            }
-        }
-
-        return stops[^1];
-    }
-
     private void SetText(string? value, bool notify)
     {
-        var filtered = Filter(value ?? string.Empty);
-        if (filtered == text)
+        if (!model.SetText(value))
         {
             return;
         }
 
-        text = filtered;
-        anchor = Math.Clamp(anchor, 0, text.Length);
-        focus = Math.Clamp(focus, 0, text.Length);
         RefreshLabel();
         if (notify)
         {
-            onValueChanged.Invoke(text);
+            onValueChanged.Invoke(model.Text);
         }
-    }
-
-    private string Filter(string value)
-    {
-        var builder = new StringBuilder(value.Length);
-        foreach (char c in value)
-        {
-            if (c == '\r' || (CharacterLimit > 0 && builder.Length >= CharacterLimit))
-            {
-                continue;
-            }
-
-            if (InputCharacterFilter.Accepts(ContentType, LineType, builder.ToString(), builder.Length, c))
-            {
-                builder.Append(c);
-            }
-        }
-
-        return builder.ToString();
     }
 
     private void ProcessKeys()
@@ -462,7 +353,7 @@ public sealed class InputField : Selectable, IInitializePotentialDragHandler, IB
         {
             if (input.GetKeyDown(Key.A))
             {
-                SelectAll();
+                model.SelectAll();
             }
 
             if (input.GetKeyDown(Key.C))
@@ -472,33 +363,35 @@ public sealed class InputField : Selectable, IInitializePotentialDragHandler, IB
 
             if (input.GetKeyDown(Key.X) && Copy())
             {
-                Insert(string.Empty);
+                Edited(model.Insert(string.Empty));
             }
 
             if (input.GetKeyDown(Key.V))
             {
-                Insert(RequireWorld().Platform.GetClipboardText());
+                Edited(model.Insert(RequireWorld().Platform.GetClipboardText()));
             }
         }
 
         if (input.GetKeyDown(Key.Backspace))
         {
-            DeleteBackward(control);
+            Edited(model.DeleteBackward(control));
         }
 
         if (input.GetKeyDown(Key.Delete))
         {
-            DeleteForward(control);
+            Edited(model.DeleteForward(control));
         }
 
         if (input.GetKeyDown(Key.Left))
         {
-            MoveHorizontal(-1, shift, control);
+            model.MoveHorizontal(-1, shift, control);
+            RestartBlink();
         }
 
         if (input.GetKeyDown(Key.Right))
         {
-            MoveHorizontal(1, shift, control);
+            model.MoveHorizontal(1, shift, control);
+            RestartBlink();
         }
 
         if (input.GetKeyDown(Key.Up))
@@ -513,28 +406,30 @@ public sealed class InputField : Selectable, IInitializePotentialDragHandler, IB
 
         if (input.GetKeyDown(Key.Home))
         {
-            MoveTo(LineStart(focus), shift);
+            model.MoveToLineStart(shift);
+            RestartBlink();
         }
 
         if (input.GetKeyDown(Key.End))
         {
-            MoveTo(LineEnd(focus), shift);
+            model.MoveToLineEnd(shift);
+            RestartBlink();
         }
 
         if (!control && input.HasTypedText)
         {
-            Insert(input.TypedText);
+            Edited(model.Insert(input.TypedText));
         }
 
         if (input.GetKeyDown(Key.Enter))
         {
             if (LineType == InputLineType.MultiLine && !control)
             {
-                Insert("\n");
+                Edited(model.Insert("\n"));
             }
             else
             {
-                onSubmit.Invoke(text);
+                onSubmit.Invoke(model.Text);
                 DeactivateInputField();
                 return;
             }
@@ -564,110 +459,24 @@ public sealed class InputField : Selectable, IInitializePotentialDragHandler, IB
         return true;
     }
 
-    private void Insert(string value)
+    // Any edit key rests the caret; only a changed text is reported.
+    private void Edited(bool changed)
     {
-        if (ReadOnly)
-        {
-            return;
-        }
-
-        var builder = new StringBuilder(text);
-        int position = SelectionStart;
-        builder.Remove(position, SelectionEnd - position);
-        foreach (char c in value)
-        {
-            if (c == '\r')
-            {
-                continue;
-            }
-
-            if (CharacterLimit > 0 && builder.Length >= CharacterLimit)
-            {
-                break;
-            }
-
-            if (InputCharacterFilter.Accepts(ContentType, LineType, builder.ToString(), position, c))
-            {
-                builder.Insert(position++, c);
-            }
-        }
-
-        anchor = focus = position;
         RestartBlink();
-        Apply(builder.ToString());
+        if (changed)
+        {
+            RefreshLabel();
+            onValueChanged.Invoke(model.Text);
+        }
     }
 
-    private void DeleteBackward(bool word)
-    {
-        if (ReadOnly)
-        {
-            return;
-        }
-
-        if (!HasSelection)
-        {
-            if (focus == 0)
-            {
-                return;
-            }
-
-            anchor = word ? WordStartBefore(focus) : focus - 1;
-        }
-
-        Insert(string.Empty);
-    }
-
-    private void DeleteForward(bool word)
-    {
-        if (ReadOnly)
-        {
-            return;
-        }
-
-        if (!HasSelection)
-        {
-            if (focus >= text.Length)
-            {
-                return;
-            }
-
-            anchor = word ? WordEndAfter(focus) : focus + 1;
-        }
-
-        Insert(string.Empty);
-    }
-
-    private void Apply(string value)
-    {
-        if (value == text)
-        {
-            return;
-        }
-
-        text = value;
-        RefreshLabel();
-        onValueChanged.Invoke(text);
-    }
-
-    private void MoveHorizontal(int direction, bool extend, bool word)
-    {
-        if (HasSelection && !extend)
-        {
-            MoveTo(direction < 0 ? SelectionStart : SelectionEnd, false);
-            return;
-        }
-
-        int target = word
-            ? (direction < 0 ? WordStartBefore(focus) : WordEndAfter(focus))
-            : focus + direction;
-        MoveTo(target, extend);
-    }
-
+    /// <summary>Up and down go to the nearest caret stop on the next line; a single line goes to its ends.</summary>
     private void MoveVertical(int direction, bool extend)
     {
         if (LineType != InputLineType.MultiLine || TextComponent is null)
         {
-            MoveTo(direction < 0 ? 0 : text.Length, extend);
+            model.MoveTo(direction < 0 ? 0 : model.Text.Length, extend);
+            RestartBlink();
             return;
         }
 
@@ -677,9 +486,9 @@ public sealed class InputField : Selectable, IInitializePotentialDragHandler, IB
             return;
         }
 
-        var current = StopFor(stops, focus);
+        var current = StopFor(stops, model.Focus);
         int targetLine = current.Line + direction;
-        int best = direction < 0 ? 0 : text.Length;
+        int best = direction < 0 ? 0 : model.Text.Length;
         float bestDistance = float.MaxValue;
         foreach (var stop in stops)
         {
@@ -690,85 +499,8 @@ public sealed class InputField : Selectable, IInitializePotentialDragHandler, IB
             }
         }
 
-        MoveTo(best, extend);
-    }
-
-    private void MoveTo(int position, bool extend)
-    {
-        focus = Math.Clamp(position, 0, text.Length);
-        if (!extend)
-        {
-            anchor = focus;
-        }
-
+        model.MoveTo(best, extend);
         RestartBlink();
-    }
-
-    private int LineStart(int position)
-    {
-        int newline = position > 0 ? text.LastIndexOf('\n', position - 1) : -1;
-        return newline + 1;
-    }
-
-    private int LineEnd(int position)
-    {
-        int newline = text.IndexOf('\n', position);
-        return newline < 0 ? text.Length : newline;
-    }
-
-    private int WordStartBefore(int position)
-    {
-        int i = position;
-        while (i > 0 && char.IsWhiteSpace(text[i - 1]))
-        {
-            i--;
-        }
-
-        while (i > 0 && !char.IsWhiteSpace(text[i - 1]))
-        {
-            i--;
-        }
-
-        return i;
-    }
-
-    private int WordEndAfter(int position)
-    {
-        int i = position;
-        while (i < text.Length && char.IsWhiteSpace(text[i]))
-        {
-            i++;
-        }
-
-        while (i < text.Length && !char.IsWhiteSpace(text[i]))
-        {
-            i++;
-        }
-
-        return i;
-    }
-
-    private void SelectWordAt(int index)
-    {
-        if (ContentType == InputContentType.Password)
-        {
-            SelectAll();
-            return;
-        }
-
-        int start = index, end = index;
-        while (start > 0 && !char.IsWhiteSpace(text[start - 1]))
-        {
-            start--;
-        }
-
-        while (end < text.Length && !char.IsWhiteSpace(text[end]))
-        {
-            end++;
-        }
-
-        anchor = start;
-        focus = end;
     }
 
     private void FocusNeighbour(int direction)
@@ -789,106 +521,10 @@ public sealed class InputField : Selectable, IInitializePotentialDragHandler, IB
     {
         if (TextComponent is null || !TextComponent.RectTransform.ScreenPointToLocal(screenPoint, out var local))
         {
-            return focus;
+            return model.Focus;
         }
 
-        return Math.Clamp(TextComponent.Layout.GetIndexAt(local), 0, text.Length);
-    }
-
-    private void RefreshLabel()
-    {
-        if (TextComponent is null)
-        {
-            return;
-        }
-
-        TextComponent.RichText = false;
-        TextComponent.Wrap = LineType == InputLineType.MultiLine;
-        string shown = text;
-        if (ContentType == InputContentType.Password)
-        {
-            if (shownMask is null || shownMask.Length != text.Length)
-            {
-                shownMask = new string(AsteriskChar, text.Length);
-            }
-
-            shown = shownMask;
-        }
-
-        if (TextComponent.Value != shown)
-        {
-            TextComponent.Value = shown;
-        }
-
-        if (Placeholder is not null)
-        {
-            Placeholder.Enabled = text.Length == 0;
-        }
-
-        EnsureCaret();
-    }
-
-    private void EnsureCaret()
-    {
-        if (TextComponent is null || (caret is not null && !caret.IsDestroyed))
-        {
-            return;
-        }
-
-        var go = new GameObject("Caret", TextComponent.Transform, ui: true);
-        var rect = go.RectTransform!;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.Pivot = TextComponent.RectTransform.Pivot;
-        caret = go.AddComponent<InputFieldCaret>();
-        caret.Owner = this;
-    }
-
-    // A single line longer than its box slides sideways so the caret stays visible.
-    private void KeepCaretInView()
-    {
-        if (TextComponent is null || LineType == InputLineType.MultiLine || (int)TextComponent.Alignment % 3 != 0)
-        {
-            return;
-        }
-
-        var rect = TextComponent.RectTransform;
-        if (float.IsNaN(textBaseX))
-        {
-            textBaseX = rect.AnchoredPosition.X;
-        }
-
-        float target = 0f;
-        if (isFocused)
-        {
-            var stops = TextComponent.Layout.CaretStops;
-            var area = rect.Rect;
-            if (stops.Count > 0)
-            {
-                float caretX = StopFor(stops, focus).X - area.XMin;
-                float width = area.Width - CaretWidth;
-                target = scroll;
-                if (caretX - target > width)
-                {
-                    target = caretX - width;
-                }
-                else if (caretX < target)
-                {
-                    target = caretX;
-                }
-
-                float overflow = TextComponent.Layout.PreferredWidth - width;
-                target = Math.Clamp(target, 0f, MathF.Max(0f, overflow));
-            }
-        }
-
-        if (target != scroll)
-        {
-            scroll = target;
-            rect.AnchoredPosition = new Vector2(textBaseX - scroll, rect.AnchoredPosition.Y);
-        }
+        return Math.Clamp(TextComponent.Layout.GetIndexAt(local), 0, model.Text.Length);
     }
 
     private void RestartBlink() => blinkStart = CurrentTime();

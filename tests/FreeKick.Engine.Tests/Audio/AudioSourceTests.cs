@@ -10,13 +10,11 @@ public class AudioSourceTests
 
     private static (HeadlessHost Host, AudioSource Source) NewSource(IAudioBackend? backend = null)
     {
-        var host = new HeadlessHost();
-        host.World.Audio.Backend = backend;
-        host.World.Scenes.Register("Sound", _ => { });
-        var scene = host.World.Scenes.LoadImmediate("Sound");
-        var source = new GameObject("Source", scene).AddComponent<AudioSource>();
+        var world = new TestWorld();
+        world.World.Audio.Backend = backend;
+        var source = new GameObject("Source", world.Scene).AddComponent<AudioSource>();
         source.Clip = Second;
-        return (host, source);
+        return (world.Host, source);
     }
 
     [Fact]

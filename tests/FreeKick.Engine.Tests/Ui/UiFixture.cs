@@ -11,23 +11,23 @@ internal sealed class UiFixture : IDisposable
 {
     private static readonly Lazy<Font> SharedFont = new(() => Font.FromFile(Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf")));
 
+    private readonly TestWorld world;
+
     public UiFixture(int width = 1080, int height = 1920)
     {
-        Host = new HeadlessHost(new HeadlessPlatform(width: width, height: height));
-        Host.World.Ui.DefaultFont = SharedFont.Value;
-        Host.World.Scenes.Register("Ui", _ => { });
-        var scene = Host.World.Scenes.LoadImmediate("Ui");
-        var root = new GameObject("Canvas", scene, ui: true);
+        world = new TestWorld(new HeadlessPlatform(width: width, height: height), "Ui");
+        World.Ui.DefaultFont = SharedFont.Value;
+        var root = new GameObject("Canvas", world.Scene, ui: true);
         root.AddComponent<Canvas>();
         root.AddComponent<GraphicRaycaster>();
         Canvas = root.RectTransform!;
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => world.Host;
 
     public RectTransform Canvas { get; }
 
-    public World World => Host.World;
+    public World World => world.World;
 
     public static Font Font => SharedFont.Value;
 
@@ -69,5 +69,5 @@ internal sealed class UiFixture : IDisposable
         return Vector2.Transform(local, rect.CanvasMatrix) * scale;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => world.Dispose();
 }
