@@ -82,7 +82,7 @@ public class FootballSolverTests
         Assert.Equal(0f, goal.Y, 4);
         Assert.Equal(ground.Z, goal.Z, 3);
 
-        fixture.Game.Game.Run(0.49f);
+        fixture.Game.Run(0.49f);
         Assert.Equal(Vector3.Zero, fixture.Ball.GetVelocity());
         fixture.Step();
         fixture.Step();
@@ -112,7 +112,7 @@ public class FootballSolverTests
     {
         using var fixture = new SolverFixture(BallAt, CameraAt, Wind);
         fixture.Shoot(fixture.SwipeAt(new Vector3(-3f, 2f, 52.5f), hook: new Vector3(1f, 2f, 0f)), 0.8f);
-        fixture.Game.Game.Run(0.5f);
+        fixture.Game.Run(0.5f);
         fixture.Step();
         var solver = fixture.Solver;
         Assert.False(solver.IsVelocityShot());
@@ -129,7 +129,7 @@ public class FootballSolverTests
         AssertClose(new Vector3(goal.X - (BallAt.X + linear.X), -linear.Y, goal.Z - (BallAt.Z + linear.Z)), quadratic, 1e-5f);
         Assert.True(solver.IsMovementActive());
         Assert.True(fixture.Ball.IsRunning());
-        Assert.True(fixture.Game.Scene.FootballBallFollower.IsUpdateActive());
+        Assert.True(fixture.Scene.FootballBallFollower.IsUpdateActive());
     }
 
     [Theory]
@@ -156,7 +156,7 @@ public class FootballSolverTests
         }
 
         fixture.Shoot(points, 0.8f);
-        fixture.Game.Game.Run(0.52f);
+        fixture.Game.Run(0.52f);
         var solver = fixture.Solver;
         var g = new Vector3(solver.GetEndPosition().X - ball.X, 0f, solver.GetEndPosition().Z - ball.Z);
         var u = Vector3.Normalize(solver.GetMovementLinear());
@@ -179,7 +179,7 @@ public class FootballSolverTests
     {
         using var fixture = new SolverFixture(BallAt, CameraAt, Wind);
         fixture.Shoot(fixture.SwipeAt(new Vector3(1f, 1.5f, 52.5f), hook: hook), 0.8f);
-        fixture.Game.Game.Run(0.52f);
+        fixture.Game.Run(0.52f);
         var solver = fixture.Solver;
         Assert.True(MathF.Abs(expectedDot - solver.GetMovementDot()) < 1e-3f, $"{name}: {solver.GetMovementDot()}");
 
@@ -199,7 +199,7 @@ public class FootballSolverTests
         var ball = new Vector3(0f, 0f, 45f);
         using var fixture = new SolverFixture(ball, ball + new Vector3(0f, 2f, -4f), Wind);
         fixture.Shoot(fixture.SwipeAt(new Vector3(0f, 1.5f, 52.5f), hook: new Vector3(0f, 3f * dot, 0f)), 0.5f);
-        fixture.Game.Game.Run(0.5f);
+        fixture.Game.Run(0.5f);
         fixture.Step();
         var solver = fixture.Solver;
         float speed = (65f + 35f * solver.ComputeTimeParameter()) * 0.2777778f;
@@ -222,7 +222,7 @@ public class FootballSolverTests
     {
         using var fixture = new SolverFixture(BallAt, CameraAt, Wind);
         fixture.Shoot(fixture.SwipeAt(new Vector3(4f, 3f, 52.5f), hook: new Vector3(2f, 1f, 0f), start: BallAt + new Vector3(-3f, 0f, 0f)), 0.7f);
-        fixture.Game.Game.Run(0.52f);
+        fixture.Game.Run(0.52f);
         var solver = fixture.Solver;
         float sum = 0f;
         var previous = solver.SamplePosition(0f);
@@ -243,7 +243,7 @@ public class FootballSolverTests
     {
         using var fixture = new SolverFixture(BallAt, CameraAt, Wind);
         var solver = fixture.Solver;
-        var animator = fixture.Game.Scene.FootballPlayer.animator!;
+        var animator = fixture.Scene.FootballPlayer.animator!;
         fixture.Shoot(fixture.SwipeAt(new Vector3(2f, 2f, 52.5f)), 0.7f);
         Assert.True(animator.IsInTransition);
         Assert.True(solver.IsShotPending());
@@ -282,12 +282,12 @@ public class FootballSolverTests
 
         // Half a second after the release the miss is heard (this round scored nothing), two seconds later it ends.
         Assert.True(solver.IsRoundEnding());
-        fixture.Game.Game.Run(0.49f);
+        fixture.Game.Run(0.49f);
         Assert.DoesNotContain(EAudio.GoalFail, fixture.PlayingSounds());
         fixture.Step();
         Assert.Contains(EAudio.GoalFail, fixture.PlayingSounds());
         Assert.DoesNotContain(EAudio.GoalSuccess, fixture.PlayingSounds());
-        fixture.Game.Game.Run(1.99f);
+        fixture.Game.Run(1.99f);
         Assert.True(solver.IsRoundEnding());
         fixture.Step();
         fixture.Step();
@@ -300,7 +300,7 @@ public class FootballSolverTests
         using var fixture = new SolverFixture(BallAt, CameraAt, Wind);
         var solver = fixture.Solver;
         fixture.Shoot(fixture.SwipeAt(new Vector3(2f, 2f, 52.5f)), 0.7f);
-        fixture.Game.Game.Run(0.5f);
+        fixture.Game.Run(0.5f);
         Assert.True(solver.IsMovementActive());
         var start = fixture.Ball.GetPosition();
         for (int i = 0; i < 5; i++)
@@ -320,9 +320,9 @@ public class FootballSolverTests
         AssertClose(touched - velocity / 60f, fixture.Ball.GetPosition(), 1e-3f);
 
         // Later contacts change nothing: the round still ends 2.5 s after the first.
-        fixture.Game.Game.Run(1f);
+        fixture.Game.Run(1f);
         solver.ReleaseMovement();
-        fixture.Game.Game.Run(1.45f);
+        fixture.Game.Run(1.45f);
         Assert.True(solver.IsRoundEnding());
         fixture.Step();
         fixture.Step();
@@ -342,7 +342,7 @@ public class FootballSolverTests
         using var fixture = new SolverFixture(BallAt, CameraAt, Wind);
         var swipe = fixture.SwipeAt(new Vector3(-2f, 2.5f, 52.5f), count: points, hook: new Vector3(0f, 3f, 0f), start: BallAt + new Vector3(2f, 0f, 0f));
         fixture.Shoot(swipe, 0.8f);
-        fixture.Game.Game.Run(0.52f);
+        fixture.Game.Run(0.52f);
         var solver = fixture.Solver;
         Assert.Equal(noStartDirection, solver.GetMovementLinear() == Vector3.Zero);
         Assert.Equal(noBend, solver.GetMovementDot() == 0f);
@@ -359,7 +359,7 @@ public class FootballSolverTests
         using var fixture = new SolverFixture(BallAt, CameraAt, Wind);
         fixture.Shoot(Array.Empty<Vector3>(), 0.5f);
         Assert.False(fixture.Solver.IsShotPending());
-        Assert.Contains(fixture.Game.Game.Host.Errors, e => e.Contains("without points"));
+        Assert.Contains(fixture.Game.Host.Errors, e => e.Contains("without points"));
     }
 
     public static TheoryData<Vector3, Vector3, float, Vector3> SlerpCases() => new()

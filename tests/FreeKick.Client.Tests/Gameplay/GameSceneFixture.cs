@@ -6,25 +6,42 @@ using FreeKick.Engine;
 
 namespace FreeKick.Client.Tests.Gameplay;
 
-/// <summary>The real game run headless with the game scene loaded beside the start-up scene, as tools run it.</summary>
-internal sealed class GameSceneFixture : IDisposable
+/// <summary>
+/// The real game run headless with the game scene loaded beside the start-up scene, as tools run it. The base of
+/// every gameplay fixture: the pitch (<see cref="PitchFixture"/>), the solver (<see cref="SolverFixture"/>) and
+/// whole matches (<see cref="MatchRig"/>) add only what their tests need.
+/// </summary>
+internal class GameSceneFixture : IDisposable
 {
     public static readonly Vector3 GoalCentre = new(0f, 0f, 52.5f);
 
+    /// <summary>The game scene with the camera behind the penalty spot, looking at the goal.</summary>
     public GameSceneFixture(int width = 1080, int height = 1920)
+        : this(TestGame.SharedContent.Value, placeCamera: true, width, height)
     {
-        Game = new HeadlessGame(TestGame.SharedContent.Value, width, height);
-        Scene = Game.Scene;
-        PlaceCamera(new Vector3(0f, 2f, 28f), GoalCentre);
+    }
+
+    protected GameSceneFixture(GameContent content, bool placeCamera, int width = 1080, int height = 1920)
+    {
+        Game = new HeadlessGame(content, width, height);
+        if (placeCamera)
+        {
+            PlaceCamera(new Vector3(0f, 2f, 28f), GoalCentre);
+        }
     }
 
     public HeadlessGame Game { get; }
 
-    public CSceneGame Scene { get; }
+    public CSceneGame Scene => Game.Scene;
+
+    public World World => Game.World;
 
     public InputState Input => Game.World.Input;
 
     public CCameraController Camera => Game.Game.CameraController;
+
+    /// <summary>The length of a frame that <see cref="Step()"/> runs.</summary>
+    protected virtual float FrameSeconds => 1f / 60f;
 
     public void PlaceCamera(Vector3 position, Vector3 lookAt)
     {
@@ -55,7 +72,19 @@ internal sealed class GameSceneFixture : IDisposable
         }
     }
 
-    public void Step(float seconds = 1f / 60f) => Game.Step(seconds);
+    public void Step() => Step(FrameSeconds);
+
+    public void Step(float seconds) => Game.Step(seconds);
+
+    /// <summary>Frames of <see cref="FrameSeconds"/> until <paramref name="seconds"/> have passed.</summary>
+    public void Run(float seconds)
+    {
+        int frames = (int)MathF.Round(seconds / FrameSeconds);
+        for (int i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
 
     public void Dispose() => Game.Dispose();
 

@@ -37,7 +37,7 @@ public class KickerTests
     {
         using var pitch = new PitchFixture();
         var body = pitch.Kicker.bodyRenderer!;
-        var configs = pitch.Game.Game.Content.Configs;
+        var configs = pitch.Game.Content.Configs;
         var club = configs.Clubs.First(c => c.Id == EFootballClub.Arsenal);
         var look = configs.Players.First(p => p.Id == EFootballPlayer.Player05);
         var boots = body.GetMaterial(3);

@@ -11,7 +11,7 @@ namespace FreeKick.Client.Tests.Gameplay;
 /// The real game headless with a frozen global clock, driven match by match through <see cref="MatchSession"/>:
 /// the same start, pointer and message recording that tools and the desktop use.
 /// </summary>
-internal sealed class MatchRig : IDisposable
+internal sealed class MatchRig : GameSceneFixture
 {
     public const long NOW = 1_700_000_000;
     public const float FRAME = 1f / 60f;
@@ -23,14 +23,10 @@ internal sealed class MatchRig : IDisposable
     })));
 
     public MatchRig()
+        : base(SharedContent.Value, placeCamera: false)
     {
-        Game = new HeadlessGame(SharedContent.Value);
         Game.Game.timeProvider.clock = new FrozenClock(DateTimeOffset.FromUnixTimeSeconds(NOW));
     }
-
-    public HeadlessGame Game { get; }
-
-    public CSceneGame Scene => Game.Scene;
 
     public CFootballController Controller => Scene.FootballController;
 
@@ -75,8 +71,6 @@ internal sealed class MatchRig : IDisposable
 
     /// <summary>A player who lets every round time out.</summary>
     public static ScriptedPlayer Idle() => new(Array.Empty<ScriptedPlayer.Swipe?>());
-
-    public void Dispose() => Game.Dispose();
 
     private sealed class FrozenClock(DateTimeOffset now) : TimeProvider
     {

@@ -8,12 +8,11 @@ using FreeKick.Engine.Physics;
 namespace FreeKick.Client.Tests.Gameplay;
 
 /// <summary>The game scene with a ball that has a body (no gravity), a kicker with a shot state, and a placed camera.</summary>
-internal sealed class SolverFixture : IDisposable
+internal sealed class SolverFixture : GameSceneFixture
 {
     public SolverFixture(Vector3 ball, Vector3 camera, Vector3 wind)
     {
-        Game = new GameSceneFixture();
-        var scene = Game.Scene;
+        var scene = Scene;
         var body = scene.FootballBall.GetComponent<Rigidbody>() ?? scene.FootballBall.GameObject.AddComponent<Rigidbody>();
         body.UseGravity = false;
 
@@ -31,23 +30,21 @@ internal sealed class SolverFixture : IDisposable
             scene.FootballPlayer.animator = animator;
         }
 
-        Game.PlaceCamera(camera, GameSceneFixture.GoalCentre);
+        PlaceCamera(camera, GoalCentre);
         scene.FootballRoundProvider.SetWind(wind, 0f);
         Buffer = new CFootballInputBuffer(200);
-        Game.Step();
+        Step();
 
         // The body leaves the step in which its gravity went off still falling.
         scene.FootballBall.Release();
         scene.FootballBall.SetPosition(ball);
     }
 
-    public GameSceneFixture Game { get; }
+    public CFootballSolver Solver => Scene.FootballSolver;
 
-    public CFootballSolver Solver => Game.Scene.FootballSolver;
+    public CFootballBall Ball => Scene.FootballBall;
 
-    public CFootballBall Ball => Game.Scene.FootballBall;
-
-    public Vector3 CameraPosition => Game.Camera.GetPosition();
+    public Vector3 CameraPosition => Camera.GetPosition();
 
     public CFootballInputBuffer Buffer { get; }
 
@@ -88,14 +85,11 @@ internal sealed class SolverFixture : IDisposable
     /// <summary>The sounds whose clips are playing right now.</summary>
     public HashSet<EAudio> PlayingSounds()
     {
-        var game = Game.Game.Game;
+        var game = Game.Game;
         var playing = game.AudioManager.Sources.Select(s => s.Player.Clip).ToHashSet();
         return Enum.GetValues<EAudio>()
             .Where(a => game.Resources.Audios.GetConfig(a)?.AudioClip is { } clip && playing.Contains(clip))
             .ToHashSet();
     }
 
-    public void Step(float seconds = 1f / 60f) => Game.Step(seconds);
-
-    public void Dispose() => Game.Dispose();
 }
