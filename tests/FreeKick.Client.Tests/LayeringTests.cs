@@ -1,0 +1,89 @@
+using System.Reflection;
+using System.Xml.Linq;
+
+namespace FreeKick.Client.Tests;
+
+/// <summary>
+/// The layers point one way: the engine knows no project of ours, the client never reaches the window backend
+/// (so it runs headless), content never reaches the backend or the operator stack. Checked on the project files
+/// (a reference nobody uses yet still counts) and on the built assemblies, each followed through to the end.
+/// </summary>
+public class LayeringTests
+{
+    private const string Engine = "FreeKick.Engine";
+    private const string Raylib = "FreeKick.Raylib";
+    private const string Client = "FreeKick.Client";
+    private const string Content = "FreeKick.Content";
+    private const string Sandbox = "FreeKick.Sandbox";
+    private const string Desktop = "FreeKick.Desktop";
+    private const string Tools = "FreeKick.Tools";
+
+    public static TheoryData<string, string[], string[]> Layers => new()
+    {
+        // project, what it reaches (so the walk is known to work), what it must never reach
+        { Engine, [], [Raylib, Client, Content, Sandbox, Desktop, Tools] },
+        { Client, [Engine], [Raylib, Content, Sandbox, Desktop, Tools] },
+        { Content, [Client, Engine], [Raylib, Sandbox, Desktop, Tools] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layers))]
+    public void A_project_file_reaches_only_the_layers_below_it(string project, string[] reaches, string[] never)
+    {
+        var reached = Reach(project, ProjectReferences);
+        Assert.Superset(reaches.ToHashSet(), reached);
+        Assert.Empty(reached.Intersect(never));
+    }
+
+    [Theory]
+    [MemberData(nameof(Layers))]
+    public void A_built_assembly_references_only_the_layers_below_it(string project, string[] reaches, string[] never)
+    {
+        var reached = Reach(project, AssemblyReferences);
+        Assert.Superset(reaches.ToHashSet(), reached);
+        Assert.Empty(reached.Intersect(never));
+    }
+
+    /// <summary>Every project of ours reachable from <paramref name="start"/> through <paramref name="references"/>.</summary>
+    private static HashSet<string> Reach(string start, Func<string, IEnumerable<string>> references)
+    {
+        var reached = new HashSet<string>(StringComparer.Ordinal);
+        var pending = new Stack<string>([start]);
+        while (pending.Count > 0)
+        {
+            foreach (var name in references(pending.Pop()))
+            {
+                if (name.StartsWith("FreeKick.", StringComparison.Ordinal) && reached.Add(name))
+                {
+                    pending.Push(name);
+                }
+            }
+        }
+
+        return reached;
+    }
+
+    private static IEnumerable<string> ProjectReferences(string project)
+    {
+        var file = Path.Combine(RepositoryRoot(), "src", project, project + ".csproj");
+        Assert.True(File.Exists(file), $"no project file {file}");
+        return XDocument.Load(file).Descendants("ProjectReference")
+            .Select(reference => Path.GetFileNameWithoutExtension(reference.Attribute("Include")!.Value.Replace('\\', '/')));
+    }
+
+    private static IEnumerable<string> AssemblyReferences(string assembly) =>
+        Assembly.Load(assembly).GetReferencedAssemblies().Select(name => name.Name!);
+
+    private static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "FreeKick.sln")))
+            {
+                return folder.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("The repository root (FreeKick.sln) is not above " + AppContext.BaseDirectory);
+    }
+}
