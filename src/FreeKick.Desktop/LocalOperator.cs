@@ -27,8 +27,8 @@ internal static class LocalOperator
         // The match server checks digests with the same protocol settings the client signs them with.
         var stack = SandboxOptions.FromEnvironment(Path.Combine(dataPath, FOLDER)) with
         {
-            DigestSeparator = settings.GetString(CFootballAntiCheat.SEPARATOR_SETTING, SandboxOptions.DefaultDigestSeparator),
-            DigestApp = settings.GetString(CFootballAntiCheat.APPLICATION_SETTING, SandboxOptions.DefaultDigestApp),
+            DigestSeparator = settings.GetString(CMessageDigest.SEPARATOR_SETTING, SandboxOptions.DefaultDigestSeparator),
+            DigestApp = settings.GetString(CMessageDigest.APPLICATION_SETTING, SandboxOptions.DefaultDigestApp),
         };
         // Lone games get a bot after the stack's short development delay; it plays the game's own match headless.
         stack = stack with { BotPlayer = new HeadlessBotPlayer(stack) };

@@ -1,4 +1,7 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using FreeKick.Client.Core;
+using FreeKick.Client.PlayerData;
 using FreeKick.Content;
 using FreeKick.Content.Pitch;
 using FreeKick.Engine;
@@ -29,7 +32,11 @@ internal static class Program
             return 0;
         }
 
-        var settings = CSettings.Load(Path.Combine(AppContext.BaseDirectory, CSettings.FILE_NAME));
+        if (!TryLoadSettings(Path.Combine(AppContext.BaseDirectory, CSettings.FILE_NAME), null, Console.Error, out var settings))
+        {
+            return 2;
+        }
+
         using var host = new RaylibHost(new RaylibHostOptions
         {
             Width = options.Width,
@@ -86,23 +93,37 @@ internal static class Program
         });
     }
 
-    /// <summary>Everything goes to the console; errors also go to the error log in the data folder.</summary>
+    /// <summary>
+    /// The settings beside the executable, checked before any window opens: a damaged file or a setting the game
+    /// cannot start on gets one line on <paramref name="error"/>.
+    /// </summary>
+    internal static bool TryLoadSettings(string path, IDictionary? environment, TextWriter error, [NotNullWhen(true)] out CSettings? settings)
+    {
+        try
+        {
+            settings = CSettings.Load(path, environment);
+            CSaveSettings.GetPassword(settings);
+            return true;
+        }
+        catch (CSettingsException exception)
+        {
+            error.WriteLine(exception.Message);
+            settings = null;
+            return false;
+        }
+    }
+
+    /// <summary>Everything goes to the console; errors also go to the owner-only error log in the data folder.</summary>
     private static void AttachLogs(World world, string dataPath)
     {
-        var logFolder = Path.Combine(dataPath, "Logs");
-        Directory.CreateDirectory(logFolder);
-        var errorLog = Path.Combine(logFolder, "error.log");
-        var gate = new object();
+        var errorLog = new CErrorLog(dataPath);
         world.Log.AddSink((level, message) =>
         {
             var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {level}: {message}";
             (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
             if (level == LogLevel.Error)
             {
-                lock (gate)
-                {
-                    File.AppendAllText(errorLog, line + Environment.NewLine);
-                }
+                errorLog.Append(line);
             }
         });
     }

@@ -1,10 +1,11 @@
+using FreeKick.Client.Core;
 using FreeKick.Tools.Commands;
 
 namespace FreeKick.Tools;
 
 /// <summary>
 /// Command-line tools over the game's own code. The first words pick a command from the table; a command that
-/// cannot work with its input writes one line to standard error and exits with 2.
+/// cannot work with its input or with the settings file writes one line to standard error and exits with 2.
 /// </summary>
 internal static class Program
 {
@@ -47,6 +48,11 @@ internal static class Program
         catch (ToolUsageException error)
         {
             console.Error.WriteLine(error.Message.ReplaceLineEndings(" "));
+            return USAGE_ERROR;
+        }
+        catch (CSettingsException error)
+        {
+            console.Error.WriteLine($"{command.Name}: {error.Message.ReplaceLineEndings(" ")}");
             return USAGE_ERROR;
         }
     }

@@ -12,7 +12,13 @@ namespace FreeKick.Client.Core;
 public sealed class CSettings
 {
     public const string FILE_NAME = "freekick.settings.json";
+
+    /// <summary>A settings file holds a few short values; anything near this size is not one.</summary>
+    public const int MAX_FILE_SIZE = 1 << 20;
+
     private const string ENVIRONMENT_PREFIX = "FREEKICK_";
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private readonly Dictionary<string, string> values = new(StringComparer.OrdinalIgnoreCase);
 
@@ -29,19 +35,13 @@ public sealed class CSettings
     }
 
     /// <summary>Reads the file (when it exists), then the environment overrides.</summary>
+    /// <exception cref="CSettingsException">The file cannot be read or is not a flat JSON object of values.</exception>
     public static CSettings Load(string? filePath, IDictionary? environment = null)
     {
         var settings = new CSettings();
         if (filePath is not null && File.Exists(filePath))
         {
-            using var stream = File.OpenRead(filePath);
-            using var document = JsonDocument.Parse(stream);
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                settings.values[property.Name] = property.Value.ValueKind == JsonValueKind.String
-                    ? property.Value.GetString() ?? string.Empty
-                    : property.Value.GetRawText();
-            }
+            settings.ReadFile(filePath);
         }
 
         environment ??= Environment.GetEnvironmentVariables();
@@ -75,4 +75,97 @@ public sealed class CSettings
     public void Set(string key, string value) => values[key] = value;
 
     public override string ToString() => $"{values.Count} settings";
+
+    // Every fault names the file and what is wrong, never a value: the file holds secrets.
+    private void ReadFile(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            using var stream = File.OpenRead(path);
+            if (stream.Length > MAX_FILE_SIZE)
+            {
+                throw new CSettingsException($"The settings file {path} is {stream.Length} bytes; a settings file of a few values is far smaller.");
+            }
+
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new CSettingsException($"The settings file {path} cannot be read: {exception.Message}");
+        }
+
+        JsonDocument document;
+        try
+        {
+            // Editors that write a byte order mark are welcome.
+            var json = bytes.AsMemory();
+            if (json.Span.StartsWith(Utf8Bom))
+            {
+                json = json[Utf8Bom.Length..];
+            }
+
+            document = JsonDocument.Parse(json);
+        }
+        catch (JsonException exception)
+        {
+            throw new CSettingsException(
+                $"The settings file {path} is not valid JSON (line {exception.LineNumber + 1}, byte {exception.BytePositionInLine + 1}): {Reason(exception)}");
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw new CSettingsException($"The settings file {path} must hold one JSON object of settings, not {Describe(root.ValueKind)}.");
+            }
+
+            try
+            {
+                foreach (var property in root.EnumerateObject())
+                {
+                    values[property.Name] = property.Value.ValueKind switch
+                    {
+                        JsonValueKind.String => property.Value.GetString() ?? string.Empty,
+                        JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => property.Value.GetRawText(),
+                        var kind => throw new CSettingsException(
+                            $"The settings file {path}: the setting \"{property.Name}\" must be a text, a number or true/false, not {Describe(kind)}."),
+                    };
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // Raised for text that has no UTF-16 form: invalid UTF-8 or an escaped lone surrogate.
+                throw new CSettingsException($"The settings file {path} holds a name or text that is not valid Unicode.");
+            }
+        }
+    }
+
+    /// <summary>The reader's reason without its position (given apart) and the JSON path.</summary>
+    private static string Reason(JsonException exception)
+    {
+        var message = exception.Message;
+        foreach (var marker in new[] { " Path:", " LineNumber:" })
+        {
+            int at = message.IndexOf(marker, StringComparison.Ordinal);
+            if (at > 0)
+            {
+                message = message[..at];
+            }
+        }
+
+        return message.Trim();
+    }
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.Null => "null",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        _ => "true/false",
+    };
 }

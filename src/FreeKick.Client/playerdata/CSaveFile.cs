@@ -1,13 +1,16 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json;
+using FreeKick.Client.Core;
 using FreeKick.Engine;
 
 namespace FreeKick.Client.PlayerData;
 
 /// <summary>
 /// One encrypted save file at a full path: the JSON text under AES-256-CBC with a fresh IV, wrapped in the
-/// length-prefixed container. Every failure is logged and reported as false; nothing is thrown.
+/// length-prefixed container. Every failure is logged and reported as false; nothing is thrown. A failure to
+/// read never logs the decrypted text (it holds the player's password), and the file is owner-only.
 /// </summary>
 public sealed class CSaveFile
 {
@@ -17,8 +20,10 @@ public sealed class CSaveFile
     private readonly string password;
     private readonly EngineLog? log;
 
+    /// <exception cref="ArgumentException">An empty password, which would make an all-zero key.</exception>
     public CSaveFile(string password, EngineLog? log)
     {
+        ArgumentException.ThrowIfNullOrEmpty(password);
         this.password = password;
         this.log = log;
     }
@@ -53,7 +58,7 @@ public sealed class CSaveFile
         }
         catch (Exception exception)
         {
-            log?.Exception(exception);
+            log?.Error($"The save file {path} could not be read: {DescribeLoadFailure(exception)}.");
             data = default;
             return false;
         }
@@ -159,13 +164,27 @@ public sealed class CSaveFile
         return true;
     }
 
+    /// <summary>
+    /// What went wrong, in words that hold nothing of the file's content: the reader's own messages quote the
+    /// decrypted text they stumbled on, so only the kind of fault and where it is are told.
+    /// </summary>
+    private static string DescribeLoadFailure(Exception exception) => exception switch
+    {
+        JsonException json => $"its document is damaged (JSON at {json.Path ?? "$"}, line {json.LineNumber + 1}, byte {json.BytePositionInLine + 1})",
+        CryptographicException => "it cannot be decrypted (another password, or damaged)",
+        FormatException or DecoderFallbackException => "its container is damaged (the cipher text or IV is not Base64)",
+        ArgumentException or InvalidOperationException => "its container or document is damaged",
+        IOException or UnauthorizedAccessException => exception.Message,
+        _ => "an unexpected " + exception.GetType().Name,
+    };
+
     // Written beside the file and renamed over it, so a crash mid-save leaves the old file or the new one.
     private static void WriteReplacing(string path, byte[] bytes)
     {
         string temporary = path + TEMPORARY_SUFFIX;
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = CPrivateFiles.OpenWrite(temporary, FileMode.Create, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);

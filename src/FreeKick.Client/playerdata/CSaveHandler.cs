@@ -1,10 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+using FreeKick.Client.Core;
 using FreeKick.Engine;
 
 namespace FreeKick.Client.PlayerData;
 
 /// <summary>
 /// The only code that touches the file system for player data: any serializable record becomes an encrypted
-/// file in the application's data folder, under "GameData", and back.
+/// file in the application's data folder, under "GameData" (owner-only), and back.
 /// </summary>
 public sealed class CSaveHandler : Behaviour, ISaveHandler
 {
@@ -24,10 +26,15 @@ public sealed class CSaveHandler : Behaviour, ISaveHandler
 
     public bool Save<T>(T data, string fileName)
     {
+        if (!TryCreateFile(out var file))
+        {
+            return false;
+        }
+
         string path;
         try
         {
-            Directory.CreateDirectory(GetFolder());
+            CPrivateFiles.CreateFolder(GetFolder());
             path = GetPath(fileName);
         }
         catch (Exception exception)
@@ -36,16 +43,16 @@ public sealed class CSaveHandler : Behaviour, ISaveHandler
             return false;
         }
 
-        return CreateFile().Save(data, path);
+        return file.Save(data, path);
     }
 
     public bool Load<T>(string fileName, out T? data)
     {
         data = default;
-        return TryGetPath(fileName, out string path) && CreateFile().Load(path, out data);
+        return TryCreateFile(out var file) && TryGetPath(fileName, out string path) && file.Load(path, out data);
     }
 
-    public bool Delete(string fileName) => TryGetPath(fileName, out string path) && CreateFile().Delete(path);
+    public bool Delete(string fileName) => TryCreateFile(out var file) && TryGetPath(fileName, out string path) && file.Delete(path);
 
     /// <summary>The storage folder: the persistent data folder's "GameData".</summary>
     public string GetFolder()
@@ -71,7 +78,19 @@ public sealed class CSaveHandler : Behaviour, ISaveHandler
         }
     }
 
-    private CSaveFile CreateFile() => new(password, World?.Log);
+    // The start refuses an empty password; this keeps a handler wired without one from writing under a zero key.
+    private bool TryCreateFile([NotNullWhen(true)] out CSaveFile? file)
+    {
+        if (string.IsNullOrEmpty(password))
+        {
+            World?.Log.Error($"The save handler has no password (setting {CSaveSettings.PASSWORD}); player data is neither saved nor read.");
+            file = null;
+            return false;
+        }
+
+        file = new CSaveFile(password, World?.Log);
+        return true;
+    }
 
     /// <summary>The cipher text and the IV, both in Base64.</summary>
     public readonly struct SEncryptedText

@@ -31,7 +31,7 @@ public static class StartupSceneBuilder
         game.currencyController = Service<CCurrencyController>(application, "CurrencyController");
         game.endpointProvider = Service<CEndpointProvider>(application, "EndpointProvider");
         game.saveHandler = Service<CSaveHandler>(application, "SaveHandler");
-        game.saveHandler.password = content.Settings.GetString(CSaveSettings.PASSWORD, CSaveSettings.DEFAULT_PASSWORD);
+        game.saveHandler.password = CSaveSettings.GetPassword(content.Settings);
         game.serverWatchdog = Service<CServerWatchdog>(application, "ServerWatchdog");
         game.avatarProvider = Service<CAvatarProvider>(application, "AvatarProvider");
         game.avatarProvider.textures = Enumerable.Range(0, 8).Select(i => content.Art.DefaultAvatar(i).Texture).ToArray();

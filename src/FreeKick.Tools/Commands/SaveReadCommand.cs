@@ -12,7 +12,7 @@ internal sealed class SaveReadCommand : IToolCommand
     public int Run(IReadOnlyList<string> args, ToolConsole console)
     {
         string path = RequireFile(Name, args);
-        var save = new ToolSaveFile();
+        var save = new ToolSaveFile(console);
         if (save.File.Load(path, out CPlayerDataSerialized? document) && document is not null)
         {
             console.Output.WriteLine(CSaveJson.Serialize(document));

@@ -23,7 +23,7 @@ internal sealed class SaveWriteCommand : IToolCommand
             throw new ToolUsageException($"{Name}: standard input is not a save document: {error.Message}");
         }
 
-        var save = new ToolSaveFile();
+        var save = new ToolSaveFile(console);
         if (!save.File.Save(document, path))
         {
             console.Error.WriteLine($"{Name}: {path}: {save.Failure ?? "could not be written"}");

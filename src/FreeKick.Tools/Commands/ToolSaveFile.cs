@@ -1,4 +1,3 @@
-using FreeKick.Client.Core;
 using FreeKick.Client.PlayerData;
 using FreeKick.Engine;
 
@@ -13,10 +12,10 @@ internal sealed class ToolSaveFile
 {
     private readonly EngineLog log = new();
 
-    public ToolSaveFile()
+    /// <exception cref="Client.Core.CSettingsException">The settings are damaged or the save password is empty.</exception>
+    public ToolSaveFile(ToolConsole console)
     {
-        var settings = CSettings.Load(Path.Combine(AppContext.BaseDirectory, CSettings.FILE_NAME));
-        File = new CSaveFile(settings.GetString(CSaveSettings.PASSWORD, CSaveSettings.DEFAULT_PASSWORD), log);
+        File = new CSaveFile(CSaveSettings.GetPassword(console.LoadSettings()), log);
         log.AddSink((_, message) => Failure ??= FirstLine(message));
     }
 
