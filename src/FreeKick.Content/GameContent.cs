@@ -1,4 +1,5 @@
 using FreeKick.Client.Core;
+using FreeKick.Client.PlayerData;
 using FreeKick.Content.Art;
 using FreeKick.Content.Audio;
 using FreeKick.Content.Scenes;
@@ -18,8 +19,11 @@ public sealed class GameContent
     public const string MENU_SCENE = "Menu";
     public const string GAME_SCENE = "Game";
 
+    /// <exception cref="CSettingsException">The settings hold a value the game cannot start on (an empty save password).</exception>
     public GameContent(CSettings settings, Font? font = null, Func<EAudio, AudioClip?>? clips = null)
     {
+        // Refused before anything is painted or read: no world gets a start-up scene on such settings.
+        CSaveSettings.GetPassword(settings);
         Settings = settings;
         Font = font ?? LoadFont();
         Art = new ArtLibrary();

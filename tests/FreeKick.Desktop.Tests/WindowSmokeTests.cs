@@ -41,7 +41,7 @@ public class WindowSmokeTests
         VirtualDisplay.Run(workingDirectory, TimeSpan.FromMinutes(2), new[] { "dotnet", DesktopAssembly() }.Concat(args).ToArray());
 
     /// <summary>The desktop build of the same configuration as this test assembly.</summary>
-    private static string DesktopAssembly()
+    internal static string DesktopAssembly()
     {
         var testFolder = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = testFolder.Name;

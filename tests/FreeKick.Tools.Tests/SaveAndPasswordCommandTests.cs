@@ -73,6 +73,46 @@ public sealed class SaveAndPasswordCommandTests : IDisposable
         Assert.DoesNotContain(CSaveSettings.DEFAULT_PASSWORD, error);
     }
 
+    public static TheoryData<string, string?, string?, string, bool> RefusedSettings() => new()
+    {
+        // case, settings file text (null: none), FREEKICK_SAVE_PASSWORD (null: unset), what the line says, whether it names the file
+        { "a damaged settings file", "{\"save.password\": ", null, "not valid JSON", true },
+        { "a list for the settings", "[\"x\"]", null, "one JSON object", true },
+        { "an empty password in the file", "{\"save.password\": \"\"}", null, "save.password", false },
+        { "an empty password in the environment", null, "", "FREEKICK_SAVE_PASSWORD", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedSettings))]
+    public void Settings_the_game_cannot_start_on_stop_the_save_commands_with_one_line_and_exit_code_2(string what, string? settings, string? password, string reason, bool namesFile)
+    {
+        string settingsFile = PathOf("freekick.settings.json");
+        if (settings is not null)
+        {
+            File.WriteAllText(settingsFile, settings);
+        }
+
+        var environment = new System.Collections.Hashtable();
+        if (password is not null)
+        {
+            environment["FREEKICK_SAVE_PASSWORD"] = password;
+        }
+
+        string file = PathOf("data.bin");
+        Assert.Equal(0, ToolRunner.Run(DOCUMENT, "save", "write", file).Code);
+        foreach (var (input, args) in new[] { (DOCUMENT, new[] { "save", "write", file }), (string.Empty, new[] { "save", "read", file }) })
+        {
+            var (code, output, error) = ToolRunner.Run(c => c with { SettingsFile = settingsFile, Environment = environment }, input, args);
+            Assert.True(code == 2, $"{what}, {args[1]}: exit {code}, {error}");
+            Assert.Empty(output);
+            Assert.Single(error.TrimEnd().Split('\n'));
+            Assert.Contains(reason, error);
+            Assert.True(!namesFile || error.Contains(settingsFile), $"{what}: {error}");
+        }
+
+        Assert.True(new CSaveFile(CSaveSettings.DEFAULT_PASSWORD, null).Load(file, out CPlayerDataSerialized? _), "the refused write left the save alone");
+    }
+
     [Theory]
     [InlineData("not json", new[] { "save", "write", "FILE" })]
     [InlineData("{\"Profile\":[]}", new[] { "save", "write", "FILE" })]

@@ -3,11 +3,15 @@ namespace FreeKick.Tools.Tests;
 /// <summary>Runs the tool in-process with its own standard streams.</summary>
 internal static class ToolRunner
 {
-    public static (int Code, string Output, string Error) Run(string input, params string[] args)
+    public static (int Code, string Output, string Error) Run(string input, params string[] args) =>
+        Run(console => console, input, args);
+
+    /// <summary>Runs with the settings file and environment that <paramref name="configure"/> gives the console.</summary>
+    public static (int Code, string Output, string Error) Run(Func<ToolConsole, ToolConsole> configure, string input, params string[] args)
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = Program.Run(args, new ToolConsole(new StringReader(input), output, error));
+        int code = Program.Run(args, configure(new ToolConsole(new StringReader(input), output, error)));
         return (code, output.ToString(), error.ToString());
     }
 
