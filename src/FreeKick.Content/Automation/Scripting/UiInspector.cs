@@ -133,6 +133,6 @@ public static partial class UiInspector
 
     private static string StripTags(string text) => Tags().Replace(text, string.Empty);
 
-    [GeneratedRegex("</?(color(=[^>]*)?|b|i)>", RegexOptions.IgnoreCase)]
+    [GeneratedRegex("</?(color(=[^>]*)?|link(=[^>]*)?|b|i)>", RegexOptions.IgnoreCase)]
     private static partial Regex Tags();
 }
