@@ -19,7 +19,7 @@ public sealed partial class UiKit
         Element(rect, 84, preferredWidth: 360);
         UiBuilder.Image(rect, Art.Panel(42), Palette.Field);
         UiBuilder.Image(Decoration(rect, "Rim", 0, 0, 0, 0), Art.Outline(42, 2), Palette.Gold.WithAlpha(0.6f)).RaycastTarget = false;
-        var coinRect = UiBuilder.Placed(rect, "Coin", new Vector2(0f, 0.5f), new Vector2(60, 60), new Vector2(44, 0));
+        var coinRect = UiBuilder.Placed(rect, "Coin", new Vector2(0f, 0.5f), new Vector2(60, 60), new Vector2(14, 0));
         UiBuilder.Image(coinRect, coin, Color.White).RaycastTarget = false;
         var amountRect = UiBuilder.Stretched(rect, "Amount", 82, 0, 92, 0);
         var amount = UiBuilder.Label(amountRect, shownAmount, TypeScale.Heading * 0.8f, Palette.GoldLight, TextAnchor.MiddleRight);
@@ -28,7 +28,7 @@ public sealed partial class UiKit
         amount.BestFit = true;
         amount.MinFontSize = 22f;
 
-        var eyeRect = UiBuilder.Placed(rect, "Eye", new Vector2(1f, 0.5f), new Vector2(76, 76), new Vector2(-46, 0));
+        var eyeRect = UiBuilder.Placed(rect, "Eye", new Vector2(1f, 0.5f), new Vector2(76, 76), new Vector2(-8, 0));
         var hit = UiBuilder.Image(eyeRect, Art.Circle(), Palette.SurfaceRaised);
         var glyphRect = UiBuilder.Placed(eyeRect, "Glyph", new Vector2(0.5f, 0.5f), new Vector2(48, 48), Vector2.Zero);
         var glyph = UiBuilder.Image(glyphRect, Art.Icon(UiIcon.Eye), Palette.TextMuted);
@@ -53,7 +53,7 @@ public sealed partial class UiKit
         var rect = UiBuilder.Rect(parent, "Profile");
         rect.SizeDelta = new Vector2(withName ? size + 420 : size, size);
         Element(rect, size, preferredWidth: rect.SizeDelta.X);
-        var frame = UiBuilder.Placed(rect, "Frame", new Vector2(0f, 0.5f), new Vector2(size, size), new Vector2(size / 2, 0));
+        var frame = UiBuilder.Placed(rect, "Frame", new Vector2(0f, 0.5f), new Vector2(size, size), Vector2.Zero);
         UiBuilder.Image(frame, Art.Circle(), Palette.Accent).RaycastTarget = false;
         var pictureRect = UiBuilder.Stretched(frame, "Picture", 6, 6, 6, 6);
         var picture = UiBuilder.Image(pictureRect, fallback, Color.White);
@@ -82,7 +82,7 @@ public sealed partial class UiKit
         var rect = Panel(parent, "Vip", Palette.SurfaceRaised);
         rect.SizeDelta = new Vector2(900, 220);
         Element(rect, 220, flexibleWidth: 1f);
-        var frame = UiBuilder.Placed(rect, "Frame", new Vector2(0f, 0.5f), new Vector2(160, 160), new Vector2(120, 0));
+        var frame = UiBuilder.Placed(rect, "Frame", new Vector2(0f, 0.5f), new Vector2(160, 160), new Vector2(40, 0));
         UiBuilder.Image(frame, Art.Circle(), Palette.Gold).RaycastTarget = false;
         var pictureRect = UiBuilder.Stretched(frame, "Picture", 7, 7, 7, 7);
         var picture = UiBuilder.Image(pictureRect, placeholder, Color.White);
