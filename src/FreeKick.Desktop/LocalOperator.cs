@@ -1,4 +1,5 @@
 using FreeKick.Client.Core;
+using FreeKick.Client.Flow;
 using FreeKick.Client.Gameplay;
 using FreeKick.Client.Server;
 using FreeKick.Sandbox;
@@ -44,6 +45,7 @@ internal static class LocalOperator
         settings.Set(CServerSettings.TRANSACTION, main + "/default");
         settings.Set(CServerSettings.MATCHMAKING, main + "/default");
         settings.Set(CServerSettings.PIN_SHA256, pin);
+        settings.Set(CTournamentManager.IMAGE_URL_SETTING, main + "/content/");
         // The match connection's watchdog checks that the operator's machine answers, wherever it is.
         if (Uri.TryCreate(main, UriKind.Absolute, out var address))
         {

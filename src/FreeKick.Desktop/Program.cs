@@ -3,6 +3,8 @@ using System.Diagnostics.CodeAnalysis;
 using FreeKick.Client.Core;
 using FreeKick.Client.PlayerData;
 using FreeKick.Content;
+using FreeKick.Content.Automation;
+using FreeKick.Content.Automation.Scripting;
 using FreeKick.Content.Pitch;
 using FreeKick.Engine;
 using FreeKick.Raylib;
@@ -30,6 +32,21 @@ internal static class Program
         {
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
+        }
+
+        // The script is read before the window opens: one that cannot be read ends the run at once.
+        UiScript? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            try
+            {
+                script = UiScript.Load(scriptPath);
+            }
+            catch (FormatException exception)
+            {
+                Console.Error.WriteLine($"The script cannot be used: {exception.Message}");
+                return ScriptRunner.UNREADABLE;
+            }
         }
 
         if (!TryLoadSettings(Path.Combine(AppContext.BaseDirectory, CSettings.FILE_NAME), null, Console.Error, out var settings))
@@ -60,7 +77,7 @@ internal static class Program
 
         try
         {
-            return Run(host, settings, options);
+            return Run(host, settings, options, script);
         }
         finally
         {
@@ -68,7 +85,7 @@ internal static class Program
         }
     }
 
-    private static int Run(RaylibHost host, CSettings settings, DesktopOptions options)
+    private static int Run(RaylibHost host, CSettings settings, DesktopOptions options, UiScript? script)
     {
         return host.Run(h =>
         {
@@ -85,12 +102,34 @@ internal static class Program
                 {
                     PitchPreview.Attach(h.World, options.PreviewPreset, round);
                 }
-                else if (options.Practice)
+                else if (options.Practice || script is not null)
                 {
-                    PracticeMatch.Attach(h, options);
+                    Automate(h, options, script);
                 }
             }
         });
+    }
+
+    /// <summary>
+    /// --practice, --autoplay, --exit-after-match and --script: the run plays through the engine's input, as the
+    /// mouse and keyboard would, and ends with the script's exit code.
+    /// </summary>
+    private static void Automate(RaylibHost host, DesktopOptions options, UiScript? script)
+    {
+        var run = new AutomationRun(
+            host.World,
+            new AutomationOptions { Practice = options.Practice, Autoplay = options.Autoplay, ExitAfterMatch = options.ExitAfterMatch, Seed = options.Seed, Script = script },
+            new ScriptEnvironment(Console.Out, Console.Error) { Screenshot = host.RequestScreenshot });
+        host.BeforeFrame = (_, delta) =>
+        {
+            run.BeforeFrame(delta);
+            host.MouseDrivesPointer = !run.DrivesPointer;
+            if (run.ExitCode is { } code)
+            {
+                host.RequestQuit(code);
+            }
+        };
+        host.MouseDrivesPointer = !run.DrivesPointer;
     }
 
     /// <summary>

@@ -15,9 +15,11 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibTextures textures = new();
     private readonly RaylibUiRenderer uiRenderer;
     private bool quitRequested;
+    private int exitCode;
     private bool paused;
     private bool windowOpen;
-    private string? screenshotThisFrame;
+    private readonly List<string> screenshotsThisFrame = new(2);
+    private string? requestedScreenshot;
     private Action? drawFrame;
 
     public RaylibHost(RaylibHostOptions options)
@@ -47,7 +49,14 @@ public sealed class RaylibHost : IDisposable
     public bool MouseDrivesPointer { get; set; } = true;
 
     /// <summary>Asks the loop to end: the next frame is the last (with the screenshot, if one is asked for).</summary>
-    public void RequestQuit() => quitRequested = true;
+    public void RequestQuit(int code = 0)
+    {
+        quitRequested = true;
+        exitCode = code;
+    }
+
+    /// <summary>Saves a PNG of the next frame drawn; a failure to write it goes to the error log.</summary>
+    public void RequestScreenshot(string path) => requestedScreenshot = path;
 
     /// <summary>Opens the window, lets <paramref name="setup"/> build the game, then runs frames until quit.</summary>
     public int Run(Action<RaylibHost> setup)
@@ -87,8 +96,19 @@ public sealed class RaylibHost : IDisposable
             float delta = first ? 0f : Raylib_cs.Raylib.GetFrameTime();
             first = false;
             BeforeFrame?.Invoke(World, delta);
-            screenshotThisFrame = last ? options.ScreenshotPath : null;
-            World.RunFrame(delta, drawFrame ??= () => Draw(screenshotThisFrame));
+            screenshotsThisFrame.Clear();
+            if (requestedScreenshot is not null)
+            {
+                screenshotsThisFrame.Add(requestedScreenshot);
+                requestedScreenshot = null;
+            }
+
+            if (last && options.ScreenshotPath is { } finalShot)
+            {
+                screenshotsThisFrame.Add(finalShot);
+            }
+
+            World.RunFrame(delta, drawFrame ??= Draw);
             textures.Sweep();
             if (last)
             {
@@ -97,7 +117,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         World.Quit();
-        return 0;
+        return exitCode;
     }
 
     // Without a sound card the audio library fills the console with errors; ask the kernel first.
@@ -112,16 +132,27 @@ public sealed class RaylibHost : IDisposable
         return File.Exists(cards) && !File.ReadAllText(cards).Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
     }
 
-    private void Draw(string? screenshotPath)
+    private void Draw()
     {
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(World.Render.ClearColor.ToRaylib());
         SceneRenderer?.Invoke(World, textures);
         uiRenderer.Draw(World.Ui.DrawList);
-        if (screenshotPath is not null)
+        if (screenshotsThisFrame.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
-            SaveScreenshot(screenshotPath);
+        }
+
+        foreach (var path in screenshotsThisFrame)
+        {
+            try
+            {
+                SaveScreenshot(path);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                World.Log.Error($"The screenshot could not be saved: {exception.Message}");
+            }
         }
 
         Raylib_cs.Raylib.EndDrawing();

@@ -44,7 +44,7 @@ public class AutomationTests
     public void A_path_is_walked_at_equal_steps_of_time(float progress, float x, float y)
     {
         var path = new[] { Vector2.Zero, new Vector2(1f, 0f), new Vector2(1f, 1f) };
-        Assert.Equal(new Vector2(x, y), MatchSession.Sample(path, progress));
+        Assert.Equal(new Vector2(x, y), SwipeDriver.Sample(path, progress));
     }
 
     [Fact]

@@ -42,6 +42,9 @@ public class DesktopOptionsTests
     [InlineData("--pin", "0123456789abcdef0123456789abcdef0123456789abcdef0123456789abcdef")]
     [InlineData("--autoplay")]
     [InlineData("--exit-after-match", "--screenshot", "a.png")]
+    [InlineData("--script")]
+    [InlineData("--script", "a.json", "--ui-gallery")]
+    [InlineData("--preview-round", "3", "--script", "a.json")]
     public void Wrong_flags_are_refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));
@@ -55,5 +58,7 @@ public class DesktopOptionsTests
         Assert.Equal((true, true, true, "s"), (options.Practice, options.Autoplay, options.ExitAfterMatch, options.Seed));
         var defaults = DesktopOptions.Parse(Array.Empty<string>());
         Assert.Equal((false, false, false), (defaults.Practice, defaults.Autoplay, defaults.ExitAfterMatch));
+        Assert.Null(defaults.ScriptPath);
+        Assert.Equal("flow.json", DesktopOptions.Parse(new[] { "--practice", "--script", "flow.json" }).ScriptPath);
     }
 }

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using FreeKick.Client.Core;
+using FreeKick.Client.Flow;
 using FreeKick.Client.Server;
 
 namespace FreeKick.Desktop.Tests;
@@ -19,6 +20,7 @@ public class LocalOperatorTests
             Assert.Equal(host.BaseAddress, settings.GetString(CServerSettings.MAIN, ""));
             Assert.Equal(host.BaseAddress + "/default", settings.GetString(CServerSettings.MATCHMAKING, ""));
             Assert.Equal(host.CertificateFingerprint, settings.GetString(CServerSettings.PIN_SHA256, ""));
+            Assert.Equal(host.ContentAddress, settings.GetString(CTournamentManager.IMAGE_URL_SETTING, ""));
 
             var policy = CCertificatePolicy.FromFingerprint(settings.GetString(CServerSettings.PIN_SHA256, ""));
             using var handler = new HttpClientHandler { ServerCertificateCustomValidationCallback = (message, certificate, chain, errors) => policy.Validate(message, certificate, chain, errors) };
@@ -47,5 +49,6 @@ public class LocalOperatorTests
         Assert.Equal("https://10.0.0.5:5443/default", settings.GetString(CServerSettings.TRANSACTION, ""));
         Assert.Equal(pin, settings.GetString(CServerSettings.PIN_SHA256, ""));
         Assert.Equal("10.0.0.5", settings.GetString(CServerSettings.PING_ADDRESS, ""));
+        Assert.Equal("https://10.0.0.5:5443/content/", settings.GetString(CTournamentManager.IMAGE_URL_SETTING, ""));
     }
 }

@@ -13,13 +13,13 @@ public sealed class CHttpTransport : IDisposable
 
     private readonly HttpClient client;
 
-    public CHttpTransport(CCertificatePolicy policy)
+    /// <param name="decompression">The API asks for no compressed encoding; picture downloads take gzip and deflate.</param>
+    public CHttpTransport(CCertificatePolicy policy, DecompressionMethods decompression = DecompressionMethods.None)
     {
         ArgumentNullException.ThrowIfNull(policy);
         var handler = new SocketsHttpHandler
         {
-            // The API asks for no compressed encoding.
-            AutomaticDecompression = DecompressionMethods.None,
+            AutomaticDecompression = decompression,
             UseCookies = false,
             SslOptions = { RemoteCertificateValidationCallback = policy.Validate },
         };

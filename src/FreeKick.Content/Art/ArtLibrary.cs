@@ -303,6 +303,17 @@ public sealed class ArtLibrary
                 canvas.Fill(p => MathF.Abs(Ellipse(p, new Vector2(48), 38f, 22f)) - 5f, white);
                 canvas.Fill(p => Canvas2D.Circle(p, new Vector2(48), 11f), white);
                 break;
+            case UiIcon.EyeClosed:
+                canvas.Fill(p => MathF.Abs(Ellipse(p, new Vector2(48), 38f, 22f)) - 5f, white);
+                canvas.Fill(p => Canvas2D.Circle(p, new Vector2(48), 11f), white);
+                Stroke(18, 78, 78, 18, 9);
+                break;
+            case UiIcon.Upload:
+                Stroke(48, 22, 48, 64);
+                Stroke(48, 22, 30, 40);
+                Stroke(48, 22, 66, 40);
+                Stroke(22, 74, 74, 74);
+                break;
             case UiIcon.Menu:
                 Stroke(22, 28, 74, 28);
                 Stroke(22, 48, 74, 48);

@@ -12,5 +12,7 @@ public enum UiIcon
     Plus,
     Bell,
     Eye,
+    EyeClosed,
+    Upload,
     Menu,
 }

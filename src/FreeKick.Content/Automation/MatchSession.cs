@@ -20,39 +20,20 @@ public sealed class MatchSession
     private readonly int[] roundGoals = new int[CFootballController.GAME_ROUND_COUNT];
     private readonly int[] roundTimes = new int[CFootballController.GAME_ROUND_COUNT];
     private readonly List<string> messages = new();
-    // A target may jitter about a waypoint; its velocity is smoothed over this many seconds, as an eye would.
-    private const float VELOCITY_SMOOTHING = 0.4f;
-
-    private readonly Vector3[] lastTargetPositions = new Vector3[3];
-    private readonly Vector3[] targetVelocities = new Vector3[3];
-    private readonly bool[] hasTargetPositions = new bool[3];
-    private readonly List<TargetView> targets = new(2);
-    private static readonly EFootballTarget[] TargetTypes = { EFootballTarget.Big, EFootballTarget.Small };
+    private readonly SwipeDriver? driver;
     private CGame? game;
     private CSceneGame? scene;
     private SStatistic[] statistics = Array.Empty<SStatistic>();
     private int lastGoal;
     private int lastTime;
     private int total;
-    private int plannedRound;
-    private SwipeTiming? timing;
-    private IReadOnlyList<Vector2> path = Array.Empty<Vector2>();
-    private SwipeState state;
-    private float swipeElapsed;
     private float previousDelta;
 
     public MatchSession(World world, MatchOptions options)
     {
         this.world = world;
         this.options = options;
-    }
-
-    private enum SwipeState
-    {
-        None,
-        Waiting,
-        Swiping,
-        Done,
+        driver = options.Player is null ? null : new SwipeDriver(world, options.Player);
     }
 
     public bool IsStarted { get; private set; }
@@ -91,10 +72,7 @@ public sealed class MatchSession
             return;
         }
 
-        if (options.Player is not null)
-        {
-            DrivePointer(elapsed);
-        }
+        driver?.Drive(game!, scene!, elapsed);
 
         if (scene!.MenuManager.IsMenuActive((int)EMenu.Score))
         {
@@ -159,126 +137,5 @@ public sealed class MatchSession
         lastTime = time;
         total = newTotal;
         statistics = score.GetStatistics();
-    }
-
-    private void DrivePointer(float elapsed)
-    {
-        var provider = scene!.FootballRoundProvider;
-        bool asking = scene.FootballInput.Enabled && provider.IsRoundTimeActive() && scene.FootballController.IsGameValid;
-        int round = provider.GetRoundCount();
-        if (asking && round != plannedRound)
-        {
-            plannedRound = round;
-            timing = options.Player!.PlanRound(round);
-            state = timing is null ? SwipeState.Done : SwipeState.Waiting;
-            Array.Clear(hasTargetPositions);
-        }
-
-        var seen = TrackTargets(elapsed);
-        switch (state)
-        {
-            case SwipeState.Waiting when asking && provider.GetRoundTime() >= timing!.Value.Wait:
-                path = options.Player!.Aim(CreateView(round, seen.ToArray()));
-                if (path.Count < 2)
-                {
-                    state = SwipeState.Done;
-                    break;
-                }
-
-                state = SwipeState.Swiping;
-                swipeElapsed = 0f;
-                world.Input.SetPointer(ToPixels(path[0]), true);
-                break;
-            case SwipeState.Swiping:
-                swipeElapsed += elapsed;
-                float progress = swipeElapsed / timing!.Value.Duration;
-                bool held = asking && progress < 1f;
-                world.Input.SetPointer(ToPixels(Sample(path, progress)), held);
-                if (!held)
-                {
-                    state = SwipeState.Done;
-                }
-
-                break;
-        }
-    }
-
-    // Runs every frame, so it reuses its list: a measured match must not count the player's allocations.
-    private List<TargetView> TrackTargets(float elapsed)
-    {
-        targets.Clear();
-        var manager = scene!.FootballTargetManager;
-        foreach (var type in TargetTypes)
-        {
-            var target = manager.GetTarget(type);
-            int index = (int)type;
-            if (target is null || !target.IsSpawned())
-            {
-                hasTargetPositions[index] = false;
-                continue;
-            }
-
-            var position = target.GetPosition();
-            if (!hasTargetPositions[index])
-            {
-                targetVelocities[index] = Vector3.Zero;
-            }
-            else if (elapsed > 0f)
-            {
-                var step = (position - lastTargetPositions[index]) / elapsed;
-                targetVelocities[index] = Vector3.Lerp(targetVelocities[index], step, Math.Min(1f, elapsed / VELOCITY_SMOOTHING));
-            }
-
-            lastTargetPositions[index] = position;
-            hasTargetPositions[index] = true;
-            var (waypoints, speed) = FindRoute(type);
-            targets.Add(new TargetView(type, position, targetVelocities[index], waypoints, speed));
-        }
-
-        return targets;
-    }
-
-    /// <summary>The route of a target type this round; a type listed twice glides along the later record's.</summary>
-    private (Vector3[] Waypoints, float Speed) FindRoute(EFootballTarget type)
-    {
-        var route = (Array.Empty<Vector3>(), 0f);
-        foreach (var context in scene!.FootballRoundProvider.GetTargetContexts())
-        {
-            if (context.Type == type)
-            {
-                route = (context.Positions, context.Speed);
-            }
-        }
-
-        return route;
-    }
-
-    private RoundView CreateView(int round, IReadOnlyList<TargetView> targets)
-    {
-        var menu = scene!.MenuManager.GetMenu<CMenuFootball>((int)EMenu.Football);
-        var screen = world.Platform.Screen;
-        return new RoundView(
-            round,
-            // Where the round laid the ball: the physics may settle it by a hair differently from run to run.
-            scene.FootballRoundProvider.GetPosition(),
-            scene.FootballRoundProvider.GetWind(),
-            menu?.GetWindForce() ?? 0.5f,
-            targets,
-            game!.CameraController.GetActiveCamera(),
-            new Vector2(screen.Width, screen.Height));
-    }
-
-    private Vector2 ToPixels(Vector2 fraction)
-    {
-        var screen = world.Platform.Screen;
-        return new Vector2(fraction.X * screen.Width, fraction.Y * screen.Height);
-    }
-
-    /// <summary>The point at <paramref name="progress"/> (0 to 1) of a path whose points are equal steps of time apart.</summary>
-    internal static Vector2 Sample(IReadOnlyList<Vector2> points, float progress)
-    {
-        float at = Math.Clamp(progress, 0f, 1f) * (points.Count - 1);
-        int index = Math.Min((int)at, points.Count - 2);
-        return Vector2.Lerp(points[index], points[index + 1], at - index);
     }
 }

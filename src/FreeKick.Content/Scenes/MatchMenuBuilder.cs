@@ -138,7 +138,7 @@ public static class MatchMenuBuilder
         fill.RaycastTarget = false;
 
         var profile = top.GameObject.AddComponent<CProfileComponent>();
-        profile.labelName = name;
+        profile.labelUsername = name;
         profile.imageAvatar = avatar;
         profile.defaultAvatar = art.DefaultAvatar(0);
 

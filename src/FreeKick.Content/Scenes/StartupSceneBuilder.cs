@@ -42,6 +42,7 @@ public static class StartupSceneBuilder
         game.newsManager = Service<CNewsManager>(application, "NewsManager");
         game.bonusManager = Service<CBonusManager>(application, "BonusManager");
         game.tournamentManager = Service<CTournamentManager>(application, "TournamentManager");
+        game.tournamentManager.imageUrl = content.Settings.GetString(CTournamentManager.IMAGE_URL_SETTING, CTournamentManager.DEFAULT_IMAGE_URL);
         game.notificationManager = Service<CNotificationManager>(application, "NotificationManager");
         game.audioManager = BuildAudioManager(application);
         game.firebase = Service<CFirebase>(application, "Firebase");

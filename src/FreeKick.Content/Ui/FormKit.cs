@@ -9,7 +9,7 @@ namespace FreeKick.Content.Ui;
 /// Builds the theme's form controls: text inputs, dropdowns with their open list, checkboxes, radio buttons
 /// and switches, and the form row that puts a caption above a control and a message line under it.
 /// </summary>
-public sealed class FormKit
+public sealed partial class FormKit
 {
     private const float MessageHeight = 40f;
     private const float CaptionHeight = 46f;
@@ -180,7 +180,8 @@ public sealed class FormKit
         var frameRect = UiKit.Decoration(control, "Error Frame", -2, -2, -2, -2);
         var frame = UiBuilder.Image(frameRect, Art.Outline(Metrics.InputRadius + 2, 4), Palette.Danger);
         frame.RaycastTarget = false;
-        frame.Color = Palette.Danger.WithAlpha(0f);
+        // The frame lights up through its group, the way the form inputs light their error graphics.
+        frameRect.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
 
         var messageRect = UiBuilder.Rect(root, "Message");
         messageRect.AnchorMin = Vector2.Zero;
@@ -203,7 +204,7 @@ public sealed class FormKit
         field.Message.GameObject.SetActive(show);
         field.Message.Value = text ?? string.Empty;
         field.Message.Color = isError ? Palette.Danger : Palette.Success;
-        field.ErrorFrame.Color = Palette.Danger.WithAlpha(show && isError ? 1f : 0f);
+        field.ErrorGroup.Alpha = show && isError ? 1f : 0f;
     }
 
     private Image FieldBackground(RectTransform rect)

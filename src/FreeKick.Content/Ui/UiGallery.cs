@@ -51,6 +51,7 @@ public static class UiGallery
         var coins = BuildButtons(page.Content, ui, effects);
         var focused = BuildForm(page.Content, ui, forms);
         BuildChoices(page.Content, ui, forms);
+        BuildPlayer(page.Content, ui, forms, content);
         BuildListAndProgress(page.Content, ui, lists, content);
 
         var confetti = effects.Confetti(root);
@@ -182,6 +183,31 @@ public static class UiGallery
         number.CharacterLimit = 2;
         number.Text = "10";
         UiKit.Element((RectTransform)number.Transform, 96, preferredWidth: 150);
+    }
+
+    private static void BuildPlayer(RectTransform page, UiKit ui, FormKit forms, GameContent content)
+    {
+        ui.SectionTitle(page, "Hráč · Player");
+        var panel = ui.Panel(page, "Player");
+        UiKit.Column(panel, spacing: 16f, padding: RectOffset.All(32));
+        panel.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+
+        var row = UiBuilder.Rect(panel, "Who");
+        UiKit.Element(row, 120, flexibleWidth: 1f);
+        UiKit.Row(row, spacing: 24f);
+        var avatar = ui.Avatar(row, 120, withName: true, content.Art.DefaultAvatar(2));
+        avatar.SetUsername("Kopáč_7");
+        var balance = ui.Balance(row, Client.Core.ECurrency.Real, content.Art.Coin(), "4 800 UGX");
+        UiKit.Element((RectTransform)balance.Transform, 84, preferredWidth: 330);
+
+        var vip = ui.VipCard(panel, content.Art.DefaultAvatar(5));
+        vip.labelUsername!.Value = "Ronny Gól";
+        vip.labelText!.Value = "Porazíš mě? 4 200 bodů";
+
+        var upload = forms.UploadField(panel, "Doklad totožnosti", "Vyfotit doklad", ui);
+        upload.SetSuccessText("Soubor byl nahrán.");
+        forms.LinkText(panel, "Hraním souhlasíte s " + FormKit.Link("morvelta.example/terms", "podmínkami") + " a " + FormKit.Link("morvelta.example/privacy", "ochranou údajů") + ".");
+        ui.VersionLabel(panel).label!.Value = "1.0.0 (1)";
     }
 
     private static void BuildListAndProgress(RectTransform page, UiKit ui, ListKit lists, GameContent content)

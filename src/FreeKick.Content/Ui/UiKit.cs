@@ -10,7 +10,7 @@ namespace FreeKick.Content.Ui;
 /// and the spinner. Every widget gets a layout element with its natural height, so it drops into a layout
 /// group as it is; outside one, place its rectangle yourself.
 /// </summary>
-public sealed class UiKit
+public sealed partial class UiKit
 {
     public UiKit(ArtLibrary art)
     {

@@ -15,6 +15,7 @@ public sealed class TextLayout
     private readonly List<int> lineStarts = new(8);
     private readonly List<float> lineWidths = new(8);
     private readonly List<Color> colorStack = new(4);
+    private readonly List<TextLink> links = new(2);
 
     public IReadOnlyList<TextGlyph> Glyphs => glyphs;
 
@@ -32,6 +33,9 @@ public sealed class TextLayout
 
     /// <summary>The visible text after colour tags were removed.</summary>
     public string VisibleText { get; private set; } = string.Empty;
+
+    /// <summary>The link tags of the text (&lt;link="id"&gt;...&lt;/link&gt;) over the visible characters they span.</summary>
+    public IReadOnlyList<TextLink> Links => links;
 
     public void Build(in TextSettings settings, string text, Rect rect, float pixelScale)
     {
@@ -146,6 +150,9 @@ public sealed class TextLayout
     {
         chars.Clear();
         colorStack.Clear();
+        links.Clear();
+        string? openLink = null;
+        int linkStart = 0;
         var color = baseColor;
         int i = 0;
         var visible = new System.Text.StringBuilder(text.Length);
@@ -180,6 +187,26 @@ public sealed class TextLayout
 
                     if (tag is "b" or "/b" or "i" or "/i")
                     {
+                        i = close + 1;
+                        continue;
+                    }
+
+                    if (tag.StartsWith("link=", StringComparison.OrdinalIgnoreCase))
+                    {
+                        openLink = tag[5..].Trim().Trim('"').ToString();
+                        linkStart = chars.Count;
+                        i = close + 1;
+                        continue;
+                    }
+
+                    if (tag.Equals("/link", StringComparison.OrdinalIgnoreCase))
+                    {
+                        if (openLink is not null && chars.Count > linkStart)
+                        {
+                            links.Add(new TextLink(openLink, linkStart, chars.Count));
+                        }
+
+                        openLink = null;
                         i = close + 1;
                         continue;
                     }
@@ -250,6 +277,42 @@ public sealed class TextLayout
         }
 
         lineWidths.Add(width);
+    }
+
+    /// <summary>The link whose characters are under a point of the text's space, or null.</summary>
+    public TextLink? GetLinkAt(Vector2 local)
+    {
+        if (links.Count == 0 || LineHeight <= 0f)
+        {
+            return null;
+        }
+
+        // A character spans from its own caret stop to the next one on its line, a line high above the baseline's leading.
+        for (int i = 0; i + 1 < caretStops.Count; i++)
+        {
+            var stop = caretStops[i];
+            var next = caretStops[i + 1];
+            if (next.Line != stop.Line || local.X < MathF.Min(stop.X, next.X) || local.X > MathF.Max(stop.X, next.X))
+            {
+                continue;
+            }
+
+            float top = stop.Baseline + LineHeight * 0.8f;
+            if (local.Y > top || local.Y < top - LineHeight)
+            {
+                continue;
+            }
+
+            foreach (var link in links)
+            {
+                if (stop.Index >= link.Start && stop.Index < link.End)
+                {
+                    return link;
+                }
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The index of the visible character whose caret stop is nearest to a point of the text's space.</summary>

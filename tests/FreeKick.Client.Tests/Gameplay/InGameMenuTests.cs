@@ -85,12 +85,12 @@ public class InGameMenuTests : IDisposable
     {
         rig.Start(EGamePreset.Practice, MatchRig.Idle());
         var profile = Hud.time!.profile!;
-        Assert.Equal(CSingleton<CLocalization>.Instance.GetText(CProfileComponent.GUEST_KEY), profile.labelName!.Value);
-        Assert.Equal("Guest", profile.labelName.Value);
+        Assert.Equal(CSingleton<CLocalization>.Instance.GetText(CProfileComponent.GUEST_KEY), profile.labelUsername!.Value);
+        Assert.Equal("Guest", profile.labelUsername.Value);
         Assert.NotNull(profile.imageAvatar!.Sprite);
 
         CPlayerDataProfile record = rig.Game.Game.PlayerDataManager.Profile;
         record.SetUsername("Striker9");
-        Assert.Equal("Striker9", profile.labelName.Value);
+        Assert.Equal("Striker9", profile.labelUsername.Value);
     }
 }

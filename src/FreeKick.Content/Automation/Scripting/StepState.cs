@@ -1,0 +1,8 @@
+namespace FreeKick.Content.Automation.Scripting;
+
+public enum StepState
+{
+    Running,
+    Done,
+    Failed,
+}

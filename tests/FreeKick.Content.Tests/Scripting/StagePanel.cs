@@ -1,0 +1,15 @@
+using FreeKick.Engine;
+using FreeKick.Engine.Ui;
+
+namespace FreeKick.Content.Tests.Scripting;
+
+/// <summary>A component whose members a script names: the stage's panel.</summary>
+public sealed class StagePanel : Behaviour
+{
+    internal Button button = null!;
+    internal InputField input = null!;
+    internal Text label = null!;
+    internal Text? missing = null;
+
+    public int Clicks { get; set; }
+}
