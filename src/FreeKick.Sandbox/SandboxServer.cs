@@ -2,6 +2,7 @@ using FreeKick.Sandbox.Admin;
 using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Content;
 using FreeKick.Sandbox.Hosting;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
 using FreeKick.Sandbox.Matches;
 using FreeKick.Sandbox.Push;
@@ -47,7 +48,7 @@ public static class SandboxServer
             builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
             builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         }
-        builder.Services.AddSingleton(services);
+        services.AddTo(builder.Services);
         builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         // The slim builder leaves out the regex route constraint; the file routes use it.
         builder.Services.Configure<RouteOptions>(routes => routes.SetParameterPolicy<RegexInlineRouteConstraint>("regex"));
@@ -69,7 +70,7 @@ public static class SandboxServer
         ContentEndpoints.Map(app, services);
         SiteEndpoints.Map(app, services);
         AdminEndpoints.Map(app, services);
-        app.MapFallback(() => ApiResults.NotFound("Not found"));
+        app.MapFallback(() => Refusal.NotFound("Not found"));
 
         services.Start(app.Services.GetRequiredService<ILoggerFactory>());
         await app.StartAsync(cancellationToken);

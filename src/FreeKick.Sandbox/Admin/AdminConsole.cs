@@ -1,5 +1,6 @@
 using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Hosting;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
 
 namespace FreeKick.Sandbox.Admin;

@@ -1,5 +1,6 @@
 using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Hosting;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Site;
 using FreeKick.Sandbox.Storage;
 
@@ -19,7 +20,7 @@ internal static class AdminEndpoints
             var remote = context.HttpContext.Connection.RemoteIpAddress;
             if (remote is null || !System.Net.IPAddress.IsLoopback(remote))
             {
-                return ApiResults.Text(StatusCodes.Status403Forbidden, "The admin console only answers on this machine");
+                return new Refusal(StatusCodes.Status403Forbidden, "The admin console only answers on this machine");
             }
             return await next(context);
         });
@@ -41,7 +42,7 @@ internal static class AdminEndpoints
                 Path = "/admin",
                 MaxAge = AdminSessions.Lifetime,
             });
-            return ApiResults.Done();
+            return Done.Ok;
         });
 
         var api = admin.MapGroup("/api");
@@ -54,7 +55,7 @@ internal static class AdminEndpoints
             }
             if (!services.AdminSessions.IsValid(http.Request.Cookies[AdminSessions.CookieName]))
             {
-                return ApiResults.Unauthorized();
+                return Refusal.Unauthorized();
             }
             if (HttpMethods.IsPost(http.Request.Method))
             {
@@ -68,7 +69,7 @@ internal static class AdminEndpoints
         {
             services.AdminSessions.SignOut(context.Request.Cookies[AdminSessions.CookieName]);
             context.Response.Cookies.Delete(AdminSessions.CookieName, new CookieOptions { Path = "/admin" });
-            return ApiResults.Done();
+            return Done.Ok;
         });
         api.MapGet("/overview", () => Results.Json(console.Overview()));
 
@@ -81,14 +82,14 @@ internal static class AdminEndpoints
             var max = body.String("maxVersion", 40);
             body.Check();
             console.SaveSettings(active == "true", message, min, max);
-            return ApiResults.Done();
+            return Done.Ok;
         });
 
         api.MapPost("/verifications/{id:long}/{decision:regex(^(approve|reject)$)}", (long id, string decision) =>
-            services.Verification.Decide(id, decision == "approve") ? ApiResults.Done() : ApiResults.NotFound("No pending request with this id"));
+            services.Verification.Decide(id, decision == "approve") ? (IResult)Done.Ok : Refusal.NotFound("No pending request with this id"));
 
         api.MapGet("/verifications/{id:long}/pictures/{side:regex(^(front|back|statement)$)}", (long id, string side) =>
-            console.DocumentPath(id, side) is { } path ? Results.File(path, "image/jpeg") : ApiResults.NotFound("No such picture"));
+            console.DocumentPath(id, side) is { } path ? Results.File(path, "image/jpeg") : Refusal.NotFound("No such picture"));
 
         api.MapPost("/accounts/{id:long}/adjust", async (HttpContext context, long id) =>
         {
@@ -98,7 +99,7 @@ internal static class AdminEndpoints
             var note = body.String("note", 200);
             body.Check();
             console.Adjust(id, currency, amount, note);
-            return ApiResults.Done();
+            return Done.Ok;
         });
 
         var play = new AdminPlay(services);
@@ -119,7 +120,7 @@ internal static class AdminEndpoints
                 body.String("vipText", 200));
             body.Check();
             play.SaveSeries(id, change);
-            return ApiResults.Done();
+            return Done.Ok;
         });
 
         api.MapPost("/notifications", async (HttpContext context) =>
@@ -134,7 +135,7 @@ internal static class AdminEndpoints
                 throw ApiException.BadRequest("The message is empty");
             }
             services.Notifications.Send(account, "game", message, new Dictionary<string, object?>());
-            return ApiResults.Done();
+            return Done.Ok;
         });
     }
 

@@ -1,3 +1,5 @@
+using FreeKick.Sandbox.Http;
+
 namespace FreeKick.Sandbox.Admin;
 
 /// <summary>What the console may change about a tournament series.</summary>

@@ -1,3 +1,4 @@
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;

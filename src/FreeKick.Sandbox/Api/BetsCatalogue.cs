@@ -1,5 +1,7 @@
 using System.Globalization;
 
+using FreeKick.Sandbox.Http;
+
 namespace FreeKick.Sandbox.Api;
 
 /// <summary>The odds teaser: each club's next fixture with its six odds, the same all week.</summary>

@@ -1,3 +1,5 @@
+using FreeKick.Sandbox.Http;
+
 namespace FreeKick.Sandbox.Api;
 
 /// <summary>One match of the odds teaser, odds as decimal prices.</summary>

@@ -1,5 +1,7 @@
 using FreeKick.Sandbox.Hosting;
 
+using FreeKick.Sandbox.Http;
+
 namespace FreeKick.Sandbox.Api;
 
 /// <summary>The transaction API under /default: adding funds and withdrawals.</summary>
@@ -7,7 +9,7 @@ internal static class FundsEndpoints
 {
     public static void Map(WebApplication app, SandboxServices services)
     {
-        var api = app.MapGroup("/default").RequireAccount(services.Accounts);
+        var api = app.MapGroup("/default").RequireAccount();
 
         api.MapPost("/creditCharge", async (HttpContext context) =>
         {
@@ -30,7 +32,7 @@ internal static class FundsEndpoints
             var payee = body.String("payPalUserName", 128);
             body.Check();
             services.Funds.Withdraw(context.Account(), amount, method, payee);
-            return ApiResults.Done();
+            return Done.Ok;
         });
     }
 }

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
 
 namespace FreeKick.Sandbox.Api;

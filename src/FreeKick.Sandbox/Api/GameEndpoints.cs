@@ -1,5 +1,6 @@
 using System.Globalization;
 using FreeKick.Sandbox.Hosting;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
 
 namespace FreeKick.Sandbox.Api;
@@ -18,11 +19,11 @@ internal static class GameEndpoints
             gameVersion = new { minVersion = services.Settings.Get(SettingsStore.MinVersion), maxVersion = services.Settings.Get(SettingsStore.MaxVersion) },
         }));
 
-        var api = app.MapGroup("").RequireAccount(services.Accounts);
+        var api = app.MapGroup("").RequireAccount();
 
         api.MapGet("/bets/get", (HttpContext context) =>
         {
-            var fixture = services.Bets.Get(Query.Integer(context, "teamNumber"))
+            var fixture = services.Bets.Get(QueryReader.Integer(context, "teamNumber"))
                 ?? throw ApiException.BadRequest($"teamNumber must be between 0 and {BetsCatalogue.ClubCount - 1}");
             return Results.Json(new Dictionary<string, object>
             {
@@ -31,8 +32,12 @@ internal static class GameEndpoints
                 ["away"] = fixture.Away,
                 ["odds"] = new Dictionary<string, float>
                 {
-                    ["1"] = fixture.Home1, ["2"] = fixture.Away2, ["12"] = fixture.Either12,
-                    ["1X"] = fixture.HomeOrDraw1X, ["X2"] = fixture.DrawOrAwayX2, ["X"] = fixture.DrawX,
+                    ["1"] = fixture.Home1,
+                    ["2"] = fixture.Away2,
+                    ["12"] = fixture.Either12,
+                    ["1X"] = fixture.HomeOrDraw1X,
+                    ["X2"] = fixture.DrawOrAwayX2,
+                    ["X"] = fixture.DrawX,
                 },
                 ["date"] = fixture.Date,
             });
@@ -44,7 +49,7 @@ internal static class GameEndpoints
         api.MapPost("/watch-ad", (HttpContext context) =>
         {
             services.Adverts.Watch(context.Account());
-            return ApiResults.Done();
+            return Done.Ok;
         });
 
         api.MapPost("/user/practice-game", async (HttpContext context) =>
@@ -59,26 +64,26 @@ internal static class GameEndpoints
             using var connection = services.Database.Open();
             Database.Execute(connection, null, "INSERT INTO practice_games (account_id, score, played_at) VALUES ($id, $score, $now);",
                 ("$id", context.Account().Id), ("$score", score), ("$now", services.Clock.GetUtcNow().ToUnixTimeMilliseconds()));
-            return ApiResults.Done();
+            return Done.Ok;
         });
 
         var tournaments = new TournamentReader(services.Database, services.Clock);
         api.MapGet("/tournaments/get-all", (HttpContext context) =>
             Results.Bytes(tournaments.List(context.Request.Query["currency"].ToString()), "application/json"));
         api.MapGet("/tournaments/get", (HttpContext context) =>
-            tournaments.One(Query.Text(context, "id", 64)) is { } document
+            tournaments.One(QueryReader.Text(context, "id", 64)) is { } document
                 ? Results.Bytes(document, "application/json")
-                : ApiResults.NotFound("Tournament not found"));
+                : Refusal.NotFound("Tournament not found"));
         api.MapGet("/tournaments/get-results", (HttpContext context) =>
         {
-            var page = Query.Integer(context, "page");
+            var page = QueryReader.Integer(context, "page");
             if (page < 1)
             {
                 throw ApiException.BadRequest("page counts from 1");
             }
-            return tournaments.Results(Query.Text(context, "id", 64), page) is { } document
+            return tournaments.Results(QueryReader.Text(context, "id", 64), page) is { } document
                 ? Results.Bytes(document, "application/json")
-                : ApiResults.NotFound("Tournament not found");
+                : Refusal.NotFound("Tournament not found");
         });
     }
 }

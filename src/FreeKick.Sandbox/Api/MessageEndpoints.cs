@@ -1,4 +1,5 @@
 using FreeKick.Sandbox.Hosting;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
 
 namespace FreeKick.Sandbox.Api;
@@ -10,12 +11,12 @@ internal static class MessageEndpoints
 
     public static void Map(WebApplication app, SandboxServices services)
     {
-        var api = app.MapGroup("").RequireAccount(services.Accounts);
+        var api = app.MapGroup("").RequireAccount();
 
         api.MapPost("/notifications/read", (HttpContext context) =>
         {
             services.Notifications.MarkAllRead(context.Account().Id);
-            return ApiResults.Done();
+            return Done.Ok;
         });
 
         api.MapPost("/notifications/delete", async (HttpContext context) =>
@@ -23,7 +24,7 @@ internal static class MessageEndpoints
             using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
             var id = body.String("id", 64);
             body.Check();
-            return services.Notifications.Delete(context.Account().Id, id) ? ApiResults.Done() : ApiResults.NotFound("Notification not found");
+            return services.Notifications.Delete(context.Account().Id, id) ? (IResult)Done.Ok : Refusal.NotFound("Notification not found");
         });
 
         api.MapPost("/notifications/save-firebase-token", async (HttpContext context) =>
@@ -45,7 +46,7 @@ internal static class MessageEndpoints
                 "ON CONFLICT (account_id) DO UPDATE SET token = excluded.token, updated_at = excluded.updated_at;",
                 ("$id", context.Account().Id), ("$token", hash), ("$now", services.Clock.GetUtcNow().ToUnixTimeMilliseconds()));
             transaction.Commit();
-            return ApiResults.Done();
+            return Done.Ok;
         });
 
         api.MapGet("/news/get-all", (HttpContext context) =>
@@ -107,7 +108,7 @@ internal static class MessageEndpoints
                     ("$feedback", feedbackId), ("$position", i), ("$question", answers[i].Question), ("$answer", answers[i].Answer));
             }
             transaction.Commit();
-            return ApiResults.Done();
+            return Done.Ok;
         });
     }
 

@@ -1,3 +1,5 @@
+using FreeKick.Sandbox.Http;
+
 namespace FreeKick.Sandbox.Api;
 
 /// <summary>A booked payment; IsNew is false when a repeated provider order found the first booking.</summary>

@@ -1,4 +1,5 @@
 using FreeKick.Sandbox.Hosting;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
 
 namespace FreeKick.Sandbox.Api;
@@ -10,7 +11,7 @@ internal static class PlayEndpoints
 
     public static void Map(WebApplication app, SandboxServices services)
     {
-        app.MapGroup("/default").RequireAccount(services.Accounts).MapPost("/matchmaking/create", async (HttpContext context) =>
+        app.MapGroup("/default").RequireAccount().MapPost("/matchmaking/create", async (HttpContext context) =>
         {
             using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
             var pot = body.Number("pot");
@@ -31,7 +32,7 @@ internal static class PlayEndpoints
             });
         });
 
-        app.MapGroup("").RequireAccount(services.Accounts).MapPost("/tournaments/join", async (HttpContext context) =>
+        app.MapGroup("").RequireAccount().MapPost("/tournaments/join", async (HttpContext context) =>
         {
             using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
             var id = body.String("tournamentId", 64);

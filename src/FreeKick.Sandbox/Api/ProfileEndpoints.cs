@@ -1,5 +1,6 @@
 using FreeKick.Sandbox.Content;
 using FreeKick.Sandbox.Hosting;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
 
 namespace FreeKick.Sandbox.Api;
@@ -23,17 +24,17 @@ internal static class ProfileEndpoints
                 throw ApiException.BadRequest(Validation.InvalidPassword);
             }
             services.Accounts.Create(username, password, Stages.Demo, null, "app");
-            return ApiResults.Done();
+            return Done.Ok;
         });
 
-        var api = app.MapGroup("").RequireAccount(services.Accounts);
+        var api = app.MapGroup("").RequireAccount();
 
         api.MapGet("/user/get", (HttpContext context) =>
         {
             var version = context.Request.Headers["appversion"].ToString();
             if (!Validation.TryCompareVersions(version, services.Settings.Get(SettingsStore.MinVersion), out var comparison) || comparison < 0)
             {
-                return ApiResults.BadRequest(InvalidAppVersion);
+                return Refusal.BadRequest(InvalidAppVersion);
             }
             return Results.Bytes(services.Profiles.Build(context.Account().Id), "application/json");
         });
@@ -54,22 +55,22 @@ internal static class ProfileEndpoints
         api.MapPost("/disable", (HttpContext context) =>
         {
             services.Accounts.Disable(context.Account());
-            return ApiResults.Done();
+            return Done.Ok;
         });
 
         api.MapPost("/user/delete", (HttpContext context) =>
         {
             services.Content.DeletePublic(services.Accounts.Delete(context.Account()));
-            return ApiResults.Done();
+            return Done.Ok;
         });
 
         api.MapGet("/user/get-profile-picture", (HttpContext context) =>
         {
-            var username = Query.Text(context, "username", 64);
+            var username = QueryReader.Text(context, "username", 64);
             using var connection = services.Database.Open();
             var image = Database.Scalar(connection, null,
                 "SELECT image FROM accounts WHERE username = $name COLLATE NOCASE AND status = 'active';", ("$name", username)) as string;
-            return string.IsNullOrEmpty(image) ? ApiResults.NotFound("No profile picture") : Results.Json(new { image });
+            return string.IsNullOrEmpty(image) ? Refusal.NotFound("No profile picture") : Results.Json(new { image });
         });
 
         api.MapPost("/user/profile-picture", async (HttpContext context) =>
@@ -92,7 +93,7 @@ internal static class ProfileEndpoints
                 transaction.Commit();
             }
             services.Content.DeletePublic(previous);
-            return ApiResults.Done();
+            return Done.Ok;
         });
 
         api.MapPost("/user/update/football", async (HttpContext context) =>
@@ -118,7 +119,7 @@ internal static class ProfileEndpoints
             Database.Execute(connection, null,
                 "UPDATE accounts SET jersey_color = $colour, jersey_name = $name, jersey_number = $number WHERE id = $id;",
                 ("$colour", colour), ("$name", name), ("$number", number), ("$id", context.Account().Id));
-            return ApiResults.Done();
+            return Done.Ok;
         });
     }
 }

@@ -1,3 +1,5 @@
+using FreeKick.Sandbox.Http;
+
 namespace FreeKick.Sandbox.Api;
 
 /// <summary>Verification stages of an account, in the order an account climbs them.</summary>

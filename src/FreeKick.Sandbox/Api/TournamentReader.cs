@@ -1,4 +1,5 @@
 using System.Text.Json;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 

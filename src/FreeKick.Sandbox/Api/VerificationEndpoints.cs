@@ -1,6 +1,8 @@
 using FreeKick.Sandbox.Content;
 using FreeKick.Sandbox.Hosting;
 
+using FreeKick.Sandbox.Http;
+
 namespace FreeKick.Sandbox.Api;
 
 /// <summary>The three verification steps a player sends from the app.</summary>
@@ -8,7 +10,7 @@ internal static class VerificationEndpoints
 {
     public static void Map(WebApplication app, SandboxServices services)
     {
-        var api = app.MapGroup("").RequireAccount(services.Accounts);
+        var api = app.MapGroup("").RequireAccount();
 
         api.MapPost("/verify-for-deposit", async (HttpContext context) =>
         {
@@ -18,7 +20,7 @@ internal static class VerificationEndpoints
             var dateOfBirth = body.FormText("dateOfBirth");
             body.Check();
             services.Verification.SubmitDepositDetails(context.Account(), legalName, country, dateOfBirth);
-            return ApiResults.Done();
+            return Done.Ok;
         });
 
         api.MapPost("/verify-ids", async (HttpContext context) =>
@@ -28,7 +30,7 @@ internal static class VerificationEndpoints
             var back = body.String("id2", Pictures.MaxDataUrlLength);
             body.Check();
             services.Verification.SubmitIdentity(context.Account(), front, back);
-            return ApiResults.Done();
+            return Done.Ok;
         });
 
         api.MapPost("/verify-bank", async (HttpContext context) =>
@@ -40,7 +42,7 @@ internal static class VerificationEndpoints
             var holder = body.FormText("holderName");
             body.Check();
             services.Verification.SubmitBank(context.Account(), document, iban, swift, holder);
-            return ApiResults.Done();
+            return Done.Ok;
         });
     }
 }

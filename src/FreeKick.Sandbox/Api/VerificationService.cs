@@ -1,4 +1,5 @@
 using FreeKick.Sandbox.Content;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
 
 namespace FreeKick.Sandbox.Api;

@@ -1,6 +1,8 @@
 using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Hosting;
 
+using FreeKick.Sandbox.Http;
+
 namespace FreeKick.Sandbox.Content;
 
 /// <summary>The picture content host under /content/.</summary>
@@ -11,6 +13,6 @@ internal static class ContentEndpoints
         app.MapGet("/content/{**path}", (string? path) =>
             services.Content.TryResolvePublic(path ?? "", out var file, out var type)
                 ? Results.File(file, type, enableRangeProcessing: false)
-                : ApiResults.NotFound("No such picture"));
+                : Refusal.NotFound("No such picture"));
     }
 }

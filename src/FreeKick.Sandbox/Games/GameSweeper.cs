@@ -1,4 +1,5 @@
 using FreeKick.Sandbox.Bots;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
 
 namespace FreeKick.Sandbox.Games;

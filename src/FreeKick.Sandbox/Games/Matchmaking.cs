@@ -1,4 +1,5 @@
 using FreeKick.Sandbox.Api;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 

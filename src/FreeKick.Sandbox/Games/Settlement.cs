@@ -1,5 +1,6 @@
 using System.Globalization;
 using FreeKick.Sandbox.Api;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 

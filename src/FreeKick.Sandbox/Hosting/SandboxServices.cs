@@ -1,10 +1,11 @@
 using FreeKick.Client.Services;
-using FreeKick.Sandbox.Admin;
 using FreeKick.Content;
+using FreeKick.Sandbox.Admin;
 using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Bots;
 using FreeKick.Sandbox.Content;
 using FreeKick.Sandbox.Games;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
 using FreeKick.Sandbox.Matches;
 using FreeKick.Sandbox.Push;
@@ -56,6 +57,32 @@ internal sealed class SandboxServices : IAsyncDisposable
             Schedule.Seed();
         }
         Push = new PushHub(Database, clock);
+    }
+
+    /// <summary>Offers every service to the request handlers, which name what they use as parameters.</summary>
+    public void AddTo(IServiceCollection collection)
+    {
+        collection.AddSingleton(this);
+        collection.AddSingleton(Options);
+        collection.AddSingleton(Database);
+        collection.AddSingleton(Settings);
+        collection.AddSingleton(PasswordKey);
+        collection.AddSingleton(Tokens);
+        collection.AddSingleton(Identity);
+        collection.AddSingleton(Accounts);
+        collection.AddSingleton(Content);
+        collection.AddSingleton(Notifications);
+        collection.AddSingleton(Funds);
+        collection.AddSingleton(Adverts);
+        collection.AddSingleton(Verification);
+        collection.AddSingleton(Profiles);
+        collection.AddSingleton(Bets);
+        collection.AddSingleton(AdminSessions);
+        collection.AddSingleton(Matchmaking);
+        collection.AddSingleton(Tournaments);
+        collection.AddSingleton(Push);
+        // Made at Start, once logging exists; asked for only by requests, which come later.
+        collection.AddSingleton(_ => Matches);
     }
 
     /// <summary>Starts what runs on its own (bots, housekeeping) once the host's logging exists.</summary>

@@ -1,6 +1,8 @@
 using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Hosting;
 
+using FreeKick.Sandbox.Http;
+
 namespace FreeKick.Sandbox.Identity;
 
 /// <summary>The identity provider's HTTP face under /identity.</summary>
@@ -50,7 +52,7 @@ internal static class IdentityEndpoints
             var verifier = body.String("verifier", identity.Group.Length * 2);
             body.Check();
             identity.ChangePassword(accessToken, salt, verifier);
-            return ApiResults.Done();
+            return Done.Ok;
         });
 
         group.MapPost("/forgot-password", async (HttpContext context) =>
@@ -59,7 +61,7 @@ internal static class IdentityEndpoints
             var username = ClientCall(body, identity);
             body.Check();
             identity.ForgotPassword(username);
-            return ApiResults.Done();
+            return Done.Ok;
         });
 
         group.MapPost("/confirm-forgot-password", async (HttpContext context) =>
@@ -71,7 +73,7 @@ internal static class IdentityEndpoints
             var verifier = body.String("verifier", identity.Group.Length * 2);
             body.Check();
             identity.ConfirmForgotPassword(username, code, salt, verifier);
-            return ApiResults.Done();
+            return Done.Ok;
         });
 
         group.MapGet("/.well-known/jwks.json", () => Results.Text(services.Tokens.JwksJson(), "application/json"));

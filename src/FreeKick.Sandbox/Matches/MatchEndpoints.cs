@@ -1,6 +1,7 @@
 using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Games;
 using FreeKick.Sandbox.Hosting;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
 
 namespace FreeKick.Sandbox.Matches;
@@ -20,7 +21,7 @@ internal static class MatchEndpoints
             var account = claims is null ? null : services.Accounts.FindBySubject(claims.Subject);
             if (account is null)
             {
-                await ApiResults.Unauthorized().ExecuteAsync(context);
+                await Refusal.Unauthorized().ExecuteAsync(context);
                 return;
             }
             using var socket = await SocketUpgrade.AcceptAsync(context, services.Options);

@@ -5,6 +5,8 @@ using FreeKick.Client.Server;
 using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Games;
 
+using FreeKick.Sandbox.Http;
+
 namespace FreeKick.Sandbox.Matches;
 
 /// <summary>

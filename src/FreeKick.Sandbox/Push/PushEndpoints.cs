@@ -2,6 +2,8 @@ using System.Net.WebSockets;
 using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Hosting;
 
+using FreeKick.Sandbox.Http;
+
 namespace FreeKick.Sandbox.Push;
 
 /// <summary>POST /push/register (no account) and the stream wss://HOST/push/stream with the token as a bearer.</summary>
@@ -21,7 +23,7 @@ internal static class PushEndpoints
             var token = header.StartsWith("Bearer ", StringComparison.Ordinal) ? header["Bearer ".Length..].Trim() : "";
             if (!services.Push.IsRegistered(token))
             {
-                await ApiResults.Unauthorized().ExecuteAsync(context);
+                await Refusal.Unauthorized().ExecuteAsync(context);
                 return;
             }
             using var socket = await SocketUpgrade.AcceptAsync(context, services.Options);

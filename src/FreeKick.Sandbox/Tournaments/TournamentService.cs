@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Games;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 

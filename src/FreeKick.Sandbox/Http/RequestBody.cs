@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Microsoft.AspNetCore.Http.Features;
 
-namespace FreeKick.Sandbox.Api;
+namespace FreeKick.Sandbox.Http;
 
 /// <summary>A JSON object body read under a size limit, with typed getters that remember the first problem.</summary>
 internal sealed class RequestBody : IDisposable

@@ -1,7 +1,6 @@
 using System.Net.WebSockets;
-using FreeKick.Sandbox.Api;
 
-namespace FreeKick.Sandbox.Hosting;
+namespace FreeKick.Sandbox.Http;
 
 /// <summary>The two WebSocket streams of the stack (matches and push) upgrade the same way.</summary>
 internal static class SocketUpgrade
@@ -13,7 +12,7 @@ internal static class SocketUpgrade
         {
             return true;
         }
-        await ApiResults.BadRequest($"The {stream} speaks WebSocket").ExecuteAsync(context);
+        await Refusal.BadRequest($"The {stream} speaks WebSocket").ExecuteAsync(context);
         return false;
     }
 

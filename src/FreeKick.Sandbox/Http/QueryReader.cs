@@ -1,9 +1,9 @@
 using System.Globalization;
 
-namespace FreeKick.Sandbox.Api;
+namespace FreeKick.Sandbox.Http;
 
 /// <summary>Query parameters, read strictly.</summary>
-internal static class Query
+internal static class QueryReader
 {
     public static string Text(HttpContext context, string name, int maxLength = 256)
     {

@@ -1,6 +1,6 @@
-namespace FreeKick.Sandbox.Api;
+namespace FreeKick.Sandbox.Http;
 
-/// <summary>A refusal with the status and the text the caller gets.</summary>
+/// <summary>A refusal found deep in a service; the request ends with it as if the handler had returned it.</summary>
 internal sealed class ApiException : Exception
 {
     public ApiException(int status, string message)
@@ -10,6 +10,8 @@ internal sealed class ApiException : Exception
     }
 
     public int Status { get; }
+
+    public Refusal Refusal => new(Status, Message);
 
     public static ApiException BadRequest(string message) => new(StatusCodes.Status400BadRequest, message);
 }
