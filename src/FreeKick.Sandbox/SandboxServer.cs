@@ -58,7 +58,7 @@ public static class SandboxServer
         app.Use((context, next) => Failures.Handle(context, next, log));
         app.UseWebSockets();
         app.UseRouting();
-        IdentityEndpoints.Map(app, services);
+        app.MapIdentity();
         GameEndpoints.Map(app, services);
         PlayEndpoints.Map(app, services);
         MatchEndpoints.Map(app, services);

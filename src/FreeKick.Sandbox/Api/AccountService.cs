@@ -68,7 +68,7 @@ internal sealed class AccountService
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        if (NameTaken(connection, transaction, username, exceptAccount: null))
+        if (NameTaken(connection, transaction, username, except: null))
         {
             throw ApiException.BadRequest(Validation.UsernameExists);
         }
@@ -98,7 +98,7 @@ internal sealed class AccountService
         }
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        if (NameTaken(connection, transaction, username, account.Id))
+        if (NameTaken(connection, transaction, username, account))
         {
             throw ApiException.BadRequest(Validation.UsernameExists);
         }
@@ -142,13 +142,10 @@ internal sealed class AccountService
         return image;
     }
 
-    private static bool NameTaken(SqliteConnection connection, SqliteTransaction transaction, string username, long? exceptAccount)
+    private static bool NameTaken(SqliteConnection connection, SqliteTransaction transaction, string username, Account? except)
     {
         var inAccounts = Database.Scalar(connection, transaction,
-            "SELECT 1 FROM accounts WHERE username = $name COLLATE NOCASE AND id IS NOT $except;", ("$name", username), ("$except", exceptAccount));
-        var inPool = Database.Scalar(connection, transaction,
-            "SELECT 1 FROM identity_users WHERE username = $name COLLATE NOCASE AND subject NOT IN (SELECT subject FROM accounts WHERE id IS $except);",
-            ("$name", username), ("$except", exceptAccount));
-        return inAccounts is not null || inPool is not null;
+            "SELECT 1 FROM accounts WHERE username = $name COLLATE NOCASE AND id IS NOT $except;", ("$name", username), ("$except", except?.Id));
+        return inAccounts is not null || IdentityService.NameHeld(connection, transaction, username, except?.Subject);
     }
 }

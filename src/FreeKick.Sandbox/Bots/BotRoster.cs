@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using FreeKick.Sandbox.Identity;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -29,7 +30,7 @@ internal static class BotRoster
                 return (id, name);
             }
             if (Database.Scalar(connection, transaction, "SELECT 1 FROM accounts WHERE username = $name COLLATE NOCASE;", ("$name", name)) is not null
-                || Database.Scalar(connection, transaction, "SELECT 1 FROM identity_users WHERE username = $name COLLATE NOCASE;", ("$name", name)) is not null)
+                || IdentityService.NameHeld(connection, transaction, name, exceptSubject: null))
             {
                 continue;
             }
