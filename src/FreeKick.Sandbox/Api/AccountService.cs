@@ -1,5 +1,7 @@
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
+using FreeKick.Sandbox.Notifications;
+using FreeKick.Sandbox.Push;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -134,8 +136,8 @@ internal sealed class AccountService
         var image = Database.Scalar(connection, transaction, "SELECT image FROM accounts WHERE id = $id;", ("$id", account.Id)) as string;
         Database.Execute(connection, transaction,
             "UPDATE accounts SET status = 'deleted', username = NULL, email = NULL, image = NULL WHERE id = $id;", ("$id", account.Id));
-        Database.Execute(connection, transaction, "DELETE FROM push_tokens WHERE account_id = $id;", ("$id", account.Id));
-        Database.Execute(connection, transaction, "DELETE FROM notifications WHERE account_id = $id;", ("$id", account.Id));
+        PushHub.Forget(connection, transaction, account.Id);
+        NotificationService.DeleteAll(connection, transaction, account.Id);
         Database.Execute(connection, transaction, "DELETE FROM deposit_details WHERE account_id = $id;", ("$id", account.Id));
         IdentityService.Delete(connection, transaction, account.Subject);
         transaction.Commit();

@@ -13,42 +13,6 @@ internal static class MessageEndpoints
     {
         var api = app.MapGroup("").RequireAccount();
 
-        api.MapPost("/notifications/read", (HttpContext context) =>
-        {
-            services.Notifications.MarkAllRead(context.Account().Id);
-            return Done.Ok;
-        });
-
-        api.MapPost("/notifications/delete", async (HttpContext context) =>
-        {
-            using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
-            var id = body.String("id", 64);
-            body.Check();
-            return services.Notifications.Delete(context.Account().Id, id) ? (IResult)Done.Ok : Refusal.NotFound("Notification not found");
-        });
-
-        api.MapPost("/notifications/save-firebase-token", async (HttpContext context) =>
-        {
-            using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
-            var token = body.String("token", 4096);
-            body.Check();
-            if (token.Length == 0)
-            {
-                throw ApiException.BadRequest("The token is empty");
-            }
-            // The token is a bearer secret of the device: kept as its hash, and owned by the account that saved it last.
-            var hash = Push.PushHub.Hash(token);
-            using var connection = services.Database.Open();
-            using var transaction = connection.BeginTransaction();
-            Database.Execute(connection, transaction, "DELETE FROM push_tokens WHERE token = $token AND account_id <> $id;", ("$token", hash), ("$id", context.Account().Id));
-            Database.Execute(connection, transaction,
-                "INSERT INTO push_tokens (account_id, token, updated_at) VALUES ($id, $token, $now) " +
-                "ON CONFLICT (account_id) DO UPDATE SET token = excluded.token, updated_at = excluded.updated_at;",
-                ("$id", context.Account().Id), ("$token", hash), ("$now", services.Clock.GetUtcNow().ToUnixTimeMilliseconds()));
-            transaction.Commit();
-            return Done.Ok;
-        });
-
         api.MapGet("/news/get-all", (HttpContext context) =>
         {
             using var connection = services.Database.Open();

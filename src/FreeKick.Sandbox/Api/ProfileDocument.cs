@@ -3,6 +3,7 @@ using System.Text.Json;
 using FreeKick.Sandbox.Games;
 using FreeKick.Sandbox.Hosting;
 using FreeKick.Sandbox.Http;
+using FreeKick.Sandbox.Notifications;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -292,23 +293,19 @@ internal sealed class ProfileDocument
     private static void WriteNotifications(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
     {
         writer.WriteStartArray("notifications");
-        using var command = Database.Command(connection, null,
-            "SELECT id, type, message, data, seen, created_at FROM notifications WHERE account_id = $id ORDER BY created_at DESC, rowid DESC LIMIT $max;",
-            ("$id", accountId), ("$max", MaxNotifications));
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
+        foreach (var notification in NotificationService.Recent(connection, accountId, MaxNotifications))
         {
             writer.WriteStartObject();
-            writer.WriteString("type", reader.GetString(1));
-            writer.WriteString("id", reader.GetString(0));
-            writer.WriteString("message", reader.GetString(2));
+            writer.WriteString("type", notification.Type);
+            writer.WriteString("id", notification.Id);
+            writer.WriteString("message", notification.Message);
             writer.WritePropertyName("data");
-            using (var data = JsonDocument.Parse(reader.IsDBNull(3) ? "{}" : reader.GetString(3)))
+            using (var data = JsonDocument.Parse(notification.Data ?? "{}"))
             {
                 data.RootElement.WriteTo(writer);
             }
-            writer.WriteBoolean("seen", reader.GetInt64(4) != 0);
-            writer.WriteNumber("createdAt", reader.GetInt64(5));
+            writer.WriteBoolean("seen", notification.Seen);
+            writer.WriteNumber("createdAt", notification.CreatedAt);
             writer.WriteEndObject();
         }
         writer.WriteEndArray();

@@ -1,5 +1,6 @@
 using FreeKick.Sandbox.Content;
 using FreeKick.Sandbox.Http;
+using FreeKick.Sandbox.Notifications;
 using FreeKick.Sandbox.Storage;
 
 namespace FreeKick.Sandbox.Api;

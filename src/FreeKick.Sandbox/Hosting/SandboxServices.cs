@@ -8,6 +8,7 @@ using FreeKick.Sandbox.Games;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
 using FreeKick.Sandbox.Matches;
+using FreeKick.Sandbox.Notifications;
 using FreeKick.Sandbox.Push;
 using FreeKick.Sandbox.Storage;
 using FreeKick.Sandbox.Tournaments;

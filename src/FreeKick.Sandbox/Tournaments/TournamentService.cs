@@ -3,6 +3,7 @@ using System.Text.Json;
 using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Games;
 using FreeKick.Sandbox.Http;
+using FreeKick.Sandbox.Notifications;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 

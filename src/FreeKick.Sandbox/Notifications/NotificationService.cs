@@ -1,9 +1,8 @@
 using System.Text.Json;
-using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 
-namespace FreeKick.Sandbox.Api;
+namespace FreeKick.Sandbox.Notifications;
 
 /// <summary>The players' in-app notifications.</summary>
 internal sealed class NotificationService
@@ -37,15 +36,20 @@ internal sealed class NotificationService
         return id;
     }
 
-    public void MarkAllRead(long accountId)
-    {
-        using var connection = database.Open();
-        Database.Execute(connection, null, "UPDATE notifications SET seen = 1 WHERE account_id = $account AND seen = 0;", ("$account", accountId));
-    }
+    public void MarkAllRead(long accountId) =>
+        database.Execute("UPDATE notifications SET seen = 1 WHERE account_id = $account AND seen = 0;", ("$account", accountId));
 
-    public bool Delete(long accountId, string id)
-    {
-        using var connection = database.Open();
-        return Database.Execute(connection, null, "DELETE FROM notifications WHERE id = $id AND account_id = $account;", ("$id", id), ("$account", accountId)) == 1;
-    }
+    public bool Delete(long accountId, string id) =>
+        database.Execute("DELETE FROM notifications WHERE id = $id AND account_id = $account;", ("$id", id), ("$account", accountId)) == 1;
+
+    /// <summary>The newest notifications of a player, newest first, for the profile document.</summary>
+    public static List<StoredNotification> Recent(SqliteConnection connection, long accountId, int max) =>
+        Database.Query(connection, null,
+            "SELECT id, type, message, data, seen, created_at FROM notifications WHERE account_id = $id ORDER BY created_at DESC, rowid DESC LIMIT $max;",
+            r => new StoredNotification(r.GetString(0), r.GetString(1), r.GetString(2), r.TextOrNull(3), r.Flag(4), r.GetInt64(5)),
+            ("$id", accountId), ("$max", max));
+
+    /// <summary>Every notification of a player who leaves, in the caller's transaction.</summary>
+    public static void DeleteAll(SqliteConnection connection, SqliteTransaction transaction, long accountId) =>
+        Database.Execute(connection, transaction, "DELETE FROM notifications WHERE account_id = $id;", ("$id", accountId));
 }
