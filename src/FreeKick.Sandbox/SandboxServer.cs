@@ -1,6 +1,7 @@
 using FreeKick.Sandbox.Admin;
 using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Content;
+using FreeKick.Sandbox.Funds;
 using FreeKick.Sandbox.Hosting;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
@@ -66,7 +67,7 @@ public static class SandboxServer
         app.MapPush();
         app.MapNotifications();
         ProfileEndpoints.Map(app, services);
-        FundsEndpoints.Map(app, services);
+        app.MapFunds();
         VerificationEndpoints.Map(app, services);
         MessageEndpoints.Map(app, services);
         ContentEndpoints.Map(app, services);

@@ -43,15 +43,6 @@ internal static class GameEndpoints
             });
         });
 
-        api.MapGet("/get-ad-cooldown", () =>
-            Results.Text(services.Adverts.CooldownMilliseconds.ToString(CultureInfo.InvariantCulture), "application/json"));
-
-        api.MapPost("/watch-ad", (HttpContext context) =>
-        {
-            services.Adverts.Watch(context.Account());
-            return Done.Ok;
-        });
-
         api.MapPost("/user/practice-game", async (HttpContext context) =>
         {
             using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);

@@ -314,18 +314,14 @@ internal sealed class ProfileDocument
     private static void WriteTransactions(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
     {
         writer.WriteStartArray("transactions");
-        using var command = Database.Command(connection, null,
-            "SELECT type, amount, message, currency, created_at FROM ledger WHERE account_id = $id ORDER BY created_at DESC, id DESC LIMIT $max;",
-            ("$id", accountId), ("$max", MaxTransactions));
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
+        foreach (var booking in Ledger.Recent(connection, accountId, MaxTransactions))
         {
             writer.WriteStartObject();
-            writer.WriteString("type", reader.GetString(0));
-            writer.WriteNumber("amount", Money.FromMinor(reader.GetInt64(1)));
-            writer.WriteString("message", reader.GetString(2));
-            writer.WriteString("currency", reader.GetString(3));
-            writer.WriteNumber("date", reader.GetInt64(4));
+            writer.WriteString("type", booking.Type);
+            writer.WriteNumber("amount", Money.FromMinor(booking.Amount));
+            writer.WriteString("message", booking.Message);
+            writer.WriteString("currency", booking.Currency);
+            writer.WriteNumber("date", booking.Time);
             writer.WriteEndObject();
         }
         writer.WriteEndArray();

@@ -4,6 +4,7 @@ using FreeKick.Sandbox.Admin;
 using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Bots;
 using FreeKick.Sandbox.Content;
+using FreeKick.Sandbox.Funds;
 using FreeKick.Sandbox.Games;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;

@@ -1,8 +1,9 @@
 using System.Security.Cryptography;
+using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
 
-namespace FreeKick.Sandbox.Api;
+namespace FreeKick.Sandbox.Funds;
 
 /// <summary>Real-money deposits and withdrawals: the payment record and its booking in one transaction, once.</summary>
 internal sealed class FundsService
@@ -62,17 +63,13 @@ internal sealed class FundsService
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        if (reference is not null)
+        // The same provider order twice is one payment: answer with the first booking.
+        if (reference is not null && Database.QueryOne(connection, transaction,
+            "SELECT id, order_id FROM payments WHERE account_id = $account AND direction = $direction AND method = $method AND reference = $reference;",
+            r => new PaymentReceipt(r.GetString(1), r.GetInt64(0), false),
+            ("$account", account.Id), ("$direction", direction), ("$method", method), ("$reference", reference)) is { } first)
         {
-            // The same provider order twice is one payment: answer with the first booking.
-            using var existing = Database.Command(connection, transaction,
-                "SELECT id, order_id FROM payments WHERE account_id = $account AND direction = $direction AND method = $method AND reference = $reference;",
-                ("$account", account.Id), ("$direction", direction), ("$method", method), ("$reference", reference));
-            using var reader = existing.ExecuteReader();
-            if (reader.Read())
-            {
-                return new PaymentReceipt(reader.GetString(1), reader.GetInt64(0), false);
-            }
+            return first;
         }
         var orderId = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
         var paymentId = Database.Insert(connection, transaction,

@@ -1,7 +1,7 @@
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
 
-namespace FreeKick.Sandbox.Api;
+namespace FreeKick.Sandbox.Funds;
 
 /// <summary>Rewarded adverts: one reward per cooldown, booked with the watch that earns it.</summary>
 internal sealed class AdvertService
