@@ -9,6 +9,7 @@ using FreeKick.Sandbox.Matches;
 using FreeKick.Sandbox.Notifications;
 using FreeKick.Sandbox.Push;
 using FreeKick.Sandbox.Site;
+using FreeKick.Sandbox.Verification;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Routing.Constraints;
@@ -68,7 +69,7 @@ public static class SandboxServer
         app.MapNotifications();
         ProfileEndpoints.Map(app, services);
         app.MapFunds();
-        VerificationEndpoints.Map(app, services);
+        app.MapVerification();
         MessageEndpoints.Map(app, services);
         ContentEndpoints.Map(app, services);
         SiteEndpoints.Map(app, services);

@@ -1,7 +1,9 @@
 using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Hosting;
 using FreeKick.Sandbox.Http;
+using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Storage;
+using FreeKick.Sandbox.Verification;
 
 namespace FreeKick.Sandbox.Admin;
 
@@ -38,33 +40,7 @@ internal sealed class AdminConsole
                 });
             }
         }
-        var verifications = new List<object>();
-        using (var command = Database.Command(connection, null,
-            "SELECT r.id, r.kind, COALESCE(a.username, ''), COALESCE(d.legal_name, ''), COALESCE(d.country, ''), COALESCE(d.date_of_birth, ''), " +
-            "COALESCE(r.iban, ''), COALESCE(r.swift, ''), COALESCE(r.holder_name, ''), r.submitted_at, " +
-            "(SELECT group_concat(side) FROM verification_pictures p WHERE p.request_id = r.id) " +
-            "FROM verification_requests r JOIN accounts a ON a.id = r.account_id LEFT JOIN deposit_details d ON d.account_id = r.account_id " +
-            "WHERE r.status = 'pending' ORDER BY r.submitted_at;"))
-        using (var reader = command.ExecuteReader())
-        {
-            while (reader.Read())
-            {
-                verifications.Add(new
-                {
-                    id = reader.GetInt64(0),
-                    kind = reader.GetString(1),
-                    username = reader.GetString(2),
-                    legalName = reader.GetString(3),
-                    country = reader.GetString(4),
-                    dateOfBirth = reader.GetString(5),
-                    iban = reader.GetString(6),
-                    swift = reader.GetString(7),
-                    holderName = reader.GetString(8),
-                    submittedAt = reader.GetInt64(9),
-                    pictures = reader.IsDBNull(10) ? [] : reader.GetString(10).Split(','),
-                });
-            }
-        }
+        var verifications = services.Verification.Pending();
         var mailbox = new List<object>();
         using (var command = Database.Command(connection, null, "SELECT username, subject, body, created_at FROM mailbox ORDER BY id DESC LIMIT 50;"))
         using (var reader = command.ExecuteReader())
@@ -92,7 +68,7 @@ internal sealed class AdminConsole
 
     public void SaveSettings(bool maintenance, string message, string minVersion, string maxVersion)
     {
-        if (!Validation.TryCompareVersions(minVersion, maxVersion, out var order))
+        if (!AppVersions.TryCompare(minVersion, maxVersion, out var order))
         {
             throw ApiException.BadRequest("Versions are dotted numbers such as 1.2.0");
         }
@@ -107,13 +83,6 @@ internal sealed class AdminConsole
             [SettingsStore.MinVersion] = minVersion.Trim(),
             [SettingsStore.MaxVersion] = maxVersion.Trim(),
         });
-    }
-
-    public string? DocumentPath(long requestId, string side)
-    {
-        using var connection = services.Database.Open();
-        return Database.Scalar(connection, null, "SELECT file_name FROM verification_pictures WHERE request_id = $id AND side = $side;",
-            ("$id", requestId), ("$side", side)) is string name ? services.Content.DocumentPath(name) : null;
     }
 
     /// <summary>A correction by the operator: the reason and the booking in one transaction.</summary>

@@ -89,7 +89,7 @@ internal static class AdminEndpoints
             services.Verification.Decide(id, decision == "approve") ? (IResult)Done.Ok : Refusal.NotFound("No pending request with this id"));
 
         api.MapGet("/verifications/{id:long}/pictures/{side:regex(^(front|back|statement)$)}", (long id, string side) =>
-            console.DocumentPath(id, side) is { } path ? Results.File(path, "image/jpeg") : Refusal.NotFound("No such picture"));
+            services.Verification.DocumentPath(id, side) is { } path ? Results.File(path, "image/jpeg") : Refusal.NotFound("No such picture"));
 
         api.MapPost("/accounts/{id:long}/adjust", async (HttpContext context, long id) =>
         {

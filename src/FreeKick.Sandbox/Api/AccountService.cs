@@ -1,8 +1,10 @@
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
 using FreeKick.Sandbox.Notifications;
+using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Push;
 using FreeKick.Sandbox.Storage;
+using FreeKick.Sandbox.Verification;
 using Microsoft.Data.Sqlite;
 
 namespace FreeKick.Sandbox.Api;
@@ -55,24 +57,24 @@ internal sealed class AccountService
     /// <summary>Creates the identity user, the account and its registration bonus together.</summary>
     public string Create(string username, string password, string stage, string? email, string channel)
     {
-        if (!Validation.IsUsername(username))
+        if (!AccountRules.IsUsername(username))
         {
-            throw ApiException.BadRequest(Validation.InvalidUsername);
+            throw ApiException.BadRequest(AccountRules.InvalidUsername);
         }
-        if (!Validation.IsPassword(password))
+        if (!AccountRules.IsPassword(password))
         {
-            throw ApiException.BadRequest(Validation.InvalidPassword);
+            throw ApiException.BadRequest(AccountRules.InvalidPassword);
         }
-        if (email is not null && !Validation.IsEmail(email))
+        if (email is not null && !AccountRules.IsEmail(email))
         {
-            throw ApiException.BadRequest(Validation.InvalidEmail);
+            throw ApiException.BadRequest(AccountRules.InvalidEmail);
         }
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
         if (NameTaken(connection, transaction, username, except: null))
         {
-            throw ApiException.BadRequest(Validation.UsernameExists);
+            throw ApiException.BadRequest(AccountRules.UsernameExists);
         }
         var subject = identity.CreateUser(connection, transaction, username, password);
         var accountId = Database.Insert(connection, transaction,
@@ -94,23 +96,23 @@ internal sealed class AccountService
         {
             throw ApiException.BadRequest("The account is already registered");
         }
-        if (!Validation.IsUsername(username))
+        if (!AccountRules.IsUsername(username))
         {
-            throw ApiException.BadRequest(Validation.InvalidUsername);
+            throw ApiException.BadRequest(AccountRules.InvalidUsername);
         }
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
         if (NameTaken(connection, transaction, username, account))
         {
-            throw ApiException.BadRequest(Validation.UsernameExists);
+            throw ApiException.BadRequest(AccountRules.UsernameExists);
         }
-        if (!Validation.IsPassword(password))
+        if (!AccountRules.IsPassword(password))
         {
-            throw ApiException.BadRequest(Validation.InvalidPassword);
+            throw ApiException.BadRequest(AccountRules.InvalidPassword);
         }
-        if (!Validation.IsEmail(email))
+        if (!AccountRules.IsEmail(email))
         {
-            throw ApiException.BadRequest(Validation.InvalidEmail);
+            throw ApiException.BadRequest(AccountRules.InvalidEmail);
         }
         identity.Rename(connection, transaction, account.Subject, username, password);
         Database.Execute(connection, transaction,
@@ -138,7 +140,7 @@ internal sealed class AccountService
             "UPDATE accounts SET status = 'deleted', username = NULL, email = NULL, image = NULL WHERE id = $id;", ("$id", account.Id));
         PushHub.Forget(connection, transaction, account.Id);
         NotificationService.DeleteAll(connection, transaction, account.Id);
-        Database.Execute(connection, transaction, "DELETE FROM deposit_details WHERE account_id = $id;", ("$id", account.Id));
+        VerificationService.ForgetDetails(connection, transaction, account.Id);
         IdentityService.Delete(connection, transaction, account.Subject);
         transaction.Commit();
         return image;

@@ -5,6 +5,7 @@ using FreeKick.Sandbox.Hosting;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Notifications;
 using FreeKick.Sandbox.Storage;
+using FreeKick.Sandbox.Verification;
 using Microsoft.Data.Sqlite;
 
 namespace FreeKick.Sandbox.Api;

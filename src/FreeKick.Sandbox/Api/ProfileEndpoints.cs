@@ -1,7 +1,9 @@
 using FreeKick.Sandbox.Content;
 using FreeKick.Sandbox.Hosting;
 using FreeKick.Sandbox.Http;
+using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Storage;
+using FreeKick.Sandbox.Verification;
 
 namespace FreeKick.Sandbox.Api;
 
@@ -21,7 +23,7 @@ internal static class ProfileEndpoints
             body.Check();
             if (!services.PasswordKey.TryDecrypt(context.Request.Headers["morvelta"].ToString(), out var password))
             {
-                throw ApiException.BadRequest(Validation.InvalidPassword);
+                throw ApiException.BadRequest(AccountRules.InvalidPassword);
             }
             services.Accounts.Create(username, password, Stages.Demo, null, "app");
             return Done.Ok;
@@ -32,7 +34,7 @@ internal static class ProfileEndpoints
         api.MapGet("/user/get", (HttpContext context) =>
         {
             var version = context.Request.Headers["appversion"].ToString();
-            if (!Validation.TryCompareVersions(version, services.Settings.Get(SettingsStore.MinVersion), out var comparison) || comparison < 0)
+            if (!AppVersions.TryCompare(version, services.Settings.Get(SettingsStore.MinVersion), out var comparison) || comparison < 0)
             {
                 return Refusal.BadRequest(InvalidAppVersion);
             }

@@ -1,7 +1,9 @@
 using System.Security.Cryptography;
-using FreeKick.Sandbox.Api;
+
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
+
+using FreeKick.Sandbox.Verification;
 
 namespace FreeKick.Sandbox.Funds;
 

@@ -14,6 +14,8 @@ using FreeKick.Sandbox.Push;
 using FreeKick.Sandbox.Storage;
 using FreeKick.Sandbox.Tournaments;
 
+using FreeKick.Sandbox.Verification;
+
 namespace FreeKick.Sandbox.Hosting;
 
 /// <summary>Every service of one running stack, made once at start from the options and the data folder.</summary>

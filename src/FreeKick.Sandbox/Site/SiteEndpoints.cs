@@ -4,6 +4,8 @@ using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
 using FreeKick.Sandbox.Storage;
 
+using FreeKick.Sandbox.Verification;
+
 namespace FreeKick.Sandbox.Site;
 
 /// <summary>The operator's web site: the single-page app, the product page and the forms' own small API.</summary>

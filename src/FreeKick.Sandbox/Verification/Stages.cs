@@ -1,6 +1,6 @@
 using FreeKick.Sandbox.Http;
 
-namespace FreeKick.Sandbox.Api;
+namespace FreeKick.Sandbox.Verification;
 
 /// <summary>Verification stages of an account, in the order an account climbs them.</summary>
 internal static class Stages

@@ -3,7 +3,7 @@ using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Notifications;
 using FreeKick.Sandbox.Storage;
 
-namespace FreeKick.Sandbox.Api;
+namespace FreeKick.Sandbox.Verification;
 
 /// <summary>The stage machine: deposit details, identity documents and bank documents, and the operator's decisions.</summary>
 internal sealed class VerificationService
@@ -27,17 +27,17 @@ internal sealed class VerificationService
     public void SubmitDepositDetails(Account account, string legalName, string country, string dateOfBirth)
     {
         RequireStage(account, Stages.Registered, "Deposit details are already verified");
-        if (!Validation.IsLegalName(legalName))
+        if (!VerificationRules.IsLegalName(legalName))
         {
-            throw ApiException.BadRequest(Validation.InvalidLegalName);
+            throw ApiException.BadRequest(VerificationRules.InvalidLegalName);
         }
-        if (!Validation.Countries.Contains(country))
+        if (!VerificationRules.Countries.Contains(country))
         {
-            throw ApiException.BadRequest(Validation.InvalidCountry);
+            throw ApiException.BadRequest(VerificationRules.InvalidCountry);
         }
-        if (!Validation.IsBirthDate(dateOfBirth, clock.GetUtcNow()))
+        if (!VerificationRules.IsBirthDate(dateOfBirth, clock.GetUtcNow()))
         {
-            throw ApiException.BadRequest(Validation.InvalidBirthDate);
+            throw ApiException.BadRequest(VerificationRules.InvalidBirthDate);
         }
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
@@ -60,21 +60,21 @@ internal sealed class VerificationService
     public void SubmitBank(Account account, string document, string iban, string swift, string holderName)
     {
         RequireStage(account, Stages.IdentityVerified, "Bank documents were already sent", "The identity must be verified before the bank account");
-        if (!Validation.IsIban(iban))
+        if (!VerificationRules.IsIban(iban))
         {
-            throw ApiException.BadRequest(Validation.InvalidIban);
+            throw ApiException.BadRequest(VerificationRules.InvalidIban);
         }
-        if (!Validation.IsSwift(swift))
+        if (!VerificationRules.IsSwift(swift))
         {
-            throw ApiException.BadRequest(Validation.InvalidSwift);
+            throw ApiException.BadRequest(VerificationRules.InvalidSwift);
         }
-        if (!Validation.IsHolderName(holderName))
+        if (!VerificationRules.IsHolderName(holderName))
         {
-            throw ApiException.BadRequest(Validation.InvalidHolderName);
+            throw ApiException.BadRequest(VerificationRules.InvalidHolderName);
         }
         var statement = ReadPicture(document, "bank statement");
         Submit(account, KindBank, Stages.IdentityVerified, Stages.BankPending, [("statement", statement)],
-            Validation.Compact(iban), swift.ToUpperInvariant(), holderName);
+            VerificationRules.Compact(iban), swift.ToUpperInvariant(), holderName);
     }
 
     /// <summary>The operator's decision on a pending request; false when it is not pending any more.</summary>
@@ -82,16 +82,13 @@ internal sealed class VerificationService
     {
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        using var command = Database.Command(connection, transaction,
-            "SELECT account_id, kind FROM verification_requests WHERE id = $id AND status = 'pending';", ("$id", requestId));
-        using var reader = command.ExecuteReader();
-        if (!reader.Read())
+        var request = Database.QueryOne(connection, transaction, "SELECT account_id, kind FROM verification_requests WHERE id = $id AND status = 'pending';",
+            r => new PendingDecision(r.GetInt64(0), r.GetString(1)), ("$id", requestId));
+        if (request is null)
         {
             return false;
         }
-        var accountId = reader.GetInt64(0);
-        var kind = reader.GetString(1);
-        reader.Close();
+        var (accountId, kind) = request;
         var (pending, approved, rejected) = kind == KindIdentity
             ? (Stages.IdentityPending, Stages.IdentityVerified, Stages.DepositVerified)
             : (Stages.BankPending, Stages.Verified, Stages.IdentityVerified);
@@ -105,6 +102,27 @@ internal sealed class VerificationService
         transaction.Commit();
         return true;
     }
+
+    /// <summary>The requests that wait for the operator, oldest first, with the deposit details of their accounts.</summary>
+    public List<PendingRequest> Pending() =>
+        database.Query(
+            "SELECT r.id, r.kind, COALESCE(a.username, ''), COALESCE(d.legal_name, ''), COALESCE(d.country, ''), COALESCE(d.date_of_birth, ''), " +
+            "COALESCE(r.iban, ''), COALESCE(r.swift, ''), COALESCE(r.holder_name, ''), r.submitted_at, " +
+            "(SELECT group_concat(side) FROM verification_pictures p WHERE p.request_id = r.id) " +
+            "FROM verification_requests r JOIN accounts a ON a.id = r.account_id LEFT JOIN deposit_details d ON d.account_id = r.account_id " +
+            "WHERE r.status = 'pending' ORDER BY r.submitted_at;",
+            r => new PendingRequest(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5),
+                r.GetString(6), r.GetString(7), r.GetString(8), r.GetInt64(9), r.TextOrNull(10)?.Split(',') ?? []));
+
+    /// <summary>Where one side of a request's documents is kept, or null.</summary>
+    public string? DocumentPath(long requestId, string side) =>
+        database.Scalar("SELECT file_name FROM verification_pictures WHERE request_id = $id AND side = $side;", ("$id", requestId), ("$side", side)) is string name
+            ? content.DocumentPath(name)
+            : null;
+
+    /// <summary>The deposit details of a player who leaves, in the caller's transaction; the requests stay on record.</summary>
+    public static void ForgetDetails(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, long accountId) =>
+        Database.Execute(connection, transaction, "DELETE FROM deposit_details WHERE account_id = $id;", ("$id", accountId));
 
     private void Submit(Account account, string kind, string from, string to, (string Side, byte[] Bytes)[] pictures, string? iban, string? swift, string? holder)
     {

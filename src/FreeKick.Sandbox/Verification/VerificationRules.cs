@@ -2,17 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 
-using FreeKick.Sandbox.Http;
+namespace FreeKick.Sandbox.Verification;
 
-namespace FreeKick.Sandbox.Api;
-
-/// <summary>Format checks of account data, with the texts the client maps under its inputs.</summary>
-internal static partial class Validation
+/// <summary>Format checks of the verification forms, with the texts the client maps under its inputs.</summary>
+internal static partial class VerificationRules
 {
-    public const string UsernameExists = "Username already exists";
-    public const string InvalidUsername = "Invalid username provided";
-    public const string InvalidPassword = "Invalid password provided";
-    public const string InvalidEmail = "Invalid email provided";
     public const string InvalidLegalName = "Invalid legal name provided";
     public const string InvalidBirthDate = "Invalid birth date provided";
     public const string InvalidCountry = "Invalid country provided";
@@ -31,14 +25,6 @@ internal static partial class Validation
         "Malta", "Monaco", "Montenegro", "Netherlands", "North Macedonia", "Norway", "Poland", "Portugal", "Romania", "San Marino",
         "Serbia", "Slovenia", "Spain", "Sweden", "Switzerland", "Turkey", "Ukraine",
     ];
-
-    public static bool IsUsername(string name) => UsernamePattern().IsMatch(name);
-
-    /// <summary>The client's own rule: 7 characters or more with a digit, a lower-case and an upper-case letter.</summary>
-    public static bool IsPassword(string password) =>
-        password.Length >= 7 && password.Any(char.IsDigit) && password.Any(char.IsLower) && password.Any(char.IsUpper);
-
-    public static bool IsEmail(string email) => email.Length <= 254 && EmailPattern().IsMatch(email);
 
     public static bool IsLegalName(string name) => name.Length <= 100 && LegalNamePattern().IsMatch(name);
 
@@ -72,58 +58,6 @@ internal static partial class Validation
 
     /// <summary>Spaces out and upper case, the form in which IBANs are stored.</summary>
     public static string Compact(string text) => string.Concat(text.Where(c => c != ' ')).ToUpperInvariant();
-
-    /// <summary>Dotted version numbers compared part by part as numbers; false when either is not one.</summary>
-    public static bool TryCompareVersions(string? left, string? right, out int comparison)
-    {
-        comparison = 0;
-        if (!TryParseVersion(left, out var a) || !TryParseVersion(right, out var b))
-        {
-            return false;
-        }
-        for (var i = 0; i < Math.Max(a.Length, b.Length); i++)
-        {
-            var x = i < a.Length ? a[i] : 0;
-            var y = i < b.Length ? b[i] : 0;
-            if (x != y)
-            {
-                comparison = x.CompareTo(y);
-                return true;
-            }
-        }
-        return true;
-    }
-
-    public static bool IsVersion(string? text) => TryParseVersion(text, out _);
-
-    private static bool TryParseVersion(string? text, out int[] parts)
-    {
-        parts = [];
-        if (string.IsNullOrWhiteSpace(text) || text.Length > 40)
-        {
-            return false;
-        }
-        var pieces = text.Trim().Split('.');
-        if (pieces.Length is < 1 or > 4)
-        {
-            return false;
-        }
-        parts = new int[pieces.Length];
-        for (var i = 0; i < pieces.Length; i++)
-        {
-            if (!int.TryParse(pieces[i], NumberStyles.None, CultureInfo.InvariantCulture, out parts[i]))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    [GeneratedRegex("^[A-Za-z0-9_.-]{3,20}$")]
-    private static partial Regex UsernamePattern();
-
-    [GeneratedRegex(@"^[^\s@]{1,64}@(?:[A-Za-z0-9](?:[A-Za-z0-9-]{0,61}[A-Za-z0-9])?\.)+[A-Za-z]{2,63}$")]
-    private static partial Regex EmailPattern();
 
     [GeneratedRegex(@"^\p{L}[\p{L}'’-]*(?: \p{L}[\p{L}'’-]*)+$")]
     private static partial Regex LegalNamePattern();
