@@ -2,6 +2,7 @@ using FreeKick.Sandbox.Admin;
 using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Content;
 using FreeKick.Sandbox.Funds;
+using FreeKick.Sandbox.Games;
 using FreeKick.Sandbox.Hosting;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
@@ -62,7 +63,8 @@ public static class SandboxServer
         app.UseWebSockets();
         app.UseRouting();
         app.MapIdentity();
-        GameEndpoints.Map(app, services);
+        Api.GameEndpoints.Map(app, services);
+        app.MapGames();
         PlayEndpoints.Map(app, services);
         app.MapMatches();
         app.MapPush();

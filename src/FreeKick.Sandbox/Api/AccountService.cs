@@ -1,3 +1,4 @@
+using FreeKick.Sandbox.Hosting;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
 using FreeKick.Sandbox.Notifications;
@@ -14,30 +15,20 @@ internal sealed class AccountService
 {
     private readonly Database database;
     private readonly IdentityService identity;
-    private readonly TokenService tokens;
     private readonly TimeProvider clock;
     private readonly SandboxOptions options;
+    private readonly PasswordKey passwordKey;
 
-    public AccountService(Database database, IdentityService identity, TokenService tokens, TimeProvider clock, SandboxOptions options)
+    public AccountService(Database database, IdentityService identity, TimeProvider clock, SandboxOptions options, PasswordKey passwordKey)
     {
         this.database = database;
         this.identity = identity;
-        this.tokens = tokens;
         this.clock = clock;
         this.options = options;
+        this.passwordKey = passwordKey;
     }
 
-    /// <summary>The active account whose ID token the request carries, or null.</summary>
-    public Account? Authenticate(HttpContext context)
-    {
-        var header = context.Request.Headers.Authorization.ToString();
-        if (!header.StartsWith("Bearer ", StringComparison.Ordinal))
-        {
-            return null;
-        }
-        var claims = tokens.Validate(header["Bearer ".Length..].Trim(), TokenService.UseId);
-        return claims is null ? null : FindBySubject(claims.Subject);
-    }
+    public const string WrongPassword = "Incorrect password";
 
     public Account? FindBySubject(string subject)
     {
@@ -52,6 +43,30 @@ internal sealed class AccountService
     {
         using var connection = database.Open();
         return Database.Scalar(connection, null, "SELECT id FROM accounts WHERE username = $name COLLATE NOCASE AND status = 'active';", ("$name", username)) as long?;
+    }
+
+    /// <summary>
+    /// Paying to play needs the password as well as the token: the "morvelta" header, encrypted with the password
+    /// key and checked against the stored verifier. A wrong one ends the request with 401.
+    /// </summary>
+    public Account RequirePassword(Account account, string encrypted)
+    {
+        if (!passwordKey.TryDecrypt(encrypted, out var password))
+        {
+            throw new ApiException(StatusCodes.Status401Unauthorized, WrongPassword);
+        }
+        try
+        {
+            if (identity.CheckPassword(account.Username, password) != account.Subject)
+            {
+                throw new ApiException(StatusCodes.Status401Unauthorized, WrongPassword);
+            }
+        }
+        catch (IdentityException)
+        {
+            throw new ApiException(StatusCodes.Status401Unauthorized, WrongPassword);
+        }
+        return account;
     }
 
     /// <summary>Creates the identity user, the account and its registration bonus together.</summary>

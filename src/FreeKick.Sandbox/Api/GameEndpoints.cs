@@ -8,8 +8,6 @@ namespace FreeKick.Sandbox.Api;
 /// <summary>Game settings, the odds teaser, adverts, practice results and the tournament lists.</summary>
 internal static class GameEndpoints
 {
-    public const int MaxPracticeScore = 1_000_000;
-
     public static void Map(WebApplication app, SandboxServices services)
     {
         app.MapGet("/game-settings", () => Results.Json(new
@@ -41,21 +39,6 @@ internal static class GameEndpoints
                 },
                 ["date"] = fixture.Date,
             });
-        });
-
-        api.MapPost("/user/practice-game", async (HttpContext context) =>
-        {
-            using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
-            var score = body.Integer("score");
-            body.Check();
-            if (score is < 0 or > MaxPracticeScore)
-            {
-                throw ApiException.BadRequest("The score is out of range");
-            }
-            using var connection = services.Database.Open();
-            Database.Execute(connection, null, "INSERT INTO practice_games (account_id, score, played_at) VALUES ($id, $score, $now);",
-                ("$id", context.Account().Id), ("$score", score), ("$now", services.Clock.GetUtcNow().ToUnixTimeMilliseconds()));
-            return Done.Ok;
         });
 
         var tournaments = new TournamentReader(services.Database, services.Clock);

@@ -79,31 +79,23 @@ internal sealed class ProfileDocument
         return reader.GetString(5);
     }
 
-    /// <summary>The newest seat the player was given but has not begun to play: the client resumes it at the next sign-in.</summary>
     private static void WriteOpenGame(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
     {
-        using var command = Database.Command(connection, null,
-            "SELECT g.id, COALESCE(g.started_at, g.created_at), g.pot, g.currency, g.seed, g.server, g.room, " +
-            "(SELECT a.username FROM game_players o JOIN accounts a ON a.id = o.account_id WHERE o.game_id = g.id AND o.account_id <> $id LIMIT 1) " +
-            "FROM games g JOIN game_players p ON p.game_id = g.id WHERE p.account_id = $id AND p.state = $seated AND g.status <> $finished " +
-            "ORDER BY p.joined_at DESC LIMIT 1;",
-            ("$id", accountId), ("$seated", Seat.Seated), ("$finished", GameStatus.Finished));
-        using var reader = command.ExecuteReader();
-        if (!reader.Read())
+        if (GameHistory.OpenSeat(connection, accountId) is not { } seat)
         {
             writer.WriteNull("openGame");
             return;
         }
         writer.WriteStartObject("openGame");
-        writer.WriteString("gameId", reader.GetString(0));
-        writer.WriteString("startedAt", reader.GetInt64(1).ToString(CultureInfo.InvariantCulture));
-        writer.WriteNumber("pot", Money.FromMinor(reader.GetInt64(2)));
-        writer.WriteString("currency", reader.GetString(3));
-        writer.WriteString("seed", reader.GetString(4));
-        writer.WriteString("opponent", reader.IsDBNull(7) ? "" : reader.GetString(7));
+        writer.WriteString("gameId", seat.GameId);
+        writer.WriteString("startedAt", seat.StartedAt.ToString(CultureInfo.InvariantCulture));
+        writer.WriteNumber("pot", Money.FromMinor(seat.Pot));
+        writer.WriteString("currency", seat.Currency);
+        writer.WriteString("seed", seat.Seed);
+        writer.WriteString("opponent", seat.Opponent);
         writer.WriteStartObject("server");
-        writer.WriteString("server", reader.IsDBNull(5) ? "" : reader.GetString(5));
-        writer.WriteString("room", reader.IsDBNull(6) ? "" : reader.GetString(6));
+        writer.WriteString("server", seat.Server);
+        writer.WriteString("room", seat.Room);
         writer.WriteEndObject();
         // 0: not connected yet, so the client connects to the room when it resumes the game.
         writer.WriteNumber("connectToRoom", 0);
@@ -112,91 +104,33 @@ internal sealed class ProfileDocument
 
     private static void WriteGames(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
     {
-        var games = new List<PlayedGame>();
-        using (var command = Database.Command(connection, null,
-            "SELECT g.id, g.created_at, g.started_at, g.pot, g.fee, g.currency, g.status, p.result FROM games g " +
-            "JOIN game_players p ON p.game_id = g.id WHERE p.account_id = $id AND g.tournament_id IS NULL AND g.status <> 'cancelled' " +
-            "ORDER BY g.created_at DESC LIMIT $max;", ("$id", accountId), ("$max", MaxGames)))
-        using (var reader = command.ExecuteReader())
-        {
-            while (reader.Read())
-            {
-                games.Add(new PlayedGame(reader.GetString(0), reader.GetInt64(1), reader.IsDBNull(2) ? null : reader.GetInt64(2),
-                    reader.GetInt64(3), reader.GetInt64(4), reader.GetString(5), reader.GetString(6), reader.IsDBNull(7) ? null : reader.GetString(7)));
-            }
-        }
-        var players = ReadPlayers(connection, accountId);
-        var finished = games.Where(g => g.Status == GameStatus.Finished).ToList();
+        var games = GameHistory.Recent(connection, accountId, MaxGames);
+        var players = GameHistory.Players(connection, accountId);
         writer.WriteStartArray("unresolvedGames");
         foreach (var game in games.Where(g => g.Status != GameStatus.Finished))
         {
-            WriteGame(writer, game, players);
+            WriteGame(writer, game, players[game.Id]);
         }
         writer.WriteEndArray();
 
-        var (won, drawn, lost) = Counts(connection, accountId);
+        var counts = GameHistory.Counts(connection, accountId);
         writer.WriteStartObject("gamesHistory");
-        writer.WriteNumber("gamesWon", won);
-        writer.WriteNumber("gamesDrawn", drawn);
-        writer.WriteNumber("gamesLost", lost);
-        writer.WriteNumber("gamesWonInARow", Streak(connection, accountId));
+        writer.WriteNumber("gamesWon", counts.Won);
+        writer.WriteNumber("gamesDrawn", counts.Drawn);
+        writer.WriteNumber("gamesLost", counts.Lost);
+        writer.WriteNumber("gamesWonInARow", GameHistory.WinStreak(connection, accountId));
         writer.WriteNumber("tournamentGamesPlayed",
             Convert.ToInt32(Database.Scalar(connection, null, "SELECT COUNT(*) FROM tournament_scores WHERE account_id = $id;", ("$id", accountId)), CultureInfo.InvariantCulture));
         writer.WriteStartArray("list");
-        foreach (var game in finished)
+        foreach (var game in games.Where(g => g.Status == GameStatus.Finished))
         {
-            WriteGame(writer, game, players);
+            WriteGame(writer, game, players[game.Id]);
         }
         writer.WriteEndArray();
         writer.WriteEndObject();
     }
 
-    /// <summary>Wins in a row, counted back from the latest decided game.</summary>
-    private static int Streak(SqliteConnection connection, long accountId)
-    {
-        using var command = Database.Command(connection, null,
-            "SELECT p.result FROM game_players p JOIN games g ON g.id = p.game_id WHERE p.account_id = $id AND g.status = $finished AND g.tournament_id IS NULL " +
-            "ORDER BY g.finished_at DESC, g.rowid DESC;", ("$id", accountId), ("$finished", GameStatus.Finished));
-        using var reader = command.ExecuteReader();
-        var streak = 0;
-        while (reader.Read() && !reader.IsDBNull(0) && reader.GetString(0) == Settlement.Win)
-        {
-            streak++;
-        }
-        return streak;
-    }
-
-    private static (int Won, int Drawn, int Lost) Counts(SqliteConnection connection, long accountId)
-    {
-        using var command = Database.Command(connection, null,
-            "SELECT COALESCE(SUM(result = 'win'), 0), COALESCE(SUM(result = 'draw'), 0), COALESCE(SUM(result = 'lost'), 0) " +
-            "FROM game_players p JOIN games g ON g.id = p.game_id WHERE p.account_id = $id AND g.status = 'finished' AND g.tournament_id IS NULL;",
-            ("$id", accountId));
-        using var reader = command.ExecuteReader();
-        reader.Read();
-        return (reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2));
-    }
-
-    private static Dictionary<string, List<(string Name, int? Score)>> ReadPlayers(SqliteConnection connection, long accountId)
-    {
-        var players = new Dictionary<string, List<(string, int?)>>(StringComparer.Ordinal);
-        using var command = Database.Command(connection, null,
-            // A score shows once that player's match is over; the running one stays on the match server.
-            "SELECT o.game_id, COALESCE(a.username, ''), CASE WHEN o.state = $done THEN o.score END FROM game_players o JOIN accounts a ON a.id = o.account_id " +
-            "WHERE o.game_id IN (SELECT game_id FROM game_players WHERE account_id = $id) ORDER BY o.joined_at, o.rowid;", ("$id", accountId), ("$done", Seat.Done));
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            if (!players.TryGetValue(reader.GetString(0), out var list))
-            {
-                players[reader.GetString(0)] = list = [];
-            }
-            list.Add((reader.GetString(1), reader.IsDBNull(2) ? null : reader.GetInt32(2)));
-        }
-        return players;
-    }
-
-    private static void WriteGame(Utf8JsonWriter writer, PlayedGame game, Dictionary<string, List<(string Name, int? Score)>> players)
+    private static void WriteGame(Utf8JsonWriter writer, PlayedGame game, IEnumerable<GamePlayer> players)
     {
         writer.WriteStartObject();
         writer.WriteString("gameId", game.Id);
@@ -206,11 +140,11 @@ internal sealed class ProfileDocument
         writer.WriteNumber("fee", Money.FromMinor(game.Fee));
         writer.WriteString("currency", game.Currency);
         writer.WriteStartArray("players");
-        foreach (var (name, score) in players.GetValueOrDefault(game.Id) ?? [])
+        foreach (var player in players)
         {
             writer.WriteStartObject();
-            writer.WriteString("id", name);
-            WriteNullable(writer, "score", score);
+            writer.WriteString("id", player.Name);
+            WriteNullable(writer, "score", player.Score);
             writer.WriteEndObject();
         }
         writer.WriteEndArray();
@@ -340,5 +274,4 @@ internal sealed class ProfileDocument
         }
     }
 
-    private sealed record PlayedGame(string Id, long CreatedAt, long? StartedAt, long Pot, long Fee, string Currency, string Status, string? Result);
 }

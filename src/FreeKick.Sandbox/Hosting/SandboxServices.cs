@@ -34,7 +34,7 @@ internal sealed class SandboxServices : IAsyncDisposable
         var pepper = KeyFiles.LoadOrCreateSecret(Path.Combine(options.DataDirectory, "identity-pepper.key"), 32);
         Tokens = new TokenService(signingKey, "freekick-local-identity", options.ClientId, clock);
         Identity = new IdentityService(Database, CSrpGroup.Default, Tokens, clock, pepper, options.ClientId, options.AppClientSecret);
-        Accounts = new AccountService(Database, Identity, Tokens, clock, options);
+        Accounts = new AccountService(Database, Identity, clock, options, PasswordKey);
         Content = new ContentStore(options.DataDirectory);
         Notifications = new NotificationService(Database, clock);
         Funds = new FundsService(Database, clock);
@@ -54,6 +54,7 @@ internal sealed class SandboxServices : IAsyncDisposable
         Digest = new MatchDigest(options.DigestSeparator[0], options.DigestApp);
         Book = new GameBook(Database, new Settlement(Notifications));
         Matchmaking = new Matchmaking(Database, Offers, clock);
+        Practice = new PracticeScores(Database, clock);
         Tournaments = new TournamentService(Database, Book, Notifications, clock);
         Schedule = new TournamentSchedule(Database, Content);
         if (options.SeedTournamentSeries)
@@ -83,6 +84,7 @@ internal sealed class SandboxServices : IAsyncDisposable
         collection.AddSingleton(Bets);
         collection.AddSingleton(AdminSessions);
         collection.AddSingleton(Matchmaking);
+        collection.AddSingleton(Practice);
         collection.AddSingleton(Tournaments);
         collection.AddSingleton(Push);
         // Made at Start, once logging exists; asked for only by requests, which come later.
@@ -157,6 +159,8 @@ internal sealed class SandboxServices : IAsyncDisposable
     public GameBook Book { get; }
 
     public Matchmaking Matchmaking { get; }
+
+    public PracticeScores Practice { get; }
 
     public TournamentService Tournaments { get; }
 
