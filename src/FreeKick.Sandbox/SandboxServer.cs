@@ -10,6 +10,7 @@ using FreeKick.Sandbox.Matches;
 using FreeKick.Sandbox.Notifications;
 using FreeKick.Sandbox.Push;
 using FreeKick.Sandbox.Site;
+using FreeKick.Sandbox.Tournaments;
 using FreeKick.Sandbox.Verification;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -65,7 +66,7 @@ public static class SandboxServer
         app.MapIdentity();
         Api.GameEndpoints.Map(app, services);
         app.MapGames();
-        PlayEndpoints.Map(app, services);
+        app.MapTournaments();
         app.MapMatches();
         app.MapPush();
         app.MapNotifications();

@@ -40,24 +40,5 @@ internal static class GameEndpoints
                 ["date"] = fixture.Date,
             });
         });
-
-        var tournaments = new TournamentReader(services.Database, services.Clock);
-        api.MapGet("/tournaments/get-all", (HttpContext context) =>
-            Results.Bytes(tournaments.List(context.Request.Query["currency"].ToString()), "application/json"));
-        api.MapGet("/tournaments/get", (HttpContext context) =>
-            tournaments.One(QueryReader.Text(context, "id", 64)) is { } document
-                ? Results.Bytes(document, "application/json")
-                : Refusal.NotFound("Tournament not found"));
-        api.MapGet("/tournaments/get-results", (HttpContext context) =>
-        {
-            var page = QueryReader.Integer(context, "page");
-            if (page < 1)
-            {
-                throw ApiException.BadRequest("page counts from 1");
-            }
-            return tournaments.Results(QueryReader.Text(context, "id", 64), page) is { } document
-                ? Results.Bytes(document, "application/json")
-                : Refusal.NotFound("Tournament not found");
-        });
     }
 }

@@ -5,6 +5,7 @@ using FreeKick.Sandbox.Hosting;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Notifications;
 using FreeKick.Sandbox.Storage;
+using FreeKick.Sandbox.Tournaments;
 using FreeKick.Sandbox.Verification;
 using Microsoft.Data.Sqlite;
 
@@ -119,8 +120,7 @@ internal sealed class ProfileDocument
         writer.WriteNumber("gamesDrawn", counts.Drawn);
         writer.WriteNumber("gamesLost", counts.Lost);
         writer.WriteNumber("gamesWonInARow", GameHistory.WinStreak(connection, accountId));
-        writer.WriteNumber("tournamentGamesPlayed",
-            Convert.ToInt32(Database.Scalar(connection, null, "SELECT COUNT(*) FROM tournament_scores WHERE account_id = $id;", ("$id", accountId)), CultureInfo.InvariantCulture));
+        writer.WriteNumber("tournamentGamesPlayed", TournamentReader.AttemptCount(connection, accountId));
         writer.WriteStartArray("list");
         foreach (var game in games.Where(g => g.Status == GameStatus.Finished))
         {
@@ -162,65 +162,42 @@ internal sealed class ProfileDocument
     private static void WriteTournaments(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
     {
         writer.WriteStartArray("tournamentsHistory");
-        using (var command = Database.Command(connection, null,
-            "SELECT t.id, t.starting_at, t.finishing_at, r.place, r.winnings, t.currency, t.prize_pool, t.fee, r.score, t.name " +
-            "FROM tournament_results r JOIN tournaments t ON t.id = r.tournament_id WHERE r.account_id = $id ORDER BY t.finishing_at DESC LIMIT $max;",
-            ("$id", accountId), ("$max", MaxGames)))
-        using (var reader = command.ExecuteReader())
+        foreach (var place in TournamentReader.History(connection, accountId, MaxGames))
         {
-            while (reader.Read())
-            {
-                writer.WriteStartObject();
-                writer.WriteString("tournamentId", reader.GetString(0));
-                writer.WriteString("startedAt", reader.GetInt64(1).ToString(CultureInfo.InvariantCulture));
-                writer.WriteString("finishedAt", reader.GetInt64(2).ToString(CultureInfo.InvariantCulture));
-                writer.WriteNumber("place", reader.GetInt32(3));
-                writer.WriteNumber("winnings", Money.FromMinor(reader.GetInt64(4)));
-                writer.WriteString("currency", reader.GetString(5));
-                writer.WriteNumber("prizepool", Money.FromMinor(reader.GetInt64(6)));
-                writer.WriteNumber("fee", Money.FromMinor(reader.GetInt64(7)));
-                writer.WriteNumber("score", reader.GetInt32(8));
-                writer.WriteString("name", reader.GetString(9));
-                writer.WriteEndObject();
-            }
+            writer.WriteStartObject();
+            writer.WriteString("tournamentId", place.TournamentId);
+            writer.WriteString("startedAt", place.StartedAt.ToString(CultureInfo.InvariantCulture));
+            writer.WriteString("finishedAt", place.FinishedAt.ToString(CultureInfo.InvariantCulture));
+            writer.WriteNumber("place", place.Place);
+            writer.WriteNumber("winnings", Money.FromMinor(place.Winnings));
+            writer.WriteString("currency", place.Currency);
+            writer.WriteNumber("prizepool", Money.FromMinor(place.PrizePool));
+            writer.WriteNumber("fee", Money.FromMinor(place.Fee));
+            writer.WriteNumber("score", place.Score);
+            writer.WriteString("name", place.Name);
+            writer.WriteEndObject();
         }
         writer.WriteEndArray();
 
         writer.WriteStartArray("unresolvedTournaments");
-        using (var command = Database.Command(connection, null,
-            "SELECT t.id, t.name, t.starting_at, t.finishing_at, t.last_join_at, s.score FROM tournaments t " +
-            "JOIN tournament_scores s ON s.tournament_id = t.id WHERE s.account_id = $id AND t.settled_at IS NULL ORDER BY t.id, s.played_at;",
-            ("$id", accountId)))
-        using (var reader = command.ExecuteReader())
+        foreach (var tournament in TournamentReader.Unsettled(connection, accountId).GroupBy(a => a.TournamentId, StringComparer.Ordinal))
         {
-            string? current = null;
-            while (reader.Read())
+            var first = tournament.First();
+            writer.WriteStartObject();
+            writer.WriteString("id", first.TournamentId);
+            writer.WriteString("name", first.Name);
+            writer.WriteString("startingAt", first.StartingAt.ToString(CultureInfo.InvariantCulture));
+            writer.WriteString("finishingAt", first.FinishingAt.ToString(CultureInfo.InvariantCulture));
+            writer.WriteString("lastJoinAt", first.LastJoinAt.ToString(CultureInfo.InvariantCulture));
+            writer.WriteStartArray("scores");
+            foreach (var attempt in tournament)
             {
-                if (reader.GetString(0) != current)
-                {
-                    if (current is not null)
-                    {
-                        writer.WriteEndArray();
-                        writer.WriteEndObject();
-                    }
-                    current = reader.GetString(0);
-                    writer.WriteStartObject();
-                    writer.WriteString("id", current);
-                    writer.WriteString("name", reader.GetString(1));
-                    writer.WriteString("startingAt", reader.GetInt64(2).ToString(CultureInfo.InvariantCulture));
-                    writer.WriteString("finishingAt", reader.GetInt64(3).ToString(CultureInfo.InvariantCulture));
-                    writer.WriteString("lastJoinAt", reader.GetInt64(4).ToString(CultureInfo.InvariantCulture));
-                    writer.WriteStartArray("scores");
-                }
                 writer.WriteStartObject();
-                writer.WriteNumber("score", reader.GetInt32(5));
+                writer.WriteNumber("score", attempt.Score);
                 writer.WriteEndObject();
             }
-            if (current is not null)
-            {
-                writer.WriteEndArray();
-                writer.WriteEndObject();
-            }
+            writer.WriteEndArray();
+            writer.WriteEndObject();
         }
         writer.WriteEndArray();
     }

@@ -13,6 +13,9 @@ internal sealed class GameBook
 {
     public const string NoFunds = "Insufficient funds for the entry fee";
 
+    /// <summary>The one game type the match server plays.</summary>
+    public const string Football = "football";
+
     private readonly Database database;
     private readonly Settlement settlement;
 

@@ -7,8 +7,6 @@ namespace FreeKick.Sandbox.Games;
 /// <summary>Playing for a stake (matchmaking under /default) and keeping the score of a practice game.</summary>
 internal static class GameEndpoints
 {
-    public const string Football = "football";
-
     public static IEndpointRouteBuilder MapGames(this IEndpointRouteBuilder routes)
     {
         routes.MapGroup("/default").RequireAccount().MapPost("/matchmaking/create", NewGame);
@@ -23,7 +21,7 @@ internal static class GameEndpoints
         var currency = body.String("currency", 16);
         var gameType = body.String("gameType", 32);
         body.Check();
-        if (gameType != Football)
+        if (gameType != GameBook.Football)
         {
             return Refusal.BadRequest("gameType must be football");
         }

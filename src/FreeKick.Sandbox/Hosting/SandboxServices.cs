@@ -57,6 +57,7 @@ internal sealed class SandboxServices : IAsyncDisposable
         Practice = new PracticeScores(Database, clock);
         Tournaments = new TournamentService(Database, Book, Notifications, clock);
         Schedule = new TournamentSchedule(Database, Content);
+        TournamentReader = new TournamentReader(Database, clock);
         if (options.SeedTournamentSeries)
         {
             Schedule.Seed();
@@ -86,6 +87,7 @@ internal sealed class SandboxServices : IAsyncDisposable
         collection.AddSingleton(Matchmaking);
         collection.AddSingleton(Practice);
         collection.AddSingleton(Tournaments);
+        collection.AddSingleton(TournamentReader);
         collection.AddSingleton(Push);
         // Made at Start, once logging exists; asked for only by requests, which come later.
         collection.AddSingleton(_ => Matches);
@@ -165,6 +167,8 @@ internal sealed class SandboxServices : IAsyncDisposable
     public TournamentService Tournaments { get; }
 
     public TournamentSchedule Schedule { get; }
+
+    public TournamentReader TournamentReader { get; }
 
     public PushHub Push { get; }
 

@@ -101,22 +101,13 @@ internal sealed class TournamentSchedule
             ("$start", start), ("$finish", finish), ("$lastJoin", lastJoin), ("$series", series.Id));
     }
 
-    public static List<Series> ReadSeries(SqliteConnection connection, SqliteTransaction? transaction, bool enabledOnly = true)
-    {
-        var list = new List<Series>();
-        using var command = Database.Command(connection, transaction,
+    public static List<Series> ReadSeries(SqliteConnection connection, SqliteTransaction? transaction, bool enabledOnly = true) =>
+        Database.Query(connection, transaction,
             "SELECT id, name, fee, prize_pool, winnings, vip_name, vip_score, vip_text, vip_image, duration_minutes, join_close_minutes, interval_minutes, enabled " +
-            "FROM tournament_series WHERE enabled = 1 OR $all = 1 ORDER BY position, id;", ("$all", enabledOnly ? 0 : 1));
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            list.Add(new Series(reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetString(4),
-                reader.IsDBNull(5) ? null : reader.GetString(5), reader.IsDBNull(6) ? null : reader.GetInt32(6),
-                reader.IsDBNull(7) ? null : reader.GetString(7), reader.IsDBNull(8) ? null : reader.GetString(8),
-                reader.GetInt32(9), reader.GetInt32(10), reader.GetInt32(11), reader.GetInt64(12) != 0));
-        }
-        return list;
-    }
+            "FROM tournament_series WHERE enabled = 1 OR $all = 1 ORDER BY position, id;",
+            r => new Series(r.GetString(0), r.GetString(1), r.GetInt64(2), r.GetInt64(3), r.GetString(4), r.TextOrNull(5), r.Int32OrNull(6), r.TextOrNull(7),
+                r.TextOrNull(8), r.GetInt32(9), r.GetInt32(10), r.GetInt32(11), r.Flag(12)),
+            ("$all", enabledOnly ? 0 : 1));
 
     public const string DefaultGuestPicture = "tournaments/vip-default.png";
 
