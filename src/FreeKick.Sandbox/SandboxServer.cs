@@ -74,7 +74,7 @@ public static class SandboxServer
         app.MapFunds();
         app.MapVerification();
         MessageEndpoints.Map(app, services);
-        ContentEndpoints.Map(app, services);
+        app.MapContent();
         SiteEndpoints.Map(app, services);
         AdminEndpoints.Map(app, services);
         app.MapFallback(() => Refusal.NotFound("Not found"));

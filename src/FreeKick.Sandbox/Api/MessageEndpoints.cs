@@ -13,44 +13,6 @@ internal static class MessageEndpoints
     {
         var api = app.MapGroup("").RequireAccount();
 
-        api.MapGet("/news/get-all", (HttpContext context) =>
-        {
-            using var connection = services.Database.Open();
-            using var command = Database.Command(connection, null,
-                "SELECT id, title, perex, body, image, thumbnail, link_text, link_target, created_at FROM news ORDER BY created_at DESC;");
-            using var reader = command.ExecuteReader();
-            var items = new List<object>();
-            while (reader.Read())
-            {
-                items.Add(new
-                {
-                    id = reader.GetString(0),
-                    title = reader.GetString(1),
-                    perex = reader.GetString(2),
-                    body = reader.GetString(3),
-                    image = reader.GetString(4),
-                    thumbnail = reader.GetString(5),
-                    linkText = reader.GetString(6),
-                    linkTarget = Absolute(context, reader.GetString(7)),
-                    createdAt = reader.GetInt64(8),
-                });
-            }
-            return Results.Json(items);
-        });
-
-        api.MapGet("/bonuses/get-all", (HttpContext context) =>
-        {
-            using var connection = services.Database.Open();
-            using var command = Database.Command(connection, null, "SELECT id, image, link, created_at FROM bonuses ORDER BY created_at DESC;");
-            using var reader = command.ExecuteReader();
-            var items = new List<object>();
-            while (reader.Read())
-            {
-                items.Add(new { id = reader.GetString(0), image = reader.GetString(1), link = Absolute(context, reader.GetString(2)), createdAt = reader.GetInt64(3) });
-            }
-            return Results.Json(items);
-        });
-
         api.MapPost("/user/feedback", async (HttpContext context) =>
         {
             using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
@@ -75,8 +37,4 @@ internal static class MessageEndpoints
             return Done.Ok;
         });
     }
-
-    /// <summary>Links stored as site paths become addresses on the host the caller used.</summary>
-    private static string Absolute(HttpContext context, string link) =>
-        link.StartsWith('/') ? $"{context.Request.Scheme}://{context.Request.Host}{link}" : link;
 }

@@ -42,6 +42,7 @@ internal sealed class SandboxServices : IAsyncDisposable
         Verification = new VerificationService(Database, Content, Notifications, clock);
         Profiles = new ProfileDocument(Database, PasswordKey);
         Bets = new BetsCatalogue(clock);
+        News = new NewsService(Database);
         AdminSessions = new AdminSessions(options.AdminPassword, clock);
         ContentSeeder.Seed(Database, Content, clock);
 
@@ -83,6 +84,7 @@ internal sealed class SandboxServices : IAsyncDisposable
         collection.AddSingleton(Verification);
         collection.AddSingleton(Profiles);
         collection.AddSingleton(Bets);
+        collection.AddSingleton(News);
         collection.AddSingleton(AdminSessions);
         collection.AddSingleton(Matchmaking);
         collection.AddSingleton(Practice);
@@ -149,6 +151,8 @@ internal sealed class SandboxServices : IAsyncDisposable
     public ProfileDocument Profiles { get; }
 
     public BetsCatalogue Bets { get; }
+
+    public NewsService News { get; }
 
     public AdminSessions AdminSessions { get; }
 

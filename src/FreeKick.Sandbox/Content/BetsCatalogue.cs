@@ -2,7 +2,7 @@ using System.Globalization;
 
 using FreeKick.Sandbox.Http;
 
-namespace FreeKick.Sandbox.Api;
+namespace FreeKick.Sandbox.Content;
 
 /// <summary>The odds teaser: each club's next fixture with its six odds, the same all week.</summary>
 internal sealed class BetsCatalogue
