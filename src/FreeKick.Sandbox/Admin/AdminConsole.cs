@@ -1,4 +1,3 @@
-using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Hosting;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Profiles;

@@ -1,6 +1,6 @@
-using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Hosting;
 using FreeKick.Sandbox.Http;
+using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Site;
 using FreeKick.Sandbox.Storage;
 

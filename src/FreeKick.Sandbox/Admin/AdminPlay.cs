@@ -1,7 +1,7 @@
 using System.Text.Json;
-using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Hosting;
 using FreeKick.Sandbox.Http;
+using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Storage;
 using FreeKick.Sandbox.Tournaments;
 

@@ -1,5 +1,5 @@
-using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Http;
+using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 

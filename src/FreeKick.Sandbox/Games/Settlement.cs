@@ -1,7 +1,7 @@
 using System.Globalization;
-using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Notifications;
+using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 

@@ -1,7 +1,6 @@
 using FreeKick.Client.Services;
 using FreeKick.Content;
 using FreeKick.Sandbox.Admin;
-using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Bots;
 using FreeKick.Sandbox.Content;
 using FreeKick.Sandbox.Funds;
@@ -10,10 +9,10 @@ using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
 using FreeKick.Sandbox.Matches;
 using FreeKick.Sandbox.Notifications;
+using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Push;
 using FreeKick.Sandbox.Storage;
 using FreeKick.Sandbox.Tournaments;
-
 using FreeKick.Sandbox.Verification;
 
 namespace FreeKick.Sandbox.Hosting;
@@ -41,6 +40,7 @@ internal sealed class SandboxServices : IAsyncDisposable
         Adverts = new AdvertService(Database, clock, options);
         Verification = new VerificationService(Database, Content, Notifications, clock);
         Profiles = new ProfileDocument(Database, PasswordKey);
+        Feedback = new FeedbackService(Database, clock);
         Bets = new BetsCatalogue(clock);
         News = new NewsService(Database);
         AdminSessions = new AdminSessions(options.AdminPassword, clock);
@@ -83,6 +83,7 @@ internal sealed class SandboxServices : IAsyncDisposable
         collection.AddSingleton(Adverts);
         collection.AddSingleton(Verification);
         collection.AddSingleton(Profiles);
+        collection.AddSingleton(Feedback);
         collection.AddSingleton(Bets);
         collection.AddSingleton(News);
         collection.AddSingleton(AdminSessions);
@@ -149,6 +150,8 @@ internal sealed class SandboxServices : IAsyncDisposable
     public VerificationService Verification { get; }
 
     public ProfileDocument Profiles { get; }
+
+    public FeedbackService Feedback { get; }
 
     public BetsCatalogue Bets { get; }
 

@@ -1,5 +1,5 @@
-using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Identity;
+using FreeKick.Sandbox.Profiles;
 
 namespace FreeKick.Sandbox.Http;
 

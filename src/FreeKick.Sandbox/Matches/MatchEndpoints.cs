@@ -1,7 +1,7 @@
-using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Games;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
+using FreeKick.Sandbox.Profiles;
 
 namespace FreeKick.Sandbox.Matches;
 

@@ -1,9 +1,8 @@
-using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Hosting;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
+using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Storage;
-
 using FreeKick.Sandbox.Verification;
 
 namespace FreeKick.Sandbox.Site;

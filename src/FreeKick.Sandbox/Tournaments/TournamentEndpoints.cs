@@ -1,6 +1,6 @@
-using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Games;
 using FreeKick.Sandbox.Http;
+using FreeKick.Sandbox.Profiles;
 
 namespace FreeKick.Sandbox.Tournaments;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
-using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Games;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Notifications;
+using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 

@@ -9,7 +9,7 @@ using FreeKick.Sandbox.Tournaments;
 using FreeKick.Sandbox.Verification;
 using Microsoft.Data.Sqlite;
 
-namespace FreeKick.Sandbox.Api;
+namespace FreeKick.Sandbox.Profiles;
 
 /// <summary>Builds the profile document, the whole account state the client mirrors, from the database.</summary>
 internal sealed class ProfileDocument
@@ -58,26 +58,20 @@ internal sealed class ProfileDocument
 
     private static string WriteAccount(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
     {
-        using var command = Database.Command(connection, null,
-            "SELECT balance_real, balance_virtual, lang, last_ad_at, image, stage FROM accounts WHERE id = $id;", ("$id", accountId));
-        using var reader = command.ExecuteReader();
-        if (!reader.Read())
+        var account = AccountService.Summary(connection, accountId);
+        writer.WriteNumber("balance", Money.FromMinor(account.BalanceReal));
+        writer.WriteNumber("bonusCash", Money.FromMinor(account.BalanceVirtual));
+        writer.WriteString("lang", account.Language);
+        if (account.LastAdWatchedAt is { } watched)
         {
-            throw new InvalidOperationException("No account " + accountId);
-        }
-        writer.WriteNumber("balance", Money.FromMinor(reader.GetInt64(0)));
-        writer.WriteNumber("bonusCash", Money.FromMinor(reader.GetInt64(1)));
-        writer.WriteString("lang", reader.GetString(2));
-        if (reader.IsDBNull(3))
-        {
-            writer.WriteNull("lastAdWatchedAt");
+            writer.WriteNumber("lastAdWatchedAt", watched);
         }
         else
         {
-            writer.WriteNumber("lastAdWatchedAt", reader.GetInt64(3));
+            writer.WriteNull("lastAdWatchedAt");
         }
-        writer.WriteString("image", reader.IsDBNull(4) ? "" : reader.GetString(4));
-        return reader.GetString(5);
+        writer.WriteString("image", account.Image);
+        return account.Stage;
     }
 
     private static void WriteOpenGame(SqliteConnection connection, Utf8JsonWriter writer, long accountId)

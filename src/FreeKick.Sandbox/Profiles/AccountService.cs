@@ -8,7 +8,7 @@ using FreeKick.Sandbox.Storage;
 using FreeKick.Sandbox.Verification;
 using Microsoft.Data.Sqlite;
 
-namespace FreeKick.Sandbox.Api;
+namespace FreeKick.Sandbox.Profiles;
 
 /// <summary>Accounts of the operator: who a token belongs to, sign-up, registration, disabling and deletion.</summary>
 internal sealed class AccountService
@@ -30,20 +30,38 @@ internal sealed class AccountService
 
     public const string WrongPassword = "Incorrect password";
 
-    public Account? FindBySubject(string subject)
+    public Account? FindBySubject(string subject) =>
+        database.QueryOne("SELECT id, subject, username, stage FROM accounts WHERE subject = $subject AND status = 'active';",
+            r => new Account(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3)), ("$subject", subject));
+
+    public long? FindIdByName(string username) =>
+        database.Scalar("SELECT id FROM accounts WHERE username = $name COLLATE NOCASE AND status = 'active';", ("$name", username)) as long?;
+
+    /// <summary>The picture of the active account with this name, as its path on the content host, or null.</summary>
+    public string? ImageOf(string username) =>
+        database.Scalar("SELECT image FROM accounts WHERE username = $name COLLATE NOCASE AND status = 'active';", ("$name", username)) as string;
+
+    /// <summary>Gives the account a new picture and returns the one it replaces, for the caller to delete.</summary>
+    public string? ReplaceImage(Account account, string path)
     {
         using var connection = database.Open();
-        using var command = Database.Command(connection, null,
-            "SELECT id, subject, username, stage FROM accounts WHERE subject = $subject AND status = 'active';", ("$subject", subject));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? new Account(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetString(3)) : null;
+        using var transaction = connection.BeginTransaction();
+        var previous = Database.Scalar(connection, transaction, "SELECT image FROM accounts WHERE id = $id;", ("$id", account.Id)) as string;
+        Database.Execute(connection, transaction, "UPDATE accounts SET image = $image WHERE id = $id;", ("$image", path), ("$id", account.Id));
+        transaction.Commit();
+        return previous;
     }
 
-    public long? FindIdByName(string username)
-    {
-        using var connection = database.Open();
-        return Database.Scalar(connection, null, "SELECT id FROM accounts WHERE username = $name COLLATE NOCASE AND status = 'active';", ("$name", username)) as long?;
-    }
+    public void SetJersey(Account account, int colour, string name, int number) =>
+        database.Execute("UPDATE accounts SET jersey_color = $colour, jersey_name = $name, jersey_number = $number WHERE id = $id;",
+            ("$colour", colour), ("$name", name), ("$number", number), ("$id", account.Id));
+
+    /// <summary>What the profile document tells of the account itself; the stage decides its verification part.</summary>
+    public static AccountSummary Summary(SqliteConnection connection, long accountId) =>
+        Database.QueryOne(connection, null, "SELECT balance_real, balance_virtual, lang, last_ad_at, image, stage FROM accounts WHERE id = $id;",
+            r => new AccountSummary(r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.Int64OrNull(3), r.TextOrNull(4) ?? "", r.GetString(5)),
+            ("$id", accountId))
+        ?? throw new InvalidOperationException("No account " + accountId);
 
     /// <summary>
     /// Paying to play needs the password as well as the token: the "morvelta" header, encrypted with the password
