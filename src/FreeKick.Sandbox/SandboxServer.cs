@@ -73,7 +73,7 @@ public static class SandboxServer
         app.MapFunds();
         app.MapVerification();
         app.MapContent();
-        SiteEndpoints.Map(app, services);
+        app.MapSite();
         AdminEndpoints.Map(app, services);
         app.MapFallback(() => Refusal.NotFound("Not found"));
 

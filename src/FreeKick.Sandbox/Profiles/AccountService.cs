@@ -37,6 +37,10 @@ internal sealed class AccountService
     public long? FindIdByName(string username) =>
         database.Scalar("SELECT id FROM accounts WHERE username = $name COLLATE NOCASE AND status = 'active';", ("$name", username)) as long?;
 
+    /// <summary>The account's balance of one currency, in hundredths.</summary>
+    public long Balance(Account account, string currency) => (long)database.Scalar(
+        currency == Money.Real ? "SELECT balance_real FROM accounts WHERE id = $id;" : "SELECT balance_virtual FROM accounts WHERE id = $id;", ("$id", account.Id))!;
+
     /// <summary>The picture of the active account with this name, as its path on the content host, or null.</summary>
     public string? ImageOf(string username) =>
         database.Scalar("SELECT image FROM accounts WHERE username = $name COLLATE NOCASE AND status = 'active';", ("$name", username)) as string;
