@@ -74,7 +74,7 @@ public static class SandboxServer
         app.MapVerification();
         app.MapContent();
         app.MapSite();
-        AdminEndpoints.Map(app, services);
+        app.MapAdmin();
         app.MapFallback(() => Refusal.NotFound("Not found"));
 
         services.Start(app.Services.GetRequiredService<ILoggerFactory>());

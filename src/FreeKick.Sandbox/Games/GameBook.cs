@@ -78,6 +78,14 @@ internal sealed class GameBook
         transaction.Commit();
     }
 
+    /// <summary>The latest refused reports, newest first, for the admin console.</summary>
+    public List<RefusedReport> Refusals(int max) =>
+        database.Query(
+            "SELECT f.game_id, COALESCE(a.username, ''), f.action, f.round, f.reason, f.created_at FROM match_refusals f JOIN accounts a ON a.id = f.account_id " +
+            "ORDER BY f.id DESC LIMIT $max;",
+            r => new RefusedReport(r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt32(3), r.GetString(4), r.GetInt64(5)),
+            ("$max", max));
+
     /// <summary>Ends a player's match with the last accepted score (none counts 0) and moves the game on.</summary>
     public IReadOnlyList<Decision> Finish(string gameId, long accountId, long now)
     {

@@ -64,6 +64,8 @@ internal sealed class SandboxServices : IAsyncDisposable
             Schedule.Seed();
         }
         Push = new PushHub(Database, clock);
+        Console = new AdminConsole(Database, Accounts, Verification, Identity, Settings, clock);
+        Play = new AdminPlay(Database, Schedule, TournamentReader, Book);
     }
 
     /// <summary>Offers every service to the request handlers, which name what they use as parameters.</summary>
@@ -92,6 +94,8 @@ internal sealed class SandboxServices : IAsyncDisposable
         collection.AddSingleton(Tournaments);
         collection.AddSingleton(TournamentReader);
         collection.AddSingleton(Push);
+        collection.AddSingleton(Console);
+        collection.AddSingleton(Play);
         // Made at Start, once logging exists; asked for only by requests, which come later.
         collection.AddSingleton(_ => Matches);
     }
@@ -178,6 +182,10 @@ internal sealed class SandboxServices : IAsyncDisposable
     public TournamentReader TournamentReader { get; }
 
     public PushHub Push { get; }
+
+    public AdminConsole Console { get; }
+
+    public AdminPlay Play { get; }
 
     public BotRunner? Bots { get; private set; }
 

@@ -37,6 +37,14 @@ internal sealed class AccountService
     public long? FindIdByName(string username) =>
         database.Scalar("SELECT id FROM accounts WHERE username = $name COLLATE NOCASE AND status = 'active';", ("$name", username)) as long?;
 
+    /// <summary>The newest accounts of every status, for the admin console.</summary>
+    public List<AccountListing> Newest(int max) =>
+        database.Query(
+            "SELECT id, COALESCE(username, ''), COALESCE(email, ''), stage, status, balance_real, balance_virtual, created_at FROM accounts ORDER BY id DESC LIMIT $max;",
+            r => new AccountListing(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4), Money.FromMinor(r.GetInt64(5)),
+                Money.FromMinor(r.GetInt64(6)), r.GetInt64(7)),
+            ("$max", max));
+
     /// <summary>The account's balance of one currency, in hundredths.</summary>
     public long Balance(Account account, string currency) => (long)database.Scalar(
         currency == Money.Real ? "SELECT balance_real FROM accounts WHERE id = $id;" : "SELECT balance_virtual FROM accounts WHERE id = $id;", ("$id", account.Id))!;

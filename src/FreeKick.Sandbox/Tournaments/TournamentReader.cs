@@ -86,6 +86,14 @@ internal sealed class TournamentReader
         });
     }
 
+    /// <summary>The latest tournaments by start, for the admin console.</summary>
+    public List<TournamentListing> Newest(int max) =>
+        database.Query(
+            "SELECT t.id, t.name, t.starting_at, t.finishing_at, t.last_join_at, t.settled_at IS NOT NULL, " +
+            "(SELECT COUNT(DISTINCT account_id) FROM tournament_scores s WHERE s.tournament_id = t.id) FROM tournaments t ORDER BY t.starting_at DESC LIMIT $max;",
+            r => new TournamentListing(r.GetString(0), r.GetString(1), r.GetInt64(2), r.GetInt64(3), r.GetInt64(4), r.Flag(5), r.GetInt64(6)),
+            ("$max", max));
+
     /// <summary>The tournaments a player has been placed in, latest finish first.</summary>
     public static List<TournamentPlace> History(SqliteConnection connection, long accountId, int max) =>
         Database.Query(connection, null,

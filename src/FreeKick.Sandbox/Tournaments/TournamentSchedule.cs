@@ -101,6 +101,20 @@ internal sealed class TournamentSchedule
             ("$start", start), ("$finish", finish), ("$lastJoin", lastJoin), ("$series", series.Id));
     }
 
+    /// <summary>Changes a series (the fee in hundredths, the prizes in whole units); false when there is no such series.</summary>
+    public bool Update(string id, SeriesChange change, long fee)
+    {
+        var vip = string.IsNullOrWhiteSpace(change.VipName) ? null : change.VipName.Trim();
+        return database.Execute(
+            "UPDATE tournament_series SET name = $name, fee = $fee, prize_pool = $pool, winnings = $winnings, duration_minutes = $duration, join_close_minutes = $close, " +
+            "interval_minutes = $interval, enabled = $enabled, vip_name = $vip, vip_score = $vipScore, vip_text = $vipText, " +
+            "vip_image = CASE WHEN $vip IS NULL THEN NULL ELSE COALESCE(vip_image, $picture) END WHERE id = $id;",
+            ("$name", change.Name), ("$fee", fee), ("$pool", change.Winnings.Sum(Money.FromWhole)), ("$winnings", JsonSerializer.Serialize(change.Winnings)),
+            ("$duration", change.DurationMinutes), ("$close", change.JoinCloseMinutes), ("$interval", change.IntervalMinutes), ("$enabled", change.Enabled ? 1 : 0),
+            ("$vip", vip), ("$vipScore", vip is null ? null : change.VipScore), ("$vipText", vip is null ? null : change.VipText), ("$picture", DefaultGuestPicture),
+            ("$id", id)) == 1;
+    }
+
     public static List<Series> ReadSeries(SqliteConnection connection, SqliteTransaction? transaction, bool enabledOnly = true) =>
         Database.Query(connection, transaction,
             "SELECT id, name, fee, prize_pool, winnings, vip_name, vip_score, vip_text, vip_image, duration_minutes, join_close_minutes, interval_minutes, enabled " +

@@ -2,7 +2,6 @@ using System.Net;
 using FreeKick.Client.Core;
 using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
-using FreeKick.Sandbox.Admin;
 using FreeKick.Sandbox.Tests.Support;
 
 namespace FreeKick.Sandbox.Tests.Api;
@@ -48,7 +47,7 @@ public sealed class MoneyTests(SandboxFixture sandbox) : IClassFixture<SandboxFi
     public async Task EachStageOpensItsWaysOfPaying(string stage, bool deposit, bool wallet, bool bank)
     {
         var player = await sandbox.PlayerAt(stage);
-        new AdminConsole(sandbox.Host.Services).Adjust(sandbox.AccountId(player), "UGX", 100, "test float");
+        sandbox.Host.Services.Console.Adjust(sandbox.AccountId(player), "UGX", 100, "test float");
         using var phone = sandbox.Phone(player);
 
         var paidIn = phone.Send<CServerResponseAddFunds>(Deposit(phone, 30, "mtn", ""));
@@ -116,7 +115,7 @@ public sealed class MoneyTests(SandboxFixture sandbox) : IClassFixture<SandboxFi
     public async Task ABadWithdrawalBooksNothing(double amount, string method, string payee, string text)
     {
         var player = await sandbox.PlayerAt("ID-VERIFIED");
-        new AdminConsole(sandbox.Host.Services).Adjust(sandbox.AccountId(player), "UGX", 100, "test float");
+        sandbox.Host.Services.Console.Adjust(sandbox.AccountId(player), "UGX", 100, "test float");
         using var phone = sandbox.Phone(player);
         Assert.Equal((400, text), phone.Send<CServerResponseWithdraw>(Withdraw(phone, amount, method, payee)).Refusal);
         Assert.Equal(100, phone.Profile().CurrencyReal);
@@ -162,7 +161,7 @@ public sealed class MoneyTests(SandboxFixture sandbox) : IClassFixture<SandboxFi
         phone.SendAll<CServerResponseAddFunds>(Deposit(phone, 700.25, "card", "C-1"), Deposit(phone, 700.25, "card", "C-1"), Deposit(phone, 50, "mtn", ""));
         phone.SendAll<CServerResponseWithdraw>(Withdraw(phone, 300, "mtn", "256772123456"), Withdraw(phone, 10_000, "mtn", "256772123456"));
         phone.Send<CServerResponseWatchAd>(new CServerRequestWatchAd(phone.Main));
-        new AdminConsole(sandbox.Host.Services).Adjust(sandbox.AccountId(player), "virtual", -50, "correction");
+        sandbox.Host.Services.Console.Adjust(sandbox.AccountId(player), "virtual", -50, "correction");
 
         var profile = phone.Profile();
         Assert.Equal((450.25, 5200.0), (profile.CurrencyReal, profile.CurrencyVirtual));
