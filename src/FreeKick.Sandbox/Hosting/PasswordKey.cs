@@ -6,7 +6,7 @@ using FreeKick.Sandbox.Http;
 namespace FreeKick.Sandbox.Hosting;
 
 /// <summary>The RSA pair whose public half the client encrypts passwords with (OAEP SHA-256, 190-byte chunks).</summary>
-public sealed class PasswordKey
+internal sealed class PasswordKey
 {
     private readonly RSA rsa;
 

@@ -30,6 +30,9 @@ internal sealed class AccountService
 
     public const string WrongPassword = "Incorrect password";
 
+    /// <summary>The status of a bot's account, which no sign-in finds.</summary>
+    public const string BotStatus = "bot";
+
     public Account? FindBySubject(string subject) =>
         database.QueryOne("SELECT id, subject, username, stage FROM accounts WHERE subject = $subject AND status = 'active';",
             r => new Account(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3)), ("$subject", subject));
@@ -67,6 +70,27 @@ internal sealed class AccountService
     public void SetJersey(Account account, int colour, string name, int number) =>
         database.Execute("UPDATE accounts SET jersey_color = $colour, jersey_name = $name, jersey_number = $number WHERE id = $id;",
             ("$colour", colour), ("$name", name), ("$number", number), ("$id", account.Id));
+
+    /// <summary>
+    /// The account of the bot with this name, made on its first game: it cannot sign in, holds no money and shows
+    /// in a game like any player. Null when a person holds the name.
+    /// </summary>
+    public static long? BotAccount(SqliteConnection connection, SqliteTransaction transaction, string name, long now)
+    {
+        var subject = "bot:" + name;
+        if (Database.Scalar(connection, transaction, "SELECT id FROM accounts WHERE subject = $subject;", ("$subject", subject)) is long id)
+        {
+            return id;
+        }
+        if (Database.Scalar(connection, transaction, "SELECT 1 FROM accounts WHERE username = $name COLLATE NOCASE;", ("$name", name)) is not null
+            || IdentityService.NameHeld(connection, transaction, name, exceptSubject: null))
+        {
+            return null;
+        }
+        return Database.Insert(connection, transaction,
+            "INSERT INTO accounts (subject, username, stage, status, created_at) VALUES ($subject, $name, $stage, $status, $now);",
+            ("$subject", subject), ("$name", name), ("$stage", Stages.Demo), ("$status", BotStatus), ("$now", now));
+    }
 
     /// <summary>What the profile document tells of the account itself; the stage decides its verification part.</summary>
     public static AccountSummary Summary(SqliteConnection connection, long accountId) =>

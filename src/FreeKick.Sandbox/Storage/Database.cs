@@ -6,7 +6,7 @@ namespace FreeKick.Sandbox.Storage;
 /// The one SQLite file of the stack. Every caller opens its own pooled connection; the forms without a
 /// connection open one for that statement alone, the others run inside the caller's transaction.
 /// </summary>
-public sealed class Database
+internal sealed class Database
 {
     private readonly string connectionString;
 

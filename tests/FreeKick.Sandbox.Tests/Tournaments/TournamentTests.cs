@@ -3,7 +3,7 @@ using FreeKick.Sandbox.Storage;
 using FreeKick.Sandbox.Tests.Support;
 using FreeKick.Sandbox.Tournaments;
 
-namespace FreeKick.Sandbox.Tests.Games;
+namespace FreeKick.Sandbox.Tests.Tournaments;
 
 /// <summary>Tournaments from join to settlement: fees, attempts, the leaderboard and its pages, places and prizes.</summary>
 public sealed class TournamentTests(GameFixture sandbox) : IClassFixture<GameFixture>

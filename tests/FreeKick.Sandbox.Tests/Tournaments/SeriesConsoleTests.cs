@@ -1,4 +1,4 @@
-namespace FreeKick.Sandbox.Tests.Games;
+namespace FreeKick.Sandbox.Tests.Tournaments;
 
 /// <summary>The admin console's hold on the tournament schedule.</summary>
 public sealed class SeriesConsoleTests(ScheduleTests.SeededFixture sandbox) : IClassFixture<ScheduleTests.SeededFixture>

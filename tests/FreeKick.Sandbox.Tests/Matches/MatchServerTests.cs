@@ -3,7 +3,7 @@ using System.Net.WebSockets;
 using System.Text;
 using FreeKick.Sandbox.Tests.Support;
 
-namespace FreeKick.Sandbox.Tests.Games;
+namespace FreeKick.Sandbox.Tests.Matches;
 
 /// <summary>The match server: who may connect, which rooms, which reports it accepts, and connections that fail.</summary>
 public sealed class MatchServerTests(GameFixture sandbox) : IClassFixture<GameFixture>

@@ -3,7 +3,7 @@ using FreeKick.Client.Server;
 using FreeKick.Sandbox.Tests.Support;
 using static FreeKick.Sandbox.Tests.Support.PhoneMatch;
 
-namespace FreeKick.Sandbox.Tests.Games;
+namespace FreeKick.Sandbox.Tests.Matches;
 
 /// <summary>Whole games through the client's own layers: its HTTP catalogue, its match connection and its digests.</summary>
 public sealed class ClientLayerTests(GameFixture sandbox) : IClassFixture<GameFixture>

@@ -4,7 +4,7 @@ using FreeKick.Sandbox.Bots;
 using FreeKick.Sandbox.Tests.Support;
 using static FreeKick.Sandbox.Tests.Support.PhoneMatch;
 
-namespace FreeKick.Sandbox.Tests.Games;
+namespace FreeKick.Sandbox.Tests.Bots;
 
 /// <summary>Bots that play the client's own match headless, judged by the match server like a person.</summary>
 public sealed class BotTests(BotFixture sandbox) : IClassFixture<BotFixture>

@@ -1,6 +1,6 @@
 using FreeKick.Sandbox.Tests.Support;
 
-namespace FreeKick.Sandbox.Tests.Games;
+namespace FreeKick.Sandbox.Tests.Tournaments;
 
 /// <summary>The house's rolling tournament schedule.</summary>
 public sealed class ScheduleTests : IClassFixture<ScheduleTests.SeededFixture>

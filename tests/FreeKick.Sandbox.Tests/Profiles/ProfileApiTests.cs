@@ -6,7 +6,7 @@ using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.Sandbox.Tests.Support;
 
-namespace FreeKick.Sandbox.Tests.Api;
+namespace FreeKick.Sandbox.Tests.Profiles;
 
 /// <summary>Sign-up, the profile document, registration and the account operations, through the client's own layers.</summary>
 public sealed class ProfileApiTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>

@@ -4,7 +4,7 @@ using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.Sandbox.Tests.Support;
 
-namespace FreeKick.Sandbox.Tests.Api;
+namespace FreeKick.Sandbox.Tests.Funds;
 
 /// <summary>Every money movement: adverts, deposits, withdrawals and admin corrections, each booked exactly once, through the client's own layers.</summary>
 public sealed class MoneyTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>

@@ -3,7 +3,7 @@ using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.Sandbox.Tests.Support;
 
-namespace FreeKick.Sandbox.Tests.Api;
+namespace FreeKick.Sandbox.Tests.Verification;
 
 /// <summary>The stage machine from demo to verified, and the checks of each step's data, through the client's own layers.</summary>
 public sealed class VerificationTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
