@@ -1,11 +1,17 @@
 using FreeKick.Sandbox.Admin;
-using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Content;
+using FreeKick.Sandbox.Funds;
+using FreeKick.Sandbox.Games;
 using FreeKick.Sandbox.Hosting;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
 using FreeKick.Sandbox.Matches;
+using FreeKick.Sandbox.Notifications;
+using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Push;
 using FreeKick.Sandbox.Site;
+using FreeKick.Sandbox.Tournaments;
+using FreeKick.Sandbox.Verification;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Routing.Constraints;
@@ -47,7 +53,7 @@ public static class SandboxServer
             builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
             builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         }
-        builder.Services.AddSingleton(services);
+        services.AddTo(builder.Services);
         builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         // The slim builder leaves out the regex route constraint; the file routes use it.
         builder.Services.Configure<RouteOptions>(routes => routes.SetParameterPolicy<RegexInlineRouteConstraint>("regex"));
@@ -57,19 +63,19 @@ public static class SandboxServer
         app.Use((context, next) => Failures.Handle(context, next, log));
         app.UseWebSockets();
         app.UseRouting();
-        IdentityEndpoints.Map(app, services);
-        GameEndpoints.Map(app, services);
-        PlayEndpoints.Map(app, services);
-        MatchEndpoints.Map(app, services);
-        PushEndpoints.Map(app, services);
-        ProfileEndpoints.Map(app, services);
-        FundsEndpoints.Map(app, services);
-        VerificationEndpoints.Map(app, services);
-        MessageEndpoints.Map(app, services);
-        ContentEndpoints.Map(app, services);
-        SiteEndpoints.Map(app, services);
-        AdminEndpoints.Map(app, services);
-        app.MapFallback(() => ApiResults.NotFound("Not found"));
+        app.MapIdentity();
+        app.MapGames();
+        app.MapTournaments();
+        app.MapMatches();
+        app.MapPush();
+        app.MapNotifications();
+        app.MapProfiles();
+        app.MapFunds();
+        app.MapVerification();
+        app.MapContent();
+        app.MapSite();
+        app.MapAdmin();
+        app.MapFallback(() => Refusal.NotFound("Not found"));
 
         services.Start(app.Services.GetRequiredService<ILoggerFactory>());
         await app.StartAsync(cancellationToken);

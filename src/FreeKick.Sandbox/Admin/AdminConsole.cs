@@ -1,97 +1,43 @@
-using FreeKick.Sandbox.Api;
-using FreeKick.Sandbox.Hosting;
+using FreeKick.Sandbox.Http;
+using FreeKick.Sandbox.Identity;
+using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Storage;
+using FreeKick.Sandbox.Verification;
 
 namespace FreeKick.Sandbox.Admin;
 
-/// <summary>What the console reads and changes.</summary>
+/// <summary>What the console reads and changes about accounts, verification, the mailbox and the operator's settings.</summary>
 internal sealed class AdminConsole
 {
-    private readonly SandboxServices services;
+    public const int MaxAccounts = 500;
+    public const int MaxMail = 50;
 
-    public AdminConsole(SandboxServices services)
+    private readonly Database database;
+    private readonly AccountService accounts;
+    private readonly VerificationService verification;
+    private readonly IdentityService identity;
+    private readonly SettingsStore settings;
+    private readonly TimeProvider clock;
+
+    public AdminConsole(Database database, AccountService accounts, VerificationService verification, IdentityService identity, SettingsStore settings, TimeProvider clock)
     {
-        this.services = services;
+        this.database = database;
+        this.accounts = accounts;
+        this.verification = verification;
+        this.identity = identity;
+        this.settings = settings;
+        this.clock = clock;
     }
 
-    public object Overview()
-    {
-        using var connection = services.Database.Open();
-        var accounts = new List<object>();
-        using (var command = Database.Command(connection, null,
-            "SELECT id, COALESCE(username, ''), COALESCE(email, ''), stage, status, balance_real, balance_virtual, created_at FROM accounts ORDER BY id DESC LIMIT 500;"))
-        using (var reader = command.ExecuteReader())
-        {
-            while (reader.Read())
-            {
-                accounts.Add(new
-                {
-                    id = reader.GetInt64(0),
-                    username = reader.GetString(1),
-                    email = reader.GetString(2),
-                    stage = reader.GetString(3),
-                    status = reader.GetString(4),
-                    balance = Money.FromMinor(reader.GetInt64(5)),
-                    bonusCash = Money.FromMinor(reader.GetInt64(6)),
-                    createdAt = reader.GetInt64(7),
-                });
-            }
-        }
-        var verifications = new List<object>();
-        using (var command = Database.Command(connection, null,
-            "SELECT r.id, r.kind, COALESCE(a.username, ''), COALESCE(d.legal_name, ''), COALESCE(d.country, ''), COALESCE(d.date_of_birth, ''), " +
-            "COALESCE(r.iban, ''), COALESCE(r.swift, ''), COALESCE(r.holder_name, ''), r.submitted_at, " +
-            "(SELECT group_concat(side) FROM verification_pictures p WHERE p.request_id = r.id) " +
-            "FROM verification_requests r JOIN accounts a ON a.id = r.account_id LEFT JOIN deposit_details d ON d.account_id = r.account_id " +
-            "WHERE r.status = 'pending' ORDER BY r.submitted_at;"))
-        using (var reader = command.ExecuteReader())
-        {
-            while (reader.Read())
-            {
-                verifications.Add(new
-                {
-                    id = reader.GetInt64(0),
-                    kind = reader.GetString(1),
-                    username = reader.GetString(2),
-                    legalName = reader.GetString(3),
-                    country = reader.GetString(4),
-                    dateOfBirth = reader.GetString(5),
-                    iban = reader.GetString(6),
-                    swift = reader.GetString(7),
-                    holderName = reader.GetString(8),
-                    submittedAt = reader.GetInt64(9),
-                    pictures = reader.IsDBNull(10) ? [] : reader.GetString(10).Split(','),
-                });
-            }
-        }
-        var mailbox = new List<object>();
-        using (var command = Database.Command(connection, null, "SELECT username, subject, body, created_at FROM mailbox ORDER BY id DESC LIMIT 50;"))
-        using (var reader = command.ExecuteReader())
-        {
-            while (reader.Read())
-            {
-                mailbox.Add(new { username = reader.GetString(0), subject = reader.GetString(1), body = reader.GetString(2), createdAt = reader.GetInt64(3) });
-            }
-        }
-        var settings = services.Settings;
-        return new
-        {
-            accounts,
-            verifications,
-            mailbox,
-            settings = new
-            {
-                maintenanceActive = settings.IsMaintenance,
-                maintenanceMessage = settings.Get(SettingsStore.MaintenanceMessage),
-                minVersion = settings.Get(SettingsStore.MinVersion),
-                maxVersion = settings.Get(SettingsStore.MaxVersion),
-            },
-        };
-    }
+    public ConsoleOverview Overview() => new(
+        accounts.Newest(MaxAccounts),
+        verification.Pending(),
+        identity.Mailbox(MaxMail),
+        new ConsoleSettings(settings.IsMaintenance, settings.Get(SettingsStore.MaintenanceMessage), settings.Get(SettingsStore.MinVersion), settings.Get(SettingsStore.MaxVersion)));
 
     public void SaveSettings(bool maintenance, string message, string minVersion, string maxVersion)
     {
-        if (!Validation.TryCompareVersions(minVersion, maxVersion, out var order))
+        if (!AppVersions.TryCompare(minVersion, maxVersion, out var order))
         {
             throw ApiException.BadRequest("Versions are dotted numbers such as 1.2.0");
         }
@@ -99,20 +45,13 @@ internal sealed class AdminConsole
         {
             throw ApiException.BadRequest("The minimum version is above the maximum");
         }
-        services.Settings.Set(new Dictionary<string, string>
+        settings.Set(new Dictionary<string, string>
         {
             [SettingsStore.MaintenanceActive] = maintenance ? "true" : "false",
             [SettingsStore.MaintenanceMessage] = message,
             [SettingsStore.MinVersion] = minVersion.Trim(),
             [SettingsStore.MaxVersion] = maxVersion.Trim(),
         });
-    }
-
-    public string? DocumentPath(long requestId, string side)
-    {
-        using var connection = services.Database.Open();
-        return Database.Scalar(connection, null, "SELECT file_name FROM verification_pictures WHERE request_id = $id AND side = $side;",
-            ("$id", requestId), ("$side", side)) is string name ? services.Content.DocumentPath(name) : null;
     }
 
     /// <summary>A correction by the operator: the reason and the booking in one transaction.</summary>
@@ -131,8 +70,8 @@ internal sealed class AdminConsole
             throw ApiException.BadRequest("Say why the balance changes");
         }
         var signed = amount < 0 ? -minor : minor;
-        var now = services.Clock.GetUtcNow().ToUnixTimeMilliseconds();
-        using var connection = services.Database.Open();
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
         if (Database.Scalar(connection, transaction, "SELECT 1 FROM accounts WHERE id = $id AND status <> 'deleted';", ("$id", accountId)) is null)
         {

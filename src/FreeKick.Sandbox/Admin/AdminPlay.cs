@@ -1,6 +1,6 @@
 using System.Text.Json;
-using FreeKick.Sandbox.Api;
-using FreeKick.Sandbox.Hosting;
+using FreeKick.Sandbox.Games;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
 using FreeKick.Sandbox.Tournaments;
 
@@ -10,45 +10,30 @@ namespace FreeKick.Sandbox.Admin;
 internal sealed class AdminPlay
 {
     public const int MaxPrizes = 20;
+    public const int MaxTournaments = 30;
+    public const int MaxRefusals = 50;
 
-    private readonly SandboxServices services;
+    private readonly Database database;
+    private readonly TournamentSchedule schedule;
+    private readonly TournamentReader tournaments;
+    private readonly GameBook book;
 
-    public AdminPlay(SandboxServices services)
+    public AdminPlay(Database database, TournamentSchedule schedule, TournamentReader tournaments, GameBook book)
     {
-        this.services = services;
+        this.database = database;
+        this.schedule = schedule;
+        this.tournaments = tournaments;
+        this.book = book;
     }
 
-    public object Overview()
+    public PlayOverview Overview()
     {
-        using var connection = services.Database.Open();
-        var series = TournamentSchedule.ReadSeries(connection, null, enabledOnly: false).Select(s => new
-        {
-            id = s.Id,
-            name = s.Name,
-            fee = Money.FromMinor(s.Fee),
-            winnings = JsonSerializer.Deserialize<double[]>(s.Winnings),
-            durationMinutes = s.DurationMinutes,
-            joinCloseMinutes = s.JoinCloseMinutes,
-            intervalMinutes = s.IntervalMinutes,
-            enabled = s.Enabled,
-            vipName = s.VipName ?? "",
-            vipScore = s.VipScore ?? 0,
-            vipText = s.VipText ?? "",
-        }).ToList();
-        var tournaments = Rows(connection,
-            "SELECT t.id, t.name, t.starting_at, t.finishing_at, t.last_join_at, t.settled_at IS NOT NULL, (SELECT COUNT(DISTINCT account_id) FROM tournament_scores s WHERE s.tournament_id = t.id) " +
-            "FROM tournaments t ORDER BY t.starting_at DESC LIMIT 30;",
-            r => new { id = r.GetString(0), name = r.GetString(1), startingAt = r.GetInt64(2), finishingAt = r.GetInt64(3), lastJoinAt = r.GetInt64(4), settled = r.GetInt64(5) != 0, players = r.GetInt64(6) });
-        var flagged = Rows(connection,
-            "SELECT f.game_id, COALESCE(a.username, ''), f.action, f.round, f.reason, f.created_at FROM match_refusals f JOIN accounts a ON a.id = f.account_id ORDER BY f.id DESC LIMIT 50;",
-            r => new { gameId = r.GetString(0), username = r.GetString(1), action = r.GetString(2), round = r.GetInt32(3), reason = r.GetString(4), createdAt = r.GetInt64(5) });
-        return new
-        {
-            series,
-            tournaments,
-            flagged,
-            house = new { bonusCash = Money.FromMinor(House.Balance(connection, Money.Virtual)), balance = Money.FromMinor(House.Balance(connection, Money.Real)) },
-        };
+        using var connection = database.Open();
+        var series = TournamentSchedule.ReadSeries(connection, null, enabledOnly: false).Select(s => new SeriesView(s.Id, s.Name, Money.FromMinor(s.Fee),
+            JsonSerializer.Deserialize<double[]>(s.Winnings)!, s.DurationMinutes, s.JoinCloseMinutes, s.IntervalMinutes, s.Enabled, s.VipName ?? "", s.VipScore ?? 0,
+            s.VipText ?? "")).ToList();
+        return new PlayOverview(series, tournaments.Newest(MaxTournaments), book.Refusals(MaxRefusals),
+            new HouseMoney(Money.FromMinor(House.Balance(connection, Money.Virtual)), Money.FromMinor(House.Balance(connection, Money.Real))));
     }
 
     /// <summary>Changes a series; tournaments made from now on follow it, those already made keep their terms.</summary>
@@ -70,30 +55,9 @@ internal sealed class AdminPlay
         {
             throw ApiException.BadRequest("Interval and duration are at least 5 minutes; entries close before the end");
         }
-        var vip = string.IsNullOrWhiteSpace(change.VipName) ? null : change.VipName.Trim();
-        using var connection = services.Database.Open();
-        var changed = Database.Execute(connection, null,
-            "UPDATE tournament_series SET name = $name, fee = $fee, prize_pool = $pool, winnings = $winnings, duration_minutes = $duration, join_close_minutes = $close, " +
-            "interval_minutes = $interval, enabled = $enabled, vip_name = $vip, vip_score = $vipScore, vip_text = $vipText, " +
-            "vip_image = CASE WHEN $vip IS NULL THEN NULL ELSE COALESCE(vip_image, $picture) END WHERE id = $id;",
-            ("$name", change.Name.Trim()), ("$fee", fee), ("$pool", change.Winnings.Sum(Money.FromWhole)), ("$winnings", JsonSerializer.Serialize(change.Winnings)),
-            ("$duration", change.DurationMinutes), ("$close", change.JoinCloseMinutes), ("$interval", change.IntervalMinutes), ("$enabled", change.Enabled ? 1 : 0),
-            ("$vip", vip), ("$vipScore", vip is null ? null : change.VipScore), ("$vipText", vip is null ? null : change.VipText), ("$picture", TournamentSchedule.DefaultGuestPicture), ("$id", id));
-        if (changed != 1)
+        if (!schedule.Update(id, change with { Name = change.Name.Trim() }, fee))
         {
             throw new ApiException(StatusCodes.Status404NotFound, "No such series");
         }
-    }
-
-    private static List<object> Rows(Microsoft.Data.Sqlite.SqliteConnection connection, string sql, Func<Microsoft.Data.Sqlite.SqliteDataReader, object> read)
-    {
-        var rows = new List<object>();
-        using var command = Database.Command(connection, null, sql);
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            rows.Add(read(reader));
-        }
-        return rows;
     }
 }

@@ -2,6 +2,8 @@ using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 
+using FreeKick.Sandbox.Http;
+
 namespace FreeKick.Sandbox.Admin;
 
 /// <summary>Signed-in admin consoles: a random cookie value per sign-in, valid for a working day.</summary>

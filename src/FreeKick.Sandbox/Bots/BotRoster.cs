@@ -1,17 +1,12 @@
 using System.Security.Cryptography;
-using FreeKick.Sandbox.Storage;
+using FreeKick.Sandbox.Profiles;
 using Microsoft.Data.Sqlite;
 
 namespace FreeKick.Sandbox.Bots;
 
-/// <summary>
-/// The bots' accounts: each name is an account that cannot sign in, holds no money and shows in a game like any
-/// player. A name a person already holds is never used.
-/// </summary>
+/// <summary>The bots' names and skills. Each name is an account of its own; a name a person already holds is never used.</summary>
 internal static class BotRoster
 {
-    public const string Status = "bot";
-
     private static readonly string[] Names =
     [
         "CurlMaster", "TopBins", "PanenkaPete", "WallBreaker", "SweetSpot", "KnuckleBall", "PostAndIn", "BendItBecky",
@@ -24,19 +19,10 @@ internal static class BotRoster
         for (var attempt = 0; attempt < 8; attempt++)
         {
             var name = Names[RandomNumberGenerator.GetInt32(Names.Length)] + RandomNumberGenerator.GetInt32(10, 100);
-            if (Database.Scalar(connection, transaction, "SELECT id FROM accounts WHERE subject = $subject;", ("$subject", "bot:" + name)) is long id)
+            if (AccountService.BotAccount(connection, transaction, name, now) is { } account)
             {
-                return (id, name);
+                return (account, name);
             }
-            if (Database.Scalar(connection, transaction, "SELECT 1 FROM accounts WHERE username = $name COLLATE NOCASE;", ("$name", name)) is not null
-                || Database.Scalar(connection, transaction, "SELECT 1 FROM identity_users WHERE username = $name COLLATE NOCASE;", ("$name", name)) is not null)
-            {
-                continue;
-            }
-            var account = Database.Insert(connection, transaction,
-                "INSERT INTO accounts (subject, username, stage, status, created_at) VALUES ($subject, $name, 'DUMMY', $status, $now);",
-                ("$subject", "bot:" + name), ("$name", name), ("$status", Status), ("$now", now));
-            return (account, name);
         }
         throw new InvalidOperationException("Every bot name drawn is taken by a player.");
     }

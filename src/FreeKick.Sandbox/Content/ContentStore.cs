@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 namespace FreeKick.Sandbox.Content;
 
 /// <summary>Files of the content host and the private documents; names are always made here.</summary>
-public sealed partial class ContentStore
+internal sealed partial class ContentStore
 {
     public const string Avatars = "avatars";
     public const string News = "news";

@@ -1,4 +1,5 @@
-using FreeKick.Sandbox.Api;
+using FreeKick.Sandbox.Http;
+using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -12,6 +13,9 @@ internal sealed class GameBook
 {
     public const string NoFunds = "Insufficient funds for the entry fee";
 
+    /// <summary>The one game type the match server plays.</summary>
+    public const string Football = "football";
+
     private readonly Database database;
     private readonly Settlement settlement;
 
@@ -24,23 +28,15 @@ internal sealed class GameBook
     /// <summary>The player's seat in a game that is not decided, or null when the room is not theirs.</summary>
     public Seat? Find(string gameId, long accountId)
     {
-        using var connection = database.Open();
-        using var command = Database.Command(connection, null,
+        return database.QueryOne(
             "SELECT g.id, p.account_id, g.seed, p.state, p.score, p.rounds, g.tournament_id, t.name, t.vip_name IS NOT NULL, " +
             "COALESCE((SELECT a.username FROM game_players o JOIN accounts a ON a.id = o.account_id WHERE o.game_id = g.id AND o.account_id <> p.account_id LIMIT 1), ''), " +
             "COALESCE(p.started_at, 0), COALESCE(p.finished_at, 0) " +
             "FROM games g JOIN game_players p ON p.game_id = g.id LEFT JOIN tournaments t ON t.id = g.tournament_id " +
             "WHERE g.id = $game AND p.account_id = $account AND g.status <> $finished;",
+            r => new Seat(r.GetString(0), r.GetInt64(1), r.GetString(2), r.GetString(3), r.Int32OrNull(4), r.GetInt32(5), r.TextOrNull(6),
+                r.TextOrNull(7), r.Flag(8), r.GetString(9), r.GetInt64(10), r.GetInt64(11)),
             ("$game", gameId), ("$account", accountId), ("$finished", GameStatus.Finished));
-        using var reader = command.ExecuteReader();
-        if (!reader.Read())
-        {
-            return null;
-        }
-        return new Seat(reader.GetString(0), reader.GetInt64(1), reader.GetString(2), reader.GetString(3),
-            reader.IsDBNull(4) ? null : reader.GetInt32(4), reader.GetInt32(5), reader.IsDBNull(6) ? null : reader.GetString(6),
-            reader.IsDBNull(7) ? null : reader.GetString(7), !reader.IsDBNull(8) && reader.GetInt64(8) != 0, reader.GetString(9),
-            reader.GetInt64(10), reader.GetInt64(11));
     }
 
     /// <summary>The match begins; false when it already began or ended (a match is played once).</summary>
@@ -61,14 +57,11 @@ internal sealed class GameBook
     /// A report was read for <paramref name="round"/>; an accepted one also becomes the stored score. False when the
     /// match is no longer being played (the housekeeping closed it).
     /// </summary>
-    public bool Report(string gameId, long accountId, int round, int? acceptedScore, long now)
-    {
-        using var connection = database.Open();
-        return Database.Execute(connection, null,
+    public bool Report(string gameId, long accountId, int round, int? acceptedScore, long now) =>
+        database.Execute(
             "UPDATE game_players SET rounds = $round, score = COALESCE($score, score), last_seen_at = $now " +
             "WHERE game_id = $game AND account_id = $account AND state = $playing;",
             ("$round", round), ("$score", acceptedScore), ("$now", now), ("$game", gameId), ("$account", accountId), ("$playing", Seat.Playing)) == 1;
-    }
 
     /// <summary>Keeps a refused report on record and flags the game for the operator.</summary>
     public void Refuse(string gameId, long accountId, string action, int round, string reason, long now)
@@ -84,6 +77,14 @@ internal sealed class GameBook
             ("$now", now), ("$game", gameId), ("$account", accountId));
         transaction.Commit();
     }
+
+    /// <summary>The latest refused reports, newest first, for the admin console.</summary>
+    public List<RefusedReport> Refusals(int max) =>
+        database.Query(
+            "SELECT f.game_id, COALESCE(a.username, ''), f.action, f.round, f.reason, f.created_at FROM match_refusals f JOIN accounts a ON a.id = f.account_id " +
+            "ORDER BY f.id DESC LIMIT $max;",
+            r => new RefusedReport(r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt32(3), r.GetString(4), r.GetInt64(5)),
+            ("$max", max));
 
     /// <summary>Ends a player's match with the last accepted score (none counts 0) and moves the game on.</summary>
     public IReadOnlyList<Decision> Finish(string gameId, long accountId, long now)
@@ -163,12 +164,7 @@ internal sealed class GameBook
         Database.Execute(connection, transaction, "UPDATE games SET status = $finished, finished_at = $now WHERE id = $game;",
             ("$finished", GameStatus.Finished), ("$now", now), ("$game", gameId));
 
-    private static (int Players, int Done) Count(SqliteConnection connection, SqliteTransaction transaction, string gameId)
-    {
-        using var command = Database.Command(connection, transaction,
-            "SELECT COUNT(*), COALESCE(SUM(state = $done), 0) FROM game_players WHERE game_id = $game;", ("$done", Seat.Done), ("$game", gameId));
-        using var reader = command.ExecuteReader();
-        reader.Read();
-        return (reader.GetInt32(0), reader.GetInt32(1));
-    }
+    private static (int Players, int Done) Count(SqliteConnection connection, SqliteTransaction transaction, string gameId) =>
+        Database.Query(connection, transaction, "SELECT COUNT(*), COALESCE(SUM(state = $done), 0) FROM game_players WHERE game_id = $game;",
+            r => (r.GetInt32(0), r.GetInt32(1)), ("$done", Seat.Done), ("$game", gameId))[0];
 }

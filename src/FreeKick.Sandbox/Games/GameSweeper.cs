@@ -1,4 +1,5 @@
 using FreeKick.Sandbox.Bots;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
 
 namespace FreeKick.Sandbox.Games;
@@ -69,17 +70,10 @@ internal sealed class GameSweeper
         var jobs = new List<BotJob>();
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        var waiting = new List<(string Id, string Seed)>();
-        using (var command = Database.Command(connection, transaction,
+        var waiting = Database.Query(connection, transaction,
             "SELECT id, seed FROM games WHERE status = $searching AND searching_since <= $before ORDER BY searching_since;",
-            ("$searching", GameStatus.Searching), ("$before", now - (long)options.BotDelay.TotalMilliseconds)))
-        using (var reader = command.ExecuteReader())
-        {
-            while (reader.Read())
-            {
-                waiting.Add((reader.GetString(0), reader.GetString(1)));
-            }
-        }
+            r => (Id: r.GetString(0), Seed: r.GetString(1)),
+            ("$searching", GameStatus.Searching), ("$before", now - (long)options.BotDelay.TotalMilliseconds));
         foreach (var (id, seed) in waiting)
         {
             var (bot, _) = BotRoster.Pick(connection, transaction, now);
@@ -99,32 +93,16 @@ internal sealed class GameSweeper
     /// </summary>
     private List<BotJob> OrphanedBots()
     {
-        var jobs = new List<BotJob>();
         using var connection = database.Open();
         Database.Execute(connection, null,
             "UPDATE game_players SET state = $seated, score = NULL, rounds = 0, started_at = NULL WHERE is_bot = 1 AND state = $playing;",
             ("$seated", Seat.Seated), ("$playing", Seat.Playing));
-        using var command = Database.Command(connection, null,
+        return Database.Query(connection, null,
             "SELECT g.id, p.account_id, g.seed FROM game_players p JOIN games g ON g.id = p.game_id WHERE p.is_bot = 1 AND p.state = $seated AND g.status <> $finished;",
+            r => new BotJob(r.GetString(0), r.GetInt64(1), r.GetString(2), BotRoster.DrawSkill()),
             ("$seated", Seat.Seated), ("$finished", GameStatus.Finished));
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            jobs.Add(new BotJob(reader.GetString(0), reader.GetInt64(1), reader.GetString(2), BotRoster.DrawSkill()));
-        }
-        return jobs;
     }
 
-    private List<(string Game, long Account, bool Bot)> Seats(string sql, params (string Name, object? Value)[] parameters)
-    {
-        var seats = new List<(string, long, bool)>();
-        using var connection = database.Open();
-        using var command = Database.Command(connection, null, sql, parameters);
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            seats.Add((reader.GetString(0), reader.GetInt64(1), reader.GetInt64(2) != 0));
-        }
-        return seats;
-    }
+    private List<(string Game, long Account, bool Bot)> Seats(string sql, params (string Name, object? Value)[] parameters) =>
+        database.Query(sql, r => (r.GetString(0), r.GetInt64(1), r.Flag(2)), parameters);
 }

@@ -1,4 +1,5 @@
-using FreeKick.Sandbox.Api;
+using FreeKick.Sandbox.Http;
+using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -41,15 +42,12 @@ internal sealed class Matchmaking
     }
 
     /// <summary>The oldest game of this offer whose first player is done and that nobody has taken yet.</summary>
-    private static WaitingGame? FindWaiting(SqliteConnection connection, SqliteTransaction transaction, GameOffer offer, long accountId)
-    {
-        using var command = Database.Command(connection, transaction,
+    private static WaitingGame? FindWaiting(SqliteConnection connection, SqliteTransaction transaction, GameOffer offer, long accountId) =>
+        Database.QueryOne(connection, transaction,
             "SELECT g.rowid, g.id, g.seed, g.server FROM games g WHERE g.status = $searching AND g.offer = $offer AND g.tournament_id IS NULL " +
             "AND NOT EXISTS (SELECT 1 FROM game_players p WHERE p.game_id = g.id AND p.account_id = $account) ORDER BY g.searching_since LIMIT 1;",
+            r => new WaitingGame(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), true),
             ("$searching", GameStatus.Searching), ("$offer", offer.Id.ToString()), ("$account", accountId));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? new WaitingGame(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetString(3), true) : null;
-    }
 
     private static WaitingGame Open(SqliteConnection connection, SqliteTransaction transaction, GameOffer offer, string host, long now)
     {

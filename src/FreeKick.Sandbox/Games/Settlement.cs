@@ -1,5 +1,7 @@
 using System.Globalization;
-using FreeKick.Sandbox.Api;
+using FreeKick.Sandbox.Http;
+using FreeKick.Sandbox.Notifications;
+using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -24,29 +26,18 @@ internal sealed class Settlement
 
     public IReadOnlyList<Decision> Settle(SqliteConnection connection, SqliteTransaction transaction, string gameId, long now)
     {
-        long rowId, pot;
-        string currency, gameType;
-        using (var command = Database.Command(connection, transaction,
-            "SELECT rowid, pot, currency, game_type FROM games WHERE id = $game AND status <> $finished;", ("$game", gameId), ("$finished", GameStatus.Finished)))
-        using (var reader = command.ExecuteReader())
+        var game = Database.QueryOne(connection, transaction,
+            "SELECT rowid, pot, currency, game_type FROM games WHERE id = $game AND status <> $finished;",
+            r => new DecidedGame(r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.GetString(3)), ("$game", gameId), ("$finished", GameStatus.Finished));
+        if (game is null)
         {
-            if (!reader.Read())
-            {
-                return [];
-            }
-            (rowId, pot, currency, gameType) = (reader.GetInt64(0), reader.GetInt64(1), reader.GetString(2), reader.GetString(3));
+            return [];
         }
-        var players = new List<(long Account, string Name, int Score, bool Bot)>();
-        using (var command = Database.Command(connection, transaction,
+        var (rowId, pot, currency, gameType) = game;
+        var players = Database.Query(connection, transaction,
             "SELECT p.account_id, COALESCE(a.username, ''), COALESCE(p.score, 0), p.is_bot FROM game_players p JOIN accounts a ON a.id = p.account_id " +
-            "WHERE p.game_id = $game ORDER BY p.joined_at;", ("$game", gameId)))
-        using (var reader = command.ExecuteReader())
-        {
-            while (reader.Read())
-            {
-                players.Add((reader.GetInt64(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt64(3) != 0));
-            }
-        }
+            "WHERE p.game_id = $game ORDER BY p.joined_at;",
+            r => (Account: r.GetInt64(0), Name: r.GetString(1), Score: r.GetInt32(2), Bot: r.Flag(3)), ("$game", gameId));
         if (players.Count != 2)
         {
             throw new InvalidOperationException($"Game {gameId} has {players.Count} players and cannot be decided.");

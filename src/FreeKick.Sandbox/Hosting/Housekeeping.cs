@@ -1,4 +1,5 @@
 using FreeKick.Sandbox.Games;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Push;
 using FreeKick.Sandbox.Tournaments;
 

@@ -1,15 +1,19 @@
 using FreeKick.Client.Services;
-using FreeKick.Sandbox.Admin;
 using FreeKick.Content;
-using FreeKick.Sandbox.Api;
+using FreeKick.Sandbox.Admin;
 using FreeKick.Sandbox.Bots;
 using FreeKick.Sandbox.Content;
+using FreeKick.Sandbox.Funds;
 using FreeKick.Sandbox.Games;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
 using FreeKick.Sandbox.Matches;
+using FreeKick.Sandbox.Notifications;
+using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Push;
 using FreeKick.Sandbox.Storage;
 using FreeKick.Sandbox.Tournaments;
+using FreeKick.Sandbox.Verification;
 
 namespace FreeKick.Sandbox.Hosting;
 
@@ -29,14 +33,16 @@ internal sealed class SandboxServices : IAsyncDisposable
         var pepper = KeyFiles.LoadOrCreateSecret(Path.Combine(options.DataDirectory, "identity-pepper.key"), 32);
         Tokens = new TokenService(signingKey, "freekick-local-identity", options.ClientId, clock);
         Identity = new IdentityService(Database, CSrpGroup.Default, Tokens, clock, pepper, options.ClientId, options.AppClientSecret);
-        Accounts = new AccountService(Database, Identity, Tokens, clock, options);
+        Accounts = new AccountService(Database, Identity, clock, options, PasswordKey);
         Content = new ContentStore(options.DataDirectory);
         Notifications = new NotificationService(Database, clock);
         Funds = new FundsService(Database, clock);
         Adverts = new AdvertService(Database, clock, options);
         Verification = new VerificationService(Database, Content, Notifications, clock);
         Profiles = new ProfileDocument(Database, PasswordKey);
+        Feedback = new FeedbackService(Database, clock);
         Bets = new BetsCatalogue(clock);
+        News = new NewsService(Database);
         AdminSessions = new AdminSessions(options.AdminPassword, clock);
         ContentSeeder.Seed(Database, Content, clock);
 
@@ -49,13 +55,49 @@ internal sealed class SandboxServices : IAsyncDisposable
         Digest = new MatchDigest(options.DigestSeparator[0], options.DigestApp);
         Book = new GameBook(Database, new Settlement(Notifications));
         Matchmaking = new Matchmaking(Database, Offers, clock);
+        Practice = new PracticeScores(Database, clock);
         Tournaments = new TournamentService(Database, Book, Notifications, clock);
         Schedule = new TournamentSchedule(Database, Content);
+        TournamentReader = new TournamentReader(Database, clock);
         if (options.SeedTournamentSeries)
         {
             Schedule.Seed();
         }
         Push = new PushHub(Database, clock);
+        Console = new AdminConsole(Database, Accounts, Verification, Identity, Settings, clock);
+        Play = new AdminPlay(Database, Schedule, TournamentReader, Book);
+    }
+
+    /// <summary>Offers every service to the request handlers, which name what they use as parameters.</summary>
+    public void AddTo(IServiceCollection collection)
+    {
+        collection.AddSingleton(this);
+        collection.AddSingleton(Options);
+        collection.AddSingleton(Database);
+        collection.AddSingleton(Settings);
+        collection.AddSingleton(PasswordKey);
+        collection.AddSingleton(Tokens);
+        collection.AddSingleton(Identity);
+        collection.AddSingleton(Accounts);
+        collection.AddSingleton(Content);
+        collection.AddSingleton(Notifications);
+        collection.AddSingleton(Funds);
+        collection.AddSingleton(Adverts);
+        collection.AddSingleton(Verification);
+        collection.AddSingleton(Profiles);
+        collection.AddSingleton(Feedback);
+        collection.AddSingleton(Bets);
+        collection.AddSingleton(News);
+        collection.AddSingleton(AdminSessions);
+        collection.AddSingleton(Matchmaking);
+        collection.AddSingleton(Practice);
+        collection.AddSingleton(Tournaments);
+        collection.AddSingleton(TournamentReader);
+        collection.AddSingleton(Push);
+        collection.AddSingleton(Console);
+        collection.AddSingleton(Play);
+        // Made at Start, once logging exists; asked for only by requests, which come later.
+        collection.AddSingleton(_ => Matches);
     }
 
     /// <summary>Starts what runs on its own (bots, housekeeping) once the host's logging exists.</summary>
@@ -113,7 +155,11 @@ internal sealed class SandboxServices : IAsyncDisposable
 
     public ProfileDocument Profiles { get; }
 
+    public FeedbackService Feedback { get; }
+
     public BetsCatalogue Bets { get; }
+
+    public NewsService News { get; }
 
     public AdminSessions AdminSessions { get; }
 
@@ -127,11 +173,19 @@ internal sealed class SandboxServices : IAsyncDisposable
 
     public Matchmaking Matchmaking { get; }
 
+    public PracticeScores Practice { get; }
+
     public TournamentService Tournaments { get; }
 
     public TournamentSchedule Schedule { get; }
 
+    public TournamentReader TournamentReader { get; }
+
     public PushHub Push { get; }
+
+    public AdminConsole Console { get; }
+
+    public AdminPlay Play { get; }
 
     public BotRunner? Bots { get; private set; }
 

@@ -1,7 +1,7 @@
 namespace FreeKick.Sandbox.Identity;
 
 /// <summary>A refusal of the identity provider: an error code for programs and a message for people.</summary>
-public sealed class IdentityException : Exception
+internal sealed class IdentityException : Exception
 {
     public const string NotAuthorized = "NotAuthorized";
     public const string CodeMismatch = "CodeMismatch";

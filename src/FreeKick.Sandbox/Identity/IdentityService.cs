@@ -10,7 +10,7 @@ using Microsoft.Data.Sqlite;
 namespace FreeKick.Sandbox.Identity;
 
 /// <summary>The user pool: SRP-6a sign-in, tokens, lockout, password change and reset.</summary>
-public sealed class IdentityService
+internal sealed class IdentityService
 {
     public const int MaxFailures = 5;
     public static readonly TimeSpan LockDuration = TimeSpan.FromMinutes(15);
@@ -136,22 +136,20 @@ public sealed class IdentityService
 
     public IdentityTokens Refresh(string username, string refreshToken)
     {
-        using var connection = database.Open();
-        using var command = Database.Command(connection, null,
-            "SELECT u.id, u.subject, u.username, u.enabled, r.auth_time, r.expires_at FROM refresh_tokens r " +
-            "JOIN identity_users u ON u.id = r.user_id WHERE r.token_hash = $hash;",
-            ("$hash", HashToken(refreshToken)));
-        using var reader = command.ExecuteReader();
         var now = clock.GetUtcNow();
-        if (!reader.Read() || reader.GetString(2) != username || reader.GetInt64(3) == 0 || reader.GetInt64(5) <= now.ToUnixTimeMilliseconds())
+        var session = database.QueryOne(
+            "SELECT u.subject, u.username, u.enabled, r.auth_time, r.expires_at FROM refresh_tokens r " +
+            "JOIN identity_users u ON u.id = r.user_id WHERE r.token_hash = $hash;",
+            r => new RefreshSession(r.GetString(0), r.GetString(1), r.Flag(2), r.GetInt64(3), r.GetInt64(4)),
+            ("$hash", HashToken(refreshToken)));
+        if (session is null || session.Username != username || !session.Enabled || session.ExpiresAt <= now.ToUnixTimeMilliseconds())
         {
             throw new IdentityException(IdentityException.NotAuthorized, "Invalid refresh token");
         }
-        var subject = reader.GetString(1);
-        var authTime = DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(4));
+        var authTime = DateTimeOffset.FromUnixTimeMilliseconds(session.AuthTime);
         return new IdentityTokens(
-            tokens.Issue(TokenService.UseId, subject, username, authTime),
-            tokens.Issue(TokenService.UseAccess, subject, username, authTime),
+            tokens.Issue(TokenService.UseId, session.Subject, username, authTime),
+            tokens.Issue(TokenService.UseAccess, session.Subject, username, authTime),
             null,
             (int)TokenService.Lifetime.TotalSeconds);
     }
@@ -203,23 +201,18 @@ public sealed class IdentityService
         var user = FindUser(username) ?? throw new IdentityException(IdentityException.CodeMismatch, "Invalid verification code");
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        using (var command = Database.Command(connection, transaction,
-            "SELECT code_hash, expires_at, attempts FROM reset_codes WHERE user_id = $id;", ("$id", user.Id)))
-        using (var reader = command.ExecuteReader())
+        var stored = Database.QueryOne(connection, transaction, "SELECT code_hash, expires_at, attempts FROM reset_codes WHERE user_id = $id;",
+            r => new ResetCode(r.GetString(0), r.GetInt64(1), r.GetInt64(2)), ("$id", user.Id));
+        if (stored is null || stored.ExpiresAt <= clock.GetUtcNow().ToUnixTimeMilliseconds() || stored.Attempts >= MaxCodeAttempts)
         {
-            if (!reader.Read() || reader.GetInt64(1) <= clock.GetUtcNow().ToUnixTimeMilliseconds() || reader.GetInt64(2) >= MaxCodeAttempts)
-            {
-                throw new IdentityException(IdentityException.CodeMismatch, "Invalid verification code");
-            }
-            var expected = Encoding.ASCII.GetBytes(reader.GetString(0));
-            if (!CryptographicOperations.FixedTimeEquals(expected, Encoding.ASCII.GetBytes(HashToken(code))))
-            {
-                reader.Close();
-                // A wrong guess uses up one of the code's tries; enough of them and the code is dead.
-                Database.Execute(connection, transaction, "UPDATE reset_codes SET attempts = attempts + 1 WHERE user_id = $id;", ("$id", user.Id));
-                transaction.Commit();
-                throw new IdentityException(IdentityException.CodeMismatch, "Invalid verification code");
-            }
+            throw new IdentityException(IdentityException.CodeMismatch, "Invalid verification code");
+        }
+        if (!CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(stored.Hash), Encoding.ASCII.GetBytes(HashToken(code))))
+        {
+            // A wrong guess uses up one of the code's tries; enough of them and the code is dead.
+            Database.Execute(connection, transaction, "UPDATE reset_codes SET attempts = attempts + 1 WHERE user_id = $id;", ("$id", user.Id));
+            transaction.Commit();
+            throw new IdentityException(IdentityException.CodeMismatch, "Invalid verification code");
         }
         Database.Execute(connection, transaction, "DELETE FROM reset_codes WHERE user_id = $id;", ("$id", user.Id));
         SetPassword(connection, transaction, user.Id, salt, verifier);
@@ -271,6 +264,16 @@ public sealed class IdentityService
         return user.Subject;
     }
 
+    /// <summary>Whether a user other than <paramref name="exceptSubject"/> holds the name, in any spelling.</summary>
+    public static bool NameHeld(SqliteConnection connection, SqliteTransaction? transaction, string username, string? exceptSubject) =>
+        Database.Scalar(connection, transaction, "SELECT 1 FROM identity_users WHERE username = $name COLLATE NOCASE AND subject IS NOT $except;",
+            ("$name", username), ("$except", exceptSubject)) is not null;
+
+    /// <summary>The newest messages of the mailbox, where reset codes land for the operator to pass on.</summary>
+    public List<MailboxMessage> Mailbox(int max) =>
+        database.Query("SELECT username, subject, body, created_at FROM mailbox ORDER BY id DESC LIMIT $max;",
+            r => new MailboxMessage(r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt64(3)), ("$max", max));
+
     public static void Disable(SqliteConnection connection, SqliteTransaction transaction, string subject)
     {
         Database.Execute(connection, transaction, "UPDATE identity_users SET enabled = 0 WHERE subject = $subject;", ("$subject", subject));
@@ -305,12 +308,9 @@ public sealed class IdentityService
     private IdentityTokens IssueWithRefresh(IdentityUser user, DateTimeOffset now)
     {
         var refresh = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
-        using (var connection = database.Open())
-        {
-            Database.Execute(connection, null,
-                "INSERT INTO refresh_tokens (token_hash, user_id, auth_time, expires_at) VALUES ($hash, $id, $auth, $expires);",
-                ("$hash", HashToken(refresh)), ("$id", user.Id), ("$auth", now.ToUnixTimeMilliseconds()), ("$expires", (now + RefreshLifetime).ToUnixTimeMilliseconds()));
-        }
+        database.Execute(
+            "INSERT INTO refresh_tokens (token_hash, user_id, auth_time, expires_at) VALUES ($hash, $id, $auth, $expires);",
+            ("$hash", HashToken(refresh)), ("$id", user.Id), ("$auth", now.ToUnixTimeMilliseconds()), ("$expires", (now + RefreshLifetime).ToUnixTimeMilliseconds()));
         return new IdentityTokens(
             tokens.Issue(TokenService.UseId, user.Subject, user.Username, now),
             tokens.Issue(TokenService.UseAccess, user.Subject, user.Username, now),
@@ -321,8 +321,7 @@ public sealed class IdentityService
     private void RecordFailure(long id)
     {
         var until = (clock.GetUtcNow() + LockDuration).ToUnixTimeMilliseconds();
-        using var connection = database.Open();
-        Database.Execute(connection, null,
+        database.Execute(
             "UPDATE identity_users SET " +
             "locked_until = CASE WHEN failed_attempts + 1 >= $max THEN $until ELSE locked_until END, " +
             "failed_attempts = CASE WHEN failed_attempts + 1 >= $max THEN 0 ELSE failed_attempts + 1 END WHERE id = $id;",
@@ -331,24 +330,15 @@ public sealed class IdentityService
 
     private void ClearFailures(long id)
     {
-        using var connection = database.Open();
-        Database.Execute(connection, null, "UPDATE identity_users SET failed_attempts = 0 WHERE id = $id AND failed_attempts <> 0;", ("$id", id));
+        database.Execute("UPDATE identity_users SET failed_attempts = 0 WHERE id = $id AND failed_attempts <> 0;", ("$id", id));
     }
 
-    private IdentityUser? FindUser(string username)
-    {
-        using var connection = database.Open();
+    private IdentityUser? FindUser(string username) =>
         // Names are unique regardless of case, but a sign-in must spell the name exactly: it is part of the proof.
-        using var command = Database.Command(connection, null,
+        database.QueryOne(
             "SELECT id, subject, username, salt, verifier, locked_until, enabled FROM identity_users WHERE username = $name COLLATE NOCASE AND username = $name;",
+            r => new IdentityUser(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4), r.GetInt64(5), r.Flag(6)),
             ("$name", username));
-        using var reader = command.ExecuteReader();
-        if (!reader.Read())
-        {
-            return null;
-        }
-        return new IdentityUser(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetString(3), reader.GetString(4), reader.GetInt64(5), reader.GetInt64(6) != 0);
-    }
 
     private byte[] Derive(string purpose, string username, int length) =>
         HMACSHA256.HashData(pepper, Encoding.UTF8.GetBytes(purpose + "\n" + username))[..length];

@@ -1,4 +1,4 @@
 namespace FreeKick.Sandbox.Identity;
 
 /// <summary>The tokens of one sign-in; the refresh token is only present after a password sign-in.</summary>
-public sealed record IdentityTokens(string IdToken, string AccessToken, string? RefreshToken, int ExpiresIn);
+internal sealed record IdentityTokens(string IdToken, string AccessToken, string? RefreshToken, int ExpiresIn);

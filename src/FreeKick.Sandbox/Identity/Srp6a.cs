@@ -8,7 +8,7 @@ namespace FreeKick.Sandbox.Identity;
 /// The server's half of SRP-6a: B, S, K, the check of M1 and M2. What both sides compute alike (x, v, u, M1)
 /// comes from the client's own code, so the two halves cannot drift apart.
 /// </summary>
-public static class Srp6a
+internal static class Srp6a
 {
     public static BigInteger Verifier(CSrpGroup group, byte[] salt, string username, string password) =>
         BigInteger.ModPow(group.G, CSrpClient.PrivateKey(group, salt, username, password), group.N);

@@ -1,4 +1,4 @@
 namespace FreeKick.Sandbox.Identity;
 
 /// <summary>What a valid token says about its holder.</summary>
-public sealed record TokenClaims(string Subject, string Username, DateTimeOffset AuthTime);
+internal sealed record TokenClaims(string Subject, string Username, DateTimeOffset AuthTime);

@@ -6,7 +6,7 @@ using System.Text.Json;
 namespace FreeKick.Sandbox.Identity;
 
 /// <summary>Issues and checks the provider's RS256 JSON web tokens.</summary>
-public sealed class TokenService
+internal sealed class TokenService
 {
     public const string UseId = "id";
     public const string UseAccess = "access";

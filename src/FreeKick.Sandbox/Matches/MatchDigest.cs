@@ -3,6 +3,8 @@ using System.Text;
 using FreeKick.Client.Gameplay;
 using FreeKick.Engine;
 
+using FreeKick.Sandbox.Http;
+
 namespace FreeKick.Sandbox.Matches;
 
 /// <summary>

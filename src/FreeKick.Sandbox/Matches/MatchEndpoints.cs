@@ -1,30 +1,34 @@
-using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Games;
-using FreeKick.Sandbox.Hosting;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
+using FreeKick.Sandbox.Profiles;
 
 namespace FreeKick.Sandbox.Matches;
 
 /// <summary>The match server: wss://HOST/match?auth=ACCESS_TOKEN, checked before the connection is upgraded.</summary>
 internal static class MatchEndpoints
 {
-    public static void Map(WebApplication app, SandboxServices services)
+    public static IEndpointRouteBuilder MapMatches(this IEndpointRouteBuilder routes)
     {
-        app.Map(Matchmaking.MatchPath, async (HttpContext context) =>
+        routes.Map(Matchmaking.MatchPath, Connect);
+        return routes;
+    }
+
+    private static async Task<Results<EmptyHttpResult, Refusal>> Connect(HttpContext context, TokenService tokens, AccountService accounts,
+        MatchServices matches, SandboxOptions options)
+    {
+        if (SocketUpgrade.Refuse(context, "match server") is { } refusal)
         {
-            if (!await SocketUpgrade.RequireAsync(context, "match server"))
-            {
-                return;
-            }
-            var claims = services.Tokens.Validate(context.Request.Query["auth"].ToString(), TokenService.UseAccess);
-            var account = claims is null ? null : services.Accounts.FindBySubject(claims.Subject);
-            if (account is null)
-            {
-                await ApiResults.Unauthorized().ExecuteAsync(context);
-                return;
-            }
-            using var socket = await SocketUpgrade.AcceptAsync(context, services.Options);
-            await new MatchSession(socket, account, services.Matches).RunAsync(context.RequestAborted);
-        });
+            return refusal;
+        }
+        var claims = tokens.Validate(context.Request.Query["auth"].ToString(), TokenService.UseAccess);
+        var account = claims is null ? null : accounts.FindBySubject(claims.Subject);
+        if (account is null)
+        {
+            return Refusal.Unauthorized();
+        }
+        using var socket = await SocketUpgrade.AcceptAsync(context, options);
+        await new MatchSession(socket, account, matches).RunAsync(context.RequestAborted);
+        return TypedResults.Empty;
     }
 }

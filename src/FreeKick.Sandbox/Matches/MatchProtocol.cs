@@ -1,6 +1,8 @@
 using System.Text.Json;
 using FreeKick.Client.Server;
 
+using FreeKick.Sandbox.Http;
+
 namespace FreeKick.Sandbox.Matches;
 
 /// <summary>The actions of the match protocol. The client reads only "room found"; the rest tell a tester what happened.</summary>

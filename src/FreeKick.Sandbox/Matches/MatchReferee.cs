@@ -3,6 +3,8 @@ using FreeKick.Client.Gameplay;
 using FreeKick.Client.Server;
 using FreeKick.Sandbox.Games;
 
+using FreeKick.Sandbox.Http;
+
 namespace FreeKick.Sandbox.Matches;
 
 /// <summary>

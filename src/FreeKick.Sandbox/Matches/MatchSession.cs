@@ -2,8 +2,9 @@ using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json;
 using FreeKick.Client.Server;
-using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Games;
+using FreeKick.Sandbox.Http;
+using FreeKick.Sandbox.Profiles;
 
 namespace FreeKick.Sandbox.Matches;
 

@@ -1,48 +1,50 @@
 using System.Net.WebSockets;
-using FreeKick.Sandbox.Api;
-using FreeKick.Sandbox.Hosting;
+using FreeKick.Sandbox.Http;
 
 namespace FreeKick.Sandbox.Push;
 
 /// <summary>POST /push/register (no account) and the stream wss://HOST/push/stream with the token as a bearer.</summary>
 internal static class PushEndpoints
 {
-    public static void Map(WebApplication app, SandboxServices services)
+    public static IEndpointRouteBuilder MapPush(this IEndpointRouteBuilder routes)
     {
-        app.MapPost("/push/register", () => Results.Json(new { token = services.Push.Register() }));
+        routes.MapPost("/push/register", Register);
+        routes.Map("/push/stream", Stream);
+        return routes;
+    }
 
-        app.Map("/push/stream", async (HttpContext context) =>
+    private static Ok<PushRegistration> Register(PushHub push) => TypedResults.Ok(new PushRegistration(push.Register()));
+
+    private static async Task<Results<EmptyHttpResult, Refusal>> Stream(HttpContext context, PushHub push, SandboxOptions options)
+    {
+        if (SocketUpgrade.Refuse(context, "push stream") is { } refusal)
         {
-            if (!await SocketUpgrade.RequireAsync(context, "push stream"))
-            {
-                return;
-            }
-            var header = context.Request.Headers.Authorization.ToString();
-            var token = header.StartsWith("Bearer ", StringComparison.Ordinal) ? header["Bearer ".Length..].Trim() : "";
-            if (!services.Push.IsRegistered(token))
-            {
-                await ApiResults.Unauthorized().ExecuteAsync(context);
-                return;
-            }
-            using var socket = await SocketUpgrade.AcceptAsync(context, services.Options);
-            var channel = services.Push.Open(token);
-            using var done = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
-            var sending = Send(socket, channel.Reader, done.Token);
-            try
-            {
-                await Receive(socket, context.RequestAborted);
-            }
-            catch (Exception exception) when (exception is WebSocketException or OperationCanceledException)
-            {
-                // The device went away.
-            }
-            finally
-            {
-                services.Push.Close(token, channel);
-                await done.CancelAsync();
-                await sending.ContinueWith(_ => { }, TaskScheduler.Default);
-            }
-        });
+            return refusal;
+        }
+        var token = AccountCheck.BearerToken(context) ?? "";
+        if (!push.IsRegistered(token))
+        {
+            return Refusal.Unauthorized();
+        }
+        using var socket = await SocketUpgrade.AcceptAsync(context, options);
+        var channel = push.Open(token);
+        using var done = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
+        var sending = Send(socket, channel.Reader, done.Token);
+        try
+        {
+            await Receive(socket, context.RequestAborted);
+        }
+        catch (Exception exception) when (exception is WebSocketException or OperationCanceledException)
+        {
+            // The device went away.
+        }
+        finally
+        {
+            push.Close(token, channel);
+            await done.CancelAsync();
+            await sending.ContinueWith(_ => { }, TaskScheduler.Default);
+        }
+        return TypedResults.Empty;
     }
 
     private static async Task Send(WebSocket socket, System.Threading.Channels.ChannelReader<byte[]> reader, CancellationToken cancellationToken)

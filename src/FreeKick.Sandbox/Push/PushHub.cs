@@ -32,8 +32,7 @@ internal sealed class PushHub
     public string Register()
     {
         var token = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
-        using var connection = database.Open();
-        Database.Execute(connection, null, "INSERT INTO push_devices (token_hash, created_at) VALUES ($hash, $now);",
+        database.Execute("INSERT INTO push_devices (token_hash, created_at) VALUES ($hash, $now);",
             ("$hash", Hash(token)), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
         return token;
     }
@@ -44,9 +43,29 @@ internal sealed class PushHub
         {
             return false;
         }
-        using var connection = database.Open();
-        return Database.Scalar(connection, null, "SELECT 1 FROM push_devices WHERE token_hash = $hash;", ("$hash", Hash(token))) is not null;
+        return database.Scalar("SELECT 1 FROM push_devices WHERE token_hash = $hash;", ("$hash", Hash(token))) is not null;
     }
+
+    /// <summary>
+    /// The app saves its device's token with the operator. The token is a bearer secret of the device: kept as its
+    /// hash, and owned by the account that saved it last.
+    /// </summary>
+    public void SaveToken(long accountId, string token)
+    {
+        var hash = Hash(token);
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        Database.Execute(connection, transaction, "DELETE FROM push_tokens WHERE token = $token AND account_id <> $id;", ("$token", hash), ("$id", accountId));
+        Database.Execute(connection, transaction,
+            "INSERT INTO push_tokens (account_id, token, updated_at) VALUES ($id, $token, $now) " +
+            "ON CONFLICT (account_id) DO UPDATE SET token = excluded.token, updated_at = excluded.updated_at;",
+            ("$id", accountId), ("$token", hash), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
+        transaction.Commit();
+    }
+
+    /// <summary>Forgets the device of a player who leaves, in the caller's transaction.</summary>
+    public static void Forget(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, long accountId) =>
+        Database.Execute(connection, transaction, "DELETE FROM push_tokens WHERE account_id = $id;", ("$id", accountId));
 
     public Channel<byte[]> Open(string token)
     {

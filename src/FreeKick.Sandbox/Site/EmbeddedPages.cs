@@ -7,12 +7,13 @@ internal static class EmbeddedPages
 {
     private static readonly Assembly Assembly = typeof(EmbeddedPages).Assembly;
 
-    public static IResult Serve(HttpContext context, string name)
+    /// <summary>The file with its type and the pages' headers, or null when there is no such file.</summary>
+    public static FileStreamHttpResult? Serve(HttpContext context, string name)
     {
         var resource = Assembly.GetManifestResourceNames().FirstOrDefault(n => n.Replace('\\', '/') == "wwwroot/" + name);
         if (resource is null)
         {
-            return Results.NotFound();
+            return null;
         }
         var headers = context.Response.Headers;
         headers.ContentSecurityPolicy = "default-src 'self'; img-src 'self' data:; frame-ancestors 'self'";
@@ -26,6 +27,6 @@ internal static class EmbeddedPages
             ".svg" => "image/svg+xml",
             _ => "application/octet-stream",
         };
-        return Results.Stream(Assembly.GetManifestResourceStream(resource)!, type);
+        return TypedResults.Stream(Assembly.GetManifestResourceStream(resource)!, type);
     }
 }

@@ -1,45 +1,63 @@
-using FreeKick.Sandbox.Api;
-using FreeKick.Sandbox.Hosting;
+using FreeKick.Sandbox.Funds;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
+using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Storage;
+using FreeKick.Sandbox.Verification;
 
 namespace FreeKick.Sandbox.Site;
 
 /// <summary>The operator's web site: the single-page app, the product page and the forms' own small API.</summary>
 internal static class SiteEndpoints
 {
-    public static void Map(WebApplication app, SandboxServices services)
+    public static IEndpointRouteBuilder MapSite(this IEndpointRouteBuilder routes)
     {
-        // Routing matches "/site" and "/site/" alike; relative links need the slash.
-        app.MapGet("/site/", (HttpContext context) => context.Request.Path.Value!.EndsWith('/')
-            ? EmbeddedPages.Serve(context, "site/index.html")
-            : Results.Redirect("/site/"));
-        app.MapGet("/site/special/strikeline", (HttpContext context) => EmbeddedPages.Serve(context, "site/product.html"));
-        app.MapGet("/site/{file:regex(^[a-z-]+\\.(js|css|svg)$)}", (HttpContext context, string file) => EmbeddedPages.Serve(context, "site/" + file));
-
-        // Block bodies: an expression-bodied lambda would bind as a plain RequestDelegate and drop the result.
-        app.MapPost("/site/api/deposit", async (HttpContext context) =>
-        {
-            return await MoveMoney(context, services, deposit: true);
-        });
-        app.MapPost("/site/api/withdraw", async (HttpContext context) =>
-        {
-            return await MoveMoney(context, services, deposit: false);
-        });
-
-        app.MapPost("/site/api/register", async (HttpContext context) =>
-        {
-            using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
-            var username = body.FormText("username");
-            var email = body.FormText("email");
-            var password = body.FormText("password");
-            body.Check();
-            services.Accounts.Create(username, password, Stages.Registered, email, "site");
-            return Results.Json(new { username });
-        });
+        routes.MapGet("/site/", App);
+        routes.MapGet("/site/special/strikeline", ProductPage);
+        routes.MapGet("/site/{file:regex(^[a-z-]+\\.(js|css|svg)$)}", File);
+        routes.MapPost("/site/api/deposit", Deposit);
+        routes.MapPost("/site/api/withdraw", Withdraw);
+        routes.MapPost("/site/api/register", Register);
+        return routes;
     }
 
-    private static async Task<IResult> MoveMoney(HttpContext context, SandboxServices services, bool deposit)
+    // Routing matches "/site" and "/site/" alike; relative links need the slash.
+    private static Results<FileStreamHttpResult, NotFound, RedirectHttpResult> App(HttpContext context)
+    {
+        if (!context.Request.Path.Value!.EndsWith('/'))
+        {
+            return TypedResults.Redirect("/site/");
+        }
+        return EmbeddedPages.Serve(context, "site/index.html") is { } page ? page : TypedResults.NotFound();
+    }
+
+    private static Results<FileStreamHttpResult, NotFound> ProductPage(HttpContext context) => Page(context, "site/product.html");
+
+    private static Results<FileStreamHttpResult, NotFound> File(HttpContext context, string file) => Page(context, "site/" + file);
+
+    private static Task<Results<Ok<SitePayment>, Refusal>> Deposit(HttpContext context, IdentityService identity, AccountService accounts, FundsService funds) =>
+        MoveMoney(context, identity, accounts, funds, deposit: true);
+
+    private static Task<Results<Ok<SitePayment>, Refusal>> Withdraw(HttpContext context, IdentityService identity, AccountService accounts, FundsService funds) =>
+        MoveMoney(context, identity, accounts, funds, deposit: false);
+
+    private static async Task<Results<Ok<SiteRegistration>, Refusal>> Register(HttpContext context, AccountService accounts)
+    {
+        using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
+        var username = body.FormText("username");
+        var email = body.FormText("email");
+        var password = body.FormText("password");
+        body.Check();
+        accounts.Create(username, password, Stages.Registered, email, "site");
+        return TypedResults.Ok(new SiteRegistration(username));
+    }
+
+    private static Results<FileStreamHttpResult, NotFound> Page(HttpContext context, string name) =>
+        EmbeddedPages.Serve(context, name) is { } page ? page : TypedResults.NotFound();
+
+    /// <summary>The site's mobile-money forms sign in with the password itself, then book like the app's operations.</summary>
+    private static async Task<Results<Ok<SitePayment>, Refusal>> MoveMoney(HttpContext context, IdentityService identity, AccountService accounts,
+        FundsService funds, bool deposit)
     {
         using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
         var username = body.FormText("username");
@@ -50,24 +68,28 @@ internal static class SiteEndpoints
         body.Check();
         if (!Phones.IsProvider(provider))
         {
-            throw ApiException.BadRequest("Choose Airtel or MTN");
+            return Refusal.BadRequest("Choose Airtel or MTN");
         }
-        var number = Phones.Normalize(provider, phone, out var problem) ?? throw ApiException.BadRequest(problem);
+        if (Phones.Normalize(provider, phone, out var problem) is not { } number)
+        {
+            return Refusal.BadRequest(problem);
+        }
         string subject;
         try
         {
-            subject = services.Identity.CheckPassword(username, password);
+            subject = identity.CheckPassword(username, password);
         }
         catch (IdentityException exception)
         {
-            throw new ApiException(StatusCodes.Status401Unauthorized, exception.Message);
+            return new Refusal(StatusCodes.Status401Unauthorized, exception.Message);
         }
-        var account = services.Accounts.FindBySubject(subject) ?? throw new ApiException(StatusCodes.Status401Unauthorized, "The account is not active");
+        if (accounts.FindBySubject(subject) is not { } account)
+        {
+            return new Refusal(StatusCodes.Status401Unauthorized, "The account is not active");
+        }
         var receipt = deposit
-            ? services.Funds.Deposit(account, amount, provider, "")
-            : services.Funds.Withdraw(account, amount, provider, number);
-        using var connection = services.Database.Open();
-        var balance = (long)Database.Scalar(connection, null, "SELECT balance_real FROM accounts WHERE id = $id;", ("$id", account.Id))!;
-        return Results.Json(new { orderId = receipt.OrderId, balance = Money.FromMinor(balance), currency = Money.Real });
+            ? funds.Deposit(account, amount, provider, "")
+            : funds.Withdraw(account, amount, provider, number);
+        return TypedResults.Ok(new SitePayment(receipt.OrderId, Money.FromMinor(accounts.Balance(account, Money.Real)), Money.Real));
     }
 }

@@ -27,4 +27,11 @@ internal static class Ledger
             ("$account", entry.AccountId), ("$type", entry.Type), ("$currency", entry.Currency), ("$amount", entry.Amount),
             ("$message", entry.Message), ("$cause", entry.Cause), ("$causeId", entry.CauseId), ("$now", entry.Time));
     }
+
+    /// <summary>The newest bookings on an account, newest first, for the profile document.</summary>
+    public static List<Booking> Recent(SqliteConnection connection, long accountId, int max) =>
+        Database.Query(connection, null,
+            "SELECT type, amount, message, currency, created_at FROM ledger WHERE account_id = $id ORDER BY created_at DESC, id DESC LIMIT $max;",
+            r => new Booking(r.GetString(0), r.GetInt64(1), r.GetString(2), r.GetString(3), r.GetInt64(4)),
+            ("$id", accountId), ("$max", max));
 }

@@ -1,7 +1,7 @@
 namespace FreeKick.Sandbox.Storage;
 
 /// <summary>Operator settings that the admin console changes while the stack runs.</summary>
-public sealed class SettingsStore
+internal sealed class SettingsStore
 {
     public const string MaintenanceActive = "maintenance.active";
     public const string MaintenanceMessage = "maintenance.message";

@@ -1,3 +1,5 @@
+using FreeKick.Sandbox.Http;
+
 namespace FreeKick.Sandbox.Tournaments;
 
 /// <summary>What a join answers: the attempt's game with its fresh seed and room.</summary>

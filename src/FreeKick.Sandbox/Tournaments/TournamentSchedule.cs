@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using FreeKick.Sandbox.Content;
+using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -100,22 +101,27 @@ internal sealed class TournamentSchedule
             ("$start", start), ("$finish", finish), ("$lastJoin", lastJoin), ("$series", series.Id));
     }
 
-    public static List<Series> ReadSeries(SqliteConnection connection, SqliteTransaction? transaction, bool enabledOnly = true)
+    /// <summary>Changes a series (the fee in hundredths, the prizes in whole units); false when there is no such series.</summary>
+    public bool Update(string id, SeriesChange change, long fee)
     {
-        var list = new List<Series>();
-        using var command = Database.Command(connection, transaction,
-            "SELECT id, name, fee, prize_pool, winnings, vip_name, vip_score, vip_text, vip_image, duration_minutes, join_close_minutes, interval_minutes, enabled " +
-            "FROM tournament_series WHERE enabled = 1 OR $all = 1 ORDER BY position, id;", ("$all", enabledOnly ? 0 : 1));
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            list.Add(new Series(reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetString(4),
-                reader.IsDBNull(5) ? null : reader.GetString(5), reader.IsDBNull(6) ? null : reader.GetInt32(6),
-                reader.IsDBNull(7) ? null : reader.GetString(7), reader.IsDBNull(8) ? null : reader.GetString(8),
-                reader.GetInt32(9), reader.GetInt32(10), reader.GetInt32(11), reader.GetInt64(12) != 0));
-        }
-        return list;
+        var vip = string.IsNullOrWhiteSpace(change.VipName) ? null : change.VipName.Trim();
+        return database.Execute(
+            "UPDATE tournament_series SET name = $name, fee = $fee, prize_pool = $pool, winnings = $winnings, duration_minutes = $duration, join_close_minutes = $close, " +
+            "interval_minutes = $interval, enabled = $enabled, vip_name = $vip, vip_score = $vipScore, vip_text = $vipText, " +
+            "vip_image = CASE WHEN $vip IS NULL THEN NULL ELSE COALESCE(vip_image, $picture) END WHERE id = $id;",
+            ("$name", change.Name), ("$fee", fee), ("$pool", change.Winnings.Sum(Money.FromWhole)), ("$winnings", JsonSerializer.Serialize(change.Winnings)),
+            ("$duration", change.DurationMinutes), ("$close", change.JoinCloseMinutes), ("$interval", change.IntervalMinutes), ("$enabled", change.Enabled ? 1 : 0),
+            ("$vip", vip), ("$vipScore", vip is null ? null : change.VipScore), ("$vipText", vip is null ? null : change.VipText), ("$picture", DefaultGuestPicture),
+            ("$id", id)) == 1;
     }
+
+    public static List<Series> ReadSeries(SqliteConnection connection, SqliteTransaction? transaction, bool enabledOnly = true) =>
+        Database.Query(connection, transaction,
+            "SELECT id, name, fee, prize_pool, winnings, vip_name, vip_score, vip_text, vip_image, duration_minutes, join_close_minutes, interval_minutes, enabled " +
+            "FROM tournament_series WHERE enabled = 1 OR $all = 1 ORDER BY position, id;",
+            r => new Series(r.GetString(0), r.GetString(1), r.GetInt64(2), r.GetInt64(3), r.GetString(4), r.TextOrNull(5), r.Int32OrNull(6), r.TextOrNull(7),
+                r.TextOrNull(8), r.GetInt32(9), r.GetInt32(10), r.GetInt32(11), r.Flag(12)),
+            ("$all", enabledOnly ? 0 : 1));
 
     public const string DefaultGuestPicture = "tournaments/vip-default.png";
 

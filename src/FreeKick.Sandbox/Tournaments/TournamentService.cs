@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
-using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Games;
+using FreeKick.Sandbox.Http;
+using FreeKick.Sandbox.Notifications;
+using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -34,18 +36,11 @@ internal sealed class TournamentService
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        long fee, startingAt, lastJoinAt;
-        string currency;
-        using (var command = Database.Command(connection, transaction,
-            "SELECT fee, currency, starting_at, last_join_at FROM tournaments WHERE id = $id AND settled_at IS NULL;", ("$id", tournamentId)))
-        using (var reader = command.ExecuteReader())
-        {
-            if (!reader.Read())
-            {
-                throw new ApiException(StatusCodes.Status404NotFound, "Tournament not found");
-            }
-            (fee, currency, startingAt, lastJoinAt) = (reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3));
-        }
+        var tournament = Database.QueryOne(connection, transaction,
+            "SELECT fee, currency, starting_at, last_join_at FROM tournaments WHERE id = $id AND settled_at IS NULL;",
+            r => new TournamentTerms(r.GetInt64(0), r.GetString(1), r.GetInt64(2), r.GetInt64(3)), ("$id", tournamentId))
+            ?? throw new ApiException(StatusCodes.Status404NotFound, "Tournament not found");
+        var (fee, currency, startingAt, lastJoinAt) = tournament;
         if (now < startingAt)
         {
             throw ApiException.BadRequest(NotStarted);
@@ -65,18 +60,7 @@ internal sealed class TournamentService
     public IReadOnlyList<Decision> SettleFinished(long now)
     {
         var decisions = new List<Decision>();
-        List<string> due;
-        using (var connection = database.Open())
-        using (var command = Database.Command(connection, null,
-            "SELECT id FROM tournaments WHERE settled_at IS NULL AND finishing_at <= $now ORDER BY finishing_at;", ("$now", now)))
-        using (var reader = command.ExecuteReader())
-        {
-            due = [];
-            while (reader.Read())
-            {
-                due.Add(reader.GetString(0));
-            }
-        }
+        var due = database.Query("SELECT id FROM tournaments WHERE settled_at IS NULL AND finishing_at <= $now ORDER BY finishing_at;", r => r.GetString(0), ("$now", now));
         foreach (var id in due)
         {
             decisions.AddRange(Settle(id, now));
@@ -88,33 +72,19 @@ internal sealed class TournamentService
     {
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        long rowId, prizePool;
-        string name, currency;
-        long[] winnings;
-        int? vipScore;
-        using (var command = Database.Command(connection, transaction,
-            "SELECT rowid, name, currency, prize_pool, winnings, vip_score FROM tournaments WHERE id = $id AND settled_at IS NULL;", ("$id", tournamentId)))
-        using (var reader = command.ExecuteReader())
+        var tournament = Database.QueryOne(connection, transaction,
+            "SELECT rowid, name, currency, prize_pool, winnings, vip_score FROM tournaments WHERE id = $id AND settled_at IS NULL;",
+            r => new FinishedTournament(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetInt64(3),
+                JsonSerializer.Deserialize<double[]>(r.GetString(4))!.Select(Money.FromWhole).ToArray(), r.Int32OrNull(5)),
+            ("$id", tournamentId));
+        if (tournament is null)
         {
-            if (!reader.Read())
-            {
-                return [];
-            }
-            (rowId, name, currency, prizePool) = (reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt64(3));
-            winnings = JsonSerializer.Deserialize<double[]>(reader.GetString(4))!.Select(Money.FromWhole).ToArray();
-            vipScore = reader.IsDBNull(5) ? null : reader.GetInt32(5);
+            return [];
         }
-        var open = new List<(string Game, long Account)>();
-        using (var command = Database.Command(connection, transaction,
+        var (rowId, name, currency, prizePool, winnings, vipScore) = tournament;
+        var open = Database.Query(connection, transaction,
             "SELECT p.game_id, p.account_id FROM game_players p JOIN games g ON g.id = p.game_id WHERE g.tournament_id = $id AND p.state <> $done;",
-            ("$id", tournamentId), ("$done", Seat.Done)))
-        using (var reader = command.ExecuteReader())
-        {
-            while (reader.Read())
-            {
-                open.Add((reader.GetString(0), reader.GetInt64(1)));
-            }
-        }
+            r => (Game: r.GetString(0), Account: r.GetInt64(1)), ("$id", tournamentId), ("$done", Seat.Done));
         foreach (var (game, account) in open)
         {
             book.Finish(connection, transaction, game, account, now);
@@ -158,16 +128,9 @@ internal sealed class TournamentService
     /// <summary>Each player's best score, best first (earlier play first among equals), with the guest among them.</summary>
     private static List<(long? Account, int Score)> Standings(SqliteConnection connection, SqliteTransaction transaction, string tournamentId, int? vipScore)
     {
-        var standings = new List<(long?, int, long)>();
-        using (var command = Database.Command(connection, transaction,
-            "SELECT account_id, MAX(score), MIN(played_at) FROM tournament_scores WHERE tournament_id = $id GROUP BY account_id;", ("$id", tournamentId)))
-        using (var reader = command.ExecuteReader())
-        {
-            while (reader.Read())
-            {
-                standings.Add((reader.GetInt64(0), reader.GetInt32(1), reader.GetInt64(2)));
-            }
-        }
+        var standings = Database.Query(connection, transaction,
+            "SELECT account_id, MAX(score), MIN(played_at) FROM tournament_scores WHERE tournament_id = $id GROUP BY account_id;",
+            r => ((long?)r.GetInt64(0), r.GetInt32(1), r.GetInt64(2)), ("$id", tournamentId));
         if (vipScore is { } guest)
         {
             standings.Add((null, guest, long.MinValue));

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using FreeKick.Sandbox.Admin;
 using FreeKick.Sandbox.Bots;
 using FreeKick.Sandbox.Storage;
 
@@ -32,7 +31,7 @@ public class GameFixture : SandboxFixture
     public async Task<TestPlayer> SignUpWithCash(double amount)
     {
         var player = await SignUp();
-        new AdminConsole(Host.Services).Adjust(AccountId(player), Money.Real, amount, "test float");
+        Host.Services.Console.Adjust(AccountId(player), Money.Real, amount, "test float");
         return player;
     }
 

@@ -2,7 +2,6 @@ using System.Net;
 using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.Client.Services;
-using FreeKick.Sandbox.Storage;
 
 namespace FreeKick.Sandbox.Tests.Support;
 
@@ -155,31 +154,18 @@ public class SandboxFixture : IAsyncLifetime
 
     public long AccountId(TestPlayer player) => Host.Services.Accounts.FindIdByName(player.Username)!.Value;
 
-    public T Scalar<T>(string sql, params (string, object?)[] parameters)
-    {
-        using var connection = Host.Services.Database.Open();
-        return (T)Database.Scalar(connection, null, sql, parameters)!;
-    }
+    public T Scalar<T>(string sql, params (string, object?)[] parameters) => (T)Host.Services.Database.Scalar(sql, parameters)!;
 
     /// <summary>Every balance, of each account and of the house, that is not the sum of its bookings; empty while the books agree.</summary>
-    public List<string> BooksThatDisagree()
-    {
-        using var connection = Host.Services.Database.Open();
-        using var command = Database.Command(connection, null,
+    public List<string> BooksThatDisagree() =>
+        Host.Services.Database.Query(
             "SELECT 'account ' || a.id || ' UGX', a.balance_real - COALESCE((SELECT SUM(amount) FROM ledger l WHERE l.account_id = a.id AND l.currency = 'UGX'), 0) FROM accounts a " +
             "UNION ALL SELECT 'account ' || a.id || ' virtual', a.balance_virtual - COALESCE((SELECT SUM(amount) FROM ledger l WHERE l.account_id = a.id AND l.currency = 'virtual'), 0) FROM accounts a " +
-            "UNION ALL SELECT 'house ' || b.currency, b.balance - COALESCE((SELECT SUM(amount) FROM house_ledger h WHERE h.currency = b.currency), 0) FROM house_balances b;");
-        using var reader = command.ExecuteReader();
-        var wrong = new List<string>();
-        while (reader.Read())
-        {
-            if (reader.GetInt64(1) != 0)
-            {
-                wrong.Add($"{reader.GetString(0)} is off by {reader.GetInt64(1)}");
-            }
-        }
-        return wrong;
-    }
+            "UNION ALL SELECT 'house ' || b.currency, b.balance - COALESCE((SELECT SUM(amount) FROM house_ledger h WHERE h.currency = b.currency), 0) FROM house_balances b;",
+            r => (Book: r.GetString(0), Off: r.GetInt64(1)))
+            .Where(row => row.Off != 0)
+            .Select(row => $"{row.Book} is off by {row.Off}")
+            .ToList();
 
     public Task<ApiReply> Profile(TestPlayer player) => Api.Get("/user/get?gameType=football", player.IdToken, ("appversion", "1.0.0"), ("morvelta", Encrypt(player.Password)));
 

@@ -1,4 +1,0 @@
-namespace FreeKick.Sandbox.Api;
-
-/// <summary>The signed-in player behind a request.</summary>
-internal sealed record Account(long Id, string Subject, string Username, string Stage);

@@ -1,4 +1,0 @@
-namespace FreeKick.Sandbox.Api;
-
-/// <summary>A booked payment; IsNew is false when a repeated provider order found the first booking.</summary>
-internal sealed record PaymentReceipt(string OrderId, long TransactionId, bool IsNew);

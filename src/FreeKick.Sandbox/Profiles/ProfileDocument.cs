@@ -1,0 +1,248 @@
+using System.Globalization;
+using System.Text.Json;
+using FreeKick.Sandbox.Games;
+using FreeKick.Sandbox.Hosting;
+using FreeKick.Sandbox.Http;
+using FreeKick.Sandbox.Notifications;
+using FreeKick.Sandbox.Storage;
+using FreeKick.Sandbox.Tournaments;
+using FreeKick.Sandbox.Verification;
+using Microsoft.Data.Sqlite;
+
+namespace FreeKick.Sandbox.Profiles;
+
+/// <summary>Builds the profile document, the whole account state the client mirrors, from the database.</summary>
+internal sealed class ProfileDocument
+{
+    // The client's lists hold this many rows; older entries stay in the database.
+    public const int MaxTransactions = 100;
+    public const int MaxNotifications = 30;
+    public const int MaxGames = 50;
+
+    private readonly Database database;
+    private readonly PasswordKey passwordKey;
+
+    public ProfileDocument(Database database, PasswordKey passwordKey)
+    {
+        this.database = database;
+        this.passwordKey = passwordKey;
+    }
+
+    public byte[] Build(long accountId)
+    {
+        using var connection = database.Open();
+        using var output = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(output))
+        {
+            writer.WriteStartObject();
+            var stage = WriteAccount(connection, writer, accountId);
+            writer.WriteString("passwordEncryptionKey", passwordKey.PublicPem);
+            WriteOpenGame(connection, writer, accountId);
+            WriteGames(connection, writer, accountId);
+            WriteTournaments(connection, writer, accountId);
+            WriteNotifications(connection, writer, accountId);
+            WriteTransactions(connection, writer, accountId);
+            writer.WriteStartObject("verification");
+            writer.WriteString("status", stage);
+            writer.WriteStartObject("allowedWithdrawls");
+            writer.WriteBoolean("bank", Stages.CanWithdrawToBank(stage));
+            writer.WriteEndObject();
+            writer.WriteStartObject("allowedDeposits");
+            writer.WriteBoolean("card", Stages.CanDeposit(stage));
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+        return output.ToArray();
+    }
+
+    private static string WriteAccount(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
+    {
+        var account = AccountService.Summary(connection, accountId);
+        writer.WriteNumber("balance", Money.FromMinor(account.BalanceReal));
+        writer.WriteNumber("bonusCash", Money.FromMinor(account.BalanceVirtual));
+        writer.WriteString("lang", account.Language);
+        if (account.LastAdWatchedAt is { } watched)
+        {
+            writer.WriteNumber("lastAdWatchedAt", watched);
+        }
+        else
+        {
+            writer.WriteNull("lastAdWatchedAt");
+        }
+        writer.WriteString("image", account.Image);
+        return account.Stage;
+    }
+
+    private static void WriteOpenGame(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
+    {
+        if (GameHistory.OpenSeat(connection, accountId) is not { } seat)
+        {
+            writer.WriteNull("openGame");
+            return;
+        }
+        writer.WriteStartObject("openGame");
+        writer.WriteString("gameId", seat.GameId);
+        writer.WriteString("startedAt", seat.StartedAt.ToString(CultureInfo.InvariantCulture));
+        writer.WriteNumber("pot", Money.FromMinor(seat.Pot));
+        writer.WriteString("currency", seat.Currency);
+        writer.WriteString("seed", seat.Seed);
+        writer.WriteString("opponent", seat.Opponent);
+        writer.WriteStartObject("server");
+        writer.WriteString("server", seat.Server);
+        writer.WriteString("room", seat.Room);
+        writer.WriteEndObject();
+        // 0: not connected yet, so the client connects to the room when it resumes the game.
+        writer.WriteNumber("connectToRoom", 0);
+        writer.WriteEndObject();
+    }
+
+    private static void WriteGames(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
+    {
+        var games = GameHistory.Recent(connection, accountId, MaxGames);
+        var players = GameHistory.Players(connection, accountId);
+        writer.WriteStartArray("unresolvedGames");
+        foreach (var game in games.Where(g => g.Status != GameStatus.Finished))
+        {
+            WriteGame(writer, game, players[game.Id]);
+        }
+        writer.WriteEndArray();
+
+        var counts = GameHistory.Counts(connection, accountId);
+        writer.WriteStartObject("gamesHistory");
+        writer.WriteNumber("gamesWon", counts.Won);
+        writer.WriteNumber("gamesDrawn", counts.Drawn);
+        writer.WriteNumber("gamesLost", counts.Lost);
+        writer.WriteNumber("gamesWonInARow", GameHistory.WinStreak(connection, accountId));
+        writer.WriteNumber("tournamentGamesPlayed", TournamentReader.AttemptCount(connection, accountId));
+        writer.WriteStartArray("list");
+        foreach (var game in games.Where(g => g.Status == GameStatus.Finished))
+        {
+            WriteGame(writer, game, players[game.Id]);
+        }
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+    }
+
+    private static void WriteGame(Utf8JsonWriter writer, PlayedGame game, IEnumerable<GamePlayer> players)
+    {
+        writer.WriteStartObject();
+        writer.WriteString("gameId", game.Id);
+        writer.WriteString("startedAt", game.StartedAt?.ToString(CultureInfo.InvariantCulture) ?? "");
+        writer.WriteString("createdAt", game.CreatedAt.ToString(CultureInfo.InvariantCulture));
+        writer.WriteNumber("pot", Money.FromMinor(game.Pot));
+        writer.WriteNumber("fee", Money.FromMinor(game.Fee));
+        writer.WriteString("currency", game.Currency);
+        writer.WriteStartArray("players");
+        foreach (var player in players)
+        {
+            writer.WriteStartObject();
+            writer.WriteString("id", player.Name);
+            WriteNullable(writer, "score", player.Score);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+        if (game.Result is null)
+        {
+            writer.WriteNull("result");
+        }
+        else
+        {
+            writer.WriteString("result", game.Result);
+        }
+        writer.WriteEndObject();
+    }
+
+    private static void WriteTournaments(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
+    {
+        writer.WriteStartArray("tournamentsHistory");
+        foreach (var place in TournamentReader.History(connection, accountId, MaxGames))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("tournamentId", place.TournamentId);
+            writer.WriteString("startedAt", place.StartedAt.ToString(CultureInfo.InvariantCulture));
+            writer.WriteString("finishedAt", place.FinishedAt.ToString(CultureInfo.InvariantCulture));
+            writer.WriteNumber("place", place.Place);
+            writer.WriteNumber("winnings", Money.FromMinor(place.Winnings));
+            writer.WriteString("currency", place.Currency);
+            writer.WriteNumber("prizepool", Money.FromMinor(place.PrizePool));
+            writer.WriteNumber("fee", Money.FromMinor(place.Fee));
+            writer.WriteNumber("score", place.Score);
+            writer.WriteString("name", place.Name);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+
+        writer.WriteStartArray("unresolvedTournaments");
+        foreach (var tournament in TournamentReader.Unsettled(connection, accountId).GroupBy(a => a.TournamentId, StringComparer.Ordinal))
+        {
+            var first = tournament.First();
+            writer.WriteStartObject();
+            writer.WriteString("id", first.TournamentId);
+            writer.WriteString("name", first.Name);
+            writer.WriteString("startingAt", first.StartingAt.ToString(CultureInfo.InvariantCulture));
+            writer.WriteString("finishingAt", first.FinishingAt.ToString(CultureInfo.InvariantCulture));
+            writer.WriteString("lastJoinAt", first.LastJoinAt.ToString(CultureInfo.InvariantCulture));
+            writer.WriteStartArray("scores");
+            foreach (var attempt in tournament)
+            {
+                writer.WriteStartObject();
+                writer.WriteNumber("score", attempt.Score);
+                writer.WriteEndObject();
+            }
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+    }
+
+    private static void WriteNotifications(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
+    {
+        writer.WriteStartArray("notifications");
+        foreach (var notification in NotificationService.Recent(connection, accountId, MaxNotifications))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("type", notification.Type);
+            writer.WriteString("id", notification.Id);
+            writer.WriteString("message", notification.Message);
+            writer.WritePropertyName("data");
+            using (var data = JsonDocument.Parse(notification.Data ?? "{}"))
+            {
+                data.RootElement.WriteTo(writer);
+            }
+            writer.WriteBoolean("seen", notification.Seen);
+            writer.WriteNumber("createdAt", notification.CreatedAt);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+    }
+
+    private static void WriteTransactions(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
+    {
+        writer.WriteStartArray("transactions");
+        foreach (var booking in Ledger.Recent(connection, accountId, MaxTransactions))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("type", booking.Type);
+            writer.WriteNumber("amount", Money.FromMinor(booking.Amount));
+            writer.WriteString("message", booking.Message);
+            writer.WriteString("currency", booking.Currency);
+            writer.WriteNumber("date", booking.Time);
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+    }
+
+    private static void WriteNullable(Utf8JsonWriter writer, string key, int? value)
+    {
+        if (value is null)
+        {
+            writer.WriteNull(key);
+        }
+        else
+        {
+            writer.WriteNumber(key, value.Value);
+        }
+    }
+
+}

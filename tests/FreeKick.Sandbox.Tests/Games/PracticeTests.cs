@@ -1,0 +1,22 @@
+using FreeKick.Client.Server;
+using FreeKick.Sandbox.Tests.Support;
+
+namespace FreeKick.Sandbox.Tests.Games;
+
+/// <summary>Practice scores: kept when in range, refused otherwise.</summary>
+public sealed class PracticeTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
+{
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(1_000_000, null)]
+    [InlineData(-1, "The score is out of range")]
+    [InlineData(1_000_001, "The score is out of range")]
+    public async Task APracticeScoreIsKeptWhenItIsInRange(int score, string? refusal)
+    {
+        var player = await sandbox.SignUp();
+        using var phone = sandbox.Phone(player);
+        var reply = phone.Send<CServerResponsePracticeGame>(new CServerRequestPracticeGame(phone.Main, new() { Score = score }));
+        Assert.Equal(refusal is null ? (200, "") : (400, refusal), reply.Refusal);
+        Assert.Equal(refusal is null ? 1L : 0L, sandbox.Scalar<long>("SELECT COUNT(*) FROM practice_games WHERE account_id = $id;", ("$id", sandbox.AccountId(player))));
+    }
+}

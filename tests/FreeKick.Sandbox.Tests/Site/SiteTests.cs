@@ -1,0 +1,70 @@
+using System.Net;
+using FreeKick.Sandbox.Tests.Support;
+
+namespace FreeKick.Sandbox.Tests.Site;
+
+/// <summary>The operator's web site: its pages, its registration and its mobile-money forms.</summary>
+public sealed class SiteTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
+{
+    [Theory]
+    [InlineData("/site/", "#/app/depositwithdrawals/depositairtel")]
+    [InlineData("/site/", "#/app/registration")]
+    [InlineData("/site/app.js", "#\\/app\\/depositwithdrawals\\/depositmtn")]
+    [InlineData("/site/app.js", "#\\/app\\/depositwithdrawals\\/withdraw")]
+    [InlineData("/site/special/strikeline", "FreeKick by Morvelta")]
+    [InlineData("/site/site.css", "--orange")]
+    [InlineData("/admin", "operator console")]
+    public async Task ThePagesAreServedFromTheStack(string path, string expected)
+    {
+        var reply = await sandbox.Api.Get(path);
+        Assert.Equal(HttpStatusCode.OK, reply.Status);
+        Assert.Contains(expected, reply.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("http://", reply.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("cdn", reply.Text, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public async Task TheSiteRegistersAnAccountTheAppCanSignInWith()
+    {
+        var name = SandboxFixture.NewName("s");
+        var reply = await sandbox.Api.Post("/site/api/register", new { username = name, email = "s@example.com", password = "SiteUser1" });
+        Assert.Equal(HttpStatusCode.OK, reply.Status);
+        var player = await sandbox.SignIn(name, "SiteUser1");
+        var profile = (await sandbox.Profile(player)).Json;
+        Assert.Equal("REGISTERED", profile.GetProperty("verification").GetProperty("status").GetString());
+        Assert.Equal(5000, profile.GetProperty("bonusCash").GetDouble());
+        Assert.Equal("Username already exists", (await sandbox.Api.Post("/site/api/register", new { username = name, email = "s@example.com", password = "SiteUser1" })).Message);
+    }
+
+    [Fact]
+    public async Task MobileMoneyFormsSignInAndBookRealMoney()
+    {
+        var name = SandboxFixture.NewName("s");
+        await sandbox.Api.Post("/site/api/register", new { username = name, email = "s@example.com", password = "SiteUser1" });
+        var player = await sandbox.SignIn(name, "SiteUser1");
+        var early = await sandbox.Api.Post("/site/api/deposit", new { username = name, password = "SiteUser1", provider = "mtn", phone = "0772 123456", amount = 5000 });
+        Assert.Equal(HttpStatusCode.BadRequest, early.Status);
+        await sandbox.Api.Post("/verify-for-deposit", new { legalName = "Sam Site", country = "Malta", dateOfBirth = "01.01.1990" }, player.IdToken);
+
+        var wrong = await sandbox.Api.Post("/site/api/deposit", new { username = name, password = "Wrong1234", provider = "mtn", phone = "0772123456", amount = 5000 });
+        Assert.Equal(HttpStatusCode.Unauthorized, wrong.Status);
+        var deposit = await sandbox.Api.Post("/site/api/deposit", new { username = name, password = "SiteUser1", provider = "airtel", phone = "+256 752 123456", amount = 5000 });
+        Assert.Equal(HttpStatusCode.OK, deposit.Status);
+        Assert.Equal(5000, deposit.Json.GetProperty("balance").GetDouble());
+        var transaction = (await sandbox.Profile(player)).Json.GetProperty("transactions")[0];
+        Assert.Equal(("deposit", "deposit_successful", "UGX"), (transaction.GetProperty("type").GetString(), transaction.GetProperty("message").GetString(), transaction.GetProperty("currency").GetString()));
+    }
+
+    [Theory]
+    [InlineData("mtn", "0752123456", "This is not an MTN number")]
+    [InlineData("airtel", "0772123456", "This is not an Airtel number")]
+    [InlineData("mtn", "077212345", "Enter a Ugandan mobile number such as 0772 123456")]
+    [InlineData("mtn", "0412123456", "Enter a Ugandan mobile number such as 0772 123456")]
+    [InlineData("mtn", "07721234ab", "The phone number may only hold digits")]
+    [InlineData("orange", "0772123456", "Choose Airtel or MTN")]
+    public async Task MobileNumbersMustBelongToTheChosenNetwork(string provider, string phone, string text)
+    {
+        var reply = await sandbox.Api.Post("/site/api/deposit", new { username = "nobody", password = "Nobody123", provider, phone, amount = 100 });
+        Assert.Equal(text, reply.Message);
+    }
+}
