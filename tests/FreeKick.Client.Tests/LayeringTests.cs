@@ -18,28 +18,40 @@ public class LayeringTests
     private const string Desktop = "FreeKick.Desktop";
     private const string Tools = "FreeKick.Tools";
 
-    public static TheoryData<string, string[], string[]> Layers => new()
-    {
+    private static readonly (string Project, string[] Reaches, string[] Never)[] Layers =
+    [
         // project, what it reaches (so the walk is known to work), what it must never reach
-        { Engine, [], [Raylib, Client, Content, Sandbox, Desktop, Tools] },
-        { Client, [Engine], [Raylib, Content, Sandbox, Desktop, Tools] },
-        { Content, [Client, Engine], [Raylib, Sandbox, Desktop, Tools] },
+        (Engine, [], [Raylib, Client, Content, Sandbox, Desktop, Tools]),
+        (Client, [Engine], [Raylib, Content, Sandbox, Desktop, Tools]),
+        (Content, [Client, Engine], [Raylib, Sandbox, Desktop, Tools]),
+    ];
+
+    private static readonly Dictionary<string, Func<string, IEnumerable<string>>> Sources = new()
+    {
+        // A reference nobody uses yet is only in the project file; the built assembly shows what the code uses.
+        ["project file"] = ProjectReferences,
+        ["built assembly"] = AssemblyReferences,
     };
 
-    [Theory]
-    [MemberData(nameof(Layers))]
-    public void A_project_file_reaches_only_the_layers_below_it(string project, string[] reaches, string[] never)
+    public static TheoryData<string, string, string[], string[]> Rules()
     {
-        var reached = Reach(project, ProjectReferences);
-        Assert.Superset(reaches.ToHashSet(), reached);
-        Assert.Empty(reached.Intersect(never));
+        var rules = new TheoryData<string, string, string[], string[]>();
+        foreach (var source in Sources.Keys)
+        {
+            foreach (var (project, reaches, never) in Layers)
+            {
+                rules.Add(source, project, reaches, never);
+            }
+        }
+
+        return rules;
     }
 
     [Theory]
-    [MemberData(nameof(Layers))]
-    public void A_built_assembly_references_only_the_layers_below_it(string project, string[] reaches, string[] never)
+    [MemberData(nameof(Rules))]
+    public void A_layer_reaches_only_the_layers_below_it(string source, string project, string[] reaches, string[] never)
     {
-        var reached = Reach(project, AssemblyReferences);
+        var reached = Reach(project, Sources[source]);
         Assert.Superset(reaches.ToHashSet(), reached);
         Assert.Empty(reached.Intersect(never));
     }

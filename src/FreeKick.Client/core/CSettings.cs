@@ -110,8 +110,9 @@ public sealed class CSettings
         }
         catch (JsonException exception)
         {
+            // Only the place: the reader's own words quote the file, secrets and line breaks included.
             throw new CSettingsException(
-                $"The settings file {path} is not valid JSON (line {exception.LineNumber + 1}, byte {exception.BytePositionInLine + 1}): {Reason(exception)}");
+                $"The settings file {path} is not valid JSON: the fault is at line {exception.LineNumber + 1}, byte {exception.BytePositionInLine + 1}.");
         }
 
         using (document)
@@ -141,22 +142,6 @@ public sealed class CSettings
                 throw new CSettingsException($"The settings file {path} holds a name or text that is not valid Unicode.");
             }
         }
-    }
-
-    /// <summary>The reader's reason without its position (given apart) and the JSON path.</summary>
-    private static string Reason(JsonException exception)
-    {
-        var message = exception.Message;
-        foreach (var marker in new[] { " Path:", " LineNumber:" })
-        {
-            int at = message.IndexOf(marker, StringComparison.Ordinal);
-            if (at > 0)
-            {
-                message = message[..at];
-            }
-        }
-
-        return message.Trim();
     }
 
     private static string Describe(JsonValueKind kind) => kind switch

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text;
+using System.Text.Json;
 using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
 using FreeKick.Engine;
@@ -139,18 +140,43 @@ public sealed class CServer : Behaviour
     private void ProcessSuccess<TResponse>(IServerRequest request, Action<TResponse>? onSuccess, Action<EServerRequestState, string>? onFail)
         where TResponse : IServerResponse, new()
     {
+        string error;
         try
         {
-            var data = request.GetResultData();
-            if (data is null || data.Length == 0)
+            if (TryReadResponse(request.GetResultData(), out TResponse response, out error))
             {
-                ProcessResponse(new TResponse());
-                onSuccess?.Invoke(new TResponse());
+                ProcessResponse(response);
+                onSuccess?.Invoke(response);
                 return;
             }
+        }
+        catch (Exception exception)
+        {
+            // A listener or the caller failed on a record that was read.
+            error = exception.Message;
+        }
 
+        LogError(error);
+        onFail?.Invoke(EServerRequestState.DataProcessingError, error);
+    }
+
+    /// <summary>
+    /// An answer body as its record: an empty body is a fresh record; a body that does not fit the record is
+    /// false with the reader's reason, and never an exception.
+    /// </summary>
+    internal static bool TryReadResponse<TResponse>(byte[]? data, out TResponse response, out string error)
+        where TResponse : IServerResponse, new()
+    {
+        response = new TResponse();
+        error = string.Empty;
+        if (data is null || data.Length == 0)
+        {
+            return true;
+        }
+
+        try
+        {
             string text = Encoding.UTF8.GetString(data);
-            var response = new TResponse();
             if (response.DeserializeFromJson())
             {
                 response = CServerJson.Deserialize<TResponse>(text);
@@ -160,13 +186,13 @@ public sealed class CServer : Behaviour
                 response.Deserialize(text);
             }
 
-            ProcessResponse(response);
-            onSuccess?.Invoke(response);
+            return true;
         }
-        catch (Exception exception)
+        catch (Exception exception) when (exception is JsonException or FormatException or OverflowException or ArgumentException or InvalidOperationException)
         {
-            LogError(exception.Message);
-            onFail?.Invoke(EServerRequestState.DataProcessingError, exception.Message);
+            response = new TResponse();
+            error = exception.Message;
+            return false;
         }
     }
 

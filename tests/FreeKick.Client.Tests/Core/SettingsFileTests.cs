@@ -27,11 +27,11 @@ public sealed class SettingsFileTests : IDisposable
     public static TheoryData<string, string, string> DamagedFiles() => new()
     {
         // case, file text, what the one line says
-        { "empty", "", "not valid JSON (line 1, byte 1)" },
+        { "empty", "", "not valid JSON: the fault is at line 1, byte 1" },
         { "only white space", "  \n\t ", "not valid JSON" },
-        { "plain text", "save.password=" + SECRET, "not valid JSON (line 1, byte 1)" },
+        { "plain text", "save.password=" + SECRET, "not valid JSON: the fault is at line 1, byte 1" },
         { "cut short", "{\"save.password\": \"" + SECRET, "not valid JSON" },
-        { "an unclosed object", "{\n  \"server.main\": \"https://127.0.0.1:7443\",\n", "not valid JSON (line 3" },
+        { "an unclosed object", "{\n  \"server.main\": \"https://127.0.0.1:7443\",\n", "not valid JSON: the fault is at line 3" },
         { "a trailing comma", "{\"a\": \"1\",}", "not valid JSON" },
         { "a comment", "// dev\n{\"a\": \"1\"}", "not valid JSON" },
         { "two objects", "{\"a\": \"1\"} {\"b\": \"2\"}", "not valid JSON" },
