@@ -29,7 +29,7 @@ public class MatchThroughput
     public const int Matches = 200;
     private const string Password = "Bench1234";
 
-    private readonly CFootballAntiCheat antiCheat = new GameObject("Digest").AddComponent<CFootballAntiCheat>();
+    private readonly CMessageDigest antiCheat = new('|');
     private string dataDirectory = "";
     private SandboxHost sandbox = null!;
     private CCertificatePolicy pinned = null!;

@@ -18,8 +18,8 @@ public sealed record SandboxOptions
     public const string DefaultAdminPassword = "freekick-dev-admin";
 
     // Protocol values shared with the client: the same defaults as its digest.
-    public const string DefaultDigestSeparator = CFootballAntiCheat.DEFAULT_SEPARATOR;
-    public const string DefaultDigestApp = CFootballAntiCheat.DEFAULT_APPLICATION_VALUE;
+    public const string DefaultDigestSeparator = CMessageDigest.DEFAULT_SEPARATOR;
+    public const string DefaultDigestApp = CMessageDigest.DEFAULT_APPLICATION_VALUE;
 
     /// <summary>Folder of the database, keys, certificate, pictures and documents; created when missing.</summary>
     public required string DataDirectory { get; init; }

@@ -8,16 +8,11 @@ namespace FreeKick.Client.Gameplay;
 /// </summary>
 public sealed class CFootballAntiCheat : Behaviour
 {
-    public const string SEPARATOR_SETTING = CMessageDigest.SEPARATOR_SETTING;
-    public const string APPLICATION_SETTING = CMessageDigest.APPLICATION_SETTING;
-    public const string DEFAULT_SEPARATOR = CMessageDigest.DEFAULT_SEPARATOR;
-    public const string DEFAULT_APPLICATION_VALUE = CMessageDigest.DEFAULT_APPLICATION_VALUE;
-
     /// <summary>The character between salt, application value and JSON; shared with the match server.</summary>
-    internal char separator = DEFAULT_SEPARATOR[0];
+    internal char separator = CMessageDigest.DEFAULT_SEPARATOR[0];
 
     /// <summary>The application value that every report carries as its appHash; shared with the match server.</summary>
-    internal string applicationValue = DEFAULT_APPLICATION_VALUE;
+    internal string applicationValue = CMessageDigest.DEFAULT_APPLICATION_VALUE;
 
     public void Init()
     {

@@ -19,8 +19,8 @@ public sealed class HeadlessBotPlayer : IBotPlayer
     public HeadlessBotPlayer(SandboxOptions stack)
     {
         var settings = new CSettings();
-        settings.Set(CFootballAntiCheat.SEPARATOR_SETTING, stack.DigestSeparator);
-        settings.Set(CFootballAntiCheat.APPLICATION_SETTING, stack.DigestApp);
+        settings.Set(CMessageDigest.SEPARATOR_SETTING, stack.DigestSeparator);
+        settings.Set(CMessageDigest.APPLICATION_SETTING, stack.DigestApp);
         content = new Lazy<GameContent>(() => new GameContent(settings), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 

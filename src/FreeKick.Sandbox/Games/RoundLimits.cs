@@ -1,8 +1,5 @@
 using FreeKick.Client.Gameplay;
 using FreeKick.Content;
-using FreeKick.Engine;
-
-using FreeKick.Sandbox.Http;
 
 namespace FreeKick.Sandbox.Games;
 
@@ -20,12 +17,13 @@ internal sealed class RoundLimits
 
     private static readonly EFootballSegment[] Segments = [EFootballSegment.Inner, EFootballSegment.Middle, EFootballSegment.Outer];
 
-    private readonly CFootballRound[] rounds;
+    private readonly RoundCatalog catalog;
+    private readonly SFootballBallContext[] balls;
 
     public RoundLimits(RoundCatalog catalog)
     {
-        // Scene-less objects: the templates are plain data here, nothing runs on them.
-        rounds = catalog.Build(new GameObject("RoundCatalog").Transform);
+        this.catalog = catalog;
+        balls = catalog.GetBalls();
     }
 
     /// <summary>The points one hit on a target can bring, ring by ring from the middle out.</summary>
@@ -35,14 +33,12 @@ internal sealed class RoundLimits
     /// <summary>The target kinds of each of the ten rounds a seed produces, in round order.</summary>
     public EFootballTarget[][] Targets(string seed)
     {
-        var provider = new GameObject("RoundCheck").AddComponent<CFootballRoundProvider>();
-        provider.rounds = rounds;
-        provider.PrepareGame(new SGamePreset(EGamePreset.Battle, seed));
+        var generator = new CFootballRoundGenerator(balls, new SGamePreset(EGamePreset.Battle, seed));
         var result = new EFootballTarget[RoundCount][];
         for (var i = 0; i < result.Length; i++)
         {
-            provider.Generate();
-            result[i] = provider.GetTargetContexts().Select(t => t.Type).ToArray();
+            var draw = generator.Generate();
+            result[i] = catalog.GetTargets(draw.TemplateIndex).Select(t => t.Type).ToArray();
         }
         return result;
     }

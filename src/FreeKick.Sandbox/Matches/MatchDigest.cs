@@ -1,9 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
 using FreeKick.Client.Gameplay;
-using FreeKick.Engine;
-
-using FreeKick.Sandbox.Http;
 
 namespace FreeKick.Sandbox.Matches;
 
@@ -13,13 +10,12 @@ namespace FreeKick.Sandbox.Matches;
 /// </summary>
 internal sealed class MatchDigest
 {
-    private readonly CFootballAntiCheat antiCheat;
+    // The digest code keeps no state beyond the separator, so one instance serves every connection.
+    private readonly CMessageDigest digest;
 
     public MatchDigest(char separator, string applicationValue)
     {
-        // The digest code keeps no state beyond the separator, so one instance serves every connection.
-        antiCheat = new GameObject("MatchDigest").AddComponent<CFootballAntiCheat>();
-        antiCheat.separator = separator;
+        digest = new CMessageDigest(separator);
         ApplicationValue = applicationValue;
     }
 
@@ -31,7 +27,7 @@ internal sealed class MatchDigest
     public bool Matches(string roomId, object payload, string? carried) =>
         !string.IsNullOrEmpty(carried) && Same(Compute(roomId, payload), carried);
 
-    public string Compute(string roomId, object payload) => antiCheat.ComputeMessageHash(roomId, ApplicationValue, payload);
+    public string Compute(string roomId, object payload) => digest.ComputeMessageHash(roomId, ApplicationValue, payload);
 
     private static bool Same(string a, string b) =>
         CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(a), Encoding.UTF8.GetBytes(b));

@@ -58,7 +58,7 @@ public class MatchReportingTests
             Assert.Empty(move.Positions!);
             Assert.Equal((0f, 0f, 0, MatchRig.NOW), (move.TouchStart, move.TouchEnd, move.Result!.Score, move.Time));
             Assert.Equal("{\"result.score\":0,\"timestamp\":1700000000,\"touchEnd\":0.0,\"touchStart\":0.0}", rig.AntiCheat.GetCanonicalJson(move));
-            Assert.Equal(rig.AntiCheat.ComputeMessageHash("room-7", CFootballAntiCheat.DEFAULT_APPLICATION_VALUE, move), move.MessageHash);
+            Assert.Equal(rig.AntiCheat.ComputeMessageHash("room-7", CMessageDigest.DEFAULT_APPLICATION_VALUE, move), move.MessageHash);
         }
     }
 
@@ -91,7 +91,7 @@ public class MatchReportingTests
         var over = messages[^1].Message.Deserialize<CWebSocketRequestGameOver.CWebSocketMessage>()!;
         Assert.Equal(report.Total, over.Result!.Score);
         Assert.Equal($"{{\"result.score\":{report.Total},\"timestamp\":{MatchRig.NOW}}}", rig.AntiCheat.GetCanonicalJson(over));
-        Assert.Equal(over.MessageHash, rig.AntiCheat.ComputeMessageHash("room-7", CFootballAntiCheat.DEFAULT_APPLICATION_VALUE, over));
+        Assert.Equal(over.MessageHash, rig.AntiCheat.ComputeMessageHash("room-7", CMessageDigest.DEFAULT_APPLICATION_VALUE, over));
     }
 
     [Fact]

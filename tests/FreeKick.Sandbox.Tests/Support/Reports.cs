@@ -74,5 +74,5 @@ public static class Reports
 
     // A digest component per call: the reports are written from several test threads at once.
     private static string Sign(string room, string appHash, object payload) =>
-        new GameObject("Digest").AddComponent<CFootballAntiCheat>().ComputeMessageHash(room, appHash, payload);
+        new CMessageDigest('|').ComputeMessageHash(room, appHash, payload);
 }
