@@ -4,11 +4,13 @@ using FreeKick.Sandbox.Hosting;
 
 namespace FreeKick.Sandbox.Push;
 
-/// <summary>POST /push/register (no account) and the stream wss://HOST/push/stream with the token as a bearer.</summary>
+/// <summary>GET /push/status, POST /push/register (no account) and the stream wss://HOST/push/stream with the token as a bearer.</summary>
 internal static class PushEndpoints
 {
     public static void Map(WebApplication app, SandboxServices services)
     {
+        // Devices ask this before they register: the service answers when it serves.
+        app.MapGet("/push/status", () => Results.Json(new { status = "available" }));
         app.MapPost("/push/register", () => Results.Json(new { token = services.Push.Register() }));
 
         app.Map("/push/stream", async (HttpContext context) =>
