@@ -45,8 +45,8 @@ public sealed class CAvatarProvider : Behaviour, IAvatarProvider
         transport = new CHttpTransport(server.CertificatePolicy, decompress: true, maxResponseBytes: CPicture.MAX_BYTES);
     }
 
-    /// <summary>True while the picture of the name is being fetched (asked for and not yet cached).</summary>
-    public bool IsFetching(string username) => imageSet.Contains(username) && !avatars.ContainsKey(username);
+    /// <summary>True while a caller waits for the downloaded picture of the name (it is on its way or not yet delivered).</summary>
+    public bool IsWaiting(string username) => requests.Exists(request => request.Username == username);
 
     public SAvatar GetDefaultAvatar(string username)
     {
