@@ -2,18 +2,8 @@ using System.Text;
 using FreeKick.Client.PlayerData;
 using FreeKick.Client.Services;
 using FreeKick.EndToEnd.Tests.Support;
-using FreeKick.Sandbox;
 
 namespace FreeKick.EndToEnd.Tests.Account;
-
-/// <summary>A stack with identifiers of its own, which the game's settings must name for anything to work.</summary>
-public sealed class OwnClientStack : OperatorStack
-{
-    public const string CLIENT_ID = "e2e-client-7f3a";
-    public const string CLIENT_SECRET = "e2e-secret-kq81vz02mx7w";
-
-    protected override SandboxOptions Configure(SandboxOptions options) => options with { ClientId = CLIENT_ID, AppClientSecret = CLIENT_SECRET };
-}
 
 /// <summary>No password, token, secret hash or client secret reaches a log line or the save file in the clear.</summary>
 public sealed class SecretTests(OwnClientStack stack) : IClassFixture<OwnClientStack>
