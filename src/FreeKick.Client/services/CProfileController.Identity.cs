@@ -137,20 +137,7 @@ public sealed partial class CProfileController
         user?.SignOut();
         user = new CIdentityUser(provider, username);
         user.SetRefreshToken(token, REFRESH_SESSION_LIFETIME);
-        var refresh = user.RefreshAsync();
-        yield return new WaitUntil(() => refresh.IsCompleted);
-
-        var result = Outcome(refresh);
-        activeRoutine = null;
-        if (result.IsSuccess)
-        {
-            KeepTokens(result.Tokens);
-            onComplete?.Invoke();
-        }
-        else
-        {
-            LastFailure = result.Message;
-        }
+        yield return RefreshRoutine(user, onComplete);
     }
 
     private IEnumerator LoginRefreshRoutine()
@@ -161,7 +148,13 @@ public sealed partial class CProfileController
             yield break;
         }
 
-        var refresh = user.RefreshAsync();
+        yield return RefreshRoutine(user, null);
+    }
+
+    /// <summary>Renews the tokens from the user's session; only a success is reported.</summary>
+    private IEnumerator RefreshRoutine(CIdentityUser renewed, Action? onComplete)
+    {
+        var refresh = renewed.RefreshAsync();
         yield return new WaitUntil(() => refresh.IsCompleted);
 
         var result = Outcome(refresh);
@@ -169,6 +162,7 @@ public sealed partial class CProfileController
         if (result.IsSuccess)
         {
             KeepTokens(result.Tokens);
+            onComplete?.Invoke();
         }
         else
         {
