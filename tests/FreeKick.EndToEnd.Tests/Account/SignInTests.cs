@@ -8,6 +8,7 @@ namespace FreeKick.EndToEnd.Tests.Account;
 public sealed class SignInTests(OperatorStack stack) : IClassFixture<OperatorStack>
 {
     private const string PASSWORD = "Secret123";
+    private const string SAVE_TOKEN = CServerRequestSaveFirebaseToken.PATH;
 
     [Fact]
     public void A_new_account_is_signed_in_by_its_creation_and_again_after_logging_out()
@@ -112,8 +113,10 @@ public sealed class SignInTests(OperatorStack stack) : IClassFixture<OperatorSta
         Assert.Equal(["fail"], second.Calls);
         Assert.Equal(["fail:"], identity.Calls);
         Assert.All(new[] { token, change, upgrade, create, disable }, refused => Assert.Empty(refused.Calls));
-        // Only the running sign-in went on: its proof and then the game settings; the refused ones sent nothing.
-        Assert.Equal(["POST /identity/verify", "GET /game-settings"], stack.Gateway.Requests.Skip(before - 1).Where(r => !r.Contains("firebase", StringComparison.Ordinal)).ToArray());
+        // Only the running sign-in went on: its proof and then the game settings; the refused ones sent nothing
+        // (the push token and the watchdog's refreshes aside).
+        Assert.Equal(["POST /identity/verify", "GET /game-settings"], stack.Gateway.Requests.Skip(before - 1)
+            .Where(r => !r.EndsWith(SAVE_TOKEN, StringComparison.Ordinal) && r != "GET " + CServerRequestGetProfileData.PATH).ToArray());
         Assert.Equal(name, game.Profile.SignedInUsername);
         Assert.True(game.Driver.RequestProfileData().Succeeded);
     }
