@@ -112,45 +112,45 @@ public sealed class Image : Graphic
         switch (FillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                float width = rect.Width * amount;
-                float u0 = uv.X, u1 = uv.Z;
-                Rect part;
-                Vector4 partUv;
-                if (FillOrigin == 1)
                 {
-                    part = new Rect(rect.XMax - width, rect.Y, width, rect.Height);
-                    partUv = new Vector4(u1 - (u1 - u0) * amount, uv.Y, u1, uv.W);
-                }
-                else
-                {
-                    part = new Rect(rect.X, rect.Y, width, rect.Height);
-                    partUv = new Vector4(u0, uv.Y, u0 + (u1 - u0) * amount, uv.W);
-                }
+                    float width = rect.Width * amount;
+                    float u0 = uv.X, u1 = uv.Z;
+                    Rect part;
+                    Vector4 partUv;
+                    if (FillOrigin == 1)
+                    {
+                        part = new Rect(rect.XMax - width, rect.Y, width, rect.Height);
+                        partUv = new Vector4(u1 - (u1 - u0) * amount, uv.Y, u1, uv.W);
+                    }
+                    else
+                    {
+                        part = new Rect(rect.X, rect.Y, width, rect.Height);
+                        partUv = new Vector4(u0, uv.Y, u0 + (u1 - u0) * amount, uv.W);
+                    }
 
-                painter.Quad(texture, part, partUv, color);
-                break;
-            }
+                    painter.Quad(texture, part, partUv, color);
+                    break;
+                }
 
             case FillMethod.Vertical:
-            {
-                float height = rect.Height * amount;
-                Rect part;
-                Vector4 partUv;
-                if (FillOrigin == 1)
                 {
-                    part = new Rect(rect.X, rect.YMax - height, rect.Width, height);
-                    partUv = new Vector4(uv.X, uv.Y, uv.Z, uv.Y + (uv.W - uv.Y) * amount);
-                }
-                else
-                {
-                    part = new Rect(rect.X, rect.Y, rect.Width, height);
-                    partUv = new Vector4(uv.X, uv.W - (uv.W - uv.Y) * amount, uv.Z, uv.W);
-                }
+                    float height = rect.Height * amount;
+                    Rect part;
+                    Vector4 partUv;
+                    if (FillOrigin == 1)
+                    {
+                        part = new Rect(rect.X, rect.YMax - height, rect.Width, height);
+                        partUv = new Vector4(uv.X, uv.Y, uv.Z, uv.Y + (uv.W - uv.Y) * amount);
+                    }
+                    else
+                    {
+                        part = new Rect(rect.X, rect.Y, rect.Width, height);
+                        partUv = new Vector4(uv.X, uv.W - (uv.W - uv.Y) * amount, uv.Z, uv.W);
+                    }
 
-                painter.Quad(texture, part, partUv, color);
-                break;
-            }
+                    painter.Quad(texture, part, partUv, color);
+                    break;
+                }
 
             default:
                 PopulateRadial(painter, rect, texture, uv, color, amount);

@@ -31,8 +31,12 @@ internal static class GameEndpoints
                 ["away"] = fixture.Away,
                 ["odds"] = new Dictionary<string, float>
                 {
-                    ["1"] = fixture.Home1, ["2"] = fixture.Away2, ["12"] = fixture.Either12,
-                    ["1X"] = fixture.HomeOrDraw1X, ["X2"] = fixture.DrawOrAwayX2, ["X"] = fixture.DrawX,
+                    ["1"] = fixture.Home1,
+                    ["2"] = fixture.Away2,
+                    ["12"] = fixture.Either12,
+                    ["1X"] = fixture.HomeOrDraw1X,
+                    ["X2"] = fixture.DrawOrAwayX2,
+                    ["X"] = fixture.DrawX,
                 },
                 ["date"] = fixture.Date,
             });

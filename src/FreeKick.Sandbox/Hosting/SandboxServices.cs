@@ -1,6 +1,6 @@
 using FreeKick.Client.Services;
-using FreeKick.Sandbox.Admin;
 using FreeKick.Content;
+using FreeKick.Sandbox.Admin;
 using FreeKick.Sandbox.Api;
 using FreeKick.Sandbox.Bots;
 using FreeKick.Sandbox.Content;

@@ -10,8 +10,16 @@ public sealed class SeriesConsoleTests(ScheduleTests.SeededFixture sandbox) : IC
         Assert.Equal(3, play.GetProperty("series").GetArrayLength());
         var change = new
         {
-            name = "Lunch Break Cup", fee = 750.5, winnings = new[] { 4000.0, 1000.0 }, intervalMinutes = 30, durationMinutes = 30, joinCloseMinutes = 2,
-            enabled = "true", vipName = "Coach Kim", vipScore = 1_500_000, vipText = "Lunch is on me if you win",
+            name = "Lunch Break Cup",
+            fee = 750.5,
+            winnings = new[] { 4000.0, 1000.0 },
+            intervalMinutes = 30,
+            durationMinutes = 30,
+            joinCloseMinutes = 2,
+            enabled = "true",
+            vipName = "Coach Kim",
+            vipScore = 1_500_000,
+            vipText = "Lunch is on me if you win",
         };
         Assert.Equal(System.Net.HttpStatusCode.OK, (await sandbox.Admin(HttpMethod.Post, "/admin/api/series/hourly-sprint", change)).Status);
         Assert.Equal(System.Net.HttpStatusCode.BadRequest, (await sandbox.Admin(HttpMethod.Post, "/admin/api/series/hourly-sprint", change with { joinCloseMinutes = 30 })).Status);
