@@ -33,6 +33,17 @@ public sealed class GameContent
         Rounds = RoundCatalog.Load();
     }
 
+    private GameContent(GameContent shared, CSettings settings)
+    {
+        Settings = settings;
+        Font = shared.Font;
+        Art = shared.Art;
+        MatchArt = shared.MatchArt;
+        Sounds = shared.Sounds;
+        Configs = shared.Configs;
+        Rounds = shared.Rounds;
+    }
+
     public CSettings Settings { get; }
 
     public Font Font { get; }
@@ -49,6 +60,12 @@ public sealed class GameContent
 
     /// <summary>The authored round templates of a match.</summary>
     public RoundCatalog Rounds { get; }
+
+    /// <summary>
+    /// The same authored content under other deployment settings (another operator, another save password), so
+    /// games that run side by side paint the art and read the records once.
+    /// </summary>
+    public GameContent WithSettings(CSettings settings) => new(this, settings ?? throw new ArgumentNullException(nameof(settings)));
 
     public static Font LoadFont() => new(ContentFiles.ReadBytes("Fonts/DejaVuSans-Bold.ttf"), "DejaVuSans-Bold");
 

@@ -2,6 +2,7 @@ using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
 using FreeKick.Client.Gameplay;
 using FreeKick.Client.Server;
+using FreeKick.Client.Services;
 using FreeKick.Sandbox;
 using FreeKick.Sandbox.Bots;
 
@@ -25,12 +26,9 @@ internal static class LocalOperator
             return null;
         }
 
-        // The match server checks digests with the same protocol settings the client signs them with.
-        var stack = SandboxOptions.FromEnvironment(Path.Combine(dataPath, FOLDER)) with
-        {
-            DigestSeparator = settings.GetString(CMessageDigest.SEPARATOR_SETTING, SandboxOptions.DefaultDigestSeparator),
-            DigestApp = settings.GetString(CMessageDigest.APPLICATION_SETTING, SandboxOptions.DefaultDigestApp),
-        };
+        // The identity provider checks the app client and the match server the digests with the values the
+        // client signs with.
+        var stack = Agree(SandboxOptions.FromEnvironment(Path.Combine(dataPath, FOLDER)), settings);
         // Lone games get a bot after the stack's short development delay; it plays the game's own match headless.
         stack = stack with { BotPlayer = new HeadlessBotPlayer(stack) };
         var host = SandboxServer.StartAsync(stack).GetAwaiter().GetResult();
@@ -38,18 +36,14 @@ internal static class LocalOperator
         return host;
     }
 
-    /// <summary>The client's base addresses, certificate pin and watchdog ping for a stack at <paramref name="main"/>.</summary>
-    internal static void Point(CSettings settings, string main, string pin)
+    /// <summary>The stack's options with the client's identity and digest values, so both sides agree on them.</summary>
+    internal static SandboxOptions Agree(SandboxOptions stack, CSettings settings) => stack with
     {
-        settings.Set(CServerSettings.MAIN, main);
-        settings.Set(CServerSettings.TRANSACTION, main + "/default");
-        settings.Set(CServerSettings.MATCHMAKING, main + "/default");
-        settings.Set(CServerSettings.PIN_SHA256, pin);
-        settings.Set(CTournamentManager.IMAGE_URL_SETTING, main + "/content/");
-        // The match connection's watchdog checks that the operator's machine answers, wherever it is.
-        if (Uri.TryCreate(main, UriKind.Absolute, out var address))
-        {
-            settings.Set(CServerSettings.PING_ADDRESS, address.IdnHost);
-        }
-    }
+        ClientId = settings.GetString(CIdentitySettings.CLIENT_ID, CIdentitySettings.DEFAULT_CLIENT_ID),
+        AppClientSecret = settings.GetString(CIdentitySettings.CLIENT_SECRET, CIdentitySettings.DEFAULT_CLIENT_SECRET),
+        DigestSeparator = settings.GetString(CMessageDigest.SEPARATOR_SETTING, CMessageDigest.DEFAULT_SEPARATOR),
+        DigestApp = settings.GetString(CMessageDigest.APPLICATION_SETTING, CMessageDigest.DEFAULT_APPLICATION_VALUE),
+    };
+
+    internal static void Point(CSettings settings, string main, string pin) => CServerSettings.PointAt(settings, main, pin);
 }

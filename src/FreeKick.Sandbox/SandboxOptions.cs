@@ -1,5 +1,6 @@
 using System.Net;
 using FreeKick.Client.Gameplay;
+using FreeKick.Client.Services;
 
 namespace FreeKick.Sandbox;
 
@@ -13,8 +14,9 @@ public sealed record SandboxOptions
     public const string DigestSeparatorVariable = "FREEKICK_SANDBOX_DIGEST_SEPARATOR";
     public const string DigestAppVariable = "FREEKICK_SANDBOX_DIGEST_APP";
 
-    public const string DefaultClientId = "freekick-dev-client";
-    public const string DefaultAppClientSecret = "freekick-dev-app-secret";
+    // The client's development identifiers, so an unconfigured client and stack agree.
+    public const string DefaultClientId = CIdentitySettings.DEFAULT_CLIENT_ID;
+    public const string DefaultAppClientSecret = CIdentitySettings.DEFAULT_CLIENT_SECRET;
     public const string DefaultAdminPassword = "freekick-dev-admin";
 
     // Protocol values shared with the client: the same defaults as its digest.

@@ -48,6 +48,18 @@ internal sealed class JsonText
         return Raw(value.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>A money amount or other double, in the shortest form that reads back as the same value.</summary>
+    public JsonText Value(string name, double value)
+    {
+        Name(name);
+        if (!double.IsFinite(value))
+        {
+            throw new ToolUsageException("the result is not a finite number for this input");
+        }
+
+        return Raw(value.ToString("R", CultureInfo.InvariantCulture));
+    }
+
     public JsonText Value(string name, bool value)
     {
         Name(name);

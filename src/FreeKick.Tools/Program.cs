@@ -11,7 +11,7 @@ internal static class Program
 {
     public const int USAGE_ERROR = 2;
 
-    internal static readonly IToolCommand[] Commands =
+    internal static readonly IToolCommand[] Commands = new IToolCommand[]
     {
         new SeedHashCommand(),
         new RoundsCommand(),
@@ -26,7 +26,7 @@ internal static class Program
         new SaveReadCommand(),
         new EncryptPasswordCommand(),
         new FormatAmountCommand(),
-    };
+    }.Concat(AccountCommand.All).ToArray();
 
     private static int Main(string[] args) => Run(args, new ToolConsole(Console.In, Console.Out, Console.Error));
 

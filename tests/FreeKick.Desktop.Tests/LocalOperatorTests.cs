@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
 using FreeKick.Client.Server;
+using FreeKick.Client.Services;
 
 namespace FreeKick.Desktop.Tests;
 
@@ -39,6 +40,37 @@ public class LocalOperatorTests
     }
 
     [Fact]
+    public async Task The_in_process_stack_takes_the_client_identity_values_so_both_sides_agree()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "freekick-desktop-operator", Guid.NewGuid().ToString("N"));
+        var settings = new CSettings();
+        settings.Set(CIdentitySettings.CLIENT_ID, "desktop-client-1");
+        settings.Set(CIdentitySettings.CLIENT_SECRET, "desktop-secret-2");
+        var host = LocalOperator.Connect(DesktopOptions.Parse(Array.Empty<string>()), settings, data);
+        try
+        {
+            Assert.Equal(host!.IdentityAddress, settings.GetString(CIdentitySettings.ENDPOINT, ""));
+            var policy = CCertificatePolicy.FromFingerprint(host.CertificateFingerprint);
+            using var http = new HttpClient(new SocketsHttpHandler { SslOptions = { RemoteCertificateValidationCallback = policy.Validate } });
+            string endpoint = settings.GetString(CIdentitySettings.ENDPOINT, "");
+
+            // The provider checks the app client before the user: the client's values pass, the defaults do not.
+            var agreed = await new CIdentityClient(http, endpoint, "desktop-client-1", "desktop-secret-2", CSrpGroup.Default).SignInAsync("nobody", "Secret123");
+            var defaults = await new CIdentityClient(http, endpoint, CIdentitySettings.DEFAULT_CLIENT_ID, CIdentitySettings.DEFAULT_CLIENT_SECRET, CSrpGroup.Default).SignInAsync("nobody", "Secret123");
+            Assert.Equal("Incorrect username or password", agreed.Message);
+            Assert.Equal("Unknown client", defaults.Message);
+        }
+        finally
+        {
+            if (host is not null)
+            {
+                await host.DisposeAsync();
+            }
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_standalone_stack_is_used_as_named_and_none_is_started()
     {
         var settings = new CSettings();
@@ -50,5 +82,8 @@ public class LocalOperatorTests
         Assert.Equal(pin, settings.GetString(CServerSettings.PIN_SHA256, ""));
         Assert.Equal("10.0.0.5", settings.GetString(CServerSettings.PING_ADDRESS, ""));
         Assert.Equal("https://10.0.0.5:5443/content/", settings.GetString(CTournamentManager.IMAGE_URL_SETTING, ""));
+        Assert.Equal("https://10.0.0.5:5443/identity", settings.GetString(CIdentitySettings.ENDPOINT, ""));
+        Assert.Equal("https://10.0.0.5:5443/push", settings.GetString(CFirebase.ENDPOINT_SETTING, ""));
+        Assert.Equal("https://10.0.0.5:5443/content/", settings.GetString(CAvatarProvider.IMAGE_URL_SETTING, ""));
     }
 }

@@ -64,6 +64,34 @@ public sealed class CGameMediator : Behaviour, IServerListener
         sceneManager.LoadScene(EScene.Menu, OpenLogin);
     }
 
+    /// <summary>
+    /// Fetches the profile document; the listeners (player data, notifications) have taken it when the callbacks
+    /// run. The loading overlay shows only when <paramref name="isLoading"/>.
+    /// </summary>
+    public void RequestProfileData(Action? onComplete, Action<string>? onFail, bool isLoading)
+    {
+        var loading = new CLoadingComponent();
+        if (isLoading)
+        {
+            loading.SetLoading(true);
+            loadingScreen!.Show(loading);
+        }
+
+        server!.Send<CServerRequestGetProfileData, CServerResponseGetProfileData>(
+            CServerRequestGetProfileData.ForProfile(endpointProvider!.GetEndpoint(EEndpoint.Main), playerDataManager!.Profile, gameVersion!.GetVersion()),
+            _ =>
+            {
+                onComplete?.Invoke();
+                loading.SetLoading(false);
+            },
+            (_, message) =>
+            {
+                // The version screen that an "Invalid app version" answer opens comes with the menus.
+                onFail?.Invoke(message);
+                loading.SetLoading(false);
+            });
+    }
+
     public void ProcessResponse(IServerResponse response)
     {
     }

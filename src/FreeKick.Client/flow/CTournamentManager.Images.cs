@@ -1,3 +1,4 @@
+using FreeKick.Client.Services;
 using System.Collections;
 using System.Net;
 using FreeKick.Client.Server;
@@ -69,12 +70,12 @@ public sealed partial class CTournamentManager
     {
         var request = new CWebRequest("GET", imageUrl + EscapePath(name));
         request.SetRequestHeader(ACCEPT_ENCODING, COMPRESSED_ENCODINGS);
-        imageTransport ??= new CHttpTransport(server.CertificatePolicy, DecompressionMethods.GZip | DecompressionMethods.Deflate);
+        imageTransport ??= new CHttpTransport(server.CertificatePolicy, decompress: true, maxResponseBytes: CPicture.MAX_BYTES);
         yield return request.SendWebRequest(imageTransport);
 
         isDownloading = false;
         imageDownload = null;
-        var picture = request.State == EServerRequestState.Success ? Texture2D.Decode(request.DownloadedData, name) : null;
+        var picture = request.State == EServerRequestState.Success ? CPicture.Decode(request.DownloadedData, name) : null;
         if (picture is null)
         {
             Log.Error($"{CServer.LOG_PREFIX}the tournament picture '{name}' could not be loaded. {request.Error}".TrimEnd());

@@ -12,14 +12,19 @@ public sealed class CHttpTransport : IDisposable
     public static readonly TimeSpan TIME_LIMIT = TimeSpan.FromSeconds(100);
 
     private readonly HttpClient client;
+    private readonly long maxResponseBytes;
 
-    /// <param name="decompression">The API asks for no compressed encoding; picture downloads take gzip and deflate.</param>
-    public CHttpTransport(CCertificatePolicy policy, DecompressionMethods decompression = DecompressionMethods.None)
+    /// <param name="decompress">True for downloads that ask for a compressed encoding (pictures): bodies arrive decoded.</param>
+    /// <param name="maxResponseBytes">A longer body ends the exchange as a connection error, so a hostile host cannot fill memory.</param>
+    public CHttpTransport(CCertificatePolicy policy, bool decompress = false, long maxResponseBytes = long.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(policy);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxResponseBytes);
+        this.maxResponseBytes = maxResponseBytes;
         var handler = new SocketsHttpHandler
         {
-            AutomaticDecompression = decompression,
+            // The API asks for no compressed encoding.
+            AutomaticDecompression = decompress ? DecompressionMethods.GZip | DecompressionMethods.Deflate : DecompressionMethods.None,
             UseCookies = false,
             SslOptions = { RemoteCertificateValidationCallback = policy.Validate },
         };
@@ -64,14 +69,19 @@ public sealed class CHttpTransport : IDisposable
 
         using (response)
         {
-            byte[] data;
+            byte[]? data;
             try
             {
-                data = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
+                data = await ReadBodyAsync(response.Content).ConfigureAwait(false);
             }
             catch (Exception exception) when (exception is HttpRequestException or TaskCanceledException or IOException)
             {
                 return Failure(Describe(exception));
+            }
+
+            if (data is null)
+            {
+                return Failure($"The answer is longer than {maxResponseBytes} bytes");
             }
 
             int code = (int)response.StatusCode;
@@ -79,6 +89,36 @@ public sealed class CHttpTransport : IDisposable
                 ? new CWebResponse(EServerRequestState.Success, string.Empty, data, code)
                 : new CWebResponse(EServerRequestState.ProtocolError, $"HTTP/{response.Version} {code} {response.ReasonPhrase}".TrimEnd(), data, code);
         }
+    }
+
+    /// <summary>The whole body, or null when it is longer than the limit (read no further than that).</summary>
+    private async Task<byte[]?> ReadBodyAsync(HttpContent content)
+    {
+        if (maxResponseBytes == long.MaxValue)
+        {
+            return await content.ReadAsByteArrayAsync().ConfigureAwait(false);
+        }
+
+        if (content.Headers.ContentLength > maxResponseBytes)
+        {
+            return null;
+        }
+
+        using var body = await content.ReadAsStreamAsync().ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int read;
+        while ((read = await body.ReadAsync(chunk).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > maxResponseBytes)
+            {
+                return null;
+            }
+
+            buffer.Write(chunk, 0, read);
+        }
+
+        return buffer.ToArray();
     }
 
     private static void AddHeader(HttpRequestMessage message, string name, string value)

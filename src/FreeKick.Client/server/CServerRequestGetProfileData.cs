@@ -1,3 +1,6 @@
+using System.Security.Cryptography;
+using FreeKick.Client.PlayerData;
+
 namespace FreeKick.Client.Server;
 
 /// <summary>The profile document of the signed-in player.</summary>
@@ -12,5 +15,25 @@ public class CServerRequestGetProfileData : CServerRequest
         SetUrlParameter("gameType", GAME_TYPE);
         SetHeader(HEADER_APP_VERSION, version);
         SetHeader(HEADER_PASSWORD, password);
+    }
+
+    /// <summary>
+    /// The document of the stored player: the password goes encrypted under the server's current key. A key that
+    /// cannot be read sends none, and the server's refusal comes back as the request's failure.
+    /// </summary>
+    public static CServerRequestGetProfileData ForProfile(string url, CPlayerDataProfile profile, string version)
+    {
+        ArgumentNullException.ThrowIfNull(profile);
+        string password;
+        try
+        {
+            password = profile.GetEncryptedPassword();
+        }
+        catch (CryptographicException)
+        {
+            password = string.Empty;
+        }
+
+        return new CServerRequestGetProfileData(url, password, version);
     }
 }

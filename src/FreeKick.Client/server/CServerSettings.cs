@@ -1,3 +1,7 @@
+using FreeKick.Client.Flow;
+using FreeKick.Client.Core;
+using FreeKick.Client.Services;
+
 namespace FreeKick.Client.Server;
 
 /// <summary>
@@ -20,4 +24,28 @@ public static class CServerSettings
     public const string DEFAULT_MATCHMAKING = "https://127.0.0.1:7443/default";
     public const string DEFAULT_PIN_SHA256 = "";
     public const string DEFAULT_PING_ADDRESS = "127.0.0.1";
+
+    /// <summary>
+    /// Points the client at an operator stack whose main address is <paramref name="main"/>: the API's three
+    /// addresses, the certificate pin, the watchdog's ping, and the identity provider, push service and avatar
+    /// host that the stack serves beside its API. Client identifiers and secrets are left as they are.
+    /// </summary>
+    public static void PointAt(CSettings settings, string main, string pin)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        main = main.TrimEnd('/');
+        settings.Set(MAIN, main);
+        settings.Set(TRANSACTION, main + "/default");
+        settings.Set(MATCHMAKING, main + "/default");
+        settings.Set(PIN_SHA256, pin);
+        settings.Set(CIdentitySettings.ENDPOINT, main + CIdentitySettings.ENDPOINT_PATH);
+        settings.Set(CFirebase.ENDPOINT_SETTING, main + CFirebase.ENDPOINT_PATH);
+        settings.Set(CAvatarProvider.IMAGE_URL_SETTING, main + CAvatarProvider.CONTENT_PATH);
+        settings.Set(CTournamentManager.IMAGE_URL_SETTING, main + CAvatarProvider.CONTENT_PATH);
+        // The match connection's watchdog checks that the operator's machine answers, wherever it is.
+        if (Uri.TryCreate(main, UriKind.Absolute, out var address))
+        {
+            settings.Set(PING_ADDRESS, address.IdnHost);
+        }
+    }
 }

@@ -113,6 +113,12 @@ public sealed class CIdentityClient
 
     private async Task<(JsonElement Body, SIdentityResult? Failure)> PostAsync(string path, Dictionary<string, string> body, CancellationToken cancellationToken)
     {
+        // Passwords' proofs, tokens and the secret hash never travel over a plain connection.
+        if (!endpoint.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
+        {
+            return (default, SIdentityResult.Failure(SIdentityResult.CONNECTION_ERROR, "Only secure (https) addresses are allowed"));
+        }
+
         try
         {
             using var response = await http.PostAsJsonAsync(endpoint + path, body, cancellationToken);
@@ -134,7 +140,7 @@ public sealed class CIdentityClient
             }
             return (json, null);
         }
-        catch (HttpRequestException exception)
+        catch (Exception exception) when (exception is HttpRequestException or IOException or UriFormatException or InvalidOperationException)
         {
             return (default, SIdentityResult.Failure(SIdentityResult.CONNECTION_ERROR, exception.Message));
         }

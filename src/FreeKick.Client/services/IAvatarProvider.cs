@@ -7,8 +7,14 @@ public interface IAvatarProvider
     SAvatar GetDefaultAvatar(string username);
 
     /// <summary>
-    /// The picture of a player whose picture path is known: the default picture at once (unless the name's
-    /// picture is cached), the downloaded one later.
+    /// The picture of another player: the cached one at once, or the default picture at once and the downloaded
+    /// one on a later frame.
+    /// </summary>
+    void GetAvatar(string username, Action<SAvatar>? onSuccess);
+
+    /// <summary>
+    /// The picture of a player whose picture path is known, always fetched anew: the default picture at once
+    /// (unless the name's picture is cached), the downloaded one later.
     /// </summary>
     void GetAvatarCustom(string username, string image, Action<SAvatar>? onSuccess);
 }

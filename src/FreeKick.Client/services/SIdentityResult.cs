@@ -5,6 +5,7 @@ public readonly record struct SIdentityResult(bool IsSuccess, string Error, stri
 {
     public const string CONNECTION_ERROR = "ConnectionError";
     public const string PROTOCOL_ERROR = "ProtocolError";
+    public const string NOT_SIGNED_IN = "NotSignedIn";
 
     public static SIdentityResult Success(SIdentityTokens tokens) => new(true, "", "", tokens);
 

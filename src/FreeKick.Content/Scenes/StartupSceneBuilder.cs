@@ -50,6 +50,7 @@ public static class StartupSceneBuilder
         game.gameVersion.version = BuildInfo.Version;
         game.gameVersion.bundleId = BuildInfo.BuildNumber;
         WireServer(content.Settings, game.server, game.endpointProvider);
+        WireServices(content.Settings, game);
         game.loadingScreen = BuildLoadingScreen(scene, content);
 
         new GameObject("Starter", application.Transform).AddComponent<CGameStarter>();
@@ -64,6 +65,22 @@ public static class StartupSceneBuilder
         server.certificateFingerprint = settings.GetString(CServerSettings.PIN_SHA256, CServerSettings.DEFAULT_PIN_SHA256);
         var webSocket = server.GameObject.AddComponent<CWebSocket>();
         webSocket.pingAddress = settings.GetString(CServerSettings.PING_ADDRESS, CServerSettings.DEFAULT_PING_ADDRESS);
+    }
+
+    /// <summary>
+    /// The identity provider, the push service and the avatar host: deployment settings, the provider and the
+    /// host by default on the operator's main address. The client secret is handed over, never logged.
+    /// </summary>
+    private static void WireServices(CSettings settings, CGame game)
+    {
+        string main = settings.GetString(CServerSettings.MAIN, CServerSettings.DEFAULT_MAIN).TrimEnd('/');
+        game.profileController.endpoint = settings.GetString(CIdentitySettings.ENDPOINT, main + CIdentitySettings.ENDPOINT_PATH);
+        game.profileController.clientId = settings.GetString(CIdentitySettings.CLIENT_ID, CIdentitySettings.DEFAULT_CLIENT_ID);
+        game.profileController.clientSecret = settings.GetString(CIdentitySettings.CLIENT_SECRET, CIdentitySettings.DEFAULT_CLIENT_SECRET);
+        // Push needs a service that answers; a game that names none (simulations, bots) stays off the network.
+        game.firebase.endpoint = settings.GetString(CFirebase.ENDPOINT_SETTING, string.Empty);
+        string avatars = settings.GetString(CAvatarProvider.IMAGE_URL_SETTING, main + CAvatarProvider.CONTENT_PATH);
+        game.avatarProvider.imageUrl = avatars.EndsWith('/') ? avatars : avatars + "/";
     }
 
     private static T Service<T>(GameObject application, string name) where T : Behaviour, new() =>

@@ -93,6 +93,36 @@ public sealed class Texture2D
         }
     }
 
+    /// <summary>
+    /// Reads the pixel size from a PNG or JPEG header without decoding the picture, so that a caller can refuse
+    /// a hostile size before paying for it; false when the bytes are not a picture.
+    /// </summary>
+    public static bool TryReadSize(ReadOnlySpan<byte> bytes, out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        if (bytes.IsEmpty)
+        {
+            return false;
+        }
+
+        try
+        {
+            using var stream = new MemoryStream(bytes.ToArray(), writable: false);
+            if (ImageInfo.FromStream(stream) is not { } info || info.Width <= 0 || info.Height <= 0)
+            {
+                return false;
+            }
+
+            (width, height) = (info.Width, info.Height);
+            return true;
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException or OverflowException)
+        {
+            return false;
+        }
+    }
+
     public static Texture2D Solid(Color color, string name = "Solid")
     {
         var texture = new Texture2D(1, 1, name);

@@ -3,15 +3,19 @@ using FreeKick.Sandbox.Http;
 
 namespace FreeKick.Sandbox.Push;
 
-/// <summary>POST /push/register (no account) and the stream wss://HOST/push/stream with the token as a bearer.</summary>
+/// <summary>GET /push/status, POST /push/register (no account) and the stream wss://HOST/push/stream with the token as a bearer.</summary>
 internal static class PushEndpoints
 {
     public static IEndpointRouteBuilder MapPush(this IEndpointRouteBuilder routes)
     {
+        // Devices ask this before they register: the service answers when it serves.
+        routes.MapGet("/push/status", Status);
         routes.MapPost("/push/register", Register);
         routes.Map("/push/stream", Stream);
         return routes;
     }
+
+    private static Ok<PushStatus> Status() => TypedResults.Ok(PushStatus.Available);
 
     private static Ok<PushRegistration> Register(PushHub push) => TypedResults.Ok(new PushRegistration(push.Register()));
 

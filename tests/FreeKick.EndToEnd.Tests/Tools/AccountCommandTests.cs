@@ -1,0 +1,109 @@
+using System.Collections;
+using System.Text.Json;
+using FreeKick.EndToEnd.Tests.Support;
+using FreeKick.Tools;
+
+namespace FreeKick.EndToEnd.Tests.Tools;
+
+/// <summary>The account commands against a stack with its own client values, through the client's real services.</summary>
+public sealed class AccountCommandTests(OwnClientStack stack) : IClassFixture<OwnClientStack>
+{
+    private const string PASSWORD = "Tool#Secret1";
+
+    [Fact]
+    public void Sign_up_and_sign_in_print_the_profile_summary_and_refusals_exit_with_1()
+    {
+        string name = OperatorStack.NewName("t");
+
+        var signUp = AccountTool.Run(stack, OwnClientStack.Environment, "account", "sign-up", "--user", name, "--password", PASSWORD);
+        Assert.Equal((0, string.Empty), (signUp.Code, signUp.Error));
+        var summary = Assert.Single(AccountTool.Lines(signUp.Output));
+        Assert.Equal(
+            """{"username":"NAME","stage":"Demo","virtual":5000,"real":0,"notifications":0,"unread":0,"avatar":"default","pushToken":true}""".Replace("NAME", name, StringComparison.Ordinal),
+            summary.GetRawText());
+
+        var signIn = AccountTool.Run(stack, OwnClientStack.Environment, "account", "sign-in", "--user", name, "--password", PASSWORD);
+        Assert.Equal((0, signUp.Output, string.Empty), signIn);
+
+        AccountTool.AssertRefused(AccountTool.Run(stack, OwnClientStack.Environment, "account", "sign-in", "--user", name, "--password", "Wrong#0000"), "Incorrect username or password");
+        AccountTool.AssertRefused(AccountTool.Run(stack, new Hashtable(), "account", "sign-in", "--user", name, "--password", PASSWORD), "Unknown client");
+        var again = AccountTool.Run(stack, OwnClientStack.Environment, "account", "sign-up", "--user", name, "--password", PASSWORD);
+        Assert.Equal((1, string.Empty), (again.Code, again.Output));
+        Assert.Single(again.Error.Trim().Split('\n'));
+        Assert.All(new[] { signUp, signIn, again }, run => Assert.DoesNotContain(PASSWORD, run.Output + run.Error, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task The_password_commands_change_reset_and_confirm_with_the_mailed_code()
+    {
+        string name = OperatorStack.NewName("t");
+        Assert.Equal(0, AccountTool.Run(stack, OwnClientStack.Environment, "account", "sign-up", "--user", name, "--password", PASSWORD).Code);
+
+        var change = AccountTool.Run(stack, OwnClientStack.Environment, "account", "change-password", "--user", name, "--password", PASSWORD, "--new", "Tool#Changed2");
+        Assert.Equal((0, $"{{\"username\":\"{name}\",\"password\":\"changed\"}}", string.Empty), (change.Code, change.Output.Trim(), change.Error));
+        Assert.Equal(0, AccountTool.Run(stack, OwnClientStack.Environment, "account", "sign-in", "--user", name, "--password", "Tool#Changed2").Code);
+
+        var reset = AccountTool.Run(stack, OwnClientStack.Environment, "account", "reset-password", "--user", name);
+        Assert.Equal((0, $"{{\"username\":\"{name}\",\"code\":\"sent\"}}"), (reset.Code, reset.Output.Trim()));
+        string code = (await stack.Admin.ResetCode(name))!;
+        AccountTool.AssertRefused(
+            AccountTool.Run(stack, OwnClientStack.Environment, "account", "confirm-password", "--user", name, "--code", code == "000000" ? "000001" : "000000", "--new", "Tool#Reset3"),
+            "Invalid verification code");
+        var confirm = AccountTool.Run(stack, OwnClientStack.Environment, "account", "confirm-password", "--user", name, "--code", code, "--new", "Tool#Reset3");
+        Assert.Equal((0, $"{{\"username\":\"{name}\",\"password\":\"reset\"}}"), (confirm.Code, confirm.Output.Trim()));
+
+        Assert.Equal(0, AccountTool.Run(stack, OwnClientStack.Environment, "account", "sign-in", "--user", name, "--password", "Tool#Reset3").Code);
+        AccountTool.AssertRefused(AccountTool.Run(stack, OwnClientStack.Environment, "account", "sign-in", "--user", name, "--password", "Tool#Changed2"), "Incorrect username or password");
+    }
+
+    public static TheoryData<string[], string> BadArguments => new()
+    {
+        { ["account", "sign-in", "--password", "x"], "--user is required" },
+        { ["account", "sign-in", "--user", "a"], "--password is required" },
+        { ["account", "sign-in", "--user", "", "--password", "x"], "--user is empty" },
+        { ["account", "watch", "--user", "a", "--password", "x"], "--seconds is required" },
+        { ["account", "watch", "--user", "a", "--password", "x", "--seconds", "0"], "--seconds must be a whole number" },
+        { ["account", "watch", "--user", "a", "--password", "x", "--seconds", "1.5"], "--seconds must be a whole number" },
+        { ["account", "reset-password", "--user", "a", "--password", "x"], "unknown option '--password'" },
+        { ["account", "confirm-password", "--user", "a", "--new", "x"], "--code is required" },
+        { ["account", "sign-in", "--user", "a", "--password", "x", "--operator", "https://127.0.0.1:1"], "--operator and --pin go together" },
+        { ["account", "sign-in", "--user", "a", "--password", "x", "--operator", "http://127.0.0.1:1", "--pin", new string('a', 64)], "--operator needs an https address" },
+        { ["account", "sign-in", "--user", "a", "--password", "x", "--operator", "https://127.0.0.1:1", "--pin", "abc"], "--pin needs the 64 hex digits" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadArguments))]
+    public void Bad_arguments_exit_with_2_before_anything_is_sent(string[] args, string message)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = global::FreeKick.Tools.Program.Run(args, new ToolConsole(new StringReader(string.Empty), output, error) { Environment = new Hashtable() });
+
+        Assert.Equal((2, string.Empty), (code, output.ToString()));
+        Assert.Contains(message, Assert.Single(error.ToString().Trim().Split('\n')), StringComparison.Ordinal);
+    }
+}
+
+/// <summary>account watch: a real-time run of the signed-in game, printing what reaches it.</summary>
+public sealed class AccountWatchTests(OwnClientStack stack) : IClassFixture<OwnClientStack>
+{
+    [Fact]
+    public async Task Watch_prints_each_refresh_and_change_of_the_unread_count_then_the_summary()
+    {
+        string name = OperatorStack.NewName("w");
+        Assert.Equal(0, AccountTool.Run(stack, OwnClientStack.Environment, "account", "sign-up", "--user", name, "--password", "Watch#1234").Code);
+
+        // One watchdog refresh (13 s after the sign-in) falls inside the watch; the notification comes before it.
+        var watch = Task.Run(() => AccountTool.Run(stack, OwnClientStack.Environment, "account", "watch", "--user", name, "--password", "Watch#1234", "--seconds", "16"));
+        await Task.Delay(TimeSpan.FromSeconds(3));
+        await stack.Admin.Notify(name, "game_win");
+        var run = await watch;
+
+        Assert.Equal((0, string.Empty), (run.Code, run.Error));
+        var lines = AccountTool.Lines(run.Output);
+        Assert.Equal(["unread", "refresh"], lines[..^1].Select(line => line.GetProperty("event").GetString()));
+        Assert.Equal(1, lines[0].GetProperty("count").GetInt32());
+        Assert.Equal((1, 1, 5000d), (lines[1].GetProperty("notifications").GetInt32(), lines[1].GetProperty("unread").GetInt32(), lines[1].GetProperty("virtual").GetDouble()));
+        Assert.Equal((name, 1), (lines[^1].GetProperty("username").GetString(), lines[^1].GetProperty("unread").GetInt32()));
+    }
+}
