@@ -31,9 +31,7 @@ public sealed class CNotificationComponent : Behaviour
         notificationManager = CSingleton<CGame>.Instance.NotificationManager;
         animationTime = 0f;
         notificationManager.OnNotificationsChanged += SetCount;
-
-        // The count arrives with the manager's next change; until then there is nothing to show.
-        SetCount(0);
+        SetCount(notificationManager.GetNotificationCount());
     }
 
     /// <summary>Shows a count other than 0 on the badge, or hides the badge and resets its pulse.</summary>
