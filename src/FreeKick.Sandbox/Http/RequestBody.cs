@@ -8,6 +8,8 @@ internal sealed class RequestBody : IDisposable
 {
     public const long SmallLimit = 64 * 1024;
 
+    public const string NotJson = "The request body is not valid JSON";
+
     private readonly JsonDocument document;
 
     private RequestBody(JsonDocument document)
@@ -56,7 +58,12 @@ internal sealed class RequestBody : IDisposable
         }
         catch (JsonException)
         {
-            throw ApiException.BadRequest("The request body is not valid JSON");
+            throw ApiException.BadRequest(NotJson);
+        }
+        if (!JsonText.Decodes(bytes))
+        {
+            document.Dispose();
+            throw ApiException.BadRequest(NotJson);
         }
         if (document.RootElement.ValueKind != JsonValueKind.Object)
         {
