@@ -13,7 +13,7 @@ internal static class PushEndpoints
         return routes;
     }
 
-    private static Ok<PushRegistration> Register(PushHub push) => TypedResults.Ok(new PushRegistration(push.Register()));
+    private static Ok<PushRegistration> Register(HttpContext context, PushHub push) => TypedResults.Ok(new PushRegistration(push.Register(ClientAddress.Of(context))));
 
     private static async Task<Results<EmptyHttpResult, Refusal>> Stream(HttpContext context, PushHub push, SandboxOptions options)
     {
