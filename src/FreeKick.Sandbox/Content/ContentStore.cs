@@ -74,6 +74,14 @@ internal sealed partial class ContentStore
         return name;
     }
 
+    public void DeleteDocument(string fileName)
+    {
+        if (DocumentName().IsMatch(fileName))
+        {
+            File.Delete(Path.Combine(documentRoot, fileName));
+        }
+    }
+
     public string? DocumentPath(string fileName) =>
         DocumentName().IsMatch(fileName) && File.Exists(Path.Combine(documentRoot, fileName)) ? Path.Combine(documentRoot, fileName) : null;
 
