@@ -71,6 +71,9 @@ public sealed record SandboxOptions
 
     public TimeSpan PingTimeout { get; init; } = TimeSpan.FromSeconds(15);
 
+    /// <summary>How long the rest of a WebSocket frame's header may take once its first byte has come.</summary>
+    public TimeSpan FrameHeaderTimeout { get; init; } = TimeSpan.FromSeconds(2);
+
     /// <summary>How often abandoned matches, waiting games and the tournament schedule are looked at.</summary>
     public TimeSpan HousekeepingInterval { get; init; } = TimeSpan.FromSeconds(1);
 

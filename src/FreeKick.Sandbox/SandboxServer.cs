@@ -66,6 +66,7 @@ public static class SandboxServer
             app.Use(new RequestLog(requests).Handle);
         }
         app.Use((context, next) => Failures.Handle(context, next, log));
+        app.Use(GuardedUpgrade.Install(options));
         app.UseWebSockets();
         app.UseRouting();
         app.MapIdentity();

@@ -23,14 +23,16 @@ internal sealed class RequestBody : IDisposable
     /// <summary>Reads the body; a missing, oversized or malformed one ends the request with 400 or 413.</summary>
     public static async Task<RequestBody> ReadAsync(HttpContext context, long maxBytes)
     {
+        // Refused before the limit is lowered: the server then still drains a body up to its own limit and keeps
+        // the connection, so a client that sent the whole body reads the 413 instead of a broken pipe.
+        if (context.Request.ContentLength > maxBytes)
+        {
+            throw TooLarge();
+        }
         var sizeFeature = context.Features.Get<IHttpMaxRequestBodySizeFeature>();
         if (sizeFeature is { IsReadOnly: false })
         {
             sizeFeature.MaxRequestBodySize = maxBytes;
-        }
-        if (context.Request.ContentLength > maxBytes)
-        {
-            throw TooLarge();
         }
         byte[] bytes;
         try

@@ -44,6 +44,7 @@ internal static class PushEndpoints
             await done.CancelAsync();
             await sending.ContinueWith(_ => { }, TaskScheduler.Default);
         }
+        await GuardedUpgrade.FinishAsync(context);
         return TypedResults.Empty;
     }
 

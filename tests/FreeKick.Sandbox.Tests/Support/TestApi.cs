@@ -18,6 +18,8 @@ public sealed class TestApi : IDisposable
         var handler = new SocketsHttpHandler
         {
             UseCookies = false,
+            // A large upload waits for the stack's interim answer, however busy the machine running the tests is.
+            Expect100ContinueTimeout = TimeSpan.FromSeconds(30),
             SslOptions = { RemoteCertificateValidationCallback = pinned.Validate },
         };
         if (from is not null)
