@@ -2,8 +2,6 @@ using FreeKick.Client.Gameplay;
 using FreeKick.Content;
 using FreeKick.Engine;
 
-using FreeKick.Sandbox.Http;
-
 namespace FreeKick.Sandbox.Games;
 
 /// <summary>

@@ -1,7 +1,5 @@
 using System.Security.Cryptography;
 
-using FreeKick.Sandbox.Http;
-
 namespace FreeKick.Sandbox.Hosting;
 
 /// <summary>Keys that are made on first start and kept in the data folder, readable by the owner only.</summary>

@@ -5,7 +5,6 @@ using FreeKick.Sandbox.Bots;
 using FreeKick.Sandbox.Content;
 using FreeKick.Sandbox.Funds;
 using FreeKick.Sandbox.Games;
-using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
 using FreeKick.Sandbox.Matches;
 using FreeKick.Sandbox.Notifications;

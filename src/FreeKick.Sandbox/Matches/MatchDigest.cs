@@ -3,8 +3,6 @@ using System.Text;
 using FreeKick.Client.Gameplay;
 using FreeKick.Engine;
 
-using FreeKick.Sandbox.Http;
-
 namespace FreeKick.Sandbox.Matches;
 
 /// <summary>

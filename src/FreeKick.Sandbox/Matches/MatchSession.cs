@@ -4,7 +4,6 @@ using System.Text.Json;
 using FreeKick.Client.Server;
 using FreeKick.Sandbox.Games;
 using FreeKick.Sandbox.Http;
-using FreeKick.Sandbox.Profiles;
 
 namespace FreeKick.Sandbox.Matches;
 
