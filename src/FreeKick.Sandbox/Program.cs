@@ -2,9 +2,11 @@ using System.Globalization;
 using System.Net;
 using FreeKick.Sandbox;
 
-// Standalone run: dotnet run --project src/FreeKick.Sandbox -- --urls https://127.0.0.1:5443 --data DIR
+// Standalone run: dotnet run --project src/FreeKick.Sandbox -- --urls https://127.0.0.1:5443 --data DIR [--log-requests]
+const string Usage = "Usage: --urls https://HOST:PORT --data DIR [--log-requests]";
 string? url = null;
 string? data = null;
+var logRequests = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -15,15 +17,27 @@ for (var i = 0; i < args.Length; i++)
         case "--data" when i + 1 < args.Length:
             data = args[++i];
             break;
+        case "--log-requests":
+            logRequests = true;
+            break;
         default:
-            Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: --urls https://HOST:PORT --data DIR");
+            Console.Error.WriteLine($"Unknown argument '{args[i]}'. {Usage}");
             return 2;
     }
 }
 
 data ??= Environment.GetEnvironmentVariable(SandboxOptions.DataVariable)
     ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "FreeKick", "sandbox");
-var options = SandboxOptions.FromEnvironment(Path.GetFullPath(data)) with { ConsoleLog = true };
+SandboxOptions options;
+try
+{
+    options = SandboxOptions.FromEnvironment(Path.GetFullPath(data)) with { ConsoleLog = true, RequestLog = logRequests ? Console.Out : null };
+}
+catch (ArgumentException exception)
+{
+    Console.Error.WriteLine(exception.Message);
+    return 2;
+}
 if (url is not null)
 {
     if (!Uri.TryCreate(url.Split(';')[0], UriKind.Absolute, out var address) || address.Scheme != Uri.UriSchemeHttps)

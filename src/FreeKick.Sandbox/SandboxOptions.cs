@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using FreeKick.Client.Gameplay;
 using FreeKick.Client.Services;
@@ -13,6 +14,7 @@ public sealed record SandboxOptions
     public const string AdminPasswordVariable = "FREEKICK_SANDBOX_ADMIN_PASSWORD";
     public const string DigestSeparatorVariable = "FREEKICK_SANDBOX_DIGEST_SEPARATOR";
     public const string DigestAppVariable = "FREEKICK_SANDBOX_DIGEST_APP";
+    public const string BotDelayVariable = "FREEKICK_SANDBOX_BOT_DELAY";
 
     // The client's development identifiers, so an unconfigured client and stack agree.
     public const string DefaultClientId = CIdentitySettings.DEFAULT_CLIENT_ID;
@@ -71,6 +73,9 @@ public sealed record SandboxOptions
 
     public TimeSpan PingTimeout { get; init; } = TimeSpan.FromSeconds(15);
 
+    /// <summary>How long the rest of a WebSocket frame's header may take once its first byte has come.</summary>
+    public TimeSpan FrameHeaderTimeout { get; init; } = TimeSpan.FromSeconds(2);
+
     /// <summary>How often abandoned matches, waiting games and the tournament schedule are looked at.</summary>
     public TimeSpan HousekeepingInterval { get; init; } = TimeSpan.FromSeconds(1);
 
@@ -82,6 +87,9 @@ public sealed record SandboxOptions
 
     /// <summary>Writes the stack's own log lines (never secrets) to the console.</summary>
     public bool ConsoleLog { get; init; }
+
+    /// <summary>Where a line per request goes ("request: METHOD PATH STATUS MILLISECONDS"); null writes none.</summary>
+    public TextWriter? RequestLog { get; init; }
 
     /// <summary>The defaults with the environment's values laid over them.</summary>
     public static SandboxOptions FromEnvironment(string dataDirectory, Func<string, string?>? read = null)
@@ -95,7 +103,23 @@ public sealed record SandboxOptions
             AdminPassword = NonEmpty(read(AdminPasswordVariable)) ?? options.AdminPassword,
             DigestSeparator = NonEmpty(read(DigestSeparatorVariable)) ?? options.DigestSeparator,
             DigestApp = NonEmpty(read(DigestAppVariable)) ?? options.DigestApp,
+            BotDelay = Seconds(BotDelayVariable, NonEmpty(read(BotDelayVariable))) ?? options.BotDelay,
         };
+    }
+
+    /// <summary>A number of seconds, zero or more; anything else is refused with the variable's name.</summary>
+    private static TimeSpan? Seconds(string variable, string? text)
+    {
+        if (text is null)
+        {
+            return null;
+        }
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !double.IsFinite(seconds) || seconds < 0
+            || seconds > TimeSpan.MaxValue.TotalSeconds / 2)
+        {
+            throw new ArgumentException($"{variable} must be a number of seconds, zero or more, not '{text}'.");
+        }
+        return TimeSpan.FromSeconds(seconds);
     }
 
     private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value.Trim();

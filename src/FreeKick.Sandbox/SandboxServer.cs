@@ -60,7 +60,13 @@ public static class SandboxServer
 
         var app = builder.Build();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("FreeKick.Sandbox");
+        if (options.RequestLog is { } requests)
+        {
+            // Outermost, so the line carries the status the caller really got.
+            app.Use(new RequestLog(requests).Handle);
+        }
         app.Use((context, next) => Failures.Handle(context, next, log));
+        app.Use(GuardedUpgrade.Install(options));
         app.UseWebSockets();
         app.UseRouting();
         app.MapIdentity();

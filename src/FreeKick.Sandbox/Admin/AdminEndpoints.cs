@@ -71,7 +71,14 @@ internal static class AdminEndpoints
         using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
         var password = body.String("password", 256);
         body.Check();
-        if (sessions.SignIn(password) is not { } token)
+        var signIn = sessions.SignIn(password);
+        if (signIn.RetryAfter is { } wait)
+        {
+            var seconds = (int)Math.Ceiling(wait.TotalSeconds);
+            context.Response.Headers.RetryAfter = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return new Refusal(StatusCodes.Status429TooManyRequests, $"Too many wrong passwords; try again in {seconds} s");
+        }
+        if (signIn.Token is not { } token)
         {
             return new Refusal(StatusCodes.Status401Unauthorized, "Wrong admin password");
         }

@@ -1,7 +1,5 @@
 using System.Globalization;
 
-using FreeKick.Sandbox.Http;
-
 namespace FreeKick.Sandbox.Content;
 
 /// <summary>The odds teaser: each club's next fixture with its six odds, the same all week.</summary>

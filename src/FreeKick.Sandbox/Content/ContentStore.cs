@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.RegularExpressions;
+using FreeKick.Sandbox.Hosting;
 
 namespace FreeKick.Sandbox.Content;
 
@@ -18,11 +19,12 @@ internal sealed partial class ContentStore
     {
         publicRoot = Path.Combine(dataDirectory, "content");
         documentRoot = Path.Combine(dataDirectory, "documents");
+        DataFolder.CreateFolder(publicRoot);
         foreach (var folder in new[] { Avatars, News, Bonuses, Tournaments })
         {
-            Directory.CreateDirectory(Path.Combine(publicRoot, folder));
+            DataFolder.CreateFolder(Path.Combine(publicRoot, folder));
         }
-        Directory.CreateDirectory(documentRoot);
+        DataFolder.CreateFolder(documentRoot);
     }
 
     /// <summary>Stores a public picture under a random name and returns its path on the content host.</summary>
@@ -74,15 +76,18 @@ internal sealed partial class ContentStore
         return name;
     }
 
+    public void DeleteDocument(string fileName)
+    {
+        if (DocumentName().IsMatch(fileName))
+        {
+            File.Delete(Path.Combine(documentRoot, fileName));
+        }
+    }
+
     public string? DocumentPath(string fileName) =>
         DocumentName().IsMatch(fileName) && File.Exists(Path.Combine(documentRoot, fileName)) ? Path.Combine(documentRoot, fileName) : null;
 
-    private static void Write(string path, byte[] bytes)
-    {
-        var temporary = path + ".tmp";
-        File.WriteAllBytes(temporary, bytes);
-        File.Move(temporary, path, overwrite: true);
-    }
+    private static void Write(string path, byte[] bytes) => DataFolder.WriteFile(path, bytes);
 
     [GeneratedRegex("^(?:avatars|news|bonuses|tournaments)/[a-z0-9-]{1,64}\\.(?:jpg|png)$")]
     private static partial Regex PublicPath();

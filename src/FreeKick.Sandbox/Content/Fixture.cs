@@ -1,5 +1,3 @@
-using FreeKick.Sandbox.Http;
-
 namespace FreeKick.Sandbox.Content;
 
 /// <summary>One match of the odds teaser, odds as decimal prices.</summary>

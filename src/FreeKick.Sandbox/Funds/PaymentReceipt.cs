@@ -1,5 +1,3 @@
-using FreeKick.Sandbox.Http;
-
 namespace FreeKick.Sandbox.Funds;
 
 /// <summary>A booked payment; IsNew is false when a repeated provider order found the first booking.</summary>

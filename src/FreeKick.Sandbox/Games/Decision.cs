@@ -1,5 +1,3 @@
-using FreeKick.Sandbox.Http;
-
 namespace FreeKick.Sandbox.Games;
 
 /// <summary>A game or tournament of a player was decided: what the push service tells that player's devices.</summary>

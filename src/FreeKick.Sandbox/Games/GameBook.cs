@@ -1,5 +1,4 @@
 using FreeKick.Sandbox.Http;
-using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 

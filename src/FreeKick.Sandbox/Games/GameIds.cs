@@ -1,7 +1,5 @@
 using System.Security.Cryptography;
 
-using FreeKick.Sandbox.Http;
-
 namespace FreeKick.Sandbox.Games;
 
 /// <summary>Unguessable ids and seeds; a seed is any text, the round generator hashes it.</summary>

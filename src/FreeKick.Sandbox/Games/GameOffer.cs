@@ -1,7 +1,5 @@
 using FreeKick.Client.Core;
 
-using FreeKick.Sandbox.Http;
-
 namespace FreeKick.Sandbox.Games;
 
 /// <summary>One one-against-one offer of the game's configuration records; amounts in hundredths.</summary>

@@ -1,5 +1,3 @@
-using FreeKick.Sandbox.Http;
-
 namespace FreeKick.Sandbox.Games;
 
 /// <summary>Where a game stands: its first player is seated or playing, it waits for an opponent, it has one, it is decided.</summary>

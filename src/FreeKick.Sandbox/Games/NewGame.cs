@@ -1,5 +1,3 @@
-using FreeKick.Sandbox.Http;
-
 namespace FreeKick.Sandbox.Games;
 
 /// <summary>What matchmaking answers: the game, its seed and offer, and where its match server room is (the room is the game id).</summary>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Notifications;
-using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 

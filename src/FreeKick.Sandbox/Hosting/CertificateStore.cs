@@ -2,8 +2,6 @@ using System.Net;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 
-using FreeKick.Sandbox.Http;
-
 namespace FreeKick.Sandbox.Hosting;
 
 /// <summary>The self-signed TLS certificate for 127.0.0.1 and localhost that the client pins.</summary>

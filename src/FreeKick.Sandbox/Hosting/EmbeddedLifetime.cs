@@ -1,5 +1,3 @@
-using FreeKick.Sandbox.Http;
-
 namespace FreeKick.Sandbox.Hosting;
 
 /// <summary>Leaves the process's signals to whoever hosts the stack (the desktop app or the standalone program).</summary>

@@ -1,5 +1,4 @@
 using FreeKick.Sandbox.Games;
-using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Push;
 using FreeKick.Sandbox.Tournaments;
 

@@ -1,7 +1,5 @@
 using System.Security.Cryptography;
 
-using FreeKick.Sandbox.Http;
-
 namespace FreeKick.Sandbox.Hosting;
 
 /// <summary>Keys that are made on first start and kept in the data folder, readable by the owner only.</summary>
@@ -37,15 +35,6 @@ internal static class KeyFiles
 
     public static void WritePrivate(string path, string text) => WritePrivate(path, System.Text.Encoding.UTF8.GetBytes(text));
 
-    public static void WritePrivate(string path, byte[] bytes)
-    {
-        // Write beside the target and rename, so a crash never leaves half a key behind.
-        var temporary = path + ".tmp";
-        File.WriteAllBytes(temporary, bytes);
-        if (!OperatingSystem.IsWindows())
-        {
-            File.SetUnixFileMode(temporary, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        }
-        File.Move(temporary, path, overwrite: true);
-    }
+    // Write beside the target and rename, so a crash never leaves half a key behind.
+    public static void WritePrivate(string path, byte[] bytes) => DataFolder.WriteFile(path, bytes);
 }

@@ -1,8 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
 
-using FreeKick.Sandbox.Http;
-
 namespace FreeKick.Sandbox.Hosting;
 
 /// <summary>The RSA pair whose public half the client encrypts passwords with (OAEP SHA-256, 190-byte chunks).</summary>

@@ -5,7 +5,6 @@ using FreeKick.Sandbox.Bots;
 using FreeKick.Sandbox.Content;
 using FreeKick.Sandbox.Funds;
 using FreeKick.Sandbox.Games;
-using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
 using FreeKick.Sandbox.Matches;
 using FreeKick.Sandbox.Notifications;
@@ -24,8 +23,8 @@ internal sealed class SandboxServices : IAsyncDisposable
     {
         Options = options;
         var clock = options.Clock;
-        Directory.CreateDirectory(options.DataDirectory);
-        Database = new Database(Path.Combine(options.DataDirectory, "sandbox.db"));
+        DataFolder.Prepare(options.DataDirectory);
+        Database = new Database(Path.Combine(options.DataDirectory, DataFolder.DatabaseName));
         Database.Prepare();
         Settings = new SettingsStore(Database);
         PasswordKey = new PasswordKey(KeyFiles.LoadOrCreateRsa(Path.Combine(options.DataDirectory, "password-key.pem")));

@@ -8,6 +8,8 @@ internal sealed class RequestBody : IDisposable
 {
     public const long SmallLimit = 64 * 1024;
 
+    public const string NotJson = "The request body is not valid JSON";
+
     private readonly JsonDocument document;
 
     private RequestBody(JsonDocument document)
@@ -21,14 +23,16 @@ internal sealed class RequestBody : IDisposable
     /// <summary>Reads the body; a missing, oversized or malformed one ends the request with 400 or 413.</summary>
     public static async Task<RequestBody> ReadAsync(HttpContext context, long maxBytes)
     {
+        // Refused before the limit is lowered: the server then still drains a body up to its own limit and keeps
+        // the connection, so a client that sent the whole body reads the 413 instead of a broken pipe.
+        if (context.Request.ContentLength > maxBytes)
+        {
+            throw TooLarge();
+        }
         var sizeFeature = context.Features.Get<IHttpMaxRequestBodySizeFeature>();
         if (sizeFeature is { IsReadOnly: false })
         {
             sizeFeature.MaxRequestBodySize = maxBytes;
-        }
-        if (context.Request.ContentLength > maxBytes)
-        {
-            throw TooLarge();
         }
         byte[] bytes;
         try
@@ -56,7 +60,12 @@ internal sealed class RequestBody : IDisposable
         }
         catch (JsonException)
         {
-            throw ApiException.BadRequest("The request body is not valid JSON");
+            throw ApiException.BadRequest(NotJson);
+        }
+        if (!JsonText.Decodes(bytes))
+        {
+            document.Dispose();
+            throw ApiException.BadRequest(NotJson);
         }
         if (document.RootElement.ValueKind != JsonValueKind.Object)
         {

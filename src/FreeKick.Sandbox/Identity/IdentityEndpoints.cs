@@ -24,7 +24,7 @@ internal static class IdentityEndpoints
         var username = ClientCall(body, identity);
         var srpA = body.String("srpA", identity.Group.Length * 2);
         body.Check();
-        var (session, salt, srpB) = identity.Initiate(username, srpA);
+        var (session, salt, srpB) = identity.Initiate(username, srpA, ClientAddress.Of(context));
         return TypedResults.Ok(new SignInChallenge(session, salt, srpB));
     }
 

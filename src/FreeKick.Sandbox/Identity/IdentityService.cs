@@ -27,6 +27,7 @@ internal sealed class IdentityService
     private readonly string appClientSecret;
     private readonly SrpSessionStore sessions;
 
+
     public IdentityService(Database database, CSrpGroup group, TokenService tokens, TimeProvider clock, byte[] pepper, string clientId, string appClientSecret)
     {
         this.database = database;
@@ -40,6 +41,9 @@ internal sealed class IdentityService
     }
 
     public string ClientId { get; }
+
+    /// <summary>The sign-ins begun and not yet verified.</summary>
+    internal SrpSessionStore Sessions => sessions;
 
     public CSrpGroup Group => group;
 
@@ -58,7 +62,7 @@ internal sealed class IdentityService
         }
     }
 
-    public (string Session, string Salt, string ServerPublic) Initiate(string username, string clientPublicHex)
+    public (string Session, string Salt, string ServerPublic) Initiate(string username, string clientPublicHex, string caller)
     {
         if (!Srp6a.TryParseHex(clientPublicHex, group.Length * 2, out var clientPublic) || (clientPublic % group.N).IsZero)
         {
@@ -87,7 +91,7 @@ internal sealed class IdentityService
             serverPublic = Srp6a.ServerPublic(group, verifier, secret);
         }
         while (serverPublic.IsZero);
-        var session = sessions.Add(new SrpSession(username, user?.Id, salt, verifier, clientPublic, serverPublic, secret, clock.GetUtcNow() + SrpSessionStore.Lifetime));
+        var session = sessions.Add(new SrpSession(username, user?.Id, salt, verifier, clientPublic, serverPublic, secret, clock.GetUtcNow() + SrpSessionStore.Lifetime), caller);
         return (session, user?.Salt ?? Convert.ToHexStringLower(salt), CSrpGroup.ToHex(serverPublic));
     }
 

@@ -70,7 +70,7 @@ internal sealed class TokenService
         try
         {
             using var header = JsonDocument.Parse(Base64Url.DecodeFromChars(parts[0]));
-            if (!header.RootElement.TryGetProperty("alg", out var alg) || alg.ValueKind != JsonValueKind.String || alg.GetString() != "RS256")
+            if (header.RootElement.ValueKind != JsonValueKind.Object || Text(header.RootElement, "alg") != "RS256")
             {
                 return null;
             }
@@ -82,6 +82,10 @@ internal sealed class TokenService
             }
             using var payload = JsonDocument.Parse(Base64Url.DecodeFromChars(parts[1]));
             var root = payload.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return null;
+            }
             var audienceKey = tokenUse == UseId ? "aud" : "client_id";
             if (Text(root, "iss") != Issuer || Text(root, "token_use") != tokenUse || Text(root, audienceKey) != ClientId)
             {
@@ -101,7 +105,9 @@ internal sealed class TokenService
             }
             return new TokenClaims(subject, username, DateTimeOffset.FromUnixTimeSeconds(authTime.Value));
         }
-        catch (Exception exception) when (exception is FormatException or JsonException or CryptographicException)
+        // A token is outside input down to its last byte: a part that is no base64url, no JSON, a number out of
+        // range or text that does not decode (an escaped lone surrogate) makes it no token, never a failure.
+        catch (Exception exception) when (exception is FormatException or JsonException or CryptographicException or InvalidOperationException or ArgumentException)
         {
             return null;
         }

@@ -29,6 +29,7 @@ internal static class MatchEndpoints
         }
         using var socket = await SocketUpgrade.AcceptAsync(context, options);
         await new MatchSession(socket, account, matches).RunAsync(context.RequestAborted);
+        await GuardedUpgrade.FinishAsync(context);
         return TypedResults.Empty;
     }
 }

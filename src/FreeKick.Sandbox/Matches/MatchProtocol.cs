@@ -1,7 +1,8 @@
+using System.Text;
 using System.Text.Json;
 using FreeKick.Client.Server;
-
 using FreeKick.Sandbox.Http;
+
 
 namespace FreeKick.Sandbox.Matches;
 
@@ -19,16 +20,20 @@ internal static class MatchProtocol
     public const string MoveRefused = "move refused";
     public const string MatchEnded = "match ended";
     public const string Error = "error";
+    public const string NotText = "The message is JSON whose strings are not text";
 
     /// <summary>Largest message a client may send; a report of ten swipes is a few kilobytes.</summary>
     public const int MaxMessageBytes = 64 * 1024;
 
-    /// <summary>Reads a {"action", "message"} text; false when it is not one.</summary>
+    /// <summary>Whether every string of a message decodes to text; one that does not ends the link.</summary>
+    public static bool IsText(string text) => JsonText.Decodes(Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Reads a {"action", "message"} text; false when it is not one, or its strings are not text.</summary>
     public static bool TryRead(string? text, out string action, out JsonElement payload)
     {
         action = "";
         payload = default;
-        if (text is null)
+        if (text is null || !IsText(text))
         {
             return false;
         }

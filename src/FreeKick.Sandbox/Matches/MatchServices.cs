@@ -1,7 +1,5 @@
 using FreeKick.Sandbox.Games;
 
-using FreeKick.Sandbox.Http;
-
 namespace FreeKick.Sandbox.Matches;
 
 /// <summary>What every match connection shares.</summary>

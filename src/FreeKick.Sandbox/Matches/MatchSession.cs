@@ -4,7 +4,6 @@ using System.Text.Json;
 using FreeKick.Client.Server;
 using FreeKick.Sandbox.Games;
 using FreeKick.Sandbox.Http;
-using FreeKick.Sandbox.Profiles;
 
 namespace FreeKick.Sandbox.Matches;
 
@@ -98,6 +97,12 @@ internal sealed class MatchSession
     /// <summary>Handles one text message; false ends the connection.</summary>
     private async Task<bool> HandleAsync(string? text, CancellationToken cancellationToken)
     {
+        if (text is not null && !MatchProtocol.IsText(text))
+        {
+            services.Log.LogWarning("Account {Account} sent a message whose strings are not text; the link is closed", account.Id);
+            await socket.CloseAsync(WebSocketCloseStatus.InvalidPayloadData, MatchProtocol.NotText, CancellationToken.None);
+            return false;
+        }
         if (!MatchProtocol.TryRead(text, out var action, out var payload))
         {
             await SendAsync(MatchProtocol.Error, new { reason = "Messages are JSON objects with an action and a message" }, cancellationToken);

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using FreeKick.Sandbox.Games;
 using FreeKick.Sandbox.Hosting;
-using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Notifications;
 using FreeKick.Sandbox.Storage;
 using FreeKick.Sandbox.Tournaments;

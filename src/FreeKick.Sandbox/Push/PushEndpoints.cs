@@ -17,7 +17,7 @@ internal static class PushEndpoints
 
     private static Ok<PushStatus> Status() => TypedResults.Ok(PushStatus.Available);
 
-    private static Ok<PushRegistration> Register(PushHub push) => TypedResults.Ok(new PushRegistration(push.Register()));
+    private static Ok<PushRegistration> Register(HttpContext context, PushHub push) => TypedResults.Ok(new PushRegistration(push.Register(ClientAddress.Of(context))));
 
     private static async Task<Results<EmptyHttpResult, Refusal>> Stream(HttpContext context, PushHub push, SandboxOptions options)
     {
@@ -48,6 +48,7 @@ internal static class PushEndpoints
             await done.CancelAsync();
             await sending.ContinueWith(_ => { }, TaskScheduler.Default);
         }
+        await GuardedUpgrade.FinishAsync(context);
         return TypedResults.Empty;
     }
 

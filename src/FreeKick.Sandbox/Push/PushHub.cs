@@ -17,6 +17,11 @@ internal sealed class PushHub
 {
     public const string Sender = "freekick-operator";
 
+    /// <summary>Devices registered from one caller that no account has saved yet; a phone registers once per install.</summary>
+    public const int UnsavedPerCaller = 16;
+
+    public const int UnsavedInAll = 10_000;
+
     // Each stream drains its own queue; a slow device only ever holds up itself.
     private readonly ConcurrentDictionary<string, ConcurrentDictionary<Channel<byte[]>, byte>> streams = new(StringComparer.Ordinal);
     private readonly Database database;
@@ -28,12 +33,31 @@ internal sealed class PushHub
         this.clock = clock;
     }
 
-    /// <summary>A new device: a random token, of which only the hash is kept.</summary>
-    public string Register()
+    /// <summary>
+    /// A new device: a random token, of which only the hash is kept. Devices no account has saved yet are bounded
+    /// per caller and in all; past a bound the oldest of them give way, so a flood of registrations pushes out its
+    /// own and never a device a player uses.
+    /// </summary>
+    public string Register(string caller)
     {
         var token = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
-        database.Execute("INSERT INTO push_devices (token_hash, created_at) VALUES ($hash, $now);",
-            ("$hash", Hash(token)), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
+        var callerHash = Hash(caller);
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        Database.Execute(connection, transaction, "INSERT INTO push_devices (token_hash, created_at, caller) VALUES ($hash, $now, $caller);",
+            ("$hash", Hash(token)), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()), ("$caller", callerHash));
+        Database.Execute(connection, transaction,
+            "DELETE FROM push_devices WHERE token_hash IN (SELECT d.token_hash FROM push_devices d WHERE d.caller = $caller " +
+            "AND NOT EXISTS (SELECT 1 FROM push_tokens t WHERE t.token = d.token_hash) ORDER BY d.created_at DESC, d.rowid DESC LIMIT -1 OFFSET $keep);",
+            ("$caller", callerHash), ("$keep", UnsavedPerCaller));
+        if ((long)Database.Scalar(connection, transaction, "SELECT COUNT(*) FROM push_devices;")! > UnsavedInAll)
+        {
+            Database.Execute(connection, transaction,
+                "DELETE FROM push_devices WHERE token_hash IN (SELECT d.token_hash FROM push_devices d " +
+                "WHERE NOT EXISTS (SELECT 1 FROM push_tokens t WHERE t.token = d.token_hash) ORDER BY d.created_at DESC, d.rowid DESC LIMIT -1 OFFSET $keep);",
+                ("$keep", UnsavedInAll));
+        }
+        transaction.Commit();
         return token;
     }
 

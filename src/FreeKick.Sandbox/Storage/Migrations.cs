@@ -309,6 +309,12 @@ internal static class Migrations
             token_hash TEXT PRIMARY KEY,
             created_at INTEGER NOT NULL);
         """,
+        """
+        -- Registrations are bounded per caller (kept as a hash of its address) until an account saves the device.
+        ALTER TABLE push_devices ADD COLUMN caller TEXT;
+        CREATE INDEX push_devices_caller ON push_devices (caller, created_at);
+        CREATE INDEX push_tokens_token ON push_tokens (token);
+        """,
     ];
 
     public static int Latest => Steps.Length;

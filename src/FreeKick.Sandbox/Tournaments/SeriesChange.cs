@@ -1,5 +1,3 @@
-using FreeKick.Sandbox.Http;
-
 namespace FreeKick.Sandbox.Tournaments;
 
 /// <summary>What the console may change about a tournament series.</summary>

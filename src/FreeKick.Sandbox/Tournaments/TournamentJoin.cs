@@ -1,5 +1,3 @@
-using FreeKick.Sandbox.Http;
-
 namespace FreeKick.Sandbox.Tournaments;
 
 /// <summary>What a join answers: the attempt's game with its fresh seed and room.</summary>

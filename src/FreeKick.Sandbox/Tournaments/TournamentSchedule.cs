@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using FreeKick.Sandbox.Content;
-using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 

@@ -3,7 +3,6 @@ using System.Text.Json;
 using FreeKick.Sandbox.Games;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Notifications;
-using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;
 

@@ -1,5 +1,3 @@
-using FreeKick.Sandbox.Http;
-
 namespace FreeKick.Sandbox.Verification;
 
 /// <summary>Verification stages of an account, in the order an account climbs them.</summary>

@@ -124,21 +124,38 @@ internal sealed class VerificationService
     public static void ForgetDetails(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, long accountId) =>
         Database.Execute(connection, transaction, "DELETE FROM deposit_details WHERE account_id = $id;", ("$id", accountId));
 
+    /// <summary>
+    /// Takes a request with its pictures. The stage moves first, so a refused request writes no picture at all;
+    /// pictures written for a request that then fails to land are removed again.
+    /// </summary>
     private void Submit(Account account, string kind, string from, string to, (string Side, byte[] Bytes)[] pictures, string? iban, string? swift, string? holder)
     {
-        var files = pictures.Select(p => (p.Side, Name: content.SaveDocument(p.Bytes))).ToArray();
-        using var connection = database.Open();
-        using var transaction = connection.BeginTransaction();
-        var requestId = Database.Insert(connection, transaction,
-            "INSERT INTO verification_requests (account_id, kind, status, iban, swift, holder_name, submitted_at) VALUES ($account, $kind, 'pending', $iban, $swift, $holder, $now);",
-            ("$account", account.Id), ("$kind", kind), ("$iban", iban), ("$swift", swift), ("$holder", holder), ("$now", Now()));
-        foreach (var (side, name) in files)
+        var written = new List<string>();
+        try
         {
-            Database.Execute(connection, transaction, "INSERT INTO verification_pictures (request_id, side, file_name) VALUES ($request, $side, $file);",
-                ("$request", requestId), ("$side", side), ("$file", name));
+            using var connection = database.Open();
+            using var transaction = connection.BeginTransaction();
+            MoveStage(connection, transaction, account.Id, from, to);
+            var requestId = Database.Insert(connection, transaction,
+                "INSERT INTO verification_requests (account_id, kind, status, iban, swift, holder_name, submitted_at) VALUES ($account, $kind, 'pending', $iban, $swift, $holder, $now);",
+                ("$account", account.Id), ("$kind", kind), ("$iban", iban), ("$swift", swift), ("$holder", holder), ("$now", Now()));
+            foreach (var (side, bytes) in pictures)
+            {
+                var name = content.SaveDocument(bytes);
+                written.Add(name);
+                Database.Execute(connection, transaction, "INSERT INTO verification_pictures (request_id, side, file_name) VALUES ($request, $side, $file);",
+                    ("$request", requestId), ("$side", side), ("$file", name));
+            }
+            transaction.Commit();
         }
-        MoveStage(connection, transaction, account.Id, from, to);
-        transaction.Commit();
+        catch
+        {
+            foreach (var name in written)
+            {
+                content.DeleteDocument(name);
+            }
+            throw;
+        }
     }
 
     private static byte[] ReadPicture(string dataUrl, string what)

@@ -74,6 +74,30 @@ public sealed class SandboxHostTests
         Assert.DoesNotContain(expectedAdmin, options.ToString(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(null, 20.0)]
+    [InlineData("0", 0.0)]
+    [InlineData(" 2.5 ", 2.5)]
+    [InlineData("600", 600.0)]
+    public void TheBotDelayComesFromTheEnvironmentInSeconds(string? value, double seconds)
+    {
+        var options = SandboxOptions.FromEnvironment("/data", name => name == SandboxOptions.BotDelayVariable ? value : null);
+        Assert.Equal(TimeSpan.FromSeconds(seconds), options.BotDelay);
+    }
+
+    [Theory]
+    [InlineData("soon")]
+    [InlineData("-1")]
+    [InlineData("NaN")]
+    [InlineData("1e300")]
+    [InlineData("20s")]
+    public void ABotDelayThatIsNoNumberOfSecondsIsRefusedByName(string value)
+    {
+        var refused = Assert.Throws<ArgumentException>(() => SandboxOptions.FromEnvironment("/data", name => name == SandboxOptions.BotDelayVariable ? value : null));
+        Assert.Contains(SandboxOptions.BotDelayVariable, refused.Message, StringComparison.Ordinal);
+        Assert.Contains(value, refused.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task AnotherAppSecretAndClientIdAreWhatTheProviderThenDemands()
     {

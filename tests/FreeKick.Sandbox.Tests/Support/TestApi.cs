@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 using FreeKick.Client.Server;
@@ -9,14 +11,35 @@ public sealed class TestApi : IDisposable
 {
     private readonly HttpClient http;
 
-    public TestApi(SandboxHost host)
+    /// <summary>A client of the stack; with <paramref name="from"/> its connections come from that loopback address (127.0.0.2 is another caller).</summary>
+    public TestApi(SandboxHost host, IPAddress? from = null)
     {
         var pinned = CCertificatePolicy.FromFingerprint(host.CertificateFingerprint);
-        var handler = new HttpClientHandler
+        var handler = new SocketsHttpHandler
         {
             UseCookies = false,
-            ServerCertificateCustomValidationCallback = pinned.Validate,
+            // A large upload waits for the stack's interim answer, however busy the machine running the tests is.
+            Expect100ContinueTimeout = TimeSpan.FromSeconds(30),
+            SslOptions = { RemoteCertificateValidationCallback = pinned.Validate },
         };
+        if (from is not null)
+        {
+            handler.ConnectCallback = async (context, cancellationToken) =>
+            {
+                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                try
+                {
+                    socket.Bind(new IPEndPoint(from, 0));
+                    await socket.ConnectAsync(context.DnsEndPoint, cancellationToken);
+                    return new NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            };
+        }
         http = new HttpClient(handler) { BaseAddress = host.BaseUrl };
     }
 
