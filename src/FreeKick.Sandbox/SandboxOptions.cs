@@ -13,6 +13,7 @@ public sealed record SandboxOptions
     public const string AdminPasswordVariable = "FREEKICK_SANDBOX_ADMIN_PASSWORD";
     public const string DigestSeparatorVariable = "FREEKICK_SANDBOX_DIGEST_SEPARATOR";
     public const string DigestAppVariable = "FREEKICK_SANDBOX_DIGEST_APP";
+    public const string AdGameIdsVariable = "FREEKICK_SANDBOX_AD_GAME_IDS";
 
     // The client's development identifiers, so an unconfigured client and stack agree.
     public const string DefaultClientId = CIdentitySettings.DEFAULT_CLIENT_ID;
@@ -44,6 +45,9 @@ public sealed record SandboxOptions
     public double AdReward { get; init; } = 250;
 
     public TimeSpan AdCooldown { get; init; } = TimeSpan.FromMinutes(30);
+
+    /// <summary>The game ids the advertising service serves (the apps' deployment settings).</summary>
+    public IReadOnlyList<string> AdGameIds { get; init; } = [CAdSettings.DEFAULT_GAME_ID_ANDROID, CAdSettings.DEFAULT_GAME_ID_IOS];
 
     /// <summary>The one character between salt, application value and JSON in a match report's digest.</summary>
     public string DigestSeparator { get; init; } = DefaultDigestSeparator;
@@ -95,6 +99,7 @@ public sealed record SandboxOptions
             AdminPassword = NonEmpty(read(AdminPasswordVariable)) ?? options.AdminPassword,
             DigestSeparator = NonEmpty(read(DigestSeparatorVariable)) ?? options.DigestSeparator,
             DigestApp = NonEmpty(read(DigestAppVariable)) ?? options.DigestApp,
+            AdGameIds = NonEmpty(read(AdGameIdsVariable))?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) ?? options.AdGameIds,
         };
     }
 
