@@ -17,8 +17,11 @@ namespace FreeKick.Client.Services;
 /// </summary>
 public sealed partial class CAdvertisingClient : Behaviour, IAdvertisingClient
 {
-    /// <summary>Seconds of real time an advert may take to arrive before its load fails.</summary>
-    public const float LOAD_TIME_LIMIT = 10f;
+    /// <summary>
+    /// Seconds of real time an advert may take to arrive before its load fails: less than the provider's pause
+    /// between two loads, so a load that timed out has ended before the next one is asked for.
+    /// </summary>
+    public const float LOAD_TIME_LIMIT = 8f;
 
     /// <summary>The service's answers are small; a longer one is not the service's.</summary>
     public const int MAX_ANSWER_BYTES = 16 * 1024;
