@@ -149,6 +149,16 @@ public sealed class CGameMediator : Behaviour, IServerListener
         sceneManager.GetScene<CSceneMenu>(EScene.Menu)?.SetState(true);
     }
 
+    /// <summary>Back from the kicker customization to the menus.</summary>
+    public void ReturnToMenu()
+    {
+        var gameScene = sceneManager!.GetScene<CSceneGame>(EScene.Game);
+        gameScene?.MenuManager.CloseAllMenus();
+        gameScene?.SetState(false);
+        sceneManager.GetScene<CSceneMenu>(EScene.Menu)?.SetState(true);
+        // The lobby shows the club's colours; it refreshes them when it comes with the menus.
+    }
+
     /// <summary>Called whenever the match connection ends; only a match in progress is lost by it.</summary>
     public void DisconnectGame()
     {
