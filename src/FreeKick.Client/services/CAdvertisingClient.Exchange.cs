@@ -15,7 +15,8 @@ public sealed partial class CAdvertisingClient
     private IEnumerator Open(string gameId, bool testMode, IAdInitializationListener listener)
     {
         CWebRequest? request = null;
-        yield return Post("/init", new { gameId, testMode, platform = PLATFORM }, bearer: null, LOAD_TIME_LIMIT, sent => request = sent);
+        // The service's start-up has no limit of its own: the transport's bounds it.
+        yield return Post("/init", new { gameId, testMode, platform = PLATFORM }, bearer: null, float.PositiveInfinity, sent => request = sent);
         isInitializing = false;
         if (request is null || request.State != EServerRequestState.Success)
         {
@@ -106,7 +107,7 @@ public sealed partial class CAdvertisingClient
     {
         CWebRequest? request = null;
         object body = state is null ? new { } : new { state };
-        yield return Post("/impressions/" + Uri.EscapeDataString(adId) + "/" + what, body, session, LOAD_TIME_LIMIT, sent => request = sent);
+        yield return Post("/impressions/" + Uri.EscapeDataString(adId) + "/" + what, body, session, float.PositiveInfinity, sent => request = sent);
         if (request is not { State: EServerRequestState.Success })
         {
             Log.Warning($"The advert service did not take the {what} report: {Describe(request)}");

@@ -18,12 +18,12 @@ public sealed class AdvertTests(OperatorStack stack) : IClassFixture<OperatorSta
     [Fact]
     public void A_rewarded_advert_watched_to_the_end_and_closed_books_the_reward_into_the_balance()
     {
-        using var game = stack.NewGame(viaGateway: true);
+        using var game = stack.NewGame(viaGateway: true, configure: ThroughGateway);
         game.SignUp();
         Assert.True(game.Driver.RequestProfileData().Succeeded);
         double before = Virtual(game);
         var ads = game.Root.AdManager;
-        Assert.True(game.RunUntil(() => ads.IsAdReady(EAdType.Rewarded)), "no rewarded advert arrived");
+        Assert.True(Ready(game, EAdType.Rewarded), "no rewarded advert arrived");
 
         var outcome = Play(game);
         var view = View(game);
@@ -39,11 +39,13 @@ public sealed class AdvertTests(OperatorStack stack) : IClassFixture<OperatorSta
         Assert.True(outcome.Value);
         Assert.False(view.IsPlaying);
         Assert.True(game.RunUntil(() => Virtual(game) == before + stack.Options.AdReward), $"the balance stayed {Virtual(game)}");
-        Assert.True(game.PlayerData.Advertisement.GetAdAvailableTime(EAdvertisement.BonusCurrency) > game.Root.TimeProvider.GetGlobalTime() * 1000);
+        // The watch is on record (the button's cooldown counts from it).
+        long watched = game.PlayerData.Advertisement.GetAdAvailableTime(EAdvertisement.BonusCurrency) - game.PlayerData.Advertisement.Cooldown;
+        Assert.InRange(watched, (game.Root.TimeProvider.GetGlobalTime() - 30) * 1000, (game.Root.TimeProvider.GetGlobalTime() + 1) * 1000);
         Assert.True(game.RunUntil(() => stack.Gateway.Requests.Any(r => r.StartsWith("POST /ads/impressions/", StringComparison.Ordinal) && r.EndsWith("/finish", StringComparison.Ordinal))));
         Assert.Equal(1, stack.Gateway.Count("POST", "/watch-ad"));
         // The shown kind is loaded again for the next time.
-        Assert.True(game.RunUntil(() => ads.IsAdReady(EAdType.Rewarded)));
+        Assert.True(Ready(game, EAdType.Rewarded));
     }
 
     [Fact]
@@ -54,7 +56,7 @@ public sealed class AdvertTests(OperatorStack stack) : IClassFixture<OperatorSta
         Assert.True(game.Driver.RequestProfileData().Succeeded);
         double before = Virtual(game);
         var ads = game.Root.AdManager;
-        Assert.True(game.RunUntil(() => ads.IsAdReady(EAdType.Rewarded)));
+        Assert.True(Ready(game, EAdType.Rewarded));
 
         var outcome = Play(game);
         var view = View(game);
@@ -75,11 +77,14 @@ public sealed class AdvertTests(OperatorStack stack) : IClassFixture<OperatorSta
     {
         int before = stack.Gateway.Count("POST", LOAD);
         var hold = stack.Gateway.Hold(LOAD);
-        using var game = stack.NewGame(viaGateway: true);
+        using var game = stack.NewGame(viaGateway: true, configure: ThroughGateway);
         var ads = game.Root.AdManager;
         using (hold)
         {
-            Assert.True(game.RunUntil(() => stack.Gateway.Waiting(LOAD) == 2), "the loads did not reach the service");
+            // Real time's pace while the loads travel, so that none ends before it reached the service.
+            _ = game.World;
+            Assert.True(game.Game.RunRealtime(GameSession.TIMEOUT, () => stack.Gateway.Waiting(LOAD) >= 2), "the loads did not reach the service");
+            Assert.Equal(2, stack.Gateway.Waiting(LOAD));
             float held = game.World.Time.UnscaledTime;
             Assert.True(game.RunUntil(() => game.Log.Count(line => line.Contains("Ad load failed: Timeout", StringComparison.Ordinal)) == 2));
             Assert.InRange(game.World.Time.UnscaledTime - held, CAdvertisingClient.LOAD_TIME_LIMIT - 2f, CAdvertisingClient.LOAD_TIME_LIMIT + 0.1f);
@@ -89,7 +94,8 @@ public sealed class AdvertTests(OperatorStack stack) : IClassFixture<OperatorSta
         game.Run(0.5f);
         Assert.False(ads.IsAdReady(EAdType.Rewarded));
         Assert.Equal(before + 2, stack.Gateway.Count("POST", LOAD));
-        Assert.True(game.RunUntil(() => ads.IsAdReady(EAdType.Rewarded) && ads.IsAdReady(EAdType.Interstitial)));
+        game.Run(CAdProviderService.TIMEOUT - CAdvertisingClient.LOAD_TIME_LIMIT);
+        Assert.True(Ready(game, EAdType.Rewarded) && Ready(game, EAdType.Interstitial));
         Assert.Equal(before + 4, stack.Gateway.Count("POST", LOAD));
     }
 
@@ -103,6 +109,18 @@ public sealed class AdvertTests(OperatorStack stack) : IClassFixture<OperatorSta
         Assert.False(outcome.Value);
         Assert.False(View(game).IsPlaying);
     }
+
+    /// <summary>
+    /// Frames at the pace of real time until an advert of the kind is ready: the load's time limit is one of real
+    /// time, which the hand clock of the other waits outruns.
+    /// </summary>
+    private static bool Ready(GameSession game, EAdType type)
+    {
+        _ = game.World;
+        return game.Game.RunRealtime(GameSession.TIMEOUT, () => game.Root.AdManager.IsAdReady(type));
+    }
+
+    private void ThroughGateway(CSettings settings) => settings.Set(CAdSettings.ENDPOINT, stack.Gateway.Address + CAdSettings.ENDPOINT_PATH);
 
     private static double Virtual(GameSession game) => game.PlayerData.Currency.GetCurrency(ECurrency.Virtual).Value;
 

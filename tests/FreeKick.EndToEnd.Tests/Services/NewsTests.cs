@@ -23,20 +23,21 @@ public sealed class NewsTests(OperatorStack stack) : IClassFixture<OperatorStack
         Assert.Contains("/site/", linked.LinkTarget, StringComparison.Ordinal);
         Assert.Equal(linked.Title, manager.GetNews(linked.Id).Title);
 
-        var pictures = new List<Texture2D>();
+        var thumbnails = new List<Texture2D>();
         foreach (var item in news)
         {
-            manager.RequestThumbnail(item.Thumbnail, pictures.Add);
+            manager.RequestThumbnail(item.Thumbnail, thumbnails.Add);
         }
 
-        manager.RequestImage(linked.Image, pictures.Add);
-        Assert.True(game.RunUntil(() => pictures.Count == news.Length + 1), $"{pictures.Count} of {news.Length + 1} pictures arrived");
-        Assert.True(pictures[^1].Width > pictures[0].Width);
+        var images = new List<Texture2D>();
+        manager.RequestImage(linked.Image, images.Add);
+        Assert.True(game.RunUntil(() => thumbnails.Count == news.Length && images.Count == 1), $"{thumbnails.Count + images.Count} of {news.Length + 1} pictures arrived");
+        Assert.All(thumbnails, thumbnail => Assert.True(images[0].Width > thumbnail.Width));
 
         int downloads = Downloads();
         var again = new List<Texture2D>();
         manager.RequestImage(linked.Image, again.Add);
-        Assert.Same(pictures[^1], Assert.Single(again));
+        Assert.Same(images[0], Assert.Single(again));
         game.Run(0.5f);
         Assert.Equal(downloads, Downloads());
 
