@@ -110,6 +110,11 @@ internal static class Program
                         CustomizePreview.Attach(h.World);
                     }
 
+                    if (options.Advert)
+                    {
+                        AdvertPreview.Attach(h.World);
+                    }
+
                     if (options.Practice || script is not null)
                     {
                         Automate(h, options, script);

@@ -44,6 +44,7 @@ public sealed class CAdView : Behaviour
     private Action? onClick;
     private Action<EAdShowCompletionState>? onFinish;
     private Vector2 picturePosition;
+    private bool hasPicturePosition;
     private Sprite? pictureSprite;
     private float elapsed;
     private bool isPlaying;
@@ -141,9 +142,11 @@ public sealed class CAdView : Behaviour
     {
         float t = elapsed;
         float intro = EaseOut(Mathf.Clamp01(t / INTRO_TIME));
-        if (picturePosition == default)
+        if (!hasPicturePosition)
         {
+            // Where the scene put the picture: it slides in towards that place.
             picturePosition = pictureFrame.AnchoredPosition;
+            hasPicturePosition = true;
         }
 
         pictureFrame.AnchoredPosition = picturePosition - new Vector2(0f, (1f - intro) * SLIDE_DISTANCE);
@@ -158,7 +161,8 @@ public sealed class CAdView : Behaviour
         actionButton.Transform.LocalScale = new Vector3(pulse, pulse, 1f);
 
         float remaining = MathF.Max(0f, ad.Duration - t);
-        timer.FillAmount = ad.Duration > 0f ? remaining / ad.Duration : 0f;
+        // The ring empties with the seconds and closes again, full, once the advert has run its course.
+        timer.FillAmount = remaining <= 0f ? 1f : remaining / ad.Duration;
         progress.FillAmount = ad.Duration > 0f ? 1f - remaining / ad.Duration : 1f;
         int seconds = (int)MathF.Ceiling(remaining);
         if (seconds != shownSeconds)

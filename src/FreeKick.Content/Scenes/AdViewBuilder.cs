@@ -36,7 +36,7 @@ public static class AdViewBuilder
         var safe = UiBuilder.Stretched(root, "SafeArea");
         safe.GameObject.AddComponent<CSafeArea>();
 
-        var glowRect = UiBuilder.Placed(safe, "Glow", new Vector2(0.5f, 0.62f), new Vector2(1500, 1500), Vector2.Zero);
+        var glowRect = UiBuilder.Placed(safe, "Glow", new Vector2(0.5f, 0.6f), new Vector2(1500, 1500), Vector2.Zero);
         var glow = UiBuilder.Image(glowRect, art.Glow(), Palette.Accent.WithAlpha(0.3f));
         glow.RaycastTarget = false;
 
@@ -48,7 +48,7 @@ public static class AdViewBuilder
         progress.FillAmount = 0f;
         progress.RaycastTarget = false;
 
-        var tagRect = UiBuilder.Placed(safe, "Sponsored", new Vector2(0f, 1f), new Vector2(640, 72), new Vector2(364, -84));
+        var tagRect = UiBuilder.Placed(safe, "Sponsored", new Vector2(0f, 1f), new Vector2(520, 72), new Vector2(44, -116));
         UiBuilder.Image(tagRect, art.Panel(36), Palette.NavyDeep.WithAlpha(0.55f)).RaycastTarget = false;
         var brand = UiBuilder.Label(UiBuilder.Stretched(tagRect, "Brand", 28, 0, 28, 0), string.Empty, TypeScale.Caption, Palette.TextMuted, TextAnchor.MiddleLeft);
         brand.Wrap = false;
@@ -61,10 +61,10 @@ public static class AdViewBuilder
         timerLabel.RaycastTarget = false;
 
         var skip = ui.Button(safe, string.Empty, ButtonStyle.Secondary, height: 96);
-        skip.Rect.Place(new Vector2(1f, 1f), new Vector2(260, 96), new Vector2(-300, -96));
+        skip.Rect.Place(new Vector2(1f, 1f), new Vector2(260, 96), new Vector2(-228, -104));
 
         var frame = ui.Panel(safe, "PictureFrame", Palette.NavyDeep);
-        frame.Place(new Vector2(0.5f, 0.62f), new Vector2(960, 720), Vector2.Zero);
+        frame.Place(new Vector2(0.5f, 0.66f), new Vector2(960, 720), Vector2.Zero);
         var pictureRect = UiBuilder.Stretched(frame, "Picture", 12, 12, 12, 12);
         var picture = UiBuilder.Image(pictureRect, null, Color.White);
         picture.PreserveAspect = true;

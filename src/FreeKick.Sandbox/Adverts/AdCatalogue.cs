@@ -37,7 +37,7 @@ internal sealed class AdCatalogue
         var variant = 0;
         foreach (var creative in Rewarded.Concat(Interstitial))
         {
-            pictures[creative.Picture] = BannerPainter.Paint(PictureWidth, PictureHeight, creative.Brand.ToUpperInvariant(), creative.Headline.ToUpperInvariant(), variant++);
+            pictures[creative.Picture] = BannerPainter.Paint(PictureWidth, PictureHeight, creative.Brand.ToUpperInvariant(), string.Empty, variant++);
         }
     }
 
