@@ -1,10 +1,7 @@
 using System.Collections;
-using System.Text;
-using System.Text.Json;
 using FreeKick.Client.Core;
 using FreeKick.Client.Server;
 using FreeKick.Engine;
-using FreeKick.Engine.Rendering;
 
 namespace FreeKick.Client.Services;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using FreeKick.Client.Core;
 using FreeKick.Client.Services;
-using FreeKick.Content.Art;
 using FreeKick.Content.Ui;
 using FreeKick.Engine;
 using FreeKick.Engine.Ui;

@@ -1,5 +1,4 @@
 using FreeKick.Client.Gameplay;
-using FreeKick.Content;
 using FreeKick.Engine;
 using FreeKick.Engine.Rendering;
 

@@ -1,7 +1,7 @@
+using System.Runtime.CompilerServices;
 using FreeKick.Client.Core;
 using FreeKick.Client.PlayerData;
 using FreeKick.Client.Services;
-using System.Runtime.CompilerServices;
 using FreeKick.EndToEnd.Tests.Support;
 using FreeKick.Engine.Ui;
 
