@@ -45,6 +45,12 @@ internal sealed class DesktopOptions
     /// <summary>Quit once the score menu has been on screen for a moment.</summary>
     public bool ExitAfterMatch { get; private set; }
 
+    /// <summary>Open the kicker customization at once instead of the login.</summary>
+    public bool Customize { get; private set; }
+
+    /// <summary>Play a rewarded advert as soon as one is loaded.</summary>
+    public bool Advert { get; private set; }
+
     /// <summary>A UI script to play through the pointer and keyboard.</summary>
     public string? ScriptPath { get; private set; }
 
@@ -63,6 +69,8 @@ internal sealed class DesktopOptions
         new("--practice", null, "start a practice match at once", (o, _) => o.Practice = true),
         new("--autoplay", null, "let the automatic player swipe (with --practice; --seed seeds it)", (o, _) => o.Autoplay = true),
         new("--exit-after-match", null, "quit when the score menu has shown for two seconds (with --practice)", (o, _) => o.ExitAfterMatch = true),
+        new("--customize", null, "open the kicker customization at once (its Done button leads to the menus)", (o, _) => o.Customize = true),
+        new("--advert", null, "play a rewarded advert as soon as one is loaded, as the advert button does", (o, _) => o.Advert = true),
         new("--script", "FILE", "play the UI script in FILE (a JSON array of steps), then quit with its exit code", (o, v) => o.ScriptPath = v),
         new("--help", null, "show this help", (o, _) => o.ShowHelp = true),
     };
@@ -99,6 +107,11 @@ internal sealed class DesktopOptions
         if ((options.Autoplay || options.ExitAfterMatch) && !options.Practice)
         {
             throw new ArgumentException("--autoplay and --exit-after-match go with --practice: they play and end that match.");
+        }
+
+        if ((options.Customize || options.Advert) && (options.UiGallery || options.PreviewRound is not null || options.Practice))
+        {
+            throw new ArgumentException("--customize and --advert open their screen; they do not go with --ui-gallery, --preview-round or --practice.");
         }
 
         if (options.ScriptPath is not null && (options.UiGallery || options.PreviewRound is not null))

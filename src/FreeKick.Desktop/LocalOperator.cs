@@ -43,6 +43,11 @@ internal static class LocalOperator
         AppClientSecret = settings.GetString(CIdentitySettings.CLIENT_SECRET, CIdentitySettings.DEFAULT_CLIENT_SECRET),
         DigestSeparator = settings.GetString(CMessageDigest.SEPARATOR_SETTING, CMessageDigest.DEFAULT_SEPARATOR),
         DigestApp = settings.GetString(CMessageDigest.APPLICATION_SETTING, CMessageDigest.DEFAULT_APPLICATION_VALUE),
+        AdGameIds =
+        [
+            settings.GetString(CAdSettings.GAME_ID_ANDROID, CAdSettings.DEFAULT_GAME_ID_ANDROID),
+            settings.GetString(CAdSettings.GAME_ID_IOS, CAdSettings.DEFAULT_GAME_ID_IOS),
+        ],
     };
 
     internal static void Point(CSettings settings, string main, string pin) => CServerSettings.PointAt(settings, main, pin);

@@ -6,6 +6,7 @@ using FreeKick.Content;
 using FreeKick.Content.Automation;
 using FreeKick.Content.Automation.Scripting;
 using FreeKick.Content.Pitch;
+using FreeKick.Content.Scenes;
 using FreeKick.Engine;
 using FreeKick.Raylib;
 using FreeKick.Sandbox;
@@ -102,9 +103,22 @@ internal static class Program
                 {
                     PitchPreview.Attach(h.World, options.PreviewPreset, round);
                 }
-                else if (options.Practice || script is not null)
+                else
                 {
-                    Automate(h, options, script);
+                    if (options.Customize)
+                    {
+                        CustomizePreview.Attach(h.World);
+                    }
+
+                    if (options.Advert)
+                    {
+                        AdvertPreview.Attach(h.World);
+                    }
+
+                    if (options.Practice || script is not null)
+                    {
+                        Automate(h, options, script);
+                    }
                 }
             }
         });

@@ -15,6 +15,7 @@ public sealed record SandboxOptions
     public const string DigestSeparatorVariable = "FREEKICK_SANDBOX_DIGEST_SEPARATOR";
     public const string DigestAppVariable = "FREEKICK_SANDBOX_DIGEST_APP";
     public const string BotDelayVariable = "FREEKICK_SANDBOX_BOT_DELAY";
+    public const string AdGameIdsVariable = "FREEKICK_SANDBOX_AD_GAME_IDS";
 
     // The client's development identifiers, so an unconfigured client and stack agree.
     public const string DefaultClientId = CIdentitySettings.DEFAULT_CLIENT_ID;
@@ -46,6 +47,9 @@ public sealed record SandboxOptions
     public double AdReward { get; init; } = 250;
 
     public TimeSpan AdCooldown { get; init; } = TimeSpan.FromMinutes(30);
+
+    /// <summary>The game ids the advertising service serves (the apps' deployment settings).</summary>
+    public IReadOnlyList<string> AdGameIds { get; init; } = [CAdSettings.DEFAULT_GAME_ID_ANDROID, CAdSettings.DEFAULT_GAME_ID_IOS];
 
     /// <summary>The one character between salt, application value and JSON in a match report's digest.</summary>
     public string DigestSeparator { get; init; } = DefaultDigestSeparator;
@@ -104,6 +108,7 @@ public sealed record SandboxOptions
             DigestSeparator = NonEmpty(read(DigestSeparatorVariable)) ?? options.DigestSeparator,
             DigestApp = NonEmpty(read(DigestAppVariable)) ?? options.DigestApp,
             BotDelay = Seconds(BotDelayVariable, NonEmpty(read(BotDelayVariable))) ?? options.BotDelay,
+            AdGameIds = NonEmpty(read(AdGameIdsVariable))?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) ?? options.AdGameIds,
         };
     }
 

@@ -1,4 +1,5 @@
 using FreeKick.Sandbox.Admin;
+using FreeKick.Sandbox.Adverts;
 using FreeKick.Sandbox.Content;
 using FreeKick.Sandbox.Funds;
 using FreeKick.Sandbox.Games;
@@ -79,6 +80,7 @@ public static class SandboxServer
         app.MapFunds();
         app.MapVerification();
         app.MapContent();
+        app.MapAdverts();
         app.MapSite();
         app.MapAdmin();
         app.MapFallback(() => Refusal.NotFound("Not found"));

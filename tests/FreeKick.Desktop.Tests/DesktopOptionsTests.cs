@@ -45,6 +45,9 @@ public class DesktopOptionsTests
     [InlineData("--script")]
     [InlineData("--script", "a.json", "--ui-gallery")]
     [InlineData("--preview-round", "3", "--script", "a.json")]
+    [InlineData("--customize", "--practice")]
+    [InlineData("--advert", "--ui-gallery")]
+    [InlineData("--customize", "--preview-round", "2")]
     public void Wrong_flags_are_refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));
@@ -60,5 +63,14 @@ public class DesktopOptionsTests
         Assert.Equal((false, false, false), (defaults.Practice, defaults.Autoplay, defaults.ExitAfterMatch));
         Assert.Null(defaults.ScriptPath);
         Assert.Equal("flow.json", DesktopOptions.Parse(new[] { "--practice", "--script", "flow.json" }).ScriptPath);
+    }
+
+    [Fact]
+    public void The_customization_and_an_advert_open_at_once_and_a_script_may_drive_them()
+    {
+        var options = DesktopOptions.Parse(new[] { "--customize", "--advert", "--script", "kit.json" });
+        Assert.Equal((true, true, "kit.json"), (options.Customize, options.Advert, options.ScriptPath));
+        var defaults = DesktopOptions.Parse(Array.Empty<string>());
+        Assert.Equal((false, false), (defaults.Customize, defaults.Advert));
     }
 }

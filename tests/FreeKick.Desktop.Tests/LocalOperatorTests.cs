@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Http.Json;
 using System.Security.Cryptography;
 using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
@@ -59,6 +61,38 @@ public class LocalOperatorTests
             var defaults = await new CIdentityClient(http, endpoint, CIdentitySettings.DEFAULT_CLIENT_ID, CIdentitySettings.DEFAULT_CLIENT_SECRET, CSrpGroup.Default).SignInAsync("nobody", "Secret123");
             Assert.Equal("Incorrect username or password", agreed.Message);
             Assert.Equal("Unknown client", defaults.Message);
+        }
+        finally
+        {
+            if (host is not null)
+            {
+                await host.DisposeAsync();
+            }
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task The_in_process_stack_serves_adverts_to_the_clients_game_id_only()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "freekick-desktop-operator", Guid.NewGuid().ToString("N"));
+        var settings = new CSettings();
+        settings.Set(CAdSettings.GAME_ID_ANDROID, "7100001");
+        var host = LocalOperator.Connect(DesktopOptions.Parse(Array.Empty<string>()), settings, data);
+        try
+        {
+            string endpoint = settings.GetString(CAdSettings.ENDPOINT, "");
+            Assert.Equal(host!.BaseAddress + CAdSettings.ENDPOINT_PATH, endpoint);
+            var policy = CCertificatePolicy.FromFingerprint(host.CertificateFingerprint);
+            using var http = new HttpClient(new SocketsHttpHandler { SslOptions = { RemoteCertificateValidationCallback = policy.Validate } });
+            async Task<HttpStatusCode> Open(string gameId)
+            {
+                using var answer = await http.PostAsJsonAsync(endpoint + "/init", new { gameId, testMode = false, platform = "android" });
+                return answer.StatusCode;
+            }
+
+            Assert.Equal(HttpStatusCode.OK, await Open("7100001"));
+            Assert.Equal(HttpStatusCode.NotFound, await Open(CAdSettings.DEFAULT_GAME_ID_ANDROID));
         }
         finally
         {

@@ -92,6 +92,19 @@ public sealed class CGameMediator : Behaviour, IServerListener
             });
     }
 
+    /// <summary>
+    /// Books a watched rewarded advert: the watch time is noted at once (it starts the button's cooldown), and
+    /// once the server took the watch the profile is fetched again, so the reward shows in the balance.
+    /// </summary>
+    public void WatchAd(EAdvertisement type)
+    {
+        playerDataManager!.Advertisement.SetAdWatchTime(type, timeProvider!.GetGlobalTime() * 1000);
+        server!.Send<CServerRequestWatchAd, CServerResponseWatchAd>(
+            new CServerRequestWatchAd(endpointProvider!.GetEndpoint(CServerRequestWatchAd.ENDPOINT)),
+            _ => RequestProfileData(null, null, isLoading: false),
+            null);
+    }
+
     public void ProcessResponse(IServerResponse response)
     {
     }
@@ -134,6 +147,16 @@ public sealed class CGameMediator : Behaviour, IServerListener
         gameScene?.MenuManager.CloseAllMenus();
         gameScene?.SetState(false);
         sceneManager.GetScene<CSceneMenu>(EScene.Menu)?.SetState(true);
+    }
+
+    /// <summary>Back from the kicker customization to the menus.</summary>
+    public void ReturnToMenu()
+    {
+        var gameScene = sceneManager!.GetScene<CSceneGame>(EScene.Game);
+        gameScene?.MenuManager.CloseAllMenus();
+        gameScene?.SetState(false);
+        sceneManager.GetScene<CSceneMenu>(EScene.Menu)?.SetState(true);
+        // The lobby shows the club's colours; it refreshes them when it comes with the menus.
     }
 
     /// <summary>Called whenever the match connection ends; only a match in progress is lost by it.</summary>

@@ -1,7 +1,6 @@
-using FreeKick.Client.Services;
 using System.Collections;
-using System.Net;
 using FreeKick.Client.Server;
+using FreeKick.Client.Services;
 using FreeKick.Engine;
 using FreeKick.Engine.Rendering;
 
@@ -10,12 +9,9 @@ namespace FreeKick.Client.Flow;
 /// <summary>The featured guests' pictures: one download at a time, the newest waiting request first.</summary>
 public sealed partial class CTournamentManager
 {
-    private const string ACCEPT_ENCODING = "Accept-Encoding";
-    private const string COMPRESSED_ENCODINGS = "gzip, deflate";
-
     private Dictionary<string, Texture2D> images = new(DATA_SIZE);
     private List<(string Name, Action<Texture2D>? OnSuccess)> imageRequests = new(DATA_SIZE);
-    private CHttpTransport? imageTransport;
+    private CPictureDownloader? imageDownloader;
     private Routine? imageDownload;
     private bool isDownloading;
 
@@ -62,30 +58,25 @@ public sealed partial class CTournamentManager
     protected override void OnDestroy()
     {
         StopRoutine(imageDownload);
-        imageTransport?.Dispose();
-        imageTransport = null;
+        imageDownloader?.Dispose();
+        imageDownloader = null;
     }
 
     private IEnumerator DownloadImage(string name, Action<Texture2D>? onSuccess)
     {
-        var request = new CWebRequest("GET", imageUrl + EscapePath(name));
-        request.SetRequestHeader(ACCEPT_ENCODING, COMPRESSED_ENCODINGS);
-        imageTransport ??= new CHttpTransport(server.CertificatePolicy, decompress: true, maxResponseBytes: CPicture.MAX_BYTES);
-        yield return request.SendWebRequest(imageTransport);
-
-        isDownloading = false;
-        imageDownload = null;
-        var picture = request.State == EServerRequestState.Success ? CPicture.Decode(request.DownloadedData, name) : null;
-        if (picture is null)
+        imageDownloader ??= new CPictureDownloader(server.CertificatePolicy);
+        yield return imageDownloader.Download(imageUrl, name, (picture, error) =>
         {
-            Log.Error($"{CServer.LOG_PREFIX}the tournament picture '{name}' could not be loaded. {request.Error}".TrimEnd());
-            yield break;
-        }
+            isDownloading = false;
+            imageDownload = null;
+            if (picture is null)
+            {
+                Log.Error($"{CServer.LOG_PREFIX}the tournament picture '{name}' could not be loaded. {error}".TrimEnd());
+                return;
+            }
 
-        images[name] = picture;
-        onSuccess?.Invoke(picture);
+            images[name] = picture;
+            onSuccess?.Invoke(picture);
+        });
     }
-
-    // A name is a path on the content host: its segments are escaped so that no text in it becomes a query.
-    private static string EscapePath(string name) => string.Join('/', (name ?? string.Empty).Split('/').Select(Uri.EscapeDataString));
 }

@@ -22,4 +22,7 @@ public sealed class CMenuManager : CMenuManagerBase
     /// <summary>The score menu at the end of a match, filled with its statistics right after it opens.</summary>
     public void OpenMenuScore(SGamePreset preset, SStatistic[] statistics) =>
         OpenMenu<CMenuScore>((int)EMenu.Score, menu => menu.UpdateGraphics(preset, statistics), null);
+
+    /// <summary>The kicker customization's menu (game scene).</summary>
+    public void OpenMenuCustomize() => OpenMenu<CMenuCustomize>((int)EMenu.Customize, null, null);
 }

@@ -1,5 +1,5 @@
-using FreeKick.Client.Flow;
 using FreeKick.Client.Core;
+using FreeKick.Client.Flow;
 using FreeKick.Client.Services;
 
 namespace FreeKick.Client.Server;
@@ -42,6 +42,8 @@ public static class CServerSettings
         settings.Set(CFirebase.ENDPOINT_SETTING, main + CFirebase.ENDPOINT_PATH);
         settings.Set(CAvatarProvider.IMAGE_URL_SETTING, main + CAvatarProvider.CONTENT_PATH);
         settings.Set(CTournamentManager.IMAGE_URL_SETTING, main + CAvatarProvider.CONTENT_PATH);
+        settings.Set(CNewsManager.IMAGE_URL_SETTING, main + CAvatarProvider.CONTENT_PATH);
+        settings.Set(CAdSettings.ENDPOINT, main + CAdSettings.ENDPOINT_PATH);
         // The match connection's watchdog checks that the operator's machine answers, wherever it is.
         if (Uri.TryCreate(main, UriKind.Absolute, out var address))
         {

@@ -18,8 +18,6 @@ public sealed class CAvatarProvider : Behaviour, IAvatarProvider
     /// <summary>Where the avatar host lies on the operator's host when the setting names none.</summary>
     public const string CONTENT_PATH = "/content/";
 
-    public const string ACCEPT_ENCODING = "gzip, deflate";
-
     /// <summary>The default pictures, set in the scene; at least one.</summary>
     internal Texture2D[] textures = Array.Empty<Texture2D>();
 
@@ -31,7 +29,7 @@ public sealed class CAvatarProvider : Behaviour, IAvatarProvider
     private List<SAvatarRequest> requests = new();
     private CServer server = null!;
     private IEndpointProvider endpointProvider = null!;
-    private CHttpTransport? transport;
+    private CPictureDownloader? downloader;
 
     public void Init(CGame game)
     {
@@ -40,9 +38,9 @@ public sealed class CAvatarProvider : Behaviour, IAvatarProvider
         imageSet = new HashSet<string>(DATA_SIZE);
         avatars = new Dictionary<string, Texture2D>(DATA_SIZE);
         requests = new List<SAvatarRequest>();
-        transport?.Dispose();
-        // Pictures come from the operator's content host: the API's certificate rule, and no body past the bound.
-        transport = new CHttpTransport(server.CertificatePolicy, decompress: true, maxResponseBytes: CPicture.MAX_BYTES);
+        downloader?.Dispose();
+        // Pictures come from the operator's content host: the API's certificate rule.
+        downloader = new CPictureDownloader(server.CertificatePolicy);
     }
 
     /// <summary>True while a caller waits for the downloaded picture of the name (it is on its way or not yet delivered).</summary>
@@ -123,46 +121,28 @@ public sealed class CAvatarProvider : Behaviour, IAvatarProvider
 
     protected override void OnDestroy()
     {
-        transport?.Dispose();
-        transport = null;
+        downloader?.Dispose();
+        downloader = null;
     }
 
     private IEnumerator Download(string username, string image)
     {
-        if (transport is null || !TryGetAddress(image, out string url))
+        if (downloader is null)
         {
             Forget(username);
             yield break;
         }
 
-        var request = new CWebRequest("GET", url);
-        request.SetRequestHeader("Accept-Encoding", ACCEPT_ENCODING);
-        yield return request.SendWebRequest(transport);
-
-        var texture = request.State == EServerRequestState.Success ? CPicture.Decode(request.DownloadedData, "Avatar " + username) : null;
-        if (texture is null)
+        yield return downloader.Download(imageUrl, image, (texture, _) =>
         {
-            Forget(username);
-            yield break;
-        }
+            if (texture is null)
+            {
+                Forget(username);
+                return;
+            }
 
-        avatars.TryAdd(username, texture);
-    }
-
-    /// <summary>The picture's address on the avatar host; a path that would lead off the host is refused.</summary>
-    private bool TryGetAddress(string image, out string url)
-    {
-        url = string.Empty;
-        if (image.Length == 0
-            || !Uri.TryCreate(imageUrl, UriKind.Absolute, out var host)
-            || !Uri.TryCreate(imageUrl + image, UriKind.Absolute, out var address)
-            || !address.AbsoluteUri.StartsWith(host.AbsoluteUri, StringComparison.Ordinal))
-        {
-            return false;
-        }
-
-        url = address.AbsoluteUri;
-        return true;
+            avatars.TryAdd(username, texture);
+        });
     }
 
     /// <summary>A failed fetch: the name is unknown again and its waiting callers keep the default picture.</summary>

@@ -1,11 +1,91 @@
+using FreeKick.Client.Core;
+using FreeKick.Client.Server;
 using FreeKick.Engine;
+using FreeKick.Engine.Rendering;
 
 namespace FreeKick.Client.Services;
 
-/// <summary>The player's bonuses.</summary>
+/// <summary>The operator's bonus offers in the server's order, fetched on demand, with their pictures kept once downloaded.</summary>
 public sealed class CBonusManager : Behaviour
 {
+    public const int DATA_SIZE = 20;
+
+    /// <summary>IMAGE_URL: the same content host as the news (set from the deployment settings).</summary>
+    internal string imageUrl = CNewsManager.DEFAULT_IMAGE_URL;
+
+    private CPictureCache images = new(DATA_SIZE);
+    private Dictionary<string, SBonus> bonusesById = new(DATA_SIZE);
+    private SBonus[] bonuses = Array.Empty<SBonus>();
+    private CServer server = null!;
+    private IEndpointProvider endpointProvider = null!;
+    private CLoadingScreen? loadingScreen;
+    private CPictureDownloader? downloader;
+
     public void Init()
     {
+        var game = CSingleton<CGame>.Instance;
+        Init(game.Server, game.EndpointProvider, game.LoadingScreen);
+    }
+
+    internal void Init(CServer serverService, IEndpointProvider endpoints, CLoadingScreen? loading)
+    {
+        server = serverService;
+        endpointProvider = endpoints;
+        loadingScreen = loading;
+        images = new CPictureCache(DATA_SIZE);
+        bonusesById = new Dictionary<string, SBonus>(DATA_SIZE);
+        bonuses = Array.Empty<SBonus>();
+        downloader?.Dispose();
+        downloader = new CPictureDownloader(server.CertificatePolicy);
+    }
+
+    /// <summary>Fetches the list again with the loading overlay up; a failure keeps the list as it was.</summary>
+    public void RefreshBonuses(Action? onComplete, Action? onFail) =>
+        CContentRefresh.Send<CServerRequestGetBonuses, CServerResponseGetBonuses>(server, loadingScreen,
+            new CServerRequestGetBonuses(endpointProvider.GetEndpoint(CServerRequestGetBonuses.ENDPOINT)),
+            response => ProcessBonuses(response.Bonuses ?? Array.Empty<CServerResponseGetBonuses.CBonusItem>()), onComplete, onFail);
+
+    /// <summary>The list itself, in the server's order.</summary>
+    public SBonus[] GetBonuses() => bonuses;
+
+    /// <summary>The bonus with the id, or an empty record.</summary>
+    public SBonus GetBonus(string id) =>
+        id is not null && bonusesById.TryGetValue(id, out var bonus)
+            ? bonus
+            : new SBonus { Id = string.Empty, Image = string.Empty, Link = string.Empty };
+
+    public void RequestImage(string name, Action<Texture2D>? onSuccess) =>
+        images.Request(this, downloader ?? throw new InvalidOperationException("The bonus manager is not initialized."), imageUrl, name, onSuccess);
+
+    protected override void OnDestroy()
+    {
+        downloader?.Dispose();
+        downloader = null;
+    }
+
+    private void ProcessBonuses(CServerResponseGetBonuses.CBonusItem?[] items)
+    {
+        var list = new List<SBonus>(items.Length);
+        var byId = new Dictionary<string, SBonus>(items.Length);
+        foreach (var item in items)
+        {
+            if (item is null)
+            {
+                continue;
+            }
+
+            var record = new SBonus
+            {
+                Id = item.Id ?? string.Empty,
+                Image = item.Image ?? string.Empty,
+                Link = item.Link ?? string.Empty,
+                Time = item.Time,
+            };
+            list.Add(record);
+            byId.TryAdd(record.Id, record);
+        }
+
+        bonuses = list.ToArray();
+        bonusesById = byId;
     }
 }

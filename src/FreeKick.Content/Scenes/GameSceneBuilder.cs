@@ -39,13 +39,26 @@ public static class GameSceneBuilder
         sceneGame.footballSolver = match.AddComponent<CFootballSolver>();
         sceneGame.footballInput = BuildInput(root.Transform);
         PitchSceneBuilder.Build(root.Transform, scene, sceneGame, content);
-        sceneGame.footballCustomizeMediator = new GameObject("Customize", root.Transform).AddComponent<CFootballCustomizeMediator>();
+        sceneGame.footballCustomizeMediator = BuildCustomize(root.Transform, sceneGame.footballPlayer, content);
 
         var canvas = UiBuilder.Canvas(root.Transform, "GameCanvas", sortingOrder: 10);
         sceneGame.footballScoreCanvas = MatchMenuBuilder.BuildScoreCanvas(canvas);
         var menus = UiBuilder.Stretched(canvas, "Menus").GameObject.AddComponent<CMenuManager>();
-        menus.templates = new CMenuBase[] { MatchMenuBuilder.BuildMenuFootball(content), MatchMenuBuilder.BuildMenuScore(content) };
+        menus.templates = new CMenuBase[] { MatchMenuBuilder.BuildMenuFootball(content), MatchMenuBuilder.BuildMenuScore(content), CustomizeMenuBuilder.Build(content) };
         sceneGame.menuManager = menus;
+    }
+
+    /// <summary>The kicker customization with its lettering on the kicker's back, his turning by drag and his idle gestures.</summary>
+    private static CFootballCustomizeMediator BuildCustomize(Transform parent, CFootballPlayer kicker, GameContent content)
+    {
+        var customize = new GameObject("Customize", parent);
+        var mediator = customize.AddComponent<CFootballCustomizeMediator>();
+        mediator.customizeRenderer = customize.AddComponent<CFootballCustomizeRenderer>();
+        mediator.customizeRenderer.lettering = ShirtLetteringBuilder.Build(kicker);
+        mediator.customizeRenderer.font = content.Font;
+        mediator.customizeInput = customize.AddComponent<CFootballCustomizeInput>();
+        mediator.customizeAnimator = customize.AddComponent<CFootballCustomizeAnimator>();
+        return mediator;
     }
 
     /// <summary>The swipe recorder and its line: a thin ribbon just in front of the camera, white fading to orange.</summary>

@@ -36,6 +36,7 @@ public static class StartupSceneBuilder
         game.avatarProvider = Service<CAvatarProvider>(application, "AvatarProvider");
         game.avatarProvider.textures = Enumerable.Range(0, 8).Select(i => content.Art.DefaultAvatar(i).Texture).ToArray();
         game.adManager = Service<CAdManager>(application, "AdManager");
+        game.adManager.advertisingClient = BuildAdvertising(scene, application, content);
         game.timeProvider = Service<CTimeProvider>(application, "TimeProvider");
         game.cameraController = Service<CCameraController>(application, "CameraController");
         game.cameraController.gameCamera = new GameObject("GameCamera", game.cameraController.Transform).AddComponent<Camera>();
@@ -81,6 +82,23 @@ public static class StartupSceneBuilder
         game.firebase.endpoint = settings.GetString(CFirebase.ENDPOINT_SETTING, string.Empty);
         string avatars = settings.GetString(CAvatarProvider.IMAGE_URL_SETTING, main + CAvatarProvider.CONTENT_PATH);
         game.avatarProvider.imageUrl = avatars.EndsWith('/') ? avatars : avatars + "/";
+        string news = settings.GetString(CNewsManager.IMAGE_URL_SETTING, main + CAvatarProvider.CONTENT_PATH);
+        game.newsManager.imageUrl = news.EndsWith('/') ? news : news + "/";
+        game.bonusManager.imageUrl = game.newsManager.imageUrl;
+        game.adManager.gameIdAndroid = settings.GetString(CAdSettings.GAME_ID_ANDROID, CAdSettings.DEFAULT_GAME_ID_ANDROID);
+        game.adManager.gameIdIos = settings.GetString(CAdSettings.GAME_ID_IOS, CAdSettings.DEFAULT_GAME_ID_IOS);
+    }
+
+    /// <summary>
+    /// The advertising client and its full-screen advert. Adverts need a service that answers; a game that names
+    /// none (simulations, bots) shows none.
+    /// </summary>
+    private static CAdvertisingClient BuildAdvertising(Scene scene, GameObject application, GameContent content)
+    {
+        var client = Service<CAdvertisingClient>(application, "AdvertisingClient");
+        client.endpoint = content.Settings.GetString(CAdSettings.ENDPOINT, string.Empty);
+        client.view = AdViewBuilder.Build(scene, content);
+        return client;
     }
 
     private static T Service<T>(GameObject application, string name) where T : Behaviour, new() =>

@@ -1,6 +1,7 @@
 using FreeKick.Client.Services;
 using FreeKick.Content;
 using FreeKick.Sandbox.Admin;
+using FreeKick.Sandbox.Adverts;
 using FreeKick.Sandbox.Bots;
 using FreeKick.Sandbox.Content;
 using FreeKick.Sandbox.Funds;
@@ -37,6 +38,7 @@ internal sealed class SandboxServices : IAsyncDisposable
         Notifications = new NotificationService(Database, clock);
         Funds = new FundsService(Database, clock);
         Adverts = new AdvertService(Database, clock, options);
+        AdNetwork = new AdNetwork(Database, clock, options.AdGameIds);
         Verification = new VerificationService(Database, Content, Notifications, clock);
         Profiles = new ProfileDocument(Database, PasswordKey);
         Feedback = new FeedbackService(Database, clock);
@@ -82,6 +84,8 @@ internal sealed class SandboxServices : IAsyncDisposable
         collection.AddSingleton(Notifications);
         collection.AddSingleton(Funds);
         collection.AddSingleton(Adverts);
+        collection.AddSingleton(AdNetwork);
+        collection.AddSingleton(AdCatalogue);
         collection.AddSingleton(Verification);
         collection.AddSingleton(Profiles);
         collection.AddSingleton(Feedback);
@@ -149,6 +153,10 @@ internal sealed class SandboxServices : IAsyncDisposable
     public FundsService Funds { get; }
 
     public AdvertService Adverts { get; }
+
+    public AdNetwork AdNetwork { get; }
+
+    public AdCatalogue AdCatalogue { get; } = new();
 
     public VerificationService Verification { get; }
 

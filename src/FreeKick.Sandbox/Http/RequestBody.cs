@@ -148,6 +148,20 @@ internal sealed class RequestBody : IDisposable
         return number;
     }
 
+    public bool Boolean(string key)
+    {
+        if (!Find(key, out var value))
+        {
+            return false;
+        }
+        if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+        {
+            Fail($"Field '{key}' must be true or false");
+            return false;
+        }
+        return value.GetBoolean();
+    }
+
     public JsonElement[] Array(string key, int maxItems)
     {
         if (!Find(key, out var value))

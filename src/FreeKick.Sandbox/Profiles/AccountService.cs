@@ -43,9 +43,10 @@ internal sealed class AccountService
     /// <summary>The newest accounts of every status, for the admin console.</summary>
     public List<AccountListing> Newest(int max) =>
         database.Query(
-            "SELECT id, COALESCE(username, ''), COALESCE(email, ''), stage, status, balance_real, balance_virtual, created_at FROM accounts ORDER BY id DESC LIMIT $max;",
+            "SELECT id, COALESCE(username, ''), COALESCE(email, ''), stage, status, balance_real, balance_virtual, created_at, jersey_color, jersey_name, jersey_number " +
+            "FROM accounts ORDER BY id DESC LIMIT $max;",
             r => new AccountListing(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4), Money.FromMinor(r.GetInt64(5)),
-                Money.FromMinor(r.GetInt64(6)), r.GetInt64(7)),
+                Money.FromMinor(r.GetInt64(6)), r.GetInt64(7), r.GetInt32(8), r.GetString(9), r.GetInt32(10)),
             ("$max", max));
 
     /// <summary>The account's balance of one currency, in hundredths.</summary>

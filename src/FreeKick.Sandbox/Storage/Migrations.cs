@@ -315,6 +315,27 @@ internal static class Migrations
         CREATE INDEX push_devices_caller ON push_devices (caller, created_at);
         CREATE INDEX push_tokens_token ON push_tokens (token);
         """,
+        """
+        -- The advertising service: the devices' sessions (their bearer token kept hashed) and every advert served.
+        CREATE TABLE ad_sessions (
+            id INTEGER PRIMARY KEY,
+            token_hash TEXT NOT NULL UNIQUE,
+            game_id TEXT NOT NULL,
+            platform TEXT NOT NULL,
+            test_mode INTEGER NOT NULL,
+            created_at INTEGER NOT NULL);
+        CREATE TABLE ad_impressions (
+            id TEXT PRIMARY KEY,
+            session_id INTEGER NOT NULL REFERENCES ad_sessions (id),
+            placement TEXT NOT NULL,
+            creative TEXT NOT NULL,
+            loaded_at INTEGER NOT NULL,
+            started_at INTEGER,
+            finished_at INTEGER,
+            outcome TEXT,
+            clicks INTEGER NOT NULL DEFAULT 0);
+        CREATE INDEX ad_impressions_session ON ad_impressions (session_id, placement);
+        """,
     ];
 
     public static int Latest => Steps.Length;

@@ -28,6 +28,8 @@ public sealed class GameSession : IDisposable
         CServerSettings.PointAt(Settings, main, stack.Host.CertificateFingerprint);
         // The push stream is a WebSocket: it goes to the stack itself, past the gateway.
         Settings.Set(CFirebase.ENDPOINT_SETTING, stack.Host.BaseAddress + CFirebase.ENDPOINT_PATH);
+        // So are the adverts: the gateway sees the API's traffic only, unless a test sends them through it.
+        Settings.Set(CAdSettings.ENDPOINT, stack.Host.BaseAddress + CAdSettings.ENDPOINT_PATH);
         Settings.Set(CIdentitySettings.CLIENT_ID, stack.Options.ClientId);
         Settings.Set(CIdentitySettings.CLIENT_SECRET, stack.Options.AppClientSecret);
         Settings.Set(CMessageDigest.SEPARATOR_SETTING, stack.Options.DigestSeparator);

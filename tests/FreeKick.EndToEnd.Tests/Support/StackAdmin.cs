@@ -38,6 +38,14 @@ public sealed partial class StackAdmin
         return null;
     }
 
+    /// <summary>The kicker's kit the stack keeps for the player, as the console lists it: the jersey counted from 0, name and number.</summary>
+    public async Task<(int Jersey, string Name, int Number)> Kit(string username)
+    {
+        var overview = await Call(HttpMethod.Get, "/admin/api/overview", null);
+        var account = overview.GetProperty("accounts").EnumerateArray().Single(a => a.GetProperty("username").GetString() == username);
+        return (account.GetProperty("jerseyColor").GetInt32(), account.GetProperty("jerseyName").GetString()!, account.GetProperty("jerseyNumber").GetInt32());
+    }
+
     /// <summary>A game notification with this message for the player, as the console's form sends it.</summary>
     public Task Notify(string username, string message) => Call(HttpMethod.Post, "/admin/api/notifications", new { username, message });
 

@@ -44,7 +44,8 @@ function renderAccounts(accounts) {
   for (const account of accounts) {
     const row = element("tr");
     row.append(element("td", account.username || "(deleted)"), element("td", account.stage), element("td", account.status),
-      element("td", money(account.balance)), element("td", money(account.bonusCash)));
+      element("td", money(account.balance)), element("td", money(account.bonusCash)),
+      element("td", `#${account.jerseyColor + 1} ${account.jerseyName} ${account.jerseyNumber}`));
     const cell = element("td");
     const form = element("form", undefined, "adjust");
     const currency = element("select");

@@ -1,0 +1,15 @@
+namespace FreeKick.Client.Gameplay;
+
+/// <summary>An entry that stands for one record of an enumeration (a club, a look).</summary>
+public class CMenuCustomizeContext<T> : IMenuCustomizeContext
+    where T : struct, Enum
+{
+    protected T id;
+
+    public CMenuCustomizeContext(T id)
+    {
+        this.id = id;
+    }
+
+    public T GetId() => id;
+}
