@@ -22,4 +22,7 @@ public sealed class CMenuManager : CMenuManagerBase
     /// <summary>The score menu at the end of a match, filled with its statistics right after it opens.</summary>
     public void OpenMenuScore(SGamePreset preset, SStatistic[] statistics) =>
         OpenMenu<CMenuScore>((int)EMenu.Score, menu => menu.UpdateGraphics(preset, statistics), null);
+
+    /// <summary>The operator's registration page in the in-app web view, over what is open.</summary>
+    public void OpenMenuWebView() => OpenMenu<CMenuWebView>((int)EMenu.WebView, null, null);
 }

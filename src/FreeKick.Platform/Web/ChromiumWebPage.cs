@@ -97,6 +97,7 @@ internal sealed partial class ChromiumWebPage : IWebPage
             width = newWidth;
             height = newHeight;
             await p.SetViewportAsync(new ViewPortOptions { Width = width, Height = height });
+            await p.Client.SendAsync("Page.stopScreencast");
             await StartScreencastAsync(p);
         });
     }
