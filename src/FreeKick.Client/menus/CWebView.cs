@@ -150,9 +150,9 @@ public sealed class CWebView : Behaviour
 
     private void OpenOutside(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var address))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttps && address.Scheme != Uri.UriSchemeHttp))
         {
-            Log.Error($"CWebView: {url} is no address.");
+            Log.Error($"CWebView: {url} is no web address; it is not opened.");
             return;
         }
 

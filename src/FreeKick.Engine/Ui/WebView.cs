@@ -48,6 +48,9 @@ public sealed class WebView : Behaviour, IPointerDownHandler, IPointerUpHandler,
 
     public bool CanGoBack => page?.CanGoBack == true;
 
+    /// <summary>The address of the page shown; empty before the first load.</summary>
+    public string Address => page?.Address ?? string.Empty;
+
     public bool IsVisible => image is { Enabled: true };
 
     /// <summary>The picture of the page on screen, or null before the first one arrived.</summary>

@@ -81,22 +81,32 @@ internal sealed partial class ChromiumWebPage
     private async Task UpdateHistoryAsync(IPage p)
     {
         var history = await p.Client.SendAsync<JsonElement>("Page.getNavigationHistory");
-        canGoBack = history.GetProperty("currentIndex").GetInt32() > 0;
+        canGoBack = PreviousEntry(history) is not null;
         address = p.Url;
+    }
+
+    /// <summary>The history entry before the current one, when it is a page of the site (not the empty start page).</summary>
+    private int? PreviousEntry(JsonElement history)
+    {
+        int index = history.GetProperty("currentIndex").GetInt32();
+        if (index <= 0)
+        {
+            return null;
+        }
+
+        var entry = history.GetProperty("entries")[index - 1];
+        return options!.Site.Contains(entry.GetProperty("url").GetString()) ? entry.GetProperty("id").GetInt32() : null;
     }
 
     private async Task GoBackAsync(IPage p)
     {
         var history = await p.Client.SendAsync<JsonElement>("Page.getNavigationHistory");
-        int index = history.GetProperty("currentIndex").GetInt32();
-        if (index <= 0)
+        if (PreviousEntry(history) is not { } entry)
         {
             canGoBack = false;
             return;
         }
 
-        int entry = history.GetProperty("entries")[index - 1].GetProperty("id").GetInt32();
         await p.Client.SendAsync("Page.navigateToHistoryEntry", new { entryId = entry });
-        canGoBack = index - 1 > 0;
     }
 }
