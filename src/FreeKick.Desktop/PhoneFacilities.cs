@@ -1,11 +1,12 @@
 using FreeKick.Client.Core;
 using FreeKick.Engine.Platform;
+using FreeKick.Platform.Video;
 using FreeKick.Platform.Web;
 
 namespace FreeKick.Desktop;
 
 /// <summary>
-/// The phone facilities on this desktop: the web view on the installed Chromium. Each is there even when its
+/// The phone facilities on this desktop: the web view on the installed Chromium and video on the installed ffmpeg. Each is there even when its
 /// program is missing, and then says so, so the screens that use it can tell the player.
 /// </summary>
 internal sealed class PhoneFacilities : IDisposable
@@ -21,6 +22,7 @@ internal sealed class PhoneFacilities : IDisposable
     {
         var installed = new PhoneFacilities(new ChromiumWebViewEngine(settings.GetString(ChromiumLocator.SETTING, string.Empty)));
         facilities.WebView = installed.webView;
+        facilities.Video = new FfmpegVideoDecoder(settings.GetString(FfmpegVideoDecoder.SETTING, string.Empty));
         return installed;
     }
 

@@ -23,6 +23,9 @@ public sealed class CMenuManager : CMenuManagerBase
     public void OpenMenuScore(SGamePreset preset, SStatistic[] statistics) =>
         OpenMenu<CMenuScore>((int)EMenu.Score, menu => menu.UpdateGraphics(preset, statistics), null);
 
+    /// <summary>The video page, over what is open.</summary>
+    public void OpenMenuVideo() => OpenMenu<CMenuVideo>((int)EMenu.Video, null, null);
+
     /// <summary>The operator's registration page in the in-app web view, over what is open.</summary>
     public void OpenMenuWebView() => OpenMenu<CMenuWebView>((int)EMenu.WebView, null, null);
 }

@@ -27,6 +27,7 @@ public static class MenuSceneBuilder
         manager.templates = new CMenuBase[]
         {
             WebViewMenuBuilder.Build(content),
+            VideoMenuBuilder.Build(content),
         };
         sceneMenu.menuManager = manager;
     }

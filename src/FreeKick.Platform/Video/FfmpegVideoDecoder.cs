@@ -1,0 +1,47 @@
+using FreeKick.Engine.Platform;
+
+namespace FreeKick.Platform.Video;
+
+/// <summary>Video clips decoded by the installed ffmpeg, one process per playing, raw RGBA pictures through a pipe.</summary>
+public sealed class FfmpegVideoDecoder : IVideoDecoder
+{
+    /// <summary>Setting: the decoder's executable; empty to look for ffmpeg on the PATH.</summary>
+    public const string SETTING = "video.decoder";
+
+    private readonly string? executable;
+
+    public FfmpegVideoDecoder(string? configuredExecutable = null, string? path = null)
+    {
+        executable = Find(configuredExecutable, path);
+        Unavailable = executable is null
+            ? string.IsNullOrWhiteSpace(configuredExecutable) ? "ffmpeg is not installed" : $"the decoder {configuredExecutable} does not exist"
+            : null;
+    }
+
+    public string? Unavailable { get; }
+
+    public IVideoStream Open(VideoClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        return executable is null ? FfmpegVideoStream.Failed(Unavailable!) : new FfmpegVideoStream(executable, clip);
+    }
+
+    private static string? Find(string? configured, string? path)
+    {
+        if (!string.IsNullOrWhiteSpace(configured))
+        {
+            return File.Exists(configured) ? Path.GetFullPath(configured) : null;
+        }
+
+        foreach (var folder in (path ?? Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(folder, OperatingSystem.IsWindows() ? "ffmpeg.exe" : "ffmpeg");
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}
