@@ -85,6 +85,16 @@ public sealed class ChromiumWebViewEngine : IWebViewEngine, IDisposable
             browser = null;
         }
 
+        // A browser still starting is waited for, so that it does not outlive the game.
+        try
+        {
+            running?.Wait(TimeSpan.FromSeconds(30));
+        }
+        catch (AggregateException)
+        {
+            // It did not start; there is nothing to close.
+        }
+
         if (running is { IsCompletedSuccessfully: true })
         {
             try
