@@ -1,7 +1,7 @@
 using System.Numerics;
-using Key = FreeKick.Engine.Key;
 using PuppeteerSharp;
 using PuppeteerSharp.Input;
+using Key = FreeKick.Engine.Key;
 
 namespace FreeKick.Platform.Web;
 

@@ -3,9 +3,9 @@ using System.Text.Json;
 using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
 using FreeKick.Client.Server;
+using FreeKick.EndToEnd.Tests.Support;
 using FreeKick.Engine.Platform;
 using FreeKick.Engine.Ui;
-using FreeKick.EndToEnd.Tests.Support;
 using FreeKick.Platform.Web;
 
 namespace FreeKick.EndToEnd.Tests.Platform;
