@@ -16,6 +16,13 @@ internal sealed class MenuGame : IDisposable
         {
             throw new InvalidOperationException("The menu scene did not load.");
         }
+
+        // Without a sign-in screen the start-up overlay covers the menus until its time limit ends it.
+        var overlay = Game.Game.LoadingScreen;
+        if (!Game.Host.RunUntil(() => !overlay.IsLoading() && !overlay.IsVisible, 400, 0.1f))
+        {
+            throw new InvalidOperationException("The start-up overlay stayed.");
+        }
     }
 
     public static GameContent Content => SharedContent.Value;

@@ -151,6 +151,9 @@ public sealed class WebViewTests(OperatorStack stack) : IClassFixture<OperatorSt
         var game = stack.NewGame(configure: configure);
         game.Game.Host.Platform.Facilities.WebView = webView ?? engine;
         Assert.True(game.RunUntil(() => game.Root.SceneManager.IsSceneLoaded(EScene.Menu)));
+        // Without a sign-in screen the start-up overlay covers the menus until its time limit ends it.
+        var overlay = game.Root.LoadingScreen;
+        Assert.True(game.Game.Host.RunUntil(() => !overlay.IsLoading() && !overlay.IsVisible, 400, 0.1f), "the start-up overlay stayed");
         return game;
     }
 
