@@ -13,16 +13,11 @@ public sealed record FileChooser(string Executable, Func<string, string[]> Argum
     /// <summary>The first known dialog program on the PATH, or null when the desktop has none.</summary>
     public static FileChooser? Find(string? path = null)
     {
-        var folders = (path ?? Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries);
         foreach (var (name, arguments) in Known)
         {
-            foreach (var folder in folders)
+            if (ProgramSearch.Find(null, [name], path) is { } executable)
             {
-                var candidate = Path.Combine(folder, name);
-                if (File.Exists(candidate))
-                {
-                    return new FileChooser(candidate, arguments);
-                }
+                return new FileChooser(executable, arguments);
             }
         }
 

@@ -12,7 +12,7 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
 
     public FfmpegVideoDecoder(string? configuredExecutable = null, string? path = null)
     {
-        executable = Find(configuredExecutable, path);
+        executable = ProgramSearch.Find(configuredExecutable, ["ffmpeg"], path);
         Unavailable = executable is null
             ? string.IsNullOrWhiteSpace(configuredExecutable) ? "ffmpeg is not installed" : $"the decoder {configuredExecutable} does not exist"
             : null;
@@ -24,24 +24,5 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
     {
         ArgumentNullException.ThrowIfNull(clip);
         return executable is null ? FfmpegVideoStream.Failed(Unavailable!) : new FfmpegVideoStream(executable, clip);
-    }
-
-    private static string? Find(string? configured, string? path)
-    {
-        if (!string.IsNullOrWhiteSpace(configured))
-        {
-            return File.Exists(configured) ? Path.GetFullPath(configured) : null;
-        }
-
-        foreach (var folder in (path ?? Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = Path.Combine(folder, OperatingSystem.IsWindows() ? "ffmpeg.exe" : "ffmpeg");
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
     }
 }

@@ -11,27 +11,7 @@ public static partial class ChromiumLocator
     private static readonly string[] Names = ["chromium", "chromium-browser"];
 
     /// <summary>The configured executable when it exists, else the first Chromium on the PATH; null when there is none.</summary>
-    public static string? Find(string? configured, string? path = null)
-    {
-        if (!string.IsNullOrWhiteSpace(configured))
-        {
-            return File.Exists(configured) ? Path.GetFullPath(configured) : null;
-        }
-
-        foreach (var folder in (path ?? Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            foreach (var name in Names)
-            {
-                var candidate = Path.Combine(folder, name);
-                if (File.Exists(candidate))
-                {
-                    return candidate;
-                }
-            }
-        }
-
-        return null;
-    }
+    public static string? Find(string? configured, string? path = null) => ProgramSearch.Find(configured, Names, path);
 
     /// <summary>
     /// A headless browser that fetches nothing on its own (no updates, sync or background traffic) and keeps its
