@@ -66,6 +66,8 @@ public sealed class ChromiumWebViewEngine : IWebViewEngine, IDisposable
             Args = ChromiumLocator.Arguments(userDataDirectory, ChromiumLocator.IsRoot()),
             UserDataDir = userDataDirectory,
             DefaultViewport = null,
+            // The protocol runs over a pipe of our own, not a debugging port that anyone on the machine could reach.
+            Pipe = true,
             Timeout = 30_000,
         });
     }
