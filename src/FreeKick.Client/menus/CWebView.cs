@@ -98,7 +98,6 @@ public sealed class CWebView : Behaviour
             Site = site,
             Transport = Transport(),
             Transparent = false,
-            ZoomAllowed = true,
             UserAgent = string.Empty,
         });
 

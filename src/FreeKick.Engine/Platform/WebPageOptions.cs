@@ -19,8 +19,6 @@ public sealed class WebPageOptions
 
     public bool Transparent { get; init; }
 
-    public bool ZoomAllowed { get; init; } = true;
-
     /// <summary>The user agent to announce; empty for the engine's own.</summary>
     public string UserAgent { get; init; } = string.Empty;
 }

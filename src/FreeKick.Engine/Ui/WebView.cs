@@ -82,7 +82,6 @@ public sealed class WebView : Behaviour, IPointerDownHandler, IPointerUpHandler,
             Width = size.Width,
             Height = size.Height,
             Transparent = options.Transparent,
-            ZoomAllowed = options.ZoomAllowed,
             UserAgent = options.UserAgent,
         });
     }
