@@ -58,23 +58,13 @@ public sealed class ScriptedPicks : IPicturePicker
         Inner.RequestGalleryPermission(onAnswer);
     }
 
-    public void TakePicture(int maxSize, Action<string> onPicked)
-    {
-        if (files.TryDequeue(out var path))
-        {
-            onPicked(path);
-        }
-        else if (Inner is null)
-        {
-            onPicked(string.Empty);
-        }
-        else
-        {
-            Inner.TakePicture(maxSize, onPicked);
-        }
-    }
+    public void TakePicture(int maxSize, Action<string> onPicked) => Answer(onPicked, inner => inner.TakePicture(maxSize, onPicked));
 
-    public void PickImage(string title, string mimeType, int maxSize, Action<string> onPicked)
+    public void PickImage(string title, string mimeType, int maxSize, Action<string> onPicked) =>
+        Answer(onPicked, inner => inner.PickImage(title, mimeType, maxSize, onPicked));
+
+    /// <summary>The next queued file, else the platform's picker, else a cancelled pick.</summary>
+    private void Answer(Action<string> onPicked, Action<IPicturePicker> askPlatform)
     {
         if (files.TryDequeue(out var path))
         {
@@ -86,7 +76,7 @@ public sealed class ScriptedPicks : IPicturePicker
         }
         else
         {
-            Inner.PickImage(title, mimeType, maxSize, onPicked);
+            askPlatform(Inner);
         }
     }
 }
