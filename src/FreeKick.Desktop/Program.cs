@@ -76,6 +76,7 @@ internal static class Program
             return 1;
         }
 
+        using var facilities = PhoneFacilities.Install(host, settings);
         try
         {
             return Run(host, settings, options, script);

@@ -45,6 +45,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Runs before every frame, after the host's input is in (automation moves the pointer here).</summary>
     public Action<World, float>? BeforeFrame { get; set; }
 
+    /// <summary>Gets the paths of files dropped on the window, before the frame that follows the drop.</summary>
+    public Action<IReadOnlyList<string>>? FilesDropped { get; set; }
+
     /// <summary>Whether the mouse moves the pointer; off while a script plays through the pointer.</summary>
     public bool MouseDrivesPointer { get; set; } = true;
 
@@ -193,8 +196,36 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
+    private unsafe void ReadDroppedFiles()
+    {
+        if (!Raylib_cs.Raylib.IsFileDropped())
+        {
+            return;
+        }
+
+        var dropped = Raylib_cs.Raylib.LoadDroppedFiles();
+        var paths = new List<string>((int)dropped.Count);
+        try
+        {
+            for (uint i = 0; i < dropped.Count; i++)
+            {
+                if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)dropped.Paths[i]) is { Length: > 0 } path)
+                {
+                    paths.Add(path);
+                }
+            }
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadDroppedFiles(dropped);
+        }
+
+        FilesDropped?.Invoke(paths);
+    }
+
     private void FeedInput()
     {
+        ReadDroppedFiles();
         var input = World.Input;
         if (MouseDrivesPointer)
         {

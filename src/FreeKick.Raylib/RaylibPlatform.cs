@@ -16,6 +16,9 @@ public sealed class RaylibPlatform : IPlatform
 
     public string PersistentDataPath { get; }
 
+    /// <summary>Set by the application, which knows what this machine has installed.</summary>
+    public PlatformFacilities Facilities { get; } = new();
+
     /// <summary>Opens http(s) addresses with the desktop's opener; anything else is refused.</summary>
     public bool OpenUrl(string url)
     {

@@ -5,7 +5,8 @@ namespace FreeKick.Client.Tests;
 
 /// <summary>
 /// The layers point one way: the engine knows no project of ours, the client never reaches the window backend
-/// (so it runs headless), content never reaches the backend or the operator stack. Checked on the project files
+/// (so it runs headless), content never reaches the backend or the operator stack, and the platform layer (browser,
+/// decoder, dialogs) is reached only by the desktop. Checked on the project files
 /// (a reference nobody uses yet still counts) and on the built assemblies, each followed through to the end.
 /// </summary>
 public class LayeringTests
@@ -17,13 +18,16 @@ public class LayeringTests
     private const string Sandbox = "FreeKick.Sandbox";
     private const string Desktop = "FreeKick.Desktop";
     private const string Tools = "FreeKick.Tools";
+    private const string Platform = "FreeKick.Platform";
 
     private static readonly (string Project, string[] Reaches, string[] Never)[] Layers =
     [
         // project, what it reaches (so the walk is known to work), what it must never reach
-        (Engine, [], [Raylib, Client, Content, Sandbox, Desktop, Tools]),
-        (Client, [Engine], [Raylib, Content, Sandbox, Desktop, Tools]),
-        (Content, [Client, Engine], [Raylib, Sandbox, Desktop, Tools]),
+        (Engine, [], [Raylib, Client, Content, Sandbox, Desktop, Tools, Platform]),
+        (Client, [Engine], [Raylib, Content, Sandbox, Desktop, Tools, Platform]),
+        (Content, [Client, Engine], [Raylib, Sandbox, Desktop, Tools, Platform]),
+        // The browser and the decoder behind the phone facilities reach the game only through the engine's interfaces.
+        (Platform, [Engine], [Raylib, Client, Content, Sandbox, Desktop, Tools]),
     ];
 
     private static readonly Dictionary<string, Func<string, IEnumerable<string>>> Sources = new()

@@ -1,5 +1,6 @@
 using System.Collections;
 using FreeKick.Client.Core;
+using FreeKick.Client.Services;
 using FreeKick.Engine.Platform;
 using FreeKick.Engine.Rendering;
 using FreeKick.Engine.Ui;
@@ -31,7 +32,7 @@ public sealed class CInputUploadFile : CInputBase
     public override void Init()
     {
         base.Init();
-        picker ??= World?.Platform as IPicturePicker;
+        picker ??= World?.Platform.Facilities.Pictures;
         localization = CSingleton<CLocalization>.Instance;
         SetSuccessText(string.Empty);
     }
@@ -55,21 +56,11 @@ public sealed class CInputUploadFile : CInputBase
     /// <summary>Takes the picture at the path into the upload; false when it is not a readable picture.</summary>
     public bool LoadPicture(string path)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"The picture {path} cannot be read: {exception.Message}");
-            return false;
-        }
-
-        var picture = Texture2D.Decode(bytes, "Upload");
+        // Only the picture's pixels travel on; the file and its path stay on the device.
+        var picture = CPicture.ReadFile(path, "Upload", out var problem);
         if (picture is null)
         {
-            Log.Error($"The file {path} is not a picture.");
+            Log.Error($"The picked file cannot be used: {problem}.");
             return false;
         }
 

@@ -25,4 +25,10 @@ public sealed class CMenuManager : CMenuManagerBase
 
     /// <summary>The kicker customization's menu (game scene).</summary>
     public void OpenMenuCustomize() => OpenMenu<CMenuCustomize>((int)EMenu.Customize, null, null);
+
+    /// <summary>The video page, over what is open.</summary>
+    public void OpenMenuVideo() => OpenMenu<CMenuVideo>((int)EMenu.Video, null, null);
+
+    /// <summary>The operator's registration page in the in-app web view, over what is open.</summary>
+    public void OpenMenuWebView() => OpenMenu<CMenuWebView>((int)EMenu.WebView, null, null);
 }

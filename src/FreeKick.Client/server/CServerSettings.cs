@@ -19,7 +19,14 @@ public static class CServerSettings
     /// <summary>The address the match connection's watchdog pings.</summary>
     public const string PING_ADDRESS = "server.ping.address";
 
+    /// <summary>The operator's web site (deposits, withdrawals, registration), ending with a slash.</summary>
+    public const string SITE = "site.url";
+
+    /// <summary>Where the operator's stack serves its site, under the main address.</summary>
+    public const string SITE_PATH = "/site/";
+
     public const string DEFAULT_MAIN = "https://127.0.0.1:7443";
+    public const string DEFAULT_SITE = DEFAULT_MAIN + SITE_PATH;
     public const string DEFAULT_TRANSACTION = "https://127.0.0.1:7443/default";
     public const string DEFAULT_MATCHMAKING = "https://127.0.0.1:7443/default";
     public const string DEFAULT_PIN_SHA256 = "";
@@ -27,7 +34,7 @@ public static class CServerSettings
 
     /// <summary>
     /// Points the client at an operator stack whose main address is <paramref name="main"/>: the API's three
-    /// addresses, the certificate pin, the watchdog's ping, and the identity provider, push service and avatar
+    /// addresses, the certificate pin, the operator's site, the watchdog's ping, and the identity provider, push service and avatar
     /// host that the stack serves beside its API. Client identifiers and secrets are left as they are.
     /// </summary>
     public static void PointAt(CSettings settings, string main, string pin)
@@ -38,6 +45,7 @@ public static class CServerSettings
         settings.Set(TRANSACTION, main + "/default");
         settings.Set(MATCHMAKING, main + "/default");
         settings.Set(PIN_SHA256, pin);
+        settings.Set(SITE, main + SITE_PATH);
         settings.Set(CIdentitySettings.ENDPOINT, main + CIdentitySettings.ENDPOINT_PATH);
         settings.Set(CFirebase.ENDPOINT_SETTING, main + CFirebase.ENDPOINT_PATH);
         settings.Set(CAvatarProvider.IMAGE_URL_SETTING, main + CAvatarProvider.CONTENT_PATH);

@@ -14,6 +14,46 @@ public static class CPicture
     /// <summary>The longest side in pixels: a phone camera's picture fits, a hostile header does not.</summary>
     public const int MAX_SIDE = 4096;
 
+    /// <summary>
+    /// The picture in a file the player picked, or null with the reason: a file larger than the bound is not read
+    /// at all, and what is read is decoded from memory within the same bounds as a download.
+    /// </summary>
+    public static Texture2D? ReadFile(string path, string name, out string problem)
+    {
+        problem = string.Empty;
+        try
+        {
+            var file = new FileInfo(path);
+            if (!file.Exists)
+            {
+                problem = "there is no such file";
+                return null;
+            }
+
+            if (file.Length == 0 || file.Length > MAX_BYTES)
+            {
+                problem = $"the file holds {file.Length} bytes, not 1 to {MAX_BYTES}";
+                return null;
+            }
+
+            using var stream = file.OpenRead();
+            var data = new byte[stream.Length];
+            stream.ReadExactly(data);
+            var texture = Decode(data, name);
+            if (texture is null)
+            {
+                problem = $"the file is no PNG or JPEG picture of at most {MAX_SIDE} pixels a side";
+            }
+
+            return texture;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = exception.Message;
+            return null;
+        }
+    }
+
     /// <summary>The picture, or null for anything that is not one within the bounds.</summary>
     public static Texture2D? Decode(byte[]? data, string name)
     {

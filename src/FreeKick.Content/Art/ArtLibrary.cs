@@ -319,6 +319,15 @@ public sealed class ArtLibrary
                 Stroke(22, 48, 74, 48);
                 Stroke(22, 68, 74, 68);
                 break;
+            case UiIcon.Play:
+                Stroke(34, 24, 34, 72, 12);
+                Stroke(34, 24, 72, 48, 12);
+                Stroke(34, 72, 72, 48, 12);
+                break;
+            case UiIcon.Pause:
+                canvas.Fill(p => Canvas2D.RoundedBox(p, new Vector2(34, 48), new Vector2(8, 25), 4), white);
+                canvas.Fill(p => Canvas2D.RoundedBox(p, new Vector2(62, 48), new Vector2(8, 25), 4), white);
+                break;
             default:
                 Stroke(48, 48, 48, 48, 16);
                 break;

@@ -15,4 +15,6 @@ public enum UiIcon
     EyeClosed,
     Upload,
     Menu,
+    Play,
+    Pause,
 }

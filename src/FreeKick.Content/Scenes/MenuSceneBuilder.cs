@@ -1,6 +1,7 @@
 using System.Numerics;
 using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
+using FreeKick.Content.Scenes.Menus;
 using FreeKick.Content.Ui;
 using FreeKick.Engine;
 using FreeKick.Engine.Ui;
@@ -23,7 +24,11 @@ public static class MenuSceneBuilder
 
         var menusRect = UiBuilder.Stretched(root, "Menus");
         var manager = menusRect.GameObject.AddComponent<CMenuManager>();
-        manager.templates = Array.Empty<CMenuBase>();
+        manager.templates = new CMenuBase[]
+        {
+            WebViewMenuBuilder.Build(content),
+            VideoMenuBuilder.Build(content),
+        };
         sceneMenu.menuManager = manager;
     }
 

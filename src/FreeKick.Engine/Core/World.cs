@@ -36,6 +36,7 @@ public sealed class World
         Render = new RenderSettings();
         Renderers = new RenderRegistry();
         Audio = new AudioSystem(this);
+        MainThread = new MainThreadQueue();
         current = this;
     }
 
@@ -65,6 +66,9 @@ public sealed class World
 
     public AudioSystem Audio { get; }
 
+    /// <summary>Work from other threads, run at the start of each frame.</summary>
+    public MainThreadQueue MainThread { get; }
+
     /// <summary>Rigid bodies and colliders; made on first use so worlds without physics pay nothing.</summary>
     public PhysicsSystem Physics => physics ??= new PhysicsSystem(this);
 
@@ -88,6 +92,7 @@ public sealed class World
 
         Phase = FramePhase.SceneLoading;
         Scenes.Process();
+        MainThread.Run(Log);
         Audio.Update(unscaledDelta);
 
         Phase = FramePhase.Start;

@@ -17,6 +17,9 @@ public sealed class HeadlessPlatform : IPlatform
 
     public string PersistentDataPath { get; }
 
+    /// <summary>None of its own; tests put in what they exercise.</summary>
+    public PlatformFacilities Facilities { get; } = new();
+
     public IReadOnlyList<string> OpenedUrls => openedUrls;
 
     public bool OpenUrl(string url)

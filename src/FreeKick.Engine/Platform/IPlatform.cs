@@ -14,4 +14,7 @@ public interface IPlatform
     string GetClipboardText();
 
     void SetClipboardText(string text);
+
+    /// <summary>The phone facilities this platform offers (web view, video, picture picker).</summary>
+    PlatformFacilities Facilities { get; }
 }

@@ -1,5 +1,6 @@
 using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
+using FreeKick.Client.Services;
 using FreeKick.Engine.Rendering;
 using FreeKick.Engine.Ui;
 
@@ -138,6 +139,52 @@ public class FormInputTests
         Assert.Equal(string.Empty, upload.GetErrorText());
         Assert.True(upload.labelSuccess!.GameObject.ActiveSelf);
         Assert.Equal(CSingleton<CLocalization>.Instance.GetText(CInputUploadFile.UPLOADED_KEY), upload.labelSuccess.Value);
+    }
+
+    public static TheoryData<string> FilesBeyondTheBounds => new()
+    {
+        "a file larger than an upload may be",
+        "a picture wider than the pixel bound",
+        "a file that is not there",
+        "a folder",
+        "an empty file",
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesBeyondTheBounds))]
+    public void A_picked_file_beyond_the_bounds_is_not_taken_and_the_upload_keeps_its_picture(string what)
+    {
+        using var stage = new WidgetStage();
+        var upload = stage.Forms.UploadField(stage.Column, "Identity document", "Take a photo", stage.Ui);
+        upload.Init();
+        var folder = Directory.CreateTempSubdirectory("freekick-upload").FullName;
+        var good = Path.Combine(folder, "good.png");
+        File.WriteAllBytes(good, PngOf(new Texture2D(6, 6)));
+        Assert.True(upload.LoadPicture(good));
+        string kept = upload.GetEncodedFile();
+
+        string path = Path.Combine(folder, "picked.png");
+        switch (what)
+        {
+            case "a file larger than an upload may be":
+                var large = new byte[CPicture.MAX_BYTES + 1];
+                PngOf(new Texture2D(4, 4)).CopyTo(large, 0);
+                File.WriteAllBytes(path, large);
+                break;
+            case "a picture wider than the pixel bound":
+                File.WriteAllBytes(path, PngOf(new Texture2D(CPicture.MAX_SIDE + 1, 1)));
+                break;
+            case "a folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "an empty file":
+                File.WriteAllBytes(path, []);
+                break;
+        }
+
+        Assert.False(upload.LoadPicture(path));
+        Assert.Equal(kept, upload.GetEncodedFile());
+        Assert.Contains(stage.Game.Host.Errors, line => line.StartsWith("The picked file cannot be used", StringComparison.Ordinal));
     }
 
     [Fact]

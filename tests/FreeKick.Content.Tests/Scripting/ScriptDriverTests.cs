@@ -24,10 +24,55 @@ public class ScriptDriverTests
     [InlineData("[{\"exit\":256}]", "from 0 to 255")]
     [InlineData("[{\"autoplay\":\"yes\"}]", "true or false")]
     [InlineData("[{\"screenshot\":\"\"}]", "takes a text")]
+    [InlineData("[{\"pick\":3}]", "takes a text")]
     public void Scripts_that_cannot_be_read_are_refused_with_the_step_and_the_reason(string json, string reason)
     {
         var error = Assert.Throws<FormatException>(() => UiScript.Parse(json));
         Assert.Contains(reason, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_pick_answers_the_next_picture_request_with_its_file_and_the_platforms_picker_answers_the_one_after()
+    {
+        using var stage = new ScriptStage();
+        var facilities = stage.Host.Platform.Facilities;
+        var platformPicker = new RecordingPicker();
+        facilities.Pictures = platformPicker;
+        var first = Path.GetTempFileName();
+        var second = Path.GetTempFileName();
+
+        int code = stage.Play($$"""[{"pick": "{{first}}"}, {"pick": "{{second}}"}]""");
+
+        Assert.Equal(0, code);
+        var answers = new List<string>();
+        facilities.Pictures!.PickImage(string.Empty, "image/*", 0, answers.Add);
+        facilities.Pictures.TakePicture(0, answers.Add);
+        facilities.Pictures.PickImage(string.Empty, "image/*", 0, answers.Add);
+        Assert.Equal([first, second, RecordingPicker.ANSWER], answers);
+        bool? camera = null;
+        facilities.Pictures.RequestCameraPermission(answer => camera = answer);
+        Assert.Equal((false, 1, 1), (camera!.Value, platformPicker.Picks, platformPicker.CameraRequests));
+    }
+
+    private sealed class RecordingPicker : Engine.Platform.IPicturePicker
+    {
+        public const string ANSWER = "from-the-platform.png";
+
+        public int Picks { get; private set; }
+
+        public int CameraRequests { get; private set; }
+
+        public void RequestCameraPermission(Action<bool> onAnswer)
+        {
+            CameraRequests++;
+            onAnswer(false);
+        }
+
+        public void TakePicture(int maxSize, Action<string> onPicked)
+        {
+            Picks++;
+            onPicked(ANSWER);
+        }
     }
 
     [Fact]
@@ -100,6 +145,7 @@ public class ScriptDriverTests
         { """{"waitFor": "StagePanel.button", "timeout": 1}""", s => s.Panel.button.GameObject.SetActive(false), "StagePanel.button is hidden" },
         { """{"waitForText": "Game over", "timeout": 1}""", _ => { }, "no visible label contains \"Game over\"" },
         { """{"screenshot": "shot.png"}""", _ => { }, "screenshots need a window" },
+        { """{"pick": "no-such-picture.png"}""", _ => { }, "there is no file" },
     };
 
     [Theory]

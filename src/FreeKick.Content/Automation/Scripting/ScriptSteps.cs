@@ -22,6 +22,7 @@ public static class ScriptSteps
         ["print"] = new(a => new PrintStep(a.Selector(), Timeout(a, ElementStep.DEFAULT_TIMEOUT)), "timeout"),
         ["autoplay"] = new(a => new AutoplayStep(a.Flag())),
         ["exit"] = new(a => new ExitStep(a.Integer(0, 255))),
+        ["pick"] = new(a => new PickStep(a.Text())),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IEnumerable<string> Keywords => Kinds.Keys;

@@ -1,0 +1,184 @@
+using System.Collections;
+using FreeKick.Client.Core;
+using FreeKick.Engine;
+using FreeKick.Engine.Platform;
+using FreeKick.Engine.Ui;
+
+namespace FreeKick.Client.Menus;
+
+/// <summary>
+/// The operator's web pages inside the application: a page engine's view drawn over the menu inside the margins.
+/// Only the operator's site is shown here, fetched over the game's own pinned connection; any other address, and
+/// every page on a device without a page engine, opens in the system browser instead.
+/// </summary>
+public sealed class CWebView : Behaviour
+{
+    public const float MARGIN_SIDE = 0.05f;
+    public const float MARGIN_TOP = 0.15f;
+    public const int TEXT_ZOOM = 100;
+
+    /// <summary>Scene data: the operator's site (a setting); nothing else loads in the view.</summary>
+    internal string siteAddress = string.Empty;
+
+    private WebView? webView;
+    private HttpClient? transport;
+    private string? openedOutside;
+
+    /// <summary>The page engine's view of the page shown, or null.</summary>
+    public WebView? View => webView is { IsDestroyed: false } ? webView : null;
+
+    /// <summary>The last address handed to the system browser because it could not be shown here.</summary>
+    public string? OpenedOutside => openedOutside;
+
+    /// <summary>Why the last page went to the system browser instead (no page engine); null when it did not.</summary>
+    public string? Unavailable { get; private set; }
+
+    /// <summary>Whether a page was asked for and has not shown its first picture yet.</summary>
+    public bool IsLoading => View is { } view && view.Texture is null && view.Failure.Length == 0;
+
+    public void OpenWebsite(string url)
+    {
+        StopAllRoutines();
+        StartRoutine(OpenWebsiteRoutine(url ?? string.Empty));
+    }
+
+    /// <summary>Goes back one page when there is a view with a page before the current one.</summary>
+    public void MoveBack()
+    {
+        if (View is { CanGoBack: true } view)
+        {
+            view.GoBack();
+        }
+    }
+
+    public void CloseWebView()
+    {
+        StopAllRoutines();
+        if (webView is not null)
+        {
+            Destroy(webView.GameObject);
+            webView = null;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        transport?.Dispose();
+        transport = null;
+    }
+
+    private IEnumerator OpenWebsiteRoutine(string url)
+    {
+        CloseWebView();
+        Unavailable = null;
+        var site = WebSite.FromAddress(siteAddress);
+        if (site is null || !url.StartsWith("http", StringComparison.Ordinal) || !site.Contains(url.Replace(" ", "%20")))
+        {
+            // Pages packed with the application are not shown: nothing but the operator's site loads here.
+            Log.Warning($"CWebView: {url} is not on the operator's site; it opens in the system browser.");
+            OpenOutside(url);
+            yield break;
+        }
+
+        var engine = World?.Platform.Facilities.WebView;
+        if (engine is null || engine.Unavailable is not null)
+        {
+            Unavailable = engine?.Unavailable ?? "this device has no web view";
+            OpenOutside(url);
+            yield break;
+        }
+
+        var holder = new GameObject("WebView", ui: true);
+        holder.Transform.SetParent(Transform, false);
+        holder.RectTransform!.Stretch();
+        webView = holder.AddComponent<WebView>();
+        RegisterCallbacks(webView);
+        webView.Init(new WebPageOptions
+        {
+            Site = site,
+            Transport = Transport(),
+            Transparent = false,
+            UserAgent = string.Empty,
+        });
+
+        var view = webView;
+        while (!view.IsInitialized)
+        {
+            if (view.IsDestroyed)
+            {
+                yield break;
+            }
+
+            if (view.Failure.Length > 0)
+            {
+                Unavailable = view.Failure;
+                CloseWebView();
+                OpenOutside(url);
+                yield break;
+            }
+
+            yield return null;
+        }
+
+        var screen = World!.Platform.Screen;
+        int side = (int)MathF.Ceiling(screen.Width * MARGIN_SIDE);
+        int top = (int)MathF.Ceiling(screen.Height * MARGIN_TOP);
+        view.SetMargins(side, top, side, side);
+        view.SetTextZoom(TEXT_ZOOM);
+        view.Show();
+        view.Load(url.Replace(" ", "%20"));
+    }
+
+    private void RegisterCallbacks(WebView view)
+    {
+        view.MessageReceived += message => Log.Info($"CallFromJS[{message}]");
+        view.ErrorReceived += message => Log.Warning($"CallOnError[{message}]");
+        view.HttpErrorReceived += message => Log.Warning($"CallOnHttpError[{message}]");
+        view.Started += message => Log.Info($"CallOnStarted[{message}]");
+        view.Hooked += address =>
+        {
+            Log.Info($"CallOnHooked[{address}]");
+            OpenOutside(address);
+        };
+        view.Loaded += address =>
+        {
+            Log.Info($"CallOnLoaded[{address}]");
+            view.EvaluateJavaScript("'ua=' + navigator.userAgent");
+        };
+    }
+
+    private void OpenOutside(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttps && address.Scheme != Uri.UriSchemeHttp))
+        {
+            Log.Error($"CWebView: {url} is no web address; it is not opened.");
+            return;
+        }
+
+        openedOutside = address.AbsoluteUri;
+        if (World?.Platform.OpenUrl(address.AbsoluteUri) != true)
+        {
+            Log.Error($"CWebView: the system browser could not open {address.AbsoluteUri}.");
+        }
+    }
+
+    /// <summary>The site's requests go out checked against the game's certificate rule, and redirects go back to the page.</summary>
+    private HttpClient Transport()
+    {
+        if (transport is null)
+        {
+            var policy = CSingleton<CGame>.Instance.Server.CertificatePolicy;
+            transport = new HttpClient(new SocketsHttpHandler
+            {
+                AllowAutoRedirect = false,
+                UseCookies = false,
+                SslOptions = { RemoteCertificateValidationCallback = policy.Validate },
+            })
+            {
+                Timeout = TimeSpan.FromSeconds(60),
+            };
+        }
+
+        return transport;
+    }
+}
