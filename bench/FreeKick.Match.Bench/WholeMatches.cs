@@ -1,0 +1,34 @@
+using BenchmarkDotNet.Attributes;
+
+namespace FreeKick.Match.Bench;
+
+/// <summary>
+/// A whole practice match of ten rounds, warm: from the first frame of a match to its score menu, on a game that
+/// has played matches before (about 4 000 frames of 1/60 s: waiting, swiping, flights, hits, closing pauses).
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(1)]
+[WarmupCount(3)]
+[IterationCount(15)]
+public class WholeMatches
+{
+    private PracticeMatch match = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        match = new PracticeMatch();
+        match.Run(1);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => match.Dispose();
+
+    [Benchmark]
+    public long Match()
+    {
+        long start = match.Frame;
+        match.Run(1);
+        return match.Frame - start;
+    }
+}
