@@ -309,4 +309,50 @@ public class PhysicsTests
         Assert.True(copy.Transform.Position.X < 0f);
         Assert.NotSame(ball.GetComponent<SphereCollider>()!.AttachedRigidbody, copy.GetComponent<SphereCollider>()!.AttachedRigidbody);
     }
+    [Fact]
+    public void A_kinematic_body_that_touches_nothing_sleeps_and_wakes_where_its_transform_went()
+    {
+        using var world = new TestWorld();
+        var ground = new GameObject("Ground", world.Scene).AddComponent<BoxCollider>();
+        ground.Size = new Vector3(20f, 1f, 20f);
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        var holder = new GameObject("Holder", world.Scene);
+        var piece = new GameObject("Piece", holder.Transform);
+        piece.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        piece.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
+        var body = piece.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.DetectCollisions = false;
+        var ball = Ball(world.Scene, new Vector3(3f, 1f, 0f), Vector3.Zero);
+        var probe = piece.AddComponent<ContactProbe>();
+
+        world.Step(0.02f);
+        Assert.True(body.IsSleeping);
+        Assert.Equal(1, world.World.Physics.AwakeBodyCount);
+
+        // Carried while asleep: it reports the transform's place, and a ray passes where it fell asleep.
+        holder.Transform.Position = new Vector3(5f, 0f, 0f);
+        world.Host.Run(0.2f, 0.02f);
+        Assert.Equal(new Vector3(5f, 2f, 0f), body.Position);
+        Assert.False(world.World.Physics.Raycast(new Ray(new Vector3(0f, 2f, -5f), Vector3.UnitZ), out _, 10f));
+
+        // Made dynamic it starts from there, falls and lands on the ground.
+        body.IsKinematic = false;
+        body.DetectCollisions = true;
+        Assert.False(body.IsSleeping);
+        world.Step(0.02f);
+        Assert.Equal(5f, body.Position.X, 3);
+        Assert.Equal(2, world.World.Physics.AwakeBodyCount);
+        world.Host.Run(1.5f, 0.02f);
+        Assert.InRange(piece.Transform.Position.Y, 0.05f, 0.15f);
+        Assert.Equal(1, probe.Count("Enter Ground"));
+        Assert.Equal(3f, ball.Transform.Position.X, 3);
+
+        // Back to kinematic and touching nothing, it goes to sleep again.
+        body.IsKinematic = true;
+        body.DetectCollisions = false;
+        world.Host.Run(0.1f, 0.02f);
+        Assert.True(body.IsSleeping);
+        Assert.Equal(1, world.World.Physics.AwakeBodyCount);
+    }
 }

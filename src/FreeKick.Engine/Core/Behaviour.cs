@@ -24,6 +24,13 @@ public abstract class Behaviour : Component
     [field: NotCloned]
     internal int UpdateSlot { get; set; } = -1;
 
+    /// <summary>Place in the world's list of behaviours that tick (-1 when not in it).</summary>
+    [field: NotCloned]
+    internal int TickSlot { get; set; } = -1;
+
+    [field: NotCloned]
+    internal TickPhases Ticks { get; set; }
+
     /// <summary>Enabled behaviours receive per-frame calls while their object is active.</summary>
     public bool Enabled
     {

@@ -49,7 +49,8 @@ public sealed class PhysicsSystem : IDisposable
         var filter = new ContactFilter(this);
         jitter.NarrowPhaseFilter = filter;
         jitter.BroadPhaseFilter = filter;
-        rayFilter = proxy => proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape, out var owner) && !owner.IsTrigger;
+        // A sleeping body's shapes stay where it fell asleep, so rays pass them by.
+        rayFilter = proxy => proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape, out var owner) && !owner.IsTrigger && owner.AttachedBody is not { Asleep: true };
         world.AddFixedStepHook(Step);
     }
 
@@ -61,6 +62,21 @@ public sealed class PhysicsSystem : IDisposable
 
     /// <summary>Fixed steps simulated so far.</summary>
     public int StepCount { get; private set; }
+
+    /// <summary>Bodies the steps move (the rest sleep: kinematic ones that detect no collisions).</summary>
+    public int AwakeBodyCount
+    {
+        get
+        {
+            int awake = 0;
+            foreach (var rigidbody in bodies)
+            {
+                awake += rigidbody.Asleep ? 0 : 1;
+            }
+
+            return awake;
+        }
+    }
 
     /// <summary>Whether colliders on objects of these two layers pass through each other.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -151,6 +167,7 @@ public sealed class PhysicsSystem : IDisposable
 
         bodies.Remove(rigidbody);
         rigidbody.Body = null;
+        rigidbody.Asleep = false;
         if (!disposed)
         {
             jitter.Remove(body);
@@ -295,6 +312,26 @@ public sealed class PhysicsSystem : IDisposable
         pair.Update(point, n, penetration, velocityA, velocityB, StepCount);
     }
 
+    /// <summary>A sleeping body takes its transform's place and joins the steps again.</summary>
+    internal void Wake(Rigidbody rigidbody)
+    {
+        if (!rigidbody.Asleep || rigidbody.Body is not { } body || disposed)
+        {
+            return;
+        }
+
+        rigidbody.Asleep = false;
+        var transform = rigidbody.Transform;
+
+        // One move of the body's shapes in the broadphase, not one for the place and one more for the turn.
+        body.Data.Orientation = transform.Rotation.ToJitter();
+        body.Position = transform.Position.ToJitter();
+        rigidbody.SyncedPosition = transform.Position;
+        rigidbody.SyncedRotation = transform.Rotation;
+        rigidbody.Teleport = true;
+        body.SetActivationState(true);
+    }
+
     internal bool IsTriggerShape(RigidBodyShape shape) => shapeOwners.TryGetValue(shape, out var collider) && collider.IsTrigger;
 
     internal bool ShouldTest(RigidBodyShape shapeA, RigidBodyShape shapeB)
@@ -332,6 +369,11 @@ public sealed class PhysicsSystem : IDisposable
         foreach (var rigidbody in bodies)
         {
             var body = rigidbody.Body!;
+            if (rigidbody.Asleep || rigidbody.WantsSleep && TrySleep(rigidbody, body))
+            {
+                continue;
+            }
+
             var transform = rigidbody.Transform;
             var position = transform.Position;
             var rotation = transform.Rotation;
@@ -374,6 +416,19 @@ public sealed class PhysicsSystem : IDisposable
         }
     }
 
+    /// <summary>Puts a body to sleep once nothing connects it to others any more (its last contacts have gone).</summary>
+    private bool TrySleep(Rigidbody rigidbody, JitterBody body)
+    {
+        if (body.Connections.Count > 0 || body.Contacts.Count > 0)
+        {
+            return false;
+        }
+
+        jitter.ForceSleepIsland(body.Island);
+        rigidbody.Asleep = true;
+        return true;
+    }
+
     private static void MoveKinematic(Rigidbody rigidbody, JitterBody body, Vector3 position, Quaternion rotation, float delta)
     {
         if (rigidbody.Teleport)
@@ -404,7 +459,7 @@ public sealed class PhysicsSystem : IDisposable
     {
         foreach (var rigidbody in bodies)
         {
-            if (rigidbody.IsKinematic)
+            if (rigidbody.IsKinematic || rigidbody.Asleep)
             {
                 continue;
             }
@@ -530,8 +585,11 @@ public sealed class PhysicsSystem : IDisposable
             }
         }
 
+        // A pair is taken from the pool only while stepping, never while contacts are told, so a pair dropped
+        // in a callback can go back at once: the dispatch still sees it marked as removed.
         foreach (long key in ended)
         {
+            pairPool.Push(pairs[key]);
             pairs.Remove(key);
         }
 

@@ -7,7 +7,8 @@ namespace FreeKick.Engine.Physics;
 /// <summary>
 /// Puts an object under the physics: it falls, is pushed by contacts and moves its transform after each fixed
 /// step. A kinematic body is moved by its transform instead and pushes others without being pushed. Moving the
-/// transform of a dynamic body teleports it.
+/// transform of a dynamic body teleports it. A kinematic body that detects no collisions has nothing to do in
+/// the physics: it sleeps there, costing the step nothing, and takes its transform's place when it wakes.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -37,6 +38,13 @@ public sealed class Rigidbody : Component
     [field: NotCloned]
     internal bool Teleport { get; set; }
 
+    /// <summary>Asleep in the physics: left out of the steps, its physics pose not kept up with the transform.</summary>
+    [field: NotCloned]
+    internal bool Asleep { get; set; }
+
+    /// <summary>Kinematic and touching nothing: only its transform matters, so the physics lets it sleep.</summary>
+    internal bool WantsSleep => isKinematic && !detectCollisions;
+
     public float Mass
     {
         get => mass;
@@ -65,6 +73,7 @@ public sealed class Rigidbody : Component
             isKinematic = value;
             if (Body is not null)
             {
+                World?.ExistingPhysics?.Wake(this);
                 Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
                 Teleport = true;
                 if (value)
@@ -99,6 +108,10 @@ public sealed class Rigidbody : Component
             if (!value)
             {
                 Body?.ClearContactCache();
+            }
+            else if (Body is not null)
+            {
+                World?.ExistingPhysics?.Wake(this);
             }
         }
     }
@@ -159,9 +172,12 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Where the physics has the body (the transform follows after each step).</summary>
-    public Vector3 Position => Body?.Position.ToEngine() ?? Transform.Position;
+    public Vector3 Position => Body is { } body && !Asleep ? body.Position.ToEngine() : Transform.Position;
 
-    public Quaternion Rotation => Body?.Orientation.ToEngine() ?? Transform.Rotation;
+    public Quaternion Rotation => Body is { } body && !Asleep ? body.Orientation.ToEngine() : Transform.Rotation;
+
+    /// <summary>Left out of the physics steps until it is made dynamic or detects collisions again.</summary>
+    public bool IsSleeping => Asleep;
 
     /// <summary>Whether the body is in a running world's physics.</summary>
     public bool IsSimulated => Body is not null;

@@ -16,6 +16,12 @@ public sealed class TextLayout
     private readonly List<float> lineWidths = new(8);
     private readonly List<Color> colorStack = new(4);
 
+    // Kept between builds: a text that changes (a running score) must not allocate when it is laid out again.
+    private float[] advances = new float[64];
+    private string source = string.Empty;
+    private bool droppedAny;
+    private string? visibleText;
+
     public IReadOnlyList<TextGlyph> Glyphs => glyphs;
 
     /// <summary>One stop per visible character plus one after the last; indices count visible characters.</summary>
@@ -30,8 +36,8 @@ public sealed class TextLayout
 
     public float PreferredHeight { get; private set; }
 
-    /// <summary>The visible text after colour tags were removed.</summary>
-    public string VisibleText { get; private set; } = string.Empty;
+    /// <summary>The visible text after colour tags were removed (made when first asked for).</summary>
+    public string VisibleText => visibleText ??= droppedAny ? MakeVisibleText() : source;
 
     public void Build(in TextSettings settings, string text, Rect rect, float pixelScale)
     {
@@ -53,7 +59,11 @@ public sealed class TextLayout
         bool wrap = settings.Wrap && rect.Width > 0f;
 
         // Pass 1: break into lines and measure them.
-        var advances = new float[chars.Count];
+        if (advances.Length < chars.Count)
+        {
+            advances = new float[Math.Max(chars.Count, advances.Length * 2)];
+        }
+
         for (int i = 0; i < chars.Count; i++)
         {
             char c = chars[i].Char;
@@ -148,7 +158,9 @@ public sealed class TextLayout
         colorStack.Clear();
         var color = baseColor;
         int i = 0;
-        var visible = new System.Text.StringBuilder(text.Length);
+        source = text;
+        visibleText = null;
+        droppedAny = false;
         while (i < text.Length)
         {
             if (richText && text[i] == '<')
@@ -163,6 +175,7 @@ public sealed class TextLayout
                         colorStack.Add(color);
                         color = tagColor with { A = tagColor.A * baseColor.A };
                         i = close + 1;
+                        droppedAny = true;
                         continue;
                     }
 
@@ -175,12 +188,14 @@ public sealed class TextLayout
                         }
 
                         i = close + 1;
+                        droppedAny = true;
                         continue;
                     }
 
                     if (tag is "b" or "/b" or "i" or "/i")
                     {
                         i = close + 1;
+                        droppedAny = true;
                         continue;
                     }
                 }
@@ -189,14 +204,23 @@ public sealed class TextLayout
             char c = text[i++];
             if (c == '\r')
             {
+                droppedAny = true;
                 continue;
             }
 
             chars.Add((c, color));
+        }
+    }
+
+    private string MakeVisibleText()
+    {
+        var visible = new System.Text.StringBuilder(chars.Count);
+        foreach (var (c, _) in chars)
+        {
             visible.Append(c);
         }
 
-        VisibleText = visible.ToString();
+        return visible.ToString();
     }
 
     private void BreakLines(float[] advances, float maxWidth)
