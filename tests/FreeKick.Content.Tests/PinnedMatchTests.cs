@@ -32,6 +32,24 @@ public partial class PinnedMatchTests
         }
     }
 
+    [Fact]
+    public void One_game_plays_match_after_match_each_as_on_a_game_of_its_own()
+    {
+        using var game = new HeadlessGame(Content.Value);
+        foreach (var (seed, recording) in new[] { ("pinned", "battle-pinned.txt"), ("second", "battle-second.txt"), ("pinned", "battle-pinned.txt") })
+        {
+            var report = HeadlessMatch.Play(game, new MatchOptions(EGamePreset.Battle, seed) { Player = new AutoPlayer(seed), CaptureMessages = true });
+
+            // Every round, statistic and total as recorded, and the same messages with the same scores; the
+            // swipe times in them are read off a clock that has run longer, so their last digit may differ.
+            var expected = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Matches", recording));
+            var actual = Describe(report).TrimEnd('\n').Split('\n');
+            Assert.Equal(expected.Length, actual.Length);
+            Assert.Equal(expected.Where(line => !line.StartsWith("message ", StringComparison.Ordinal)), actual.Where(line => !line.StartsWith("message ", StringComparison.Ordinal)));
+            Assert.Equal(expected.Select(Outline), actual.Select(Outline));
+        }
+    }
+
     private static string Describe(MatchReport report)
     {
         var text = new StringBuilder();
@@ -53,6 +71,12 @@ public partial class PinnedMatchTests
 
         return text.ToString();
     }
+
+    /// <summary>A message's action and score, without its timings.</summary>
+    private static string Outline(string line) => string.Join(' ', Outlines().Matches(line).Select(m => m.Value));
+
+    [GeneratedRegex("\"(action|score)\":(\"[^\"]*\"|[0-9]+)")]
+    private static partial Regex Outlines();
 
     [GeneratedRegex("\"timestamp\":[0-9]+")]
     private static partial Regex Timestamp();

@@ -84,6 +84,16 @@ public sealed class World
 
     public void MakeCurrent() => current = this;
 
+    /// <summary>
+    /// Time the clock has run past the last fixed step. Which frames get a physics step follows from it, so a
+    /// host that plays the same thing again from a known start sets it back to what it was at that start.
+    /// </summary>
+    public float FixedStepPhase
+    {
+        get => fixedAccumulator;
+        set => fixedAccumulator = value >= 0f && value < Time.FixedDeltaTime ? value : throw new ArgumentOutOfRangeException(nameof(value), "The phase lies within one fixed step.");
+    }
+
     /// <summary>Adds work that runs in every fixed step after the behaviours' FixedUpdate (physics).</summary>
     public void AddFixedStepHook(Action<float> hook) => fixedStepHooks.Add(hook);
 
