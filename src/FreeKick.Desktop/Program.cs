@@ -44,53 +44,61 @@ internal static class Program
             ExitAfterSeconds = options.ExitAfterSeconds,
             ScreenshotPath = options.ScreenshotPath,
             DataPath = options.DataPath,
+            FrameStatsPath = options.FrameStatsPath,
         });
         AttachLogs(host.World, host.Platform.PersistentDataPath);
-        SandboxHost? operatorHost;
-        try
-        {
-            operatorHost = LocalOperator.Connect(options, settings, host.Platform.PersistentDataPath);
-        }
-        catch (Exception exception) when (exception is IOException or InvalidOperationException or UnauthorizedAccessException or System.Net.Sockets.SocketException)
-        {
-            Console.Error.WriteLine($"The local operator stack could not start: {exception.Message}");
-            Console.Error.WriteLine("Start one with 'dotnet run --project src/FreeKick.Sandbox' and pass --operator URL --pin HEX.");
-            return 1;
-        }
 
+        // The stack starts behind the window: the first frame shows the waiting screen at once.
+        var operatorStart = LocalOperator.Start(options, settings, host.Platform.PersistentDataPath);
         try
         {
-            return Run(host, settings, options);
+            DelayedStart? start = null;
+            int code = host.Run(h =>
+            {
+                RaylibSceneRenderer.Install(h);
+                var content = new GameContent(settings);
+                if (options.UiGallery)
+                {
+                    FreeKick.Content.Ui.UiGallery.Start(h.World, content);
+                    return;
+                }
+
+                OperatorWaitScene.Show(h.World, content);
+                start = new DelayedStart(h, operatorStart, stack => StartGame(h, content, settings, options, stack));
+                h.BeforeFrame = (_, _) => start.BeforeFrame();
+            });
+            if (start?.Failure is { } failure)
+            {
+                Console.Error.WriteLine($"The local operator stack could not start: {failure}");
+                Console.Error.WriteLine("Start one with 'dotnet run --project src/FreeKick.Sandbox' and pass --operator URL --pin HEX.");
+                return 1;
+            }
+
+            return code;
         }
         finally
         {
-            operatorHost?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            // A window closed while the stack still starts waits for it, so that it is stopped, not left behind.
+            if (operatorStart.ContinueWith(static _ => { }, TaskScheduler.Default).Wait(TimeSpan.FromSeconds(30)) && operatorStart.IsCompletedSuccessfully)
+            {
+                operatorStart.Result?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            }
         }
     }
 
-    private static int Run(RaylibHost host, CSettings settings, DesktopOptions options)
+    /// <summary>The game's own scenes, once the client knows where its operator is.</summary>
+    private static void StartGame(RaylibHost host, GameContent content, CSettings settings, DesktopOptions options, SandboxHost? stack)
     {
-        return host.Run(h =>
+        LocalOperator.Point(options, settings, stack);
+        content.Start(host.World);
+        if (options.PreviewRound is { } round)
         {
-            RaylibSceneRenderer.Install(h);
-            var content = new GameContent(settings);
-            if (options.UiGallery)
-            {
-                FreeKick.Content.Ui.UiGallery.Start(h.World, content);
-            }
-            else
-            {
-                content.Start(h.World);
-                if (options.PreviewRound is { } round)
-                {
-                    PitchPreview.Attach(h.World, options.PreviewPreset, round);
-                }
-                else if (options.Practice)
-                {
-                    PracticeMatch.Attach(h, options);
-                }
-            }
-        });
+            PitchPreview.Attach(host.World, options.PreviewPreset, round);
+        }
+        else if (options.Practice)
+        {
+            PracticeMatch.Attach(host, options);
+        }
     }
 
     /// <summary>

@@ -11,7 +11,13 @@ public class LocalOperatorTests
     {
         var data = Path.Combine(Path.GetTempPath(), "freekick-desktop-operator", Guid.NewGuid().ToString("N"));
         var settings = new CSettings();
-        var host = LocalOperator.Connect(DesktopOptions.Parse(Array.Empty<string>()), settings, data);
+        var options = DesktopOptions.Parse(Array.Empty<string>());
+        var start = LocalOperator.Start(options, settings, data);
+
+        // The stack starts behind the window; the client learns its address only once it is up.
+        Assert.Equal("", settings.GetString(CServerSettings.MAIN, ""));
+        var host = await start;
+        LocalOperator.Point(options, settings, host);
         try
         {
             Assert.NotNull(host);
@@ -37,11 +43,15 @@ public class LocalOperatorTests
     }
 
     [Fact]
-    public void A_standalone_stack_is_used_as_named_and_none_is_started()
+    public async Task A_standalone_stack_is_used_as_named_and_none_is_started()
     {
         var settings = new CSettings();
         var pin = Convert.ToHexStringLower(SHA256.HashData("certificate"u8.ToArray()));
-        var host = LocalOperator.Connect(DesktopOptions.Parse(new[] { "--operator", "https://10.0.0.5:5443", "--pin", pin }), settings, Path.GetTempPath());
+        var options = DesktopOptions.Parse(new[] { "--operator", "https://10.0.0.5:5443", "--pin", pin });
+        var start = LocalOperator.Start(options, settings, Path.GetTempPath());
+        Assert.True(start.IsCompletedSuccessfully);
+        var host = await start;
+        LocalOperator.Point(options, settings, host);
         Assert.Null(host);
         Assert.Equal("https://10.0.0.5:5443", settings.GetString(CServerSettings.MAIN, ""));
         Assert.Equal("https://10.0.0.5:5443/default", settings.GetString(CServerSettings.TRANSACTION, ""));
