@@ -355,4 +355,61 @@ public class PhysicsTests
         Assert.True(body.IsSleeping);
         Assert.Equal(1, world.World.Physics.AwakeBodyCount);
     }
+    [Fact]
+    public void A_body_that_may_sleep_sleeps_after_resting_a_second_and_keeps_its_contact_while_asleep()
+    {
+        using var world = new TestWorld();
+        var ground = new GameObject("Ground", world.Scene).AddComponent<BoxCollider>();
+        ground.Size = new Vector3(20f, 1f, 20f);
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        var sleeper = Ball(world.Scene, new Vector3(0f, 0.11f, 0f), Vector3.Zero, bounciness: 0f);
+        sleeper.UseGravity = true;
+        sleeper.SleepWhenResting = true;
+        var probe = sleeper.GameObject.AddComponent<ContactProbe>();
+        var keeper = Ball(world.Scene, new Vector3(3f, 0.11f, 0f), Vector3.Zero, bounciness: 0f);
+        keeper.UseGravity = true;
+
+        world.Host.Run(2f, 0.02f);
+
+        Assert.True(sleeper.IsSleeping);
+        Assert.False(keeper.IsSleeping);
+        Assert.Equal(1, world.World.Physics.AwakeBodyCount);
+        Assert.Equal(1, probe.Count("Enter Ground"));
+        Assert.Equal(0, probe.Count("Exit Ground"));
+
+        // A push wakes it, and it moves off.
+        sleeper.Velocity = new Vector3(2f, 0f, 0f);
+        world.Host.Run(0.2f, 0.02f);
+        Assert.False(sleeper.IsSleeping);
+        Assert.True(sleeper.Transform.Position.X > 0.2f);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_body_only_for_the_look_is_not_simulated_where_the_world_is_not_seen(bool seen, bool stays)
+    {
+        using var world = new TestWorld();
+        world.World.Render.Seen = seen;
+        var piece = Ball(world.Scene, new Vector3(0f, 5f, 0f), new Vector3(1f, 0f, 0f));
+        piece.UseGravity = true;
+        piece.OnlyForLooks = true;
+        piece.Velocity = new Vector3(1f, 0f, 0f);
+
+        world.Host.Run(0.5f, 0.02f);
+
+        Assert.Equal(stays, piece.Transform.Position == new Vector3(0f, 5f, 0f));
+        Assert.Equal(stays, piece.IsSleeping);
+    }
+
+    [Fact]
+    public void The_broadphase_pair_table_is_sized_for_a_small_scene()
+    {
+        using var world = new TestWorld();
+        Ball(world.Scene, Vector3.Zero, Vector3.Zero);
+        world.Step(0.02f);
+
+        // The library's own minimum is 16 384 slots, all walked every step.
+        Assert.Equal(1024, world.World.Physics.PairTable.Slots);
+    }
 }

@@ -34,6 +34,10 @@ public static class HeadlessMatch
 
         // A bot's game may have played its last match on another thread.
         game.World.MakeCurrent();
+
+        // Nobody sees this match: poses and the loose pieces of broken targets are left out (none of them
+        // touches the ball or the score). A caller that draws it (a benchmark of window frames) says so.
+        game.World.Render.Seen = options.Seen;
         if (game.Scene.MenuManager.IsMenuActive((int)EMenu.Score))
         {
             game.Scene.FootballController.ReturnToMenu();

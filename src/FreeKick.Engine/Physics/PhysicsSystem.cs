@@ -19,6 +19,9 @@ public sealed class PhysicsSystem : IDisposable
     // A contact counts once the bodies are this close, or will be within the step at their closing speed.
     private const float ContactSlop = 0.005f;
 
+    // Twice the pairs a pitch with both targets broken has; a power of two, as the table needs.
+    private const int PairTableSize = 1024;
+
     private readonly World world;
     private readonly JitterWorld jitter;
     private readonly List<Rigidbody> bodies = new(64);
@@ -43,13 +46,15 @@ public sealed class PhysicsSystem : IDisposable
         jitter = new JitterWorld
         {
             Gravity = new JVector(0f, -9.81f, 0f),
-            AllowDeactivation = false,
+            // Only bodies that ask for it ever sleep this way (the others wait forever, see Rigidbody).
+            AllowDeactivation = true,
             SubstepCount = 2,
         };
         var filter = new ContactFilter(this);
         jitter.NarrowPhaseFilter = filter;
         jitter.BroadPhaseFilter = filter;
         // A sleeping body's shapes stay where it fell asleep, so rays pass them by.
+        ShrinkPairTable(jitter.DynamicTree);
         rayFilter = proxy => proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape, out var owner) && !owner.IsTrigger && owner.AttachedBody is not { Asleep: true };
         world.AddFixedStepHook(Step);
     }
@@ -63,7 +68,10 @@ public sealed class PhysicsSystem : IDisposable
     /// <summary>Fixed steps simulated so far.</summary>
     public int StepCount { get; private set; }
 
-    /// <summary>Bodies the steps move (the rest sleep: kinematic ones that detect no collisions).</summary>
+    /// <summary>The broadphase's pair table: its slots and the pairs in it.</summary>
+    internal (int Slots, int Pairs) PairTable => jitter.DynamicTree.HashSetInfo;
+
+    /// <summary>Bodies the steps move (the rest sleep: kinematic ones that detect no collisions, resting ones).</summary>
     public int AwakeBodyCount
     {
         get
@@ -71,7 +79,7 @@ public sealed class PhysicsSystem : IDisposable
             int awake = 0;
             foreach (var rigidbody in bodies)
             {
-                awake += rigidbody.Asleep ? 0 : 1;
+                awake += rigidbody.IsSleeping ? 0 : 1;
             }
 
             return awake;
@@ -315,7 +323,7 @@ public sealed class PhysicsSystem : IDisposable
     /// <summary>A sleeping body takes its transform's place and joins the steps again.</summary>
     internal void Wake(Rigidbody rigidbody)
     {
-        if (!rigidbody.Asleep || rigidbody.Body is not { } body || disposed)
+        if (!rigidbody.Asleep || rigidbody.Body is not { } body || disposed || rigidbody.WantsSleep(!world.Render.Seen))
         {
             return;
         }
@@ -366,10 +374,22 @@ public sealed class PhysicsSystem : IDisposable
 
     private void BeforeStep(float delta)
     {
+        bool unseen = !world.Render.Seen;
         foreach (var rigidbody in bodies)
         {
             var body = rigidbody.Body!;
-            if (rigidbody.Asleep || rigidbody.WantsSleep && TrySleep(rigidbody, body))
+            if (rigidbody.Asleep)
+            {
+                if (rigidbody.WantsSleep(unseen))
+                {
+                    KeepAsleep(body);
+                    continue;
+                }
+
+                // Its reason to sleep has gone (the world is seen again, say): it joins this very step.
+                Wake(rigidbody);
+            }
+            else if (rigidbody.WantsSleep(unseen) && TrySleep(rigidbody, body))
             {
                 continue;
             }
@@ -429,6 +449,15 @@ public sealed class PhysicsSystem : IDisposable
         return true;
     }
 
+    /// <summary>A change of motion type or velocity asks the library to wake the body; a body that stays asleep is put back.</summary>
+    private void KeepAsleep(JitterBody body)
+    {
+        if (jitter.Islands.IsActive(body.Island))
+        {
+            jitter.ForceSleepIsland(body.Island);
+        }
+    }
+
     private static void MoveKinematic(Rigidbody rigidbody, JitterBody body, Vector3 position, Quaternion rotation, float delta)
     {
         if (rigidbody.Teleport)
@@ -482,6 +511,12 @@ public sealed class PhysicsSystem : IDisposable
         {
             if (pair.SeenStep != StepCount)
             {
+                // Sleeping bodies are not tested, yet they still touch: their contact is neither over nor told.
+                if (IsResting(pair.A) && IsResting(pair.B))
+                {
+                    continue;
+                }
+
                 ended.Add(key);
                 finished.Add(pair);
             }
@@ -517,6 +552,10 @@ public sealed class PhysicsSystem : IDisposable
 
         finished.Clear();
     }
+
+    /// <summary>Static, or on a body the physics lets sleep where it lies.</summary>
+    private static bool IsResting(Collider collider) =>
+        collider.StaticBody is not null || collider.AttachedBody is { Asleep: false, Body.IsActive: false };
 
     private void Deliver(Collider receiver, Collision collision, Collider other, bool trigger, ContactPhase phase)
     {
@@ -611,8 +650,9 @@ public sealed class PhysicsSystem : IDisposable
 
     private static void PlaceStatic(Collider collider, JitterBody body)
     {
+        // The turn goes in first, so that the place moves the shape in the broadphase once, not twice.
+        body.Data.Orientation = collider.Transform.Rotation.ToJitter();
         body.Position = collider.WorldCenter.ToJitter();
-        body.Orientation = collider.Transform.Rotation.ToJitter();
         collider.SyncedMatrix = collider.Transform.LocalToWorldMatrix;
     }
 
@@ -625,6 +665,27 @@ public sealed class PhysicsSystem : IDisposable
         shapeOwners.Remove(old);
         shapeOwners[shape] = collider;
         collider.Shape = shape;
+    }
+
+    /// <summary>
+    /// The broadphase keeps its overlapping pairs in an open-addressed table of at least 16 384 slots and walks
+    /// every slot twice a step; a game with a few dozen pairs spent most of its physics time there. The table
+    /// starts at a size that fits such a game instead; the library grows it back as usual should the pairs
+    /// outgrow it. Which slot a pair takes is seeded anew in every process, so the size changes nothing else.
+    /// </summary>
+    private static void ShrinkPairTable(DynamicTree tree)
+    {
+        // The table is the library's own (internal) type, reached by reflection: where the library changes
+        // shape the table simply keeps its size. The physics tests check the size through HashSetInfo.
+        const System.Reflection.BindingFlags Fields = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        var pairs = typeof(DynamicTree).GetField("potentialPairs", Fields)?.GetValue(tree);
+        var slots = pairs?.GetType().GetField("Slots", Fields);
+        if (pairs is null || slots?.FieldType.GetElementType() is not { } pair || tree.HashSetInfo.Count != 0)
+        {
+            return;
+        }
+
+        slots.SetValue(pairs, Array.CreateInstance(pair, PairTableSize));
     }
 
     private static Vector3 ScaleOf(Matrix4x4 m) => new(

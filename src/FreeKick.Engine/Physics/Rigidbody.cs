@@ -17,6 +17,8 @@ public sealed class Rigidbody : Component
     private bool useGravity = true;
     private bool detectCollisions = true;
     private bool continuousCollision;
+    private bool sleepWhenResting;
+    private bool onlyForLooks;
     private float drag;
     private float angularDrag = 0.05f;
     private Vector3 velocity;
@@ -42,8 +44,11 @@ public sealed class Rigidbody : Component
     [field: NotCloned]
     internal bool Asleep { get; set; }
 
-    /// <summary>Kinematic and touching nothing: only its transform matters, so the physics lets it sleep.</summary>
-    internal bool WantsSleep => isKinematic && !detectCollisions;
+    /// <summary>
+    /// Kinematic and touching nothing (only its transform matters), or only for the look where nothing is seen:
+    /// the physics lets it sleep.
+    /// </summary>
+    internal bool WantsSleep(bool unseen) => isKinematic && !detectCollisions || onlyForLooks && unseen;
 
     public float Mass
     {
@@ -130,6 +135,33 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Lets the physics put the body to sleep once it has lain still for a second, so that it costs the steps
+    /// nothing; a touch, a push or a move wakes it. Off, the body is stepped for as long as it exists.
+    /// </summary>
+    public bool SleepWhenResting
+    {
+        get => sleepWhenResting;
+        set
+        {
+            sleepWhenResting = value;
+            if (Body is not null)
+            {
+                Body.DeactivationTime = RestBeforeSleep(value);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The body only shows (loose pieces of a broken thing that nothing else touches): where the world is not
+    /// seen (<see cref="Rendering.RenderSettings.Seen"/>) it sleeps where it is instead of being simulated.
+    /// </summary>
+    public bool OnlyForLooks
+    {
+        get => onlyForLooks;
+        set => onlyForLooks = value;
+    }
+
     /// <summary>Air resistance: the velocity shrinks by a factor 1 / (1 + drag × step) each fixed step.</summary>
     public float Drag
     {
@@ -146,11 +178,11 @@ public sealed class Rigidbody : Component
     /// <summary>Metres per second in the world.</summary>
     public Vector3 Velocity
     {
-        get => Body?.Velocity.ToEngine() ?? velocity;
+        get => Body is { } body && !Asleep ? body.Velocity.ToEngine() : velocity;
         set
         {
             velocity = value;
-            if (Body is not null && !isKinematic)
+            if (Body is not null && !isKinematic && !Asleep)
             {
                 Body.Velocity = value.ToJitter();
             }
@@ -160,11 +192,11 @@ public sealed class Rigidbody : Component
     /// <summary>Spin in radians per second about the world axes.</summary>
     public Vector3 AngularVelocity
     {
-        get => Body?.AngularVelocity.ToEngine() ?? angularVelocity;
+        get => Body is { } body && !Asleep ? body.AngularVelocity.ToEngine() : angularVelocity;
         set
         {
             angularVelocity = value;
-            if (Body is not null && !isKinematic)
+            if (Body is not null && !isKinematic && !Asleep)
             {
                 Body.AngularVelocity = value.ToJitter();
             }
@@ -176,8 +208,8 @@ public sealed class Rigidbody : Component
 
     public Quaternion Rotation => Body is { } body && !Asleep ? body.Orientation.ToEngine() : Transform.Rotation;
 
-    /// <summary>Left out of the physics steps until it is made dynamic or detects collisions again.</summary>
-    public bool IsSleeping => Asleep;
+    /// <summary>Left out of the physics steps: kinematic and touching nothing, or resting (see <see cref="SleepWhenResting"/>).</summary>
+    public bool IsSleeping => Asleep || Body is { IsActive: false } body && !body.World.Islands.IsActive(body.Island);
 
     /// <summary>Whether the body is in a running world's physics.</summary>
     public bool IsSimulated => Body is not null;
@@ -243,6 +275,7 @@ public sealed class Rigidbody : Component
 
         body.AffectedByGravity = useGravity;
         body.EnableCcd = continuousCollision;
+        body.DeactivationTime = RestBeforeSleep(sleepWhenResting);
         body.Damping = (0f, 0f);
         if (!isKinematic)
         {
@@ -250,4 +283,6 @@ public sealed class Rigidbody : Component
             body.AngularVelocity = angularVelocity.ToJitter();
         }
     }
+
+    private static TimeSpan RestBeforeSleep(bool sleeps) => sleeps ? TimeSpan.FromSeconds(1) : TimeSpan.MaxValue;
 }
