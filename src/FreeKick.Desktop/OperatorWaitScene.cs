@@ -1,5 +1,5 @@
 using System.Numerics;
-using FreeKick.Content;
+using FreeKick.Content.Art;
 using FreeKick.Content.Ui;
 using FreeKick.Engine;
 using FreeKick.Engine.Rendering;
@@ -15,24 +15,23 @@ internal static class OperatorWaitScene
 {
     public const string SCENE = "OperatorWait";
 
-    public static void Show(World world, GameContent content)
+    public static void Show(World world, ArtLibrary art)
     {
-        world.Ui.DefaultFont = content.Font;
-        world.Scenes.Register(SCENE, scene => Build(scene, content));
+        world.Scenes.Register(SCENE, scene => Build(scene, art));
         world.Scenes.LoadImmediate(SCENE);
     }
 
-    private static void Build(Scene scene, GameContent content)
+    private static void Build(Scene scene, ArtLibrary art)
     {
         var canvas = UiBuilder.Canvas(scene, "WaitCanvas", sortingOrder: 1001);
         var overlay = UiBuilder.Stretched(canvas, "Wait");
-        UiBuilder.Image(overlay, content.Art.Gradient(Palette.NavyDeep, Palette.Navy), Color.White);
+        UiBuilder.Image(overlay, art.Gradient(Palette.NavyDeep, Palette.Navy), Color.White);
         var glow = UiBuilder.Placed(overlay, "Glow", new Vector2(0.5f, 0.55f), new Vector2(520, 520), Vector2.Zero);
-        UiBuilder.Image(glow, content.Art.Glow(), Palette.Accent.WithAlpha(0.18f)).RaycastTarget = false;
+        UiBuilder.Image(glow, art.Glow(), Palette.Accent.WithAlpha(0.18f)).RaycastTarget = false;
         var spinner = UiBuilder.Placed(overlay, "Spinner", new Vector2(0.5f, 0.55f), new Vector2(180, 180), Vector2.Zero);
-        UiBuilder.Image(spinner, content.Art.Spinner(), Palette.Accent).RaycastTarget = false;
+        UiBuilder.Image(spinner, art.Spinner(), Palette.Accent).RaycastTarget = false;
         spinner.GameObject.AddComponent<Spinner>();
         var ball = UiBuilder.Placed(overlay, "Ball", new Vector2(0.5f, 0.55f), new Vector2(84, 84), Vector2.Zero);
-        UiBuilder.Image(ball, content.Art.GoalIcon(), Color.White).RaycastTarget = false;
+        UiBuilder.Image(ball, art.GoalIcon(), Color.White).RaycastTarget = false;
     }
 }

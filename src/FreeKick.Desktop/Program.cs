@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using FreeKick.Client.Core;
 using FreeKick.Client.PlayerData;
 using FreeKick.Content;
+using FreeKick.Content.Art;
 using FreeKick.Content.Pitch;
 using FreeKick.Engine;
 using FreeKick.Raylib;
@@ -56,18 +57,27 @@ internal static class Program
             int code = host.Run(h =>
             {
                 RaylibSceneRenderer.Install(h);
-                var content = new GameContent(settings);
                 if (options.UiGallery)
                 {
-                    FreeKick.Content.Ui.UiGallery.Start(h.World, content);
+                    FreeKick.Content.Ui.UiGallery.Start(h.World, new GameContent(settings));
                     return;
                 }
 
-                OperatorWaitScene.Show(h.World, content);
-                start = new DelayedStart(h, operatorStart, stack => StartGame(h, content, settings, options, stack));
+                // The art of the game takes a moment to paint: it is painted beside the stack's start, and the
+                // waiting screen paints the little it needs itself.
+                var font = GameContent.LoadFont();
+                var content = Task.Run(() => new GameContent(settings, font));
+                OperatorWaitScene.Show(h.World, new ArtLibrary());
+                start = new DelayedStart(h, operatorStart, content, (stack, made) => StartGame(h, made, settings, options, stack));
                 h.BeforeFrame = (_, _) => start.BeforeFrame();
             });
-            if (start?.Failure is { } failure)
+            if (start?.ContentFailure is { } contentFailure)
+            {
+                Console.Error.WriteLine($"The game's content could not be made: {contentFailure}");
+                return 1;
+            }
+
+            if (start?.OperatorFailure is { } failure)
             {
                 Console.Error.WriteLine($"The local operator stack could not start: {failure}");
                 Console.Error.WriteLine("Start one with 'dotnet run --project src/FreeKick.Sandbox' and pass --operator URL --pin HEX.");
