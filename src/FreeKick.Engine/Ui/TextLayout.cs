@@ -18,8 +18,6 @@ public sealed class TextLayout
 
     // Kept between builds: a text that changes (a running score) must not allocate when it is laid out again.
     private float[] advances = new float[64];
-    private string source = string.Empty;
-    private bool droppedAny;
     private string? visibleText;
 
     public IReadOnlyList<TextGlyph> Glyphs => glyphs;
@@ -37,9 +35,11 @@ public sealed class TextLayout
     public float PreferredHeight { get; private set; }
 
     /// <summary>The visible text after colour tags were removed (made when first asked for).</summary>
-    public string VisibleText => visibleText ??= droppedAny ? MakeVisibleText() : source;
+    public string VisibleText => visibleText ??= MakeVisibleText();
 
-    public void Build(in TextSettings settings, string text, Rect rect, float pixelScale)
+    public void Build(in TextSettings settings, string text, Rect rect, float pixelScale) => Build(settings, text.AsSpan(), rect, pixelScale);
+
+    public void Build(in TextSettings settings, ReadOnlySpan<char> text, Rect rect, float pixelScale)
     {
         glyphs.Clear();
         caretStops.Clear();
@@ -152,30 +152,28 @@ public sealed class TextLayout
         }
     }
 
-    private void ParseRichText(string text, Color baseColor, bool richText)
+    private void ParseRichText(ReadOnlySpan<char> text, Color baseColor, bool richText)
     {
         chars.Clear();
         colorStack.Clear();
         var color = baseColor;
         int i = 0;
-        source = text;
         visibleText = null;
-        droppedAny = false;
         while (i < text.Length)
         {
             if (richText && text[i] == '<')
             {
-                int close = text.IndexOf('>', i + 1);
+                int found = text[(i + 1)..].IndexOf('>');
+                int close = found < 0 ? -1 : i + 1 + found;
                 if (close > i)
                 {
-                    var tag = text.AsSpan(i + 1, close - i - 1);
+                    var tag = text.Slice(i + 1, close - i - 1);
                     if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase)
                         && Color.TryParseHex(tag[6..].Trim('"'), out var tagColor))
                     {
                         colorStack.Add(color);
                         color = tagColor with { A = tagColor.A * baseColor.A };
                         i = close + 1;
-                        droppedAny = true;
                         continue;
                     }
 
@@ -188,14 +186,12 @@ public sealed class TextLayout
                         }
 
                         i = close + 1;
-                        droppedAny = true;
                         continue;
                     }
 
                     if (tag is "b" or "/b" or "i" or "/i")
                     {
                         i = close + 1;
-                        droppedAny = true;
                         continue;
                     }
                 }
@@ -204,7 +200,6 @@ public sealed class TextLayout
             char c = text[i++];
             if (c == '\r')
             {
-                droppedAny = true;
                 continue;
             }
 
