@@ -6,7 +6,8 @@
 # with the machine's load average beside it. Build first: dotnet build FreeKick.sln -c Release
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
-app="$root/src/FreeKick.Desktop/bin/Release/net10.0/FreeKick.dll"
+# FREEKICK_APP names another build of the game (an older tree) to measure side by side.
+app="${FREEKICK_APP:-$root/src/FreeKick.Desktop/bin/Release/net10.0/FreeKick.dll}"
 matches="${1:-3}"
 starts="${2:-5}"
 work="$(mktemp -d)"
