@@ -15,6 +15,20 @@ public sealed class Routine
         this.body = body;
     }
 
+    /// <summary>In the scheduler's list (a finished routine stays there until the end of the routine pass).</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>Runs a finished handle again with a new body, so that a routine started over and over allocates nothing.</summary>
+    internal void Restart(IEnumerator next)
+    {
+        body = next;
+        nested?.Clear();
+        Waiting = null;
+        WaitUntilTime = 0d;
+        WaitsForEndOfFrame = false;
+        IsRunning = true;
+    }
+
     public Behaviour Owner { get; }
 
     public bool IsRunning { get; private set; } = true;
