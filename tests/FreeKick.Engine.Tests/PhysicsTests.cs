@@ -412,4 +412,33 @@ public class PhysicsTests
         // The library's own minimum is 16 384 slots, all walked every step.
         Assert.Equal(1024, world.World.Physics.PairTable.Slots);
     }
+
+    [Fact]
+    public void Layers_that_ignore_each_other_keep_no_broadphase_pair_and_meet_again_when_that_ends()
+    {
+        using var world = new TestWorld();
+        var physics = world.World.Physics;
+        physics.IgnoreLayerCollision(5, 5);
+        Rigidbody Sphere(string name, Vector3 position, int layer)
+        {
+            var go = new GameObject(name, world.Scene) { Layer = layer };
+            go.Transform.Position = position;
+            go.AddComponent<SphereCollider>().Radius = 0.11f;
+            var body = go.AddComponent<Rigidbody>();
+            body.UseGravity = false;
+            return body;
+        }
+
+        var a = Sphere("A", Vector3.Zero, 5);
+        var b = Sphere("B", new Vector3(0.1f, 0f, 0f), 5);
+        var probe = a.GameObject.AddComponent<ContactProbe>();
+        world.Host.Run(0.1f, 0.02f);
+        Assert.Equal(0, physics.PairTable.Pairs);
+        Assert.Empty(probe.Events);
+
+        physics.IgnoreLayerCollision(5, 5, false);
+        world.Step(0.02f);
+        Assert.Equal(1, physics.PairTable.Pairs);
+        Assert.Equal(1, probe.Count("Enter B"));
+    }
 }

@@ -53,6 +53,7 @@ public sealed class PhysicsSystem : IDisposable
         var filter = new ContactFilter(this);
         jitter.NarrowPhaseFilter = filter;
         jitter.BroadPhaseFilter = filter;
+        jitter.DynamicTree.Filter = KeepsPair;
         // A sleeping body's shapes stay where it fell asleep, so rays pass them by.
         ShrinkPairTable(jitter.DynamicTree);
         rayFilter = proxy => proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape, out var owner) && !owner.IsTrigger && owner.AttachedBody is not { Asleep: true };
@@ -89,8 +90,20 @@ public sealed class PhysicsSystem : IDisposable
     /// <summary>Whether colliders on objects of these two layers pass through each other.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
+        bool was = ignoredLayers[LayerIndex(layerA, layerB)];
         ignoredLayers[LayerIndex(layerA, layerB)] = ignore;
         ignoredLayers[LayerIndex(layerB, layerA)] = ignore;
+        if (was && !ignore)
+        {
+            // Pairs of these layers were left out of the broadphase; its shapes look for them again.
+            foreach (var (shape, collider) in shapeOwners)
+            {
+                if (collider.GameObject.Layer == layerA || collider.GameObject.Layer == layerB)
+                {
+                    jitter.DynamicTree.Update(shape);
+                }
+            }
+        }
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => ignoredLayers[LayerIndex(layerA, layerB)];
@@ -340,6 +353,23 @@ public sealed class PhysicsSystem : IDisposable
         body.SetActivationState(true);
     }
 
+    /// <summary>The object's colliders look for their broadphase pairs again (its layer changed).</summary>
+    internal void RefreshPairs(GameObject gameObject)
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        foreach (var component in gameObject.components)
+        {
+            if (component is Collider { InPhysics: true, Shape: { } shape })
+            {
+                jitter.DynamicTree.Update(shape);
+            }
+        }
+    }
+
     internal bool IsTriggerShape(RigidBodyShape shape) => shapeOwners.TryGetValue(shape, out var collider) && collider.IsTrigger;
 
     internal bool ShouldTest(RigidBodyShape shapeA, RigidBodyShape shapeB)
@@ -434,6 +464,22 @@ public sealed class PhysicsSystem : IDisposable
                 PlaceStatic(collider, body);
             }
         }
+    }
+
+    /// <summary>
+    /// Which overlapping shapes the broadphase keeps as a pair: none of one body, none of layers that ignore each
+    /// other (the pieces of a broken target overlap each other by the dozen, and a kept pair is looked at every step).
+    /// </summary>
+    private bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!JitterWorld.DefaultDynamicTreeFilter(proxyA, proxyB))
+        {
+            return false;
+        }
+
+        return proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b
+            || !shapeOwners.TryGetValue(a, out var ownerA) || !shapeOwners.TryGetValue(b, out var ownerB)
+            || !ignoredLayers[LayerIndex(ownerA.GameObject.Layer, ownerB.GameObject.Layer)];
     }
 
     /// <summary>Puts a body to sleep once nothing connects it to others any more (its last contacts have gone).</summary>
