@@ -14,7 +14,7 @@ namespace FreeKick.Engine.Physics;
 /// ways around each step, and contact and trigger callbacks delivered afterwards to the behaviours of each
 /// touching object and its parents. Made the first time something asks for it.
 /// </summary>
-public sealed class PhysicsSystem : IDisposable
+public sealed partial class PhysicsSystem : IDisposable
 {
     // A contact counts once the bodies are this close, or will be within the step at their closing speed.
     private const float ContactSlop = 0.005f;
@@ -54,8 +54,9 @@ public sealed class PhysicsSystem : IDisposable
         jitter.NarrowPhaseFilter = filter;
         jitter.BroadPhaseFilter = filter;
         jitter.DynamicTree.Filter = KeepsPair;
-        // A sleeping body's shapes stay where it fell asleep, so rays pass them by.
         ShrinkPairTable(jitter.DynamicTree);
+
+        // A sleeping body's shapes stay where it fell asleep, so rays pass them by.
         rayFilter = proxy => proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape, out var owner) && !owner.IsTrigger && owner.AttachedBody is not { Asleep: true };
         world.AddFixedStepHook(Step);
     }
@@ -333,43 +334,6 @@ public sealed class PhysicsSystem : IDisposable
         pair.Update(point, n, penetration, velocityA, velocityB, StepCount);
     }
 
-    /// <summary>A sleeping body takes its transform's place and joins the steps again.</summary>
-    internal void Wake(Rigidbody rigidbody)
-    {
-        if (!rigidbody.Asleep || rigidbody.Body is not { } body || disposed || rigidbody.WantsSleep(!world.Render.Seen))
-        {
-            return;
-        }
-
-        rigidbody.Asleep = false;
-        var transform = rigidbody.Transform;
-
-        // One move of the body's shapes in the broadphase, not one for the place and one more for the turn.
-        body.Data.Orientation = transform.Rotation.ToJitter();
-        body.Position = transform.Position.ToJitter();
-        rigidbody.SyncedPosition = transform.Position;
-        rigidbody.SyncedRotation = transform.Rotation;
-        rigidbody.Teleport = true;
-        body.SetActivationState(true);
-    }
-
-    /// <summary>The object's colliders look for their broadphase pairs again (its layer changed).</summary>
-    internal void RefreshPairs(GameObject gameObject)
-    {
-        if (disposed)
-        {
-            return;
-        }
-
-        foreach (var component in gameObject.components)
-        {
-            if (component is Collider { InPhysics: true, Shape: { } shape })
-            {
-                jitter.DynamicTree.Update(shape);
-            }
-        }
-    }
-
     internal bool IsTriggerShape(RigidBodyShape shape) => shapeOwners.TryGetValue(shape, out var collider) && collider.IsTrigger;
 
     internal bool ShouldTest(RigidBodyShape shapeA, RigidBodyShape shapeB)
@@ -463,44 +427,6 @@ public sealed class PhysicsSystem : IDisposable
 
                 PlaceStatic(collider, body);
             }
-        }
-    }
-
-    /// <summary>
-    /// Which overlapping shapes the broadphase keeps as a pair: none of one body, none of layers that ignore each
-    /// other (the pieces of a broken target overlap each other by the dozen, and a kept pair is looked at every step).
-    /// </summary>
-    private bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
-    {
-        if (!JitterWorld.DefaultDynamicTreeFilter(proxyA, proxyB))
-        {
-            return false;
-        }
-
-        return proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b
-            || !shapeOwners.TryGetValue(a, out var ownerA) || !shapeOwners.TryGetValue(b, out var ownerB)
-            || !ignoredLayers[LayerIndex(ownerA.GameObject.Layer, ownerB.GameObject.Layer)];
-    }
-
-    /// <summary>Puts a body to sleep once nothing connects it to others any more (its last contacts have gone).</summary>
-    private bool TrySleep(Rigidbody rigidbody, JitterBody body)
-    {
-        if (body.Connections.Count > 0 || body.Contacts.Count > 0)
-        {
-            return false;
-        }
-
-        jitter.ForceSleepIsland(body.Island);
-        rigidbody.Asleep = true;
-        return true;
-    }
-
-    /// <summary>A change of motion type or velocity asks the library to wake the body; a body that stays asleep is put back.</summary>
-    private void KeepAsleep(JitterBody body)
-    {
-        if (jitter.Islands.IsActive(body.Island))
-        {
-            jitter.ForceSleepIsland(body.Island);
         }
     }
 
@@ -598,10 +524,6 @@ public sealed class PhysicsSystem : IDisposable
 
         finished.Clear();
     }
-
-    /// <summary>Static, or on a body the physics lets sleep where it lies.</summary>
-    private static bool IsResting(Collider collider) =>
-        collider.StaticBody is not null || collider.AttachedBody is { Asleep: false, Body.IsActive: false };
 
     private void Deliver(Collider receiver, Collision collision, Collider other, bool trigger, ContactPhase phase)
     {
@@ -711,27 +633,6 @@ public sealed class PhysicsSystem : IDisposable
         shapeOwners.Remove(old);
         shapeOwners[shape] = collider;
         collider.Shape = shape;
-    }
-
-    /// <summary>
-    /// The broadphase keeps its overlapping pairs in an open-addressed table of at least 16 384 slots and walks
-    /// every slot twice a step; a game with a few dozen pairs spent most of its physics time there. The table
-    /// starts at a size that fits such a game instead; the library grows it back as usual should the pairs
-    /// outgrow it. Which slot a pair takes is seeded anew in every process, so the size changes nothing else.
-    /// </summary>
-    private static void ShrinkPairTable(DynamicTree tree)
-    {
-        // The table is the library's own (internal) type, reached by reflection: where the library changes
-        // shape the table simply keeps its size. The physics tests check the size through HashSetInfo.
-        const System.Reflection.BindingFlags Fields = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-        var pairs = typeof(DynamicTree).GetField("potentialPairs", Fields)?.GetValue(tree);
-        var slots = pairs?.GetType().GetField("Slots", Fields);
-        if (pairs is null || slots?.FieldType.GetElementType() is not { } pair || tree.HashSetInfo.Count != 0)
-        {
-            return;
-        }
-
-        slots.SetValue(pairs, Array.CreateInstance(pair, PairTableSize));
     }
 
     private static Vector3 ScaleOf(Matrix4x4 m) => new(
