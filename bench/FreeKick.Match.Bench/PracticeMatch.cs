@@ -7,7 +7,8 @@ namespace FreeKick.Match.Bench;
 
 /// <summary>
 /// A practice match run headless as the tools and bots run it (start-up, menu and game scenes, the automatic
-/// player on the pointer), with the UI's draw list built every frame as a window would.
+/// player on the pointer), with the UI's draw list built every frame as a window would. Once the score menu is
+/// up the next match starts on the same game, so the frames run on for as long as a benchmark needs.
 /// </summary>
 internal sealed class PracticeMatch : IDisposable
 {
@@ -29,14 +30,33 @@ internal sealed class PracticeMatch : IDisposable
 
     public CSceneGame Scene => Game.Scene;
 
-    /// <summary>One frame with the player at the pointer.</summary>
+    /// <summary>Frames played so far; the same calls on a new match give the same frames.</summary>
+    public long Frame { get; private set; }
+
+    /// <summary>Matches that reached their score menu.</summary>
+    public int Finished { get; private set; }
+
+    private bool ScoreShown => Scene.MenuManager.IsMenuActive((int)Client.Menus.EMenu.Score);
+
+    /// <summary>One frame with the player at the pointer; the frame after a score menu starts the next match.</summary>
     public void Step()
     {
+        if (ScoreShown)
+        {
+            Scene.MenuManager.CloseAllMenus();
+            Scene.FootballController.StartGame(new SGamePreset(EGamePreset.Practice, "bench"));
+        }
+
         Session.BeforeFrame(FRAME);
         Game.Step(FRAME);
+        Frame++;
+        if (ScoreShown)
+        {
+            Finished++;
+        }
     }
 
-    /// <summary>Plays on (starting the next match after the score menu) until the condition holds.</summary>
+    /// <summary>Plays on until the condition holds.</summary>
     public void RunUntil(Func<bool> condition)
     {
         for (int i = 0; i < FRAME_LIMIT; i++)
@@ -46,16 +66,27 @@ internal sealed class PracticeMatch : IDisposable
                 return;
             }
 
-            if (Game.Scene.MenuManager.IsMenuActive((int)Client.Menus.EMenu.Score))
-            {
-                Game.Scene.MenuManager.CloseAllMenus();
-                Scene.FootballController.StartGame(new SGamePreset(EGamePreset.Practice, "bench"));
-            }
-
             Step();
         }
 
         throw new InvalidOperationException("The practice match did not reach the state the benchmark needs.");
+    }
+
+    /// <summary>Plays on until <paramref name="matches"/> more matches have reached their score menu.</summary>
+    public void Run(int matches, Action? afterFrame = null)
+    {
+        int goal = Finished + matches;
+        long limit = Frame + (long)matches * (long)(HeadlessMatch.TIME_LIMIT / FRAME);
+        while (Finished < goal)
+        {
+            if (Frame > limit)
+            {
+                throw new InvalidOperationException("The practice matches did not reach their score menus.");
+            }
+
+            Step();
+            afterFrame?.Invoke();
+        }
     }
 
     public void Dispose() => Game.Dispose();

@@ -35,7 +35,11 @@ public sealed class HeadlessGame : IDisposable
         }
 
         Scene = Game.SceneManager.GetScene<CSceneGame>(EScene.Game)!;
+        StartPhase = World.FixedStepPhase;
     }
+
+    /// <summary>The fixed-step phase once started: a match played later on this game starts from it again.</summary>
+    public float StartPhase { get; }
 
     public GameContent Content { get; }
 

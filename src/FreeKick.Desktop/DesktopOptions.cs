@@ -17,6 +17,9 @@ internal sealed class DesktopOptions
 
     public string? DataPath { get; private set; }
 
+    /// <summary>Where to write the run's frame times (first frame, spread, slow frames) at exit.</summary>
+    public string? FrameStatsPath { get; private set; }
+
     public bool ShowHelp { get; private set; }
 
     /// <summary>A standalone operator stack to use instead of the one the app starts itself.</summary>
@@ -59,6 +62,7 @@ internal sealed class DesktopOptions
         new("--size", "WIDTHxHEIGHT", "window size in pixels (default 540x960)", (o, v) => o.ParseSize(v)),
         new("--exit-after", "SECONDS", "quit cleanly after that much real time", (o, v) => o.ExitAfterSeconds = ParsePositive(v, "--exit-after")),
         new("--screenshot", "FILE", "save a PNG of the last frame before quitting", (o, v) => o.ScreenshotPath = v),
+        new("--frame-stats", "FILE", "write the time to the first frame and the spread of frame times to FILE at exit", (o, v) => o.FrameStatsPath = v),
         new("--data", "FOLDER", "keep the player's data in this folder instead of the user's data folder", (o, v) => o.DataPath = v),
         new("--ui-gallery", null, "show every widget of the theme instead of the game", (o, _) => o.UiGallery = true),
         new("--operator", "URL", "use the operator stack at this https address instead of starting one", (o, v) => o.OperatorUrl = ParseOperator(v)),

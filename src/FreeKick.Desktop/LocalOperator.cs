@@ -17,13 +17,16 @@ internal static class LocalOperator
 {
     public const string FOLDER = "operator";
 
-    /// <summary>The in-process stack to stop at exit, or null when a standalone one is used.</summary>
-    public static SandboxHost? Connect(DesktopOptions options, CSettings settings, string dataPath)
+    /// <summary>
+    /// Starts the in-process stack on another thread (the task ends with it, to be stopped at exit), or names the
+    /// standalone one at once (the task ends with null). The client's settings are pointed by <see cref="Point"/>
+    /// once the task has ended, on the game's thread.
+    /// </summary>
+    public static Task<SandboxHost?> Start(DesktopOptions options, CSettings settings, string dataPath)
     {
-        if (options.OperatorUrl is { } url)
+        if (options.OperatorUrl is not null)
         {
-            Point(settings, url, options.OperatorPin ?? string.Empty);
-            return null;
+            return Task.FromResult<SandboxHost?>(null);
         }
 
         // The identity provider checks the app client and the match server the digests with the values the
@@ -31,9 +34,20 @@ internal static class LocalOperator
         var stack = Agree(SandboxOptions.FromEnvironment(Path.Combine(dataPath, FOLDER)), settings);
         // Lone games get a bot after the stack's short development delay; it plays the game's own match headless.
         stack = stack with { BotPlayer = new HeadlessBotPlayer(stack) };
-        var host = SandboxServer.StartAsync(stack).GetAwaiter().GetResult();
-        Point(settings, host.BaseAddress, host.CertificateFingerprint);
-        return host;
+        return Task.Run(async () => (SandboxHost?)await SandboxServer.StartAsync(stack));
+    }
+
+    /// <summary>Points the client at the stack that started, or at the standalone one of the command line.</summary>
+    public static void Point(DesktopOptions options, CSettings settings, SandboxHost? host)
+    {
+        if (host is not null)
+        {
+            Point(settings, host.BaseAddress, host.CertificateFingerprint);
+        }
+        else if (options.OperatorUrl is { } url)
+        {
+            Point(settings, url, options.OperatorPin ?? string.Empty);
+        }
     }
 
     /// <summary>The stack's options with the client's identity and digest values, so both sides agree on them.</summary>

@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using FreeKick.Client.Core;
 using FreeKick.Client.PlayerData;
 using FreeKick.Content;
+using FreeKick.Content.Art;
 using FreeKick.Content.Automation;
 using FreeKick.Content.Automation.Scripting;
 using FreeKick.Content.Pitch;
@@ -62,67 +63,83 @@ internal static class Program
             ExitAfterSeconds = options.ExitAfterSeconds,
             ScreenshotPath = options.ScreenshotPath,
             DataPath = options.DataPath,
+            FrameStatsPath = options.FrameStatsPath,
         });
         AttachLogs(host.World, host.Platform.PersistentDataPath);
-        SandboxHost? operatorHost;
-        try
-        {
-            operatorHost = LocalOperator.Connect(options, settings, host.Platform.PersistentDataPath);
-        }
-        catch (Exception exception) when (exception is IOException or InvalidOperationException or UnauthorizedAccessException or System.Net.Sockets.SocketException)
-        {
-            Console.Error.WriteLine($"The local operator stack could not start: {exception.Message}");
-            Console.Error.WriteLine("Start one with 'dotnet run --project src/FreeKick.Sandbox' and pass --operator URL --pin HEX.");
-            return 1;
-        }
-
         using var facilities = PhoneFacilities.Install(host, settings);
+
+        // The stack starts behind the window: the first frame shows the waiting screen at once.
+        var operatorStart = LocalOperator.Start(options, settings, host.Platform.PersistentDataPath);
         try
         {
-            return Run(host, settings, options, script);
+            DelayedStart? start = null;
+            int code = host.Run(h =>
+            {
+                RaylibSceneRenderer.Install(h);
+                if (options.UiGallery)
+                {
+                    FreeKick.Content.Ui.UiGallery.Start(h.World, new GameContent(settings));
+                    return;
+                }
+
+                // The art of the game takes a moment to paint: it is painted beside the stack's start, and the
+                // waiting screen paints the little it needs itself.
+                var font = GameContent.LoadFont();
+                var content = Task.Run(() => new GameContent(settings, font));
+                OperatorWaitScene.Show(h.World, new ArtLibrary());
+                start = new DelayedStart(h, operatorStart, content, (stack, made) => StartGame(h, made, settings, options, script, stack));
+                h.BeforeFrame = (_, _) => start.BeforeFrame();
+            });
+            if (start?.ContentFailure is { } contentFailure)
+            {
+                Console.Error.WriteLine($"The game's content could not be made: {contentFailure}");
+                return 1;
+            }
+
+            if (start?.OperatorFailure is { } failure)
+            {
+                Console.Error.WriteLine($"The local operator stack could not start: {failure}");
+                Console.Error.WriteLine("Start one with 'dotnet run --project src/FreeKick.Sandbox' and pass --operator URL --pin HEX.");
+                return 1;
+            }
+
+            return code;
         }
         finally
         {
-            operatorHost?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            // A window closed while the stack still starts waits for it, so that it is stopped, not left behind.
+            if (operatorStart.ContinueWith(static _ => { }, TaskScheduler.Default).Wait(TimeSpan.FromSeconds(30)) && operatorStart.IsCompletedSuccessfully)
+            {
+                operatorStart.Result?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            }
         }
     }
 
-    private static int Run(RaylibHost host, CSettings settings, DesktopOptions options, UiScript? script)
+    /// <summary>The game's own scenes, once the client knows where its operator is.</summary>
+    private static void StartGame(RaylibHost host, GameContent content, CSettings settings, DesktopOptions options, UiScript? script, SandboxHost? stack)
     {
-        return host.Run(h =>
+        LocalOperator.Point(options, settings, stack);
+        content.Start(host.World);
+        if (options.PreviewRound is { } round)
         {
-            RaylibSceneRenderer.Install(h);
-            var content = new GameContent(settings);
-            if (options.UiGallery)
-            {
-                FreeKick.Content.Ui.UiGallery.Start(h.World, content);
-            }
-            else
-            {
-                content.Start(h.World);
-                if (options.PreviewRound is { } round)
-                {
-                    PitchPreview.Attach(h.World, options.PreviewPreset, round);
-                }
-                else
-                {
-                    if (options.Customize)
-                    {
-                        CustomizePreview.Attach(h.World);
-                    }
+            PitchPreview.Attach(host.World, options.PreviewPreset, round);
+            return;
+        }
 
-                    if (options.Advert)
-                    {
-                        AdvertPreview.Attach(h.World);
-                    }
+        if (options.Customize)
+        {
+            CustomizePreview.Attach(host.World);
+        }
 
-                    if (options.Practice || script is not null)
-                    {
-                        Automate(h, options, script);
-                    }
-                }
-            }
-        });
+        if (options.Advert)
+        {
+            AdvertPreview.Attach(host.World);
+        }
+
+        if (options.Practice || script is not null)
+        {
+            Automate(host, options, script);
+        }
     }
 
     /// <summary>

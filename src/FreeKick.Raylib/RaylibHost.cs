@@ -39,6 +39,18 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Draws the 3D part of a frame (cameras, meshes); the UI is drawn over it.</summary>
     public Action<World, RaylibTextures>? SceneRenderer { get; set; }
 
+    /// <summary>The frame times of this run.</summary>
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>The name the graphics driver gives its renderer.</summary>
+    public string Renderer { get; private set; } = "unknown";
+
+    /// <summary>Whether the window was opened with 4x multisampling.</summary>
+    public bool Multisampling { get; private set; }
+
+    /// <summary>The monitor's refresh rate (60 where the window system reports none).</summary>
+    public int RefreshRate { get; private set; } = 60;
+
     /// <summary>Whether an audio device could be opened.</summary>
     public bool AudioAvailable { get; private set; }
 
@@ -65,14 +77,16 @@ public sealed class RaylibHost : IDisposable
     public int Run(Action<RaylibHost> setup)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Multisampling = options.Multisampling ?? !RenderCapability.IsLikelySoftware();
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Multisampling ? ConfigFlags.Msaa4xHint : 0));
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
         windowOpen = true;
+        Renderer = RenderCapability.RendererName();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(270, 480);
         UpdateScreen();
-        int hz = Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor());
-        Platform.Screen.SetRefreshRate((uint)Math.Max(0, hz), 1);
+        RefreshRate = RenderCapability.RefreshRateOrDefault(Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor()));
+        Platform.Screen.SetRefreshRate((uint)RefreshRate, 1);
         World.Time.TargetFrameRateChanged += fps => Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, fps));
         Raylib_cs.Raylib.SetTargetFPS(60);
 
@@ -113,6 +127,7 @@ public sealed class RaylibHost : IDisposable
 
             World.RunFrame(delta, drawFrame ??= Draw);
             textures.Sweep();
+            Stats.FrameDrawn();
             if (last)
             {
                 break;
@@ -120,6 +135,11 @@ public sealed class RaylibHost : IDisposable
         }
 
         World.Quit();
+        if (options.FrameStatsPath is { } statsPath)
+        {
+            File.WriteAllText(statsPath, Stats.Describe(Renderer, Multisampling, RefreshRate));
+        }
+
         return exitCode;
     }
 

@@ -18,4 +18,10 @@ public sealed class RaylibHostOptions
     public string? DataPath { get; init; }
 
     public bool EnableAudio { get; init; } = true;
+
+    /// <summary>4x multisampling: null lets the host choose by what the renderer can afford.</summary>
+    public bool? Multisampling { get; init; }
+
+    /// <summary>Write the run's frame-time report to this file at exit.</summary>
+    public string? FrameStatsPath { get; init; }
 }

@@ -5,6 +5,7 @@ using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
 using FreeKick.Client.Server;
 using FreeKick.Client.Services;
+using FreeKick.Sandbox;
 
 namespace FreeKick.Desktop.Tests;
 
@@ -15,7 +16,13 @@ public class LocalOperatorTests
     {
         var data = Path.Combine(Path.GetTempPath(), "freekick-desktop-operator", Guid.NewGuid().ToString("N"));
         var settings = new CSettings();
-        var host = LocalOperator.Connect(DesktopOptions.Parse(Array.Empty<string>()), settings, data);
+        var options = DesktopOptions.Parse(Array.Empty<string>());
+        var start = LocalOperator.Start(options, settings, data);
+
+        // The stack starts behind the window; the client learns its address only once it is up.
+        Assert.Equal("", settings.GetString(CServerSettings.MAIN, ""));
+        var host = await start;
+        LocalOperator.Point(options, settings, host);
         try
         {
             Assert.NotNull(host);
@@ -48,7 +55,7 @@ public class LocalOperatorTests
         var settings = new CSettings();
         settings.Set(CIdentitySettings.CLIENT_ID, "desktop-client-1");
         settings.Set(CIdentitySettings.CLIENT_SECRET, "desktop-secret-2");
-        var host = LocalOperator.Connect(DesktopOptions.Parse(Array.Empty<string>()), settings, data);
+        var host = await StartAndPoint(settings, data);
         try
         {
             Assert.Equal(host!.IdentityAddress, settings.GetString(CIdentitySettings.ENDPOINT, ""));
@@ -78,7 +85,7 @@ public class LocalOperatorTests
         var data = Path.Combine(Path.GetTempPath(), "freekick-desktop-operator", Guid.NewGuid().ToString("N"));
         var settings = new CSettings();
         settings.Set(CAdSettings.GAME_ID_ANDROID, "7100001");
-        var host = LocalOperator.Connect(DesktopOptions.Parse(Array.Empty<string>()), settings, data);
+        var host = await StartAndPoint(settings, data);
         try
         {
             string endpoint = settings.GetString(CAdSettings.ENDPOINT, "");
@@ -104,12 +111,25 @@ public class LocalOperatorTests
         }
     }
 
+    /// <summary>The desktop's start of its own stack: started behind the window, then the client pointed at it.</summary>
+    private static async Task<SandboxHost?> StartAndPoint(CSettings settings, string data)
+    {
+        var options = DesktopOptions.Parse(Array.Empty<string>());
+        var host = await LocalOperator.Start(options, settings, data);
+        LocalOperator.Point(options, settings, host);
+        return host;
+    }
+
     [Fact]
-    public void A_standalone_stack_is_used_as_named_and_none_is_started()
+    public async Task A_standalone_stack_is_used_as_named_and_none_is_started()
     {
         var settings = new CSettings();
         var pin = Convert.ToHexStringLower(SHA256.HashData("certificate"u8.ToArray()));
-        var host = LocalOperator.Connect(DesktopOptions.Parse(new[] { "--operator", "https://10.0.0.5:5443", "--pin", pin }), settings, Path.GetTempPath());
+        var options = DesktopOptions.Parse(new[] { "--operator", "https://10.0.0.5:5443", "--pin", pin });
+        var start = LocalOperator.Start(options, settings, Path.GetTempPath());
+        Assert.True(start.IsCompletedSuccessfully);
+        var host = await start;
+        LocalOperator.Point(options, settings, host);
         Assert.Null(host);
         Assert.Equal("https://10.0.0.5:5443", settings.GetString(CServerSettings.MAIN, ""));
         Assert.Equal("https://10.0.0.5:5443/default", settings.GetString(CServerSettings.TRANSACTION, ""));

@@ -144,6 +144,32 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Unseen_the_states_play_on_and_move_the_object_but_no_bone_is_posed_until_the_world_is_seen_again()
+    {
+        using var rig = new Rig();
+        var run = new AnimationClip("Run", 1f);
+        run.Track(string.Empty).Position(0f, Vector3.Zero).Position(1f, new Vector3(0f, 0f, 2f));
+        run.Track("Leg").Rotation(0f, new Vector3(30f, 0f, 0f));
+        rig.Animator.AddState("Run", run);
+        rig.Animator.ApplyRootMotion = true;
+        rig.Root.Scene!.World.Render.Seen = false;
+        rig.Animator.Play("Run");
+
+        for (int i = 0; i < 10; i++)
+        {
+            rig.Host.Step(0.05f);
+        }
+
+        Assert.Equal(0.5f, rig.Animator.NormalizedTime, 3);
+        Assert.Equal(1f, rig.Root.Transform.Position.Z, 3);
+        Assert.Equal(0f, rig.LegAngle, 3);
+
+        rig.Root.Scene.World.Render.Seen = true;
+        rig.Host.Step(0.05f);
+        Assert.Equal(30f, rig.LegAngle, 2);
+    }
+
+    [Fact]
     public void Bones_no_clip_moves_keep_their_pose_and_function_clips_write_theirs()
     {
         using var rig = new Rig();

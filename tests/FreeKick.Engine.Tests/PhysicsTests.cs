@@ -309,4 +309,136 @@ public class PhysicsTests
         Assert.True(copy.Transform.Position.X < 0f);
         Assert.NotSame(ball.GetComponent<SphereCollider>()!.AttachedRigidbody, copy.GetComponent<SphereCollider>()!.AttachedRigidbody);
     }
+    [Fact]
+    public void A_kinematic_body_that_touches_nothing_sleeps_and_wakes_where_its_transform_went()
+    {
+        using var world = new TestWorld();
+        var ground = new GameObject("Ground", world.Scene).AddComponent<BoxCollider>();
+        ground.Size = new Vector3(20f, 1f, 20f);
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        var holder = new GameObject("Holder", world.Scene);
+        var piece = new GameObject("Piece", holder.Transform);
+        piece.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        piece.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.2f);
+        var body = piece.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.DetectCollisions = false;
+        var ball = Ball(world.Scene, new Vector3(3f, 1f, 0f), Vector3.Zero);
+        var probe = piece.AddComponent<ContactProbe>();
+
+        world.Step(0.02f);
+        Assert.True(body.IsSleeping);
+        Assert.Equal(1, world.World.Physics.AwakeBodyCount);
+
+        // Carried while asleep: it reports the transform's place, and a ray passes where it fell asleep.
+        holder.Transform.Position = new Vector3(5f, 0f, 0f);
+        world.Host.Run(0.2f, 0.02f);
+        Assert.Equal(new Vector3(5f, 2f, 0f), body.Position);
+        Assert.False(world.World.Physics.Raycast(new Ray(new Vector3(0f, 2f, -5f), Vector3.UnitZ), out _, 10f));
+
+        // Made dynamic it starts from there, falls and lands on the ground.
+        body.IsKinematic = false;
+        body.DetectCollisions = true;
+        Assert.False(body.IsSleeping);
+        world.Step(0.02f);
+        Assert.Equal(5f, body.Position.X, 3);
+        Assert.Equal(2, world.World.Physics.AwakeBodyCount);
+        world.Host.Run(1.5f, 0.02f);
+        Assert.InRange(piece.Transform.Position.Y, 0.05f, 0.15f);
+        Assert.Equal(1, probe.Count("Enter Ground"));
+        Assert.Equal(3f, ball.Transform.Position.X, 3);
+
+        // Back to kinematic and touching nothing, it goes to sleep again.
+        body.IsKinematic = true;
+        body.DetectCollisions = false;
+        world.Host.Run(0.1f, 0.02f);
+        Assert.True(body.IsSleeping);
+        Assert.Equal(1, world.World.Physics.AwakeBodyCount);
+    }
+    [Fact]
+    public void A_body_that_may_sleep_sleeps_after_resting_a_second_and_keeps_its_contact_while_asleep()
+    {
+        using var world = new TestWorld();
+        var ground = new GameObject("Ground", world.Scene).AddComponent<BoxCollider>();
+        ground.Size = new Vector3(20f, 1f, 20f);
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        var sleeper = Ball(world.Scene, new Vector3(0f, 0.11f, 0f), Vector3.Zero, bounciness: 0f);
+        sleeper.UseGravity = true;
+        sleeper.SleepWhenResting = true;
+        var probe = sleeper.GameObject.AddComponent<ContactProbe>();
+        var keeper = Ball(world.Scene, new Vector3(3f, 0.11f, 0f), Vector3.Zero, bounciness: 0f);
+        keeper.UseGravity = true;
+
+        world.Host.Run(2f, 0.02f);
+
+        Assert.True(sleeper.IsSleeping);
+        Assert.False(keeper.IsSleeping);
+        Assert.Equal(1, world.World.Physics.AwakeBodyCount);
+        Assert.Equal(1, probe.Count("Enter Ground"));
+        Assert.Equal(0, probe.Count("Exit Ground"));
+
+        // A push wakes it, and it moves off.
+        sleeper.Velocity = new Vector3(2f, 0f, 0f);
+        world.Host.Run(0.2f, 0.02f);
+        Assert.False(sleeper.IsSleeping);
+        Assert.True(sleeper.Transform.Position.X > 0.2f);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_body_only_for_the_look_is_not_simulated_where_the_world_is_not_seen(bool seen, bool stays)
+    {
+        using var world = new TestWorld();
+        world.World.Render.Seen = seen;
+        var piece = Ball(world.Scene, new Vector3(0f, 5f, 0f), new Vector3(1f, 0f, 0f));
+        piece.UseGravity = true;
+        piece.OnlyForLooks = true;
+        piece.Velocity = new Vector3(1f, 0f, 0f);
+
+        world.Host.Run(0.5f, 0.02f);
+
+        Assert.Equal(stays, piece.Transform.Position == new Vector3(0f, 5f, 0f));
+        Assert.Equal(stays, piece.IsSleeping);
+    }
+
+    [Fact]
+    public void The_broadphase_pair_table_is_sized_for_a_small_scene()
+    {
+        using var world = new TestWorld();
+        Ball(world.Scene, Vector3.Zero, Vector3.Zero);
+        world.Step(0.02f);
+
+        // The library's own minimum is 16 384 slots, all walked every step.
+        Assert.Equal(1024, world.World.Physics.PairTable.Slots);
+    }
+
+    [Fact]
+    public void Layers_that_ignore_each_other_keep_no_broadphase_pair_and_meet_again_when_that_ends()
+    {
+        using var world = new TestWorld();
+        var physics = world.World.Physics;
+        physics.IgnoreLayerCollision(5, 5);
+        Rigidbody Sphere(string name, Vector3 position, int layer)
+        {
+            var go = new GameObject(name, world.Scene) { Layer = layer };
+            go.Transform.Position = position;
+            go.AddComponent<SphereCollider>().Radius = 0.11f;
+            var body = go.AddComponent<Rigidbody>();
+            body.UseGravity = false;
+            return body;
+        }
+
+        var a = Sphere("A", Vector3.Zero, 5);
+        var b = Sphere("B", new Vector3(0.1f, 0f, 0f), 5);
+        var probe = a.GameObject.AddComponent<ContactProbe>();
+        world.Host.Run(0.1f, 0.02f);
+        Assert.Equal(0, physics.PairTable.Pairs);
+        Assert.Empty(probe.Events);
+
+        physics.IgnoreLayerCollision(5, 5, false);
+        world.Step(0.02f);
+        Assert.Equal(1, physics.PairTable.Pairs);
+        Assert.Equal(1, probe.Count("Enter B"));
+    }
 }

@@ -126,6 +126,37 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_finished_handle_runs_the_next_routine_and_a_running_or_listed_one_is_never_taken_over()
+    {
+        var (world, runner) = NewRunner();
+        using var owner = world;
+        var other = new GameObject("Other", world.Scene).AddComponent<Runner>();
+        var log = new List<string>();
+        var first = runner.StartRoutine(Record(log, world.World.Time, (object?)null));
+
+        // Still running, or owned by another behaviour: a new handle.
+        var second = runner.StartRoutine(Record(log, world.World.Time, (object?)null), first);
+        Assert.NotSame(first, second);
+        world.Step();
+        Assert.NotSame(first, other.StartRoutine(Record(log, world.World.Time, (object?)null), first));
+
+        // Finished and gone from the scheduler: the same handle plays the new body through its waits.
+        world.Step();
+        var again = runner.StartRoutine(Record(log, world.World.Time, new WaitForSeconds(0.05f)), first);
+        Assert.Same(first, again);
+        Assert.True(again.IsRunning);
+        world.Host.Run(0.1f, 0.02f);
+        Assert.False(again.IsRunning);
+        Assert.Equal(4, log.Count(entry => entry.StartsWith("start@", StringComparison.Ordinal)));
+        Assert.Single(log, entry => entry.StartsWith("after WaitForSeconds", StringComparison.Ordinal));
+
+        // A handle stopped in this frame is still in the scheduler's list until its pass: not taken.
+        var stopped = runner.StartRoutine(Record(log, world.World.Time, (object?)null));
+        runner.StopRoutine(stopped);
+        Assert.NotSame(stopped, runner.StartRoutine(Record(log, world.World.Time, (object?)null), stopped));
+    }
+
+    [Fact]
     public void A_failing_routine_is_logged_and_stopped()
     {
         var (world, runner) = NewRunner();

@@ -137,6 +137,51 @@ public class UiTests
     }
 
     [Fact]
+    public void Text_set_from_characters_lays_out_like_the_same_string_allocates_nothing_and_clones_apart()
+    {
+        var (host, canvas) = NewCanvas();
+        var rect = Child(canvas, "Score");
+        rect.Place(new Vector2(0.5f, 0.5f), new Vector2(600, 100), Vector2.Zero);
+        var text = rect.GameObject.AddComponent<Text>();
+        text.Value = "1 234 567";
+        host.Step();
+        var expected = text.Layout.Glyphs.Select(g => g.Box).ToArray();
+
+        text.Value = "0";
+        host.Step();
+        text.SetValue("1 234 567".AsSpan());
+        host.Step();
+        Assert.Equal(expected, text.Layout.Glyphs.Select(g => g.Box));
+
+        // A new value in the same buffer is laid out again, and once its glyphs are drawn nothing is allocated.
+        text.SetValue("7 654 321".AsSpan());
+        host.Step();
+        text.SetValue("1 234 568".AsSpan());
+        host.Step();
+        static long Relayouts(Text text, int count)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < count; i++)
+            {
+                text.SetValue(i % 2 == 0 ? "7 654 321".AsSpan() : "1 234 568".AsSpan());
+                _ = text.Layout;
+            }
+
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // The first rounds also pay for compiling the code they run.
+        Relayouts(text, 200);
+        Assert.Equal(0, Relayouts(text, 20));
+
+        var copy = Behaviour.Instantiate(text.GameObject, canvas.Transform).GetComponent<Text>()!;
+        copy.SetValue("42".AsSpan());
+        Assert.Equal("1 234 568", text.Value);
+        Assert.Equal("42", copy.Value);
+        Assert.Equal("1 234 568", text.Layout.VisibleText);
+    }
+
+    [Fact]
     public void Text_wraps_words_aligns_and_reads_colour_tags()
     {
         var (host, canvas) = NewCanvas();

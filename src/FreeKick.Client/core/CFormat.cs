@@ -23,15 +23,16 @@ public static class CFormat
     /// A number as the menus show it: whole, halves rounded away from zero (the runtime's "N" rounds them to
     /// even, which would show 2.5 as 2), thousands split by spaces; never "-0".
     /// </summary>
-    public static string FormatNumber(double value)
+    public static string FormatNumber(double value) => Whole(value).ToString("N", numberFormat);
+
+    /// <summary>The same text as <see cref="FormatNumber"/>, written into <paramref name="destination"/> (a running score shows it without a string).</summary>
+    public static bool TryFormatNumber(double value, Span<char> destination, out int written) =>
+        Whole(value).TryFormat(destination, out written, "N", numberFormat);
+
+    private static double Whole(double value)
     {
         double whole = Math.Round(value, MidpointRounding.AwayFromZero);
-        if (whole == 0d)
-        {
-            whole = 0d;
-        }
-
-        return whole.ToString("N", numberFormat);
+        return whole == 0d ? 0d : whole;
     }
 
     /// <summary>

@@ -28,6 +28,10 @@ public sealed class CFootballScoreCanvas : Behaviour
     internal RectTransform rectTransformLocal = null!;
     private CCameraController cameraController = null!;
     private Routine? animationRoutine;
+
+    // The last animation's handle and its body are used again by the next hit: a hit allocates nothing.
+    private Routine? spentRoutine;
+    private Rise? rise;
     private Vector2 originPosition;
     private Vector3 holderPosition;
     private Quaternion holderRotation = Quaternion.Identity;
@@ -66,7 +70,8 @@ public sealed class CFootballScoreCanvas : Behaviour
         }
 
         holderPosition = new Vector3(position.X, position.Y, HOLDER_DEPTH);
-        animationRoutine = StartRoutine(Animate());
+        rise ??= new Rise(this);
+        animationRoutine = spentRoutine = StartRoutine(rise.Begin(), spentRoutine);
     }
 
     /// <summary>Red for either target's bull's-eye, blue for the big target's middle ring, white for the rest.</summary>
@@ -91,22 +96,11 @@ public sealed class CFootballScoreCanvas : Behaviour
         return text;
     }
 
-    private IEnumerator Animate()
+    private void Show(float progress)
     {
-        Hide();
-        float elapsed = 0f;
-        while (elapsed < ANIMATION_DURATION)
-        {
-            float progress = elapsed / ANIMATION_DURATION;
-            canvasGroup.Alpha = GetAlpha(progress);
-            rectTransformLocal.AnchoredPosition = originPosition;
-            Place(progress);
-            elapsed += Time.DeltaTime;
-            yield return null;
-        }
-
-        Hide();
-        animationRoutine = null;
+        canvasGroup.Alpha = GetAlpha(progress);
+        rectTransformLocal.AnchoredPosition = originPosition;
+        Place(progress);
     }
 
     /// <summary>The holder faces the camera; its projection places the label, one world unit of rise per whole animation.</summary>
@@ -137,5 +131,46 @@ public sealed class CFootballScoreCanvas : Behaviour
     {
         canvasGroup.Alpha = 0f;
         rectTransformLocal.AnchoredPosition = originPosition;
+    }
+
+    /// <summary>The rise of the points, one frame a step, as a body the canvas starts again at every hit.</summary>
+    private sealed class Rise : IEnumerator
+    {
+        private readonly CFootballScoreCanvas canvas;
+        private float elapsed;
+        private bool begun;
+
+        public Rise(CFootballScoreCanvas canvas) => this.canvas = canvas;
+
+        public object? Current => null;
+
+        public Rise Begin()
+        {
+            begun = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!begun)
+            {
+                begun = true;
+                canvas.Hide();
+                elapsed = 0f;
+            }
+
+            if (elapsed < ANIMATION_DURATION)
+            {
+                canvas.Show(elapsed / ANIMATION_DURATION);
+                elapsed += canvas.Time.DeltaTime;
+                return true;
+            }
+
+            canvas.Hide();
+            canvas.animationRoutine = null;
+            return false;
+        }
+
+        public void Reset() => Begin();
     }
 }

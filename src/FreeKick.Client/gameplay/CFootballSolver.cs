@@ -58,6 +58,10 @@ public sealed class CFootballSolver : Behaviour
     private Routine? shotRoutine;
     private Routine? restartRoutine;
 
+    // The closing pause's handle and body are used again by the next shot: a shot's end allocates nothing.
+    private Routine? spentRestart;
+    private ClosingPause? closingPause;
+
     public CFootballSolver()
     {
         curvedShotAction = PrepareCurvedMovement;
@@ -91,7 +95,8 @@ public sealed class CFootballSolver : Behaviour
 
         movementRoutine = null;
         isMovementActive = false;
-        restartRoutine = StartRoutine(RestartGame());
+        closingPause ??= new ClosingPause(this);
+        restartRoutine = spentRestart = StartRoutine(closingPause.Begin(), spentRestart);
     }
 
     /// <summary>A shot is in flight under the solver's control.</summary>
@@ -399,12 +404,44 @@ public sealed class CFootballSolver : Behaviour
         ReleaseMovement();
     }
 
-    private IEnumerator RestartGame()
+    /// <summary>The pause after a shot: a moment, the goal's sound, the sound's time, then the round ends.</summary>
+    private sealed class ClosingPause : IEnumerator
     {
-        yield return restartPause;
-        bool scored = footballScoreController.GetRoundGoalScore() >= 1;
-        audioManager.Spawn(scored ? EAudio.GoalSuccess : EAudio.GoalFail);
-        yield return restartSound;
-        footballController.EndRound();
+        private readonly CFootballSolver solver;
+        private int step;
+
+        public ClosingPause(CFootballSolver solver) => this.solver = solver;
+
+        public object? Current { get; private set; }
+
+        public ClosingPause Begin()
+        {
+            step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    Current = solver.restartPause;
+                    return true;
+                case 1:
+                    bool scored = solver.footballScoreController.GetRoundGoalScore() >= 1;
+                    solver.audioManager.Spawn(scored ? EAudio.GoalSuccess : EAudio.GoalFail);
+                    Current = solver.restartSound;
+                    return true;
+                case 2:
+                    Current = null;
+                    solver.footballController.EndRound();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Begin();
     }
 }

@@ -40,7 +40,18 @@ public sealed class CMenuFootballScore : Behaviour
 
     public void SetScore(int score)
     {
-        if (labelScore is not null)
+        if (labelScore is null)
+        {
+            return;
+        }
+
+        // Written as characters: the total changes with every hit, and a hit's frame allocates nothing.
+        Span<char> digits = stackalloc char[32];
+        if (CFormat.TryFormatNumber(score, digits, out int written))
+        {
+            labelScore.SetValue(digits[..written]);
+        }
+        else
         {
             labelScore.Value = CFormat.FormatNumber(score);
         }

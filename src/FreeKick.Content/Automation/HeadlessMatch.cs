@@ -1,4 +1,5 @@
 using FreeKick.Client.Gameplay;
+using FreeKick.Client.Menus;
 
 namespace FreeKick.Content.Automation;
 
@@ -20,12 +21,30 @@ public static class HeadlessMatch
         return Play(game, options);
     }
 
-    /// <summary>Plays on a game that is already running (a benchmark or test keeps its own).</summary>
+    /// <summary>
+    /// Plays on a game that is already running (a benchmark, test or bot keeps its own), also one that has played
+    /// matches before: the last one's score menu is left the way a player leaves it, back to the menus.
+    /// </summary>
     public static MatchReport Play(HeadlessGame game, MatchOptions options, Action<MatchSession>? afterFrame = null)
     {
         if (options.FramesPerSecond < 1)
         {
             throw new ArgumentOutOfRangeException(nameof(options), "A match needs at least one frame per second.");
+        }
+
+        // A bot's game may have played its last match on another thread.
+        game.World.MakeCurrent();
+
+        // Nobody sees this match: poses and the loose pieces of broken targets are left out (none of them
+        // touches the ball or the score). A caller that draws it (a benchmark of window frames) says so.
+        game.World.Render.Seen = options.Seen;
+        if (game.Scene.MenuManager.IsMenuActive((int)EMenu.Score))
+        {
+            game.Scene.FootballController.ReturnToMenu();
+
+            // Which frames get a physics step decides where each ball goes: the next match starts on the
+            // phase a new game starts on, so it plays exactly as it would on a game of its own.
+            game.World.FixedStepPhase = game.StartPhase;
         }
 
         var session = new MatchSession(game.World, options);

@@ -16,4 +16,7 @@ public sealed record MatchOptions(EGamePreset Preset, string Seed)
 
     /// <summary>Frames per second of a headless match.</summary>
     public int FramesPerSecond { get; init; } = 60;
+
+    /// <summary>Whether the headless match is drawn somewhere (off: what only shows is left out, see RenderSettings.Seen).</summary>
+    public bool Seen { get; init; }
 }

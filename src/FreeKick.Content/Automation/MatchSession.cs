@@ -54,7 +54,7 @@ public sealed class MatchSession
             rounds[i] = new RoundScore(i + 1, roundGoals[i], roundTimes[i]);
         }
 
-        return new MatchReport(rounds, statistics, total, messages.ToArray());
+        return new MatchReport(rounds, statistics.ToArray(), total, messages.ToArray());
     }
 
     public void BeforeFrame(float deltaSeconds)
@@ -136,6 +136,11 @@ public sealed class MatchSession
         lastGoal = goal;
         lastTime = time;
         total = newTotal;
-        statistics = score.GetStatistics();
+
+        // In place: a hit must not allocate (the types and their order are those the match began with).
+        for (int i = 0; i < statistics.Length; i++)
+        {
+            statistics[i] = new SStatistic(statistics[i].Type, score.GetScore(statistics[i].Type));
+        }
     }
 }

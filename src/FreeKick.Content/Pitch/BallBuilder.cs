@@ -29,6 +29,7 @@ internal static class BallBuilder
         body.Mass = 0.43f;
         body.Drag = 0.08f;
         body.AngularDrag = 0.6f;
+        body.SleepWhenResting = true;
 
         // Swept contacts would take the bounce out of the ball; the goal's colliders are deep enough instead.
         body.ContinuousCollision = false;

@@ -12,6 +12,10 @@ internal static class PitchSceneBuilder
     {
         var world = new GameObject("World", parent).Transform;
         scene.World.Physics.IgnoreLayerCollision(PitchLayers.Ball, PitchLayers.Fragment);
+
+        // The pieces of a ring fly apart as it breaks; they tumble off the goal and the pitch, not off each
+        // other: pieces that start out touching all round made the break frame a pile of contacts to solve.
+        scene.World.Physics.IgnoreLayerCollision(PitchLayers.Fragment, PitchLayers.Fragment);
         LightingBuilder.Build(world, scene.World);
         PitchBuilder.Build(world);
         GoalBuilder.Build(world);

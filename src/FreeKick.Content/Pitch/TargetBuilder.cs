@@ -103,6 +103,8 @@ internal static class TargetBuilder
             body.Mass = 0.15f;
             body.IsKinematic = true;
             body.AngularDrag = 0.3f;
+            body.SleepWhenResting = true;
+            body.OnlyForLooks = true;
             var collider = piece.AddComponent<BoxCollider>();
             float chord = 2f * outer * MathF.Sin(sweep * 0.5f * Mathf.Deg2Rad);
             collider.Size = new Vector3(MathF.Max(0.04f, outer - inner), MathF.Max(0.04f, chord), Depth);

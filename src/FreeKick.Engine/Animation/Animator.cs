@@ -7,6 +7,7 @@ namespace FreeKick.Engine.Animation;
 /// switches at once; <see cref="CrossFade(string, float, float)"/> blends from the current pose to the new state
 /// over a time in seconds, both states running meanwhile. Bones are written after the frame's updates and
 /// routines. With root motion on, a clip's root track moves the object itself; with it off the object stays.
+/// Where the world is not seen, only the bones are left as they are.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -134,10 +135,16 @@ public sealed class Animator : Behaviour
         }
 
         float weight = TransitionProgress;
-        Sample(state, time, current!);
-        if (fromState is not null)
+
+        // Unseen, the states still run (and move the object by root motion) but no bone is posed.
+        bool posed = World?.Render.Seen ?? true;
+        if (posed)
         {
-            Sample(fromState, fromTime, previous!);
+            Sample(state, time, current!);
+            if (fromState is not null)
+            {
+                Sample(fromState, fromTime, previous!);
+            }
         }
 
         if (ApplyRootMotion)
@@ -149,7 +156,11 @@ public sealed class Animator : Behaviour
             }
         }
 
-        WriteBones(fromState is null ? 1f : weight);
+        if (posed)
+        {
+            WriteBones(fromState is null ? 1f : weight);
+        }
+
         if (fromState is not null && weight >= 1f)
         {
             fromState = null;

@@ -24,6 +24,13 @@ public abstract class Behaviour : Component
     [field: NotCloned]
     internal int UpdateSlot { get; set; } = -1;
 
+    /// <summary>Place in the world's list of behaviours that tick (-1 when not in it).</summary>
+    [field: NotCloned]
+    internal int TickSlot { get; set; } = -1;
+
+    [field: NotCloned]
+    internal TickPhases Ticks { get; set; }
+
     /// <summary>Enabled behaviours receive per-frame calls while their object is active.</summary>
     public bool Enabled
     {
@@ -135,7 +142,13 @@ public abstract class Behaviour : Component
     internal override void InternalDestroy() => OnDestroy();
 
     /// <summary>Starts a routine that advances once per frame (or after the wait it yields).</summary>
-    public Routine StartRoutine(IEnumerator routine)
+    public Routine StartRoutine(IEnumerator routine) => StartRoutine(routine, null);
+
+    /// <summary>
+    /// Starts a routine on the handle of an earlier one of this behaviour when that one has finished and left the
+    /// scheduler (otherwise on a new handle): with a reusable body, a routine started every round allocates nothing.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? reuse)
     {
         ArgumentNullException.ThrowIfNull(routine);
         if (!GameObject.ActiveInHierarchy)
@@ -143,7 +156,7 @@ public abstract class Behaviour : Component
             throw new InvalidOperationException($"Routine cannot start on inactive object '{Name}'.");
         }
 
-        return RequireWorld().Routines.Start(this, routine);
+        return RequireWorld().Routines.Start(this, routine, reuse);
     }
 
     public void StopRoutine(Routine? routine)

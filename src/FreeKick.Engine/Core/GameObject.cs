@@ -8,6 +8,7 @@ public sealed class GameObject : EngineObject
     internal readonly List<Component> components = new(4);
     private bool activeSelf = true;
     private bool activeInHierarchy;
+    private int layer;
     private Scene? scene;
 
     /// <summary>Creates an object outside any scene (a template) or under <paramref name="parent"/>.</summary>
@@ -57,7 +58,23 @@ public sealed class GameObject : EngineObject
 
     public IReadOnlyList<Component> Components => components;
 
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value)
+            {
+                return;
+            }
+
+            layer = value;
+
+            // The broadphase leaves out pairs of layers that ignore each other; a collider already there is
+            // looked at again under its new layer.
+            Scene?.World?.ExistingPhysics?.RefreshPairs(this);
+        }
+    }
 
     public string Tag { get; set; } = "Untagged";
 

@@ -16,6 +16,13 @@ public sealed class World
     private static World? current;
 
     private readonly List<Behaviour?> updateList = new(256);
+
+    // Only the behaviours whose type overrides a per-frame call, in the order they were enabled: most
+    // components (renderers, colliders, UI graphics) tick never, and calling their empty methods three times a
+    // frame cost more than the game's own work.
+    private readonly List<Behaviour?> tickList = new(128);
+    private readonly Dictionary<Type, TickPhases> tickPhases = new();
+    private int tickListHoles;
     private readonly List<Behaviour> startQueue = new(64);
     private readonly List<EngineObject> destroyQueue = new(16);
     private readonly List<Action<float>> fixedStepHooks = new();
@@ -81,6 +88,16 @@ public sealed class World
 
     public void MakeCurrent() => current = this;
 
+    /// <summary>
+    /// Time the clock has run past the last fixed step. Which frames get a physics step follows from it, so a
+    /// host that plays the same thing again from a known start sets it back to what it was at that start.
+    /// </summary>
+    public float FixedStepPhase
+    {
+        get => fixedAccumulator;
+        set => fixedAccumulator = value >= 0f && value < Time.FixedDeltaTime ? value : throw new ArgumentOutOfRangeException(nameof(value), "The phase lies within one fixed step.");
+    }
+
     /// <summary>Adds work that runs in every fixed step after the behaviours' FixedUpdate (physics).</summary>
     public void AddFixedStepHook(Action<float> hook) => fixedStepHooks.Add(hook);
 
@@ -105,13 +122,13 @@ public sealed class World
 
         Phase = FramePhase.Update;
         RunStarts();
-        ForEachStarted(static b => b.Update());
+        ForEachTicking(TickPhases.Update, static b => b.Update());
 
         Phase = FramePhase.Routines;
         Routines.Tick(endOfFrame: false);
 
         Phase = FramePhase.LateUpdate;
-        ForEachStarted(static b => b.LateUpdate());
+        ForEachTicking(TickPhases.LateUpdate, static b => b.LateUpdate());
 
         Phase = FramePhase.Layout;
         Ui.PrepareFrame();
@@ -227,6 +244,12 @@ public sealed class World
         behaviour.IsRegistered = true;
         behaviour.UpdateSlot = updateList.Count;
         updateList.Add(behaviour);
+        behaviour.Ticks = TicksOf(behaviour);
+        if (behaviour.Ticks != TickPhases.None)
+        {
+            behaviour.TickSlot = tickList.Count;
+            tickList.Add(behaviour);
+        }
         if (!behaviour.IsStarted && !behaviour.StartQueued)
         {
             behaviour.StartQueued = true;
@@ -252,6 +275,13 @@ public sealed class World
         }
 
         behaviour.UpdateSlot = -1;
+        if (behaviour.TickSlot >= 0 && behaviour.TickSlot < tickList.Count && tickList[behaviour.TickSlot] == behaviour)
+        {
+            tickList[behaviour.TickSlot] = null;
+            tickListHoles++;
+        }
+
+        behaviour.TickSlot = -1;
         Guard(behaviour, static b => ((Behaviour)b).OnDisable());
         behaviour.InternalDisable();
     }
@@ -396,7 +426,7 @@ public sealed class World
             Time.InFixedTimeStep = true;
             Time.DeltaTime = fixedDelta;
             Time.FixedTime += fixedDelta;
-            ForEachStarted(static b => b.FixedUpdate());
+            ForEachTicking(TickPhases.FixedUpdate, static b => b.FixedUpdate());
             foreach (var hook in fixedStepHooks)
             {
                 hook(fixedDelta);
@@ -407,6 +437,45 @@ public sealed class World
 
         Time.DeltaTime = frameDelta;
     }
+
+    private void ForEachTicking(TickPhases phase, Action<Behaviour> call)
+    {
+        int count = tickList.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var behaviour = tickList[i];
+            if (behaviour is null || !behaviour.IsStarted || !behaviour.IsRegistered || (behaviour.Ticks & phase) == 0)
+            {
+                continue;
+            }
+
+            try
+            {
+                call(behaviour);
+            }
+            catch (Exception exception)
+            {
+                Log.Error($"{behaviour.GetType().Name} on '{behaviour.Name}': {exception}");
+            }
+        }
+    }
+
+    private TickPhases TicksOf(Behaviour behaviour)
+    {
+        var type = behaviour.GetType();
+        if (!tickPhases.TryGetValue(type, out var phases))
+        {
+            phases = (Overrides(type, nameof(Behaviour.Update)) ? TickPhases.Update : TickPhases.None)
+                | (Overrides(type, nameof(Behaviour.LateUpdate)) ? TickPhases.LateUpdate : TickPhases.None)
+                | (Overrides(type, nameof(Behaviour.FixedUpdate)) ? TickPhases.FixedUpdate : TickPhases.None);
+            tickPhases[type] = phases;
+        }
+
+        return phases;
+    }
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 
     private void ForEachStarted(Action<Behaviour> call)
     {
@@ -457,6 +526,22 @@ public sealed class World
 
     private void CompactUpdateList()
     {
+        if (tickListHoles >= 32)
+        {
+            int kept = 0;
+            for (int read = 0; read < tickList.Count; read++)
+            {
+                if (tickList[read] is { } ticking)
+                {
+                    ticking.TickSlot = kept;
+                    tickList[kept++] = ticking;
+                }
+            }
+
+            tickList.RemoveRange(kept, tickList.Count - kept);
+            tickListHoles = 0;
+        }
+
         if (updateListHoles < 32)
         {
             return;

@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace FreeKick.Engine.Physics;
@@ -14,8 +15,24 @@ internal sealed class ContactFilter : INarrowPhaseFilter, IBroadPhaseFilter
         this.system = system;
     }
 
-    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-        proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b || system.ShouldTest(a, b);
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape { RigidBody: { } bodyA } a || proxyB is not RigidBodyShape { RigidBody: { } bodyB } b)
+        {
+            return true;
+        }
+
+        // Pairs the library skips anyway (nothing awake, or nothing that moves under forces) are most of the
+        // overlapping ones, every step: turn them away before looking up their colliders.
+        ref var dataA = ref bodyA.Data;
+        ref var dataB = ref bodyB.Data;
+        if ((!dataA.IsActive && !dataB.IsActive) || (dataA.MotionType != MotionType.Dynamic && dataB.MotionType != MotionType.Dynamic))
+        {
+            return false;
+        }
+
+        return system.ShouldTest(a, b);
+    }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {

@@ -14,10 +14,13 @@ namespace FreeKick.Engine.Physics;
 /// ways around each step, and contact and trigger callbacks delivered afterwards to the behaviours of each
 /// touching object and its parents. Made the first time something asks for it.
 /// </summary>
-public sealed class PhysicsSystem : IDisposable
+public sealed partial class PhysicsSystem : IDisposable
 {
     // A contact counts once the bodies are this close, or will be within the step at their closing speed.
     private const float ContactSlop = 0.005f;
+
+    // Twice the pairs a pitch with both targets broken has; a power of two, as the table needs.
+    private const int PairTableSize = 1024;
 
     private readonly World world;
     private readonly JitterWorld jitter;
@@ -43,13 +46,18 @@ public sealed class PhysicsSystem : IDisposable
         jitter = new JitterWorld
         {
             Gravity = new JVector(0f, -9.81f, 0f),
-            AllowDeactivation = false,
+            // Only bodies that ask for it ever sleep this way (the others wait forever, see Rigidbody).
+            AllowDeactivation = true,
             SubstepCount = 2,
         };
         var filter = new ContactFilter(this);
         jitter.NarrowPhaseFilter = filter;
         jitter.BroadPhaseFilter = filter;
-        rayFilter = proxy => proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape, out var owner) && !owner.IsTrigger;
+        jitter.DynamicTree.Filter = KeepsPair;
+        ShrinkPairTable(jitter.DynamicTree);
+
+        // A sleeping body's shapes stay where it fell asleep, so rays pass them by.
+        rayFilter = proxy => proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape, out var owner) && !owner.IsTrigger && owner.AttachedBody is not { Asleep: true };
         world.AddFixedStepHook(Step);
     }
 
@@ -62,11 +70,41 @@ public sealed class PhysicsSystem : IDisposable
     /// <summary>Fixed steps simulated so far.</summary>
     public int StepCount { get; private set; }
 
+    /// <summary>The broadphase's pair table: its slots and the pairs in it.</summary>
+    internal (int Slots, int Pairs) PairTable => jitter.DynamicTree.HashSetInfo;
+
+    /// <summary>Bodies the steps move (the rest sleep: kinematic ones that detect no collisions, resting ones).</summary>
+    public int AwakeBodyCount
+    {
+        get
+        {
+            int awake = 0;
+            foreach (var rigidbody in bodies)
+            {
+                awake += rigidbody.IsSleeping ? 0 : 1;
+            }
+
+            return awake;
+        }
+    }
+
     /// <summary>Whether colliders on objects of these two layers pass through each other.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
+        bool was = ignoredLayers[LayerIndex(layerA, layerB)];
         ignoredLayers[LayerIndex(layerA, layerB)] = ignore;
         ignoredLayers[LayerIndex(layerB, layerA)] = ignore;
+        if (was && !ignore)
+        {
+            // Pairs of these layers were left out of the broadphase; its shapes look for them again.
+            foreach (var (shape, collider) in shapeOwners)
+            {
+                if (collider.GameObject.Layer == layerA || collider.GameObject.Layer == layerB)
+                {
+                    jitter.DynamicTree.Update(shape);
+                }
+            }
+        }
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => ignoredLayers[LayerIndex(layerA, layerB)];
@@ -151,6 +189,7 @@ public sealed class PhysicsSystem : IDisposable
 
         bodies.Remove(rigidbody);
         rigidbody.Body = null;
+        rigidbody.Asleep = false;
         if (!disposed)
         {
             jitter.Remove(body);
@@ -329,9 +368,26 @@ public sealed class PhysicsSystem : IDisposable
 
     private void BeforeStep(float delta)
     {
+        bool unseen = !world.Render.Seen;
         foreach (var rigidbody in bodies)
         {
             var body = rigidbody.Body!;
+            if (rigidbody.Asleep)
+            {
+                if (rigidbody.WantsSleep(unseen))
+                {
+                    KeepAsleep(body);
+                    continue;
+                }
+
+                // Its reason to sleep has gone (the world is seen again, say): it joins this very step.
+                Wake(rigidbody);
+            }
+            else if (rigidbody.WantsSleep(unseen) && TrySleep(rigidbody, body))
+            {
+                continue;
+            }
+
             var transform = rigidbody.Transform;
             var position = transform.Position;
             var rotation = transform.Rotation;
@@ -404,7 +460,7 @@ public sealed class PhysicsSystem : IDisposable
     {
         foreach (var rigidbody in bodies)
         {
-            if (rigidbody.IsKinematic)
+            if (rigidbody.IsKinematic || rigidbody.Asleep)
             {
                 continue;
             }
@@ -427,6 +483,12 @@ public sealed class PhysicsSystem : IDisposable
         {
             if (pair.SeenStep != StepCount)
             {
+                // Sleeping bodies are not tested, yet they still touch: their contact is neither over nor told.
+                if (IsResting(pair.A) && IsResting(pair.B))
+                {
+                    continue;
+                }
+
                 ended.Add(key);
                 finished.Add(pair);
             }
@@ -530,8 +592,11 @@ public sealed class PhysicsSystem : IDisposable
             }
         }
 
+        // A pair is taken from the pool only while stepping, never while contacts are told, so a pair dropped
+        // in a callback can go back at once: the dispatch still sees it marked as removed.
         foreach (long key in ended)
         {
+            pairPool.Push(pairs[key]);
             pairs.Remove(key);
         }
 
@@ -553,8 +618,9 @@ public sealed class PhysicsSystem : IDisposable
 
     private static void PlaceStatic(Collider collider, JitterBody body)
     {
+        // The turn goes in first, so that the place moves the shape in the broadphase once, not twice.
+        body.Data.Orientation = collider.Transform.Rotation.ToJitter();
         body.Position = collider.WorldCenter.ToJitter();
-        body.Orientation = collider.Transform.Rotation.ToJitter();
         collider.SyncedMatrix = collider.Transform.LocalToWorldMatrix;
     }
 

@@ -7,7 +7,8 @@ namespace FreeKick.Engine.Physics;
 /// <summary>
 /// Puts an object under the physics: it falls, is pushed by contacts and moves its transform after each fixed
 /// step. A kinematic body is moved by its transform instead and pushes others without being pushed. Moving the
-/// transform of a dynamic body teleports it.
+/// transform of a dynamic body teleports it. A kinematic body that detects no collisions has nothing to do in
+/// the physics: it sleeps there, costing the step nothing, and takes its transform's place when it wakes.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -16,6 +17,8 @@ public sealed class Rigidbody : Component
     private bool useGravity = true;
     private bool detectCollisions = true;
     private bool continuousCollision;
+    private bool sleepWhenResting;
+    private bool onlyForLooks;
     private float drag;
     private float angularDrag = 0.05f;
     private Vector3 velocity;
@@ -36,6 +39,16 @@ public sealed class Rigidbody : Component
     /// <summary>Set when a kinematic body must jump to its transform rather than travel there.</summary>
     [field: NotCloned]
     internal bool Teleport { get; set; }
+
+    /// <summary>Asleep in the physics: left out of the steps, its physics pose not kept up with the transform.</summary>
+    [field: NotCloned]
+    internal bool Asleep { get; set; }
+
+    /// <summary>
+    /// Kinematic and touching nothing (only its transform matters), or only for the look where nothing is seen:
+    /// the physics lets it sleep.
+    /// </summary>
+    internal bool WantsSleep(bool unseen) => isKinematic && !detectCollisions || onlyForLooks && unseen;
 
     public float Mass
     {
@@ -65,6 +78,7 @@ public sealed class Rigidbody : Component
             isKinematic = value;
             if (Body is not null)
             {
+                World?.ExistingPhysics?.Wake(this);
                 Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
                 Teleport = true;
                 if (value)
@@ -100,6 +114,10 @@ public sealed class Rigidbody : Component
             {
                 Body?.ClearContactCache();
             }
+            else if (Body is not null)
+            {
+                World?.ExistingPhysics?.Wake(this);
+            }
         }
     }
 
@@ -115,6 +133,33 @@ public sealed class Rigidbody : Component
                 Body.EnableCcd = value;
             }
         }
+    }
+
+    /// <summary>
+    /// Lets the physics put the body to sleep once it has lain still for a second, so that it costs the steps
+    /// nothing; a touch, a push or a move wakes it. Off, the body is stepped for as long as it exists.
+    /// </summary>
+    public bool SleepWhenResting
+    {
+        get => sleepWhenResting;
+        set
+        {
+            sleepWhenResting = value;
+            if (Body is not null)
+            {
+                Body.DeactivationTime = RestBeforeSleep(value);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The body only shows (loose pieces of a broken thing that nothing else touches): where the world is not
+    /// seen (<see cref="Rendering.RenderSettings.Seen"/>) it sleeps where it is instead of being simulated.
+    /// </summary>
+    public bool OnlyForLooks
+    {
+        get => onlyForLooks;
+        set => onlyForLooks = value;
     }
 
     /// <summary>Air resistance: the velocity shrinks by a factor 1 / (1 + drag × step) each fixed step.</summary>
@@ -133,11 +178,11 @@ public sealed class Rigidbody : Component
     /// <summary>Metres per second in the world.</summary>
     public Vector3 Velocity
     {
-        get => Body?.Velocity.ToEngine() ?? velocity;
+        get => Body is { } body && !Asleep ? body.Velocity.ToEngine() : velocity;
         set
         {
             velocity = value;
-            if (Body is not null && !isKinematic)
+            if (Body is not null && !isKinematic && !Asleep)
             {
                 Body.Velocity = value.ToJitter();
             }
@@ -147,11 +192,11 @@ public sealed class Rigidbody : Component
     /// <summary>Spin in radians per second about the world axes.</summary>
     public Vector3 AngularVelocity
     {
-        get => Body?.AngularVelocity.ToEngine() ?? angularVelocity;
+        get => Body is { } body && !Asleep ? body.AngularVelocity.ToEngine() : angularVelocity;
         set
         {
             angularVelocity = value;
-            if (Body is not null && !isKinematic)
+            if (Body is not null && !isKinematic && !Asleep)
             {
                 Body.AngularVelocity = value.ToJitter();
             }
@@ -159,9 +204,12 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Where the physics has the body (the transform follows after each step).</summary>
-    public Vector3 Position => Body?.Position.ToEngine() ?? Transform.Position;
+    public Vector3 Position => Body is { } body && !Asleep ? body.Position.ToEngine() : Transform.Position;
 
-    public Quaternion Rotation => Body?.Orientation.ToEngine() ?? Transform.Rotation;
+    public Quaternion Rotation => Body is { } body && !Asleep ? body.Orientation.ToEngine() : Transform.Rotation;
+
+    /// <summary>Left out of the physics steps: kinematic and touching nothing, or resting (see <see cref="SleepWhenResting"/>).</summary>
+    public bool IsSleeping => Asleep || Body is { IsActive: false } body && !body.World.Islands.IsActive(body.Island);
 
     /// <summary>Whether the body is in a running world's physics.</summary>
     public bool IsSimulated => Body is not null;
@@ -227,6 +275,7 @@ public sealed class Rigidbody : Component
 
         body.AffectedByGravity = useGravity;
         body.EnableCcd = continuousCollision;
+        body.DeactivationTime = RestBeforeSleep(sleepWhenResting);
         body.Damping = (0f, 0f);
         if (!isKinematic)
         {
@@ -234,4 +283,6 @@ public sealed class Rigidbody : Component
             body.AngularVelocity = angularVelocity.ToJitter();
         }
     }
+
+    private static TimeSpan RestBeforeSleep(bool sleeps) => sleeps ? TimeSpan.FromSeconds(1) : TimeSpan.MaxValue;
 }

@@ -15,6 +15,10 @@ public sealed unsafe class Font : IDisposable
     private readonly object gate = new();
     private readonly StbTrueType.stbtt_fontinfo info = new();
     private readonly Dictionary<(int Size, int Codepoint), Glyph> glyphs = new();
+
+    // The font's own kerning look-up walks its tables for every pair; a text laid out again asks for the same
+    // pairs, so each pair's advance (in font units) is looked up once.
+    private readonly Dictionary<(int Left, int Right), int> kerning = new();
     private readonly List<Texture2D> pages = new();
     private byte* data;
     private int shelfX;
@@ -100,8 +104,13 @@ public sealed unsafe class Font : IDisposable
                 return 0f;
             }
 
-            float scale = StbTrueType.stbtt_ScaleForMappingEmToPixels(info, pixelSize);
-            return StbTrueType.stbtt_GetGlyphKernAdvance(info, leftGlyph, rightGlyph) * scale;
+            if (!kerning.TryGetValue((leftGlyph, rightGlyph), out int advance))
+            {
+                advance = StbTrueType.stbtt_GetGlyphKernAdvance(info, leftGlyph, rightGlyph);
+                kerning[(leftGlyph, rightGlyph)] = advance;
+            }
+
+            return advance * StbTrueType.stbtt_ScaleForMappingEmToPixels(info, pixelSize);
         }
     }
 

@@ -10,6 +10,12 @@ public enum FogMode
 /// <summary>Scene-wide drawing settings: fog, ambient light and the background colour.</summary>
 public sealed class RenderSettings
 {
+    /// <summary>
+    /// Whether anyone sees the frames. A match played headless turns it off, and what only shows is not worked
+    /// out: bone poses of animations, bodies that are only for the look.
+    /// </summary>
+    public bool Seen { get; set; } = true;
+
     public bool Fog { get; set; }
 
     public Color FogColor { get; set; } = new(0.7f, 0.78f, 0.86f);

@@ -5,12 +5,28 @@ namespace FreeKick.Engine;
 /// <summary>Handle of a routine: an iterator that the engine advances over frames.</summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> stack = new(2);
+    // The body runs alone until it yields another iterator; only then is a stack of them made.
+    private IEnumerator? body;
+    private Stack<IEnumerator>? nested;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
-        stack.Push(body);
+        this.body = body;
+    }
+
+    /// <summary>In the scheduler's list (a finished routine stays there until the end of the routine pass).</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>Runs a finished handle again with a new body, so that a routine started over and over allocates nothing.</summary>
+    internal void Restart(IEnumerator next)
+    {
+        body = next;
+        nested?.Clear();
+        Waiting = null;
+        WaitUntilTime = 0d;
+        WaitsForEndOfFrame = false;
+        IsRunning = true;
     }
 
     public Behaviour Owner { get; }
@@ -28,16 +44,17 @@ public sealed class Routine
     public void Stop()
     {
         IsRunning = false;
-        stack.Clear();
+        body = null;
+        nested?.Clear();
         Waiting = null;
     }
 
     /// <summary>Runs the routine until its next yield; returns false when it finished.</summary>
     internal bool Step(RoutineScheduler scheduler)
     {
-        while (IsRunning && stack.Count > 0)
+        while (IsRunning && (nested is { Count: > 0 } || body is not null))
         {
-            var top = stack.Peek();
+            var top = nested is { Count: > 0 } ? nested.Peek() : body!;
             bool moved;
             try
             {
@@ -57,14 +74,22 @@ public sealed class Routine
 
             if (!moved)
             {
-                stack.Pop();
+                if (nested is { Count: > 0 })
+                {
+                    nested.Pop();
+                }
+                else
+                {
+                    body = null;
+                }
+
                 continue;
             }
 
             var yielded = top.Current;
-            if (yielded is IEnumerator nested)
+            if (yielded is IEnumerator inner)
             {
-                stack.Push(nested);
+                (nested ??= new Stack<IEnumerator>(2)).Push(inner);
                 continue;
             }
 

@@ -15,12 +15,23 @@ public sealed class RoutineScheduler
 
     public int Count => routines.Count;
 
-    internal Routine Start(Behaviour owner, IEnumerator body)
+    internal Routine Start(Behaviour owner, IEnumerator body, Routine? reuse = null)
     {
-        var routine = new Routine(owner, body);
+        Routine routine;
+        if (reuse is { IsRunning: false, Listed: false } && reuse.Owner == owner)
+        {
+            routine = reuse;
+            routine.Restart(body);
+        }
+        else
+        {
+            routine = new Routine(owner, body);
+        }
+
         routine.LastStepFrame = world.Time.FrameCount;
         if (routine.Step(this))
         {
+            routine.Listed = true;
             routines.Add(routine);
         }
 
@@ -80,7 +91,21 @@ public sealed class RoutineScheduler
             routine.Step(this);
         }
 
-        routines.RemoveAll(static r => !r.IsRunning);
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var routine = routines[i];
+            if (routine.IsRunning)
+            {
+                routines[kept++] = routine;
+            }
+            else
+            {
+                routine.Listed = false;
+            }
+        }
+
+        routines.RemoveRange(kept, routines.Count - kept);
     }
 
     private bool IsWaitOver(Routine routine)

@@ -9,10 +9,17 @@ public sealed class Text : Graphic
     [NotCloned]
     private readonly TextLayout layout = new();
     private string text = string.Empty;
+
+    // A value set from characters (a running score) lives here until someone asks for it as a string.
+    private readonly TextChars chars = new();
+
+    // Bumped by every change of the value: the layout is made again only when it moved.
+    [NotCloned]
+    private int version;
     [NotCloned]
     private TextSettings builtSettings;
     [NotCloned]
-    private string? builtText;
+    private int builtVersion = -1;
     [NotCloned]
     private Rect builtRect;
     [NotCloned]
@@ -22,7 +29,7 @@ public sealed class Text : Graphic
     [NotCloned]
     private TextLayout? measure;
     [NotCloned]
-    private string? measuredText;
+    private int measuredVersion = -1;
     [NotCloned]
     private TextSettings measuredSettings;
     [NotCloned]
@@ -35,9 +42,43 @@ public sealed class Text : Graphic
 
     public string Value
     {
-        get => text;
-        set => text = value ?? string.Empty;
+        get
+        {
+            if (chars.InUse)
+            {
+                text = new string(chars.Span);
+                chars.Release();
+            }
+
+            return text;
+        }
+
+        set
+        {
+            if (!chars.InUse && ReferenceEquals(text, value))
+            {
+                return;
+            }
+
+            text = value ?? string.Empty;
+            chars.Release();
+            version++;
+        }
     }
+
+    /// <summary>Sets the value from characters without making a string of them (nothing is allocated once the buffer fits).</summary>
+    public void SetValue(ReadOnlySpan<char> value)
+    {
+        if (Current.SequenceEqual(value))
+        {
+            return;
+        }
+
+        chars.Set(value);
+        version++;
+    }
+
+    private ReadOnlySpan<char> Current => chars.InUse ? chars.Span : text.AsSpan();
 
     /// <summary>Null uses the UI system's default font.</summary>
     public Font? Font { get; set; }
@@ -89,11 +130,11 @@ public sealed class Text : Graphic
             // Layout groups ask every frame; measure again only when something that changes the width changed.
             var settings = CurrentSettings(FontSize) with { Wrap = false };
             float scale = PixelScale();
-            if (measure is null || !ReferenceEquals(measuredText, text) || measuredSettings != settings || measuredScale != scale)
+            if (measure is null || measuredVersion != version || measuredSettings != settings || measuredScale != scale)
             {
                 measure ??= new TextLayout();
-                measure.Build(settings, text, new Rect(0, 0, 0, 0), scale);
-                measuredText = text;
+                measure.Build(settings, Current, new Rect(0, 0, 0, 0), scale);
+                measuredVersion = version;
                 measuredSettings = settings;
                 measuredScale = scale;
             }
@@ -134,17 +175,17 @@ public sealed class Text : Graphic
         var rect = RectTransform.Rect;
         float scale = PixelScale();
         var settings = CurrentSettings(FontSize);
-        if (ReferenceEquals(builtText, text) && builtSettings == settings && builtRect == rect && builtScale == scale)
+        if (builtVersion == version && builtSettings == settings && builtRect == rect && builtScale == scale)
         {
             return;
         }
 
-        builtText = text;
+        builtVersion = version;
         builtSettings = settings;
         builtRect = rect;
         builtScale = scale;
         fittedSize = FontSize;
-        layout.Build(settings, text, rect, scale);
+        layout.Build(settings, Current, rect, scale);
         if (!BestFit)
         {
             return;
@@ -153,7 +194,7 @@ public sealed class Text : Graphic
         while (fittedSize > MinFontSize && (layout.PreferredHeight > rect.Height + 0.5f || (!Wrap && layout.PreferredWidth > rect.Width + 0.5f)))
         {
             fittedSize = MathF.Max(MinFontSize, fittedSize - MathF.Max(1f, fittedSize * 0.06f));
-            layout.Build(CurrentSettings(fittedSize), text, rect, scale);
+            layout.Build(CurrentSettings(fittedSize), Current, rect, scale);
         }
     }
 }

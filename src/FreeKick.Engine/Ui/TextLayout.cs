@@ -17,6 +17,10 @@ public sealed class TextLayout
     private readonly List<Color> colorStack = new(4);
     private readonly List<TextLink> links = new(2);
 
+    // Kept between builds: a text that changes (a running score) must not allocate when it is laid out again.
+    private float[] advances = new float[64];
+    private string? visibleText;
+
     public IReadOnlyList<TextGlyph> Glyphs => glyphs;
 
     /// <summary>One stop per visible character plus one after the last; indices count visible characters.</summary>
@@ -31,13 +35,15 @@ public sealed class TextLayout
 
     public float PreferredHeight { get; private set; }
 
-    /// <summary>The visible text after colour tags were removed.</summary>
-    public string VisibleText { get; private set; } = string.Empty;
+    /// <summary>The visible text after colour tags were removed (made when first asked for).</summary>
+    public string VisibleText => visibleText ??= MakeVisibleText();
 
     /// <summary>The link tags of the text (&lt;link="id"&gt;...&lt;/link&gt;) over the visible characters they span.</summary>
     public IReadOnlyList<TextLink> Links => links;
 
-    public void Build(in TextSettings settings, string text, Rect rect, float pixelScale)
+    public void Build(in TextSettings settings, string text, Rect rect, float pixelScale) => Build(settings, text.AsSpan(), rect, pixelScale);
+
+    public void Build(in TextSettings settings, ReadOnlySpan<char> text, Rect rect, float pixelScale)
     {
         glyphs.Clear();
         caretStops.Clear();
@@ -57,7 +63,11 @@ public sealed class TextLayout
         bool wrap = settings.Wrap && rect.Width > 0f;
 
         // Pass 1: break into lines and measure them.
-        var advances = new float[chars.Count];
+        if (advances.Length < chars.Count)
+        {
+            advances = new float[Math.Max(chars.Count, advances.Length * 2)];
+        }
+
         for (int i = 0; i < chars.Count; i++)
         {
             char c = chars[i].Char;
@@ -146,7 +156,7 @@ public sealed class TextLayout
         }
     }
 
-    private void ParseRichText(string text, Color baseColor, bool richText)
+    private void ParseRichText(ReadOnlySpan<char> text, Color baseColor, bool richText)
     {
         chars.Clear();
         colorStack.Clear();
@@ -155,15 +165,16 @@ public sealed class TextLayout
         int linkStart = 0;
         var color = baseColor;
         int i = 0;
-        var visible = new System.Text.StringBuilder(text.Length);
+        visibleText = null;
         while (i < text.Length)
         {
             if (richText && text[i] == '<')
             {
-                int close = text.IndexOf('>', i + 1);
+                int found = text[(i + 1)..].IndexOf('>');
+                int close = found < 0 ? -1 : i + 1 + found;
                 if (close > i)
                 {
-                    var tag = text.AsSpan(i + 1, close - i - 1);
+                    var tag = text.Slice(i + 1, close - i - 1);
                     if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase)
                         && Color.TryParseHex(tag[6..].Trim('"'), out var tagColor))
                     {
@@ -220,10 +231,18 @@ public sealed class TextLayout
             }
 
             chars.Add((c, color));
+        }
+    }
+
+    private string MakeVisibleText()
+    {
+        var visible = new System.Text.StringBuilder(chars.Count);
+        foreach (var (c, _) in chars)
+        {
             visible.Append(c);
         }
 
-        VisibleText = visible.ToString();
+        return visible.ToString();
     }
 
     private void BreakLines(float[] advances, float maxWidth)

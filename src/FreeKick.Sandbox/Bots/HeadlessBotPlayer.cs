@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
 using FreeKick.Content;
@@ -9,11 +10,14 @@ namespace FreeKick.Sandbox.Bots;
 /// A bot that plays like a person on a phone: the game's own scenes run headless, the automatic player swipes at
 /// the bot's skill, and the match's outgoing messages are kept as the bot's reports. The game's content is made
 /// on the first match and shared by every match after it (painting the art takes a moment), whichever bot
-/// thread asks first.
+/// thread asks first. Each bot thread takes a headless game and plays match after match on it: building the
+/// scenes anew was most of what a bot match allocated. A game whose match failed or was cut short is dropped.
 /// </summary>
-public sealed class HeadlessBotPlayer : IBotPlayer
+public sealed class HeadlessBotPlayer : IBotPlayer, IDisposable
 {
     private readonly Lazy<GameContent> content;
+    private readonly ConcurrentBag<HeadlessGame> idle = new();
+    private bool disposed;
 
     /// <summary>A bot that signs its reports with the stack's digest settings, as the stack's players do.</summary>
     public HeadlessBotPlayer(SandboxOptions stack)
@@ -27,13 +31,43 @@ public sealed class HeadlessBotPlayer : IBotPlayer
     public BotMatch Play(string roomId, string seed, double skill, CancellationToken cancellationToken)
     {
         cancellationToken.ThrowIfCancellationRequested();
-        using var game = new HeadlessGame(content.Value);
-        var report = HeadlessMatch.Play(game, new MatchOptions(EGamePreset.Battle, seed)
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var game = idle.TryTake(out var kept) ? kept : new HeadlessGame(content.Value);
+        try
         {
-            Player = new AutoPlayer(seed, (float)Math.Clamp(skill, 0, 1)),
-            RoomId = roomId,
-            CaptureMessages = true,
-        }, _ => cancellationToken.ThrowIfCancellationRequested());
-        return new BotMatch(report.Messages);
+            var report = HeadlessMatch.Play(game, new MatchOptions(EGamePreset.Battle, seed)
+            {
+                Player = new AutoPlayer(seed, (float)Math.Clamp(skill, 0, 1)),
+                RoomId = roomId,
+                CaptureMessages = true,
+            }, _ => cancellationToken.ThrowIfCancellationRequested());
+            Return(game);
+            game = null;
+            return new BotMatch(report.Messages);
+        }
+        finally
+        {
+            game?.Dispose();
+        }
+    }
+
+    public void Dispose()
+    {
+        disposed = true;
+        while (idle.TryTake(out var game))
+        {
+            game.Dispose();
+        }
+    }
+
+    private void Return(HeadlessGame game)
+    {
+        idle.Add(game);
+
+        // A game handed back after the player was disposed is not kept.
+        if (disposed)
+        {
+            Dispose();
+        }
     }
 }

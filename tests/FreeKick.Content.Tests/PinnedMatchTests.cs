@@ -1,0 +1,86 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using FreeKick.Client.Core;
+using FreeKick.Client.Gameplay;
+using FreeKick.Content.Automation;
+
+namespace FreeKick.Content.Tests;
+
+/// <summary>
+/// Whole matches pinned to what they played when they were recorded: each round's points, the statistics, the
+/// total and every message, byte for byte but for the wall-clock timestamps and the digests over them. A change
+/// anywhere on the match's path (physics, solver, scoring, the frame loop) that moves one ball shows up here.
+/// </summary>
+public partial class PinnedMatchTests
+{
+    private static readonly Lazy<GameContent> Content = new(() => new GameContent(new CSettings()));
+
+    [Theory]
+    [InlineData(EGamePreset.Practice, "pinned", "practice-pinned.txt")]
+    [InlineData(EGamePreset.Battle, "pinned", "battle-pinned.txt")]
+    [InlineData(EGamePreset.Battle, "second", "battle-second.txt")]
+    public void A_match_plays_exactly_as_recorded(EGamePreset preset, string seed, string recording)
+    {
+        var report = HeadlessMatch.PlayAuto(Content.Value, preset, seed);
+        string actual = Describe(report);
+        string expected = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Matches", recording));
+        if (actual != expected)
+        {
+            string written = Path.Combine(Path.GetTempPath(), recording);
+            File.WriteAllText(written, actual);
+            Assert.Fail($"The {preset} match of seed '{seed}' no longer plays as recorded; what it played is in {written}.");
+        }
+    }
+
+    [Fact]
+    public void One_game_plays_match_after_match_each_as_on_a_game_of_its_own()
+    {
+        using var game = new HeadlessGame(Content.Value);
+        foreach (var (seed, recording) in new[] { ("pinned", "battle-pinned.txt"), ("second", "battle-second.txt"), ("pinned", "battle-pinned.txt") })
+        {
+            var report = HeadlessMatch.Play(game, new MatchOptions(EGamePreset.Battle, seed) { Player = new AutoPlayer(seed), CaptureMessages = true });
+
+            // Every round, statistic and total as recorded, and the same messages with the same scores; the
+            // swipe times in them are read off a clock that has run longer, so their last digit may differ.
+            var expected = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Matches", recording));
+            var actual = Describe(report).TrimEnd('\n').Split('\n');
+            Assert.Equal(expected.Length, actual.Length);
+            Assert.Equal(expected.Where(line => !line.StartsWith("message ", StringComparison.Ordinal)), actual.Where(line => !line.StartsWith("message ", StringComparison.Ordinal)));
+            Assert.Equal(expected.Select(Outline), actual.Select(Outline));
+        }
+    }
+
+    private static string Describe(MatchReport report)
+    {
+        var text = new StringBuilder();
+        foreach (var round in report.Rounds)
+        {
+            text.Append($"round {round.Round} goal {round.Goal} time {round.Time}\n");
+        }
+
+        foreach (var statistic in report.Statistics)
+        {
+            text.Append($"statistic {statistic.Type} {statistic.Value}\n");
+        }
+
+        text.Append($"total {report.Total}\n");
+        foreach (string message in report.Messages)
+        {
+            text.Append("message ").Append(Timestamp().Replace(Digest().Replace(message, "\"messageHash\":\"\""), "\"timestamp\":0")).Append('\n');
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>A message's action and score, without its timings.</summary>
+    private static string Outline(string line) => string.Join(' ', Outlines().Matches(line).Select(m => m.Value));
+
+    [GeneratedRegex("\"(action|score)\":(\"[^\"]*\"|[0-9]+)")]
+    private static partial Regex Outlines();
+
+    [GeneratedRegex("\"timestamp\":[0-9]+")]
+    private static partial Regex Timestamp();
+
+    [GeneratedRegex("\"messageHash\":\"[^\"]*\"")]
+    private static partial Regex Digest();
+}
