@@ -1,5 +1,5 @@
-using FreeKick.Client.Flow;
 using FreeKick.Client.Core;
+using FreeKick.Client.Flow;
 using FreeKick.Client.Services;
 
 namespace FreeKick.Client.Server;

@@ -23,7 +23,18 @@ public static class MenuSceneBuilder
 
         var menusRect = UiBuilder.Stretched(root, "Menus");
         var manager = menusRect.GameObject.AddComponent<CMenuManager>();
-        manager.templates = Array.Empty<CMenuBase>();
+        // Later templates draw over earlier ones: screens first, then what lies over them.
+        manager.templates = new CMenuBase[]
+        {
+            Menus.LobbyMenuBuilder.Build(content),
+            Menus.VersusMenuBuilder.Build(content),
+            Menus.LoginMenuBuilder.Build(content),
+            Menus.GameResultMenuBuilder.Build(content),
+            Menus.TutorialMenuBuilder.Build(content),
+            Menus.InsufficientFundsMenuBuilder.Build(content),
+            Menus.ConnectionErrorMenuBuilder.Build(content),
+            Menus.MaintenanceMenuBuilder.Build(content),
+        };
         sceneMenu.menuManager = manager;
     }
 
