@@ -1,4 +1,5 @@
 using System.Globalization;
+using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
 using FreeKick.Content.Pitch;
 
@@ -48,6 +49,9 @@ internal sealed class DesktopOptions
     /// <summary>A UI script to play through the pointer and keyboard.</summary>
     public string? ScriptPath { get; private set; }
 
+    /// <summary>The language of the texts once the game is up (None keeps the default).</summary>
+    public ELanguage Language { get; private set; }
+
     private static readonly Flag[] Flags =
     {
         new("--size", "WIDTHxHEIGHT", "window size in pixels (default 540x960)", (o, v) => o.ParseSize(v)),
@@ -63,6 +67,7 @@ internal sealed class DesktopOptions
         new("--practice", null, "start a practice match at once", (o, _) => o.Practice = true),
         new("--autoplay", null, "let the automatic player swipe (with --practice; --seed seeds it)", (o, _) => o.Autoplay = true),
         new("--exit-after-match", null, "quit when the score menu has shown for two seconds (with --practice)", (o, _) => o.ExitAfterMatch = true),
+        new("--language", "english|czech", "show the game's texts in that language", (o, v) => o.Language = ParseLanguage(v)),
         new("--script", "FILE", "play the UI script in FILE (a JSON array of steps), then quit with its exit code", (o, v) => o.ScriptPath = v),
         new("--help", null, "show this help", (o, _) => o.ShowHelp = true),
     };
@@ -157,6 +162,11 @@ internal sealed class DesktopOptions
 
     private static EGamePreset ParsePreset(string? value) =>
         RoundLayout.TryParsePreset(value, out var preset) ? preset : throw new ArgumentException($"--preset takes practice or battle, not '{value}'.");
+
+    private static ELanguage ParseLanguage(string? value) =>
+        Enum.TryParse<ELanguage>(value, ignoreCase: true, out var language) && language != ELanguage.None && Enum.IsDefined(language)
+            ? language
+            : throw new ArgumentException($"--language takes english or czech, not '{value}'.");
 
     private static double ParsePositive(string? value, string name)
     {

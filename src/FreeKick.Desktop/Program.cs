@@ -14,6 +14,9 @@ namespace FreeKick.Desktop;
 
 internal static class Program
 {
+    /// <summary>Deployment setting: seconds out of focus after which the window pauses the game (0: only minimising does).</summary>
+    internal const string UNFOCUSED_PAUSE_SETTING = "window.pause.unfocused.seconds";
+
     private static int Main(string[] args)
     {
         DesktopOptions options;
@@ -61,6 +64,7 @@ internal static class Program
             ExitAfterSeconds = options.ExitAfterSeconds,
             ScreenshotPath = options.ScreenshotPath,
             DataPath = options.DataPath,
+            PauseWhenUnfocusedAfter = UnfocusedPause(settings),
         });
         AttachLogs(host.World, host.Platform.PersistentDataPath);
         SandboxHost? operatorHost;
@@ -102,7 +106,7 @@ internal static class Program
                 {
                     PitchPreview.Attach(h.World, options.PreviewPreset, round);
                 }
-                else if (options.Practice || script is not null)
+                else if (options.Practice || script is not null || options.Language != ELanguage.None)
                 {
                     Automate(h, options, script);
                 }
@@ -118,7 +122,7 @@ internal static class Program
     {
         var run = new AutomationRun(
             host.World,
-            new AutomationOptions { Practice = options.Practice, Autoplay = options.Autoplay, ExitAfterMatch = options.ExitAfterMatch, Seed = options.Seed, Script = script },
+            new AutomationOptions { Practice = options.Practice, Autoplay = options.Autoplay, ExitAfterMatch = options.ExitAfterMatch, Seed = options.Seed, Script = script, Language = options.Language },
             new ScriptEnvironment(Console.Out, Console.Error) { Screenshot = host.RequestScreenshot });
         host.BeforeFrame = (_, delta) =>
         {
@@ -130,6 +134,13 @@ internal static class Program
             }
         };
         host.MouseDrivesPointer = !run.DrivesPointer;
+    }
+
+    /// <summary>The setting of how long the window may be out of focus before the game pauses; 0 or less is off.</summary>
+    internal static double? UnfocusedPause(CSettings settings)
+    {
+        float seconds = settings.GetFloat(UNFOCUSED_PAUSE_SETTING, 0f);
+        return seconds > 0f ? seconds : null;
     }
 
     /// <summary>

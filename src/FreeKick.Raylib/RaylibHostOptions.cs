@@ -18,4 +18,10 @@ public sealed class RaylibHostOptions
     public string? DataPath { get; init; }
 
     public bool EnableAudio { get; init; } = true;
+
+    /// <summary>
+    /// Seconds the window may be out of focus before the application counts as paused, as a phone's does when it
+    /// goes to the background; null (the default) pauses only on minimising.
+    /// </summary>
+    public double? PauseWhenUnfocusedAfter { get; init; }
 }

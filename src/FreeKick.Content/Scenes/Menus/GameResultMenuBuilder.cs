@@ -50,7 +50,7 @@ public static class GameResultMenuBuilder
         }
 
         var players = UiBuilder.Rect(card, "Players");
-        UiKit.Element(players, 390, flexibleWidth: 1f);
+        UiKit.Element(players, 370, flexibleWidth: 1f);
         var (player, playerScore) = Player(players, ui, new Vector2(0.25f, 0.5f), Palette.Accent, art.DefaultAvatar(0));
         var (opponent, opponentScore) = Player(players, ui, new Vector2(0.75f, 0.5f), Palette.Stroke, art.DefaultAvatar(3));
         var dash = UiBuilder.Placed(players, "Versus", new Vector2(0.5f, 0.62f), new Vector2(120, 80), Vector2.Zero);
@@ -59,9 +59,9 @@ public static class GameResultMenuBuilder
         var prizeRow = UiBuilder.Rect(card, "Prize");
         UiKit.Element(prizeRow, 150, flexibleWidth: 1f);
         UiBuilder.Image(prizeRow, art.Panel(30), Palette.Gold.WithAlpha(0.14f)).RaycastTarget = false;
-        var caption = UiBuilder.Placed(prizeRow, "Caption", new Vector2(0.5f, 1f), new Vector2(700, 44), new Vector2(0, -34));
+        var caption = UiBuilder.Placed(prizeRow, "Caption", new Vector2(0.5f, 1f), new Vector2(700, 44), new Vector2(0, -16));
         MenuParts.Localize(UiBuilder.Label(caption, string.Empty, TypeScale.Caption, Palette.Gold), "Menu.GameResult.Prize").RaycastTarget = false;
-        var prize = UiBuilder.Placed(prizeRow, "Value", new Vector2(0.5f, 0f), new Vector2(760, 84), new Vector2(0, 54));
+        var prize = UiBuilder.Placed(prizeRow, "Value", new Vector2(0.5f, 0f), new Vector2(760, 84), new Vector2(0, 12));
         var prizeText = UiBuilder.Label(prize, string.Empty, TypeScale.Title, Palette.GoldLight);
         prizeText.RaycastTarget = false;
         prizeText.Wrap = false;
@@ -92,18 +92,18 @@ public static class GameResultMenuBuilder
 
     private static (CProfileComponent Profile, Text Score) Player(RectTransform row, UiKit ui, Vector2 anchor, Color frame, Engine.Rendering.Sprite fallback)
     {
-        var holder = UiBuilder.Placed(row, "Player", anchor, new Vector2(400, 390), Vector2.Zero);
+        var holder = MenuParts.Pivoted(row, "Player", anchor, new Vector2(400, 370), Vector2.Zero, new Vector2(0.5f, 0.5f));
         var profile = ui.Avatar(holder, 180, withName: false, fallback);
         var rect = (RectTransform)profile.Transform;
         rect.Place(new Vector2(0.5f, 1f), new Vector2(180, 180), Vector2.Zero, new Vector2(0.5f, 1f));
         rect.Find("Frame")!.GetComponent<Image>()!.Color = frame;
-        var name = UiBuilder.Placed(holder, "Name", new Vector2(0.5f, 1f), new Vector2(400, 96), new Vector2(0, -240));
+        var name = UiBuilder.Placed(holder, "Name", new Vector2(0.5f, 1f), new Vector2(400, 70), new Vector2(0, -194));
         var label = UiBuilder.Label(name, string.Empty, TypeScale.Label, Palette.Text);
         label.BestFit = true;
         label.MinFontSize = 22f;
         label.RaycastTarget = false;
         profile.labelUsername = label;
-        var score = UiBuilder.Placed(holder, "Score", new Vector2(0.5f, 0f), new Vector2(400, 90), new Vector2(0, 45));
+        var score = UiBuilder.Placed(holder, "Score", new Vector2(0.5f, 1f), new Vector2(400, 90), new Vector2(0, -272));
         var scoreText = UiBuilder.Label(score, string.Empty, TypeScale.Title, Palette.Text);
         scoreText.Wrap = false;
         scoreText.BestFit = true;

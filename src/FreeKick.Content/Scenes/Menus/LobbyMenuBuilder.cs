@@ -49,7 +49,6 @@ public static class LobbyMenuBuilder
         var menu = template.AddComponent<CMenuLobby>();
         menu.scrollRect = list.Scroll;
         menu.leaguePanel = LeaguePanelBuilder.Build(list.Content, ui);
-        menu.tournaments = BuildTournaments(list.Content, ui);
         var sections = UiBuilder.Rect(list.Content, "Sections");
         var column = UiKit.Column(sections, spacing: 0f);
         column.ChildControlHeight = false;
@@ -60,6 +59,7 @@ public static class LobbyMenuBuilder
         }
 
         menu.layoutGroup = sections;
+        menu.tournaments = BuildTournaments(list.Content, ui);
         return menu;
     }
 
@@ -83,14 +83,14 @@ public static class LobbyMenuBuilder
         var section = rect.GameObject.AddComponent<CMenuLobbySection>();
         section.gameType = type;
 
-        var icon = UiBuilder.Placed(rect, "Icon", new Vector2(0f, 1f), new Vector2(72, 72), new Vector2(36, -56));
+        var icon = UiBuilder.Placed(rect, "Icon", new Vector2(0f, 1f), new Vector2(72, 72), new Vector2(8, -20));
         var coin = UiBuilder.Image(icon, type == EGameType.Cash ? ui.Art.Banknote() : ui.Art.Coin(), Color.White);
         coin.RaycastTarget = false;
         coin.PreserveAspect = true;
-        var title = TopStretch(rect, "Title", 96, -20, 64);
+        var title = TopStretch(rect, "Title", 96, -56, 64);
         var titleText = MenuParts.Localize(UiBuilder.Label(title, string.Empty, TypeScale.Heading, Palette.Text, TextAnchor.MiddleLeft), titleKey);
         titleText.RaycastTarget = false;
-        var subtitle = TopStretch(rect, "Subtitle", 96, -84, 44);
+        var subtitle = TopStretch(rect, "Subtitle", 96, -110, 44);
         var subtitleText = MenuParts.Localize(UiBuilder.Label(subtitle, string.Empty, TypeScale.Caption, Palette.TextMuted, TextAnchor.MiddleLeft), subtitleKey);
         subtitleText.RaycastTarget = false;
         subtitleText.Wrap = false;
@@ -123,7 +123,7 @@ public static class LobbyMenuBuilder
         var expand = ui.Button(rect, string.Empty, ButtonStyle.Ghost, height: EXPAND_HEIGHT);
         expand.Rect.Place(new Vector2(0.5f, 0f), new Vector2(640, EXPAND_HEIGHT), new Vector2(0f, 14f), new Vector2(0.5f, 0f));
         expand.Label.RectTransform.Stretch(40, 6, 110, 0);
-        var chevronHolder = UiBuilder.Placed(expand.Rect, "Chevron", new Vector2(1f, 0.5f), new Vector2(48, 48), new Vector2(-72, 0));
+        var chevronHolder = MenuParts.Pivoted(expand.Rect, "Chevron", new Vector2(1f, 0.5f), new Vector2(48, 48), new Vector2(-64, 0), new Vector2(0.5f, 0.5f));
         // Upside down, so that no turn points it up (show less) and a half turn down (more).
         chevronHolder.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         var chevron = UiBuilder.Stretched(chevronHolder, "Arrow");
@@ -150,7 +150,7 @@ public static class LobbyMenuBuilder
         var accentImage = strip.GameObject.AddComponent<CImage>();
         accentImage.sprites = new[] { art.Gradient(Palette.GoldLight, Palette.Gold), art.Gradient(Palette.AccentLight, Palette.AccentDark) };
 
-        var iconRect = UiBuilder.Placed(card, "Icon", new Vector2(0f, 0.5f), new Vector2(128, 128), new Vector2(108, 6));
+        var iconRect = UiBuilder.Placed(card, "Icon", new Vector2(0f, 0.5f), new Vector2(128, 128), new Vector2(44, 6));
         var icon = UiBuilder.Image(iconRect, null, Color.White);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
@@ -161,10 +161,10 @@ public static class LobbyMenuBuilder
         var title = UiBuilder.Label(titleRect, string.Empty, TypeScale.Heading * 0.85f, Palette.Text, TextAnchor.MiddleLeft);
         title.Wrap = false;
 
-        var description = Offset(card, "Description", new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(200, 80), new Vector2(-330, -104));
-        var descriptionText = UiBuilder.Label(description, string.Empty, TypeScale.Caption, Palette.TextMuted, TextAnchor.UpperLeft);
+        var description = Offset(card, "Description", new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(200, 74), new Vector2(-330, -100));
+        var descriptionText = UiBuilder.Label(description, string.Empty, 27f, Palette.TextMuted, TextAnchor.MiddleLeft);
         descriptionText.BestFit = true;
-        descriptionText.MinFontSize = 20f;
+        descriptionText.MinFontSize = 22f;
 
         var fee = Offset(card, "Fee", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(200, 22), new Vector2(-330, 70));
         var feeText = UiBuilder.Label(fee, string.Empty, TypeScale.Caption, Palette.AccentLight, TextAnchor.MiddleLeft);
@@ -214,11 +214,11 @@ public static class LobbyMenuBuilder
         card.SizeDelta = new Vector2(0f, TOURNAMENT_HEIGHT);
         var rim = UiKit.Decoration(card, "GoldRim", 0, 0, 0, 0);
         UiBuilder.Image(rim, art.Outline(36, 3), Palette.Gold.WithAlpha(0.55f)).RaycastTarget = false;
-        var glow = UiBuilder.Placed(card, "Glow", new Vector2(0f, 0.5f), new Vector2(300, 300), new Vector2(110, 0));
+        var glow = UiBuilder.Placed(card, "Glow", new Vector2(0f, 0.5f), new Vector2(300, 300), new Vector2(-38, 0));
         UiBuilder.Image(glow, art.Glow(), Palette.Gold.WithAlpha(0.2f)).RaycastTarget = false;
         var item = card.GameObject.AddComponent<CMenuLobbyItemTournament>();
 
-        var trophyRect = UiBuilder.Placed(card, "Trophy", new Vector2(0f, 0.5f), new Vector2(144, 144), new Vector2(110, 0));
+        var trophyRect = UiBuilder.Placed(card, "Trophy", new Vector2(0f, 0.5f), new Vector2(144, 144), new Vector2(40, 0));
         var trophy = UiBuilder.Image(trophyRect, art.Trophy(), Color.White);
         trophy.PreserveAspect = true;
 
@@ -258,7 +258,7 @@ public static class LobbyMenuBuilder
         var vip = MenuParts.Pivoted(card, "Vip", new Vector2(1f, 1f), new Vector2(180, 52), new Vector2(-28, -22), new Vector2(1f, 1f));
         var vipGroup = vip.GameObject.AddComponent<CanvasGroup>();
         UiBuilder.Image(vip, art.ShadedPanel(26), Palette.Gold).RaycastTarget = false;
-        var vipStar = UiBuilder.Placed(vip, "Star", new Vector2(0f, 0.5f), new Vector2(34, 34), new Vector2(32, 0));
+        var vipStar = UiBuilder.Placed(vip, "Star", new Vector2(0f, 0.5f), new Vector2(32, 32), new Vector2(16, 0));
         UiBuilder.Image(vipStar, art.StarIcon(), Palette.NavyDeep).RaycastTarget = false;
         var vipText = UiBuilder.Stretched(vip, "Text", 54, 0, 14, 0);
         var vipLabel = MenuParts.Localize(UiBuilder.Label(vipText, string.Empty, TypeScale.Caption, Palette.NavyDeep), "Menu.Lobby.VipGuest");

@@ -58,7 +58,7 @@ public static class LoginMenuBuilder
     {
         var (root, card) = Section(safe, ui, "Splash");
         var section = root.GameObject.AddComponent<CMenuLoginSplash>();
-        MenuParts.Label(ui, card, "Menu.Login.Title", TypeScale.Title, Palette.Text, TextAnchor.MiddleCenter);
+        MenuParts.Label(ui, card, "Menu.Login.Title", TypeScale.Heading * 1.15f, Palette.Text, TextAnchor.MiddleCenter);
         MenuParts.Label(ui, card, "Menu.Login.Subtitle", TypeScale.Body, Palette.TextMuted, TextAnchor.MiddleCenter);
         Spacer(card, 8);
         section.buttonLogin = MenuParts.Button(ui, card, "Menu.Login.LogIn").Button;

@@ -60,7 +60,7 @@ public static class VersusMenuBuilder
     /// <summary>A big round picture with the name under it.</summary>
     private static CProfileComponent Player(RectTransform stage, UiKit ui, Vector2 anchor, Color frame, Engine.Rendering.Sprite fallback)
     {
-        var holder = UiBuilder.Placed(stage, "Player", anchor, new Vector2(420, 400), Vector2.Zero);
+        var holder = MenuParts.Pivoted(stage, "Player", anchor, new Vector2(420, 400), Vector2.Zero, new Vector2(0.5f, 0.5f));
         var profile = ui.Avatar(holder, AVATAR_SIZE, withName: false, fallback);
         var rect = (RectTransform)profile.Transform;
         rect.Place(new Vector2(0.5f, 1f), new Vector2(AVATAR_SIZE, AVATAR_SIZE), new Vector2(0, -10), new Vector2(0.5f, 1f));
