@@ -6,7 +6,7 @@ namespace FreeKick.Client.Flow;
 /// <summary>Losing the match connection, pausing and resuming, and logging out.</summary>
 public sealed partial class CGameMediator
 {
-    /// <summary>Called whenever the match connection ends; only a match in progress is lost by it.</summary>
+    /// <summary>Called whenever the match connection ends; only a match in progress (or about to begin) is lost by it.</summary>
     public void DisconnectGame()
     {
         if (string.IsNullOrEmpty(lastWebSocketEndpoint))
@@ -15,18 +15,17 @@ public sealed partial class CGameMediator
         }
 
         lastWebSocketEndpoint = string.Empty;
-        var gameScene = sceneManager.GetScene<CSceneGame>(EScene.Game);
-        if (gameScene is null)
+        if (sceneManager.IsSceneLoaded(EScene.Game))
         {
+            ShowConnectionLost();
             return;
         }
 
-        gameScene.FootballController.ReleaseGame();
-        gameScene.FootballController.MarkGameAsInvalid();
-        gameScene.MenuManager.OpenMenuConnectionLost(ReturnToLoginFromGame);
+        // Lost on the way to the first match: the notice needs the game scene.
+        sceneManager.LoadScene(EScene.Game, ShowConnectionLost);
     }
 
-    /// <summary>From a broken match to the login screen: the player signs in again.</summary>
+        /// <summary>From a broken match to the login screen: the player signs in again.</summary>
     public void ReturnToLoginFromGame()
     {
         lastWebSocketEndpoint = string.Empty;
@@ -79,4 +78,29 @@ public sealed partial class CGameMediator
     }
 
     protected override void OnApplicationPause(bool paused) => OnApplicationPauseStatus(paused);
+
+    /// <summary>Ends the match on the pitch and shows the notice whose closing leads to the login.</summary>
+    private void ShowConnectionLost()
+    {
+        var gameScene = sceneManager.GetScene<CSceneGame>(EScene.Game);
+        if (gameScene is null)
+        {
+            return;
+        }
+
+        // Lost before the match began (on the versus screen): the notice shows over the pitch all the same, and no
+        // countdown starts a match that has no connection.
+        var menuScene = sceneManager.GetScene<CSceneMenu>(EScene.Menu);
+        if (menuScene is not null && menuScene.GameObject.ActiveSelf)
+        {
+            menuScene.MenuManager.CloseAllMenus();
+            menuScene.SetState(false);
+        }
+
+        gameScene.SetState(true);
+
+        gameScene.FootballController.ReleaseGame();
+        gameScene.FootballController.MarkGameAsInvalid();
+        gameScene.MenuManager.OpenMenuConnectionLost(ReturnToLoginFromGame);
+    }
 }

@@ -22,6 +22,11 @@ public sealed class CMenuGameResult : CMenuBase
     private IAvatarProvider avatarProvider = null!;
     private string shownGameId = string.Empty;
 
+    /// <summary>The outcome of the game shown (for scripts and tests).</summary>
+    public EGameState ShownState { get; private set; }
+
+    public string ShownGameId => shownGameId;
+
     public override int GetMenuId() => (int)EMenu.GameResult;
 
     public override void Init(CMenuManagerBase menuManager)
@@ -56,6 +61,7 @@ public sealed class CMenuGameResult : CMenuBase
     public void SetGame(CPlayedGame game)
     {
         shownGameId = game.GameId;
+        ShownState = game.State;
         foreach (var visual in visuals)
         {
             visual.SetGameState(game.State);
