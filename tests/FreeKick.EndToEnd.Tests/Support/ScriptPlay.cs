@@ -15,7 +15,8 @@ public static class ScriptPlay
 
     private const float FRAME = 1f / 60f;
 
-    public static ScriptOutcome Run(GameSession game, string script, TimeSpan? limit = null, string seed = "e2e", Action? afterFrame = null)
+    /// <param name="realtime">Every frame at about real speed (a test of what the server does in real time, such as closing a silent match).</param>
+    public static ScriptOutcome Run(GameSession game, string script, TimeSpan? limit = null, string seed = "e2e", Action? afterFrame = null, bool realtime = false)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
@@ -28,16 +29,16 @@ public static class ScriptPlay
             run.BeforeFrame(FRAME);
             game.Game.Step(FRAME);
             afterFrame?.Invoke();
-            Thread.Sleep(waiting ? 15 : 0);
+            Thread.Sleep(waiting || realtime ? 15 : 0);
         }
 
         return new ScriptOutcome(run.ExitCode, output.ToString(), errors.ToString());
     }
 
     /// <summary>Runs the script and fails the test, with its error line, unless it ends with code 0.</summary>
-    public static ScriptOutcome Pass(GameSession game, string script, TimeSpan? limit = null, string seed = "e2e", Action? afterFrame = null)
+    public static ScriptOutcome Pass(GameSession game, string script, TimeSpan? limit = null, string seed = "e2e", Action? afterFrame = null, bool realtime = false)
     {
-        var outcome = Run(game, script, limit, seed, afterFrame);
+        var outcome = Run(game, script, limit, seed, afterFrame, realtime);
         Assert.True(outcome.Code == 0, $"The script ended with {outcome.Code?.ToString() ?? "no code (time out)"}: {outcome.Errors}");
         return outcome;
     }

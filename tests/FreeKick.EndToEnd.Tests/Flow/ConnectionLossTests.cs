@@ -1,0 +1,35 @@
+using FreeKick.Client.Core;
+using FreeKick.Client.Menus;
+using FreeKick.EndToEnd.Tests.Support;
+using static FreeKick.EndToEnd.Tests.Support.Steps;
+
+namespace FreeKick.EndToEnd.Tests.Flow;
+
+/// <summary>The match server closes a match that went silent: the player sees the notice and signs in again.</summary>
+public sealed class ConnectionLossTests(QuietStack stack) : IClassFixture<QuietStack>
+{
+    [Fact]
+    public void A_match_the_stack_closes_ends_in_the_connection_lost_notice_and_then_the_login()
+    {
+        using var game = stack.NewGame();
+        string name = OperatorStack.NewName("q");
+        ScriptPlay.Pass(game, Script(
+            SignUpToLobby(name),
+            Tap("CMenuLobbyItem[game=Rookie].button"),
+            Tap("CMenuVersus.buttonPlay"),
+            WaitFor("CMenuConnectionLost", 30),
+            Exit()), realtime: true);
+
+        Assert.False(game.Game.Scene.FootballController.IsGameValid);
+        Assert.Equal(string.Empty, game.Root.GameMediator.LastWebSocketEndpoint);
+        Assert.False(game.Root.Server.IsWebSocketActive());
+
+        var outcome = ScriptPlay.Pass(game, Script(Tap("CMenuConnectionLost.buttonClose"), WaitFor("CMenuLoginSplash"), Print("CMenuLoginSplash.buttonLogin"), Exit()));
+        Assert.Equal(["Log in or sign up"], outcome.Printed);
+        Assert.False(game.Profile.TryGetAuthenticationToken(out _));
+        Assert.Empty(game.Game.Scene.MenuManager.ActiveMenuIds);
+        Assert.True(game.Root.SceneManager.GetScene<CSceneMenu>(EScene.Menu)!.GameObject.ActiveSelf);
+        // The stored name and password stay: the player signs in again with them.
+        Assert.Equal(name, game.PlayerData.Profile.Username);
+    }
+}
