@@ -14,6 +14,9 @@ public sealed record SandboxOptions
     public const string DigestSeparatorVariable = "FREEKICK_SANDBOX_DIGEST_SEPARATOR";
     public const string DigestAppVariable = "FREEKICK_SANDBOX_DIGEST_APP";
 
+    /// <summary>Seconds a played game waits for a person before a bot takes the other seat.</summary>
+    public const string BotDelayVariable = "FREEKICK_SANDBOX_BOT_DELAY";
+
     // The client's development identifiers, so an unconfigured client and stack agree.
     public const string DefaultClientId = CIdentitySettings.DEFAULT_CLIENT_ID;
     public const string DefaultAppClientSecret = CIdentitySettings.DEFAULT_CLIENT_SECRET;
@@ -95,8 +98,15 @@ public sealed record SandboxOptions
             AdminPassword = NonEmpty(read(AdminPasswordVariable)) ?? options.AdminPassword,
             DigestSeparator = NonEmpty(read(DigestSeparatorVariable)) ?? options.DigestSeparator,
             DigestApp = NonEmpty(read(DigestAppVariable)) ?? options.DigestApp,
+            BotDelay = Seconds(read(BotDelayVariable)) ?? options.BotDelay,
         };
     }
+
+    /// <summary>A whole or decimal number of seconds, at least 0; anything else is no setting.</summary>
+    private static TimeSpan? Seconds(string? value) =>
+        double.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double seconds) && seconds >= 0 && seconds <= TimeSpan.MaxValue.TotalSeconds / 2
+            ? TimeSpan.FromSeconds(seconds)
+            : null;
 
     private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value.Trim();
 

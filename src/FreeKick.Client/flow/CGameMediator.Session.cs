@@ -15,7 +15,15 @@ public sealed partial class CGameMediator
         }
 
         lastWebSocketEndpoint = string.Empty;
-        if (sceneManager.IsSceneLoaded(EScene.Game))
+        var gameScene = sceneManager.GetScene<CSceneGame>(EScene.Game);
+        if (gameScene is not null && gameScene.MenuManager.IsMenuActive((int)EMenu.Score))
+        {
+            // The match is over and its report has gone: a connection that ends now (the server closes it after a
+            // silence) loses nothing, and the player leaves the score screen as usual.
+            return;
+        }
+
+        if (gameScene is not null)
         {
             ShowConnectionLost();
             return;

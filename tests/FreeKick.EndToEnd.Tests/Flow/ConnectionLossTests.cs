@@ -32,4 +32,25 @@ public sealed class ConnectionLossTests(QuietStack stack) : IClassFixture<QuietS
         // The stored name and password stay: the player signs in again with them.
         Assert.Equal(name, game.PlayerData.Profile.Username);
     }
+
+    [Fact]
+    public void A_connection_the_stack_closes_after_the_match_is_over_loses_nothing_and_the_result_follows()
+    {
+        using var game = stack.NewGame();
+        ScriptPlay.Pass(game, Script(
+            SignUpToLobby(OperatorStack.NewName("s")),
+            Tap("CMenuLobbyItem[game=Rookie].button"),
+            Tap("CMenuVersus.buttonPlay"),
+            Autoplay(),
+            WaitFor("CMenuScore", 240),
+            Autoplay(false),
+            Exit()));
+        ScriptPlay.Pass(game, Script(Wait(QuietStack.SILENCE.Seconds * 2), Exit()), realtime: true);
+
+        Assert.False(game.Root.Server.IsWebSocketActive());
+        Assert.False(game.Game.Scene.MenuManager.IsMenuActive((int)EMenu.ConnectionLost));
+        Assert.True(game.Profile.TryGetAuthenticationToken(out _));
+        var outcome = ScriptPlay.Pass(game, Script(Tap("CMenuScore.buttonSubmit"), WaitFor("CMenuGameResult"), Print("CMenuGameResult.ShownState"), Exit()));
+        Assert.Equal(["SearchingForOpponent"], outcome.Printed);
+    }
 }

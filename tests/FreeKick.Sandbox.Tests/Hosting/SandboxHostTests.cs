@@ -74,6 +74,18 @@ public sealed class SandboxHostTests
         Assert.DoesNotContain(expectedAdmin, options.ToString(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(null, 20.0)]
+    [InlineData("600", 600.0)]
+    [InlineData("1.5", 1.5)]
+    [InlineData("-1", 20.0)]
+    [InlineData("soon", 20.0)]
+    public void TheBotDelayComesFromTheEnvironmentInSeconds(string? value, double seconds)
+    {
+        var options = SandboxOptions.FromEnvironment("/data", name => name == SandboxOptions.BotDelayVariable ? value : null);
+        Assert.Equal(TimeSpan.FromSeconds(seconds), options.BotDelay);
+    }
+
     [Fact]
     public async Task AnotherAppSecretAndClientIdAreWhatTheProviderThenDemands()
     {
