@@ -17,6 +17,9 @@ public sealed class CMenuGameResult : CMenuBase
     internal Button? buttonClose;
     internal UiParticleSystem[] particles = Array.Empty<UiParticleSystem>();
 
+    /// <summary>Scene data: the player's balance in each currency; the one of the game's currency shows.</summary>
+    internal CCurrencyComponent[] balances = Array.Empty<CCurrencyComponent>();
+
     private CMenuGameResultVisual[] visuals = Array.Empty<CMenuGameResultVisual>();
     private CLocalization localization = null!;
     private IAvatarProvider avatarProvider = null!;
@@ -42,6 +45,11 @@ public sealed class CMenuGameResult : CMenuBase
 
         profilePlayer.Init(true);
         profileOpponent.Init(false);
+        foreach (var balance in balances)
+        {
+            balance.Init();
+        }
+
         foreach (var image in localizationImages)
         {
             image.Init();
@@ -68,6 +76,11 @@ public sealed class CMenuGameResult : CMenuBase
         }
 
         SetText(labelPrizePool, game.Pot.GetFormatValue());
+        foreach (var balance in balances)
+        {
+            balance.GameObject.SetActive(balance.Type == game.Pot.Type);
+        }
+
         SetText(labelScorePlayer, CFormat.FormatNumber(game.Score));
         profilePlayer.UpdateGraphics();
         if (string.IsNullOrEmpty(game.OpponentName))

@@ -69,6 +69,22 @@ public static class GameResultMenuBuilder
         prizeText.MinFontSize = 28f;
         var coins = effects.CoinBurst(prizeRow, coins: 34);
 
+        var balanceRow = UiBuilder.Rect(card, "Balance");
+        UiKit.Element(balanceRow, 84, flexibleWidth: 1f);
+        var balanceCaption = UiBuilder.Rect(balanceRow, "Caption");
+        balanceCaption.AnchorMin = Vector2.Zero;
+        balanceCaption.AnchorMax = new Vector2(0.45f, 1f);
+        balanceCaption.SizeDelta = Vector2.Zero;
+        MenuParts.Localize(UiBuilder.Label(balanceCaption, string.Empty, TypeScale.Label, Palette.TextMuted, TextAnchor.MiddleLeft), "Menu.GameResult.Balance").RaycastTarget = false;
+        var balances = new[] { (Client.Core.ECurrency.Virtual, art.Coin()), (Client.Core.ECurrency.Real, art.Banknote()) }
+            .Select(entry =>
+            {
+                var balance = ui.Balance(balanceRow, entry.Item1, entry.Item2);
+                ((RectTransform)balance.Transform).Place(new Vector2(1f, 0.5f), new Vector2(400, 84), Vector2.Zero);
+                return balance;
+            })
+            .ToArray();
+
         var close = MenuParts.Button(ui, card, "Menu.GameResult.Close");
         var menu = template.AddComponent<CMenuGameResult>();
         menu.profilePlayer = player;
@@ -78,6 +94,7 @@ public static class GameResultMenuBuilder
         menu.labelPrizePool = prizeText;
         menu.buttonClose = close.Button;
         menu.particles = new[] { coins, effects.Confetti(template.RectTransform!) };
+        menu.balances = balances;
         return menu;
     }
 
