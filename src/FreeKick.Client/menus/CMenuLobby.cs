@@ -52,6 +52,11 @@ public sealed class CMenuLobby : CMenuBase
     public override void Open()
     {
         SetMenuActive(true);
+        foreach (var section in sections)
+        {
+            section.UpdateTexts();
+        }
+
         tournaments.Open();
         UpdatePanel();
     }

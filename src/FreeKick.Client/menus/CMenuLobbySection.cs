@@ -59,6 +59,17 @@ public sealed class CMenuLobbySection : Behaviour
         ExpandItems(false);
     }
 
+    /// <summary>The cards and the expand button in the current language (it may have changed since they were made).</summary>
+    public void UpdateTexts()
+    {
+        foreach (var item in items)
+        {
+            item.UpdateGraphics();
+        }
+
+        UpdateExpandGraphics(isLayoutExpanded);
+    }
+
     /// <summary>The section's current height; 0 without a rectangle.</summary>
     public float GetSize() => rectTransform?.SizeDelta.Y ?? 0f;
 

@@ -21,6 +21,9 @@ public sealed class CMenuLoginExistingAccount : CMenuLoginSection
     internal Button? buttonSubmit;
     internal Button? buttonBack;
 
+    /// <summary>Scene data: the "forgot your password?" control, which leads to <see cref="OnButtonResetPasswordClick"/>.</summary>
+    internal Button? buttonResetPassword;
+
     private CLoadingScreen loadingScreen = null!;
     private CPlayerDataManager playerDataManager = null!;
     private CServer server = null!;
@@ -42,19 +45,22 @@ public sealed class CMenuLoginExistingAccount : CMenuLoginSection
     /// <summary>The provider refused the name and password and no profile could be made for them.</summary>
     public override void ProcessServerError() => inputName.SetErrorText(localization.GetText(INCORRECT_KEY));
 
-    /// <summary>Wired in the scene to the section's reset-password link.</summary>
+    /// <summary>The reset-password control: the first step of the reset.</summary>
     public void OnButtonResetPasswordClick() => menu.OpenSection(EMenuLoginSection.ResetPassword);
 
     protected override void RegisterEvents()
     {
         buttonSubmit?.OnClick.AddListener(OnButtonSubmitClick);
         buttonBack?.OnClick.AddListener(OnButtonBackClick);
+        // Listeners added to a menu template would call the template, not its clone: the control is wired here.
+        buttonResetPassword?.OnClick.AddListener(OnButtonResetPasswordClick);
     }
 
     protected override void UnregisterEvents()
     {
         buttonSubmit?.OnClick.RemoveListener(OnButtonSubmitClick);
         buttonBack?.OnClick.RemoveListener(OnButtonBackClick);
+        buttonResetPassword?.OnClick.RemoveListener(OnButtonResetPasswordClick);
     }
 
     protected override void Update()

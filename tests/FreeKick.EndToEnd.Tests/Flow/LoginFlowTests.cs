@@ -105,10 +105,9 @@ public sealed class LoginFlowTests(OperatorStack stack) : IClassFixture<Operator
         }
 
         using var game = stack.NewGame();
-        ScriptPlay.Pass(game, Script(Tap("CMenuLoginSplash.buttonLogin", 60), WaitFor("CMenuLoginExistingAccount"), Exit()));
-        // The form's "forgot your password?" link, as the scene wires it.
-        Login(game).GetSection<CMenuLoginExistingAccount>(EMenuLoginSection.ExistingAccount)!.OnButtonResetPasswordClick();
         ScriptPlay.Pass(game, Script(
+            Tap("CMenuLoginSplash.buttonLogin", 60),
+            Tap("CMenuLoginExistingAccount.buttonResetPassword"),
             Type("CMenuLoginResetPassword.inputName", name),
             Tap("CMenuLoginResetPassword.buttonSubmit"),
             WaitFor("CMenuLoginConfirmPassword"),

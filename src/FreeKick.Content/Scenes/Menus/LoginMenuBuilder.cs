@@ -82,7 +82,7 @@ public static class LoginMenuBuilder
         section.inputName = MenuParts.Input(forms, card, "Menu.Login.Username", "Menu.Login.UsernameHint");
         section.inputPassword = MenuParts.Input(forms, card, "Menu.Login.Password", "Menu.Login.PasswordHint", InputContentType.Password);
         var forgot = MenuParts.Button(ui, card, "Menu.Login.ForgotPassword", ButtonStyle.Ghost, height: 88f);
-        forgot.Button.OnClick.AddListener(section.OnButtonResetPasswordClick);
+        section.buttonResetPassword = forgot.Button;
         section.buttonSubmit = MenuParts.Button(ui, card, "Menu.Login.Submit").Button;
         return section;
     }

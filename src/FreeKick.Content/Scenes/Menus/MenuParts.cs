@@ -68,6 +68,7 @@ internal static class MenuParts
         column.ChildAlignment = TextAnchor.UpperCenter;
         card.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
         card.GameObject.AddComponent<CappedWidth>().MaxWidth = maxWidth;
+        card.GameObject.AddComponent<FitInside>();
         return card;
     }
 
