@@ -15,6 +15,12 @@ public sealed partial class CGameMediator
         }
 
         lastWebSocketEndpoint = string.Empty;
+        // A mediator that was never started (a bare server in a test) has no scenes to show anything in.
+        if (sceneManager is null)
+        {
+            return;
+        }
+
         var gameScene = sceneManager.GetScene<CSceneGame>(EScene.Game);
         if (gameScene is not null && gameScene.MenuManager.IsMenuActive((int)EMenu.Score))
         {

@@ -20,15 +20,5 @@ public sealed class CMenuGameResultVisual : Behaviour
 
     public void SetGameState(EGameState state) => SetState(Array.IndexOf(states, state) >= 0);
 
-    private void SetState(bool state)
-    {
-        if (canvasGroup is null)
-        {
-            return;
-        }
-
-        canvasGroup.Alpha = state ? 1f : 0f;
-        canvasGroup.Interactable = state;
-        canvasGroup.BlocksRaycasts = state;
-    }
+    private void SetState(bool state) => CCanvasGroups.SetState(canvasGroup, state);
 }

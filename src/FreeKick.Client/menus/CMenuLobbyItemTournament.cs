@@ -82,17 +82,7 @@ public sealed class CMenuLobbyItemTournament : CMenuLobbyItem
         UpdateVisibility();
     }
 
-    private void SetVipState(bool state)
-    {
-        if (canvasGroupVip is null)
-        {
-            return;
-        }
-
-        canvasGroupVip.Alpha = state ? 1f : 0f;
-        canvasGroupVip.Interactable = state;
-        canvasGroupVip.BlocksRaycasts = state;
-    }
+    private void SetVipState(bool state) => CCanvasGroups.SetState(canvasGroupVip, state);
 
     /// <summary>The countdown text changes only when its words do, not every frame.</summary>
     private void UpdateProgress()

@@ -67,17 +67,11 @@ public sealed class CMenuLoginConfirmPassword : CMenuLoginSection
         return true;
     }
 
-    protected override void RegisterEvents()
+    protected override (Button? Button, Action Action)[] GetButtons() => new (Button?, Action)[]
     {
-        buttonSubmit?.OnClick.AddListener(OnButtonSubmitClick);
-        buttonBack?.OnClick.AddListener(OnButtonBackClick);
-    }
-
-    protected override void UnregisterEvents()
-    {
-        buttonSubmit?.OnClick.RemoveListener(OnButtonSubmitClick);
-        buttonBack?.OnClick.RemoveListener(OnButtonBackClick);
-    }
+        (buttonSubmit, OnButtonSubmitClick),
+        (buttonBack, OnButtonBackClick),
+    };
 
     private void OnButtonSubmitClick()
     {

@@ -17,17 +17,11 @@ public sealed class CMenuLoginCreateAccount : CMenuLoginSection
         profile?.Init(true);
     }
 
-    protected override void RegisterEvents()
+    protected override (Button? Button, Action Action)[] GetButtons() => new (Button?, Action)[]
     {
-        buttonSubmit?.OnClick.AddListener(OnButtonSubmitClick);
-        buttonBack?.OnClick.AddListener(OnButtonBackClick);
-    }
-
-    protected override void UnregisterEvents()
-    {
-        buttonSubmit?.OnClick.RemoveListener(OnButtonSubmitClick);
-        buttonBack?.OnClick.RemoveListener(OnButtonBackClick);
-    }
+        (buttonSubmit, OnButtonSubmitClick),
+        (buttonBack, OnButtonBackClick),
+    };
 
     private void OnButtonSubmitClick() => menu.OpenLobby(true, null);
 

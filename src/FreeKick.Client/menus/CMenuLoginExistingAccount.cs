@@ -48,20 +48,12 @@ public sealed class CMenuLoginExistingAccount : CMenuLoginSection
     /// <summary>The reset-password control: the first step of the reset.</summary>
     public void OnButtonResetPasswordClick() => menu.OpenSection(EMenuLoginSection.ResetPassword);
 
-    protected override void RegisterEvents()
+    protected override (Button? Button, Action Action)[] GetButtons() => new (Button?, Action)[]
     {
-        buttonSubmit?.OnClick.AddListener(OnButtonSubmitClick);
-        buttonBack?.OnClick.AddListener(OnButtonBackClick);
-        // Listeners added to a menu template would call the template, not its clone: the control is wired here.
-        buttonResetPassword?.OnClick.AddListener(OnButtonResetPasswordClick);
-    }
-
-    protected override void UnregisterEvents()
-    {
-        buttonSubmit?.OnClick.RemoveListener(OnButtonSubmitClick);
-        buttonBack?.OnClick.RemoveListener(OnButtonBackClick);
-        buttonResetPassword?.OnClick.RemoveListener(OnButtonResetPasswordClick);
-    }
+        (buttonSubmit, OnButtonSubmitClick),
+        (buttonBack, OnButtonBackClick),
+        (buttonResetPassword, OnButtonResetPasswordClick),
+    };
 
     protected override void Update()
     {

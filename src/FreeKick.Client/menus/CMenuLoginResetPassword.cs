@@ -11,17 +11,11 @@ public sealed class CMenuLoginResetPassword : CMenuLoginSection
 
     public override EMenuLoginSection GetSectionType() => EMenuLoginSection.ResetPassword;
 
-    protected override void RegisterEvents()
+    protected override (Button? Button, Action Action)[] GetButtons() => new (Button?, Action)[]
     {
-        buttonSubmit?.OnClick.AddListener(OnButtonSubmitClick);
-        buttonBack?.OnClick.AddListener(OnButtonBackClick);
-    }
-
-    protected override void UnregisterEvents()
-    {
-        buttonSubmit?.OnClick.RemoveListener(OnButtonSubmitClick);
-        buttonBack?.OnClick.RemoveListener(OnButtonBackClick);
-    }
+        (buttonSubmit, OnButtonSubmitClick),
+        (buttonBack, OnButtonBackClick),
+    };
 
     private void OnButtonSubmitClick()
     {

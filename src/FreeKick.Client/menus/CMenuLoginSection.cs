@@ -16,6 +16,7 @@ public abstract class CMenuLoginSection : Behaviour, IMenuLoginSection
     protected CanvasGroup? canvasGroup;
     protected CLocalization localization = null!;
     protected CInputBase[] inputFields = Array.Empty<CInputBase>();
+    private (Button? Button, Action Action)[]? buttons;
     private bool isShown;
 
     /// <summary>Whether the section is the one shown.</summary>
@@ -24,12 +25,7 @@ public abstract class CMenuLoginSection : Behaviour, IMenuLoginSection
     public virtual void SetState(bool state)
     {
         isShown = state;
-        if (canvasGroup is not null)
-        {
-            canvasGroup.Alpha = state ? 1f : 0f;
-            canvasGroup.BlocksRaycasts = state;
-            canvasGroup.Interactable = state;
-        }
+        CCanvasGroups.SetState(canvasGroup, state);
 
         if (state)
         {
@@ -81,12 +77,27 @@ public abstract class CMenuLoginSection : Behaviour, IMenuLoginSection
         return valid;
     }
 
+    /// <summary>
+    /// The section's buttons and what each does; asked once, so the same listeners are removed again. Wired here
+    /// rather than by the scene: a listener added to a menu template would call the template, not its clone.
+    /// </summary>
+    protected virtual (Button? Button, Action Action)[] GetButtons() => Array.Empty<(Button?, Action)>();
+
     protected virtual void RegisterEvents()
     {
+        buttons ??= GetButtons();
+        foreach (var (button, action) in buttons)
+        {
+            button?.OnClick.AddListener(action);
+        }
     }
 
     protected virtual void UnregisterEvents()
     {
+        foreach (var (button, action) in buttons ?? Array.Empty<(Button?, Action)>())
+        {
+            button?.OnClick.RemoveListener(action);
+        }
     }
 
     protected override void OnDestroy() => UnregisterEvents();

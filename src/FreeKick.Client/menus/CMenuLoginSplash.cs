@@ -21,17 +21,11 @@ public sealed class CMenuLoginSplash : CMenuLoginSection
         version?.Init();
     }
 
-    protected override void RegisterEvents()
+    protected override (Button? Button, Action Action)[] GetButtons() => new (Button?, Action)[]
     {
-        buttonLogin?.OnClick.AddListener(OnButtonLoginClick);
-        buttonRegister?.OnClick.AddListener(OnButtonRegisterClick);
-    }
-
-    protected override void UnregisterEvents()
-    {
-        buttonLogin?.OnClick.RemoveListener(OnButtonLoginClick);
-        buttonRegister?.OnClick.RemoveListener(OnButtonRegisterClick);
-    }
+        (buttonLogin, OnButtonLoginClick),
+        (buttonRegister, OnButtonRegisterClick),
+    };
 
     private void OnButtonLoginClick() => menu.OpenSection(EMenuLoginSection.ExistingAccount);
 

@@ -10,6 +10,7 @@ public abstract class CMenuNotice : CMenuBase
 
     public void SetAction(Action? close) => onClose = close;
 
+    /// <summary>Hides the notice, then runs the callback it was opened with (once: it is dropped first).</summary>
     public override void Close()
     {
         base.Close();

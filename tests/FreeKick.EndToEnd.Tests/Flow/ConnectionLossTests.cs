@@ -39,11 +39,7 @@ public sealed class ConnectionLossTests(QuietStack stack) : IClassFixture<QuietS
         using var game = stack.NewGame();
         ScriptPlay.Pass(game, Script(
             SignUpToLobby(OperatorStack.NewName("s")),
-            Tap("CMenuLobbyItem[game=Rookie].button"),
-            Tap("CMenuVersus.buttonPlay"),
-            Autoplay(),
-            WaitFor("CMenuScore", 240),
-            Autoplay(false),
+            PlayToScore(),
             Exit()));
         ScriptPlay.Pass(game, Script(Wait(QuietStack.SILENCE.Seconds * 2), Exit()), realtime: true);
 

@@ -14,12 +14,7 @@ public sealed class DecidedGameTests(BotStack stack) : IClassFixture<BotStack>
         using var game = stack.NewGame();
         ScriptPlay.Pass(game, Script(
             SignUpToLobby(OperatorStack.NewName("b")),
-            Tap("CMenuLobbyItem[game=Rookie].button"),
-            WaitFor("CMenuVersus"),
-            Tap("CMenuVersus.buttonPlay"),
-            Autoplay(),
-            WaitFor("CMenuScore", 240),
-            Autoplay(false),
+            PlayToScore(),
             Exit()));
         string gameId = game.Root.GameMediator.GetActiveGameId();
         CPlayedGame? settled = null;

@@ -92,12 +92,7 @@ public sealed class MatchFlowTests(OperatorStack stack) : IClassFixture<Operator
         using var game = stack.NewGame();
         var outcome = ScriptPlay.Pass(game, Script(
             SignUpToLobby(OperatorStack.NewName("r")),
-            Tap("CMenuLobbyItem[game=Rookie].button"),
-            WaitFor("CMenuVersus"),
-            Tap("CMenuVersus.buttonPlay"),
-            Autoplay(),
-            WaitFor("CMenuScore", 240),
-            Autoplay(false),
+            PlayToScore(),
             Print("CMenuScore.labelCurrentScore"),
             Tap("CMenuScore.buttonSubmit"),
             WaitFor("CMenuGameResult"),

@@ -38,5 +38,14 @@ public static class Steps
         Tap("CMenuTutorial.buttonSkip", 60),
         WaitFor("CMenuLobby"));
 
+    /// <summary>From the lobby: the offer, the play button on the versus screen, the automatic player up to the score screen.</summary>
+    public static string PlayToScore(string offer = "Rookie") => string.Join(",\n",
+        Tap($"CMenuLobbyItem[game={offer}].button"),
+        WaitFor("CMenuVersus"),
+        Tap("CMenuVersus.buttonPlay"),
+        Autoplay(),
+        WaitFor("CMenuScore", 240),
+        Autoplay(false));
+
     private static string Quote(string text) => JsonSerializer.Serialize(text);
 }

@@ -64,11 +64,7 @@ public sealed class AccountCommandTests(OwnClientStack stack) : IClassFixture<Ow
         {
             ScriptPlay.Pass(game, Steps.Script(
                 Steps.SignUpToLobby(name, PASSWORD),
-                Steps.Tap("CMenuLobbyItem[game=Rookie].button"),
-                Steps.Tap("CMenuVersus.buttonPlay"),
-                Steps.Autoplay(),
-                Steps.WaitFor("CMenuScore", 240),
-                Steps.Autoplay(false),
+                Steps.PlayToScore(),
                 Steps.Tap("CMenuScore.buttonSubmit"),
                 Steps.WaitFor("CMenuGameResult"),
                 Steps.Exit()));

@@ -166,44 +166,14 @@ public static class LobbyMenuBuilder
         descriptionText.BestFit = true;
         descriptionText.MinFontSize = 22f;
 
-        var fee = Offset(card, "Fee", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(200, 22), new Vector2(-330, 70));
-        var feeText = UiBuilder.Label(fee, string.Empty, TypeScale.Caption, Palette.AccentLight, TextAnchor.MiddleLeft);
-        feeText.Wrap = false;
-        feeText.BestFit = true;
-        feeText.MinFontSize = 20f;
-
-        var prizeCaption = MenuParts.Pivoted(card, "PrizeCaption", new Vector2(1f, 1f), new Vector2(290, 40), new Vector2(-40, -34), new Vector2(1f, 1f));
-        MenuParts.Localize(UiBuilder.Label(prizeCaption, string.Empty, TypeScale.Caption, Palette.TextMuted, TextAnchor.MiddleRight), "Menu.Lobby.Prize");
-        var prize = MenuParts.Pivoted(card, "Prize", new Vector2(1f, 0.5f), new Vector2(290, 84), new Vector2(-40, 4), new Vector2(1f, 0.5f));
-        var prizeText = UiBuilder.Label(prize, string.Empty, TypeScale.Title, Palette.GoldLight, TextAnchor.MiddleRight);
-        prizeText.Wrap = false;
-        prizeText.BestFit = true;
-        prizeText.MinFontSize = 28f;
-        var symbol = MenuParts.Pivoted(card, "Symbol", new Vector2(1f, 0f), new Vector2(200, 44), new Vector2(-96, 30), new Vector2(1f, 0f));
-        var symbolText = UiBuilder.Label(symbol, string.Empty, TypeScale.Caption, Palette.Gold, TextAnchor.MiddleRight);
+        var feeText = Line(card, "Fee", new Vector2(200, 22), new Vector2(-330, 70), TypeScale.Caption, Palette.AccentLight);
+        var (prizeText, symbolText) = Prize(card, "Menu.Lobby.Prize", new Vector2(290, -34), new Vector2(84, 4), TypeScale.Title, -96);
         var coinRect = MenuParts.Pivoted(card, "Coin", new Vector2(1f, 0f), new Vector2(48, 48), new Vector2(-40, 28), new Vector2(1f, 0f));
         var coin = UiBuilder.Image(coinRect, art.Banknote(), Color.White);
         coin.PreserveAspect = true;
         var coinImage = coinRect.GameObject.AddComponent<CImage>();
         coinImage.sprites = new[] { art.Banknote(), art.Coin() };
-        foreach (var text in new[] { title, descriptionText, feeText, prizeText, symbolText })
-        {
-            text.RaycastTarget = false;
-        }
-
-        coin.RaycastTarget = false;
-        var button = card.GameObject.AddComponent<Button>();
-        button.TargetGraphic = card.Find("Body")!.GetComponent<Image>();
-        button.PressedScale = 0.98f;
-
-        item.labelTitle = title;
-        item.labelDescription = descriptionText;
-        item.labelPrize = prizeText;
-        item.labelPrizeSymbol = symbolText;
-        item.labelFee = feeText;
-        item.button = button;
-        item.icon = icon;
-        item.variableImages = new[] { accentImage, coinImage };
+        Wire(item, card, new CardTexts(title, descriptionText, prizeText, symbolText, feeText), icon, new[] { accentImage, coinImage }, coin);
         return item;
     }
 
@@ -234,26 +204,9 @@ public static class LobbyMenuBuilder
         var status = UiBuilder.Image(statusRect, art.Dot(Palette.Success), Color.White);
         var statusImage = statusRect.GameObject.AddComponent<CImage>();
         statusImage.sprites = new[] { art.Dot(Palette.Success), art.Dot(Palette.AccentLight) };
-        var description = Offset(card, "Countdown", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(256, 58), new Vector2(-300, 102));
-        var descriptionText = UiBuilder.Label(description, string.Empty, TypeScale.Label, Palette.Text, TextAnchor.MiddleLeft);
-        descriptionText.Wrap = false;
-        descriptionText.BestFit = true;
-        descriptionText.MinFontSize = 20f;
-        var fee = Offset(card, "Fee", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(210, 14), new Vector2(-300, 56));
-        var feeText = UiBuilder.Label(fee, string.Empty, TypeScale.Caption, Palette.AccentLight, TextAnchor.MiddleLeft);
-        feeText.Wrap = false;
-        feeText.BestFit = true;
-        feeText.MinFontSize = 20f;
-
-        var prizeCaption = MenuParts.Pivoted(card, "PrizeCaption", new Vector2(1f, 1f), new Vector2(260, 40), new Vector2(-40, -76), new Vector2(1f, 1f));
-        MenuParts.Localize(UiBuilder.Label(prizeCaption, string.Empty, TypeScale.Caption, Palette.TextMuted, TextAnchor.MiddleRight), "Menu.Lobby.PrizePool");
-        var prize = MenuParts.Pivoted(card, "Prize", new Vector2(1f, 0.5f), new Vector2(260, 80), new Vector2(-40, -18), new Vector2(1f, 0.5f));
-        var prizeText = UiBuilder.Label(prize, string.Empty, TypeScale.Title * 0.9f, Palette.GoldLight, TextAnchor.MiddleRight);
-        prizeText.Wrap = false;
-        prizeText.BestFit = true;
-        prizeText.MinFontSize = 26f;
-        var symbol = MenuParts.Pivoted(card, "Symbol", new Vector2(1f, 0f), new Vector2(200, 44), new Vector2(-40, 28), new Vector2(1f, 0f));
-        var symbolText = UiBuilder.Label(symbol, string.Empty, TypeScale.Caption, Palette.Gold, TextAnchor.MiddleRight);
+        var descriptionText = Line(card, "Countdown", new Vector2(256, 58), new Vector2(-300, 102), TypeScale.Label, Palette.Text);
+        var feeText = Line(card, "Fee", new Vector2(210, 14), new Vector2(-300, 56), TypeScale.Caption, Palette.AccentLight);
+        var (prizeText, symbolText) = Prize(card, "Menu.Lobby.PrizePool", new Vector2(260, -76), new Vector2(80, -18), TypeScale.Title * 0.9f, -40);
 
         var vip = MenuParts.Pivoted(card, "Vip", new Vector2(1f, 1f), new Vector2(180, 52), new Vector2(-28, -22), new Vector2(1f, 1f));
         var vipGroup = vip.GameObject.AddComponent<CanvasGroup>();
@@ -266,7 +219,18 @@ public static class LobbyMenuBuilder
         vipLabel.BestFit = true;
         vipLabel.MinFontSize = 18f;
 
-        foreach (var graphic in new Graphic[] { trophy, titleText, status, descriptionText, feeText, prizeText, symbolText, vipLabel })
+        Wire(item, card, new CardTexts(titleText, descriptionText, prizeText, symbolText, feeText), trophy, new[] { statusImage }, status, vipLabel);
+        item.canvasGroupVip = vipGroup;
+        return item;
+    }
+
+    /// <summary>The texts every lobby card has.</summary>
+    private sealed record CardTexts(Text Title, Text Description, Text Prize, Text Symbol, Text Fee);
+
+    /// <summary>The whole card is the button; its texts and pictures let taps through to it.</summary>
+    private static void Wire(CMenuLobbyItem item, RectTransform card, CardTexts texts, Image icon, CImage[] variableImages, params Graphic[] others)
+    {
+        foreach (var graphic in others.Concat(new Graphic[] { icon, texts.Title, texts.Description, texts.Prize, texts.Symbol, texts.Fee }))
         {
             graphic.RaycastTarget = false;
         }
@@ -274,17 +238,43 @@ public static class LobbyMenuBuilder
         var button = card.GameObject.AddComponent<Button>();
         button.TargetGraphic = card.Find("Body")!.GetComponent<Image>();
         button.PressedScale = 0.98f;
-
-        item.labelTitle = titleText;
-        item.labelDescription = descriptionText;
-        item.labelPrize = prizeText;
-        item.labelPrizeSymbol = symbolText;
-        item.labelFee = feeText;
+        item.labelTitle = texts.Title;
+        item.labelDescription = texts.Description;
+        item.labelPrize = texts.Prize;
+        item.labelPrizeSymbol = texts.Symbol;
+        item.labelFee = texts.Fee;
         item.button = button;
-        item.icon = trophy;
-        item.variableImages = new[] { statusImage };
-        item.canvasGroupVip = vipGroup;
-        return item;
+        item.icon = icon;
+        item.variableImages = variableImages;
+    }
+
+    /// <summary>
+    /// The prize on the right of a card: the caption at <paramref name="caption"/> (width, top), the value of the
+    /// given height and size at <paramref name="value"/>'s offset from the middle, the currency's symbol at the foot.
+    /// </summary>
+    private static (Text Value, Text Symbol) Prize(RectTransform card, string captionKey, Vector2 caption, Vector2 value, float size, float symbolRight)
+    {
+        var captionRect = MenuParts.Pivoted(card, "PrizeCaption", new Vector2(1f, 1f), new Vector2(caption.X, 40), new Vector2(-40, caption.Y), new Vector2(1f, 1f));
+        MenuParts.Localize(UiBuilder.Label(captionRect, string.Empty, TypeScale.Caption, Palette.TextMuted, TextAnchor.MiddleRight), captionKey);
+        var prize = MenuParts.Pivoted(card, "Prize", new Vector2(1f, 0.5f), new Vector2(caption.X, value.X), new Vector2(-40, value.Y), new Vector2(1f, 0.5f));
+        var prizeText = UiBuilder.Label(prize, string.Empty, size, Palette.GoldLight, TextAnchor.MiddleRight);
+        prizeText.Wrap = false;
+        prizeText.BestFit = true;
+        prizeText.MinFontSize = 26f;
+        var symbol = MenuParts.Pivoted(card, "Symbol", new Vector2(1f, 0f), new Vector2(200, 44), new Vector2(symbolRight, 30), new Vector2(1f, 0f));
+        var symbolText = UiBuilder.Label(symbol, string.Empty, TypeScale.Caption, Palette.Gold, TextAnchor.MiddleRight);
+        return (prizeText, symbolText);
+    }
+
+    /// <summary>One line of text along the foot of a card, shrinking to fit.</summary>
+    private static Text Line(RectTransform card, string name, Vector2 offsetMin, Vector2 offsetMax, float size, Color color)
+    {
+        var rect = Offset(card, name, new Vector2(0f, 0f), new Vector2(1f, 0f), offsetMin, offsetMax);
+        var text = UiBuilder.Label(rect, string.Empty, size, color, TextAnchor.MiddleLeft);
+        text.Wrap = false;
+        text.BestFit = true;
+        text.MinFontSize = 20f;
+        return text;
     }
 
     /// <summary>A strip hanging from the top of <paramref name="parent"/>, from <paramref name="left"/> to its right edge.</summary>

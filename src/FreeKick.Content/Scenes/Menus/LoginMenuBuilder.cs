@@ -75,10 +75,8 @@ public static class LoginMenuBuilder
 
     private static CMenuLoginExistingAccount BuildExistingAccount(RectTransform safe, UiKit ui, FormKit forms)
     {
-        var (root, card) = Section(safe, ui, "ExistingAccount");
-        var section = root.GameObject.AddComponent<CMenuLoginExistingAccount>();
-        section.buttonBack = Header(card, ui, "Menu.Login.ExistingTitle");
-        MenuParts.Label(ui, card, "Menu.Login.ExistingHint", TypeScale.Label, Palette.TextMuted);
+        var (section, card, back) = Form<CMenuLoginExistingAccount>(safe, ui, "ExistingAccount", "Menu.Login.ExistingTitle", "Menu.Login.ExistingHint");
+        section.buttonBack = back;
         section.inputName = MenuParts.Input(forms, card, "Menu.Login.Username", "Menu.Login.UsernameHint");
         section.inputPassword = MenuParts.Input(forms, card, "Menu.Login.Password", "Menu.Login.PasswordHint", InputContentType.Password);
         var forgot = MenuParts.Button(ui, card, "Menu.Login.ForgotPassword", ButtonStyle.Ghost, height: 88f);
@@ -89,9 +87,8 @@ public static class LoginMenuBuilder
 
     private static CMenuLoginCreateAccount BuildCreateAccount(RectTransform safe, UiKit ui)
     {
-        var (root, card) = Section(safe, ui, "CreateAccount");
-        var section = root.GameObject.AddComponent<CMenuLoginCreateAccount>();
-        section.buttonBack = Header(card, ui, "Menu.Login.CreateTitle");
+        var (section, card, back) = Form<CMenuLoginCreateAccount>(safe, ui, "CreateAccount", "Menu.Login.CreateTitle", null);
+        section.buttonBack = back;
         var who = UiBuilder.Rect(card, "Who");
         UiKit.Element(who, 160, flexibleWidth: 1f);
         var profile = ui.Avatar(who, 160, withName: true, ui.Art.DefaultAvatar(0));
@@ -104,10 +101,8 @@ public static class LoginMenuBuilder
 
     private static CMenuLoginResetPassword BuildResetPassword(RectTransform safe, UiKit ui, FormKit forms)
     {
-        var (root, card) = Section(safe, ui, "ResetPassword");
-        var section = root.GameObject.AddComponent<CMenuLoginResetPassword>();
-        section.buttonBack = Header(card, ui, "Menu.Login.ResetTitle");
-        MenuParts.Label(ui, card, "Menu.Login.ResetHint", TypeScale.Label, Palette.TextMuted);
+        var (section, card, back) = Form<CMenuLoginResetPassword>(safe, ui, "ResetPassword", "Menu.Login.ResetTitle", "Menu.Login.ResetHint");
+        section.buttonBack = back;
         section.inputName = MenuParts.Input(forms, card, "Menu.Login.Username", "Menu.Login.UsernameHint");
         section.buttonSubmit = MenuParts.Button(ui, card, "Menu.Login.SendCode").Button;
         return section;
@@ -115,10 +110,8 @@ public static class LoginMenuBuilder
 
     private static CMenuLoginConfirmPassword BuildConfirmPassword(RectTransform safe, UiKit ui, FormKit forms)
     {
-        var (root, card) = Section(safe, ui, "ConfirmPassword");
-        var section = root.GameObject.AddComponent<CMenuLoginConfirmPassword>();
-        section.buttonBack = Header(card, ui, "Menu.Login.ConfirmTitle");
-        MenuParts.Label(ui, card, "Menu.Login.ConfirmHint", TypeScale.Label, Palette.TextMuted);
+        var (section, card, back) = Form<CMenuLoginConfirmPassword>(safe, ui, "ConfirmPassword", "Menu.Login.ConfirmTitle", "Menu.Login.ConfirmHint");
+        section.buttonBack = back;
         section.inputCode = MenuParts.Input(forms, card, "Menu.Login.Code", "Menu.Login.CodeHint", InputContentType.Integer);
         section.inputCode.InputField.CharacterLimit = 6;
         section.inputPassword = MenuParts.Input(forms, card, "Menu.Login.NewPassword", "Menu.Login.PasswordHint", InputContentType.Password);
@@ -127,6 +120,21 @@ public static class LoginMenuBuilder
         section.labelSuccess = success;
         section.buttonSubmit = MenuParts.Button(ui, card, "Menu.Login.SavePassword").Button;
         return section;
+    }
+
+    /// <summary>A section with a back button and a title (and a hint under them): its card takes the fields.</summary>
+    private static (T Section, RectTransform Card, Button Back) Form<T>(RectTransform safe, UiKit ui, string name, string titleKey, string? hintKey)
+        where T : CMenuLoginSection, new()
+    {
+        var (root, card) = Section(safe, ui, name);
+        var section = root.GameObject.AddComponent<T>();
+        var back = Header(card, ui, titleKey);
+        if (hintKey is not null)
+        {
+            MenuParts.Label(ui, card, hintKey, TypeScale.Label, Palette.TextMuted);
+        }
+
+        return (section, card, back);
     }
 
     /// <summary>A section: its own group over the whole screen and a card at the foot of it.</summary>
