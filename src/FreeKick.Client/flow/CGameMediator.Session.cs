@@ -39,7 +39,7 @@ public sealed partial class CGameMediator
         sceneManager.LoadScene(EScene.Game, ShowConnectionLost);
     }
 
-        /// <summary>From a broken match to the login screen: the player signs in again.</summary>
+    /// <summary>From a broken match to the login screen: the player signs in again.</summary>
     public void ReturnToLoginFromGame()
     {
         lastWebSocketEndpoint = string.Empty;
