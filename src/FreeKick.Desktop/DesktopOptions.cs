@@ -37,7 +37,7 @@ internal sealed class DesktopOptions
 
     public SGamePreset PreviewPreset => new(Preset, Seed);
 
-    /// <summary>Start a practice match at once (until sign-in and the lobby exist).</summary>
+    /// <summary>Start a practice match at once, over the login screen, without signing in.</summary>
     public bool Practice { get; private set; }
 
     /// <summary>Let the automatic player swipe through the pointer.</summary>

@@ -29,7 +29,7 @@ public static class ScriptPlay
             run.BeforeFrame(FRAME);
             game.Game.Step(FRAME);
             afterFrame?.Invoke();
-            Thread.Sleep(waiting || realtime ? 15 : 0);
+            Thread.Sleep(waiting || realtime ? 15 : 1);
         }
 
         return new ScriptOutcome(run.ExitCode, output.ToString(), errors.ToString());

@@ -108,6 +108,7 @@ public sealed class AccountCommandTests(OwnClientStack stack) : IClassFixture<Ow
 }
 
 /// <summary>account watch: a real-time run of the signed-in game, printing what reaches it.</summary>
+[Collection(RealTimeCollection.NAME)]
 public sealed class AccountWatchTests(OwnClientStack stack) : IClassFixture<OwnClientStack>
 {
     [Fact]
