@@ -34,6 +34,22 @@ public sealed class ConnectionLossTests(QuietStack stack) : IClassFixture<QuietS
     }
 
     [Fact]
+    public void A_connection_closed_while_the_versus_screen_counts_down_shows_the_notice_over_the_pitch_and_starts_no_match()
+    {
+        using var game = stack.NewGame();
+        ScriptPlay.Pass(game, Script(SignUpToLobby(OperatorStack.NewName("v")), Tap("CMenuLobbyItem[game=Rookie].button"), WaitFor("CMenuVersus"), Exit()));
+        ScriptPlay.Pass(game, Script(WaitFor("CMenuConnectionLost", 30), Wait(14), Exit()), realtime: true);
+
+        var menuScene = game.Root.SceneManager.GetScene<CSceneMenu>(EScene.Menu)!;
+        Assert.False(menuScene.GameObject.ActiveSelf);
+        Assert.Empty(menuScene.MenuManager.ActiveMenuIds);
+        Assert.True(game.Game.Scene.GameObject.ActiveSelf);
+        // The countdown stopped with the versus screen: no match began behind the notice.
+        Assert.Equal([(int)EMenu.ConnectionLost], game.Game.Scene.MenuManager.ActiveMenuIds);
+        Assert.False(game.Game.Scene.FootballController.IsGameValid);
+    }
+
+    [Fact]
     public void A_connection_the_stack_closes_after_the_match_is_over_loses_nothing_and_the_result_follows()
     {
         using var game = stack.NewGame();

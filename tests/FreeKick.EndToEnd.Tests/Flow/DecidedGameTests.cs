@@ -23,10 +23,7 @@ public sealed class DecidedGameTests(BotStack stack) : IClassFixture<BotStack>
         var outcome = ScriptPlay.Pass(game, Script(
             Tap("CMenuScore.buttonSubmit"),
             WaitFor("CMenuGameResult"),
-            Print("CMenuGameResult.ShownState"),
-            Print("CMenuGameResult.labelScorePlayer"),
-            Print("CMenuGameResult.labelScoreOpponent"),
-            Print("CMenuGameResult.profileOpponent.labelUsername"),
+            PrintResult(),
             Exit()));
 
         Assert.True(game.PlayerData.PlayedGames.TryGetGame(gameId, out var played));

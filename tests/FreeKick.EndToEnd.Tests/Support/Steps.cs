@@ -47,5 +47,12 @@ public static class Steps
         WaitFor("CMenuScore", 240),
         Autoplay(false));
 
+    /// <summary>What the result screen says: the outcome, the player's score, the opponent's score and name.</summary>
+    public static string PrintResult() => string.Join(",\n",
+        Print("CMenuGameResult.ShownState"),
+        Print("CMenuGameResult.labelScorePlayer"),
+        Print("CMenuGameResult.labelScoreOpponent"),
+        Print("CMenuGameResult.profileOpponent.labelUsername"));
+
     private static string Quote(string text) => JsonSerializer.Serialize(text);
 }
