@@ -1,4 +1,5 @@
 using System.Globalization;
+using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
 using FreeKick.Content.Pitch;
 
@@ -39,7 +40,7 @@ internal sealed class DesktopOptions
 
     public SGamePreset PreviewPreset => new(Preset, Seed);
 
-    /// <summary>Start a practice match at once (until sign-in and the lobby exist).</summary>
+    /// <summary>Start a practice match at once, over the login screen, without signing in.</summary>
     public bool Practice { get; private set; }
 
     /// <summary>Let the automatic player swipe through the pointer.</summary>
@@ -56,6 +57,9 @@ internal sealed class DesktopOptions
 
     /// <summary>A UI script to play through the pointer and keyboard.</summary>
     public string? ScriptPath { get; private set; }
+
+    /// <summary>The language of the texts once the game is up (None keeps the default).</summary>
+    public ELanguage Language { get; private set; }
 
     private static readonly Flag[] Flags =
     {
@@ -75,6 +79,7 @@ internal sealed class DesktopOptions
         new("--exit-after-match", null, "quit when the score menu has shown for two seconds (with --practice)", (o, _) => o.ExitAfterMatch = true),
         new("--customize", null, "open the kicker customization at once (its Done button leads to the menus)", (o, _) => o.Customize = true),
         new("--advert", null, "play a rewarded advert as soon as one is loaded, as the advert button does", (o, _) => o.Advert = true),
+        new("--language", "english|czech", "show the game's texts in that language", (o, v) => o.Language = ParseLanguage(v)),
         new("--script", "FILE", "play the UI script in FILE (a JSON array of steps), then quit with its exit code", (o, v) => o.ScriptPath = v),
         new("--help", null, "show this help", (o, _) => o.ShowHelp = true),
     };
@@ -174,6 +179,11 @@ internal sealed class DesktopOptions
 
     private static EGamePreset ParsePreset(string? value) =>
         RoundLayout.TryParsePreset(value, out var preset) ? preset : throw new ArgumentException($"--preset takes practice or battle, not '{value}'.");
+
+    private static ELanguage ParseLanguage(string? value) =>
+        Enum.TryParse<ELanguage>(value, ignoreCase: true, out var language) && language != ELanguage.None && Enum.IsDefined(language)
+            ? language
+            : throw new ArgumentException($"--language takes english or czech, not '{value}'.");
 
     private static double ParsePositive(string? value, string name)
     {

@@ -29,12 +29,15 @@ internal static class LocalOperator
             return Task.FromResult<SandboxHost?>(null);
         }
 
-        // The identity provider checks the app client and the match server the digests with the values the
-        // client signs with.
-        var stack = Agree(SandboxOptions.FromEnvironment(Path.Combine(dataPath, FOLDER)), settings);
-        // Lone games get a bot after the stack's short development delay; it plays the game's own match headless.
-        stack = stack with { BotPlayer = new HeadlessBotPlayer(stack) };
-        return Task.Run(async () => (SandboxHost?)await SandboxServer.StartAsync(stack));
+        return Task.Run(async () =>
+        {
+            // The identity provider checks the app client and the match server the digests with the values the
+            // client signs with. A stack variable that cannot be read fails the start like any other cause.
+            var stack = Agree(SandboxOptions.FromEnvironment(Path.Combine(dataPath, FOLDER)), settings);
+            // Lone games get a bot after the stack's short development delay; it plays the game's own match headless.
+            stack = stack with { BotPlayer = new HeadlessBotPlayer(stack) };
+            return (SandboxHost?)await SandboxServer.StartAsync(stack);
+        });
     }
 
     /// <summary>Points the client at the stack that started, or at the standalone one of the command line.</summary>

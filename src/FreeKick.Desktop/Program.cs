@@ -16,6 +16,9 @@ namespace FreeKick.Desktop;
 
 internal static class Program
 {
+    /// <summary>Deployment setting: seconds out of focus after which the window pauses the game (0: only minimising does).</summary>
+    internal const string UNFOCUSED_PAUSE_SETTING = "window.pause.unfocused.seconds";
+
     private static int Main(string[] args)
     {
         DesktopOptions options;
@@ -64,6 +67,7 @@ internal static class Program
             ScreenshotPath = options.ScreenshotPath,
             DataPath = options.DataPath,
             FrameStatsPath = options.FrameStatsPath,
+            PauseWhenUnfocusedAfter = UnfocusedPause(settings),
         });
         AttachLogs(host.World, host.Platform.PersistentDataPath);
         using var facilities = PhoneFacilities.Install(host, settings);
@@ -136,7 +140,7 @@ internal static class Program
             AdvertPreview.Attach(host.World);
         }
 
-        if (options.Practice || script is not null)
+        if (options.Practice || script is not null || options.Language != ELanguage.None)
         {
             Automate(host, options, script);
         }
@@ -150,7 +154,7 @@ internal static class Program
     {
         var run = new AutomationRun(
             host.World,
-            new AutomationOptions { Practice = options.Practice, Autoplay = options.Autoplay, ExitAfterMatch = options.ExitAfterMatch, Seed = options.Seed, Script = script },
+            new AutomationOptions { Practice = options.Practice, Autoplay = options.Autoplay, ExitAfterMatch = options.ExitAfterMatch, Seed = options.Seed, Script = script, Language = options.Language },
             new ScriptEnvironment(Console.Out, Console.Error) { Screenshot = host.RequestScreenshot });
         host.BeforeFrame = (_, delta) =>
         {
@@ -162,6 +166,13 @@ internal static class Program
             }
         };
         host.MouseDrivesPointer = !run.DrivesPointer;
+    }
+
+    /// <summary>The setting of how long the window may be out of focus before the game pauses; 0 or less is off.</summary>
+    internal static double? UnfocusedPause(CSettings settings)
+    {
+        float seconds = settings.GetFloat(UNFOCUSED_PAUSE_SETTING, 0f);
+        return seconds > 0f ? seconds : null;
     }
 
     /// <summary>

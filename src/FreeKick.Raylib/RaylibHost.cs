@@ -17,6 +17,7 @@ public sealed class RaylibHost : IDisposable
     private bool quitRequested;
     private int exitCode;
     private bool paused;
+    private readonly Stopwatch unfocused = new();
     private bool windowOpen;
     private readonly List<string> screenshotsThisFrame = new(2);
     private string? requestedScreenshot;
@@ -208,10 +209,20 @@ public sealed class RaylibHost : IDisposable
 
     private void UpdatePause()
     {
-        bool minimized = Raylib_cs.Raylib.IsWindowMinimized();
-        if (minimized != paused)
+        bool focused = Raylib_cs.Raylib.IsWindowFocused();
+        if (focused)
         {
-            paused = minimized;
+            unfocused.Reset();
+        }
+        else if (!unfocused.IsRunning)
+        {
+            unfocused.Start();
+        }
+
+        bool pause = IsPaused(Raylib_cs.Raylib.IsWindowMinimized(), unfocused.Elapsed, options.PauseWhenUnfocusedAfter);
+        if (pause != paused)
+        {
+            paused = pause;
             World.NotifyPause(paused);
         }
     }
@@ -242,6 +253,10 @@ public sealed class RaylibHost : IDisposable
 
         FilesDropped?.Invoke(paths);
     }
+
+    /// <summary>A minimised window is paused; so is one out of focus for longer than the limit, when there is one.</summary>
+    public static bool IsPaused(bool minimized, TimeSpan unfocusedFor, double? unfocusedLimit) =>
+        minimized || (unfocusedLimit is { } limit && unfocusedFor.TotalSeconds > limit);
 
     private void FeedInput()
     {

@@ -24,4 +24,10 @@ public sealed class RaylibHostOptions
 
     /// <summary>Write the run's frame-time report to this file at exit.</summary>
     public string? FrameStatsPath { get; init; }
+
+    /// <summary>
+    /// Seconds the window may be out of focus before the application counts as paused, as a phone's does when it
+    /// goes to the background; null (the default) pauses only on minimising.
+    /// </summary>
+    public double? PauseWhenUnfocusedAfter { get; init; }
 }

@@ -12,10 +12,10 @@ internal sealed class TestGame : IDisposable
     // Painting the art and reading the records once keeps the suite fast; records are read-only at run time.
     internal static readonly Lazy<GameContent> SharedContent = new(() => new GameContent(new CSettings()));
 
-    public TestGame(bool start = true, int width = 1080, int height = 1920)
+    public TestGame(bool start = true, int width = 1080, int height = 1920, GameContent? content = null)
     {
         Host = new HeadlessHost(new HeadlessPlatform(width: width, height: height));
-        Content = SharedContent.Value;
+        Content = content ?? SharedContent.Value;
         if (start)
         {
             Content.Start(World);

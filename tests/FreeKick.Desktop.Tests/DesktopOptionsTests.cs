@@ -48,6 +48,9 @@ public class DesktopOptionsTests
     [InlineData("--customize", "--practice")]
     [InlineData("--advert", "--ui-gallery")]
     [InlineData("--customize", "--preview-round", "2")]
+    [InlineData("--language", "klingon")]
+    [InlineData("--language", "none")]
+    [InlineData("--language")]
     public void Wrong_flags_are_refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));
@@ -72,5 +75,38 @@ public class DesktopOptionsTests
         Assert.Equal((true, true, "kit.json"), (options.Customize, options.Advert, options.ScriptPath));
         var defaults = DesktopOptions.Parse(Array.Empty<string>());
         Assert.Equal((false, false), (defaults.Customize, defaults.Advert));
+    }
+
+    [Theory]
+    [InlineData("czech", Client.Core.ELanguage.Czech)]
+    [InlineData("English", Client.Core.ELanguage.English)]
+    public void The_language_flag_names_one_of_the_tables(string value, Client.Core.ELanguage language)
+    {
+        Assert.Equal(language, DesktopOptions.Parse(new[] { "--language", value }).Language);
+        Assert.Equal(Client.Core.ELanguage.None, DesktopOptions.Parse(Array.Empty<string>()).Language);
+    }
+
+    [Theory]
+    [InlineData(false, 0.0, null, false)]
+    [InlineData(true, 0.0, null, true)]
+    [InlineData(false, 600.0, null, false)]
+    [InlineData(false, 2.9, 3.0, false)]
+    [InlineData(false, 3.1, 3.0, true)]
+    [InlineData(true, 0.0, 3.0, true)]
+    public void The_window_pauses_when_minimised_and_after_a_spell_out_of_focus_only_when_the_setting_asks(bool minimized, double unfocused, double? limit, bool paused)
+    {
+        Assert.Equal(paused, Raylib.RaylibHost.IsPaused(minimized, TimeSpan.FromSeconds(unfocused), limit));
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("0", null)]
+    [InlineData("-2", null)]
+    [InlineData("soon", null)]
+    [InlineData("4.5", 4.5)]
+    public void The_focus_pause_setting_is_off_unless_it_is_a_positive_number(string? value, double? seconds)
+    {
+        var settings = new Client.Core.CSettings(value is null ? Array.Empty<KeyValuePair<string, string>>() : new[] { new KeyValuePair<string, string>(Program.UNFOCUSED_PAUSE_SETTING, value) });
+        Assert.Equal(seconds, Program.UnfocusedPause(settings));
     }
 }

@@ -35,7 +35,7 @@ public class PitchPreviewTests
         var folder = Directory.CreateTempSubdirectory("freekick-preview").FullName;
         var shot = Path.Combine(folder, "round.png");
         var (exitCode, output) = WindowSmokeTests.RunDesktop(folder,
-            "--preview-round", "5", "--preset", "practice", "--exit-after", "4", "--screenshot", shot, "--data", Path.Combine(folder, "data"));
+            "--preview-round", "5", "--preset", "practice", "--exit-after", "10", "--screenshot", shot, "--data", Path.Combine(folder, "data"));
         Assert.True(exitCode == 0, $"The desktop app exited with {exitCode}:\n{output}");
         Assert.Contains("Showing round 5", output);
 

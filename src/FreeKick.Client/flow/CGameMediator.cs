@@ -1,5 +1,6 @@
+using System.Security.Cryptography;
 using FreeKick.Client.Core;
-using FreeKick.Client.Gameplay;
+using FreeKick.Client.Menus;
 using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.Client.Services;
@@ -7,19 +8,31 @@ using FreeKick.Engine;
 
 namespace FreeKick.Client.Flow;
 
-/// <summary>The application's flow: which scene is active, which menu opens next, which server call runs.</summary>
-public sealed class CGameMediator : Behaviour, IServerListener
+/// <summary>
+/// The application's flow: which scene is active, which menu opens next, which server call runs, and the few
+/// values that tie the menus, the server and a running match together. Every operation that waits shows a
+/// loading component of its own and ends it in each of its callbacks.
+/// </summary>
+public sealed partial class CGameMediator : Behaviour, IServerListener
 {
+    /// <summary>The answer of the profile request that refuses this build of the application.</summary>
+    public const string INVALID_VERSION_MESSAGE = "Invalid app version";
+
+    /// <summary>Scene data: start-up artwork that goes once the login screen is first shown.</summary>
     internal GameObject[] temporaryObjects = Array.Empty<GameObject>();
-    private CSceneManager? sceneManager;
-    private CServer? server;
-    private CLoadingScreen? loadingScreen;
-    private CProfileController? profileController;
-    private CPlayerDataManager? playerDataManager;
-    private CTournamentManager? tournamentManager;
-    private CGameVersion? gameVersion;
-    private IEndpointProvider? endpointProvider;
-    private ITimeProvider? timeProvider;
+
+    /// <summary>Deployment setting: the application value the room message carries (shared with the match server).</summary>
+    internal string applicationValue = string.Empty;
+
+    private CSceneManager sceneManager = null!;
+    private CServer server = null!;
+    private CLoadingScreen loadingScreen = null!;
+    private CProfileController profileController = null!;
+    private CPlayerDataManager playerDataManager = null!;
+    private CTournamentManager tournamentManager = null!;
+    private CGameVersion gameVersion = null!;
+    private IEndpointProvider endpointProvider = null!;
+    private ITimeProvider timeProvider = null!;
     private readonly CLoadingComponent startupLoading = new();
     private string activeGameId = string.Empty;
 
@@ -35,6 +48,11 @@ public sealed class CGameMediator : Behaviour, IServerListener
     /// </summary>
     internal string lastWebSocketEndpoint = string.Empty;
 
+    /// <summary>The match-server address of the online match in progress, or the empty text.</summary>
+    public string LastWebSocketEndpoint => lastWebSocketEndpoint;
+
+    public string ActiveSeed => activeSeed;
+
     public void Init(CGame game)
     {
         sceneManager = game.SceneManager;
@@ -49,10 +67,10 @@ public sealed class CGameMediator : Behaviour, IServerListener
         server.RegisterListener(this);
     }
 
-    /// <summary>Loads the menu scene if needed, then hands over to the login screen.</summary>
+    /// <summary>Shows the login screen (loading the menu scene first when needed) and signs a returning player in.</summary>
     public void ProcessLogin()
     {
-        if (sceneManager!.IsSceneLoaded(EScene.Menu))
+        if (sceneManager.IsSceneLoaded(EScene.Menu))
         {
             OpenLogin();
             return;
@@ -60,8 +78,35 @@ public sealed class CGameMediator : Behaviour, IServerListener
 
         // The overlay covers the start until the first screen is ready to take the player.
         startupLoading.SetLoading(true);
-        loadingScreen!.Show(startupLoading);
+        loadingScreen.Show(startupLoading);
         sceneManager.LoadScene(EScene.Menu, OpenLogin);
+    }
+
+    /// <summary>
+    /// Asks the server for the game settings. Under maintenance the maintenance notice opens with the server's
+    /// message and <paramref name="onMaintenance"/> runs; otherwise <paramref name="onSuccess"/>. A failed request
+    /// runs neither: the screen stays where it was.
+    /// </summary>
+    public void CheckMaintenance(Action? onSuccess, Action? onMaintenance)
+    {
+        var loading = StartLoading(true);
+        server.Send<CServerRequestGameSettings, CServerResponseGameSettings>(
+            new CServerRequestGameSettings(endpointProvider.GetEndpoint(CServerRequestGameSettings.ENDPOINT)),
+            response =>
+            {
+                if (response.Maintenance is { IsActive: true } maintenance)
+                {
+                    GetMenuManager()?.OpenMenuMaintenance(maintenance.Message ?? string.Empty);
+                    onMaintenance?.Invoke();
+                }
+                else
+                {
+                    onSuccess?.Invoke();
+                }
+
+                loading.SetLoading(false);
+            },
+            (_, _) => loading.SetLoading(false));
     }
 
     /// <summary>
@@ -70,15 +115,9 @@ public sealed class CGameMediator : Behaviour, IServerListener
     /// </summary>
     public void RequestProfileData(Action? onComplete, Action<string>? onFail, bool isLoading)
     {
-        var loading = new CLoadingComponent();
-        if (isLoading)
-        {
-            loading.SetLoading(true);
-            loadingScreen!.Show(loading);
-        }
-
-        server!.Send<CServerRequestGetProfileData, CServerResponseGetProfileData>(
-            CServerRequestGetProfileData.ForProfile(endpointProvider!.GetEndpoint(EEndpoint.Main), playerDataManager!.Profile, gameVersion!.GetVersion()),
+        var loading = StartLoading(isLoading);
+        server.Send<CServerRequestGetProfileData, CServerResponseGetProfileData>(
+            CServerRequestGetProfileData.ForProfile(endpointProvider.GetEndpoint(EEndpoint.Main), playerDataManager.Profile, gameVersion.GetVersion()),
             _ =>
             {
                 onComplete?.Invoke();
@@ -86,23 +125,66 @@ public sealed class CGameMediator : Behaviour, IServerListener
             },
             (_, message) =>
             {
-                // The version screen that an "Invalid app version" answer opens comes with the menus.
+                if (message == INVALID_VERSION_MESSAGE)
+                {
+                    ProcessInvalidVersion();
+                }
+
                 onFail?.Invoke(message);
                 loading.SetLoading(false);
             });
     }
 
-    /// <summary>
-    /// Books a watched rewarded advert: the watch time is noted at once (it starts the button's cooldown), and
-    /// once the server took the watch the profile is fetched again, so the reward shows in the balance.
-    /// </summary>
+    /// <summary>Refreshes the tournament list with the loading overlay shown.</summary>
+    public void RequestTournamentData(Action? onComplete, Action? onFail) =>
+        tournamentManager.RefreshTournaments(onComplete, onFail, showLoading: true);
+
+    /// <summary>Fetches the waiting time between two adverts; it reaches the player data through the listener.</summary>
+    public void RequestAdCooldown(Action? onComplete, Action<string>? onFail)
+    {
+        var loading = StartLoading(true);
+        server.Send<CServerRequestGetAdCooldown, CServerResponseGetAdCooldown>(
+            new CServerRequestGetAdCooldown(endpointProvider.GetEndpoint(CServerRequestGetAdCooldown.ENDPOINT)),
+            _ =>
+            {
+                onComplete?.Invoke();
+                loading.SetLoading(false);
+            },
+            (_, message) =>
+            {
+                onFail?.Invoke(message);
+                loading.SetLoading(false);
+            });
+    }
+
+    /// <summary>Books a watched rewarded advert; the watch time is kept at once, the new balance comes with the profile.</summary>
     public void WatchAd(EAdvertisement type)
     {
-        playerDataManager!.Advertisement.SetAdWatchTime(type, timeProvider!.GetGlobalTime() * 1000);
-        server!.Send<CServerRequestWatchAd, CServerResponseWatchAd>(
-            new CServerRequestWatchAd(endpointProvider!.GetEndpoint(CServerRequestWatchAd.ENDPOINT)),
-            _ => RequestProfileData(null, null, isLoading: false),
+        playerDataManager.Advertisement.SetAdWatchTime(type, timeProvider.GetGlobalTime() * 1000);
+        server.Send<CServerRequestWatchAd, CServerResponseWatchAd>(
+            new CServerRequestWatchAd(endpointProvider.GetEndpoint(CServerRequestWatchAd.ENDPOINT)),
+            _ => RequestProfileData(null, null, false),
             null);
+    }
+
+    /// <summary>After the login menu fetched the profile: the main panel and the lobby, or the tutorial first.</summary>
+    public void OpenLobby(bool isFirstOpen)
+    {
+        if (!sceneManager.IsSceneLoaded(EScene.Menu))
+        {
+            sceneManager.LoadScene(EScene.Menu, () => OpenLobby(isFirstOpen));
+            return;
+        }
+
+        var scene = sceneManager.GetScene<CSceneMenu>(EScene.Menu)!;
+        scene.MainPanel.SetState(true);
+        if (!isFirstOpen)
+        {
+            scene.MenuManager.OpenMenuLobby(true, null);
+            return;
+        }
+
+        scene.MenuManager.OpenMenuTutorial(() => scene.MenuManager.OpenMenuLobby(true, null));
     }
 
     public void ProcessResponse(IServerResponse response)
@@ -112,7 +194,7 @@ public sealed class CGameMediator : Behaviour, IServerListener
     /// <summary>The match server's confirmation of the room: its id signs the match's messages from now on.</summary>
     public void ProcessResponse(IWebSocketResponse? response)
     {
-        if (response is CWebSocketResponseConnectRoom { Message.RoomId: { Length: > 0 } roomId })
+        if (response is CWebSocketResponseConnectRoom { Message.RoomId: { } roomId })
         {
             activeGameId = roomId;
         }
@@ -123,88 +205,97 @@ public sealed class CGameMediator : Behaviour, IServerListener
 
     public string GetActiveTournamentId() => activeTournamentId;
 
-    /// <summary>Starts a match in the game scene (loading it first if needed) with the stored seed.</summary>
-    public void ProcessGame(EGamePreset type)
+    /// <summary>Deletes the account on the server, then logs out.</summary>
+    public void DeleteUser()
     {
-        if (sceneManager!.IsSceneLoaded(EScene.Game))
-        {
-            StartMatch(type);
-            return;
-        }
-
-        sceneManager.LoadScene(EScene.Game, () => StartMatch(type));
+        var loading = StartLoading(true);
+        server.Send<CServerRequestDeleteUser, CServerResponseDeleteUser>(
+            new CServerRequestDeleteUser(endpointProvider.GetEndpoint(CServerRequestDeleteUser.ENDPOINT)),
+            _ =>
+            {
+                LogOut(null);
+                loading.SetLoading(false);
+            },
+            (_, _) => loading.SetLoading(false));
     }
 
-    /// <summary>
-    /// The player leaves the score screen. The match server's address is forgotten first, so that the
-    /// disconnection that follows is not taken for a lost match. The profile refresh and the lobby come with
-    /// sign-in; until then the player goes back to the menu scene.
-    /// </summary>
-    public void ReturnToMenuFromGame(SGamePreset preset)
-    {
-        lastWebSocketEndpoint = string.Empty;
-        var gameScene = sceneManager!.GetScene<CSceneGame>(EScene.Game);
-        gameScene?.MenuManager.CloseAllMenus();
-        gameScene?.SetState(false);
-        sceneManager.GetScene<CSceneMenu>(EScene.Menu)?.SetState(true);
-    }
+    private CMenuManager? GetMenuManager() => sceneManager.GetScene<CSceneMenu>(EScene.Menu)?.MenuManager;
 
-    /// <summary>Back from the kicker customization to the menus.</summary>
-    public void ReturnToMenu()
+    /// <summary>A wait of its own; shown on the overlay only when <paramref name="show"/>.</summary>
+    private CLoadingComponent StartLoading(bool show)
     {
-        var gameScene = sceneManager!.GetScene<CSceneGame>(EScene.Game);
-        gameScene?.MenuManager.CloseAllMenus();
-        gameScene?.SetState(false);
-        sceneManager.GetScene<CSceneMenu>(EScene.Menu)?.SetState(true);
-        // The lobby shows the club's colours; it refreshes them when it comes with the menus.
-    }
-
-    /// <summary>Called whenever the match connection ends; only a match in progress is lost by it.</summary>
-    public void DisconnectGame()
-    {
-        if (string.IsNullOrEmpty(lastWebSocketEndpoint))
+        var loading = new CLoadingComponent();
+        if (show)
         {
-            return;
+            loading.SetLoading(true);
+            loadingScreen.Show(loading);
         }
 
-        lastWebSocketEndpoint = string.Empty;
-        var gameScene = sceneManager?.GetScene<CSceneGame>(EScene.Game);
-        if (gameScene is not null)
-        {
-            gameScene.FootballController.ReleaseGame();
-            gameScene.FootballController.MarkGameAsInvalid();
-        }
-
-        // The connection-lost notice on the game scene comes with that menu.
+        return loading;
     }
 
-    private void StartMatch(EGamePreset type)
+    /// <summary>The stored password under the server's current key; none when the key cannot be read (the server refuses then).</summary>
+    private string GetEncryptedPassword()
     {
-        var menuScene = sceneManager!.GetScene<CSceneMenu>(EScene.Menu);
-        menuScene?.MenuManager.CloseAllMenus();
-        menuScene?.SetState(false);
-        var gameScene = sceneManager.GetScene<CSceneGame>(EScene.Game);
-        if (gameScene is null)
+        try
         {
-            Log.Error("The game scene is not there to start a match in.");
-            return;
+            return playerDataManager.Profile.GetEncryptedPassword();
         }
-
-        gameScene.SetState(true);
-        gameScene.FootballController.StartGame(new SGamePreset(type, activeSeed));
+        catch (CryptographicException)
+        {
+            return string.Empty;
+        }
     }
 
     private void OpenLogin()
     {
-        // The login screen arrives with the sign-in work; until it exists the start-up wait stays open and the
-        // overlay's own time limit ends it.
+        var manager = GetMenuManager();
+        if (manager is null)
+        {
+            Log.Error("The menu scene is not there to show the login in.");
+            startupLoading.SetLoading(false);
+            return;
+        }
+
+        manager.OpenMenuLogin(menu =>
+        {
+            ReleaseTemporaryObjects();
+            startupLoading.SetLoading(false);
+            var profile = playerDataManager.Profile;
+            if (profile.Username.Length > 0 && profile.Password.Length > 0)
+            {
+                string encrypted;
+                try
+                {
+                    encrypted = profile.GetEncryptedPassword();
+                }
+                catch (CryptographicException)
+                {
+                    encrypted = string.Empty;
+                }
+
+                menu.ProcessLogin(profile.Username, profile.Password, encrypted);
+            }
+        });
+    }
+
+    /// <summary>The refused version: the version page, when the menu scene carries one.</summary>
+    private void ProcessInvalidVersion()
+    {
+        Log.Warning("The server refuses this version of the application.");
+        GetMenuManager()?.OpenMenu<CMenuBase>((int)EMenu.Version, null, null);
     }
 
     private void ReleaseTemporaryObjects()
     {
         foreach (var obj in temporaryObjects)
         {
-            Destroy(obj);
+            if (obj is not null && !obj.IsDestroyed)
+            {
+                Destroy(obj);
+            }
         }
+
+        temporaryObjects = Array.Empty<GameObject>();
     }
 }

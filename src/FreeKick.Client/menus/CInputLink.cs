@@ -11,6 +11,9 @@ public sealed class CInputLink : Behaviour, IPointerClickHandler
 {
     internal Text? text;
 
+    /// <summary>Scene data: the address that links beginning with "/" or "#" are relative to (a site's pages).</summary>
+    internal string baseUrl = string.Empty;
+
     /// <summary>The last address a tap asked to open.</summary>
     public string LastOpened { get; private set; } = string.Empty;
 
@@ -29,7 +32,7 @@ public sealed class CInputLink : Behaviour, IPointerClickHandler
             return;
         }
 
-        if (!TryNormalize(link.Id, out string address))
+        if (!TryNormalize(Resolve(link.Id), out string address))
         {
             Log.Warning($"The link '{link.Id}' is not an address.");
             return;
@@ -40,6 +43,17 @@ public sealed class CInputLink : Behaviour, IPointerClickHandler
         {
             Log.Warning($"No browser could open the link; its address is {address}");
         }
+    }
+
+    /// <summary>A relative link ("/page", "#/route") joined to <see cref="baseUrl"/>; any other is left as it is.</summary>
+    public string Resolve(string id)
+    {
+        if (baseUrl.Length == 0 || id.Length == 0 || (id[0] != '/' && id[0] != '#'))
+        {
+            return id;
+        }
+
+        return baseUrl.TrimEnd('/') + "/" + id.TrimStart('/');
     }
 
     /// <summary>The link's identifier as a web address ("example.com/terms" becomes "http://example.com/terms").</summary>

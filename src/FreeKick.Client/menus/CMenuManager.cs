@@ -2,14 +2,20 @@ using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
 using FreeKick.Client.Gameplay;
 using FreeKick.Client.PlayerData;
+using FreeKick.Client.Server;
 
 namespace FreeKick.Client.Menus;
 
-/// <summary>The menu manager of a menu-carrying scene: its opening operations are the only way screens change.</summary>
-public sealed class CMenuManager : CMenuManagerBase
+/// <summary>
+/// The menu manager of a menu-carrying scene: its opening operations are the only way screens change. Each
+/// operation decides whether the screen is cleared first, opens one menu and sets it up; some fetch data first
+/// and open only when the fetch completes. A menu the scene does not carry is not opened.
+/// </summary>
+public sealed partial class CMenuManager : CMenuManagerBase
 {
-    private CPlayerDataManager? playerDataManager;
-    private CGameMediator? gameMediator;
+    private CPlayerDataManager playerDataManager = null!;
+    private CGameMediator gameMediator = null!;
+    private ITimeProvider timeProvider = null!;
 
     public override void Init()
     {
@@ -17,6 +23,8 @@ public sealed class CMenuManager : CMenuManagerBase
         var game = CSingleton<CGame>.Instance;
         playerDataManager = game.PlayerDataManager;
         gameMediator = game.GameMediator;
+        timeProvider = game.TimeProvider;
+        tournamentRefresh = 0;
     }
 
     /// <summary>The score menu at the end of a match, filled with its statistics right after it opens.</summary>

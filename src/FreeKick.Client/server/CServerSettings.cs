@@ -26,7 +26,6 @@ public static class CServerSettings
     public const string SITE_PATH = "/site/";
 
     public const string DEFAULT_MAIN = "https://127.0.0.1:7443";
-    public const string DEFAULT_SITE = DEFAULT_MAIN + SITE_PATH;
     public const string DEFAULT_TRANSACTION = "https://127.0.0.1:7443/default";
     public const string DEFAULT_MATCHMAKING = "https://127.0.0.1:7443/default";
     public const string DEFAULT_PIN_SHA256 = "";
@@ -37,6 +36,15 @@ public static class CServerSettings
     /// addresses, the certificate pin, the operator's site, the watchdog's ping, and the identity provider, push service and avatar
     /// host that the stack serves beside its API. Client identifiers and secrets are left as they are.
     /// </summary>
+    /// <summary>The operator's site, ending with a slash: the setting, or the stack's site beside the main address.</summary>
+    public static string GetSite(CSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        string main = settings.GetString(MAIN, DEFAULT_MAIN).TrimEnd('/');
+        string site = settings.GetString(SITE, main + SITE_PATH);
+        return site.EndsWith('/') ? site : site + "/";
+    }
+
     public static void PointAt(CSettings settings, string main, string pin)
     {
         ArgumentNullException.ThrowIfNull(settings);

@@ -8,7 +8,7 @@ namespace FreeKick.Content.Art;
 /// The game's procedural pictures, painted once per run and shared by every scene: panels, circles, the
 /// spinner, backgrounds and the record icons.
 /// </summary>
-public sealed class ArtLibrary
+public sealed partial class ArtLibrary
 {
     private readonly SpriteCache cache = new();
 

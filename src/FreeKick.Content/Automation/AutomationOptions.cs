@@ -1,3 +1,4 @@
+using FreeKick.Client.Core;
 using FreeKick.Content.Automation.Scripting;
 
 namespace FreeKick.Content.Automation;
@@ -18,4 +19,7 @@ public sealed record AutomationOptions
     public string Seed { get; init; } = string.Empty;
 
     public UiScript? Script { get; init; }
+
+    /// <summary>The language the texts switch to once the game is up; None keeps the start language.</summary>
+    public ELanguage Language { get; init; }
 }

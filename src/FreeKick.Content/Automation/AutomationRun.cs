@@ -1,3 +1,4 @@
+using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
 using FreeKick.Content.Automation.Scripting;
 using FreeKick.Engine;
@@ -19,9 +20,13 @@ public sealed class AutomationRun
     private readonly bool autoplay;
     private readonly bool exitAfterMatch;
     private readonly ScriptRunner? script;
+    private readonly World world;
+    private ELanguage language;
 
     public AutomationRun(World world, AutomationOptions options, ScriptEnvironment environment)
     {
+        this.world = world;
+        language = options.Language;
         if (options.Practice)
         {
             practice = new MatchSession(world, new MatchOptions(EGamePreset.Practice, options.Seed)
@@ -53,6 +58,7 @@ public sealed class AutomationRun
 
     public void BeforeFrame(float deltaSeconds)
     {
+        ApplyLanguage();
         practice?.BeforeFrame(deltaSeconds);
         script?.BeforeFrame(deltaSeconds);
         if (ExitCode is not null)
@@ -68,6 +74,18 @@ public sealed class AutomationRun
         {
             ExitCode = 0;
         }
+    }
+
+    /// <summary>The language changes once the application root has started (it starts the texts in English).</summary>
+    private void ApplyLanguage()
+    {
+        if (language == ELanguage.None || world.FindFirstObjectOfType<CGame>()?.SceneManager?.IsSceneLoaded(EScene.Menu) != true)
+        {
+            return;
+        }
+
+        CSingleton<CLocalization>.Instance.ChangeLanguage(language);
+        language = ELanguage.None;
     }
 
     /// <summary>Runs frames on a headless host until the run ends; false when it did not within the time limit.</summary>

@@ -90,7 +90,7 @@ public sealed class MatchSession
             return;
         }
 
-        // Until sign-in exists the start-up wait has nobody to end it; the match takes over the screen now.
+        // The start-up wait may still cover the screen (the login opens with the menu scene): the match takes over now.
         game.LoadingScreen.Release();
         if (options.CaptureMessages)
         {

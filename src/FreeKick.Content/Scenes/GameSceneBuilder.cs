@@ -44,7 +44,13 @@ public static class GameSceneBuilder
         var canvas = UiBuilder.Canvas(root.Transform, "GameCanvas", sortingOrder: 10);
         sceneGame.footballScoreCanvas = MatchMenuBuilder.BuildScoreCanvas(canvas);
         var menus = UiBuilder.Stretched(canvas, "Menus").GameObject.AddComponent<CMenuManager>();
-        menus.templates = new CMenuBase[] { MatchMenuBuilder.BuildMenuFootball(content), MatchMenuBuilder.BuildMenuScore(content), CustomizeMenuBuilder.Build(content) };
+        menus.templates = new CMenuBase[]
+        {
+            MatchMenuBuilder.BuildMenuFootball(content),
+            MatchMenuBuilder.BuildMenuScore(content),
+            CustomizeMenuBuilder.Build(content),
+            Menus.ConnectionLostMenuBuilder.Build(content),
+        };
         sceneGame.menuManager = menus;
     }
 

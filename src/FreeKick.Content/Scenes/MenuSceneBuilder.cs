@@ -24,10 +24,19 @@ public static class MenuSceneBuilder
 
         var menusRect = UiBuilder.Stretched(root, "Menus");
         var manager = menusRect.GameObject.AddComponent<CMenuManager>();
+        // Later templates draw over earlier ones: screens first, then what lies over them.
         manager.templates = new CMenuBase[]
         {
+            Menus.LobbyMenuBuilder.Build(content),
+            Menus.VersusMenuBuilder.Build(content),
+            Menus.LoginMenuBuilder.Build(content),
+            Menus.GameResultMenuBuilder.Build(content),
+            Menus.TutorialMenuBuilder.Build(content),
             WebViewMenuBuilder.Build(content),
             VideoMenuBuilder.Build(content),
+            Menus.InsufficientFundsMenuBuilder.Build(content),
+            Menus.ConnectionErrorMenuBuilder.Build(content),
+            Menus.MaintenanceMenuBuilder.Build(content),
         };
         sceneMenu.menuManager = manager;
     }

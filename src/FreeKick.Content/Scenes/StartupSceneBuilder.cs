@@ -24,6 +24,7 @@ public static class StartupSceneBuilder
         game.resources = BuildResources(application.Transform, content.Configs);
         game.sceneManager = Service<CSceneManager>(application, "SceneManager");
         game.gameMediator = Service<CGameMediator>(application, "GameMediator");
+        game.gameMediator.applicationValue = GameSceneBuilder.DigestApplicationValue(content.Settings);
         game.inputController = Service<CInputController>(application, "InputController");
         game.profileController = Service<CProfileController>(application, "ProfileController");
         game.server = Service<CServer>(application, "Server");
@@ -160,8 +161,8 @@ public static class StartupSceneBuilder
         var labelRect = UiBuilder.Placed(overlay, "Label", new Vector2(0.5f, 0.55f), new Vector2(900, 90), new Vector2(0, -170));
         var label = UiBuilder.Label(labelRect, string.Empty, 46, Palette.Text);
 
-        var leagueRect = UiBuilder.Placed(overlay, "LeaguePanel", new Vector2(0.5f, 0f), new Vector2(960, 360), new Vector2(0, 240));
-        var leaguePanel = leagueRect.GameObject.AddComponent<CLeaguePanel>();
+        var leaguePanel = Menus.LeaguePanelBuilder.Build(overlay, new UiKit(content.Art));
+        ((RectTransform)leaguePanel.Transform).Place(new Vector2(0.5f, 0f), new Vector2(960, Menus.LeaguePanelBuilder.HEIGHT), new Vector2(0, 240));
 
         var loadingScreen = overlay.GameObject.AddComponent<CLoadingScreen>();
         loadingScreen.label = label;

@@ -8,7 +8,7 @@ using FreeKick.Content.Automation;
 namespace FreeKick.Tools.Commands;
 
 /// <summary>
-/// account sign-up|sign-in|watch|change-password|reset-password|confirm-password: the client's own account
+/// account sign-up|sign-in|games|watch|change-password|reset-password|confirm-password: the client's own account
 /// services in a headless game (the window's start-up and frame loop, on the real clock) against an operator,
 /// named by --operator URL --pin HEX or else by the settings. Prints JSON; a refusal gets the failure text on
 /// one line of standard error and exit code 1. Nothing secret is ever printed.
@@ -28,7 +28,7 @@ internal sealed partial class AccountCommand : IToolCommand
     public AccountCommand(string verb) => this.verb = verb;
 
     public static IToolCommand[] All { get; } =
-        new[] { "sign-up", "sign-in", "watch", "change-password", "reset-password", "confirm-password" }.Select(v => (IToolCommand)new AccountCommand(v)).ToArray();
+        new[] { "sign-up", "sign-in", "games", "watch", "change-password", "reset-password", "confirm-password" }.Select(v => (IToolCommand)new AccountCommand(v)).ToArray();
 
     public string Name => "account " + verb;
 
@@ -60,6 +60,7 @@ internal sealed partial class AccountCommand : IToolCommand
             {
                 "sign-up" => Report(console, driver.SignUp(user, password!), () => PrintSummary(console, driver)),
                 "sign-in" => Report(console, driver.SignIn(user, password!), () => PrintSummary(console, driver)),
+                "games" => Report(console, driver.SignIn(user, password!), () => PrintGames(console, game, driver)),
                 "watch" => Report(console, driver.SignIn(user, password!), () => Watch(console, game, driver, TimeSpan.FromSeconds(seconds))),
                 "change-password" => Report(console, driver.SignIn(user, password!), () => Report(console, driver.ChangePassword(password!, newPassword!), () => Print(console, new JsonText().BeginObject().Value("username", user).Value("password", "changed").EndObject()))),
                 "reset-password" => Report(console, driver.ResetPassword(user), () => Print(console, new JsonText().BeginObject().Value("username", user).Value("code", "sent").EndObject())),
@@ -80,7 +81,7 @@ internal sealed partial class AccountCommand : IToolCommand
         }
     }
 
-    private bool NeedsPassword => verb is "sign-up" or "sign-in" or "watch" or "change-password";
+    private bool NeedsPassword => verb is "sign-up" or "sign-in" or "games" or "watch" or "change-password";
 
     private string[] AllowedOptions()
     {

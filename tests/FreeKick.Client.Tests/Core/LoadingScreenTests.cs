@@ -7,11 +7,15 @@ public class LoadingScreenTests
 {
     private const float Frame = 1f / 60f;
 
-    /// <summary>The real overlay, with the start-up wait already over and the overlay hidden.</summary>
+    /// <summary>
+    /// The real overlay, with the start-up wait already over and the overlay hidden. The menu scene, whose login
+    /// gives up on a wait after 17 s, is switched off: these tests are about the overlay's own limits.
+    /// </summary>
     private static (TestGame Game, CLoadingScreen Screen, CanvasGroup Group) Idle()
     {
         var game = new TestGame();
-        game.Step();
+        game.RunUntilMenuLoaded();
+        game.Game.SceneManager.GetScene<CSceneMenu>(EScene.Menu)!.SetState(false);
         var screen = game.Game.LoadingScreen;
         screen.Release();
         game.Run(0.5f);

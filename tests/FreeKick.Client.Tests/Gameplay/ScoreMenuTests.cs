@@ -86,10 +86,20 @@ public class ScoreMenuTests : IDisposable
         Assert.InRange(loading.GetLoadingTime(), 3.9f, 4.1f);
         rig.Run(session, 4.1f);
         Assert.False(Menu.IsProcessing);
+
+        // Then the mediator fetches the profile before the menus come back; no operator answers here, so the
+        // fetch fails and the player lands in the menu scene.
+        var menuScene = rig.Game.Game.SceneManager.GetScene<CSceneMenu>(EScene.Menu)!;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!(menuScene.GameObject.ActiveSelf && !loading.IsLoading()) && watch.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            rig.Run(session, MatchRig.FRAME);
+            Thread.Sleep(1);
+        }
+
         Assert.False(loading.IsLoading());
-        var scenes = rig.Game.Game.SceneManager;
         Assert.False(rig.Scene.GameObject.ActiveSelf);
-        Assert.True(scenes.GetScene<CSceneMenu>(EScene.Menu)!.GameObject.ActiveSelf);
+        Assert.True(menuScene.GameObject.ActiveSelf);
         Assert.Empty(rig.Menus.ActiveMenuIds);
     }
 }

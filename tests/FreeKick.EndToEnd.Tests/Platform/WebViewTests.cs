@@ -99,8 +99,7 @@ public sealed class WebViewTests(OperatorStack stack) : IClassFixture<OperatorSt
         // A page of the site that sends the view elsewhere is stopped there.
         view.EvaluateJavaScript("location.href = 'https://example.org/elsewhere'");
         Assert.True(game.RunUntil(() => opened.Contains("https://example.org/elsewhere")));
-        game.Run(0.5f);
-        Assert.Contains(CMenuWebView.REGISTRATION_PATH, view.Address);
+        Assert.True(game.RunUntil(() => view.Address.Contains(CMenuWebView.REGISTRATION_PATH, StringComparison.Ordinal)), view.Address);
 
         // So is an address handed to the view, and the operator's API beside the site.
         foreach (var address in new[] { "https://example.org/", game.Main + "/profile", "file:///etc/passwd" })

@@ -20,8 +20,9 @@ public sealed class GameSession : IDisposable
     public static readonly TimeSpan TIMEOUT = TimeSpan.FromSeconds(20);
 
     private readonly List<string> log = new();
+    private readonly bool ownsData;
 
-    internal GameSession(OperatorStack stack, bool viaGateway, Action<CSettings>? configure)
+    internal GameSession(OperatorStack stack, bool viaGateway, Action<CSettings>? configure, string? dataPath = null)
     {
         Settings = new CSettings();
         string main = viaGateway ? stack.Gateway.Address : stack.Host.BaseAddress;
@@ -36,7 +37,9 @@ public sealed class GameSession : IDisposable
         Settings.Set(CMessageDigest.APPLICATION_SETTING, stack.Options.DigestApp);
         configure?.Invoke(Settings);
 
-        DataPath = Path.Combine(Path.GetTempPath(), "freekick-end-to-end-game", Guid.NewGuid().ToString("N"));
+        // A folder given by the caller outlives the session (the next start of the game on the same device).
+        ownsData = dataPath is null;
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "freekick-end-to-end-game", Guid.NewGuid().ToString("N"));
         Game = new HeadlessGame(OperatorStack.Content.WithSettings(Settings), dataPath: DataPath, log: (level, line) =>
         {
             lock (log)
@@ -145,6 +148,11 @@ public sealed class GameSession : IDisposable
     {
         Game.World.MakeCurrent();
         Game.Dispose();
+        if (!ownsData)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(DataPath, recursive: true);

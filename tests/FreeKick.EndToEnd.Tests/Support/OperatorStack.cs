@@ -70,6 +70,9 @@ public class OperatorStack : IAsyncLifetime
     /// </summary>
     public GameSession NewGame(bool viaGateway = false, Action<CSettings>? configure = null) => new(this, viaGateway, configure);
 
+    /// <summary>A game that keeps its player's data in <paramref name="dataPath"/>, which the caller owns (a restart on one device).</summary>
+    public GameSession NewGameIn(string dataPath, bool viaGateway = false) => new(this, viaGateway, null, dataPath);
+
     public static string NewName(string prefix = "e") => prefix + Guid.NewGuid().ToString("N")[..10];
 
     public async Task DisposeAsync()

@@ -46,6 +46,20 @@ public sealed partial class StackAdmin
         return (account.GetProperty("jerseyColor").GetInt32(), account.GetProperty("jerseyName").GetString()!, account.GetProperty("jerseyNumber").GetInt32());
     }
 
+    /// <summary>Books <paramref name="amount"/> ("UGX" or "virtual") on the account, as the console's correction form does.</summary>
+    public async Task Adjust(string username, string currency, double amount)
+    {
+        var overview = await Call(HttpMethod.Get, "/admin/api/overview", null);
+        long id = overview.GetProperty("accounts").EnumerateArray()
+            .First(account => account.GetProperty("username").GetString() == username)
+            .GetProperty("id").GetInt64();
+        await Call(HttpMethod.Post, $"/admin/api/accounts/{id}/adjust", new { currency, amount, note = "end-to-end test" });
+    }
+
+    /// <summary>Switches the maintenance on (with its message) or off, as the console's settings form does.</summary>
+    public Task SetMaintenance(bool active, string message = "") =>
+        Call(HttpMethod.Post, "/admin/api/settings", new { maintenanceActive = active ? "true" : "false", maintenanceMessage = message, minVersion = "1.0.0", maxVersion = "1.0.0" });
+
     /// <summary>A game notification with this message for the player, as the console's form sends it.</summary>
     public Task Notify(string username, string message) => Call(HttpMethod.Post, "/admin/api/notifications", new { username, message });
 

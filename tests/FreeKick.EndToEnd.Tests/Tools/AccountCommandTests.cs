@@ -56,6 +56,29 @@ public sealed class AccountCommandTests(OwnClientStack stack) : IClassFixture<Ow
         AccountTool.AssertRefused(AccountTool.Run(stack, OwnClientStack.Environment, "account", "sign-in", "--user", name, "--password", "Tool#Changed2"), "Incorrect username or password");
     }
 
+    [Fact]
+    public void The_games_command_prints_the_balances_and_each_played_game_as_the_operator_holds_it()
+    {
+        string name = OperatorStack.NewName("g");
+        using (var game = stack.NewGame())
+        {
+            ScriptPlay.Pass(game, Steps.Script(
+                Steps.SignUpToLobby(name, PASSWORD),
+                Steps.PlayToScore(),
+                Steps.Tap("CMenuScore.buttonSubmit"),
+                Steps.WaitFor("CMenuGameResult"),
+                Steps.Exit()));
+            Assert.True(game.PlayerData.PlayedGames.TryGetGame(game.Root.GameMediator.GetActiveGameId(), out var played));
+
+            var run = AccountTool.Run(stack, OwnClientStack.Environment, "account", "games", "--user", name, "--password", PASSWORD);
+            Assert.Equal((0, string.Empty), (run.Code, run.Error));
+            var expected = $$"""{"username":"{{name}}","virtual":4900,"real":0,"games":[{"id":"{{played.GameId}}","state":"SearchingForOpponent","score":{{played.Score}},"opponent":"","opponentScore":0,"pot":180}]}""";
+            Assert.Equal(expected, Assert.Single(AccountTool.Lines(run.Output)).GetRawText());
+        }
+
+        AccountTool.AssertRefused(AccountTool.Run(stack, OwnClientStack.Environment, "account", "games", "--user", name, "--password", "Wrong#0000"), "Incorrect username or password");
+    }
+
     public static TheoryData<string[], string> BadArguments => new()
     {
         { ["account", "sign-in", "--password", "x"], "--user is required" },
@@ -85,6 +108,7 @@ public sealed class AccountCommandTests(OwnClientStack stack) : IClassFixture<Ow
 }
 
 /// <summary>account watch: a real-time run of the signed-in game, printing what reaches it.</summary>
+[Collection(RealTimeCollection.NAME)]
 public sealed class AccountWatchTests(OwnClientStack stack) : IClassFixture<OwnClientStack>
 {
     [Fact]

@@ -79,6 +79,7 @@ public sealed class SandboxHostTests
     [InlineData("0", 0.0)]
     [InlineData(" 2.5 ", 2.5)]
     [InlineData("600", 600.0)]
+    [InlineData("1.5", 1.5)]
     public void TheBotDelayComesFromTheEnvironmentInSeconds(string? value, double seconds)
     {
         var options = SandboxOptions.FromEnvironment("/data", name => name == SandboxOptions.BotDelayVariable ? value : null);

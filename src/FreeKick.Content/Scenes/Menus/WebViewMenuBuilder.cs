@@ -52,7 +52,7 @@ public static class WebViewMenuBuilder
         // The page goes over everything else of the menu.
         var holder = UiBuilder.Stretched(template.Transform, "WebView");
         var webView = holder.GameObject.AddComponent<CWebView>();
-        webView.siteAddress = content.Settings.GetString(CServerSettings.SITE, CServerSettings.DEFAULT_SITE);
+        webView.siteAddress = CServerSettings.GetSite(content.Settings);
 
         var menu = template.AddComponent<CMenuWebView>();
         menu.webView = webView;

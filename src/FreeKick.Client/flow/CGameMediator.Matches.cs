@@ -1,0 +1,245 @@
+using System.Collections;
+using FreeKick.Client.Core;
+using FreeKick.Client.Gameplay;
+using FreeKick.Client.Menus;
+using FreeKick.Client.Server;
+using FreeKick.Engine;
+
+namespace FreeKick.Client.Flow;
+
+/// <summary>Starting matches, resuming an open one, and the ways back from the game scene.</summary>
+public sealed partial class CGameMediator
+{
+    /// <summary>How often a resumed game looks for its open connection before it gives up (one second apart).</summary>
+    public const int OPEN_GAME_WAITS = 21;
+
+    private readonly WaitForSeconds openGameWait = new(1f);
+
+    /// <summary>
+    /// Asks matchmaking for a one-against-one game of the offer. Ignored while the loading screen is busy (a second
+    /// tap); a balance below the fee opens the insufficient-funds dialog and sends nothing.
+    /// </summary>
+    public void RequestGame(EGame game)
+    {
+        if (loadingScreen.IsLoading())
+        {
+            return;
+        }
+
+        var config = GetConfig(game);
+        if (config is null)
+        {
+            Log.Error($"There is no game offer {game}.");
+            return;
+        }
+
+        if (!playerDataManager.Currency.HasCurrency(config.Fee))
+        {
+            GetMenuManager()?.OpenMenuInsufficientFunds();
+            return;
+        }
+
+        activeTournamentId = string.Empty;
+        var loading = StartLoading(true);
+        server.Send<CServerRequestNewGame, CServerResponseNewGame>(
+            new CServerRequestNewGame(endpointProvider.GetEndpoint(CServerRequestNewGame.ENDPOINT), GetEncryptedPassword(), new CServerRequestNewGame.CRequestBody(config.Prize.Value, config.Currency)),
+            response =>
+            {
+                ProcessNewGame(response.Server?.Endpoint ?? string.Empty, response.Server?.Room ?? string.Empty);
+                activeSeed = response.Seed ?? string.Empty;
+                GetMenuManager()?.OpenMenuVersus(game);
+                loading.SetLoading(false);
+            },
+            (_, _) => loading.SetLoading(false));
+    }
+
+    /// <summary>
+    /// Joins the tournament and opens its match. Ignored while the loading screen is busy; a real-money balance
+    /// below the fee opens the insufficient-funds dialog. A tournament the manager does not hold has no fee here:
+    /// the server decides.
+    /// </summary>
+    public void RequestTournament(string id)
+    {
+        if (loadingScreen.IsLoading())
+        {
+            return;
+        }
+
+        var tournament = tournamentManager.GetTournament(id);
+        if (!playerDataManager.Currency.HasCurrency(new PlayerData.SCurrency(ECurrency.Real, tournament.Fee)))
+        {
+            GetMenuManager()?.OpenMenuInsufficientFunds();
+            return;
+        }
+
+        activeTournamentId = id;
+        var loading = StartLoading(true);
+        server.Send<CServerRequestJoinTournament, CServerResponseJoinTournament>(
+            new CServerRequestJoinTournament(endpointProvider.GetEndpoint(CServerRequestJoinTournament.ENDPOINT), GetEncryptedPassword(), new CServerRequestJoinTournament.CRequestBody { Id = id }),
+            response =>
+            {
+                ProcessNewGame(response.Server?.Endpoint ?? string.Empty, response.Server?.Room ?? string.Empty);
+                activeSeed = response.Seed ?? string.Empty;
+                GetMenuManager()?.OpenMenuVersus(id);
+                loading.SetLoading(false);
+            },
+            (_, _) =>
+            {
+                activeTournamentId = string.Empty;
+                loading.SetLoading(false);
+            });
+    }
+
+    /// <summary>
+    /// Rejoins a game the server still holds open: connects, then starts the match as soon as the connection is
+    /// open. After <see cref="OPEN_GAME_WAITS"/> one-second waits without it the resumption is given up silently
+    /// (the loading screen ends itself after its own limit).
+    /// </summary>
+    public void RequestOpenGame(string endpoint, string room, string seed)
+    {
+        var loading = StartLoading(true);
+        ProcessNewGame(endpoint, room);
+        activeSeed = seed ?? string.Empty;
+        StartRoutine(WaitForOpenGame(loading));
+    }
+
+    /// <summary>Starts a match in the game scene (loading it first if needed) with the stored seed.</summary>
+    public void ProcessGame(EGamePreset type)
+    {
+        if (sceneManager.IsSceneLoaded(EScene.Game))
+        {
+            StartMatch(type);
+            return;
+        }
+
+        sceneManager.LoadScene(EScene.Game, () => StartMatch(type));
+    }
+
+    /// <summary>
+    /// The player leaves the score screen. The match server's address is forgotten first, so that the
+    /// disconnection that follows is not taken for a lost match. With the refreshed profile the player goes to the
+    /// lobby (with the result on top when the played game is in it) or back to the tournament.
+    /// </summary>
+    public void ReturnToMenuFromGame(SGamePreset preset)
+    {
+        lastWebSocketEndpoint = string.Empty;
+        RequestProfileData(
+            () =>
+            {
+                var manager = SwitchToMenuScene();
+                if (manager is null)
+                {
+                    return;
+                }
+
+                if (string.IsNullOrEmpty(activeTournamentId))
+                {
+                    manager.OpenMenuLobby(true, () => ShowPlayedGame(preset, manager));
+                }
+                else
+                {
+                    ReturnToTournament(manager);
+                }
+            },
+            _ => SwitchToMenuScene()?.OpenMenuLobby(false, null),
+            true);
+    }
+
+    /// <summary>Back from the kicker customization: the club may have changed, so the lobby's odds follow.</summary>
+    public void ReturnToMenu()
+    {
+        var manager = SwitchToMenuScene();
+        manager?.GetMenu<CMenuLobby>((int)EMenu.Lobby)?.UpdatePanel();
+    }
+
+    /// <summary>Opens the kicker customization in the game scene (loading it first if needed).</summary>
+    public void ProcessCustomize()
+    {
+        if (!sceneManager.IsSceneLoaded(EScene.Game))
+        {
+            sceneManager.LoadScene(EScene.Game, ProcessCustomize);
+            return;
+        }
+
+        var gameScene = sceneManager.GetScene<CSceneGame>(EScene.Game)!;
+        sceneManager.GetScene<CSceneMenu>(EScene.Menu)?.SetState(false);
+        gameScene.SetState(true);
+        gameScene.FootballCustomizeMediator.Open();
+    }
+
+    /// <summary>
+    /// After a tournament match: no result screen, only the refreshed profile. The tournament's own screen is not
+    /// part of the menus yet, so the player lands in the lobby, where the tournament's card is.
+    /// </summary>
+    private void ReturnToTournament(CMenuManager manager) => manager.OpenMenuLobby(true, () => RequestProfileData(null, null, false));
+
+    private void ShowPlayedGame(SGamePreset preset, CMenuManager manager)
+    {
+        if (preset.Type == EGamePreset.Battle && playerDataManager.PlayedGames.TryGetGame(activeGameId, out var played))
+        {
+            manager.OpenMenuGameResult(played, true);
+        }
+
+        RequestProfileData(null, null, false);
+    }
+
+    /// <summary>Connects to the match server and asks for the room; the message waits until the socket is open.</summary>
+    private void ProcessNewGame(string endpoint, string room)
+    {
+        profileController.TryGetMatchmakingToken(out string token);
+        server.ConnectWebSocket("wss://" + endpoint + "?auth=" + token);
+        lastWebSocketEndpoint = endpoint;
+        activeGameId = room;
+        server.Send(new CWebSocketRequestConnectRoom(room, applicationValue));
+    }
+
+    private IEnumerator WaitForOpenGame(CLoadingComponent loading)
+    {
+        for (int wait = 0; ; wait++)
+        {
+            if (server.IsWebSocketActive())
+            {
+                loading.SetLoading(false);
+                ProcessGame(EGamePreset.Battle);
+                yield break;
+            }
+
+            if (wait == OPEN_GAME_WAITS)
+            {
+                Log.Warning("The open game's connection did not open; it is not resumed.");
+                yield break;
+            }
+
+            yield return openGameWait;
+        }
+    }
+
+    private void StartMatch(EGamePreset type)
+    {
+        var menuScene = sceneManager.GetScene<CSceneMenu>(EScene.Menu);
+        menuScene?.MenuManager.CloseAllMenus();
+        menuScene?.SetState(false);
+        var gameScene = sceneManager.GetScene<CSceneGame>(EScene.Game);
+        if (gameScene is null)
+        {
+            Log.Error("The game scene is not there to start a match in.");
+            return;
+        }
+
+        gameScene.SetState(true);
+        gameScene.FootballController.StartGame(new SGamePreset(type, activeSeed));
+    }
+
+    /// <summary>Closes the game scene's menus, deactivates it and activates the menu scene; its manager, if there is one.</summary>
+    private CMenuManager? SwitchToMenuScene()
+    {
+        var gameScene = sceneManager.GetScene<CSceneGame>(EScene.Game);
+        gameScene?.MenuManager.CloseAllMenus();
+        gameScene?.SetState(false);
+        var menuScene = sceneManager.GetScene<CSceneMenu>(EScene.Menu);
+        menuScene?.SetState(true);
+        return menuScene?.MenuManager;
+    }
+
+    private static CConfigGame? GetConfig(EGame type) => CSingleton<CGame>.Instance.Resources.Games.GetConfig(type);
+}

@@ -1,0 +1,101 @@
+using FreeKick.Client.Core;
+using FreeKick.Client.PlayerData;
+using FreeKick.Client.Server;
+using FreeKick.Engine.Ui;
+
+namespace FreeKick.Client.Menus;
+
+/// <summary>
+/// Log-in with name and password. A name the identity provider does not know gets a new game profile with these
+/// credentials. While the menu scene runs, a wait of more than 17 s ends in the connection-error notice.
+/// </summary>
+public sealed class CMenuLoginExistingAccount : CMenuLoginSection
+{
+    /// <summary>Seconds of loading after which the menu scene gives up on the server.</summary>
+    public const float LOADING_LIMIT = 17f;
+
+    public const string INCORRECT_KEY = "Validation.IncorrectUsernamePassword";
+
+    internal CInputField inputName = null!;
+    internal CInputField inputPassword = null!;
+    internal Button? buttonSubmit;
+    internal Button? buttonBack;
+
+    /// <summary>Scene data: the "forgot your password?" control, which leads to <see cref="OnButtonResetPasswordClick"/>.</summary>
+    internal Button? buttonResetPassword;
+
+    private CLoadingScreen loadingScreen = null!;
+    private CPlayerDataManager playerDataManager = null!;
+    private CServer server = null!;
+    private IEndpointProvider endpointProvider = null!;
+    private readonly CLoadingComponent loadingComponent = new();
+
+    public override EMenuLoginSection GetSectionType() => EMenuLoginSection.ExistingAccount;
+
+    public override void Init(CMenuLogin loginMenu)
+    {
+        var game = CSingleton<CGame>.Instance;
+        loadingScreen = game.LoadingScreen;
+        playerDataManager = game.PlayerDataManager;
+        server = game.Server;
+        endpointProvider = game.EndpointProvider;
+        base.Init(loginMenu);
+    }
+
+    /// <summary>The provider refused the name and password and no profile could be made for them.</summary>
+    public override void ProcessServerError() => inputName.SetErrorText(localization.GetText(INCORRECT_KEY));
+
+    /// <summary>The reset-password control: the first step of the reset.</summary>
+    public void OnButtonResetPasswordClick() => menu.OpenSection(EMenuLoginSection.ResetPassword);
+
+    protected override (Button? Button, Action Action)[] GetButtons() => new (Button?, Action)[]
+    {
+        (buttonSubmit, OnButtonSubmitClick),
+        (buttonBack, OnButtonBackClick),
+        (buttonResetPassword, OnButtonResetPasswordClick),
+    };
+
+    protected override void Update()
+    {
+        if (loadingScreen is not null && loadingScreen.IsLoading() && loadingScreen.GetLoadingTime() > LOADING_LIMIT)
+        {
+            loadingScreen.Release();
+            menu.OpenConnectionError();
+        }
+    }
+
+    private void OnButtonSubmitClick()
+    {
+        if (!IsFormValid())
+        {
+            return;
+        }
+
+        string username = inputName.GetText();
+        string password = inputPassword.GetText();
+        loadingComponent.SetLoading(true);
+        loadingScreen.Show(loadingComponent);
+        server.Send<CServerRequestGameSettings, CServerResponseGameSettings>(
+            new CServerRequestGameSettings(endpointProvider.GetEndpoint(CServerRequestGameSettings.ENDPOINT)),
+            response =>
+            {
+                loadingComponent.SetLoading(false);
+                var profile = playerDataManager.Profile;
+                profile.SetEncryptionKey(response.EncryptionKey ?? string.Empty);
+                string encrypted;
+                try
+                {
+                    encrypted = profile.GetEncryptedPasswordParameter(password);
+                }
+                catch (System.Security.Cryptography.CryptographicException)
+                {
+                    encrypted = string.Empty;
+                }
+
+                menu.ProcessLogin(username, password, encrypted);
+            },
+            (_, _) => loadingComponent.SetLoading(false));
+    }
+
+    private void OnButtonBackClick() => menu.OpenSection(EMenuLoginSection.Splash);
+}

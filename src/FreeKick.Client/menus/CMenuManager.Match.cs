@@ -1,0 +1,55 @@
+using FreeKick.Client.Core;
+using FreeKick.Client.PlayerData;
+
+namespace FreeKick.Client.Menus;
+
+/// <summary>The screens around an online match: versus, result, the funds dialog and the lost connection.</summary>
+public sealed partial class CMenuManager
+{
+    /// <summary>Replaces the screen with the versus screen for a one-against-one offer.</summary>
+    public void OpenMenuVersus(EGame game)
+    {
+        CloseAllMenus();
+        OpenMenu<CMenuVersus>((int)EMenu.Versus, menu => menu.SetGame(game), null);
+    }
+
+    /// <summary>Replaces the screen with the versus screen for a tournament match.</summary>
+    public void OpenMenuVersus(string tournamentId)
+    {
+        CloseAllMenus();
+        OpenMenu<CMenuVersus>((int)EMenu.Versus, menu => menu.SetTournament(tournamentId), null);
+    }
+
+    /// <summary>
+    /// The dialog over the screen when a fee is not covered: cancel closes it; submit leads to the deposit page,
+    /// and until the scene carries one it only closes the dialog.
+    /// </summary>
+    public void OpenMenuInsufficientFunds() =>
+        OpenMenu<CMenuInsufficientFunds>((int)EMenu.InsufficientFunds, menu => menu.SetActions(OpenDepositIfThere, () => CloseMenu((int)EMenu.InsufficientFunds)), null);
+
+    /// <summary>The result of a game over the screen; a won game opened straight after its match bursts with coins.</summary>
+    public void OpenMenuGameResult(CPlayedGame game, bool isFromGame) =>
+        OpenMenu<CMenuGameResult>((int)EMenu.GameResult, menu =>
+        {
+            menu.SetGame(game);
+            if (isFromGame && game.State == EGameState.Victory)
+            {
+                menu.PlayCoinAnimation();
+            }
+        }, null);
+
+    /// <summary>The notice of a broken match (game scene); <paramref name="onClose"/> runs once when it closes.</summary>
+    public void OpenMenuConnectionLost(Action? onClose) =>
+        OpenMenu<CMenuConnectionLost>((int)EMenu.ConnectionLost, menu => menu.SetAction(onClose), null);
+
+    private void OpenDepositIfThere()
+    {
+        if (GetMenu<CMenuBase>((int)EMenu.Deposit) is null)
+        {
+            return;
+        }
+
+        CloseAllMenus();
+        OpenMenu<CMenuBase>((int)EMenu.Deposit, null, null);
+    }
+}
