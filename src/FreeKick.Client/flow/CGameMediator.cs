@@ -8,7 +8,7 @@ using FreeKick.Engine;
 namespace FreeKick.Client.Flow;
 
 /// <summary>The application's flow: which scene is active, which menu opens next, which server call runs.</summary>
-public sealed class CGameMediator : Behaviour, IServerListener
+public sealed partial class CGameMediator : Behaviour, IServerListener
 {
     internal GameObject[] temporaryObjects = Array.Empty<GameObject>();
     private CSceneManager? sceneManager;

@@ -6,7 +6,7 @@ using FreeKick.Client.PlayerData;
 namespace FreeKick.Client.Menus;
 
 /// <summary>The menu manager of a menu-carrying scene: its opening operations are the only way screens change.</summary>
-public sealed class CMenuManager : CMenuManagerBase
+public sealed partial class CMenuManager : CMenuManagerBase
 {
     private CPlayerDataManager? playerDataManager;
     private CGameMediator? gameMediator;

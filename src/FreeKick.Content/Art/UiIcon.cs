@@ -15,4 +15,8 @@ public enum UiIcon
     EyeClosed,
     Upload,
     Menu,
+    Home,
+    Ball,
+    User,
+    Trophy,
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
+using FreeKick.Content.Scenes.Menus;
 using FreeKick.Content.Ui;
 using FreeKick.Engine;
 using FreeKick.Engine.Ui;
@@ -19,11 +20,16 @@ public static class MenuSceneBuilder
         BuildBackdrop(root, content);
 
         var panelRect = UiBuilder.Stretched(root, "MainPanel");
-        sceneMenu.mainPanel = panelRect.GameObject.AddComponent<CMainPanel>();
+        sceneMenu.mainPanel = MainPanelBuilder.Build(panelRect, content);
 
         var menusRect = UiBuilder.Stretched(root, "Menus");
         var manager = menusRect.GameObject.AddComponent<CMenuManager>();
-        manager.templates = Array.Empty<CMenuBase>();
+        // Later templates draw over earlier ones: full screens first, then what lies over them.
+        manager.templates = new CMenuBase[]
+        {
+            HomeMenuBuilder.Build(content),
+            SideMenuBuilder.Build(content),
+        };
         sceneMenu.menuManager = manager;
     }
 
