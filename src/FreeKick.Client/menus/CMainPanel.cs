@@ -105,7 +105,7 @@ public sealed class CMainPanel : Behaviour
         {
             if (currency != source)
             {
-                currency.Init();
+                currency.UpdateVisibility();
             }
         }
     }

@@ -35,7 +35,8 @@ internal sealed class MenuStage : IDisposable
         Root.timeProvider.clock = Clock;
         // The sign-in screens end the start-up wait; without them the overlay would cover the panel.
         Root.LoadingScreen.Release();
-        Assert.True(Host.RunUntil(() => !Root.LoadingScreen.IsVisible), "The loading overlay stayed.");
+        Host.Run(0.5f);
+        Assert.False(Root.LoadingScreen.IsVisible || Root.LoadingScreen.IsLoading(), "The loading overlay stayed.");
     }
 
     public HeadlessHost Host { get; }
@@ -62,7 +63,16 @@ internal sealed class MenuStage : IDisposable
     public void SignIn(JsonObject? document = null)
     {
         PlayerData.Profile.SetUsername(ProfileDocument.USERNAME);
-        PlayerData.ProcessResponse(ProfileDocument.Read<CServerResponseGetProfileData>(document));
+        TakeDocument(ProfileDocument.Read<CServerResponseGetProfileData>(document));
+    }
+
+    /// <summary>A profile document as the server's answer reaches them: every listener takes it.</summary>
+    public void TakeDocument(CServerResponseGetProfileData document)
+    {
+        foreach (var listener in Root.Server.Listeners)
+        {
+            listener.ProcessResponse(document);
+        }
     }
 
     /// <summary>The main panel shown, as the lobby's opening shows it.</summary>
