@@ -16,8 +16,8 @@ namespace FreeKick.Content.Scenes.Menus;
 public static class HomeMenuBuilder
 {
     private const float HEADER_HEIGHT = 140f;
-    private const float AVATAR_SIZE = 156f;
-    private const float SIDE_WIDTH = 290f;
+    private const float AVATAR_SIZE = 140f;
+    private const float SIDE_WIDTH = 276f;
 
     // The rows are light tickets, so the grey of their values reads well.
     private static readonly Color Card = new(0.945f, 0.953f, 0.976f);
@@ -31,6 +31,7 @@ public static class HomeMenuBuilder
         template.RectTransform!.Stretch();
         var menu = template.AddComponent<CMenuHome>();
         var body = Body(template.Transform);
+        UiBuilder.Image(body, art.Gradient(Palette.Navy.WithAlpha(0.99f), Palette.NavyDeep), Color.White).RaycastTarget = false;
 
         var header = Span(body, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(Metrics.PagePadding, -HEADER_HEIGHT), new Vector2(-Metrics.PagePadding, 0));
         var title = Span(header, "Title", Vector2.Zero, Vector2.One, new Vector2(0, 10), Vector2.Zero);
@@ -77,21 +78,21 @@ public static class HomeMenuBuilder
         var cardRect = UiKit.Decoration(row, "Card", 0, 0, 0, 0);
         var card = UiBuilder.Image(cardRect, art.ShadedPanel(36), Card);
 
-        var frame = Pivoted(row, "Avatar", new Vector2(0f, 0.5f), new Vector2(AVATAR_SIZE, AVATAR_SIZE), new Vector2(32, 0), new Vector2(0f, 0.5f));
+        var frame = Pivoted(row, "Avatar", new Vector2(0f, 0.5f), new Vector2(AVATAR_SIZE, AVATAR_SIZE), new Vector2(28, 0), new Vector2(0f, 0.5f));
         UiBuilder.Image(frame, art.Circle(), Palette.Navy).RaycastTarget = false;
         var pictureRect = UiBuilder.Stretched(frame, "Picture", 7, 7, 7, 7);
         var picture = UiBuilder.Image(pictureRect, art.DefaultAvatar(0), Color.White);
         picture.RaycastTarget = false;
         picture.PreserveAspect = true;
 
-        var lines = Span(row, "Lines", Vector2.Zero, Vector2.One, new Vector2(AVATAR_SIZE + 60, 22), new Vector2(-SIDE_WIDTH - 44, -22));
+        var lines = Span(row, "Lines", Vector2.Zero, Vector2.One, new Vector2(AVATAR_SIZE + 56, 22), new Vector2(-SIDE_WIDTH - 44, -22));
         var column = UiKit.Column(lines, spacing: 2f);
         column.ChildAlignment = TextAnchor.MiddleLeft;
         var item = row.GameObject.AddComponent<CMenuHomeItem>();
         item.layoutElement = element;
         item.imageAvatar = picture;
         item.spriteTournament = art.Icon(UiIcon.Trophy);
-        item.labelTitle = Line(lines, "Title", TypeScale.Heading * 0.92f, 30f);
+        item.labelTitle = Line(lines, "Title", TypeScale.Heading * 0.92f, 26f);
         item.labelSubTitle = Line(lines, "Subtitle", TypeScale.Body * 0.9f, 26f);
         item.labelSubtitleSmall = Line(lines, "Score", TypeScale.Label, 24f);
         item.otherLabels = Enumerable.Range(0, 4).Select(i => Line(lines, "Line " + i, TypeScale.Caption, 22f)).ToArray();

@@ -11,8 +11,8 @@ namespace FreeKick.Content.Scenes.Menus;
 
 /// <summary>
 /// The main panel: a top bar with the drawer's button and its badge, the player, both balances with their eyes
-/// and the cash button; a navigation bar with home, play and profile; the advert button below the top bar and
-/// the notice of a newer version above the navigation bar.
+/// and the cash button, with the notice of a newer version under the name; a navigation bar with home, play,
+/// profile and the advert.
 /// </summary>
 public static class MainPanelBuilder
 {
@@ -46,8 +46,7 @@ public static class MainPanelBuilder
         cash.OnClick.AddListener(panel.OnButtonCashClick);
         panel.buttonCash = cash;
 
-        panel.ad = BuildAd(safe, content.Art);
-        panel.version = BuildVersion(safe, ui, content.Settings);
+        panel.version = BuildVersion(top, content.Art, content.Settings);
 
         var bottom = BuildBottomBar(safe, content.Art);
         var tabs = UiBuilder.Stretched(bottom, "Tabs", 24, 0, 24, 0);
@@ -57,6 +56,7 @@ public static class MainPanelBuilder
         var home = Tab(tabs, ui, UiIcon.Home, "Menu.Main.Home", EMenu.Home);
         var play = PlayTab(tabs, ui, content.Art);
         var profile = Tab(tabs, ui, UiIcon.User, "General.Profile", EMenu.Profile);
+        panel.ad = BuildAd(tabs, content.Art);
         panel.buttonHome = home.GetComponent<Button>()!;
         panel.buttonLobby = play.GetComponent<Button>()!;
         panel.buttonProfile = profile.GetComponent<Button>()!;
@@ -149,39 +149,45 @@ public static class MainPanelBuilder
         return tab;
     }
 
-    // Until the game can play adverts the button is not shown.
-    private static CMainPanelAd BuildAd(RectTransform safe, ArtLibrary art)
+    // The advert takes a cell of the navigation bar: a coin over its caption or countdown. Until the game can play
+    // adverts the cell is not shown.
+    private static CMainPanelAd BuildAd(RectTransform tabs, ArtLibrary art)
     {
-        var pill = Pivoted(safe, "Advert", new Vector2(1f, 1f), new Vector2(330, 84), new Vector2(-24, -TOP_BAR_HEIGHT - 20), new Vector2(1f, 1f));
-        var background = UiBuilder.Image(pill, art.Panel(42), Palette.SurfaceRaised);
-        UiBuilder.Image(UiKit.Decoration(pill, "Rim", 0, 0, 0, 0), art.Outline(42, 3), Palette.Gold.WithAlpha(0.8f)).RaycastTarget = false;
-        var coin = Pivoted(pill, "Coin", new Vector2(0f, 0.5f), new Vector2(56, 56), new Vector2(18, 0), new Vector2(0f, 0.5f));
+        var cell = UiBuilder.Rect(tabs, "Advert");
+        UiKit.Element(cell, BOTTOM_BAR_HEIGHT, flexibleWidth: 1f);
+        var background = UiBuilder.Image(cell, null, Color.Clear);
+        var coin = Pivoted(cell, "Coin", new Vector2(0.5f, 0.62f), new Vector2(TAB_ICON + 8, TAB_ICON + 8), Vector2.Zero, new Vector2(0.5f, 0.5f));
         UiBuilder.Image(coin, art.Coin(), Color.White).RaycastTarget = false;
-        var labelRect = UiBuilder.Stretched(pill, "Label", 86, 0, 24, 0);
-        var label = Fitted(UiBuilder.Label(labelRect, string.Empty, TypeScale.Label, Palette.GoldLight, TextAnchor.MiddleLeft));
-        var button = pill.GameObject.AddComponent<Button>();
+        var labelRect = Pivoted(cell, "Caption", new Vector2(0.5f, 0.2f), new Vector2(300, 44), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var label = Fitted(UiBuilder.Label(labelRect, string.Empty, TypeScale.Caption, Palette.GoldLight));
+        var button = cell.GameObject.AddComponent<Button>();
         button.TargetGraphic = background;
-        var ad = pill.GameObject.AddComponent<CMainPanelAd>();
+        button.PressedScale = 0.94f;
+        var ad = cell.GameObject.AddComponent<CMainPanelAd>();
         ad.label = label;
         ad.button = button;
-        pill.GameObject.SetActive(false);
+        cell.GameObject.SetActive(false);
         return ad;
     }
 
-    private static CMainPanelVersion BuildVersion(RectTransform safe, UiKit ui, CSettings settings)
+    // A pill under the player's name: the news and the button in one.
+    private static CMainPanelVersion BuildVersion(RectTransform top, ArtLibrary art, CSettings settings)
     {
-        var notice = ui.Panel(safe, "Version", Palette.SurfaceRaised, radius: 36);
-        notice.Place(new Vector2(0.5f, 0f), new Vector2(980, 120), new Vector2(0, BOTTOM_BAR_HEIGHT + 28), new Vector2(0.5f, 0f));
-        UiBuilder.Image(UiKit.Decoration(notice, "Accent", 0, 0, 0, 0), ui.Art.Outline(36, 3), Palette.Accent.WithAlpha(0.8f)).RaycastTarget = false;
-        var textRect = UiBuilder.Stretched(notice, "Text", 40, 0, 300, 0);
-        Localized(Fitted(UiBuilder.Label(textRect, string.Empty, TypeScale.Label, Palette.Text, TextAnchor.MiddleLeft)), "Menu.Main.UpdateAvailable");
-        var update = ui.Button(notice, string.Empty, ButtonStyle.Primary, height: 84f);
-        update.Rect.Place(new Vector2(1f, 0.5f), new Vector2(240, 84), new Vector2(-20, 0), new Vector2(1f, 0.5f));
-        Localized(update.Label, "Menu.Main.Update");
-        var version = notice.GameObject.AddComponent<CMainPanelVersion>();
-        version.updateButton = update.Button;
+        var pill = Pivoted(top, "Version", new Vector2(0f, 0f), new Vector2(360, 54), new Vector2(280, 10), Vector2.Zero);
+        var background = UiBuilder.Image(pill, art.Panel(27), Palette.SurfaceRaised);
+        UiBuilder.Image(UiKit.Decoration(pill, "Rim", 0, 0, 0, 0), art.Outline(27, 2), Palette.Accent.WithAlpha(0.9f)).RaycastTarget = false;
+        var dot = Pivoted(pill, "Dot", new Vector2(0f, 0.5f), new Vector2(16, 16), new Vector2(22, 0), new Vector2(0.5f, 0.5f));
+        UiBuilder.Image(dot, art.Circle(), Palette.Accent).RaycastTarget = false;
+        var news = UiBuilder.Stretched(pill, "News", 40, 0, 168, 0);
+        Localized(Fitted(UiBuilder.Label(news, string.Empty, TypeScale.Caption * 0.85f, Palette.Text, TextAnchor.MiddleLeft), 16f), "Menu.Main.UpdateAvailable");
+        var action = Pivoted(pill, "Update", new Vector2(1f, 0.5f), new Vector2(150, 44), new Vector2(-16, 0), new Vector2(1f, 0.5f));
+        Localized(Fitted(UiBuilder.Label(action, string.Empty, TypeScale.Caption * 0.85f, Palette.AccentLight, TextAnchor.MiddleRight), 16f), "Menu.Main.Update");
+        var button = pill.GameObject.AddComponent<Button>();
+        button.TargetGraphic = background;
+        var version = pill.GameObject.AddComponent<CMainPanelVersion>();
+        version.updateButton = button;
         version.productPage = settings.GetString(CMainPanelVersion.PRODUCT_PAGE_SETTING, CMainPanelVersion.DEFAULT_PRODUCT_PAGE);
-        notice.GameObject.SetActive(false);
+        pill.GameObject.SetActive(false);
         return version;
     }
 

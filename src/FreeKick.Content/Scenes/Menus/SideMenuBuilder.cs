@@ -43,11 +43,11 @@ public static class SideMenuBuilder
         menu.content = drawer;
 
         BuildHeader(drawer, ui, art, menu);
-        var list = UiBuilder.Stretched(drawer, "Items", 0, 120, 0, HEADER_HEIGHT);
-        var column = UiKit.Column(list, spacing: 0f, padding: new RectOffset(24, 24, 16, 0));
-        column.ChildAlignment = TextAnchor.UpperLeft;
-        menu.template = BuildItem(list, art);
-        menu.graphics = BuildRail(list, art);
+        // The entries scroll where a short window cannot show them all.
+        var area = UiBuilder.Stretched(drawer, "Items", 0, 120, 0, HEADER_HEIGHT);
+        var list = new ListKit(art).ScrollList(area, "List", spacing: 0f, padding: new RectOffset(24, 24, 16, 16));
+        menu.template = BuildItem(list.Content, art);
+        menu.graphics = BuildRail(list.Content, art);
         menu.notification = ui.NotificationBadge(drawer, new Vector2(1f, 0.5f), new Vector2(-104, 0));
 
         var foot = Span(drawer, "Foot", Vector2.Zero, new Vector2(1f, 0f), new Vector2(48, 36), new Vector2(-48, 96));
@@ -61,7 +61,7 @@ public static class SideMenuBuilder
     {
         var header = Span(drawer, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(0, -HEADER_HEIGHT), Vector2.Zero);
         var glow = Pivoted(header, "Glow", new Vector2(0f, 0.5f), new Vector2(700, 420), new Vector2(120, 0), new Vector2(0.5f, 0.5f));
-        UiBuilder.Image(glow, art.Glow(), Palette.Accent.WithAlpha(0.18f)).RaycastTarget = false;
+        UiBuilder.Image(glow, art.Glow(), Palette.Accent.WithAlpha(0.1f)).RaycastTarget = false;
         var brand = Pivoted(header, "Brand", new Vector2(0f, 0.5f), new Vector2(520, 110), new Vector2(56, 4), new Vector2(0f, 0.5f));
         Fitted(UiBuilder.Label(brand, "FREE<color=#F87A04>KICK</color>", TypeScale.Title, Palette.Text, TextAnchor.MiddleLeft), 40f);
         var line = Span(header, "Line", Vector2.Zero, new Vector2(1f, 0f), new Vector2(48, 0), new Vector2(-48, 3));
