@@ -1,7 +1,7 @@
-using FreeKick.Client.Services;
 using System.Collections;
 using System.Net;
 using FreeKick.Client.Server;
+using FreeKick.Client.Services;
 using FreeKick.Engine;
 using FreeKick.Engine.Rendering;
 

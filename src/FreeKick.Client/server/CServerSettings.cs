@@ -1,5 +1,5 @@
-using FreeKick.Client.Flow;
 using FreeKick.Client.Core;
+using FreeKick.Client.Flow;
 using FreeKick.Client.Menus;
 using FreeKick.Client.Services;
 
