@@ -1,4 +1,4 @@
 using BenchmarkDotNet.Running;
 
-// dotnet run -c Release --project bench/FreeKick.Ui.Bench
-BenchmarkRunner.Run<FreeKick.Ui.Bench.GalleryFrames>(args: args);
+// dotnet run -c Release --project bench/FreeKick.Ui.Bench -- --filter '*'
+BenchmarkSwitcher.FromTypes([typeof(FreeKick.Ui.Bench.GalleryFrames), typeof(FreeKick.Ui.Bench.HomeFrames)]).Run(args);
