@@ -98,7 +98,7 @@ public class MainPanelTests
         var request = server.Requests[0];
         Assert.Equal(("GET", Client.Server.CServerRequestGetProfileData.PATH), (request.Method, request.Path.Split('?')[0]));
         // The rows ask for their opponents' pictures by name.
-        Assert.Contains(server.Requests, r => r.Path.EndsWith("username=okello_j", StringComparison.Ordinal));
+        Assert.True(stage.RunUntil(() => server.Requests.Any(r => r.Path.EndsWith("username=okello_j", StringComparison.Ordinal))), "no picture asked for");
         // The screen lists what the refresh brought.
         Assert.Equal(new[] { (int)EMenu.Home }, stage.Menus.ActiveMenuIds);
         Assert.Equal(10, stage.Home.Sections.Sum(s => s.Items.Count));
