@@ -19,7 +19,9 @@ public class LocalizationTableTests
         })
         .Concat(Prefixed("Menu.Football.", "Round", "Score", "Wind"))
         .Concat(Prefixed("Menu.Score.", "BestScore", "Continue", "Subtitle", "Title", "Total"))
-        .Concat(Prefixed("Menu.Home.", "Date", "EndsIn", "MyScore", "OpponentScore", "Processing", "Time", "YouFinished"))
+        .Concat(Prefixed("Menu.Home.", "Date", "EndsIn", "Finished", "MyBestScore", "MyScore", "NoGames", "OpponentScore", "Prize", "Processing",
+            "Running", "Time", "Title", "Winnings", "Won", "YouFinished"))
+        .Concat(Prefixed("Menu.Main.", "Home", "Play", "Update", "UpdateAvailable"))
         .Concat(Prefixed("Menu.Transaction.", "AdminAdjustment", "Deposit", "GameLost", "GameTied", "GameWon", "PaidEntryFee",
             "RegistrationBonus", "RewardForAd", "Withdrawal"))
         .Concat(Prefixed("Validation.", "FileUploaded", "IncorrectPassword", "IncorrectUsernamePassword", "InputRequired", "InvalidDateOfBirth",

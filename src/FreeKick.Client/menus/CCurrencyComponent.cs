@@ -36,6 +36,15 @@ public sealed class CCurrencyComponent : Behaviour
         buttonEye?.OnClick.AddListener(OnButtonEyeClick);
     }
 
+    /// <summary>Shows or hides the amount as the profile now says (another balance's eye was pressed).</summary>
+    public void UpdateVisibility()
+    {
+        if (playerDataManager is not null)
+        {
+            ShowVisibility(playerDataManager.Profile.IsOwnedCurrencyVisible);
+        }
+    }
+
     protected override void OnDestroy() => Unsubscribe();
 
     private void OnCurrencyChanged(SCurrency value)

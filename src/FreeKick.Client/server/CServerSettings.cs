@@ -1,5 +1,6 @@
 using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
+using FreeKick.Client.Menus;
 using FreeKick.Client.Services;
 
 namespace FreeKick.Client.Server;
@@ -33,8 +34,9 @@ public static class CServerSettings
 
     /// <summary>
     /// Points the client at an operator stack whose main address is <paramref name="main"/>: the API's three
-    /// addresses, the certificate pin, the operator's site, the watchdog's ping, and the identity provider, push service and avatar
-    /// host that the stack serves beside its API. Client identifiers and secrets are left as they are.
+    /// addresses, the certificate pin, the operator's site, the watchdog's ping, and the identity provider, push
+    /// service, avatar host and product page that the stack serves beside its API. Client identifiers and secrets
+    /// are left as they are.
     /// </summary>
     /// <summary>The operator's site, ending with a slash: the setting, or the stack's site beside the main address.</summary>
     public static string GetSite(CSettings settings)
@@ -60,6 +62,7 @@ public static class CServerSettings
         settings.Set(CTournamentManager.IMAGE_URL_SETTING, main + CAvatarProvider.CONTENT_PATH);
         settings.Set(CNewsManager.IMAGE_URL_SETTING, main + CAvatarProvider.CONTENT_PATH);
         settings.Set(CAdSettings.ENDPOINT, main + CAdSettings.ENDPOINT_PATH);
+        settings.Set(CMainPanelVersion.PRODUCT_PAGE_SETTING, main + CMainPanelVersion.PRODUCT_PAGE_PATH);
         // The match connection's watchdog checks that the operator's machine answers, wherever it is.
         if (Uri.TryCreate(main, UriKind.Absolute, out var address))
         {

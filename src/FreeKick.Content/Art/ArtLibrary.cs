@@ -328,6 +328,37 @@ public sealed partial class ArtLibrary
                 canvas.Fill(p => Canvas2D.RoundedBox(p, new Vector2(34, 48), new Vector2(8, 25), 4), white);
                 canvas.Fill(p => Canvas2D.RoundedBox(p, new Vector2(62, 48), new Vector2(8, 25), 4), white);
                 break;
+            case UiIcon.Home:
+                Stroke(16, 46, 48, 18);
+                Stroke(48, 18, 80, 46);
+                Stroke(26, 42, 26, 76);
+                Stroke(26, 76, 70, 76);
+                Stroke(70, 76, 70, 42);
+                Stroke(48, 76, 48, 60);
+                break;
+            case UiIcon.Ball:
+                canvas.Fill(p => Canvas2D.Ring(p, new Vector2(48), 33f, 9f), white);
+                canvas.Fill(p => Canvas2D.Circle(p, new Vector2(48), 11f), white);
+                for (int spoke = 0; spoke < 5; spoke++)
+                {
+                    float angle = spoke * MathF.Tau / 5f - MathF.PI / 2f;
+                    var end = new Vector2(48) + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 30f;
+                    Stroke(48 + MathF.Cos(angle) * 10f, 48 + MathF.Sin(angle) * 10f, end.X, end.Y, 7);
+                }
+
+                break;
+            case UiIcon.User:
+                canvas.Fill(p => Canvas2D.Circle(p, new Vector2(48, 32), 17f), white);
+                canvas.Fill(p => MathF.Max(Canvas2D.RoundedBox(p, new Vector2(48, 80), new Vector2(30, 26), 22), p.Y - 80f), white);
+                break;
+            case UiIcon.Trophy:
+                canvas.Fill(p => MathF.Max(Canvas2D.Circle(p, new Vector2(48, 26), 24f), -(p.Y - 24f)), white);
+                canvas.Fill(p => Canvas2D.RoundedBox(p, new Vector2(48, 24), new Vector2(24, 6), 2), white);
+                canvas.Fill(p => Canvas2D.Ring(p, new Vector2(22, 34), 11f, 6f), white);
+                canvas.Fill(p => Canvas2D.Ring(p, new Vector2(74, 34), 11f, 6f), white);
+                Stroke(48, 50, 48, 66, 9);
+                canvas.Fill(p => Canvas2D.RoundedBox(p, new Vector2(48, 74), new Vector2(20, 6), 4), white);
+                break;
             default:
                 Stroke(48, 48, 48, 48, 16);
                 break;

@@ -17,4 +17,8 @@ public enum UiIcon
     Menu,
     Play,
     Pause,
+    Home,
+    Ball,
+    User,
+    Trophy,
 }

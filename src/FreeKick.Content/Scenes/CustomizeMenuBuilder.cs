@@ -1,6 +1,7 @@
 using System.Numerics;
 using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
+using FreeKick.Content.Scenes.Menus;
 using FreeKick.Content.Ui;
 using FreeKick.Engine;
 using FreeKick.Engine.Ui;
@@ -41,10 +42,10 @@ public static class CustomizeMenuBuilder
         title.BestFit = true;
         title.MinFontSize = TypeScale.Heading;
         title.RaycastTarget = false;
-        Localized(title, "Football.Customization");
+        MenuParts.Localize(title, "Football.Customization");
         var done = ui.Button(bar, string.Empty, ButtonStyle.Primary, height: 112);
         done.Rect.Place(new Vector2(1f, 0.5f), new Vector2(250, 112), new Vector2(-48, 0));
-        Localized(done.Label, "Menu.Customize.Done");
+        MenuParts.Localize(done.Label, "Menu.Customize.Done");
 
         var dragArea = UiBuilder.Rect(safe, "DragArea");
         dragArea.AnchorMin = new Vector2(0f, 0f);
@@ -55,7 +56,7 @@ public static class CustomizeMenuBuilder
         hint.Place(new Vector2(0.5f, 0f), new Vector2(520, 72), new Vector2(0, 64));
         var hintLabel = UiBuilder.Label(UiBuilder.Stretched(hint, "Label", 24, 0, 24, 0), string.Empty, TypeScale.Caption, Palette.TextMuted);
         hintLabel.RaycastTarget = false;
-        Localized(hintLabel, "Menu.Customize.Drag");
+        MenuParts.Localize(hintLabel, "Menu.Customize.Drag");
 
         var sheet = ui.Panel(safe, "Sheet", Palette.Surface.WithAlpha(0.97f));
         sheet.AnchorMin = new Vector2(0f, 0f);
@@ -85,13 +86,13 @@ public static class CustomizeMenuBuilder
         var nameInput = form.Input(row, string.Empty);
         nameInput.CharacterLimit = NAME_LIMIT;
         var nameField = form.Field(row, string.Empty, (RectTransform)nameInput.Transform);
-        Localized(nameField.Caption, "Menu.Customize.ShirtName");
+        MenuParts.Localize(nameField.Caption, "Menu.Customize.ShirtName");
 
         var numberInput = form.Input(row, string.Empty, InputContentType.Integer);
         numberInput.CharacterLimit = 2;
         var numberField = form.Field(row, string.Empty, (RectTransform)numberInput.Transform);
         UiKit.Element(numberField.Root, FIELD_HEIGHT, preferredWidth: 250, flexibleWidth: 0f);
-        Localized(numberField.Caption, "Menu.Customize.ShirtNumber");
+        MenuParts.Localize(numberField.Caption, "Menu.Customize.ShirtNumber");
 
         var info = row.GameObject.AddComponent<CMenuCustomizePlayerInfo>();
         info.playerName = nameInput;
@@ -126,7 +127,7 @@ public static class CustomizeMenuBuilder
         group.BlocksRaycasts = false;
         var label = UiBuilder.Label(UiBuilder.Stretched(rect, "Label"), string.Empty, TypeScale.Label, Palette.Text);
         label.RaycastTarget = false;
-        Localized(label, key);
+        MenuParts.Localize(label, key);
 
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = hit;
@@ -198,5 +199,4 @@ public static class CustomizeMenuBuilder
         return item;
     }
 
-    private static void Localized(Text text, string key) => text.GameObject.AddComponent<CLocalizationText>().key = key;
 }

@@ -3,6 +3,7 @@ using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
 using FreeKick.Client.Menus;
 using FreeKick.Content.Art;
+using FreeKick.Content.Scenes.Menus;
 using FreeKick.Content.Ui;
 using FreeKick.Engine;
 using FreeKick.Engine.Ui;
@@ -79,9 +80,9 @@ public static class MatchMenuBuilder
         var glow = UiBuilder.Placed(safe, "Glow", new Vector2(0.5f, 0.84f), new Vector2(1000, 560), Vector2.Zero);
         UiBuilder.Image(glow, art.Glow(), Palette.Accent.WithAlpha(0.24f)).RaycastTarget = false;
         var title = UiBuilder.Placed(safe, "Title", new Vector2(0.5f, 0.85f), new Vector2(1000, 120), Vector2.Zero);
-        Localized(UiBuilder.Label(title, string.Empty, TypeScale.Display, Palette.Text), "Menu.Score.Title");
+        MenuParts.Localize(UiBuilder.Label(title, string.Empty, TypeScale.Display, Palette.Text), "Menu.Score.Title");
         var subtitle = UiBuilder.Placed(safe, "Subtitle", new Vector2(0.5f, 0.85f), new Vector2(1000, 60), new Vector2(0, -100));
-        Localized(UiBuilder.Label(subtitle, string.Empty, TypeScale.Label, Palette.TextMuted), "Menu.Score.Subtitle");
+        MenuParts.Localize(UiBuilder.Label(subtitle, string.Empty, TypeScale.Label, Palette.TextMuted), "Menu.Score.Subtitle");
 
         var card = ui.Panel(safe, "Card");
         card.Place(new Vector2(0.5f, 0.545f), new Vector2(940, 690), Vector2.Zero);
@@ -89,7 +90,7 @@ public static class MatchMenuBuilder
         UiBuilder.Image(strip, art.Panel(4), Palette.Accent).RaycastTarget = false;
 
         var totalCaption = UiBuilder.Placed(card, "TotalCaption", new Vector2(0.5f, 1f), new Vector2(860, 50), new Vector2(0, -70));
-        Localized(UiBuilder.Label(totalCaption, string.Empty, TypeScale.Label, Palette.TextMuted), "Menu.Score.Total");
+        MenuParts.Localize(UiBuilder.Label(totalCaption, string.Empty, TypeScale.Label, Palette.TextMuted), "Menu.Score.Total");
         var totalRect = UiBuilder.Placed(card, "Total", new Vector2(0.5f, 1f), new Vector2(860, 150), new Vector2(0, -150));
         var total = UiBuilder.Label(totalRect, "0", 136, Palette.GoldLight);
         total.BestFit = true;
@@ -157,13 +158,13 @@ public static class MatchMenuBuilder
         }
 
         var roundCaption = Pivoted(top, "RoundCaption", new Vector2(0f, 0.5f), new Vector2(200, 40), new Vector2(671, 34), new Vector2(0.5f, 0.5f));
-        Localized(UiBuilder.Label(roundCaption, string.Empty, TypeScale.Caption, Palette.TextMuted), "Menu.Football.Round");
+        MenuParts.Localize(UiBuilder.Label(roundCaption, string.Empty, TypeScale.Caption, Palette.TextMuted), "Menu.Football.Round");
         var roundRect = Pivoted(top, "Round", new Vector2(0f, 0.5f), new Vector2(200, 64), new Vector2(671, -18), new Vector2(0.5f, 0.5f));
         var round = UiBuilder.Label(roundRect, "1 / 10", TypeScale.Heading, Palette.Text);
         round.Wrap = false;
 
         var scoreCaption = Pivoted(top, "ScoreCaption", new Vector2(1f, 0.5f), new Vector2(220, 40), new Vector2(-34, 34), new Vector2(1f, 0.5f));
-        Localized(UiBuilder.Label(scoreCaption, string.Empty, TypeScale.Caption, Palette.TextMuted, TextAnchor.MiddleRight), "Menu.Football.Score");
+        MenuParts.Localize(UiBuilder.Label(scoreCaption, string.Empty, TypeScale.Caption, Palette.TextMuted, TextAnchor.MiddleRight), "Menu.Football.Score");
         var totalRect = Pivoted(top, "Total", new Vector2(1f, 0.5f), new Vector2(220, 70), new Vector2(-34, -18), new Vector2(1f, 0.5f));
         var total = UiBuilder.Label(totalRect, "0", 56, Palette.GoldLight, TextAnchor.MiddleRight);
         total.Wrap = false;
@@ -185,7 +186,7 @@ public static class MatchMenuBuilder
         var arrow = UiBuilder.Placed(dial, "Arrow", new Vector2(0.5f, 0.5f), new Vector2(80, 80), Vector2.Zero);
         UiBuilder.Image(arrow, content.MatchArt.WindArrow(), Palette.AccentLight).RaycastTarget = false;
         var caption = Pivoted(badge, "Caption", new Vector2(0.5f, 0f), new Vector2(150, 40), new Vector2(0, 28), new Vector2(0.5f, 0.5f));
-        Localized(UiBuilder.Label(caption, string.Empty, TypeScale.Caption, Palette.TextMuted), "Menu.Football.Wind");
+        MenuParts.Localize(UiBuilder.Label(caption, string.Empty, TypeScale.Caption, Palette.TextMuted), "Menu.Football.Wind");
 
         var wind = badge.GameObject.AddComponent<CMenuFootballWind>();
         wind.arrowRectTransform = arrow;
@@ -229,7 +230,7 @@ public static class MatchMenuBuilder
         var medal = Pivoted(block, "Medal", new Vector2(0f, 0.5f), new Vector2(104, 104), new Vector2(88, 0), new Vector2(0.5f, 0.5f));
         UiBuilder.Image(medal, art.OfferIcon("best", Palette.Gold, 5), Color.White).RaycastTarget = false;
         var caption = Pivoted(block, "Caption", new Vector2(0f, 0.5f), new Vector2(420, 60), new Vector2(168, 0), new Vector2(0f, 0.5f));
-        Localized(UiBuilder.Label(caption, string.Empty, TypeScale.Body, Palette.GoldLight, TextAnchor.MiddleLeft), "Menu.Score.BestScore");
+        MenuParts.Localize(UiBuilder.Label(caption, string.Empty, TypeScale.Body, Palette.GoldLight, TextAnchor.MiddleLeft), "Menu.Score.BestScore");
         var valueRect = Pivoted(block, "Value", new Vector2(1f, 0.5f), new Vector2(320, 80), new Vector2(-40, 0), new Vector2(1f, 0.5f));
         var value = UiBuilder.Label(valueRect, "0", 56, Palette.GoldLight, TextAnchor.MiddleRight);
         value.Wrap = false;
@@ -242,7 +243,7 @@ public static class MatchMenuBuilder
     {
         var submit = ui.Button(safe, string.Empty, ButtonStyle.Primary, height: 150f);
         submit.Rect.Place(new Vector2(0.5f, 0.1f), new Vector2(760, 150), Vector2.Zero);
-        Localized(submit.Label, "Menu.Score.Continue");
+        MenuParts.Localize(submit.Label, "Menu.Score.Continue");
         return submit.Button;
     }
 
@@ -253,5 +254,4 @@ public static class MatchMenuBuilder
         return rect;
     }
 
-    private static void Localized(Text text, string key) => text.GameObject.AddComponent<CLocalizationText>().key = key;
 }

@@ -20,7 +20,7 @@ public static class MenuSceneBuilder
         BuildBackdrop(root, content);
 
         var panelRect = UiBuilder.Stretched(root, "MainPanel");
-        sceneMenu.mainPanel = panelRect.GameObject.AddComponent<CMainPanel>();
+        sceneMenu.mainPanel = MainPanelBuilder.Build(panelRect, content);
 
         var menusRect = UiBuilder.Stretched(root, "Menus");
         var manager = menusRect.GameObject.AddComponent<CMenuManager>();
@@ -28,10 +28,12 @@ public static class MenuSceneBuilder
         manager.templates = new CMenuBase[]
         {
             Menus.LobbyMenuBuilder.Build(content),
+            HomeMenuBuilder.Build(content),
             Menus.VersusMenuBuilder.Build(content),
             Menus.LoginMenuBuilder.Build(content),
             Menus.GameResultMenuBuilder.Build(content),
             Menus.TutorialMenuBuilder.Build(content),
+            SideMenuBuilder.Build(content),
             WebViewMenuBuilder.Build(content),
             VideoMenuBuilder.Build(content),
             Menus.InsufficientFundsMenuBuilder.Build(content),

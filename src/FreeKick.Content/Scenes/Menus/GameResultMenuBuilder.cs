@@ -25,7 +25,7 @@ public static class GameResultMenuBuilder
         var effects = new EffectKit(art);
         var template = MenuParts.Template("MenuGameResult");
         MenuParts.Scrim(template.Transform, 0.85f);
-        var safe = MenuParts.SafeArea(template.Transform);
+        var safe = MenuLayout.SafeArea(template.Transform);
         var card = MenuParts.Card(ui, safe, "Card", new Vector2(0.5f, 0.5f), spacing: 24f);
 
         var trophyRow = UiBuilder.Rect(card, "Trophy");

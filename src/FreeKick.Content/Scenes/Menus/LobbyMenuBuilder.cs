@@ -34,9 +34,9 @@ public static class LobbyMenuBuilder
         var art = content.Art;
         var ui = new UiKit(art);
         var template = MenuParts.Template("MenuLobby");
-        UiBuilder.Image(template.RectTransform!, art.Gradient(Palette.Navy.WithAlpha(0.96f), Palette.NavyDeep.WithAlpha(0.98f)), Color.White);
-        var safe = MenuParts.SafeArea(template.Transform);
-        var body = UiBuilder.Stretched(safe, "Body", 0, MenuInsets.Bottom, 0, MenuInsets.Top);
+        // The lobby lies between the main panel's bars, which stay in view and take their taps.
+        var body = MenuLayout.Body(template.Transform);
+        UiBuilder.Image(body, art.Gradient(Palette.Navy.WithAlpha(0.96f), Palette.NavyDeep.WithAlpha(0.98f)), Color.White);
         var holder = UiBuilder.Rect(body, "Column");
         holder.AnchorMin = new Vector2(0.5f, 0f);
         holder.AnchorMax = new Vector2(0.5f, 1f);

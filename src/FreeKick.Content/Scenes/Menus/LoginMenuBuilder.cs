@@ -24,7 +24,7 @@ public static class LoginMenuBuilder
         // The lower half darkens so the card reads against the pitch.
         var shade = UiBuilder.Stretched(template.Transform, "Shade");
         UiBuilder.Image(shade, content.Art.Gradient(Palette.NavyDeep.WithAlpha(0f), Palette.NavyDeep.WithAlpha(0.85f)), Color.White).RaycastTarget = false;
-        var safe = MenuParts.SafeArea(template.Transform);
+        var safe = MenuLayout.SafeArea(template.Transform);
 
         string site = CServerSettings.GetSite(content.Settings);
         var menu = template.AddComponent<CMenuLogin>();

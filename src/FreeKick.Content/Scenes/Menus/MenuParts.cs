@@ -23,14 +23,6 @@ internal static class MenuParts
         return template;
     }
 
-    /// <summary>A stretched child that keeps to the device's safe area.</summary>
-    public static RectTransform SafeArea(Transform parent)
-    {
-        var safe = UiBuilder.Stretched(parent, "SafeArea");
-        safe.GameObject.AddComponent<CSafeArea>();
-        return safe;
-    }
-
     /// <summary>The label shows the current language's text of <paramref name="key"/>.</summary>
     public static Text Localize(Text text, string key)
     {
@@ -108,7 +100,7 @@ internal static class MenuParts
     public static (RectTransform Card, Text Description) Notice(UiKit ui, Transform parent, NoticeGlyph glyph, Color tint, string titleKey, string descriptionKey)
     {
         Scrim(parent);
-        var safe = SafeArea(parent);
+        var safe = MenuLayout.SafeArea(parent);
         var card = Card(ui, safe, "Card", new Vector2(0.5f, 0.5f));
         var glow = UiBuilder.Placed(card, "Glow", new Vector2(0.5f, 1f), new Vector2(640, 420), new Vector2(0f, -120f));
         UiBuilder.Image(glow, ui.Art.Glow(), tint.WithAlpha(0.16f)).RaycastTarget = false;

@@ -17,7 +17,7 @@ public static class TutorialMenuBuilder
         var ui = new UiKit(art);
         var template = MenuParts.Template("MenuTutorial");
         MenuParts.Scrim(template.Transform, 0.9f);
-        var safe = MenuParts.SafeArea(template.Transform);
+        var safe = MenuLayout.SafeArea(template.Transform);
         var card = MenuParts.Card(ui, safe, "Card", new Vector2(0.5f, 0.5f), spacing: 26f);
         MenuParts.Label(ui, card, "Menu.Tutorial.Title", TypeScale.Title, Palette.Text, TextAnchor.MiddleCenter);
 

@@ -19,7 +19,7 @@ public static class VersusMenuBuilder
         UiBuilder.Image(template.RectTransform!, art.Gradient(Palette.NavyLight, Palette.NavyDeep), Color.White);
         var glow = UiBuilder.Placed(template.Transform, "Glow", new Vector2(0.5f, 0.5f), new Vector2(1400, 1000), Vector2.Zero);
         UiBuilder.Image(glow, art.Glow(), Palette.Accent.WithAlpha(0.2f)).RaycastTarget = false;
-        var safe = MenuParts.SafeArea(template.Transform);
+        var safe = MenuLayout.SafeArea(template.Transform);
 
         var prizeCaption = UiBuilder.Placed(safe, "PrizeCaption", new Vector2(0.5f, 0.86f), new Vector2(900, 56), new Vector2(0, 70));
         MenuParts.Localize(UiBuilder.Label(prizeCaption, string.Empty, TypeScale.Label, Palette.TextMuted), "Menu.Versus.Prize");

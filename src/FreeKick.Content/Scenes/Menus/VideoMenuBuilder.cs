@@ -35,7 +35,7 @@ public static class VideoMenuBuilder
         var back = ui.IconButton(safe, UiIcon.Back);
         back.GameObject.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(112, 112), new Vector2(110, -110));
         var title = UiBuilder.Placed(safe, "Title", new Vector2(0.5f, 1f), new Vector2(700, 100), new Vector2(0, -110));
-        Localized(UiBuilder.Label(title, string.Empty, TypeScale.Heading, Palette.Text), "Menu.Video.Title");
+        MenuParts.Localize(UiBuilder.Label(title, string.Empty, TypeScale.Heading, Palette.Text), "Menu.Video.Title");
 
         // The clip stands in a card with the theme's rim; its picture keeps the clip's shape.
         var frame = ui.Panel(safe, "Frame", Palette.NavyDeep);
@@ -68,5 +68,4 @@ public static class VideoMenuBuilder
         return menu;
     }
 
-    private static void Localized(Text text, string key) => text.GameObject.AddComponent<CLocalizationText>().key = key;
 }

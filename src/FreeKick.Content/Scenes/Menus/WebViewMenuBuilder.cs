@@ -32,7 +32,7 @@ public static class WebViewMenuBuilder
         var close = ui.IconButton(header, UiIcon.Close);
         close.GameObject.RectTransform!.Place(new Vector2(1f, 0.45f), new Vector2(112, 112), new Vector2(-110, 0));
         var title = UiBuilder.Placed(header, "Title", new Vector2(0.5f, 0.45f), new Vector2(640, 100), Vector2.Zero);
-        Localized(UiBuilder.Label(title, string.Empty, TypeScale.Heading, Palette.Text), "Menu.WebView.Title");
+        MenuParts.Localize(UiBuilder.Label(title, string.Empty, TypeScale.Heading, Palette.Text), "Menu.WebView.Title");
         var accent = UiBuilder.Placed(header, "Accent", new Vector2(0.5f, 0.45f), new Vector2(120, 6), new Vector2(0, -62));
         UiBuilder.Image(accent, content.Art.Panel(3), Palette.Accent).RaycastTarget = false;
 
@@ -64,5 +64,4 @@ public static class WebViewMenuBuilder
         return menu;
     }
 
-    private static void Localized(Text text, string key) => text.GameObject.AddComponent<CLocalizationText>().key = key;
 }

@@ -1,0 +1,36 @@
+namespace FreeKick.Client.Menus;
+
+/// <summary>
+/// The screens a player reaches from the main panel and the side menu, each with the one operation that opens
+/// it. A destination counts only while this scene carries its menu, so a screen that is not built yet offers
+/// no way in; a new screen becomes reachable from every control with one line in the table.
+/// </summary>
+public sealed partial class CMenuManager
+{
+    private Dictionary<EMenu, Action>? destinations;
+
+    private Dictionary<EMenu, Action> Destinations => destinations ??= new Dictionary<EMenu, Action>
+    {
+        [EMenu.Home] = () => OpenMenuHome(null),
+        [EMenu.Side] = OpenMenuSide,
+        [EMenu.Lobby] = () => OpenMenuLobby(false, null),
+    };
+
+    /// <summary>Whether this manager created a menu with that id.</summary>
+    public bool HasMenu(EMenu menu) => GetMenu<CMenuBase>((int)menu) is not null;
+
+    /// <summary>Whether a control leading to <paramref name="menu"/> has somewhere to go.</summary>
+    public bool IsDestination(EMenu menu) => Destinations.ContainsKey(menu) && HasMenu(menu);
+
+    /// <summary>Opens the destination the way the player's navigation does; false (and nothing opens) when it is none.</summary>
+    public bool OpenDestination(EMenu menu)
+    {
+        if (!IsDestination(menu))
+        {
+            return false;
+        }
+
+        Destinations[menu]();
+        return true;
+    }
+}

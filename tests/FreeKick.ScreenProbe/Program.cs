@@ -1,0 +1,48 @@
+using System.Globalization;
+using FreeKick.Client.Core;
+using FreeKick.Client.Server;
+using FreeKick.Content;
+using FreeKick.Raylib;
+using FreeKick.Sandbox;
+using FreeKick.ScreenProbe;
+
+// Signs a new player up on a local operator stack in a real window, opens the main panel, the home screen and
+// the side menu, and saves a screenshot of each, for looking at the screens at a window size and in a language.
+if (args.Length < 1)
+{
+    Console.Error.WriteLine("usage: FreeKick.ScreenProbe OUTPUT_FOLDER [--size WIDTHxHEIGHT] [--czech]");
+    return 2;
+}
+
+var folder = Directory.CreateDirectory(args[0]).FullName;
+int width = 540, height = 960;
+int sizeAt = Array.IndexOf(args, "--size");
+if (sizeAt > 0 && sizeAt + 1 < args.Length)
+{
+    var parts = args[sizeAt + 1].Split('x');
+    width = int.Parse(parts[0], CultureInfo.InvariantCulture);
+    height = int.Parse(parts[1], CultureInfo.InvariantCulture);
+}
+
+bool czech = args.Contains("--czech");
+var data = Directory.CreateTempSubdirectory("freekick-screen-probe");
+await using var stack = await SandboxServer.StartAsync(new SandboxOptions { DataDirectory = data.FullName, SeedTournamentSeries = false, BotDelay = TimeSpan.FromHours(1) });
+var settings = new CSettings();
+CServerSettings.PointAt(settings, stack.BaseAddress, stack.CertificateFingerprint);
+
+using var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Title = "Screen probe", EnableAudio = false, DataPath = Path.Combine(data.FullName, "client") });
+ScreenTour? tour = null;
+int code = host.Run(h =>
+{
+    RaylibSceneRenderer.Install(h);
+    new GameContent(settings).Start(h.World);
+    tour = new ScreenTour(h, folder, czech);
+    h.BeforeFrame = (_, _) => tour.BeforeFrame();
+});
+if (tour?.Failure is { } failure)
+{
+    Console.Error.WriteLine(failure);
+    return 1;
+}
+
+return code;
