@@ -48,21 +48,4 @@ public sealed class ConnectionLossTests(QuietStack stack) : IClassFixture<QuietS
         Assert.Equal([(int)EMenu.ConnectionLost], game.Game.Scene.MenuManager.ActiveMenuIds);
         Assert.False(game.Game.Scene.FootballController.IsGameValid);
     }
-
-    [Fact]
-    public void A_connection_the_stack_closes_after_the_match_is_over_loses_nothing_and_the_result_follows()
-    {
-        using var game = stack.NewGame();
-        ScriptPlay.Pass(game, Script(
-            SignUpToLobby(OperatorStack.NewName("s")),
-            PlayToScore(),
-            Exit()));
-        ScriptPlay.Pass(game, Script(Wait(QuietStack.SILENCE.Seconds * 2), Exit()), realtime: true);
-
-        Assert.False(game.Root.Server.IsWebSocketActive());
-        Assert.False(game.Game.Scene.MenuManager.IsMenuActive((int)EMenu.ConnectionLost));
-        Assert.True(game.Profile.TryGetAuthenticationToken(out _));
-        var outcome = ScriptPlay.Pass(game, Script(Tap("CMenuScore.buttonSubmit"), WaitFor("CMenuGameResult"), Print("CMenuGameResult.ShownState"), Exit()));
-        Assert.Equal(["SearchingForOpponent"], outcome.Printed);
-    }
 }

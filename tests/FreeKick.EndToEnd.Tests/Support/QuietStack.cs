@@ -3,9 +3,11 @@ using FreeKick.Sandbox;
 namespace FreeKick.EndToEnd.Tests.Support;
 
 /// <summary>A stack whose match server closes a connection that stays silent for a few seconds.</summary>
-public sealed class QuietStack : OperatorStack
+public class QuietStack : OperatorStack
 {
     public static readonly TimeSpan SILENCE = TimeSpan.FromSeconds(5);
 
-    protected override SandboxOptions Configure(SandboxOptions options) => options with { AbandonTimeout = SILENCE };
+    protected virtual TimeSpan Silence => SILENCE;
+
+    protected override SandboxOptions Configure(SandboxOptions options) => options with { AbandonTimeout = Silence };
 }
