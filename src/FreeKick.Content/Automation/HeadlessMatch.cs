@@ -15,8 +15,6 @@ public static class HeadlessMatch
     /// <summary>Frames run after the score menu opens, so that the last messages leave the outgoing buffer.</summary>
     private const int FLUSH_FRAMES = 2;
 
-    private static readonly TimeSpan RETURN_TIMEOUT = TimeSpan.FromSeconds(30);
-
     public static MatchReport Play(GameContent content, MatchOptions options)
     {
         using var game = new HeadlessGame(content);
@@ -42,14 +40,9 @@ public static class HeadlessMatch
         game.World.Render.Seen = options.Seen;
         if (game.Scene.MenuManager.IsMenuActive((int)EMenu.Score))
         {
-            game.Scene.FootballController.ReturnToMenu();
-
-            // The way back asks the operator for the profile first: the next match starts once that answer has
-            // arrived, or its late arrival would switch the scene away under the match.
-            if (!game.RunUntil(() => !game.Scene.MenuManager.IsMenuActive((int)EMenu.Score), RETURN_TIMEOUT))
-            {
-                throw new TimeoutException($"The last match's score menu did not close within {RETURN_TIMEOUT.TotalSeconds} seconds.");
-            }
+            // A player leaves the score menu through a profile refresh; a headless game has no player to refresh,
+            // so it takes the short way back that the customization takes: the pitch's menus closed, the scene put away.
+            game.Game.GameMediator.ReturnToMenu();
 
             // Which frames get a physics step decides where each ball goes: the next match starts on the
             // phase a new game starts on, so it plays exactly as it would on a game of its own.
