@@ -29,9 +29,12 @@ public static class MenuSceneBuilder
         {
             Menus.LobbyMenuBuilder.Build(content),
             HomeMenuBuilder.Build(content),
+            TournamentMenuBuilder.Build(content),
             Menus.VersusMenuBuilder.Build(content),
             Menus.LoginMenuBuilder.Build(content),
             Menus.GameResultMenuBuilder.Build(content),
+            TournamentDetailMenuBuilder.Build(content),
+            TournamentEndedMenuBuilder.Build(content),
             Menus.TutorialMenuBuilder.Build(content),
             SideMenuBuilder.Build(content),
             WebViewMenuBuilder.Build(content),
