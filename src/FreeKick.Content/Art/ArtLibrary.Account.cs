@@ -79,4 +79,14 @@ public sealed partial class ArtLibrary
 
         return new Sprite(canvas.ToTexture($"Step {state}"));
     });
+
+    /// <summary>A ticked checkbox: the filled box with its tick, one picture, so an unticked box shows none of it.</summary>
+    public Sprite CheckedBox() => Cached("checked-box", () =>
+    {
+        var canvas = new Canvas2D(96, 96);
+        canvas.Fill(p => Canvas2D.RoundedBox(p, new Vector2(48), new Vector2(46, 46), 16), Orange);
+        canvas.Fill(p => Canvas2D.Segment(p, new Vector2(26, 50), new Vector2(42, 66), 6f), Color.White);
+        canvas.Fill(p => Canvas2D.Segment(p, new Vector2(42, 66), new Vector2(70, 32), 6f), Color.White);
+        return new Sprite(canvas.ToTexture("Checked box"));
+    });
 }
