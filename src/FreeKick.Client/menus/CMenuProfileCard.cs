@@ -33,8 +33,11 @@ public sealed class CMenuProfileCard : CMenuProfileSection
     internal Text? labelStage;
     internal Button? buttonVerification;
 
-    /// <summary>The picker to take pictures with; the platform's own when it has one.</summary>
+    /// <summary>The picker to take pictures with, when not the platform's own.</summary>
     internal IPicturePicker? picker;
+
+    // Asked at each request: a picker put in place after the menus were made (a script's answers) counts.
+    private IPicturePicker? Picker => picker ?? World?.Platform.Facilities.Pictures;
 
     private CServer server = null!;
     private IEndpointProvider endpointProvider = null!;
@@ -58,7 +61,6 @@ public sealed class CMenuProfileCard : CMenuProfileSection
         loadingScreen = game.LoadingScreen;
         playerDataManager = game.PlayerDataManager;
         localization = CSingleton<CLocalization>.Instance;
-        picker ??= World?.Platform.Facilities.Pictures;
         profile.Init(true);
         base.Init(profileMenu);
     }
@@ -132,13 +134,13 @@ public sealed class CMenuProfileCard : CMenuProfileSection
             return;
         }
 
-        if (picker is null)
+        if (Picker is null)
         {
             menu.OpenMenuPermission();
             return;
         }
 
-        pictureRequest = StartRoutine(RequestPicture(picker, camera));
+        pictureRequest = StartRoutine(RequestPicture(Picker, camera));
     }
 
     private IEnumerator RequestPicture(IPicturePicker source, bool camera)

@@ -24,9 +24,8 @@ public sealed class TournamentFlowTests(TournamentStack stack) : IClassFixture<T
 
         var running = open.First(t => now >= t.StartTime);
         // Without the fee the play button offers the deposit instead of a match.
+        ScriptPlay.SwipeIntoView(game, lobby.Tournaments.Items.First(card => card.Id == running.Id));
         var noFunds = ScriptPlay.Pass(game, Script(
-            SwipeUp(),
-            Wait(1),
             Tap($"CMenuLobbyItemTournament[Id={running.Id}].button"),
             WaitFor("CMenuTournament"),
             Print("CMenuTournament.labelName"),

@@ -19,12 +19,12 @@ public static class Steps
 
     public static string Print(string selector) => $$"""{"print": {{Quote(selector)}}}""";
 
-    /// <summary>A finger drawn up the middle of the screen: the page under it scrolls towards its end.</summary>
-    public static string SwipeUp() => """{"swipe": [[0.5, 0.2], [0.5, 0.8]], "duration": 0.5}""";
-
     public static string Wait(float seconds) => $$"""{"wait": {{seconds}}}""";
 
     public static string Autoplay(bool on = true) => $$"""{"autoplay": {{(on ? "true" : "false")}}}""";
+
+    /// <summary>The next picture the game asks for is this file.</summary>
+    public static string Pick(string file) => $$"""{"pick": {{Quote(file)}}}""";
 
     public static string Exit(int code = 0) => $$"""{"exit": {{code}}}""";
 
