@@ -58,4 +58,17 @@ public static class CFormat
 
         return string.Format(CultureInfo.InvariantCulture, "{0}h {1}m", hours, minutes % 60);
     }
+
+    /// <summary>"1st", "2nd", "3rd", and "th" for every other place (11th, 22th, 0th), as the leaderboards write places.</summary>
+    public static string GetPlaceFormat(int place)
+    {
+        string suffix = place switch
+        {
+            1 => "st",
+            2 => "nd",
+            3 => "rd",
+            _ => "th",
+        };
+        return string.Format(CultureInfo.InvariantCulture, "{0}{1}", place, suffix);
+    }
 }

@@ -56,9 +56,9 @@ public sealed partial class CGameMediator
     /// <summary>
     /// Joins the tournament and opens its match. Ignored while the loading screen is busy; a real-money balance
     /// below the fee opens the insufficient-funds dialog. A tournament the manager does not hold has no fee here:
-    /// the server decides.
+    /// the server decides. A refused join hands the server's reason to <paramref name="onFail"/>.
     /// </summary>
-    public void RequestTournament(string id)
+    public void RequestTournament(string id, Action<string>? onFail = null)
     {
         if (loadingScreen.IsLoading())
         {
@@ -83,10 +83,11 @@ public sealed partial class CGameMediator
                 GetMenuManager()?.OpenMenuVersus(id);
                 loading.SetLoading(false);
             },
-            (_, _) =>
+            (_, message) =>
             {
                 activeTournamentId = string.Empty;
                 loading.SetLoading(false);
+                onFail?.Invoke(message);
             });
     }
 
@@ -168,10 +169,12 @@ public sealed partial class CGameMediator
     }
 
     /// <summary>
-    /// After a tournament match: no result screen, only the refreshed profile. The tournament's own screen is not
-    /// part of the menus yet, so the player lands in the lobby, where the tournament's card is.
+    /// After a tournament match: back to the tournament's page, with its board fetched anew; no result screen,
+    /// only the refreshed profile. Should the board not come, the player lands in the lobby rather than on an
+    /// empty scene.
     /// </summary>
-    private void ReturnToTournament(CMenuManager manager) => manager.OpenMenuLobby(true, () => RequestProfileData(null, null, false));
+    private void ReturnToTournament(CMenuManager manager) =>
+        manager.OpenMenuTournament(activeTournamentId, () => RequestProfileData(null, null, false), () => manager.OpenMenuLobby(false, null));
 
     private void ShowPlayedGame(SGamePreset preset, CMenuManager manager)
     {

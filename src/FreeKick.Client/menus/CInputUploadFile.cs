@@ -20,8 +20,11 @@ public sealed class CInputUploadFile : CInputBase
     internal Text? labelSuccess;
     internal Button? buttonUpload;
 
-    /// <summary>The picker to take pictures with; the platform's own when it has one.</summary>
+    /// <summary>The picker to take pictures with, when not the platform's own.</summary>
     internal IPicturePicker? picker;
+
+    // Asked at each request: a picker put in place after the menus were made (a script's answers) counts.
+    private IPicturePicker? Picker => picker ?? World?.Platform.Facilities.Pictures;
 
     private CLocalization? localization;
     private string encodedFile = string.Empty;
@@ -32,7 +35,6 @@ public sealed class CInputUploadFile : CInputBase
     public override void Init()
     {
         base.Init();
-        picker ??= World?.Platform.Facilities.Pictures;
         localization = CSingleton<CLocalization>.Instance;
         SetSuccessText(string.Empty);
     }
@@ -81,14 +83,14 @@ public sealed class CInputUploadFile : CInputBase
             return;
         }
 
-        if (picker is null)
+        if (Picker is null)
         {
             SetErrorText(localization?.GetText(NO_PICKER_KEY));
             return;
         }
 
         isRequesting = true;
-        StartRoutine(RequestPicture(picker));
+        StartRoutine(RequestPicture(Picker));
     }
 
     private IEnumerator RequestPicture(IPicturePicker source)

@@ -56,9 +56,13 @@ public sealed class CMenuHome : CMenuBase
         }
     }
 
-    /// <summary>The tournament's own page; tournament pages are not part of the menus yet, so the row stays inert.</summary>
+    /// <summary>The tournament's own page: its board as it stands, or its results once it has finished.</summary>
     public void OpenTournament(CTournamentGame game)
     {
+        if (CanOpenTournament())
+        {
+            ((CMenuManager)manager!).OpenMenuTournament(game.TournamentId, null);
+        }
     }
 
     public bool CanOpenGameResult() => manager is CMenuManager menus && menus.HasMenu(EMenu.GameResult);

@@ -165,9 +165,7 @@ public sealed class CMenuHomeItem : Behaviour
     /// <summary>Every frame while the home screen is open: hides the row off the screen, counts down on it.</summary>
     public void UpdateLogic()
     {
-        var rect = rectTransform.GetScreenRect();
-        var screen = RequireWorld().Platform.Screen;
-        bool visible = rect.YMax > 0 && rect.XMin < screen.Width && rect.XMax > 0 && rect.YMin < screen.Height;
+        bool visible = CScreenRect.IsOnScreen(rectTransform, RequireWorld().Platform.Screen);
         SetVisible(visible);
         if (visible)
         {
@@ -192,17 +190,7 @@ public sealed class CMenuHomeItem : Behaviour
     public bool CanOpenGameResult() => game is not null ? menu.CanOpenGameResult() : tournamentGame is not null && menu.CanOpenTournament();
 
     /// <summary>"1st", "2nd", "3rd", and "th" for every other place (11th, 22th, 0th).</summary>
-    public static string GetPlaceFormat(int place)
-    {
-        string suffix = place switch
-        {
-            1 => "st",
-            2 => "nd",
-            3 => "rd",
-            _ => "th",
-        };
-        return string.Format(CultureInfo.InvariantCulture, "{0}{1}", place, suffix);
-    }
+    public static string GetPlaceFormat(int place) => CFormat.GetPlaceFormat(place);
 
     /// <summary>A tournament entry counts as running up to and including the millisecond of its finish.</summary>
     public static bool IsRunning(CTournamentGame data, long nowSeconds) => data.FinishTime >= nowSeconds * 1000;

@@ -99,13 +99,21 @@ public sealed class CMenuLobby : CMenuBase
 
     public void PlayPractice() => gameMediator.ProcessGame(EGamePreset.Practice);
 
-    /// <summary>A running tournament opens its menu, a coming one its detail card, once those screens are part of the menus.</summary>
+    /// <summary>A running tournament opens its page (once its record is fetched), a coming one its detail card.</summary>
     public void OpenTournament(string id, bool inProgress)
     {
-        var opened = manager?.GetMenu<CMenuBase>((int)(inProgress ? EMenu.Tournament : EMenu.TournamentDetail));
-        if (opened is null)
+        if (manager is not CMenuManager menus)
         {
-            Log.Warning($"The tournament {id} has no screen to open yet.");
+            return;
+        }
+
+        if (inProgress)
+        {
+            menus.OpenMenuTournament(id, null);
+        }
+        else
+        {
+            menus.OpenMenuTournamentDetail(id);
         }
     }
 

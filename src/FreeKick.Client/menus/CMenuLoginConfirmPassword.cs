@@ -10,8 +10,6 @@ namespace FreeKick.Client.Menus;
 /// </summary>
 public sealed class CMenuLoginConfirmPassword : CMenuLoginSection
 {
-    public const string POLICY_KEY = "Validation.PasswordPolicy";
-    public const string MISMATCH_KEY = "Validation.PasswordsNotIdentical";
     public const string CHANGED_KEY = "General.PasswordChanged";
     public const string REFUSED_KEY = "Menu.Login.ResetRefused";
 
@@ -48,24 +46,7 @@ public sealed class CMenuLoginConfirmPassword : CMenuLoginSection
     public void SetUsername(string name) => username = name ?? string.Empty;
 
     /// <summary>The new password follows the rule and its confirmation matches it exactly.</summary>
-    public bool ValidatePassword()
-    {
-        inputPassword.SetErrorState(false);
-        inputPasswordConfirm.SetErrorState(false);
-        if (!CValidation.IsPasswordValid(inputPassword.GetText()))
-        {
-            inputPassword.SetErrorText(localization.GetText(POLICY_KEY));
-            return false;
-        }
-
-        if (!string.Equals(inputPassword.GetText(), inputPasswordConfirm.GetText(), StringComparison.Ordinal))
-        {
-            inputPasswordConfirm.SetErrorText(localization.GetText(MISMATCH_KEY));
-            return false;
-        }
-
-        return true;
-    }
+    public bool ValidatePassword() => CValidation.CheckNewPassword(inputPassword, inputPasswordConfirm, localization);
 
     protected override (Button? Button, Action Action)[] GetButtons() => new (Button?, Action)[]
     {

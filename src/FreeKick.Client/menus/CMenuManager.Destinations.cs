@@ -14,6 +14,7 @@ public sealed partial class CMenuManager
         [EMenu.Home] = () => OpenMenuHome(null),
         [EMenu.Side] = OpenMenuSide,
         [EMenu.Lobby] = () => OpenMenuLobby(false, null),
+        [EMenu.Profile] = OpenMenuProfile,
     };
 
     /// <summary>Whether this manager created a menu with that id.</summary>

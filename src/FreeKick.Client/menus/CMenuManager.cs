@@ -16,6 +16,7 @@ public sealed partial class CMenuManager : CMenuManagerBase
     private CPlayerDataManager playerDataManager = null!;
     private CGameMediator gameMediator = null!;
     private ITimeProvider timeProvider = null!;
+    private CTournamentManager tournamentManager = null!;
 
     public override void Init()
     {
@@ -24,6 +25,7 @@ public sealed partial class CMenuManager : CMenuManagerBase
         playerDataManager = game.PlayerDataManager;
         gameMediator = game.GameMediator;
         timeProvider = game.TimeProvider;
+        tournamentManager = game.TournamentManager;
         tournamentRefresh = 0;
     }
 

@@ -1,9 +1,15 @@
+using FreeKick.Client.Core;
+
 namespace FreeKick.Client.Menus;
 
-/// <summary>The application's password rule.</summary>
+/// <summary>The application's password rule and the checks every form makes before it sends anything.</summary>
 public static class CValidation
 {
     public const int PASSWORD_MIN_LENGTH = 7;
+
+    public const string INPUT_REQUIRED_KEY = "Validation.InputRequired";
+    public const string POLICY_KEY = "Validation.PasswordPolicy";
+    public const string MISMATCH_KEY = "Validation.PasswordsNotIdentical";
 
     /// <summary>
     /// At least seven characters with a decimal digit, a lower-case and an upper-case letter; letters and digits
@@ -14,4 +20,44 @@ public static class CValidation
         && password.Any(char.IsDigit)
         && password.Any(char.IsLower)
         && password.Any(char.IsUpper);
+
+    /// <summary>Every empty input shows the required-field text (all are looked at); true only when none is empty.</summary>
+    public static bool CheckRequired(IEnumerable<CInputBase> inputs, CLocalization localization)
+    {
+        bool valid = true;
+        foreach (var input in inputs)
+        {
+            input.SetErrorState(false);
+            if (input.IsEmpty())
+            {
+                input.SetErrorText(localization.GetText(INPUT_REQUIRED_KEY));
+                valid = false;
+            }
+        }
+
+        return valid;
+    }
+
+    /// <summary>
+    /// A new password follows the rule (else the rule shows under it) and its repetition matches it exactly
+    /// (else the mismatch shows under the repetition).
+    /// </summary>
+    public static bool CheckNewPassword(CInputField password, CInputField repetition, CLocalization localization)
+    {
+        password.SetErrorState(false);
+        repetition.SetErrorState(false);
+        if (!IsPasswordValid(password.GetText()))
+        {
+            password.SetErrorText(localization.GetText(POLICY_KEY));
+            return false;
+        }
+
+        if (!string.Equals(password.GetText(), repetition.GetText(), StringComparison.Ordinal))
+        {
+            repetition.SetErrorText(localization.GetText(MISMATCH_KEY));
+            return false;
+        }
+
+        return true;
+    }
 }

@@ -80,6 +80,30 @@ public sealed partial class ArtLibrary
                 }
 
                 break;
+            case NoticeGlyph.Clock:
+                canvas.Fill(p => Canvas2D.Ring(p, c, 44f, 12f), white);
+                canvas.Fill(p => Canvas2D.Segment(p, c, new Vector2(96, 66), 12f), white);
+                canvas.Fill(p => Canvas2D.Segment(p, c, new Vector2(118, 108), 12f), white);
+                break;
+            case NoticeGlyph.Camera:
+                canvas.Fill(p => MathF.Abs(Canvas2D.RoundedBox(p, new Vector2(96, 104), new Vector2(50, 34), 10)) - 6f, white);
+                canvas.Fill(p => Canvas2D.RoundedBox(p, new Vector2(96, 66), new Vector2(18, 7), 4), white);
+                canvas.Fill(p => Canvas2D.Ring(p, new Vector2(96, 104), 18f, 10f), white);
+                canvas.Fill(p => Canvas2D.Segment(p, new Vector2(50, 58), new Vector2(142, 150), 10f), white);
+                break;
+            case NoticeGlyph.Lock:
+                canvas.Fill(p => Canvas2D.RoundedBox(p, new Vector2(96, 116), new Vector2(40, 30), 8), white);
+                canvas.Fill(p => MathF.Max(Canvas2D.Ring(p, new Vector2(96, 80), 24f, 11f), p.Y - 86f), white);
+                canvas.Fill(p => Canvas2D.Segment(p, new Vector2(72, 80), new Vector2(72, 90), 11f), white);
+                canvas.Fill(p => Canvas2D.Segment(p, new Vector2(120, 80), new Vector2(120, 90), 11f), white);
+                break;
+            case NoticeGlyph.Trash:
+                canvas.Fill(p => Canvas2D.Segment(p, new Vector2(60, 66), new Vector2(132, 66), 11f), white);
+                canvas.Fill(p => Canvas2D.Segment(p, new Vector2(84, 54), new Vector2(108, 54), 11f), white);
+                canvas.Fill(p => MathF.Abs(Canvas2D.RoundedBox(p, new Vector2(96, 106), new Vector2(30, 32), 7)) - 5.5f, white);
+                canvas.Fill(p => Canvas2D.Segment(p, new Vector2(86, 92), new Vector2(86, 120), 8f), white);
+                canvas.Fill(p => Canvas2D.Segment(p, new Vector2(106, 92), new Vector2(106, 120), 8f), white);
+                break;
             default:
                 canvas.Fill(p => Canvas2D.Segment(p, new Vector2(96, 58), new Vector2(96, 110), 16f), white);
                 canvas.Fill(p => Canvas2D.Circle(p, new Vector2(96, 136), 10f), white);

@@ -359,6 +359,42 @@ public sealed partial class ArtLibrary
                 Stroke(48, 50, 48, 66, 9);
                 canvas.Fill(p => Canvas2D.RoundedBox(p, new Vector2(48, 74), new Vector2(20, 6), 4), white);
                 break;
+            case UiIcon.Camera:
+                canvas.Fill(p => MathF.Abs(Canvas2D.RoundedBox(p, new Vector2(48, 54), new Vector2(36, 26), 8)) - 4.5f, white);
+                canvas.Fill(p => Canvas2D.RoundedBox(p, new Vector2(48, 26), new Vector2(14, 5), 3), white);
+                canvas.Fill(p => Canvas2D.Ring(p, new Vector2(48, 54), 14f, 8f), white);
+                break;
+            case UiIcon.Gallery:
+                canvas.Fill(p => MathF.Abs(Canvas2D.RoundedBox(p, new Vector2(48, 48), new Vector2(36, 30), 8)) - 4.5f, white);
+                canvas.Fill(p => Canvas2D.Circle(p, new Vector2(62, 36), 7f), white);
+                Stroke(22, 68, 40, 48, 8);
+                Stroke(40, 48, 56, 64, 8);
+                Stroke(52, 60, 62, 52, 8);
+                Stroke(62, 52, 74, 66, 8);
+                break;
+            case UiIcon.Shield:
+                canvas.Fill(p => MathF.Abs(Canvas2D.Shield(p, new Vector2(48, 50), 62, 70)) - 4.5f, white);
+                Stroke(34, 50, 45, 61, 8);
+                Stroke(45, 61, 64, 40, 8);
+                break;
+            case UiIcon.Clock:
+                canvas.Fill(p => Canvas2D.Ring(p, new Vector2(48), 33f, 9f), white);
+                Stroke(48, 48, 48, 28, 8);
+                Stroke(48, 48, 62, 56, 8);
+                break;
+            case UiIcon.Lock:
+                canvas.Fill(p => Canvas2D.RoundedBox(p, new Vector2(48, 60), new Vector2(28, 22), 6), white);
+                canvas.Fill(p => MathF.Max(Canvas2D.Ring(p, new Vector2(48, 36), 16f, 8f), p.Y - 40f), white);
+                Stroke(32, 36, 32, 44, 8);
+                Stroke(64, 36, 64, 44, 8);
+                break;
+            case UiIcon.Trash:
+                Stroke(24, 28, 72, 28, 8);
+                Stroke(40, 20, 56, 20, 8);
+                canvas.Fill(p => MathF.Abs(Canvas2D.RoundedBox(p, new Vector2(48, 54), new Vector2(20, 22), 5)) - 4f, white);
+                Stroke(42, 44, 42, 64, 6);
+                Stroke(54, 44, 54, 64, 6);
+                break;
             default:
                 Stroke(48, 48, 48, 48, 16);
                 break;

@@ -7,4 +7,8 @@ public enum NoticeGlyph
     NoSignal,
     Gear,
     Coins,
+    Clock,
+    Camera,
+    Lock,
+    Trash,
 }

@@ -21,4 +21,10 @@ public enum UiIcon
     Ball,
     User,
     Trophy,
+    Camera,
+    Gallery,
+    Shield,
+    Clock,
+    Lock,
+    Trash,
 }

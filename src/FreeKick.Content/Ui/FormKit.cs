@@ -92,11 +92,10 @@ public sealed partial class FormKit
         UiBuilder.Image(box, Art.Panel(16), Palette.Field);
         var frame = UiBuilder.Stretched(box, "Frame");
         UiBuilder.Image(frame, Art.Outline(16, 3), Palette.Stroke).RaycastTarget = false;
+        // One picture for the box and its tick: the toggle hides its graphic alone, not what lies under it.
         var on = UiBuilder.Stretched(box, "On");
-        var fill = UiBuilder.Image(on, Art.ShadedPanel(16), Palette.Accent);
+        var fill = UiBuilder.Image(on, Art.CheckedBox(), Color.White);
         fill.RaycastTarget = false;
-        var tick = UiBuilder.Stretched(on, "Tick", 10, 10, 10, 10);
-        UiBuilder.Image(tick, Art.Icon(UiIcon.Check), Palette.Text).RaycastTarget = false;
         return Finish(rect, fill, null, isOn);
     }
 

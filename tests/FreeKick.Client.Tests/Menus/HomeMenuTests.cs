@@ -172,29 +172,32 @@ public class HomeMenuTests
     }
 
     [Fact]
-    public void Game_rows_open_their_result_and_tournament_rows_stay_inert_while_that_screen_is_not_there()
+    public void Game_rows_open_their_result_and_tournament_rows_their_tournament_page()
     {
         using var stage = new MenuStage();
         stage.SignIn();
         var home = stage.OpenHome();
         Assert.True(stage.Menus.HasMenu(EMenu.GameResult));
-        Assert.False(stage.Menus.HasMenu(EMenu.Tournament));
+        Assert.True(stage.Menus.HasMenu(EMenu.Tournament));
         var rows = home.Sections.SelectMany(s => s.Items).ToList();
         foreach (var row in rows)
         {
-            Assert.Equal(row.Game is not null, row.buttonGameResult.Interactable);
-            var detail = (CMenuHomeItemDetail)row.Components[EMenuHomeItemComponent.Detail];
-            Assert.False(row.TournamentGame is not null && detail.IsShown && detail.button.GameObject.ActiveSelf);
+            Assert.True(row.buttonGameResult.Interactable);
         }
-
-        var tournamentRow = rows.First(row => row.TournamentGame is not null);
-        tournamentRow.OpenGameResult();
-        stage.Settle();
-        Assert.Equal(new[] { (int)EMenu.Home }, stage.Menus.ActiveMenuIds);
 
         rows.First(row => row.Game is not null).OpenGameResult();
         stage.Settle();
         Assert.Equal(new[] { (int)EMenu.Home, (int)EMenu.GameResult }, stage.Menus.ActiveMenuIds);
+        stage.Menus.CloseMenu((int)EMenu.GameResult);
+
+        // The page opens once its record is fetched; the fixed answer stands in for the operator.
+        var tournamentRow = rows.First(row => row.TournamentGame is not null);
+        using var server = new LoopbackHttpRecorder(body: "{\"id\":\"" + tournamentRow.TournamentGame!.TournamentId + "\",\"name\":\"Cup\"}");
+        stage.SetMainEndpoint(server.Address);
+        tournamentRow.OpenGameResult();
+        Assert.True(stage.RunUntil(() => stage.Menus.IsMenuActive((int)EMenu.Tournament)), "The tournament page did not open.");
+        Assert.Contains("id=" + tournamentRow.TournamentGame.TournamentId, server.Requests[0].Path, StringComparison.Ordinal);
+        Assert.Equal(new[] { (int)EMenu.Tournament }, stage.Menus.ActiveMenuIds);
     }
 
     [Theory]

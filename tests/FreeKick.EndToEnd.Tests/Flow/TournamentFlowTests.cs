@@ -23,10 +23,22 @@ public sealed class TournamentFlowTests(TournamentStack stack) : IClassFixture<T
         Assert.Equal(open.Length * CMenuLobbyTournaments.ITEM_HEIGHT, ((Engine.Ui.RectTransform)lobby.Tournaments.Transform).SizeDelta.Y);
 
         var running = open.First(t => now >= t.StartTime);
+        // Without the fee the play button offers the deposit instead of a match.
+        ScriptPlay.SwipeIntoView(game, lobby.Tournaments.Items.First(card => card.Id == running.Id));
+        var noFunds = ScriptPlay.Pass(game, Script(
+            Tap($"CMenuLobbyItemTournament[Id={running.Id}].button"),
+            WaitFor("CMenuTournament"),
+            Print("CMenuTournament.labelName"),
+            Tap("CMenuTournament.buttonPlay"),
+            WaitFor("CMenuInsufficientFunds"),
+            Exit()));
+        Assert.EndsWith(running.Name, noFunds.Printed[0], StringComparison.Ordinal);
+        Menus(game).CloseMenu((int)EMenu.InsufficientFunds);
+
         await stack.Admin.Adjust(name, "UGX", running.Fee);
         Assert.True(game.Driver.RequestProfileData().Succeeded);
-        game.Root.GameMediator.RequestTournament(running.Id);
         var outcome = ScriptPlay.Pass(game, Script(
+            Tap("CMenuTournament.buttonPlay"),
             WaitFor("CMenuVersus"),
             Print("CMenuVersus.labelPrizePool"),
             Print("CMenuVersus.profileOpponent.labelUsername"),
@@ -34,14 +46,28 @@ public sealed class TournamentFlowTests(TournamentStack stack) : IClassFixture<T
             Autoplay(),
             WaitFor("CMenuScore", 240),
             Autoplay(false),
+            Print("CMenuScore.labelCurrentScore"),
             Tap("CMenuScore.buttonSubmit"),
-            WaitFor("CMenuLobby"),
+            // Back on the tournament's page, fetched anew with the player's own score on the board.
+            WaitFor("CMenuTournament"),
+            WaitFor("CMenuTournamentLeaderboardItem[PlayerId=" + name + "]"),
+            Print("CMenuTournament.leaderboard.labelPlayerScore"),
+            Print("CMenuTournament.leaderboard.labelPlayerPlace"),
             Exit()));
 
-        Assert.Equal([new Client.PlayerData.SCurrency(ECurrency.Real, running.PrizePool).GetFormatValue(), "Searching for tournament opponents..."], outcome.Printed);
+        Assert.Equal([new Client.PlayerData.SCurrency(ECurrency.Real, running.PrizePool).GetFormatValue(), "Searching for tournament opponents..."], outcome.Printed[..2]);
         Assert.Equal(running.Id, game.Root.GameMediator.GetActiveTournamentId());
-        Assert.Equal([(int)EMenu.Lobby], Menus(game).ActiveMenuIds);
+        Assert.Equal([(int)EMenu.Tournament], Menus(game).ActiveMenuIds);
         Assert.Equal(0d, game.PlayerData.Currency.GetCurrency(ECurrency.Real).Value);
+        var page = Menus(game).GetMenu<CMenuTournament>((int)EMenu.Tournament)!;
+        var own = page.Leaderboard.Items.Single(row => row.PlayerId == name);
+        Assert.True(own.IsPlayer);
+        var record = manager.GetTournament(running.Id);
+        int group = Array.FindIndex(record.Positions ?? [], g => g.Any(p => p.PlayerId == name));
+        Assert.True(group >= 0, "the stack's board holds no score of the player");
+        int score = record.Positions![group].Single(p => p.PlayerId == name).Score;
+        Assert.Equal(CFormat.FormatNumber(score), outcome.Printed[3]);
+        Assert.Equal(CFormat.GetPlaceFormat(group + 1) + " place", outcome.Printed[4]);
     }
 
     private static CMenuManager Menus(GameSession game) => game.Root.SceneManager.GetScene<CSceneMenu>(EScene.Menu)!.MenuManager;

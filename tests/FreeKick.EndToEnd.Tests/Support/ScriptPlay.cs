@@ -42,4 +42,28 @@ public static class ScriptPlay
         Assert.True(outcome.Code == 0, $"The script ended with {outcome.Code?.ToString() ?? "no code (time out)"}: {outcome.Errors}");
         return outcome;
     }
+
+    /// <summary>
+    /// Short swipes over the middle of the screen, as a player looks for something in a list, until the
+    /// element's centre lies in the middle three fifths of the screen (clear of the bars); at most ten.
+    /// </summary>
+    public static void SwipeIntoView(GameSession game, Engine.Component element)
+    {
+        var rect = (Engine.Ui.RectTransform)element.Transform;
+        float height = game.World.Platform.Screen.Height;
+        for (int i = 0; i < 10; i++)
+        {
+            float y = rect.GetScreenRect().Center.Y / height;
+            if (y is > 0.2f and < 0.8f)
+            {
+                return;
+            }
+
+            // Points as fractions of the screen, y up: moving the finger up brings what lies below into view.
+            string swipe = y <= 0.2f ? "[[0.5, 0.4], [0.5, 0.6]]" : "[[0.5, 0.6], [0.5, 0.4]]";
+            Pass(game, "[{\"swipe\": " + swipe + ", \"duration\": 0.4}, {\"wait\": 0.5}, {\"exit\": 0}]");
+        }
+
+        Assert.Fail($"{element.GameObject.Name} did not come into view.");
+    }
 }

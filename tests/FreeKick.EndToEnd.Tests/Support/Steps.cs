@@ -23,6 +23,9 @@ public static class Steps
 
     public static string Autoplay(bool on = true) => $$"""{"autoplay": {{(on ? "true" : "false")}}}""";
 
+    /// <summary>The next picture the game asks for is this file.</summary>
+    public static string Pick(string file) => $$"""{"pick": {{Quote(file)}}}""";
+
     public static string Exit(int code = 0) => $$"""{"exit": {{code}}}""";
 
     /// <summary>From the splash through the log-in form with these credentials.</summary>

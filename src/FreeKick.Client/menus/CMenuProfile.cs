@@ -1,0 +1,57 @@
+using FreeKick.Client.Core;
+using FreeKick.Client.Services;
+using FreeKick.Engine.Ui;
+
+namespace FreeKick.Client.Menus;
+
+/// <summary>
+/// The player's own page: the card with the picture, the statistics, the change of password, and the ways to
+/// disable or delete the account, all on one scrolling column.
+/// </summary>
+public sealed class CMenuProfile : CMenuBase
+{
+    internal CMenuProfileSection[] sections = Array.Empty<CMenuProfileSection>();
+    internal ScrollRect? scrollRect;
+
+    private readonly Dictionary<EMenuProfileSection, CMenuProfileSection> sectionsByType = new();
+    private CProfileController profileController = null!;
+
+    public override int GetMenuId() => (int)EMenu.Profile;
+
+    public override void Init(CMenuManagerBase menuManager)
+    {
+        base.Init(menuManager);
+        profileController = CSingleton<CGame>.Instance.ProfileController;
+        sectionsByType.Clear();
+        foreach (var section in sections)
+        {
+            section.Init(this);
+            sectionsByType[section.GetSectionType()] = section;
+        }
+    }
+
+    public override void Open()
+    {
+        base.Open();
+        foreach (var section in sections)
+        {
+            section.Open();
+        }
+
+        if (scrollRect is not null)
+        {
+            scrollRect.VerticalNormalizedPosition = 1f;
+            scrollRect.StopMovement();
+        }
+    }
+
+    public T? GetSection<T>(EMenuProfileSection type) where T : CMenuProfileSection =>
+        sectionsByType.TryGetValue(type, out var section) ? section as T : null;
+
+    public void ChangePassword(string currentPassword, string newPassword, Action onComplete, Action onFail) =>
+        profileController.ChangePassword(currentPassword, newPassword, onComplete, onFail);
+
+    public void OpenMenuPermission() => (manager as CMenuManager)?.OpenMenuPermission();
+
+    public CMenuManager? Menus => manager as CMenuManager;
+}
