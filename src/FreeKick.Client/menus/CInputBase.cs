@@ -50,6 +50,23 @@ public abstract class CInputBase : Behaviour
         }
     }
 
+    /// <summary>Every empty input of <paramref name="inputs"/> shows <paramref name="message"/>; true only when none is empty.</summary>
+    public static bool MarkEmpty(IEnumerable<CInputBase> inputs, string message)
+    {
+        bool valid = true;
+        foreach (var input in inputs)
+        {
+            input.SetErrorState(false);
+            if (input.IsEmpty())
+            {
+                input.SetErrorText(message);
+                valid = false;
+            }
+        }
+
+        return valid;
+    }
+
     /// <summary>The message line's text while it shows; empty otherwise.</summary>
     public string GetErrorText() => labelError is { GameObject.ActiveSelf: true } label ? label.Value : string.Empty;
 

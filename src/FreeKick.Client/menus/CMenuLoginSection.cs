@@ -16,7 +16,7 @@ public abstract class CMenuLoginSection : Behaviour, IMenuLoginSection
     protected CanvasGroup? canvasGroup;
     protected CLocalization localization = null!;
     protected CInputBase[] inputFields = Array.Empty<CInputBase>();
-    private (Button? Button, Action Action)[]? buttons;
+    private CButtonActions? buttons;
     private bool isShown;
 
     /// <summary>Whether the section is the one shown.</summary>
@@ -61,21 +61,7 @@ public abstract class CMenuLoginSection : Behaviour, IMenuLoginSection
     }
 
     /// <summary>Every empty input shows the required-field text; true only when none is empty.</summary>
-    public bool IsFormValid()
-    {
-        bool valid = true;
-        foreach (var input in inputFields)
-        {
-            input.SetErrorState(false);
-            if (input.IsEmpty())
-            {
-                input.SetErrorText(localization.GetText(INPUT_REQUIRED_KEY));
-                valid = false;
-            }
-        }
-
-        return valid;
-    }
+    public bool IsFormValid() => CInputBase.MarkEmpty(inputFields, localization.GetText(INPUT_REQUIRED_KEY));
 
     /// <summary>
     /// The section's buttons and what each does; asked once, so the same listeners are removed again. Wired here
@@ -85,20 +71,11 @@ public abstract class CMenuLoginSection : Behaviour, IMenuLoginSection
 
     protected virtual void RegisterEvents()
     {
-        buttons ??= GetButtons();
-        foreach (var (button, action) in buttons)
-        {
-            button?.OnClick.AddListener(action);
-        }
+        buttons ??= new CButtonActions(GetButtons());
+        buttons.Register();
     }
 
-    protected virtual void UnregisterEvents()
-    {
-        foreach (var (button, action) in buttons ?? Array.Empty<(Button?, Action)>())
-        {
-            button?.OnClick.RemoveListener(action);
-        }
-    }
+    protected virtual void UnregisterEvents() => buttons?.Unregister();
 
     protected override void OnDestroy() => UnregisterEvents();
 }

@@ -14,6 +14,15 @@ public sealed partial class CMenuManager
         [EMenu.Home] = () => OpenMenuHome(null),
         [EMenu.Side] = OpenMenuSide,
         [EMenu.Lobby] = () => OpenMenuLobby(false, null),
+        [EMenu.Deposit] = OpenMenuDeposit,
+        [EMenu.Withdrawal] = OpenMenuWithdrawal,
+        [EMenu.Transaction] = OpenMenuTransaction,
+        [EMenu.Bonus] = OpenMenuBonus,
+        [EMenu.News] = () => OpenMenuNews(true),
+        [EMenu.Notification] = OpenMenuNotification,
+        [EMenu.Video] = OpenMenuVideo,
+        [EMenu.Help] = OpenMenuHelp,
+        [EMenu.Feedback] = OpenMenuFeedback,
     };
 
     /// <summary>Whether this manager created a menu with that id.</summary>
