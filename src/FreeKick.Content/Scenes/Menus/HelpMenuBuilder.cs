@@ -5,7 +5,7 @@ using FreeKick.Engine;
 
 namespace FreeKick.Content.Scenes.Menus;
 
-/// <summary>The help pages: one card per topic, and the ways to the tutorial and the video at the foot.</summary>
+/// <summary>The help pages: the ways to the tutorial and the video, then one card per topic.</summary>
 public static class HelpMenuBuilder
 {
     /// <summary>The topics, each a "Menu.Help.{topic}Title" and "Menu.Help.{topic}Text" pair.</summary>
@@ -19,6 +19,10 @@ public static class HelpMenuBuilder
         var (_, close) = PageParts.Header(body, ui, "Menu.Help.Title", close: true);
         var list = PageParts.List(PageParts.Content(body), art, spacing: 28f);
         MenuParts.Picture(list.Content, "Picture", art.TutorialPage(1), 420f);
+        var menu = template.AddComponent<CMenuHelp>();
+        // The ways to the tutorial and the video come first: they are what a puzzled player looks for.
+        menu.buttonTutorial = MenuParts.Button(ui, list.Content, "Menu.Help.Tutorial", ButtonStyle.Primary, UiIcon.Play).Button;
+        menu.buttonVideo = MenuParts.Button(ui, list.Content, "Menu.Help.Video", ButtonStyle.Secondary, UiIcon.Play).Button;
         foreach (string topic in TOPICS)
         {
             var card = PageParts.GrowingCard(list.Content, art, "Topic " + topic, padding: 40f, spacing: 14f);
@@ -26,9 +30,6 @@ public static class HelpMenuBuilder
             PageParts.Paragraph(ui, card, TypeScale.Label, Palette.TextMuted, $"Menu.Help.{topic}Text");
         }
 
-        var menu = template.AddComponent<CMenuHelp>();
-        menu.buttonTutorial = MenuParts.Button(ui, list.Content, "Menu.Help.Tutorial", ButtonStyle.Primary, UiIcon.Play).Button;
-        menu.buttonVideo = MenuParts.Button(ui, list.Content, "Menu.Help.Video", ButtonStyle.Secondary, UiIcon.Play).Button;
         menu.buttonClose = close!;
         menu.scrollRect = list.Scroll;
         return menu;
