@@ -2,6 +2,8 @@ using System.Globalization;
 using FreeKick.Client.Core;
 using FreeKick.Client.Server;
 using FreeKick.Content;
+using FreeKick.Platform.Video;
+using FreeKick.Platform.Web;
 using FreeKick.Raylib;
 using FreeKick.Sandbox;
 using FreeKick.ScreenProbe;
@@ -31,12 +33,15 @@ var settings = new CSettings();
 CServerSettings.PointAt(settings, stack.BaseAddress, stack.CertificateFingerprint);
 
 using var host = new RaylibHost(new RaylibHostOptions { Width = width, Height = height, Title = "Screen probe", EnableAudio = false, DataPath = Path.Combine(data.FullName, "client") });
+using var webView = new ChromiumWebViewEngine(string.Empty);
 ScreenTour? tour = null;
 int code = host.Run(h =>
 {
     RaylibSceneRenderer.Install(h);
+    h.Platform.Facilities.WebView = webView;
+    h.Platform.Facilities.Video = new FfmpegVideoDecoder(string.Empty);
     new GameContent(settings).Start(h.World);
-    tour = new ScreenTour(h, folder, czech);
+    tour = new ScreenTour(h, folder, czech, CServerSettings.GetSite(settings));
     h.BeforeFrame = (_, _) => tour.BeforeFrame();
 });
 if (tour?.Failure is { } failure)

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 
 namespace FreeKick.ScreenProbe;
 
-/// <summary>A profile document with games and tournaments in every state, its times relative to now.</summary>
+/// <summary>A profile document with games, tournaments, notifications and money movements of every kind, its times relative to now.</summary>
 internal static class SampleHistory
 {
     public static string Create(string username, long now)
@@ -25,6 +25,9 @@ internal static class SampleHistory
 
             return game;
         }
+
+        JsonObject Transaction(string type, double amount, string message, string currency, long minutes) =>
+            new() { ["type"] = type, ["amount"] = amount, ["message"] = message, ["currency"] = currency, ["date"] = now + minutes * 60_000 };
 
         var document = new JsonObject
         {
@@ -52,8 +55,21 @@ internal static class SampleHistory
             },
             ["notifications"] = new JsonArray
             {
-                new JsonObject { ["type"] = "game", ["id"] = "n-1", ["message"] = "game_win", ["seen"] = false, ["createdAt"] = now },
+                new JsonObject { ["type"] = "game", ["id"] = "n-1", ["message"] = "game_win", ["seen"] = false, ["createdAt"] = now, ["data"] = new JsonObject { ["opponent"] = "okello_j", ["currency"] = "UGX", ["prizepool"] = 1800 } },
                 new JsonObject { ["type"] = "game", ["id"] = "n-2", ["message"] = "game_win", ["seen"] = false, ["createdAt"] = now },
+                new JsonObject { ["type"] = "game", ["id"] = "n-3", ["message"] = "game_defeat", ["seen"] = true, ["createdAt"] = now - 3_600_000, ["data"] = new JsonObject { ["opponent"] = "amani.k", ["currency"] = "virtual", ["pot"] = 90 } },
+                new JsonObject { ["type"] = "tournament", ["id"] = "n-4", ["message"] = "tournament_result", ["seen"] = true, ["createdAt"] = now - 86_400_000, ["data"] = new JsonObject { ["name"] = "June Cup", ["place"] = 3, ["currency"] = "UGX", ["winnings"] = 15000 } },
+                new JsonObject { ["type"] = "message", ["id"] = "n-5", ["message"] = "Double coins this weekend in every coin game!", ["seen"] = true, ["createdAt"] = now - 172_800_000 },
+            },
+            ["transactions"] = new JsonArray
+            {
+                Transaction("game", 1800, "won_game", "UGX", -90),
+                Transaction("game", -1000, "paid_entry_fee", "UGX", -91),
+                Transaction("bonus", 50, "watched_ad", "virtual", -200),
+                Transaction("game", -50, "lost_game", "virtual", -300),
+                Transaction("deposit", 20000, "deposit_successful", "UGX", -1000),
+                Transaction("withdrawl", -5000, "withdrawl_successful", "UGX", -2000),
+                Transaction("bonus", 5000, "registration_bonus", "virtual", -9000),
             },
         };
         return document.ToJsonString();

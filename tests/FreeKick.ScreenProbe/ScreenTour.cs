@@ -19,14 +19,16 @@ internal sealed class ScreenTour
     private readonly RaylibHost host;
     private readonly string folder;
     private readonly bool czech;
+    private readonly string site;
     private readonly IEnumerator<Func<bool>> steps;
     private Func<bool>? waiting;
 
-    public ScreenTour(RaylibHost host, string folder, bool czech)
+    public ScreenTour(RaylibHost host, string folder, bool czech, string site)
     {
         this.host = host;
         this.folder = folder;
         this.czech = czech;
+        this.site = site;
         steps = Walk().GetEnumerator();
     }
 
@@ -105,11 +107,17 @@ internal sealed class ScreenTour
         menus.CloseMenu((int)EMenu.Side);
 
         // The fuller shots: a history in every state, a notice of a newer version and the advert's countdown.
-        var document = CServerJson.Deserialize<CServerResponseGetProfileData>(SampleHistory.Create(username, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
-        foreach (var listener in game.Server.Listeners)
+        // The sample is laid over again before each screen: the periodic profile refresh brings the real account back.
+        void LaySample()
         {
-            listener.ProcessResponse(document);
+            var document = CServerJson.Deserialize<CServerResponseGetProfileData>(SampleHistory.Create(username, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
+            foreach (var listener in game.Server.Listeners)
+            {
+                listener.ProcessResponse(document);
+            }
         }
+
+        LaySample();
 
         game.GameVersion.SetServerVersion("1.0.0", "9.0.0");
         var advert = scene.MainPanel.GetComponentInChildren<CMainPanelAd>(true)!;
@@ -123,6 +131,62 @@ internal sealed class ScreenTour
         scroll.VerticalNormalizedPosition = 0f;
         yield return Settle();
         yield return Shot("home-history-end.png");
+
+        // The wallet, the news and the information screens, each as its way in opens it.
+        foreach (var (menu, open, name) in new (EMenu, Action, string)[]
+        {
+            (EMenu.Deposit, menus.OpenMenuDeposit, "deposit.png"),
+            (EMenu.Withdrawal, menus.OpenMenuWithdrawal, "withdrawal.png"),
+            (EMenu.Transaction, menus.OpenMenuTransaction, "transactions.png"),
+            (EMenu.Bonus, menus.OpenMenuBonus, "bonuses.png"),
+            (EMenu.News, () => menus.OpenMenuNews(true), "news.png"),
+            (EMenu.Notification, menus.OpenMenuNotification, "notifications.png"),
+            (EMenu.Help, menus.OpenMenuHelp, "help.png"),
+            (EMenu.Feedback, menus.OpenMenuFeedback, "feedback.png"),
+            (EMenu.InsufficientFunds, menus.OpenMenuInsufficientFunds, "insufficient-funds.png"),
+            (EMenu.Video, menus.OpenMenuVideo, "video.png"),
+        })
+        {
+            menus.CloseAllMenus();
+            LaySample();
+            open();
+            yield return () => menus.IsMenuActive((int)menu);
+            yield return Settle();
+            yield return Shot(name);
+        }
+
+        var feedback = menus.GetMenu<CMenuFeedback>((int)EMenu.Feedback)!;
+        menus.CloseAllMenus();
+        menus.OpenMenuFeedback();
+        feedback.OpenSection(EMenuFeedbackSection.Error);
+        yield return Settle();
+        yield return Shot("feedback-error.png");
+        feedback.OpenSection(EMenuFeedbackSection.Success);
+        yield return Settle();
+        yield return Shot("feedback-success.png");
+
+        menus.CloseAllMenus();
+        var news = game.NewsManager.GetNews();
+        if (news.Length > 0)
+        {
+            menus.OpenMenuNewsDetail(news[0].Id);
+            yield return Settle();
+            yield return Shot("news-detail.png");
+        }
+
+        menus.CloseAllMenus();
+        menus.OpenMenuDeposit();
+        menus.OpenWebsite(site + CMenuDeposit.AIRTEL_PATH);
+        var webView = menus.GetMenu<CMenuWebView>((int)EMenu.WebView)!.GetComponentInChildren<CWebView>(true)!;
+        var wait = Stopwatch.StartNew();
+        yield return () => webView.View is { Texture: not null } || wait.Elapsed.TotalSeconds > 30;
+        yield return Settle();
+        yield return Shot("webview-deposit.png");
+
+        menus.CloseAllMenus();
+        menus.OpenMenuVersion();
+        yield return Settle();
+        yield return Shot("version.png");
     }
 
     private static Func<bool> Settle()

@@ -283,7 +283,7 @@ public sealed partial class CGameMediator : Behaviour, IServerListener
     private void ProcessInvalidVersion()
     {
         Log.Warning("The server refuses this version of the application.");
-        GetMenuManager()?.OpenMenu<CMenuBase>((int)EMenu.Version, null, null);
+        GetMenuManager()?.OpenMenuVersion();
     }
 
     private void ReleaseTemporaryObjects()

@@ -86,6 +86,8 @@ public sealed class CMainPanel : Behaviour
         {
             tab.SetSelected(menuManager.IsMenuActive((int)tab.menu));
         }
+
+        ad?.UpdateState();
     }
 
     private void UpdateButtons()

@@ -1,6 +1,8 @@
 using FreeKick.Client.Core;
+using FreeKick.Client.Flow;
 using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
+using FreeKick.Client.Services;
 using FreeKick.Engine;
 using FreeKick.Engine.Ui;
 
@@ -8,7 +10,9 @@ namespace FreeKick.Client.Menus;
 
 /// <summary>
 /// The button of the rewarded advert that pays virtual currency: its caption while the advert may be watched,
-/// otherwise the time left until it may be watched again.
+/// otherwise the time left until it may be watched again. It shows while an advert is ready or the wait counts
+/// down; a watch that plays to its end is booked through the game mediator, and the reward follows in the
+/// balance.
 /// </summary>
 public sealed class CMainPanelAd : Behaviour
 {
@@ -20,9 +24,12 @@ public sealed class CMainPanelAd : Behaviour
     internal Text label = null!;
     internal Button button = null!;
     private CPlayerDataManager playerDataManager = null!;
+    private CAdManager adManager = null!;
+    private CGameMediator gameMediator = null!;
     private ITimeProvider timeProvider = null!;
     private CLocalization localization = null!;
     private long requiredTime;
+    private bool isCooldownKnown;
 
     /// <summary>Milliseconds until the advert may be watched again; 0 or less while it may.</summary>
     public long RequiredTime => requiredTime;
@@ -33,13 +40,29 @@ public sealed class CMainPanelAd : Behaviour
     {
         var game = CSingleton<CGame>.Instance;
         playerDataManager = game.PlayerDataManager;
+        adManager = game.AdManager;
+        gameMediator = game.GameMediator;
         timeProvider = game.TimeProvider;
         localization = CSingleton<CLocalization>.Instance;
         button.OnClick.AddListener(OnButtonClick);
         UpdateTime();
     }
 
-    protected override void Update() => UpdateTime();
+    /// <summary>
+    /// Every frame while the panel shows: the caption or countdown, and the button only while it has something to
+    /// offer (an advert ready to play, or the wait for the next one).
+    /// </summary>
+    public void UpdateState()
+    {
+        UpdateTime();
+        bool show = adManager.IsAdReady(EAdType.Rewarded) || requiredTime > 0;
+        if (GameObject.ActiveSelf != show)
+        {
+            GameObject.SetActive(show);
+        }
+    }
+
+    protected override void OnDestroy() => button.OnClick.RemoveListener(OnButtonClick);
 
     private void UpdateTime()
     {
@@ -60,7 +83,20 @@ public sealed class CMainPanelAd : Behaviour
             return;
         }
 
-        // Playing the advert belongs to the advert layer; until the game has one the panel keeps this button hidden.
-        Log.Info("No advert can be played on this device.");
+        // The server's wait between two adverts is asked for once: the wait after the last watch (which the
+        // profile document brings) may not be over yet, and a watch the server refuses pays nothing.
+        if (!isCooldownKnown)
+        {
+            gameMediator.RequestAdCooldown(
+                () =>
+                {
+                    isCooldownKnown = true;
+                    OnButtonClick();
+                },
+                null);
+            return;
+        }
+
+        adManager.TryPlayAd(EAdType.Rewarded, () => gameMediator.WatchAd(EAdvertisement.BonusCurrency), null);
     }
 }

@@ -13,31 +13,38 @@ public abstract class CMenuFormSection : Behaviour
     protected CanvasGroup? canvasGroup;
     protected CLocalization localization = null!;
     protected CInputBase[] inputFields = Array.Empty<CInputBase>();
-    private (Button? Button, Action Action)[]? buttons;
+    private CButtonActions? buttons;
     private bool isShown;
 
     /// <summary>Whether the section is the one shown.</summary>
     public bool IsShown => isShown;
+
+    /// <summary>Whether hiding the panel keeps what its inputs hold (else it comes back empty).</summary>
+    protected virtual bool KeepsInputsWhenHidden => false;
 
     public virtual void SetState(bool state)
     {
         isShown = state;
         CCanvasGroups.SetState(canvasGroup, state);
 
-        if (state)
+        if (!state && !KeepsInputsWhenHidden)
         {
-            return;
+            ClearInputs();
         }
+    }
 
+    /// <summary>Every empty input shows the required-field text; true only when none is empty.</summary>
+    public virtual bool IsFormValid() => CValidation.CheckRequired(inputFields, localization);
+
+    /// <summary>Empties every input and takes its mark away.</summary>
+    public void ClearInputs()
+    {
         foreach (var input in inputFields)
         {
             input.Clear();
             input.SetErrorState(false);
         }
     }
-
-    /// <summary>Every empty input shows the required-field text; true only when none is empty.</summary>
-    public bool IsFormValid() => CValidation.CheckRequired(inputFields, localization);
 
     /// <summary>Takes the section's group and inputs, initializes the inputs and wires the buttons.</summary>
     protected void InitForm()
@@ -61,20 +68,11 @@ public abstract class CMenuFormSection : Behaviour
 
     protected virtual void RegisterEvents()
     {
-        buttons ??= GetButtons();
-        foreach (var (button, action) in buttons)
-        {
-            button?.OnClick.AddListener(action);
-        }
+        buttons ??= new CButtonActions(GetButtons());
+        buttons.Register();
     }
 
-    protected virtual void UnregisterEvents()
-    {
-        foreach (var (button, action) in buttons ?? Array.Empty<(Button?, Action)>())
-        {
-            button?.OnClick.RemoveListener(action);
-        }
-    }
+    protected virtual void UnregisterEvents() => buttons?.Unregister();
 
     protected override void OnDestroy() => UnregisterEvents();
 }

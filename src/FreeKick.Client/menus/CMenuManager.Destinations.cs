@@ -15,6 +15,15 @@ public sealed partial class CMenuManager
         [EMenu.Side] = OpenMenuSide,
         [EMenu.Lobby] = () => OpenMenuLobby(false, null),
         [EMenu.Profile] = OpenMenuProfile,
+        [EMenu.Deposit] = OpenMenuDeposit,
+        [EMenu.Withdrawal] = OpenMenuWithdrawal,
+        [EMenu.Transaction] = OpenMenuTransaction,
+        [EMenu.Bonus] = OpenMenuBonus,
+        [EMenu.News] = () => OpenMenuNews(true),
+        [EMenu.Notification] = OpenMenuNotification,
+        [EMenu.Video] = OpenMenuVideo,
+        [EMenu.Help] = OpenMenuHelp,
+        [EMenu.Feedback] = OpenMenuFeedback,
     };
 
     /// <summary>Whether this manager created a menu with that id.</summary>

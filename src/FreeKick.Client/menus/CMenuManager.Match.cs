@@ -20,12 +20,9 @@ public sealed partial class CMenuManager
         OpenMenu<CMenuVersus>((int)EMenu.Versus, menu => menu.SetTournament(tournamentId), null);
     }
 
-    /// <summary>
-    /// The dialog over the screen when a fee is not covered: cancel closes it; submit leads to the deposit page,
-    /// and until the scene carries one it only closes the dialog.
-    /// </summary>
+    /// <summary>The dialog over the screen when a fee is not covered: submit leads to the deposit page, cancel closes it.</summary>
     public void OpenMenuInsufficientFunds() =>
-        OpenMenu<CMenuInsufficientFunds>((int)EMenu.InsufficientFunds, menu => menu.SetActions(OpenDepositIfThere, () => CloseMenu((int)EMenu.InsufficientFunds)), null);
+        OpenMenu<CMenuInsufficientFunds>((int)EMenu.InsufficientFunds, menu => menu.SetActions(OpenMenuDeposit, () => CloseMenu((int)EMenu.InsufficientFunds)), null);
 
     /// <summary>The result of a game over the screen; a won game opened straight after its match bursts with coins.</summary>
     public void OpenMenuGameResult(CPlayedGame game, bool isFromGame) =>
@@ -41,15 +38,4 @@ public sealed partial class CMenuManager
     /// <summary>The notice of a broken match (game scene); <paramref name="onClose"/> runs once when it closes.</summary>
     public void OpenMenuConnectionLost(Action? onClose) =>
         OpenMenu<CMenuConnectionLost>((int)EMenu.ConnectionLost, menu => menu.SetAction(onClose), null);
-
-    private void OpenDepositIfThere()
-    {
-        if (GetMenu<CMenuBase>((int)EMenu.Deposit) is null)
-        {
-            return;
-        }
-
-        CloseAllMenus();
-        OpenMenu<CMenuBase>((int)EMenu.Deposit, null, null);
-    }
 }

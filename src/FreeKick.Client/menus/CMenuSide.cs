@@ -54,8 +54,20 @@ public sealed class CMenuSide : CMenuBase
         }
     }
 
-    /// <summary>Opens a destination of the drawer through the scene's menu manager; anything else does nothing.</summary>
-    public void OpenMenu(EMenu menu) => (manager as CMenuManager)?.OpenDestination(menu);
+    /// <summary>
+    /// Opens a destination of the drawer through the scene's menu manager; anything else does nothing. The drawer
+    /// closes first, so a page that opens over the screen is not left under it.
+    /// </summary>
+    public void OpenMenu(EMenu menu)
+    {
+        if (manager is not CMenuManager menus || !menus.IsDestination(menu))
+        {
+            return;
+        }
+
+        CloseMenu();
+        menus.OpenDestination(menu);
+    }
 
     public void LogOut() => gameMediator.LogOut(null);
 
@@ -82,8 +94,12 @@ public sealed class CMenuSide : CMenuBase
         new SMenuSideData("General.Profile", () => OpenMenu(EMenu.Profile), EMenu.Profile),
         new SMenuSideData("General.Deposit", () => OpenMenu(EMenu.Deposit), EMenu.Deposit),
         new SMenuSideData("General.Withdrawal", () => OpenMenu(EMenu.Withdrawal), EMenu.Withdrawal),
+        // The money movements, the bonuses and the video have no other way in.
+        new SMenuSideData("Menu.Side.Transactions", () => OpenMenu(EMenu.Transaction), EMenu.Transaction),
+        new SMenuSideData("Menu.Side.Bonuses", () => OpenMenu(EMenu.Bonus), EMenu.Bonus),
         new SMenuSideData("General.Notification", () => OpenMenu(EMenu.Notification), EMenu.Notification),
         new SMenuSideData("General.Help", () => OpenMenu(EMenu.Help), EMenu.Help),
+        new SMenuSideData("Menu.Side.Video", () => OpenMenu(EMenu.Video), EMenu.Video),
         new SMenuSideData("General.Feedback", () => OpenMenu(EMenu.Feedback), EMenu.Feedback),
         new SMenuSideData("General.LogOut", LogOut, EMenu.None),
     };
@@ -109,7 +125,7 @@ public sealed class CMenuSide : CMenuBase
         templateObject.SetActive(false);
         graphics.SetAsLastSibling();
         // The badge rides on the notifications entry, so it stays beside it whichever entries are listed.
-        var notificationItem = items[entries.Length - 4];
+        var notificationItem = items[Array.FindIndex(entries, entry => entry.Destination == EMenu.Notification)];
         notification.Transform.SetParent(notificationItem.Transform, false);
     }
 

@@ -5,8 +5,9 @@ using FreeKick.Engine.Ui;
 namespace FreeKick.Client.Menus;
 
 /// <summary>
-/// The operator's registration page inside the application, with back and close above it. Where the page has to
-/// open in the system browser instead, the menu says so.
+/// The operator's pages inside the application, with back and close above them: the registration page, or the
+/// page a screen asked for (a deposit, a withdrawal). Where the page has to open in the system browser instead,
+/// the menu says so.
 /// </summary>
 public sealed class CMenuWebView : CMenuBase
 {
@@ -30,6 +31,11 @@ public sealed class CMenuWebView : CMenuBase
 
     private CLocalization? localization;
     private string statusKey = string.Empty;
+    private string? page;
+    private Action? onClose;
+
+    /// <summary>The page this opening shows: the one asked for, else the registration page.</summary>
+    public string Page => page ?? registrationUrl;
 
     public override int GetMenuId() => (int)EMenu.WebView;
 
@@ -42,15 +48,37 @@ public sealed class CMenuWebView : CMenuBase
     public override void Open()
     {
         base.Open();
-        webView.OpenWebsite(registrationUrl);
+        webView.OpenWebsite(Page);
         ShowStatus();
     }
 
+    /// <summary>The view goes; the next opening shows the registration page unless a page is asked for again.</summary>
     public override void Close()
     {
         base.Close();
         webView.CloseWebView();
+        page = null;
+        var close = onClose;
+        onClose = null;
+        close?.Invoke();
     }
+
+    /// <summary>
+    /// The page of the next opening, or at once while the menu is open; <paramref name="close"/> runs once when
+    /// the menu closes.
+    /// </summary>
+    public void SetPage(string url, Action? close)
+    {
+        page = url;
+        onClose = close;
+        if (Enabled)
+        {
+            webView.OpenWebsite(url);
+        }
+    }
+
+    /// <summary>Whether the address lies on the operator's site, the only one shown inside.</summary>
+    public bool IsOnSite(string url) => webView.IsOnSite(url);
 
     protected override void Update() => ShowStatus();
 

@@ -36,6 +36,10 @@ public sealed class CWebView : Behaviour
     /// <summary>Whether a page was asked for and has not shown its first picture yet.</summary>
     public bool IsLoading => View is { } view && view.Texture is null && view.Failure.Length == 0;
 
+    /// <summary>Whether the address lies on the operator's site, the only one shown here.</summary>
+    public bool IsOnSite(string url) =>
+        WebSite.FromAddress(siteAddress) is { } site && url is not null && url.StartsWith("http", StringComparison.Ordinal) && site.Contains(url.Replace(" ", "%20"));
+
     public void OpenWebsite(string url)
     {
         StopAllRoutines();
@@ -72,7 +76,7 @@ public sealed class CWebView : Behaviour
         CloseWebView();
         Unavailable = null;
         var site = WebSite.FromAddress(siteAddress);
-        if (site is null || !url.StartsWith("http", StringComparison.Ordinal) || !site.Contains(url.Replace(" ", "%20")))
+        if (site is null || !IsOnSite(url))
         {
             // Pages packed with the application are not shown: nothing but the operator's site loads here.
             Log.Warning($"CWebView: {url} is not on the operator's site; it opens in the system browser.");

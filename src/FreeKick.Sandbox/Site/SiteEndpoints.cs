@@ -35,11 +35,12 @@ internal static class SiteEndpoints
 
     private static Results<FileStreamHttpResult, NotFound> File(HttpContext context, string file) => Page(context, "site/" + file);
 
-    private static Task<Results<Ok<SitePayment>, Refusal>> Deposit(HttpContext context, IdentityService identity, AccountService accounts, FundsService funds) =>
-        MoveMoney(context, identity, accounts, funds, deposit: true);
+    private static Task<Results<Ok<SitePayment>, Refusal>> Deposit(HttpContext context, IdentityService identity, AccountService accounts, FundsService funds,
+        VerificationService verification) =>
+        MoveMoney(context, identity, accounts, funds, verification);
 
     private static Task<Results<Ok<SitePayment>, Refusal>> Withdraw(HttpContext context, IdentityService identity, AccountService accounts, FundsService funds) =>
-        MoveMoney(context, identity, accounts, funds, deposit: false);
+        MoveMoney(context, identity, accounts, funds, null);
 
     private static async Task<Results<Ok<SiteRegistration>, Refusal>> Register(HttpContext context, AccountService accounts)
     {
@@ -55,16 +56,24 @@ internal static class SiteEndpoints
     private static Results<FileStreamHttpResult, NotFound> Page(HttpContext context, string name) =>
         EmbeddedPages.Serve(context, name) is { } page ? page : TypedResults.NotFound();
 
-    /// <summary>The site's mobile-money forms sign in with the password itself, then book like the app's operations.</summary>
+    /// <summary>
+    /// The site's mobile-money forms sign in with the password itself, then book like the app's operations. A
+    /// deposit (<paramref name="verification"/> given) of a registered account without deposit details may bring
+    /// them, as the app's deposit-details form sends them, and they are checked and kept before the payment.
+    /// </summary>
     private static async Task<Results<Ok<SitePayment>, Refusal>> MoveMoney(HttpContext context, IdentityService identity, AccountService accounts,
-        FundsService funds, bool deposit)
+        FundsService funds, VerificationService? verification)
     {
+        bool deposit = verification is not null;
         using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
         var username = body.FormText("username");
         var password = body.FormText("password");
         var provider = body.String("provider", 16);
         var phone = body.String("phone", 32);
         var amount = body.Number("amount");
+        var legalName = body.OptionalString("legalName", 100);
+        var country = body.OptionalString("country", 100);
+        var dateOfBirth = body.OptionalString("dateOfBirth", 20);
         body.Check();
         if (!Phones.IsProvider(provider))
         {
@@ -86,6 +95,11 @@ internal static class SiteEndpoints
         if (accounts.FindBySubject(subject) is not { } account)
         {
             return new Refusal(StatusCodes.Status401Unauthorized, "The account is not active");
+        }
+        if (verification is not null && legalName.Length > 0 && account.Stage == Stages.Registered)
+        {
+            verification.SubmitDepositDetails(account, legalName, country, dateOfBirth);
+            account = accounts.FindBySubject(subject) ?? account;
         }
         var receipt = deposit
             ? funds.Deposit(account, amount, provider, "")

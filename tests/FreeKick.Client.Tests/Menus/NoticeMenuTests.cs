@@ -74,7 +74,7 @@ public class NoticeMenuTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_funds_dialog_lies_over_the_screen_and_both_its_buttons_close_it_while_there_is_no_deposit_page(bool submit)
+    public void The_funds_dialog_lies_over_the_screen_submit_leads_to_the_deposit_page_and_cancel_closes_it(bool submit)
     {
         using var stage = new FrontStage();
         stage.Menus.OpenMenuInsufficientFunds();
@@ -82,6 +82,6 @@ public class NoticeMenuTests
         var dialog = stage.Menu<CMenuInsufficientFunds>(EMenu.InsufficientFunds);
 
         (submit ? dialog.buttonSubmit : dialog.buttonCancel)!.Press();
-        Assert.Equal([(int)EMenu.Login], stage.Menus.ActiveMenuIds);
+        Assert.Equal(submit ? [(int)EMenu.Deposit] : [(int)EMenu.Login], stage.Menus.ActiveMenuIds);
     }
 }

@@ -12,7 +12,8 @@ public class SideMenuTests
     {
         ("General.LetsPlay", EMenu.Lobby), ("Football.Customization", EMenu.Customize), ("General.News", EMenu.News),
         ("General.Profile", EMenu.Profile), ("General.Deposit", EMenu.Deposit), ("General.Withdrawal", EMenu.Withdrawal),
-        ("General.Notification", EMenu.Notification), ("General.Help", EMenu.Help), ("General.Feedback", EMenu.Feedback),
+        ("Menu.Side.Transactions", EMenu.Transaction), ("Menu.Side.Bonuses", EMenu.Bonus), ("General.Notification", EMenu.Notification),
+        ("General.Help", EMenu.Help), ("Menu.Side.Video", EMenu.Video), ("General.Feedback", EMenu.Feedback),
         ("General.LogOut", EMenu.None),
     };
 
@@ -58,7 +59,7 @@ public class SideMenuTests
         }
 
         // The badge rides on the notifications entry.
-        Assert.Same(items[6].Transform, stage.Side.notification.Transform.Parent);
+        Assert.Same(items[8].Transform, stage.Side.notification.Transform.Parent);
     }
 
     [Fact]

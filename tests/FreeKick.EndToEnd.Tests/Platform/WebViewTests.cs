@@ -1,5 +1,3 @@
-using System.Numerics;
-using System.Text.Json;
 using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
 using FreeKick.Client.Server;
@@ -7,6 +5,7 @@ using FreeKick.EndToEnd.Tests.Support;
 using FreeKick.Engine.Platform;
 using FreeKick.Engine.Ui;
 using FreeKick.Platform.Web;
+using static FreeKick.EndToEnd.Tests.Support.SitePage;
 
 namespace FreeKick.EndToEnd.Tests.Platform;
 
@@ -16,8 +15,6 @@ namespace FreeKick.EndToEnd.Tests.Platform;
 /// </summary>
 public sealed class WebViewTests(OperatorStack stack) : IClassFixture<OperatorStack>, IDisposable
 {
-    private const string PROBE = "probe:";
-
     private readonly ChromiumWebViewEngine engine = new();
 
     [ChromiumFact]
@@ -46,12 +43,7 @@ public sealed class WebViewTests(OperatorStack stack) : IClassFixture<OperatorSt
         // To the Airtel deposit through the site's own menu, by a tap.
         TapElement(game, view, "a[data-route=depositairtel]");
         Assert.True(game.RunUntil(() => view.Address.EndsWith("depositairtel", StringComparison.Ordinal)), view.Address);
-        TypeInto(game, view, "#d-user", name);
-        TypeInto(game, view, "#d-pass", "Secret123");
-        TypeInto(game, view, "#d-phone", "0752 123456");
-        TypeInto(game, view, "#d-amount", "12000");
-        TapElement(game, view, "[data-form=deposit] button");
-        WaitForMessage(game, view, "deposit", "Deposited");
+        Deposit(game, view, name, "Secret123", 12000);
 
         // The game learns of it only from its next profile document.
         Assert.Equal(before, game.Driver.Summary().Real);
@@ -167,59 +159,5 @@ public sealed class WebViewTests(OperatorStack stack) : IClassFixture<OperatorSt
         Assert.True(game.RunUntil(() => menu.webView.View is { Texture: not null } v && v.Address.Length > 0
             && game.Log.Any(line => line.Contains("CallOnLoaded[", StringComparison.Ordinal))), string.Join("\n", game.Log));
         return (menu, menu.webView.View!);
-    }
-
-    /// <summary>Runs a script in the page and waits for its value.</summary>
-    private static JsonElement Query(GameSession game, WebView view, string expression)
-    {
-        string? answer = null;
-        void Take(string message)
-        {
-            if (message.StartsWith(PROBE, StringComparison.Ordinal))
-            {
-                answer = message[PROBE.Length..];
-            }
-        }
-
-        view.MessageReceived += Take;
-        try
-        {
-            view.EvaluateJavaScript($"'{PROBE}' + JSON.stringify({expression})");
-            Assert.True(game.RunUntil(() => answer is not null), "the page did not answer " + expression);
-            return JsonDocument.Parse(answer!).RootElement.Clone();
-        }
-        finally
-        {
-            view.MessageReceived -= Take;
-        }
-    }
-
-    /// <summary>Taps the middle of an element of the page through the game's pointer.</summary>
-    private static void TapElement(GameSession game, WebView view, string selector)
-    {
-        var box = Query(game, view, $"(() => {{ const e = document.querySelector('{selector}'); e.scrollIntoView({{block: 'center'}}); const r = e.getBoundingClientRect(); return [r.x + r.width / 2, r.y + r.height / 2]; }})()");
-        var screen = game.Game.Host.Platform.Screen;
-        float left = MathF.Ceiling(screen.Width * CWebView.MARGIN_SIDE);
-        float top = MathF.Ceiling(screen.Height * CWebView.MARGIN_TOP);
-        game.Game.Host.Tap(new Vector2(left + box[0].GetSingle(), screen.Height - top - box[1].GetSingle()));
-    }
-
-    private static void WaitForMessage(GameSession game, WebView view, string form, string start)
-    {
-        string script = $"document.querySelector('[data-form={form}] [data-message]').textContent";
-        Assert.True(game.RunUntil(() => Query(game, view, script).GetString()!.StartsWith(start, StringComparison.Ordinal)),
-            $"the site's {form} form said: " + Query(game, view, script).GetString());
-    }
-
-    private static void TypeInto(GameSession game, WebView view, string selector, string text)
-    {
-        TapElement(game, view, selector);
-        foreach (char c in text)
-        {
-            game.Game.Host.Type(c.ToString());
-        }
-
-        Assert.True(game.RunUntil(() => Query(game, view, $"document.querySelector('{selector}').value").GetString() == text),
-            $"{selector} did not get the typed text");
     }
 }

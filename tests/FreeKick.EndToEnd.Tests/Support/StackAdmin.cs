@@ -60,6 +60,10 @@ public sealed partial class StackAdmin
     public Task SetMaintenance(bool active, string message = "") =>
         Call(HttpMethod.Post, "/admin/api/settings", new { maintenanceActive = active ? "true" : "false", maintenanceMessage = message, minVersion = "1.0.0", maxVersion = "1.0.0" });
 
+    /// <summary>The bounds of the application versions the stack serves, as the console's settings form sets them.</summary>
+    public Task SetVersions(string min, string max) =>
+        Call(HttpMethod.Post, "/admin/api/settings", new { maintenanceActive = "false", maintenanceMessage = "", minVersion = min, maxVersion = max });
+
     /// <summary>A game notification with this message for the player, as the console's form sends it.</summary>
     public Task Notify(string username, string message) => Call(HttpMethod.Post, "/admin/api/notifications", new { username, message });
 

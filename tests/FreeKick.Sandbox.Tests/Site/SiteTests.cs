@@ -55,6 +55,32 @@ public sealed class SiteTests(SandboxFixture sandbox) : IClassFixture<SandboxFix
         Assert.Equal(("deposit", "deposit_successful", "UGX"), (transaction.GetProperty("type").GetString(), transaction.GetProperty("message").GetString(), transaction.GetProperty("currency").GetString()));
     }
 
+    [Fact]
+    public async Task AFirstDepositOnTheSiteMayBringTheDepositDetailsWhichAreCheckedBeforeAnythingIsBooked()
+    {
+        var name = SandboxFixture.NewName("s");
+        await sandbox.Api.Post("/site/api/register", new { username = name, email = "s@example.com", password = "SiteUser1" });
+        var player = await sandbox.SignIn(name, "SiteUser1");
+        var payment = new { username = name, password = "SiteUser1", provider = "airtel", phone = "0752 123456", amount = 3000 };
+
+        var badCountry = await sandbox.Api.Post("/site/api/deposit", new { payment.username, payment.password, payment.provider, payment.phone, payment.amount, legalName = "Sam Site", country = "Atlantis", dateOfBirth = "01.01.1990" });
+        Assert.Equal(HttpStatusCode.BadRequest, badCountry.Status);
+        var profile = (await sandbox.Profile(player)).Json;
+        Assert.Equal("REGISTERED", profile.GetProperty("verification").GetProperty("status").GetString());
+        Assert.DoesNotContain(profile.GetProperty("transactions").EnumerateArray(), t => t.GetProperty("type").GetString() == "deposit");
+
+        var deposit = await sandbox.Api.Post("/site/api/deposit", new { payment.username, payment.password, payment.provider, payment.phone, payment.amount, legalName = "Sam Site", country = "Malta", dateOfBirth = "01.01.1990" });
+        Assert.Equal(HttpStatusCode.OK, deposit.Status);
+        Assert.Equal(3000, deposit.Json.GetProperty("balance").GetDouble());
+        profile = (await sandbox.Profile(player)).Json;
+        Assert.Equal("DEPOSIT-VERIFIED", profile.GetProperty("verification").GetProperty("status").GetString());
+
+        // Later deposits need no details, and details sent again change nothing.
+        Assert.Equal(HttpStatusCode.OK, (await sandbox.Api.Post("/site/api/deposit", payment)).Status);
+        var again = await sandbox.Api.Post("/site/api/deposit", new { payment.username, payment.password, payment.provider, payment.phone, payment.amount, legalName = "Other Name", country = "Malta", dateOfBirth = "01.01.1990" });
+        Assert.Equal(9000, again.Json.GetProperty("balance").GetDouble());
+    }
+
     [Theory]
     [InlineData("mtn", "0752123456", "This is not an MTN number")]
     [InlineData("airtel", "0772123456", "This is not an Airtel number")]

@@ -149,8 +149,8 @@ public static class MainPanelBuilder
         return tab;
     }
 
-    // The advert takes a cell of the navigation bar: a coin over its caption or countdown. Until the game can play
-    // adverts the cell is not shown.
+    // The advert takes a cell of the navigation bar: a coin over its caption or countdown. The cell shows once an
+    // advert is ready or the wait for the next one counts down.
     private static CMainPanelAd BuildAd(RectTransform tabs, ArtLibrary art)
     {
         var cell = UiBuilder.Rect(tabs, "Advert");

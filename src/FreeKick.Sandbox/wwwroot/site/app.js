@@ -93,7 +93,14 @@ function moneyBody(form) {
 }
 
 wire("deposit", async (form) => {
-  const result = await post("/site/api/deposit", moneyBody(form));
+  const body = moneyBody(form);
+  // The first deposit's details go along only when given.
+  if (form.elements.legalName.value.trim() !== "") {
+    body.legalName = form.elements.legalName.value.trim();
+    body.country = form.elements.country.value.trim();
+    body.dateOfBirth = form.elements.dateOfBirth.value.trim();
+  }
+  const result = await post("/site/api/deposit", body);
   return `Deposited. Your balance is now ${money(result.balance)} UGX (order ${result.orderId}).`;
 });
 

@@ -1,0 +1,110 @@
+using System.Numerics;
+using FreeKick.Content.Art;
+using FreeKick.Content.Ui;
+using FreeKick.Engine;
+using FreeKick.Engine.Rendering;
+using FreeKick.Engine.Ui;
+using static FreeKick.Content.Scenes.Menus.MenuLayout;
+
+namespace FreeKick.Content.Scenes.Menus;
+
+/// <summary>
+/// What the full pages between the main panel's bars share: the page's ground, its title row (with a back or
+/// close button where the page has one), the scrolling column under it, list cards and the line of an empty list.
+/// </summary>
+internal static class PageParts
+{
+    public const float HEADER_HEIGHT = 140f;
+
+    /// <summary>A menu's template with its page between the bars, painted in the theme's ground.</summary>
+    public static (GameObject Template, RectTransform Body) Page(ArtLibrary art, string name)
+    {
+        var template = MenuParts.Template(name);
+        var body = Body(template.Transform);
+        UiBuilder.Image(body, art.Gradient(Palette.Navy.WithAlpha(0.99f), Palette.NavyDeep), Color.White);
+        return (template, body);
+    }
+
+    /// <summary>The page's title with the accent under it; a back button goes left of it, a close button right.</summary>
+    public static (Button? Back, Button? Close) Header(RectTransform body, UiKit ui, string titleKey, bool back = false, bool close = false)
+    {
+        var header = Span(body, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(Metrics.PagePadding, -HEADER_HEIGHT), new Vector2(-Metrics.PagePadding, 0));
+        float left = back ? 136f : 0f;
+        float right = close ? 136f : 0f;
+        var title = Span(header, "Title", Vector2.Zero, Vector2.One, new Vector2(left, 10), new Vector2(-right, 0));
+        MenuParts.Localize(Fitted(UiBuilder.Label(title, string.Empty, TypeScale.Title, Palette.Text, TextAnchor.MiddleLeft), 36f), titleKey);
+        var accent = Pivoted(header, "Accent", Vector2.Zero, new Vector2(120, 8), new Vector2(left, 6), Vector2.Zero);
+        UiBuilder.Image(accent, ui.Art.Panel(4), Palette.Accent).RaycastTarget = false;
+        Button? backButton = back ? Corner(header, ui, UiIcon.Back, 0f) : null;
+        Button? closeButton = close ? Corner(header, ui, UiIcon.Close, 1f) : null;
+        return (backButton, closeButton);
+    }
+
+    /// <summary>The part of the page under its title.</summary>
+    public static RectTransform Content(RectTransform body) => UiBuilder.Stretched(body, "Content", 0, 0, 0, HEADER_HEIGHT);
+
+    /// <summary>A scrolling column over <paramref name="area"/>, with the page's margins.</summary>
+    public static ThemedList List(RectTransform area, ArtLibrary art, float spacing = 28f) =>
+        new ListKit(art).ScrollList(area, "List", spacing, new RectOffset(Metrics.PagePadding, Metrics.PagePadding, 16, 64));
+
+    /// <summary>A card of a list: a soft shadow and a raised navy panel, as tall as its layout element says.</summary>
+    public static (RectTransform Row, Image Card) ListCard(RectTransform parent, ArtLibrary art, string name, float height, Color? fill = null)
+    {
+        var row = UiBuilder.Rect(parent, name);
+        UiKit.Element(row, height, flexibleWidth: 1f);
+        var shadow = UiKit.Decoration(row, "Shadow", -16, -24, -16, -6);
+        UiBuilder.Image(shadow, art.Shadow(32, 22), Palette.Shadow).RaycastTarget = false;
+        var cardRect = UiKit.Decoration(row, "Card", 0, 0, 0, 0);
+        var card = UiBuilder.Image(cardRect, art.ShadedPanel(32), fill ?? Palette.SurfaceRaised);
+        var rim = UiKit.Decoration(row, "Rim", 0, 0, 0, 0);
+        UiBuilder.Image(rim, art.Outline(32, 2), Color.White.WithAlpha(0.06f)).RaycastTarget = false;
+        return (row, card);
+    }
+
+    /// <summary>A card that grows with its column of children (texts that wrap).</summary>
+    public static RectTransform GrowingCard(RectTransform parent, ArtLibrary art, string name, float padding = 40f, float spacing = 20f)
+    {
+        var (row, _) = ListCard(parent, art, name, -1f);
+        var element = row.GameObject.GetComponent<LayoutElement>()!;
+        element.MinHeight = -1f;
+        var column = UiKit.Column(row, spacing, RectOffset.All(padding));
+        column.ChildAlignment = TextAnchor.UpperLeft;
+        return row;
+    }
+
+    /// <summary>The line that says a list is empty, with a faint picture over it; hidden until the list is empty.</summary>
+    public static GameObject EmptyNote(RectTransform area, UiKit ui, string key, Sprite picture)
+    {
+        var rect = Pivoted(area, "Empty", new Vector2(0.5f, 0.6f), new Vector2(860, 220), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var label = UiBuilder.Label(rect, string.Empty, TypeScale.Body, Palette.TextMuted);
+        label.RaycastTarget = false;
+        MenuParts.Localize(label, key);
+        var icon = Pivoted(rect, "Icon", new Vector2(0.5f, 1f), new Vector2(160, 160), new Vector2(0, 30), new Vector2(0.5f, 0f));
+        UiBuilder.Image(icon, picture, Color.White.WithAlpha(0.55f)).RaycastTarget = false;
+        rect.GameObject.SetActive(false);
+        return rect.GameObject;
+    }
+
+    /// <summary>A text line of a card's column: as tall as its wrapped lines.</summary>
+    public static Text Paragraph(UiKit ui, Transform parent, float size, Color color, string? key = null)
+    {
+        var text = ui.Label(parent, string.Empty, size, color, TextAnchor.UpperLeft);
+        return key is null ? text : MenuParts.Localize(text, key);
+    }
+
+    /// <summary>Gives a notice's card (<see cref="MenuParts.Notice"/>) a badge of its own.</summary>
+    public static void SetBadge(RectTransform card, Sprite badge)
+    {
+        if (card.Find("Badge")?.Find("Picture")?.GetComponent<Image>() is { } picture)
+        {
+            picture.Sprite = badge;
+        }
+    }
+
+    private static Button Corner(RectTransform header, UiKit ui, UiIcon icon, float side)
+    {
+        var button = ui.IconButton(header, icon);
+        ((RectTransform)button.Transform).Place(new Vector2(side, 0.5f), new Vector2(112, 112), new Vector2(side == 0f ? 56 : -56, 4), new Vector2(0.5f, 0.5f));
+        return button;
+    }
+}
