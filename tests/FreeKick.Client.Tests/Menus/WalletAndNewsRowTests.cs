@@ -54,8 +54,13 @@ public class WalletAndNewsRowTests
         using var stage = new MenuStage();
         var notification = new SNotification
         {
-            Id = "n", Message = message, OpponentName = "okello", TournamentName = "June Cup", Place = place,
-            PrizePool = new SCurrency(ECurrency.Real, 1800), Winnings = new SCurrency(ECurrency.Real, 15000),
+            Id = "n",
+            Message = message,
+            OpponentName = "okello",
+            TournamentName = "June Cup",
+            Place = place,
+            PrizePool = new SCurrency(ECurrency.Real, 1800),
+            Winnings = new SCurrency(ECurrency.Real, 15000),
         };
         Assert.Equal((expected, icon), CMenuNotificationItem.Describe(notification, CSingleton<CLocalization>.Instance));
     }
