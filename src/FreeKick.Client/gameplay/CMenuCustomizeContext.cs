@@ -12,4 +12,7 @@ public class CMenuCustomizeContext<T> : IMenuCustomizeContext
     }
 
     public T GetId() => id;
+
+    /// <summary>The record's name, as a script's selector names the entry ("CMenuCustomizeItem[context=Barcelona]").</summary>
+    public override string ToString() => id.ToString();
 }

@@ -71,7 +71,12 @@ public sealed class CMenuSide : CMenuBase
 
     public void LogOut() => gameMediator.LogOut(null);
 
-    public void OpenCustomize() => gameMediator.ProcessCustomize();
+    /// <summary>The kicker's customization in the game scene; the drawer closes first, so it is gone on the way back.</summary>
+    public void OpenCustomize()
+    {
+        CloseMenu();
+        gameMediator.ProcessCustomize();
+    }
 
     /// <summary>The backdrop was touched: the drawer closes unless the touch lies on the drawer itself.</summary>
     public void TryCloseMenu()
@@ -136,11 +141,12 @@ public sealed class CMenuSide : CMenuBase
             return true;
         }
 
-        // The customization is a screen of the game scene; the rest belong to this menu's own scene.
+        // The customization is a screen of the game scene, which the mediator loads first when no match has
+        // loaded it yet; the rest belong to this menu's own scene.
         if (destination == EMenu.Customize)
         {
             var gameScene = CSingleton<CGame>.Instance.SceneManager.GetScene<CSceneGame>(EScene.Game);
-            return gameScene is not null && gameScene.MenuManager.HasMenu(EMenu.Customize);
+            return gameScene is null || gameScene.MenuManager.HasMenu(EMenu.Customize);
         }
 
         return manager is CMenuManager menus && menus.IsDestination(destination);

@@ -250,6 +250,14 @@ public sealed class WebView : Behaviour, IPointerDownHandler, IPointerUpHandler,
     }
 
     /// <summary>A screen point (pixels from the bottom-left) as a point of the page (pixels from its top-left).</summary>
+    /// <summary>Where a point of the page (CSS pixels from its top-left) lies on the screen, in pixels from the bottom-left.</summary>
+    public Vector2 ToScreen(Vector2 pagePoint)
+    {
+        var screen = World?.Platform.Screen;
+        float height = screen?.Height ?? pageSize.Y;
+        return new Vector2(pagePoint.X + left, height - top - pagePoint.Y);
+    }
+
     private Vector2 ToPage(Vector2 screenPoint)
     {
         var screen = World?.Platform.Screen;

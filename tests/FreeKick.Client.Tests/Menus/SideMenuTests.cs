@@ -52,7 +52,7 @@ public class SideMenuTests
             bool leads = destination switch
             {
                 EMenu.None => true,
-                EMenu.Customize => gameScene?.MenuManager.HasMenu(EMenu.Customize) == true,
+                EMenu.Customize => gameScene is null || gameScene.MenuManager.HasMenu(EMenu.Customize),
                 _ => stage.Menus.IsDestination(destination),
             };
             Assert.True(leads == items[i].GameObject.ActiveSelf, Entries[i].Key);

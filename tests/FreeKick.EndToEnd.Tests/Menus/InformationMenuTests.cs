@@ -1,5 +1,6 @@
 using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
+using FreeKick.Client.Gameplay;
 using FreeKick.Client.Menus;
 using FreeKick.Client.Server;
 using FreeKick.EndToEnd.Tests.Support;
@@ -42,6 +43,12 @@ public sealed class InformationMenuTests(OperatorStack stack) : IClassFixture<Op
                 Tap(game, menus.GetMenu<CMenuVideo>((int)EMenu.Video)!.buttonBack!);
             }
         }
+
+        // The kicker's customization is a screen of the game scene.
+        Tap(game, scene.MainPanel.buttonMenu);
+        Tap(game, side.Items.Single(item => item.Localization == "Football.Customization").button);
+        Assert.True(game.RunUntil(() => game.Root.SceneManager.GetScene<CSceneGame>(EScene.Game)?.MenuManager.IsMenuActive(CMenuCustomize.MENU_ID) == true));
+        Assert.False(menus.IsMenuActive((int)EMenu.Side));
     }
 
     [Fact]

@@ -67,6 +67,33 @@ public sealed class WalletMenuTests(OperatorStack stack) : IClassFixture<Operato
         Assert.Single(web.webView.GameObject.GetComponentsInChildren<WebView>());
     }
 
+    [ChromiumFact]
+    public void A_ui_script_deposits_through_the_mtn_page_with_page_steps_and_a_page_without_the_element_fails_the_step()
+    {
+        using var game = stack.NewGame();
+        game.Game.Host.Platform.Facilities.WebView = engine;
+        var (name, _) = RegisteredToLobby(stack, game);
+        GiveDepositDetails(game);
+        ScriptPlay.Pass(game, Steps.Script(
+            Steps.Tap("CMainPanel.buttonCash"),
+            Steps.Tap("CMenuDeposit.buttonMtn"),
+            $$"""{"page": "#d-user", "text": "{{name}}"}""",
+            $$"""{"page": "#d-pass", "text": "{{PASSWORD}}"}""",
+            """{"page": "#d-phone", "text": "0772 123456"}""",
+            """{"page": "#d-amount", "text": "7000"}""",
+            """{"page": "[data-form=deposit] button"}""",
+            """{"pageWaitFor": "[data-form=deposit][data-result=ok]"}""",
+            Steps.Tap("CMenuWebView.buttonClose"),
+            Steps.WaitForText("7 000 UGX", 30),
+            Steps.Exit()));
+
+        var missing = ScriptPlay.Run(game, Steps.Script(
+            Steps.Tap("CMenuDeposit.buttonAirtel"),
+            """{"pageWaitFor": "#no-such-field", "timeout": 2}"""));
+        Assert.Equal(3, missing.Code);
+        Assert.Contains("the page shows no #no-such-field", missing.Errors, StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task The_transactions_list_every_movement_of_the_record_in_its_order_with_its_words_icon_and_local_time()
     {

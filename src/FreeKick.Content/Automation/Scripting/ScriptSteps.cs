@@ -23,6 +23,8 @@ public static class ScriptSteps
         ["autoplay"] = new(a => new AutoplayStep(a.Flag())),
         ["exit"] = new(a => new ExitStep(a.Integer(0, 255))),
         ["pick"] = new(a => new PickStep(a.Text())),
+        ["page"] = new(a => new PageStep(a.Text(), a.OptionalText("text"), Timeout(a, PageStep.DEFAULT_TIMEOUT)), "text", "timeout"),
+        ["pageWaitFor"] = new(a => new PageStep(a.Text(), null, Timeout(a, PageStep.DEFAULT_TIMEOUT), tap: false), "timeout"),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static IEnumerable<string> Keywords => Kinds.Keys;

@@ -61,6 +61,9 @@ public sealed class StepArguments
         return value.GetString()!;
     }
 
+    /// <summary>The member's text, or null when the step leaves it out.</summary>
+    public string? OptionalText(string name) => step.TryGetProperty(name, out _) ? RequiredText(name) : null;
+
     public bool Flag()
     {
         if (Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))

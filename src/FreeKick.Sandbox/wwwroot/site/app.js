@@ -70,12 +70,16 @@ function wire(name, submit) {
     event.preventDefault();
     const button = form.querySelector("button");
     button.disabled = true;
+    // The form's outcome as an attribute too, for anything that waits on the page.
+    delete form.dataset.result;
     say(form, true, "Working…");
     try {
       say(form, true, await submit(form));
       form.elements.password.value = "";
+      form.dataset.result = "ok";
     } catch (error) {
       say(form, false, error.message);
+      form.dataset.result = "failed";
     } finally {
       button.disabled = false;
     }
