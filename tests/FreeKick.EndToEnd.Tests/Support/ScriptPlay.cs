@@ -45,7 +45,7 @@ public static class ScriptPlay
 
     /// <summary>
     /// Short swipes over the middle of the screen, as a player looks for something in a list, until the
-    /// element's centre lies in the middle three fifths of the screen (clear of the bars); at most ten.
+    /// element's centre lies in the middle seven tenths of the screen (clear of the bars); at most ten.
     /// </summary>
     public static void SwipeIntoView(GameSession game, Engine.Component element)
     {
@@ -54,13 +54,13 @@ public static class ScriptPlay
         for (int i = 0; i < 10; i++)
         {
             float y = rect.GetScreenRect().Center.Y / height;
-            if (y is > 0.2f and < 0.8f)
+            if (y is > 0.15f and < 0.85f)
             {
                 return;
             }
 
             // Points as fractions of the screen, y up: moving the finger up brings what lies below into view.
-            string swipe = y <= 0.2f ? "[[0.5, 0.4], [0.5, 0.6]]" : "[[0.5, 0.6], [0.5, 0.4]]";
+            string swipe = y <= 0.15f ? "[[0.5, 0.45], [0.5, 0.6]]" : "[[0.5, 0.6], [0.5, 0.45]]";
             Pass(game, "[{\"swipe\": " + swipe + ", \"duration\": 0.4}, {\"wait\": 0.5}, {\"exit\": 0}]");
         }
 
