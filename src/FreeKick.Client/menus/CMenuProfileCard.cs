@@ -45,10 +45,10 @@ public sealed class CMenuProfileCard : CMenuProfileSection
     private CLoadingScreen loadingScreen = null!;
     private CPlayerDataManager playerDataManager = null!;
     private CLocalization localization = null!;
-    private Routine? pictureRequest;
+    private bool isRequesting;
 
     /// <summary>A permission question is waiting for its answer.</summary>
-    public bool IsRequesting => pictureRequest is not null;
+    public bool IsRequesting => isRequesting;
 
     public override EMenuProfileSection GetSectionType() => EMenuProfileSection.Card;
 
@@ -129,7 +129,7 @@ public sealed class CMenuProfileCard : CMenuProfileSection
 
     private void StartRequest(bool camera)
     {
-        if (pictureRequest is not null)
+        if (isRequesting)
         {
             return;
         }
@@ -140,7 +140,9 @@ public sealed class CMenuProfileCard : CMenuProfileSection
             return;
         }
 
-        pictureRequest = StartRoutine(RequestPicture(Picker, camera));
+        // Marked before the routine starts: an answer that comes at once clears the mark inside it.
+        isRequesting = true;
+        StartRoutine(RequestPicture(Picker, camera));
     }
 
     private IEnumerator RequestPicture(IPicturePicker source, bool camera)
@@ -160,7 +162,7 @@ public sealed class CMenuProfileCard : CMenuProfileSection
             yield return null;
         }
 
-        pictureRequest = null;
+        isRequesting = false;
         if (granted != true)
         {
             menu.OpenMenuPermission();

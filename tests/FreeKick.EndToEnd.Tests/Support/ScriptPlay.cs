@@ -44,26 +44,29 @@ public static class ScriptPlay
     }
 
     /// <summary>
-    /// Short swipes over the middle of the screen, as a player looks for something in a list, until the
-    /// element's centre lies in the middle three fifths of the screen (clear of the bars); at most ten.
+    /// Short swipes near the left edge of the screen (beside the cards and their controls), as a player looks
+    /// for something in a list, until the
+    /// element's centre lies in the middle seven tenths of the screen (clear of the bars); at most ten.
     /// </summary>
     public static void SwipeIntoView(GameSession game, Engine.Component element)
     {
         var rect = (Engine.Ui.RectTransform)element.Transform;
         float height = game.World.Platform.Screen.Height;
+        var seen = new List<float>();
         for (int i = 0; i < 10; i++)
         {
             float y = rect.GetScreenRect().Center.Y / height;
-            if (y is > 0.2f and < 0.8f)
+            seen.Add(y);
+            if (y is > 0.15f and < 0.85f)
             {
                 return;
             }
 
             // Points as fractions of the screen, y up: moving the finger up brings what lies below into view.
-            string swipe = y <= 0.2f ? "[[0.5, 0.4], [0.5, 0.6]]" : "[[0.5, 0.6], [0.5, 0.4]]";
+            string swipe = y <= 0.15f ? "[[0.05, 0.45], [0.05, 0.6]]" : "[[0.05, 0.6], [0.05, 0.45]]";
             Pass(game, "[{\"swipe\": " + swipe + ", \"duration\": 0.4}, {\"wait\": 0.5}, {\"exit\": 0}]");
         }
 
-        Assert.Fail($"{element.GameObject.Name} did not come into view.");
+        Assert.Fail($"{element.GameObject.Name} did not come into view (its centre at {string.Join(", ", seen)} of the screen's height).");
     }
 }
