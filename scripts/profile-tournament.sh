@@ -96,6 +96,7 @@ cat >"$work/script.json" <<EOF
   {"waitFor": "CMenuTournamentLeaderboardItem[PlayerId=$name]", "timeout": 60},
   {"print": "CMenuTournament.leaderboard.labelPlayerScore"},
   {"print": "CMenuTournament.leaderboard.labelPlayerPlace"},
+  {"wait": 3},
   {"screenshot": "$work/tournament.png"},
   {"print": "CMenuTournament.ActiveId"},
   {"wait": 40},
