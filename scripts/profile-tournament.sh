@@ -37,9 +37,10 @@ dotnet build FreeKick.sln -c Release -nologo -v q >"$work/build.log" 2>&1 || fai
 game --ui-gallery --exit-after 3 --screenshot "$work/avatar.png" >"$work/gallery.log" 2>&1 || fail "the gallery did not draw (see gallery.log)"
 [ -s "$work/avatar.png" ] || fail "no picture to pick"
 
-# Swipes go up or down the left edge, beside the cards, so no control under the finger takes them.
+# Swipes on the forms go up their left edge, beside the inputs, so no control under the finger takes them; the
+# lobby's cards let a swipe through.
 up='{"swipe": [[0.05, 0.3], [0.05, 0.7]], "duration": 0.6}, {"wait": 1}'
-down='{"swipe": [[0.05, 0.6], [0.05, 0.2]], "duration": 0.6}, {"wait": 1}'
+lobby_up='{"swipe": [[0.5, 0.3], [0.5, 0.7]], "duration": 0.6}, {"wait": 1}'
 cat >"$work/script.json" <<EOF
 [
   {"tap": "CMenuLoginSplash.buttonLogin", "timeout": 90},
@@ -78,7 +79,9 @@ cat >"$work/script.json" <<EOF
   {"waitFor": "CMenuHome", "timeout": 60},
   {"tap": "CMainPanel.buttonLobby"},
   {"waitFor": "CMenuLobby", "timeout": 60},
-  $up,
+  {"wait": 3},
+  $lobby_up,
+  {"screenshot": "$work/lobby.png"},
   {"tap": "CMenuLobbyItemTournament[InProgress=True].button"},
   {"waitFor": "CMenuTournament", "timeout": 60},
   {"print": "CMenuTournament.ActiveId"},
@@ -93,6 +96,7 @@ cat >"$work/script.json" <<EOF
   {"waitFor": "CMenuTournamentLeaderboardItem[PlayerId=$name]", "timeout": 60},
   {"print": "CMenuTournament.leaderboard.labelPlayerScore"},
   {"print": "CMenuTournament.leaderboard.labelPlayerPlace"},
+  {"wait": 3},
   {"screenshot": "$work/tournament.png"},
   {"print": "CMenuTournament.ActiveId"},
   {"wait": 40},

@@ -33,6 +33,7 @@ public class LocalizationTableTests
     private static readonly string[] ComposedKeys = Enum.GetValues<EGame>().Where(g => g != EGame.None)
         .SelectMany(g => new[] { $"Game.{(int)g}.Name", $"Game.{(int)g}.Description" })
         .Concat(Enum.GetValues<EStatistic>().Where(s => s != EStatistic.None).Select(s => $"Statistic.{(int)s}.Name"))
+        .Concat(Enum.GetValues<Client.PlayerData.EProfileType>().Where(t => t != Client.PlayerData.EProfileType.None).Select(Client.Menus.CMenuProfileCard.GetStageKey))
         .ToArray();
 
     // Texts the code fills with one argument.

@@ -1,4 +1,5 @@
 using FreeKick.Client.Core;
+using FreeKick.Client.PlayerData;
 using FreeKick.Client.Services;
 using FreeKick.Engine.Ui;
 
@@ -15,6 +16,7 @@ public sealed class CMenuProfile : CMenuBase
 
     private readonly Dictionary<EMenuProfileSection, CMenuProfileSection> sectionsByType = new();
     private CProfileController profileController = null!;
+    private CPlayerDataManager playerDataManager = null!;
 
     public override int GetMenuId() => (int)EMenu.Profile;
 
@@ -22,6 +24,7 @@ public sealed class CMenuProfile : CMenuBase
     {
         base.Init(menuManager);
         profileController = CSingleton<CGame>.Instance.ProfileController;
+        playerDataManager = CSingleton<CGame>.Instance.PlayerDataManager;
         sectionsByType.Clear();
         foreach (var section in sections)
         {
@@ -48,8 +51,21 @@ public sealed class CMenuProfile : CMenuBase
     public T? GetSection<T>(EMenuProfileSection type) where T : CMenuProfileSection =>
         sectionsByType.TryGetValue(type, out var section) ? section as T : null;
 
+    /// <summary>
+    /// Changes the password at the identity provider. The game keeps the new one for what it sends with each
+    /// paid entry and the next automatic sign-in; the old one would be refused from then on.
+    /// </summary>
     public void ChangePassword(string currentPassword, string newPassword, Action onComplete, Action onFail) =>
-        profileController.ChangePassword(currentPassword, newPassword, onComplete, onFail);
+        profileController.ChangePassword(
+            currentPassword,
+            newPassword,
+            () =>
+            {
+                playerDataManager.Profile.SetPassword(newPassword);
+                playerDataManager.SaveGame();
+                onComplete();
+            },
+            onFail);
 
     public void OpenMenuPermission() => (manager as CMenuManager)?.OpenMenuPermission();
 

@@ -56,6 +56,29 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return true;
     }
 
+    /// <summary>A colour tag's value: "#RRGGBB", "#RRGGBBAA" or one of the basic names ("white", "red", ...).</summary>
+    public static bool TryParseTag(ReadOnlySpan<char> text, out Color color)
+    {
+        if (TryParseHex(text, out color))
+        {
+            return true;
+        }
+
+        string? hex = text.ToString().ToLowerInvariant() switch
+        {
+            "white" => "FFFFFF",
+            "black" => "000000",
+            "red" => "FF0000",
+            "green" => "008000",
+            "blue" => "0000FF",
+            "yellow" => "FFFF00",
+            "orange" => "FFA500",
+            "grey" or "gray" => "808080",
+            _ => null,
+        };
+        return hex is not null && TryParseHex(hex, out color);
+    }
+
     public static Color Hex(string text) =>
         TryParseHex(text, out var c) ? c : throw new FormatException($"Not a colour: {text}");
 

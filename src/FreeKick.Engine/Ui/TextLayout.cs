@@ -176,7 +176,7 @@ public sealed class TextLayout
                 {
                     var tag = text.Slice(i + 1, close - i - 1);
                     if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase)
-                        && Color.TryParseHex(tag[6..].Trim('"'), out var tagColor))
+                        && Color.TryParseTag(tag[6..].Trim('"'), out var tagColor))
                     {
                         colorStack.Add(color);
                         color = tagColor with { A = tagColor.A * baseColor.A };

@@ -1,6 +1,7 @@
 using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
 using FreeKick.Client.PlayerData;
+using FreeKick.Client.Server;
 using FreeKick.EndToEnd.Tests.Support;
 using static FreeKick.EndToEnd.Tests.Support.Steps;
 
@@ -123,6 +124,12 @@ public sealed class VerificationFlowTests(OperatorStack stack) : IClassFixture<O
         Submit(game, password.buttonSubmit!, "CMenuProfileChangePassword.buttonSubmit");
         Assert.Equal(text.GetText(CMenuLoginConfirmPassword.CHANGED_KEY), password.inputPassword.GetErrorText());
         Assert.Equal("Newer456", password.inputNewPassword.GetText());
+
+        // The game sends the new password with a paid entry: the stack takes it (and finds no such tournament).
+        var join = game.Call<CServerRequestJoinTournament, CServerResponseJoinTournament>(new CServerRequestJoinTournament(
+            game.Main, game.PlayerData.Profile.GetEncryptedPassword(), new CServerRequestJoinTournament.CRequestBody { Id = "no-such-tournament" }));
+        Assert.False(join.Result.Succeeded);
+        Assert.NotEqual("Incorrect password", join.Result.Message);
 
         using var again = stack.NewGame();
         Assert.True(again.Driver.SignIn(player, "Newer456").Succeeded, "The new password does not sign in.");

@@ -84,7 +84,7 @@ public static partial class TournamentMenuBuilder
     private static CMenuTournamentPanelVip BuildVipPanel(RectTransform stage, UiKit ui)
     {
         var panel = Panel<CMenuTournamentPanelVip>(stage, "Vip", ui, "Menu.Tournament.Guest", out var area);
-        var cardHolder = Span(area, "Guest", new Vector2(0f, 1f), Vector2.One, new Vector2(0, -200), Vector2.Zero);
+        var cardHolder = Span(area, "Guest", new Vector2(0f, 1f), Vector2.One, new Vector2(0, -224), Vector2.Zero);
         var vip = ui.VipCard(cardHolder, ui.Art.DefaultAvatar(6));
         ((RectTransform)vip.Transform).Stretch();
         panel.vipComponent = vip;
