@@ -66,8 +66,16 @@ public sealed class VerificationFlowTests(OperatorStack stack) : IClassFixture<O
         Assert.Equal(text.GetText("Validation.InvalidNameOrSurname"), info.inputName.GetErrorText());
         Fill(game, info.inputName, "CMenuVerificationUserInfo.inputName", "Grace");
         Submit(game, info.buttonSubmit!, "CMenuVerificationUserInfo.buttonSubmit");
-        Assert.True(game.RunUntil(() => verification.ShownSection == EMenuVerificationSection.Identity), "The identity step did not follow the details.");
+        // Deposits are open now: the wallet's deposit page follows; the profile leads on to the identity step.
+        Assert.True(game.RunUntil(() => menus.IsMenuActive((int)EMenu.Deposit)), "The deposit page did not follow the details.");
         Assert.Equal(EProfileType.VerifiedDeposit, game.PlayerData.Profile.ProfileType);
+        ScriptPlay.Pass(game, Script(
+            Tap("CMainPanel.buttonProfile"),
+            WaitFor("CMenuProfile"),
+            Tap("CMenuProfileCard.buttonVerification"),
+            WaitFor("CMenuVerificationIdentity"),
+            Exit()));
+        Assert.Equal(EMenuVerificationSection.Identity, verification.ShownSection);
 
         // Identity: both sides picked; the operator rejects, the refetched stage asks again, then approves.
         var identity = verification.GetSection<CMenuVerificationIdentity>(EMenuVerificationSection.Identity)!;
