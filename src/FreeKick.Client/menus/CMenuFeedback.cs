@@ -11,7 +11,7 @@ public sealed class CMenuFeedback : CMenuBase
 {
     internal CMenuFeedbackSection[] sections = Array.Empty<CMenuFeedbackSection>();
 
-    private readonly Dictionary<EMenuFeedbackSection, CMenuFeedbackSection> sectionsByType = new();
+    private CMenuSections<EMenuFeedbackSection, CMenuFeedbackSection> sectionsByType = null!;
     private CLoadingScreen loadingScreen = null!;
     private CServer server = null!;
     private IEndpointProvider endpointProvider = null!;
@@ -25,14 +25,12 @@ public sealed class CMenuFeedback : CMenuBase
         loadingScreen = game.LoadingScreen;
         server = game.Server;
         endpointProvider = game.EndpointProvider;
-        sectionsByType.Clear();
         foreach (var section in sections)
         {
             section.Init(this);
-            sectionsByType[section.GetSectionType()] = section;
         }
 
-        CloseAllSections();
+        sectionsByType = new(sections, section => section.GetSectionType());
     }
 
     public override void Open()
@@ -47,18 +45,10 @@ public sealed class CMenuFeedback : CMenuBase
         CloseAllSections();
     }
 
-    public T? GetSection<T>(EMenuFeedbackSection type) where T : CMenuFeedbackSection =>
-        sectionsByType.TryGetValue(type, out var section) ? section as T : null;
+    public T? GetSection<T>(EMenuFeedbackSection type) where T : CMenuFeedbackSection => sectionsByType.Get<T>(type);
 
     /// <summary>Hides every section and shows the one of <paramref name="type"/>.</summary>
-    public void OpenSection(EMenuFeedbackSection type)
-    {
-        CloseAllSections();
-        if (sectionsByType.TryGetValue(type, out var section))
-        {
-            section.SetState(true);
-        }
-    }
+    public void OpenSection(EMenuFeedbackSection type) => sectionsByType.Open(type);
 
     /// <summary>Sends the answers with the loading overlay up: the thanks on success, the menu closed on failure.</summary>
     public void SendFeedback(CServerRequestSendFeedback.CRequestBody requestBody)
@@ -82,11 +72,5 @@ public sealed class CMenuFeedback : CMenuBase
 
     public void CancelFeedback() => CloseMenu();
 
-    private void CloseAllSections()
-    {
-        foreach (var section in sections)
-        {
-            section.SetState(false);
-        }
-    }
+    private void CloseAllSections() => sectionsByType.CloseAll();
 }

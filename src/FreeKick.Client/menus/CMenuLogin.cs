@@ -13,7 +13,7 @@ public sealed class CMenuLogin : CMenuBase
 {
     internal CMenuLoginSection[] sections = Array.Empty<CMenuLoginSection>();
 
-    private readonly Dictionary<EMenuLoginSection, CMenuLoginSection> sectionsByType = new();
+    private CMenuSections<EMenuLoginSection, CMenuLoginSection> sectionsByType = null!;
     private CGameMediator gameMediator = null!;
     private CProfileController profileController = null!;
     private CPlayerDataManager playerDataManager = null!;
@@ -34,14 +34,12 @@ public sealed class CMenuLogin : CMenuBase
         playerDataManager = game.PlayerDataManager;
         loadingScreen = game.LoadingScreen;
         loadingComponent = new CLoadingComponent();
-        sectionsByType.Clear();
         foreach (var section in sections)
         {
             section.Init(this);
-            sectionsByType[section.GetSectionType()] = section;
         }
 
-        CloseAllSections();
+        sectionsByType = new(sections, section => section.GetSectionType());
     }
 
     public override void Open()
@@ -57,30 +55,13 @@ public sealed class CMenuLogin : CMenuBase
     }
 
     /// <summary>Hides every section and shows the one of <paramref name="type"/>.</summary>
-    public void OpenSection(EMenuLoginSection type)
-    {
-        CloseAllSections();
-        SetSectionState(type, true);
-    }
+    public void OpenSection(EMenuLoginSection type) => sectionsByType.Open(type);
 
-    public void CloseAllSections()
-    {
-        foreach (var section in sections)
-        {
-            section.SetState(false);
-        }
-    }
+    public void CloseAllSections() => sectionsByType.CloseAll();
 
-    public void SetSectionState(EMenuLoginSection type, bool state)
-    {
-        if (sectionsByType.TryGetValue(type, out var section))
-        {
-            section.SetState(state);
-        }
-    }
+    public void SetSectionState(EMenuLoginSection type, bool state) => sectionsByType.SetState(type, state);
 
-    public T? GetSection<T>(EMenuLoginSection type) where T : CMenuLoginSection =>
-        sectionsByType.TryGetValue(type, out var section) ? section as T : null;
+    public T? GetSection<T>(EMenuLoginSection type) where T : CMenuLoginSection => sectionsByType.Get<T>(type);
 
     /// <summary>
     /// The login step: the maintenance check, then the identity provider. Credentials it refuses get a new game

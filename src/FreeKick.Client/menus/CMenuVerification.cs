@@ -19,7 +19,7 @@ public sealed class CMenuVerification : CMenuBase
     internal CMenuVerificationSection[] sections = Array.Empty<CMenuVerificationSection>();
     internal Button? buttonBack;
 
-    private readonly Dictionary<EMenuVerificationSection, CMenuVerificationSection> sectionsByType = new();
+    private CMenuSections<EMenuVerificationSection, CMenuVerificationSection> sectionsByType = null!;
     private CProfileController profileController = null!;
     private CPlayerDataManager playerDataManager = null!;
     private CGameMediator gameMediator = null!;
@@ -27,7 +27,7 @@ public sealed class CMenuVerification : CMenuBase
     public override int GetMenuId() => (int)EMenu.Verification;
 
     /// <summary>The section shown, or None.</summary>
-    public EMenuVerificationSection ShownSection => sections.FirstOrDefault(s => s.IsShown)?.GetSectionType() ?? EMenuVerificationSection.None;
+    public EMenuVerificationSection ShownSection => sectionsByType.Shown ?? EMenuVerificationSection.None;
 
     public override void Init(CMenuManagerBase menuManager)
     {
@@ -36,14 +36,12 @@ public sealed class CMenuVerification : CMenuBase
         profileController = game.ProfileController;
         playerDataManager = game.PlayerDataManager;
         gameMediator = game.GameMediator;
-        sectionsByType.Clear();
         foreach (var section in sections)
         {
             section.Init(this);
-            sectionsByType[section.GetSectionType()] = section;
         }
 
-        CloseAllSections();
+        sectionsByType = new(sections, section => section.GetSectionType());
     }
 
     public override void Open()
@@ -58,17 +56,9 @@ public sealed class CMenuVerification : CMenuBase
         CloseAllSections();
     }
 
-    public void OpenSection(EMenuVerificationSection type)
-    {
-        CloseAllSections();
-        if (sectionsByType.TryGetValue(type, out var section))
-        {
-            section.SetState(true);
-        }
-    }
+    public void OpenSection(EMenuVerificationSection type) => sectionsByType.Open(type);
 
-    public T? GetSection<T>(EMenuVerificationSection type) where T : CMenuVerificationSection =>
-        sectionsByType.TryGetValue(type, out var section) ? section as T : null;
+    public T? GetSection<T>(EMenuVerificationSection type) where T : CMenuVerificationSection => sectionsByType.Get<T>(type);
 
     /// <summary>The section of a stage from Demo to PendingBankAccount; a verified (or unknown) profile changes none.</summary>
     public void ShowStage(EProfileType type)
@@ -107,13 +97,7 @@ public sealed class CMenuVerification : CMenuBase
 
     private void OnButtonBackClick() => (manager as CMenuManager)?.OpenMenuProfile();
 
-    private void CloseAllSections()
-    {
-        foreach (var section in sections)
-        {
-            section.SetState(false);
-        }
-    }
+    private void CloseAllSections() => sectionsByType.CloseAll();
 
     private void SubmitUserProfile()
     {
