@@ -17,17 +17,10 @@ public static class BonusMenuBuilder
     public static CMenuBonus Build(GameContent content)
     {
         var art = content.Art;
-        var ui = new UiKit(art);
-        var (template, body) = PageParts.Page(art, "MenuBonus");
-        PageParts.Header(body, ui, "Menu.Bonus.Title");
-        var area = PageParts.Content(body);
-        var list = PageParts.List(area, art, spacing: 36f);
-        PageParts.Paragraph(ui, list.Content, TypeScale.Label, Palette.TextMuted, "Menu.Bonus.Description");
-        var menu = template.AddComponent<CMenuBonus>();
-        menu.template = BuildBanner(list.Content, art);
-        menu.scrollRect = list.Scroll;
-        menu.labelEmpty = PageParts.EmptyNote(area, ui, "Menu.Bonus.Empty", art.TransactionIcons()[CMenuTransactionItem.ICON_OTHER]);
-        return menu;
+        return PageParts.ListPage<CMenuBonus, CMenuBonusItem>(
+            art, "MenuBonus", "Menu.Bonus.Title", "Menu.Bonus.Empty", art.TransactionIcons()[CMenuTransactionItem.ICON_OTHER],
+            spacing: 36f, list => BuildBanner(list, art),
+            (ui, list) => PageParts.Paragraph(ui, list, TypeScale.Label, Palette.TextMuted, "Menu.Bonus.Description"));
     }
 
     private static CMenuBonusItem BuildBanner(RectTransform list, ArtLibrary art)

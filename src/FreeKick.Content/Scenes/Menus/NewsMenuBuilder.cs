@@ -17,16 +17,9 @@ public static class NewsMenuBuilder
     public static CMenuNews Build(GameContent content)
     {
         var art = content.Art;
-        var ui = new UiKit(art);
-        var (template, body) = PageParts.Page(art, "MenuNews");
-        PageParts.Header(body, ui, "Menu.News.Title");
-        var area = PageParts.Content(body);
-        var list = PageParts.List(area, art, spacing: 24f);
-        var menu = template.AddComponent<CMenuNews>();
-        menu.template = BuildRow(list.Content, art);
-        menu.scrollRect = list.Scroll;
-        menu.labelEmpty = PageParts.EmptyNote(area, ui, "Menu.News.Empty", art.NotificationIcons()[0]);
-        return menu;
+        return PageParts.ListPage<CMenuNews, CMenuNewsItem>(
+            art, "MenuNews", "Menu.News.Title", "Menu.News.Empty", art.NotificationIcons()[0], spacing: 24f,
+            list => BuildRow(list, art));
     }
 
     private static CMenuNewsItem BuildRow(RectTransform list, ArtLibrary art)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FreeKick.Client.Menus;
 using FreeKick.Content.Art;
 using FreeKick.Content.Ui;
 using FreeKick.Engine;
@@ -70,6 +71,30 @@ internal static class PageParts
         var column = UiKit.Column(row, spacing, RectOffset.All(padding));
         column.ChildAlignment = TextAnchor.UpperLeft;
         return row;
+    }
+
+    /// <summary>
+    /// A page that is one pooled list under its title: the menu on the page, its row template built by
+    /// <paramref name="buildRow"/> in the list, and the note shown while the list is empty. <paramref name="intro"/>
+    /// may put a line above the rows.
+    /// </summary>
+    public static TMenu ListPage<TMenu, TItem>(
+        ArtLibrary art, string name, string titleKey, string emptyKey, Sprite emptyPicture, float spacing,
+        Func<RectTransform, TItem> buildRow, Action<UiKit, RectTransform>? intro = null)
+        where TMenu : CMenuListPage<TItem>, new()
+        where TItem : Component, IMenuListItem
+    {
+        var ui = new UiKit(art);
+        var (template, body) = Page(art, name);
+        Header(body, ui, titleKey);
+        var area = Content(body);
+        var list = List(area, art, spacing);
+        intro?.Invoke(ui, list.Content);
+        var menu = template.AddComponent<TMenu>();
+        menu.template = buildRow(list.Content);
+        menu.scrollRect = list.Scroll;
+        menu.labelEmpty = EmptyNote(area, ui, emptyKey, emptyPicture);
+        return menu;
     }
 
     /// <summary>The line that says a list is empty, with a faint picture over it; hidden until the list is empty.</summary>

@@ -18,16 +18,9 @@ public static class TransactionMenuBuilder
     public static CMenuTransaction Build(GameContent content)
     {
         var art = content.Art;
-        var ui = new UiKit(art);
-        var (template, body) = PageParts.Page(art, "MenuTransaction");
-        PageParts.Header(body, ui, "Menu.Transaction.Title");
-        var area = PageParts.Content(body);
-        var list = PageParts.List(area, art, spacing: 20f);
-        var menu = template.AddComponent<CMenuTransaction>();
-        menu.template = BuildRow(list.Content, art);
-        menu.scrollRect = list.Scroll;
-        menu.labelEmpty = PageParts.EmptyNote(area, ui, "Menu.Transaction.Empty", art.TransactionIcons()[CMenuTransactionItem.ICON_DEPOSIT]);
-        return menu;
+        return PageParts.ListPage<CMenuTransaction, CMenuTransactionItem>(
+            art, "MenuTransaction", "Menu.Transaction.Title", "Menu.Transaction.Empty",
+            art.TransactionIcons()[CMenuTransactionItem.ICON_DEPOSIT], spacing: 20f, list => BuildRow(list, art));
     }
 
     private static CMenuTransactionItem BuildRow(RectTransform list, ArtLibrary art)
