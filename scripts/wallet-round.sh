@@ -8,7 +8,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-work=$(mktemp -d "${TMPDIR:-/tmp}/freekick-done-when.XXXXXX")
+work=$(mktemp -d "${TMPDIR:-/tmp}/freekick-wallet-round.XXXXXX")
 name="round$(date +%s | tail -c 7)$RANDOM"
 password=Round4You
 deposit=12000
@@ -16,8 +16,8 @@ number=7
 club=Barcelona
 
 fail() {
-  echo "done-when: $*" >&2
-  echo "done-when: logs and screenshots are in $work" >&2
+  echo "wallet-round: $*" >&2
+  echo "wallet-round: logs and screenshots are in $work" >&2
   exit 1
 }
 
@@ -95,16 +95,16 @@ cat >"$work/script.json" <<EOF
 ]
 EOF
 
-echo "done-when: building"
+echo "wallet-round: building"
 dotnet build FreeKick.sln -c Release -nologo -v q >"$work/build.log" 2>&1 || fail "the build failed (see build.log)"
 
-echo "done-when: playing the round as $name"
+echo "wallet-round: playing the round as $name"
 display=()
 [ -n "${DISPLAY:-}" ] || display=(xvfb-run -a -s "-screen 0 1280x1024x24")
 "${display[@]}" dotnet run -c Release --no-build --project src/FreeKick.Desktop -- --data "$work/game" --script "$work/script.json" \
   >"$work/game.log" 2>"$work/game.err" || fail "the script failed: $(tail -n 3 "$work/game.err")"
 
-echo "done-when: what the stack keeps for $name"
+echo "wallet-round: what the stack keeps for $name"
 python3 - "$work/game/operator/sandbox.db" "$name" "$deposit" "$number" <<'EOF'
 import sqlite3, sys
 database, name, deposit, number = sys.argv[1], sys.argv[2], float(sys.argv[3]), int(sys.argv[4])
@@ -126,6 +126,6 @@ if watches != 1 or len(rewards) != 1 or rewards[0][0] <= 0:
 if jersey == 0 or shirt_number != number:
     problems.append("the kit did not change")
 if problems:
-    sys.exit("done-when: " + "; ".join(problems))
+    sys.exit("wallet-round: " + "; ".join(problems))
 EOF
-echo "done-when: passed; screenshots are in $work"
+echo "wallet-round: passed; screenshots are in $work"
