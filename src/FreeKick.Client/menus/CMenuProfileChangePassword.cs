@@ -6,7 +6,7 @@ namespace FreeKick.Client.Menus;
 
 /// <summary>
 /// The change of password, offered only to a registered player (a demo profile has none). The inputs keep their
-/// text whatever the outcome; the current password's line tells it.
+/// text whatever the outcome; a refusal shows under the current password, the change on a line of its own.
 /// </summary>
 public sealed class CMenuProfileChangePassword : CMenuProfileSection
 {
@@ -16,6 +16,7 @@ public sealed class CMenuProfileChangePassword : CMenuProfileSection
     internal CInputField inputNewPassword = null!;
     internal CInputField inputPasswordConfirm = null!;
     internal Button? buttonSubmit;
+    internal Text? labelSuccess;
 
     private CInputBase[] inputFields = Array.Empty<CInputBase>();
     private CPlayerDataManager playerDataManager = null!;
@@ -36,11 +37,19 @@ public sealed class CMenuProfileChangePassword : CMenuProfileSection
         base.Init(profileMenu);
     }
 
-    public override void Open() => SetState(playerDataManager.Profile.ProfileType > EProfileType.Demo);
+    public override void Open()
+    {
+        SetState(playerDataManager.Profile.ProfileType > EProfileType.Demo);
+        SetSuccess(string.Empty);
+    }
+
+    /// <summary>The line that says the password was changed; empty while it is hidden.</summary>
+    public string GetSuccessText() => labelSuccess is { GameObject.ActiveSelf: true } label ? label.Value : string.Empty;
 
     /// <summary>All three filled, the new one by the rule and repeated exactly; only then is it sent.</summary>
     public void Submit()
     {
+        SetSuccess(string.Empty);
         bool filled = CValidation.CheckRequired(inputFields, localization);
         if (!filled || !CValidation.CheckNewPassword(inputNewPassword, inputPasswordConfirm, localization))
         {
@@ -50,8 +59,19 @@ public sealed class CMenuProfileChangePassword : CMenuProfileSection
         menu.ChangePassword(
             inputPassword.GetText(),
             inputNewPassword.GetText(),
-            () => inputPassword.SetErrorText(localization.GetText(CMenuLoginConfirmPassword.CHANGED_KEY)),
+            () => SetSuccess(localization.GetText(CMenuLoginConfirmPassword.CHANGED_KEY)),
             () => inputPassword.SetErrorText(localization.GetText(INCORRECT_KEY)));
+    }
+
+    private void SetSuccess(string text)
+    {
+        if (labelSuccess is null)
+        {
+            return;
+        }
+
+        labelSuccess.Value = text;
+        labelSuccess.GameObject.SetActive(text.Length > 0);
     }
 
     protected override void RegisterEvents() => buttonSubmit?.OnClick.AddListener(Submit);

@@ -130,7 +130,8 @@ public sealed class VerificationFlowTests(OperatorStack stack) : IClassFixture<O
         Assert.Equal(text.GetText(CMenuProfileChangePassword.INCORRECT_KEY), password.inputPassword.GetErrorText());
         Fill(game, password.inputPassword, "CMenuProfileChangePassword.inputPassword", PASSWORD);
         Submit(game, password.buttonSubmit!, "CMenuProfileChangePassword.buttonSubmit");
-        Assert.Equal(text.GetText(CMenuLoginConfirmPassword.CHANGED_KEY), password.inputPassword.GetErrorText());
+        Assert.Equal(text.GetText(CMenuLoginConfirmPassword.CHANGED_KEY), password.GetSuccessText());
+        Assert.Equal(string.Empty, password.inputPassword.GetErrorText());
         Assert.Equal("Newer456", password.inputNewPassword.GetText());
 
         // The game sends the new password with a paid entry: the stack takes it (and finds no such tournament).

@@ -116,6 +116,7 @@ public static class ProfileMenuBuilder
         section.inputPassword = MenuParts.Input(forms, card, "Menu.Profile.CurrentPassword", "Menu.Login.PasswordHint", InputContentType.Password);
         section.inputNewPassword = MenuParts.Input(forms, card, "Menu.Login.NewPassword", "Menu.Login.PasswordHint", InputContentType.Password);
         section.inputPasswordConfirm = MenuParts.Input(forms, card, "Menu.Login.RepeatPassword", "Menu.Login.PasswordHint", InputContentType.Password);
+        section.labelSuccess = ui.Label(card, string.Empty, TypeScale.Label, Palette.Success, TextAnchor.MiddleCenter);
         section.buttonSubmit = MenuParts.Button(ui, card, "Menu.Profile.SavePassword").Button;
         return section;
     }
