@@ -46,7 +46,8 @@ internal sealed partial class ChromiumWebPage
                     events.Enqueue(new WebPageEvent(WebPageEventKind.ForeignAddress, request.Url));
                 }
 
-                await request.AbortAsync(RequestAbortErrorCode.BlockedByClient);
+                // A page cut off as "aborted" keeps the page it left; any other refusal shows the browser's error page.
+                await request.AbortAsync(isPage ? RequestAbortErrorCode.Aborted : RequestAbortErrorCode.BlockedByClient);
                 return;
             }
 

@@ -92,6 +92,10 @@ public sealed class WebViewTests(OperatorStack stack) : IClassFixture<OperatorSt
         view.EvaluateJavaScript("location.href = 'https://example.org/elsewhere'");
         Assert.True(game.RunUntil(() => opened.Contains("https://example.org/elsewhere")));
         Assert.True(game.RunUntil(() => view.Address.Contains(CMenuWebView.REGISTRATION_PATH, StringComparison.Ordinal)), view.Address);
+        // And stays there: no error page of the browser's own comes after the refusal.
+        var settled = DateTime.UtcNow.AddSeconds(1.5);
+        game.RunUntil(() => DateTime.UtcNow >= settled);
+        Assert.Contains(CMenuWebView.REGISTRATION_PATH, view.Address);
 
         // So is an address handed to the view, and the operator's API beside the site.
         foreach (var address in new[] { "https://example.org/", game.Main + "/profile", "file:///etc/passwd" })
