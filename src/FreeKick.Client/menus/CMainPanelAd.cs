@@ -30,6 +30,7 @@ public sealed class CMainPanelAd : Behaviour
     private CLocalization localization = null!;
     private long requiredTime;
     private bool isCooldownKnown;
+    private long shownSecond = -1;
 
     /// <summary>Milliseconds until the advert may be watched again; 0 or less while it may.</summary>
     public long RequiredTime => requiredTime;
@@ -67,9 +68,22 @@ public sealed class CMainPanelAd : Behaviour
     private void UpdateTime()
     {
         requiredTime = playerDataManager.Advertisement.GetAdAvailableTime(EAdvertisement.BonusCurrency) - timeProvider.GetGlobalTime() * 1000;
-        string text = IsReady ? localization.GetText(LABEL_KEY) : timeProvider.GetTimeSpan(requiredTime, COUNTDOWN_FORMAT);
-        // Rewriting a label lays its text out again; most frames the second shown has not changed.
-        if (label.Value != text)
+        string? text;
+        if (IsReady)
+        {
+            shownSecond = -1;
+            text = localization.GetText(LABEL_KEY);
+        }
+        else
+        {
+            // The countdown is written anew only when the second it shows changes, not every frame.
+            long second = requiredTime / 1000;
+            text = second == shownSecond ? null : timeProvider.GetTimeSpan(requiredTime, COUNTDOWN_FORMAT);
+            shownSecond = second;
+        }
+
+        // Rewriting a label lays its text out again.
+        if (text is not null && label.Value != text)
         {
             label.Value = text;
         }

@@ -7,32 +7,16 @@ namespace FreeKick.Client.Menus;
 /// pay through the Airtel page). The application hears nothing back from the page; the balance shows the deposit
 /// with the next profile document, which the closing of the page asks for.
 /// </summary>
-public sealed class CMenuDeposit : CMenuBase
+public sealed class CMenuDeposit : CMenuWalletPage
 {
     public const string AIRTEL_PATH = "#/app/depositwithdrawals/depositairtel";
     public const string MTN_PATH = "#/app/depositwithdrawals/depositmtn";
 
-    internal CInputLink[] links = Array.Empty<CInputLink>();
     internal Button buttonAirtel = null!;
     internal Button buttonAfricell = null!;
     internal Button buttonMtn = null!;
 
-    /// <summary>Scene data: the operator's site (a setting), ending with a slash.</summary>
-    internal string siteAddress = string.Empty;
-
     public override int GetMenuId() => (int)EMenu.Deposit;
-
-    public override void Init(CMenuManagerBase menuManager)
-    {
-        base.Init(menuManager);
-        foreach (var link in links)
-        {
-            link.Init();
-        }
-    }
-
-    /// <summary>Opens the page; the balances are fetched again once the player comes back from it.</summary>
-    public void OpenWebsite(string url) => CWalletPages.Open(manager, url);
 
     protected override void RegisterEvents()
     {
@@ -48,7 +32,7 @@ public sealed class CMenuDeposit : CMenuBase
         buttonMtn.OnClick.RemoveListener(OnButtonMtnClick);
     }
 
-    private void OnButtonAirtelClick() => OpenWebsite(siteAddress + AIRTEL_PATH);
+    private void OnButtonAirtelClick() => OpenPage(AIRTEL_PATH);
 
-    private void OnButtonMtnClick() => OpenWebsite(siteAddress + MTN_PATH);
+    private void OnButtonMtnClick() => OpenPage(MTN_PATH);
 }

@@ -1,48 +1,21 @@
-using FreeKick.Client.Core;
 using FreeKick.Client.Server;
-using FreeKick.Engine;
 using FreeKick.Engine.Rendering;
 
 namespace FreeKick.Client.Services;
 
 /// <summary>The operator's bonus offers in the server's order, fetched on demand, with their pictures kept once downloaded.</summary>
-public sealed class CBonusManager : Behaviour
+public sealed class CBonusManager : CContentManager
 {
     public const int DATA_SIZE = 20;
-
-    /// <summary>IMAGE_URL: the same content host as the news (set from the deployment settings).</summary>
-    internal string imageUrl = CNewsManager.DEFAULT_IMAGE_URL;
 
     private CPictureCache images = new(DATA_SIZE);
     private Dictionary<string, SBonus> bonusesById = new(DATA_SIZE);
     private SBonus[] bonuses = Array.Empty<SBonus>();
-    private CServer server = null!;
-    private IEndpointProvider endpointProvider = null!;
-    private CLoadingScreen? loadingScreen;
-    private CPictureDownloader? downloader;
-
-    public void Init()
-    {
-        var game = CSingleton<CGame>.Instance;
-        Init(game.Server, game.EndpointProvider, game.LoadingScreen);
-    }
-
-    internal void Init(CServer serverService, IEndpointProvider endpoints, CLoadingScreen? loading)
-    {
-        server = serverService;
-        endpointProvider = endpoints;
-        loadingScreen = loading;
-        images = new CPictureCache(DATA_SIZE);
-        bonusesById = new Dictionary<string, SBonus>(DATA_SIZE);
-        bonuses = Array.Empty<SBonus>();
-        downloader?.Dispose();
-        downloader = new CPictureDownloader(server.CertificatePolicy);
-    }
 
     /// <summary>Fetches the list again with the loading overlay up; a failure keeps the list as it was.</summary>
     public void RefreshBonuses(Action? onComplete, Action? onFail) =>
-        CContentRefresh.Send<CServerRequestGetBonuses, CServerResponseGetBonuses>(server, loadingScreen,
-            new CServerRequestGetBonuses(endpointProvider.GetEndpoint(CServerRequestGetBonuses.ENDPOINT)),
+        Refresh<CServerRequestGetBonuses, CServerResponseGetBonuses>(
+            new CServerRequestGetBonuses(Endpoint(CServerRequestGetBonuses.ENDPOINT)),
             response => ProcessBonuses(response.Bonuses ?? Array.Empty<CServerResponseGetBonuses.CBonusItem>()), onComplete, onFail);
 
     /// <summary>The list itself, in the server's order.</summary>
@@ -55,12 +28,13 @@ public sealed class CBonusManager : Behaviour
             : new SBonus { Id = string.Empty, Image = string.Empty, Link = string.Empty };
 
     public void RequestImage(string name, Action<Texture2D>? onSuccess) =>
-        images.Request(this, downloader ?? throw new InvalidOperationException("The bonus manager is not initialized."), imageUrl, name, onSuccess);
+        images.Request(this, RequireDownloader(), imageUrl, name, onSuccess);
 
-    protected override void OnDestroy()
+    protected override void Reset()
     {
-        downloader?.Dispose();
-        downloader = null;
+        images = new CPictureCache(DATA_SIZE);
+        bonusesById = new Dictionary<string, SBonus>(DATA_SIZE);
+        bonuses = Array.Empty<SBonus>();
     }
 
     private void ProcessBonuses(CServerResponseGetBonuses.CBonusItem?[] items)

@@ -1,6 +1,4 @@
-using FreeKick.Client.Core;
 using FreeKick.Client.Server;
-using FreeKick.Engine;
 using FreeKick.Engine.Rendering;
 
 namespace FreeKick.Client.Services;
@@ -9,7 +7,7 @@ namespace FreeKick.Client.Services;
 /// The operator's news, newest first, fetched on demand; article and list pictures are downloaded once and
 /// kept for the rest of the run.
 /// </summary>
-public sealed class CNewsManager : Behaviour
+public sealed class CNewsManager : CContentManager
 {
     public const int DATA_SIZE = 20;
 
@@ -17,41 +15,15 @@ public sealed class CNewsManager : Behaviour
     public const string IMAGE_URL_SETTING = "content.news";
     public const string DEFAULT_IMAGE_URL = "https://127.0.0.1:7443/content/";
 
-    /// <summary>IMAGE_URL: the content host's address, ending with a slash (set from the deployment settings).</summary>
-    internal string imageUrl = DEFAULT_IMAGE_URL;
-
     private CPictureCache images = new(DATA_SIZE);
     private CPictureCache thumbnails = new(DATA_SIZE);
     private Dictionary<string, SNews> newsById = new(DATA_SIZE);
     private SNews[] news = Array.Empty<SNews>();
-    private CServer server = null!;
-    private IEndpointProvider endpointProvider = null!;
-    private CLoadingScreen? loadingScreen;
-    private CPictureDownloader? downloader;
-
-    public void Init()
-    {
-        var game = CSingleton<CGame>.Instance;
-        Init(game.Server, game.EndpointProvider, game.LoadingScreen);
-    }
-
-    internal void Init(CServer serverService, IEndpointProvider endpoints, CLoadingScreen? loading)
-    {
-        server = serverService;
-        endpointProvider = endpoints;
-        loadingScreen = loading;
-        images = new CPictureCache(DATA_SIZE);
-        thumbnails = new CPictureCache(DATA_SIZE);
-        newsById = new Dictionary<string, SNews>(DATA_SIZE);
-        news = Array.Empty<SNews>();
-        downloader?.Dispose();
-        downloader = new CPictureDownloader(server.CertificatePolicy);
-    }
 
     /// <summary>Fetches the list again with the loading overlay up; a failure keeps the list as it was.</summary>
     public void RefreshNews(Action? onComplete, Action? onFail) =>
-        CContentRefresh.Send<CServerRequestGetNews, CServerResponseGetNews>(server, loadingScreen,
-            new CServerRequestGetNews(endpointProvider.GetEndpoint(CServerRequestGetNews.ENDPOINT)),
+        Refresh<CServerRequestGetNews, CServerResponseGetNews>(
+            new CServerRequestGetNews(Endpoint(CServerRequestGetNews.ENDPOINT)),
             response => ProcessNews(response.News ?? Array.Empty<CServerResponseGetNews.CNewsItem>()), onComplete, onFail);
 
     /// <summary>The list itself, newest first.</summary>
@@ -67,14 +39,13 @@ public sealed class CNewsManager : Behaviour
     public void RequestThumbnail(string name, Action<Texture2D>? onSuccess) =>
         thumbnails.Request(this, RequireDownloader(), imageUrl, name, onSuccess);
 
-    protected override void OnDestroy()
+    protected override void Reset()
     {
-        downloader?.Dispose();
-        downloader = null;
+        images = new CPictureCache(DATA_SIZE);
+        thumbnails = new CPictureCache(DATA_SIZE);
+        newsById = new Dictionary<string, SNews>(DATA_SIZE);
+        news = Array.Empty<SNews>();
     }
-
-    private CPictureDownloader RequireDownloader() =>
-        downloader ?? throw new InvalidOperationException("The news manager is not initialized.");
 
     /// <summary>A new list and id map from the answer, in the order received, then sorted newest first.</summary>
     private void ProcessNews(CServerResponseGetNews.CNewsItem?[] items)

@@ -69,14 +69,8 @@ public sealed class ProfileFlowTests(OperatorStack stack) : IClassFixture<Operat
     public void Disabling_ends_at_the_login_with_the_information_for_a_guest_and_the_panel_hidden_and_cancel_changes_nothing()
     {
         using var game = stack.NewGame();
-        string name = OperatorStack.NewName("d");
-        ScriptPlay.Pass(game, Script(
-            SignUpToLobby(name),
-            Tap("CMainPanel.buttonProfile"),
-            WaitFor("CMenuProfile"),
-            Exit()));
-        var menus = Menus(game);
-        var disable = menus.GetMenu<CMenuProfile>((int)EMenu.Profile)!.GetSection<CMenuProfileRequestDisable>(EMenuProfileSection.DisableProfile)!;
+        var (menus, profile) = SignUpToProfile(game, "d");
+        var disable = profile.GetSection<CMenuProfileRequestDisable>(EMenuProfileSection.DisableProfile)!;
         ScriptPlay.SwipeIntoView(game, disable.buttonDisable!);
         ScriptPlay.Pass(game, Script(
             Tap("CMenuProfileRequestDisable.buttonDisable"),
@@ -105,14 +99,8 @@ public sealed class ProfileFlowTests(OperatorStack stack) : IClassFixture<Operat
     public void Deleting_after_the_confirmation_ends_at_the_login_and_back_keeps_the_account()
     {
         using var game = stack.NewGame();
-        string name = OperatorStack.NewName("x");
-        ScriptPlay.Pass(game, Script(
-            SignUpToLobby(name),
-            Tap("CMainPanel.buttonProfile"),
-            WaitFor("CMenuProfile"),
-            Exit()));
-        var menus = Menus(game);
-        var delete = menus.GetMenu<CMenuProfile>((int)EMenu.Profile)!.GetSection<CMenuProfileDeleteUser>(EMenuProfileSection.DeleteUser)!;
+        var (menus, profile) = SignUpToProfile(game, "x");
+        var delete = profile.GetSection<CMenuProfileDeleteUser>(EMenuProfileSection.DeleteUser)!;
         ScriptPlay.SwipeIntoView(game, delete.buttonDeleteUser!);
         ScriptPlay.Pass(game, Script(
             Tap("CMenuProfileDeleteUser.buttonDeleteUser"),
@@ -144,6 +132,18 @@ public sealed class ProfileFlowTests(OperatorStack stack) : IClassFixture<Operat
         using var output = new MemoryStream();
         new ImageWriter().WriteJpg(pixels, width, height, ColorComponents.RedGreenBlue, output, 90);
         return output.ToArray();
+    }
+
+    // A new player signed up on the login screen, on the profile page from the panel.
+    private static (CMenuManager Menus, CMenuProfile Profile) SignUpToProfile(GameSession game, string prefix)
+    {
+        ScriptPlay.Pass(game, Script(
+            SignUpToLobby(OperatorStack.NewName(prefix)),
+            Tap("CMainPanel.buttonProfile"),
+            WaitFor("CMenuProfile"),
+            Exit()));
+        var menus = Menus(game);
+        return (menus, menus.GetMenu<CMenuProfile>((int)EMenu.Profile)!);
     }
 
     private static CMenuManager Menus(GameSession game) => game.Root.SceneManager.GetScene<CSceneMenu>(EScene.Menu)!.MenuManager;

@@ -34,7 +34,7 @@ public static class FeedbackMenuBuilder
         var art = ui.Art;
         var root = Section(parent, "Questions");
         var body = MenuLayout.Body(root);
-        UiBuilder.Image(body, art.Gradient(Palette.Navy.WithAlpha(0.99f), Palette.NavyDeep), Color.White);
+        PageParts.Ground(body, art);
         PageParts.Header(body, ui, "Menu.Feedback.Title");
         var list = PageParts.List(PageParts.Content(body), art, spacing: 32f);
         PageParts.Paragraph(ui, list.Content, TypeScale.Body, Palette.TextMuted, "Menu.Feedback.Description");

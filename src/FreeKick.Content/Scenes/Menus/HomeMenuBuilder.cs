@@ -15,7 +15,6 @@ namespace FreeKick.Content.Scenes.Menus;
 /// </summary>
 public static class HomeMenuBuilder
 {
-    private const float HEADER_HEIGHT = 140f;
     private const float AVATAR_SIZE = 140f;
     private const float SIDE_WIDTH = 276f;
 
@@ -27,19 +26,16 @@ public static class HomeMenuBuilder
     {
         var art = content.Art;
         var ui = new UiKit(art);
-        var template = new GameObject("MenuHome", ui: true);
-        template.RectTransform!.Stretch();
+        var (template, body) = PageParts.Page(art, "MenuHome", groundTakesTaps: false);
         var menu = template.AddComponent<CMenuHome>();
-        var body = Body(template.Transform);
-        UiBuilder.Image(body, art.Gradient(Palette.Navy.WithAlpha(0.99f), Palette.NavyDeep), Color.White).RaycastTarget = false;
 
-        var header = Span(body, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(Metrics.PagePadding, -HEADER_HEIGHT), new Vector2(-Metrics.PagePadding, 0));
+        var header = Span(body, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(Metrics.PagePadding, -PageParts.HEADER_HEIGHT), new Vector2(-Metrics.PagePadding, 0));
         var title = Span(header, "Title", Vector2.Zero, Vector2.One, new Vector2(0, 10), Vector2.Zero);
         MenuParts.Localize(Fitted(UiBuilder.Label(title, string.Empty, TypeScale.Title, Palette.Text, TextAnchor.MiddleLeft), 36f), "Menu.Home.Title");
         var accent = Pivoted(header, "Accent", Vector2.Zero, new Vector2(120, 8), new Vector2(0, 6), Vector2.Zero);
         UiBuilder.Image(accent, art.Panel(4), Palette.Accent).RaycastTarget = false;
 
-        var listArea = UiBuilder.Stretched(body, "ListArea", 0, 0, 0, HEADER_HEIGHT);
+        var listArea = UiBuilder.Stretched(body, "ListArea", 0, 0, 0, PageParts.HEADER_HEIGHT);
         var list = new ListKit(art).ScrollList(listArea, "Games", spacing: 40f, padding: new RectOffset(Metrics.PagePadding, Metrics.PagePadding, 16, 56));
         menu.scrollRect = list.Scroll;
         BuildSection(list.Content, art, "Menu.Home.Running", EGameState.InProgress, EGameState.SearchingForOpponent);

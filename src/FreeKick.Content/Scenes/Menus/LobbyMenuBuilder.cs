@@ -37,13 +37,7 @@ public static class LobbyMenuBuilder
         // The lobby lies between the main panel's bars, which stay in view and take their taps.
         var body = MenuLayout.Body(template.Transform);
         UiBuilder.Image(body, art.Gradient(Palette.Navy.WithAlpha(0.96f), Palette.NavyDeep.WithAlpha(0.98f)), Color.White);
-        var holder = UiBuilder.Rect(body, "Column");
-        holder.AnchorMin = new Vector2(0.5f, 0f);
-        holder.AnchorMax = new Vector2(0.5f, 1f);
-        holder.SizeDelta = new Vector2(COLUMN_WIDTH, 0f);
-        var capped = holder.GameObject.AddComponent<CappedWidth>();
-        capped.MaxWidth = COLUMN_WIDTH;
-        capped.Margin = 0f;
+        var holder = MenuLayout.CappedColumn(body, COLUMN_WIDTH);
         var list = new ListKit(art).ScrollList(holder, "Lobby", spacing: 28f, padding: new RectOffset(32, 32, 28, 56));
 
         var menu = template.AddComponent<CMenuLobby>();

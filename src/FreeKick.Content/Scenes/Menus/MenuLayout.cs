@@ -33,6 +33,19 @@ public static class MenuLayout
     public static RectTransform Body(Transform menu) =>
         UiBuilder.Stretched(SafeArea(menu), "Body", 0, BOTTOM_BAR_HEIGHT, 0, TOP_BAR_HEIGHT);
 
+    /// <summary>A full-height column in the middle of <paramref name="parent"/>, never wider than <paramref name="width"/>.</summary>
+    public static RectTransform CappedColumn(Transform parent, float width)
+    {
+        var holder = UiBuilder.Rect(parent, "Column");
+        holder.AnchorMin = new Vector2(0.5f, 0f);
+        holder.AnchorMax = new Vector2(0.5f, 1f);
+        holder.SizeDelta = new Vector2(width, 0f);
+        var capped = holder.GameObject.AddComponent<CappedWidth>();
+        capped.MaxWidth = width;
+        capped.Margin = 0f;
+        return holder;
+    }
+
     public static RectTransform Pivoted(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Vector2 pivot)
     {
         var rect = UiBuilder.Rect(parent, name);

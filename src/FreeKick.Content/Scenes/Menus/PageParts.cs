@@ -1,5 +1,6 @@
 using System.Numerics;
 using FreeKick.Client.Menus;
+using FreeKick.Client.Server;
 using FreeKick.Content.Art;
 using FreeKick.Content.Ui;
 using FreeKick.Engine;
@@ -18,13 +19,17 @@ internal static class PageParts
     public const float HEADER_HEIGHT = 140f;
 
     /// <summary>A menu's template with its page between the bars, painted in the theme's ground.</summary>
-    public static (GameObject Template, RectTransform Body) Page(ArtLibrary art, string name)
+    public static (GameObject Template, RectTransform Body) Page(ArtLibrary art, string name, bool groundTakesTaps = true)
     {
         var template = MenuParts.Template(name);
         var body = Body(template.Transform);
-        UiBuilder.Image(body, art.Gradient(Palette.Navy.WithAlpha(0.99f), Palette.NavyDeep), Color.White);
+        Ground(body, art, groundTakesTaps);
         return (template, body);
     }
+
+    /// <summary>The theme's ground over the whole of <paramref name="body"/>.</summary>
+    public static void Ground(RectTransform body, ArtLibrary art, bool takesTaps = true) =>
+        UiBuilder.Image(body, art.Gradient(Palette.Navy.WithAlpha(0.99f), Palette.NavyDeep), Color.White).RaycastTarget = takesTaps;
 
     /// <summary>The page's title with the accent under it; a back button goes left of it, a close button right.</summary>
     public static (Button? Back, Button? Close) Header(RectTransform body, UiKit ui, string titleKey, bool back = false, bool close = false)
@@ -94,6 +99,26 @@ internal static class PageParts
         menu.template = buildRow(list.Content);
         menu.scrollRect = list.Scroll;
         menu.labelEmpty = EmptyNote(area, ui, emptyKey, emptyPicture);
+        return menu;
+    }
+
+    /// <summary>
+    /// A wallet page: its title and a word on how it works (the keys under <paramref name="keys"/>), the network
+    /// tiles that <paramref name="tiles"/> lays out, and the operator's note under them; its buttons open the site.
+    /// </summary>
+    public static TMenu WalletPage<TMenu>(GameContent content, string name, string keys, Action<TMenu, RectTransform> tiles)
+        where TMenu : CMenuWalletPage, new()
+    {
+        var art = content.Art;
+        var ui = new UiKit(art);
+        var (template, body) = Page(art, name);
+        Header(body, ui, keys + ".Title");
+        var list = List(Content(body), art);
+        Paragraph(ui, list.Content, TypeScale.Body, Palette.TextMuted, keys + ".Description");
+        var menu = template.AddComponent<TMenu>();
+        tiles(menu, list.Content);
+        Paragraph(ui, list.Content, TypeScale.Caption, Palette.TextMuted, "Menu.Wallet.Note");
+        menu.siteAddress = CServerSettings.GetSite(content.Settings);
         return menu;
     }
 

@@ -23,18 +23,10 @@ public static class ProfileMenuBuilder
         var art = content.Art;
         var ui = new UiKit(art);
         var forms = new FormKit(art);
-        var template = MenuParts.Template("MenuProfile");
-        var body = Body(template.Transform);
-        UiBuilder.Image(body, art.Gradient(Palette.Navy.WithAlpha(0.99f), Palette.NavyDeep), Color.White).RaycastTarget = false;
+        var (template, body) = PageParts.Page(art, "MenuProfile", groundTakesTaps: false);
         var menu = template.AddComponent<CMenuProfile>();
 
-        var holder = UiBuilder.Rect(body, "Column");
-        holder.AnchorMin = new Vector2(0.5f, 0f);
-        holder.AnchorMax = new Vector2(0.5f, 1f);
-        holder.SizeDelta = new Vector2(COLUMN_WIDTH, 0f);
-        var capped = holder.GameObject.AddComponent<CappedWidth>();
-        capped.MaxWidth = COLUMN_WIDTH;
-        capped.Margin = 0f;
+        var holder = MenuLayout.CappedColumn(body, COLUMN_WIDTH);
         var list = new ListKit(art).ScrollList(holder, "Profile", spacing: 32f, padding: new RectOffset(32, 32, 32, 64));
         menu.scrollRect = list.Scroll;
         menu.sections = new CMenuProfileSection[]

@@ -15,7 +15,6 @@ namespace FreeKick.Content.Scenes.Menus;
 /// </summary>
 public static partial class TournamentMenuBuilder
 {
-    private const float HEADER_HEIGHT = 140f;
     private const float COLUMN_WIDTH = 1000f;
     private const float PLAY_HEIGHT = 150f;
 
@@ -23,12 +22,10 @@ public static partial class TournamentMenuBuilder
     {
         var art = content.Art;
         var ui = new UiKit(art);
-        var template = MenuParts.Template("MenuTournament");
-        var body = Body(template.Transform);
-        UiBuilder.Image(body, art.Gradient(Palette.Navy.WithAlpha(0.99f), Palette.NavyDeep), Color.White).RaycastTarget = false;
+        var (template, body) = PageParts.Page(art, "MenuTournament", groundTakesTaps: false);
         var menu = template.AddComponent<CMenuTournament>();
 
-        var header = Span(body, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(Metrics.PagePadding - 8, -HEADER_HEIGHT), new Vector2(-Metrics.PagePadding, 0));
+        var header = Span(body, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(Metrics.PagePadding - 8, -PageParts.HEADER_HEIGHT), new Vector2(-Metrics.PagePadding, 0));
         var back = ui.IconButton(header, UiIcon.Back);
         ((RectTransform)back.Transform).Place(new Vector2(0f, 0.5f), new Vector2(112, 112), new Vector2(0, 4), new Vector2(0f, 0.5f));
         menu.buttonBack = back;
@@ -37,14 +34,8 @@ public static partial class TournamentMenuBuilder
         var accent = Pivoted(header, "Accent", Vector2.Zero, new Vector2(120, 8), new Vector2(140, 6), Vector2.Zero);
         UiBuilder.Image(accent, art.Panel(4), Palette.Gold).RaycastTarget = false;
 
-        var area = UiBuilder.Stretched(body, "Page", 0, 0, 0, HEADER_HEIGHT);
-        var holder = UiBuilder.Rect(area, "Column");
-        holder.AnchorMin = new Vector2(0.5f, 0f);
-        holder.AnchorMax = new Vector2(0.5f, 1f);
-        holder.SizeDelta = new Vector2(COLUMN_WIDTH, 0f);
-        var capped = holder.GameObject.AddComponent<CappedWidth>();
-        capped.MaxWidth = COLUMN_WIDTH;
-        capped.Margin = 0f;
+        var area = UiBuilder.Stretched(body, "Page", 0, 0, 0, PageParts.HEADER_HEIGHT);
+        var holder = MenuLayout.CappedColumn(area, COLUMN_WIDTH);
         var list = new ListKit(art).ScrollList(holder, "Tournament", spacing: 28f, padding: new RectOffset(32, 32, 20, 64));
         menu.scrollRect = list.Scroll;
         BuildPullHint(list.Content, ui);

@@ -15,7 +15,6 @@ namespace FreeKick.Content.Scenes.Menus;
 /// </summary>
 public static class VerificationMenuBuilder
 {
-    private const float HEADER_HEIGHT = 140f;
     private const float COLUMN_WIDTH = 1000f;
 
     private static readonly string[] StepKeys =
@@ -28,19 +27,17 @@ public static class VerificationMenuBuilder
         var art = content.Art;
         var ui = new UiKit(art);
         var forms = new FormKit(art);
-        var template = MenuParts.Template("MenuVerification");
-        var body = Body(template.Transform);
-        UiBuilder.Image(body, art.Gradient(Palette.Navy.WithAlpha(0.99f), Palette.NavyDeep), Color.White);
+        var (template, body) = PageParts.Page(art, "MenuVerification");
         var menu = template.AddComponent<CMenuVerification>();
 
-        var header = Span(body, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(Metrics.PagePadding - 8, -HEADER_HEIGHT), new Vector2(-Metrics.PagePadding, 0));
+        var header = Span(body, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(Metrics.PagePadding - 8, -PageParts.HEADER_HEIGHT), new Vector2(-Metrics.PagePadding, 0));
         var back = ui.IconButton(header, UiIcon.Back);
         ((RectTransform)back.Transform).Place(new Vector2(0f, 0.5f), new Vector2(112, 112), new Vector2(0, 4), new Vector2(0f, 0.5f));
         menu.buttonBack = back;
         var title = Span(header, "Title", Vector2.Zero, Vector2.One, new Vector2(140, 10), Vector2.Zero);
         MenuParts.Localize(Fitted(UiBuilder.Label(title, string.Empty, TypeScale.Title * 0.85f, Palette.Text, TextAnchor.MiddleLeft), 30f), "Menu.Verification.Title");
 
-        var area = UiBuilder.Stretched(body, "Sections", 0, 0, 0, HEADER_HEIGHT);
+        var area = UiBuilder.Stretched(body, "Sections", 0, 0, 0, PageParts.HEADER_HEIGHT);
         menu.sections = new CMenuVerificationSection[]
         {
             BuildUserProfile(area, ui, forms),
@@ -121,13 +118,7 @@ public static class VerificationMenuBuilder
         var root = UiBuilder.Stretched(area, name);
         root.GameObject.AddComponent<CanvasGroup>();
         var section = root.GameObject.AddComponent<T>();
-        var holder = UiBuilder.Rect(root, "Column");
-        holder.AnchorMin = new Vector2(0.5f, 0f);
-        holder.AnchorMax = new Vector2(0.5f, 1f);
-        holder.SizeDelta = new Vector2(COLUMN_WIDTH, 0f);
-        var capped = holder.GameObject.AddComponent<CappedWidth>();
-        capped.MaxWidth = COLUMN_WIDTH;
-        capped.Margin = 0f;
+        var holder = MenuLayout.CappedColumn(root, COLUMN_WIDTH);
         var list = new ListKit(ui.Art).ScrollList(holder, name, spacing: 28f, padding: new RectOffset(32, 32, 12, 64));
         Steps(list.Content, ui, step);
 
