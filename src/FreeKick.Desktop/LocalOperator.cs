@@ -1,5 +1,4 @@
 using FreeKick.Client.Core;
-using FreeKick.Client.Flow;
 using FreeKick.Client.Gameplay;
 using FreeKick.Client.Server;
 using FreeKick.Client.Services;
@@ -19,7 +18,7 @@ internal static class LocalOperator
 
     /// <summary>
     /// Starts the in-process stack on another thread (the task ends with it, to be stopped at exit), or names the
-    /// standalone one at once (the task ends with null). The client's settings are pointed by <see cref="Point"/>
+    /// standalone one at once (the task ends with null). The client's settings are pointed by <see cref="Point(DesktopOptions, CSettings, SandboxHost?)"/>
     /// once the task has ended, on the game's thread.
     /// </summary>
     public static Task<SandboxHost?> Start(DesktopOptions options, CSettings settings, string dataPath)

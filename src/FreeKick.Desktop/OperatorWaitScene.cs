@@ -2,7 +2,6 @@ using System.Numerics;
 using FreeKick.Content.Art;
 using FreeKick.Content.Ui;
 using FreeKick.Engine;
-using FreeKick.Engine.Rendering;
 using FreeKick.Engine.Ui;
 
 namespace FreeKick.Desktop;

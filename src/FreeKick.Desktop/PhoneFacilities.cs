@@ -1,5 +1,4 @@
 using FreeKick.Client.Core;
-using FreeKick.Engine.Platform;
 using FreeKick.Platform.Pictures;
 using FreeKick.Platform.Video;
 using FreeKick.Platform.Web;

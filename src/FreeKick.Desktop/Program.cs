@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
+using FreeKick.Automation;
+using FreeKick.Automation.Scripting;
 using FreeKick.Client.Core;
 using FreeKick.Client.PlayerData;
 using FreeKick.Content;
 using FreeKick.Content.Art;
-using FreeKick.Content.Automation;
-using FreeKick.Content.Automation.Scripting;
 using FreeKick.Content.Pitch;
 using FreeKick.Content.Scenes;
 using FreeKick.Engine;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using FreeKick.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = FreeKick.Engine.Color;
 using Mesh = FreeKick.Engine.Rendering.Mesh;

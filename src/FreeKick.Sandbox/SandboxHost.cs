@@ -1,5 +1,4 @@
 using FreeKick.Sandbox.Hosting;
-using Microsoft.AspNetCore.Builder;
 
 namespace FreeKick.Sandbox;
 

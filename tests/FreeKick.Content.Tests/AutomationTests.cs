@@ -1,7 +1,7 @@
 using System.Numerics;
+using FreeKick.Automation;
 using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
-using FreeKick.Content.Automation;
 
 namespace FreeKick.Content.Tests;
 

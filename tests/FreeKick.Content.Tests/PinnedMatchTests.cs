@@ -1,8 +1,8 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using FreeKick.Automation;
 using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
-using FreeKick.Content.Automation;
 
 namespace FreeKick.Content.Tests;
 

@@ -3,7 +3,6 @@ using FreeKick.Client.Menus;
 using FreeKick.Content;
 using FreeKick.Content.Scenes.Menus;
 using FreeKick.Engine.Platform;
-using FreeKick.Engine.Rendering;
 using FreeKick.Platform.Video;
 
 namespace FreeKick.Platform.Tests;

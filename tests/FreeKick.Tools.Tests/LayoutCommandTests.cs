@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
 using FreeKick.Client.Core;
-using FreeKick.Client.Gameplay;
 using FreeKick.Content;
 using static FreeKick.Tools.Tests.SeedAndRoundsCommandTests;
 

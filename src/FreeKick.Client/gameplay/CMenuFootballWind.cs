@@ -1,5 +1,4 @@
 using System.Numerics;
-using FreeKick.Client.Core;
 using FreeKick.Engine;
 using FreeKick.Engine.Ui;
 

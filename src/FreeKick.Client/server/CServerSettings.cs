@@ -33,7 +33,7 @@ public static class CServerSettings
     public const string DEFAULT_PING_ADDRESS = "127.0.0.1";
 
     /// <summary>
-    /// Points the client at an operator stack whose main address is <paramref name="main"/>: the API's three
+    /// Points the client at an operator stack whose main address is the given one: the API's three
     /// addresses, the certificate pin, the operator's site, the watchdog's ping, and the identity provider, push
     /// service, avatar host and product page that the stack serves beside its API. Client identifiers and secrets
     /// are left as they are.

@@ -1,4 +1,3 @@
-using FreeKick.Client.Core;
 using FreeKick.Engine;
 
 namespace FreeKick.Client.Services;

@@ -2,7 +2,6 @@ using System.Numerics;
 using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
 using FreeKick.Client.Gameplay;
-using FreeKick.Client.Menus;
 using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.Client.Services;

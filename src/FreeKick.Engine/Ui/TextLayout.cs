@@ -1,5 +1,4 @@
 using System.Numerics;
-using FreeKick.Engine.Rendering;
 
 namespace FreeKick.Engine.Ui;
 

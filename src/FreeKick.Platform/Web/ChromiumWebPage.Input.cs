@@ -1,6 +1,4 @@
 using System.Numerics;
-using PuppeteerSharp;
-using PuppeteerSharp.Input;
 using Key = FreeKick.Engine.Key;
 
 namespace FreeKick.Platform.Web;

@@ -1,7 +1,5 @@
 using System.Collections.Concurrent;
-using System.Numerics;
 using System.Threading.Channels;
-using FreeKick.Engine;
 using FreeKick.Engine.Platform;
 using PuppeteerSharp;
 

@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
+using FreeKick.Automation;
 using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
 using FreeKick.Content;
-using FreeKick.Content.Automation;
 
 namespace FreeKick.Sandbox.Bots;
 

@@ -1,5 +1,4 @@
 using FreeKick.Sandbox.Bots;
-using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
 
 namespace FreeKick.Sandbox.Games;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Notifications;
 using FreeKick.Sandbox.Storage;
 using Microsoft.Data.Sqlite;

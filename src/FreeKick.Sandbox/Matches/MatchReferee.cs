@@ -3,8 +3,6 @@ using FreeKick.Client.Gameplay;
 using FreeKick.Client.Server;
 using FreeKick.Sandbox.Games;
 
-using FreeKick.Sandbox.Http;
-
 namespace FreeKick.Sandbox.Matches;
 
 /// <summary>

@@ -1,7 +1,5 @@
 using System.Collections.Concurrent;
 
-using FreeKick.Sandbox.Http;
-
 namespace FreeKick.Sandbox.Matches;
 
 /// <summary>The live connection of each player in each room; a new connection to the same seat replaces the old one.</summary>

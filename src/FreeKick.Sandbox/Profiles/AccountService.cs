@@ -2,7 +2,6 @@ using FreeKick.Sandbox.Hosting;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Identity;
 using FreeKick.Sandbox.Notifications;
-using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Push;
 using FreeKick.Sandbox.Storage;
 using FreeKick.Sandbox.Verification;

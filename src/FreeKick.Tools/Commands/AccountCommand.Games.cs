@@ -1,5 +1,5 @@
+using FreeKick.Automation;
 using FreeKick.Content;
-using FreeKick.Content.Automation;
 
 namespace FreeKick.Tools.Commands;
 

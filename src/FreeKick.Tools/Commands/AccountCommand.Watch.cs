@@ -1,8 +1,8 @@
+using FreeKick.Automation;
 using FreeKick.Client.Core;
 using FreeKick.Client.Server;
 using FreeKick.Client.Services;
 using FreeKick.Content;
-using FreeKick.Content.Automation;
 
 namespace FreeKick.Tools.Commands;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using FreeKick.Automation;
 using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
 using FreeKick.Content;
-using FreeKick.Content.Automation;
 
 namespace FreeKick.Tools.Commands;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using FreeKick.Client.Core;
 using FreeKick.Engine;
-using FreeKick.Engine.Ui;
 
 namespace FreeKick.Client.Tests.Core;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using FreeKick.Client.Gameplay;
 using FreeKick.Engine;
 using FreeKick.Engine.Rendering;
 

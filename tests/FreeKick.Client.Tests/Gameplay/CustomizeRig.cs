@@ -1,7 +1,6 @@
 using System.Numerics;
 using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
-using FreeKick.Client.Menus;
 using FreeKick.Client.PlayerData;
 using FreeKick.Engine.Ui;
 

@@ -1,14 +1,14 @@
 using System.Numerics;
+using FreeKick.Automation;
 using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
 using FreeKick.Client.Menus;
 using FreeKick.Client.PlayerData;
-using FreeKick.Content.Automation;
 
 namespace FreeKick.Client.Tests.Gameplay;
 
 /// <summary>The in-game display during a real match: total, round, time bar, wind arrow and the player.</summary>
-public class InGameMenuTests : IDisposable
+public sealed class InGameMenuTests : IDisposable
 {
     private readonly MatchRig rig = new();
 

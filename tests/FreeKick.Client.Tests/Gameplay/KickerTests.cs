@@ -2,8 +2,6 @@ using System.Numerics;
 using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
 using FreeKick.Engine;
-using FreeKick.Engine.Animation;
-using FreeKick.Engine.Rendering;
 
 namespace FreeKick.Client.Tests.Gameplay;
 

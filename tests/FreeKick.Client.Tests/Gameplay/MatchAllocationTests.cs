@@ -1,5 +1,5 @@
+using FreeKick.Automation;
 using FreeKick.Client.Gameplay;
-using FreeKick.Content.Automation;
 
 namespace FreeKick.Client.Tests.Gameplay;
 

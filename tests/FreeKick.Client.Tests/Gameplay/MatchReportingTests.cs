@@ -1,7 +1,7 @@
 using System.Text.Json;
+using FreeKick.Automation;
 using FreeKick.Client.Gameplay;
 using FreeKick.Client.Server;
-using FreeKick.Content.Automation;
 
 namespace FreeKick.Client.Tests.Gameplay;
 

@@ -1,9 +1,9 @@
+using FreeKick.Automation;
 using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
 using FreeKick.Client.Menus;
 using FreeKick.Client.Server;
 using FreeKick.Content;
-using FreeKick.Content.Automation;
 
 namespace FreeKick.Client.Tests.Gameplay;
 

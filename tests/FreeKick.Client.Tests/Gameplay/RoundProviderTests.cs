@@ -1,6 +1,5 @@
 using System.Numerics;
 using FreeKick.Client.Gameplay;
-using FreeKick.Engine.Rendering;
 
 namespace FreeKick.Client.Tests.Gameplay;
 

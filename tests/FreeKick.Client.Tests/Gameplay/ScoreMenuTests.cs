@@ -6,7 +6,7 @@ using FreeKick.Client.PlayerData;
 namespace FreeKick.Client.Tests.Gameplay;
 
 /// <summary>The score menu as the match controller opens it, and its way back to the menus.</summary>
-public class ScoreMenuTests : IDisposable
+public sealed class ScoreMenuTests : IDisposable
 {
     private static readonly SStatistic[] Example = { new(EStatistic.Time, 9500), new(EStatistic.Goal, 550000) };
     private readonly MatchRig rig = new();

@@ -6,7 +6,7 @@ using FreeKick.Engine;
 namespace FreeKick.Client.Tests.Gameplay;
 
 /// <summary>Points, the time bonus, the statistics and the floating label of a hit, on the real game scene.</summary>
-public class ScoringTests : IDisposable
+public sealed class ScoringTests : IDisposable
 {
     private static readonly Vector3 Goal = new(1f, 1.5f, 52.3f);
     private readonly MatchRig rig = new();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
-using FreeKick.Engine;
 using FreeKick.Engine.Animation;
 using FreeKick.Engine.Physics;
 

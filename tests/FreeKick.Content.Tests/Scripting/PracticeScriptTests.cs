@@ -1,8 +1,7 @@
+using FreeKick.Automation;
+using FreeKick.Automation.Scripting;
 using FreeKick.Client.Core;
-using FreeKick.Client.Gameplay;
 using FreeKick.Client.Menus;
-using FreeKick.Content.Automation;
-using FreeKick.Content.Automation.Scripting;
 using FreeKick.Engine.Hosting;
 using FreeKick.Engine.Platform;
 

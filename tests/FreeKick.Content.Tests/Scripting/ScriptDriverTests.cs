@@ -1,5 +1,5 @@
 using System.Numerics;
-using FreeKick.Content.Automation.Scripting;
+using FreeKick.Automation.Scripting;
 
 namespace FreeKick.Content.Tests.Scripting;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using FreeKick.Automation;
+using FreeKick.Automation.Scripting;
 using FreeKick.Client.Core;
-using FreeKick.Content.Automation;
-using FreeKick.Content.Automation.Scripting;
 using FreeKick.Content.Ui;
 using FreeKick.Engine;
 using FreeKick.Engine.Hosting;

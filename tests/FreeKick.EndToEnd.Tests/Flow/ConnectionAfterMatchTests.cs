@@ -1,4 +1,3 @@
-using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
 using FreeKick.EndToEnd.Tests.Support;
 using static FreeKick.EndToEnd.Tests.Support.Steps;

@@ -1,4 +1,3 @@
-using FreeKick.Client.Services;
 using FreeKick.EndToEnd.Tests.Support;
 using FreeKick.Engine.Rendering;
 

@@ -1,10 +1,10 @@
+using FreeKick.Automation;
 using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
 using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.Client.Services;
 using FreeKick.Content;
-using FreeKick.Content.Automation;
 using FreeKick.Engine;
 
 namespace FreeKick.EndToEnd.Tests.Support;

@@ -1,7 +1,7 @@
 using System.Net.Http.Json;
+using FreeKick.Automation.Scripting;
 using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
-using FreeKick.Content.Automation.Scripting;
 using FreeKick.Engine.Ui;
 
 namespace FreeKick.EndToEnd.Tests.Support;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using FreeKick.Content.Automation;
-using FreeKick.Content.Automation.Scripting;
+using FreeKick.Automation;
+using FreeKick.Automation.Scripting;
 
 namespace FreeKick.EndToEnd.Tests.Support;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text.Json;
 using FreeKick.EndToEnd.Tests.Support;
 using FreeKick.Tools;
 

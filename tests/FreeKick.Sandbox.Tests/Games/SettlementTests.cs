@@ -147,7 +147,7 @@ public sealed class SettlementTests(GameFixture sandbox) : IClassFixture<GameFix
     public async Task AStreamWithoutARegisteredTokenIsRefused()
     {
         using var stream = new ClientWebSocket();
-        stream.Options.RemoteCertificateValidationCallback = (_, _, _, _) => true;
+        stream.Options.RemoteCertificateValidationCallback = CCertificatePolicy.FromFingerprint(sandbox.Host.CertificateFingerprint).Validate;
         stream.Options.SetRequestHeader("Authorization", "Bearer not-registered");
         var failure = await Assert.ThrowsAsync<WebSocketException>(() => stream.ConnectAsync(new Uri(sandbox.Host.PushStreamAddress), CancellationToken.None));
         Assert.Contains("401", failure.Message, StringComparison.Ordinal);

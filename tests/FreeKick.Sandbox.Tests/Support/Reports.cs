@@ -1,7 +1,6 @@
 using FreeKick.Client.Gameplay;
 using FreeKick.Client.Server;
 using FreeKick.Content;
-using FreeKick.Engine;
 using FreeKick.Sandbox.Games;
 
 namespace FreeKick.Sandbox.Tests.Support;

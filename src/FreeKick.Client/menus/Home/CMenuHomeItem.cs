@@ -1,4 +1,3 @@
-using System.Globalization;
 using FreeKick.Client.Core;
 using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;

@@ -1,5 +1,4 @@
 using FreeKick.Client.Core;
-using FreeKick.Engine;
 using FreeKick.Engine.Rendering;
 using FreeKick.Engine.Ui;
 

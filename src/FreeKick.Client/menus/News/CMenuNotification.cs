@@ -1,7 +1,5 @@
-using System.Collections;
 using FreeKick.Client.Core;
 using FreeKick.Client.Services;
-using FreeKick.Engine;
 using FreeKick.Engine.Ui;
 
 namespace FreeKick.Client.Menus;

@@ -1,4 +1,3 @@
-using System.Collections;
 using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
 using FreeKick.Client.PlayerData;

@@ -1,6 +1,5 @@
 using FreeKick.Client.Core;
 using FreeKick.Client.Services;
-using FreeKick.Engine;
 
 namespace FreeKick.Client.Menus;
 

@@ -1,5 +1,4 @@
 using FreeKick.Client.Core;
-using FreeKick.Client.Menus;
 using FreeKick.Engine.Ui;
 
 namespace FreeKick.Client.Tests.Menus;

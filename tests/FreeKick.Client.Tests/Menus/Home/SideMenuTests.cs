@@ -1,6 +1,6 @@
+using FreeKick.Automation.Scripting;
 using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
-using FreeKick.Content.Automation.Scripting;
 using FreeKick.Engine;
 
 namespace FreeKick.Client.Tests.Menus;

@@ -1,4 +1,3 @@
-using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
 
 namespace FreeKick.Client.Tests.Menus;

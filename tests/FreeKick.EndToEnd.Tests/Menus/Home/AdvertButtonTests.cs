@@ -1,6 +1,5 @@
 using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
-using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.Client.Services;
 using FreeKick.EndToEnd.Tests.Support;

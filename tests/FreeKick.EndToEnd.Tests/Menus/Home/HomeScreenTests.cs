@@ -1,7 +1,7 @@
+using FreeKick.Automation.Scripting;
 using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
 using FreeKick.Client.Server;
-using FreeKick.Content.Automation.Scripting;
 using FreeKick.EndToEnd.Tests.Support;
 using FreeKick.Sandbox;
 

@@ -1,4 +1,3 @@
-using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
 using FreeKick.Client.Server;
 using FreeKick.EndToEnd.Tests.Support;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Net.Http.Json;
 using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
-using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.EndToEnd.Tests.Platform;
 using FreeKick.EndToEnd.Tests.Support;

@@ -1,7 +1,6 @@
 using FreeKick.Client.Menus;
 using FreeKick.Content.Art;
 using FreeKick.Content.Ui;
-using FreeKick.Engine;
 
 namespace FreeKick.Content.Scenes.Menus;
 

@@ -4,7 +4,6 @@ using FreeKick.Client.Menus;
 using FreeKick.Content.Art;
 using FreeKick.Content.Ui;
 using FreeKick.Engine;
-using FreeKick.Engine.Rendering;
 using FreeKick.Engine.Ui;
 
 namespace FreeKick.Content.Scenes.Menus;

@@ -2,7 +2,6 @@ using System.Numerics;
 using FreeKick.Client.Menus;
 using FreeKick.Content.Art;
 using FreeKick.Content.Ui;
-using FreeKick.Engine;
 using FreeKick.Engine.Ui;
 using static FreeKick.Content.Scenes.Menus.MenuLayout;
 

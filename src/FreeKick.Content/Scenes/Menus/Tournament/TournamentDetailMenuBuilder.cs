@@ -1,6 +1,5 @@
 using System.Numerics;
 using FreeKick.Client.Menus;
-using FreeKick.Content.Art;
 using FreeKick.Content.Ui;
 using FreeKick.Engine;
 using FreeKick.Engine.Ui;

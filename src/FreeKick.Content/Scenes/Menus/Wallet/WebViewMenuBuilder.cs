@@ -1,11 +1,9 @@
 using System.Numerics;
-using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
 using FreeKick.Client.Server;
 using FreeKick.Content.Art;
 using FreeKick.Content.Ui;
 using FreeKick.Engine;
-using FreeKick.Engine.Ui;
 
 namespace FreeKick.Content.Scenes.Menus;
 

@@ -1,0 +1,8 @@
+namespace FreeKick.Automation.Scripting;
+
+public enum StepState
+{
+    Running,
+    Done,
+    Failed,
+}

@@ -1,8 +1,0 @@
-namespace FreeKick.Content.Automation.Scripting;
-
-public enum StepState
-{
-    Running,
-    Done,
-    Failed,
-}
