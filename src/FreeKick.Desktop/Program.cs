@@ -73,7 +73,7 @@ internal static class Program
         using var facilities = PhoneFacilities.Install(host, settings);
 
         // The stack starts behind the window: the first frame shows the waiting screen at once.
-        var operatorStart = LocalOperator.Start(options, settings, host.Platform.PersistentDataPath);
+        var operatorStart = LocalSandbox.Start(options, settings, host.Platform.PersistentDataPath);
         try
         {
             DelayedStart? start = null;
@@ -122,7 +122,7 @@ internal static class Program
     /// <summary>The game's own scenes, once the client knows where its operator is.</summary>
     private static void StartGame(RaylibHost host, GameContent content, CSettings settings, DesktopOptions options, UiScript? script, SandboxHost? stack)
     {
-        LocalOperator.Point(options, settings, stack);
+        LocalSandbox.Point(options, settings, stack);
         content.Start(host.World);
         if (options.PreviewRound is { } round)
         {

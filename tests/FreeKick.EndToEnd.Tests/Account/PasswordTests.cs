@@ -3,7 +3,7 @@ using FreeKick.EndToEnd.Tests.Support;
 namespace FreeKick.EndToEnd.Tests.Account;
 
 /// <summary>Changing and resetting the password through the profile controller, with the code from the stack's mailbox.</summary>
-public sealed class PasswordTests(OperatorStack stack) : IClassFixture<OperatorStack>
+public sealed class PasswordTests(TestSandbox stack) : IClassFixture<TestSandbox>
 {
     [Fact]
     public void A_changed_password_signs_in_from_then_on_while_the_stored_one_stays_that_of_the_sign_in()

@@ -6,17 +6,17 @@ using FreeKick.EndToEnd.Tests.Support;
 namespace FreeKick.EndToEnd.Tests.Account;
 
 /// <summary>No password, token, secret hash or client secret reaches a log line or the save file in the clear.</summary>
-public sealed class SecretTests(OwnClientStack stack) : IClassFixture<OwnClientStack>
+public sealed class SecretTests(OwnClientSandbox stack) : IClassFixture<OwnClientSandbox>
 {
     private const string PASSWORD = "Hidden#4711";
 
     [Fact]
     public void A_whole_session_logs_and_saves_no_secret()
     {
-        var secrets = new List<string> { PASSWORD, "Changed#4711", OwnClientStack.CLIENT_SECRET };
+        var secrets = new List<string> { PASSWORD, "Changed#4711", OwnClientSandbox.CLIENT_SECRET };
         using var game = stack.NewGame();
         string name = game.SignUp(password: PASSWORD);
-        secrets.Add(CIdentityClient.ComputeSecretHash(OwnClientStack.CLIENT_SECRET, name, OwnClientStack.CLIENT_ID));
+        secrets.Add(CIdentityClient.ComputeSecretHash(OwnClientSandbox.CLIENT_SECRET, name, OwnClientSandbox.CLIENT_ID));
         Assert.True(game.RunUntil(() => game.Root.Firebase.TryGetToken(out _)));
         game.Root.Firebase.TryGetToken(out string pushToken);
         secrets.Add(pushToken);

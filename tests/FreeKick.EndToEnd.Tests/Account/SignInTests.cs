@@ -5,7 +5,7 @@ using FreeKick.EndToEnd.Tests.Support;
 namespace FreeKick.EndToEnd.Tests.Account;
 
 /// <summary>Signing up, in and out through the profile controller against the stack: tokens, stored credentials, busy rules.</summary>
-public sealed class SignInTests(OperatorStack stack) : IClassFixture<OperatorStack>
+public sealed class SignInTests(TestSandbox stack) : IClassFixture<TestSandbox>
 {
     private const string PASSWORD = "Secret123";
     private const string SAVE_TOKEN = CServerRequestSaveFirebaseToken.PATH;
@@ -56,7 +56,7 @@ public sealed class SignInTests(OperatorStack stack) : IClassFixture<OperatorSta
         game.Profile.TryGetAuthenticationToken(out string idToken);
         game.Profile.TryGetMatchmakingToken(out string accessToken);
 
-        var result = what == "wrong password" ? game.Driver.SignIn(name, "Wrong9876") : game.Driver.SignIn(OperatorStack.NewName("ghost"), PASSWORD);
+        var result = what == "wrong password" ? game.Driver.SignIn(name, "Wrong9876") : game.Driver.SignIn(TestSandbox.NewName("ghost"), PASSWORD);
 
         Assert.Equal((false, message), (result.Succeeded, result.Message));
         Assert.Equal((name, PASSWORD), (game.PlayerData.Profile.Username, game.PlayerData.Profile.Password));
@@ -71,7 +71,7 @@ public sealed class SignInTests(OperatorStack stack) : IClassFixture<OperatorSta
     {
         using var game = stack.NewGame(viaGateway: true);
         string name = game.SignUp(password: PASSWORD);
-        string other = OperatorStack.NewName();
+        string other = TestSandbox.NewName();
         var running = new Callbacks();
         var second = new Callbacks();
         var token = new Callbacks();
@@ -198,7 +198,7 @@ public sealed class SignInTests(OperatorStack stack) : IClassFixture<OperatorSta
     {
         using var game = stack.NewGame(viaGateway: true);
         Assert.True(game.Driver.FetchPasswordKey().Succeeded);
-        string name = OperatorStack.NewName();
+        string name = TestSandbox.NewName();
         var create = new Callbacks();
 
         stack.Gateway.Refuse("/identity/initiate", 503, "{\"error\":\"ServiceUnavailable\",\"message\":\"Try again later\"}");
@@ -225,7 +225,7 @@ public sealed class SignInTests(OperatorStack stack) : IClassFixture<OperatorSta
     {
         using var game = stack.NewGame();
         game.SignUp(password: PASSWORD);
-        string registered = OperatorStack.NewName("r");
+        string registered = TestSandbox.NewName("r");
         var upgrade = new Callbacks();
 
         game.Profile.UpgradeProfile(new CServerRequestUpgradeProfile.CRequestBody { Username = registered, Password = "Registered123", Email = "r@example.com" }, upgrade.OnComplete, upgrade.OnFailWith);

@@ -5,17 +5,17 @@ using static FreeKick.EndToEnd.Tests.Support.Steps;
 namespace FreeKick.EndToEnd.Tests.Flow;
 
 /// <summary>The match server closes the connection of a match that is over: nothing is lost by it.</summary>
-public sealed class ConnectionAfterMatchTests(PatientQuietStack stack) : IClassFixture<PatientQuietStack>
+public sealed class ConnectionAfterMatchTests(PatientQuietSandbox stack) : IClassFixture<PatientQuietSandbox>
 {
     [Fact]
     public void A_connection_the_stack_closes_after_the_match_is_over_loses_nothing_and_the_result_follows()
     {
         using var game = stack.NewGame();
         ScriptPlay.Pass(game, Script(
-            SignUpToLobby(OperatorStack.NewName("s")),
+            SignUpToLobby(TestSandbox.NewName("s")),
             PlayToScore(),
             Exit()));
-        ScriptPlay.Pass(game, Script(Wait(PatientQuietStack.LONG_SILENCE.Seconds * 2), Exit()), realtime: true);
+        ScriptPlay.Pass(game, Script(Wait(PatientQuietSandbox.LONG_SILENCE.Seconds * 2), Exit()), realtime: true);
 
         Assert.False(game.Root.Server.IsWebSocketActive());
         Assert.False(game.Game.Scene.MenuManager.IsMenuActive((int)EMenu.ConnectionLost));

@@ -6,13 +6,13 @@ using static FreeKick.EndToEnd.Tests.Support.Steps;
 namespace FreeKick.EndToEnd.Tests.Flow;
 
 /// <summary>The match server closes a match that went silent: the player sees the notice and signs in again.</summary>
-public sealed class ConnectionLossTests(QuietStack stack) : IClassFixture<QuietStack>
+public sealed class ConnectionLossTests(QuietSandbox stack) : IClassFixture<QuietSandbox>
 {
     [Fact]
     public void A_match_the_stack_closes_ends_in_the_connection_lost_notice_and_then_the_login()
     {
         using var game = stack.NewGame();
-        string name = OperatorStack.NewName("q");
+        string name = TestSandbox.NewName("q");
         ScriptPlay.Pass(game, Script(
             SignUpToLobby(name),
             Tap("CMenuLobbyItem[game=Rookie].button"),
@@ -37,7 +37,7 @@ public sealed class ConnectionLossTests(QuietStack stack) : IClassFixture<QuietS
     public void A_connection_closed_while_the_versus_screen_counts_down_shows_the_notice_over_the_pitch_and_starts_no_match()
     {
         using var game = stack.NewGame();
-        ScriptPlay.Pass(game, Script(SignUpToLobby(OperatorStack.NewName("v")), Tap("CMenuLobbyItem[game=Rookie].button"), WaitFor("CMenuVersus"), Exit()));
+        ScriptPlay.Pass(game, Script(SignUpToLobby(TestSandbox.NewName("v")), Tap("CMenuLobbyItem[game=Rookie].button"), WaitFor("CMenuVersus"), Exit()));
         ScriptPlay.Pass(game, Script(WaitFor("CMenuConnectionLost", 30), Wait(14), Exit()), realtime: true);
 
         var menuScene = game.Root.SceneManager.GetScene<CSceneMenu>(EScene.Menu)!;

@@ -6,14 +6,14 @@ using static FreeKick.EndToEnd.Tests.Support.Steps;
 namespace FreeKick.EndToEnd.Tests.Flow;
 
 /// <summary>A one-against-one game against the stack's bot, decided before the player leaves the score screen.</summary>
-public sealed class DecidedGameTests(BotStack stack) : IClassFixture<BotStack>
+public sealed class DecidedGameTests(BotSandbox stack) : IClassFixture<BotSandbox>
 {
     [Fact]
     public void The_result_of_a_decided_game_shows_both_scores_and_the_outcome_the_stack_settled()
     {
         using var game = stack.NewGame();
         ScriptPlay.Pass(game, Script(
-            SignUpToLobby(OperatorStack.NewName("b")),
+            SignUpToLobby(TestSandbox.NewName("b")),
             PlayToScore(),
             Exit()));
         string gameId = game.Root.GameMediator.GetActiveGameId();

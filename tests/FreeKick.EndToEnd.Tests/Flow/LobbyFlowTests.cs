@@ -7,7 +7,7 @@ using static FreeKick.EndToEnd.Tests.Support.Steps;
 namespace FreeKick.EndToEnd.Tests.Flow;
 
 /// <summary>The way to the lobby and what the lobby asks the server for.</summary>
-public sealed class LobbyFlowTests(OperatorStack stack) : IClassFixture<OperatorStack>
+public sealed class LobbyFlowTests(TestSandbox stack) : IClassFixture<TestSandbox>
 {
     private const string TOURNAMENTS = "GET " + CServerRequestGetTournaments.PATH;
 
@@ -17,7 +17,7 @@ public sealed class LobbyFlowTests(OperatorStack stack) : IClassFixture<Operator
         using var game = stack.NewGame(viaGateway: true);
         var clock = new ShiftedClock();
         game.Root.timeProvider.clock = clock;
-        ScriptPlay.Pass(game, Script(SignUpToLobby(OperatorStack.NewName("l")), Exit()));
+        ScriptPlay.Pass(game, Script(SignUpToLobby(TestSandbox.NewName("l")), Exit()));
         int after = Refreshes();
         var menus = Menus(game);
 
@@ -45,7 +45,7 @@ public sealed class LobbyFlowTests(OperatorStack stack) : IClassFixture<Operator
     public void The_odds_panel_shows_the_favourite_clubs_match_and_a_player_without_a_club_asks_for_none()
     {
         using var game = stack.NewGame(viaGateway: true);
-        ScriptPlay.Pass(game, Script(SignUpToLobby(OperatorStack.NewName("o")), Exit()));
+        ScriptPlay.Pass(game, Script(SignUpToLobby(TestSandbox.NewName("o")), Exit()));
         var lobby = Menus(game).GetMenu<CMenuLobby>((int)EMenu.Lobby)!;
         Assert.True(game.RunUntil(() => lobby.LeaguePanel.IsShown));
         Assert.Equal(game.PlayerData.Football.FootballClub, lobby.LeaguePanel.FootballClub);

@@ -7,7 +7,7 @@ using static FreeKick.EndToEnd.Tests.Support.Steps;
 namespace FreeKick.EndToEnd.Tests.Flow;
 
 /// <summary>The login screen driven through the pointer and keyboard against the stack: sign-up, refusals, the reset, maintenance.</summary>
-public sealed class LoginFlowTests(OperatorStack stack) : IClassFixture<OperatorStack>
+public sealed class LoginFlowTests(TestSandbox stack) : IClassFixture<TestSandbox>
 {
     private const string INCORRECT = "Wrong user name or password.";
     private const string REQUIRED = "Please fill in this field.";
@@ -15,7 +15,7 @@ public sealed class LoginFlowTests(OperatorStack stack) : IClassFixture<Operator
     [Fact]
     public void A_new_player_signs_up_on_the_login_screen_sees_the_tutorial_once_and_is_signed_in_automatically_at_the_next_start()
     {
-        string name = OperatorStack.NewName("u");
+        string name = TestSandbox.NewName("u");
         string folder = Path.Combine(Path.GetTempPath(), "freekick-end-to-end-device", Guid.NewGuid().ToString("N"));
         try
         {
@@ -154,7 +154,7 @@ public sealed class LoginFlowTests(OperatorStack stack) : IClassFixture<Operator
         try
         {
             using var game = stack.NewGame();
-            var outcome = ScriptPlay.Pass(game, Script(LogIn(OperatorStack.NewName("m")), WaitFor("CMenuMaintenance"), Print("CMenuMaintenance.labelDescription"), Exit()));
+            var outcome = ScriptPlay.Pass(game, Script(LogIn(TestSandbox.NewName("m")), WaitFor("CMenuMaintenance"), Print("CMenuMaintenance.labelDescription"), Exit()));
 
             Assert.Equal(["Back at six with new goals"], outcome.Printed);
             Assert.False(game.Profile.TryGetAuthenticationToken(out _));

@@ -8,7 +8,7 @@ using static FreeKick.EndToEnd.Tests.Support.Steps;
 namespace FreeKick.EndToEnd.Tests.Flow;
 
 /// <summary>From the lobby into matches and back, through the pointer, against a stack without bots (a lone game keeps searching).</summary>
-public sealed class MatchFlowTests(OperatorStack stack) : IClassFixture<OperatorStack>
+public sealed class MatchFlowTests(TestSandbox stack) : IClassFixture<TestSandbox>
 {
     private const string MATCHMAKING = "/default" + CServerRequestNewGame.PATH;
 
@@ -19,7 +19,7 @@ public sealed class MatchFlowTests(OperatorStack stack) : IClassFixture<Operator
         int practices = stack.Gateway.Count("POST", CServerRequestPracticeGame.PATH);
         int requests = stack.Gateway.Count("POST", MATCHMAKING);
         ScriptPlay.Pass(game, Script(
-            SignUpToLobby(OperatorStack.NewName("p")),
+            SignUpToLobby(TestSandbox.NewName("p")),
             Tap("CMenuLobbySection[gameType=Virtual].practice.button"),
             Autoplay(),
             WaitFor("CMenuScore", 240),
@@ -38,7 +38,7 @@ public sealed class MatchFlowTests(OperatorStack stack) : IClassFixture<Operator
     public async Task A_fee_above_the_balance_opens_the_funds_dialog_without_a_request_and_a_balance_equal_to_the_fee_starts_the_game()
     {
         using var game = stack.NewGame(viaGateway: true);
-        string name = OperatorStack.NewName("f");
+        string name = TestSandbox.NewName("f");
         int requests = stack.Gateway.Count("POST", MATCHMAKING);
         ScriptPlay.Pass(game, Script(
             SignUpToLobby(name),
@@ -69,7 +69,7 @@ public sealed class MatchFlowTests(OperatorStack stack) : IClassFixture<Operator
     public void A_second_game_request_while_the_first_one_loads_is_ignored()
     {
         using var game = stack.NewGame(viaGateway: true);
-        ScriptPlay.Pass(game, Script(SignUpToLobby(OperatorStack.NewName("t")), Exit()));
+        ScriptPlay.Pass(game, Script(SignUpToLobby(TestSandbox.NewName("t")), Exit()));
         var mediator = game.Root.GameMediator;
         int requests = stack.Gateway.Count("POST", MATCHMAKING);
 
@@ -91,7 +91,7 @@ public sealed class MatchFlowTests(OperatorStack stack) : IClassFixture<Operator
     {
         using var game = stack.NewGame();
         var outcome = ScriptPlay.Pass(game, Script(
-            SignUpToLobby(OperatorStack.NewName("r")),
+            SignUpToLobby(TestSandbox.NewName("r")),
             PlayToScore(),
             Print("CMenuScore.labelCurrentScore"),
             Tap("CMenuScore.buttonSubmit"),

@@ -9,7 +9,7 @@ using static FreeKick.EndToEnd.Tests.Support.Steps;
 namespace FreeKick.EndToEnd.Tests.Flow;
 
 /// <summary>Pausing and resuming, an open game resumed at sign-in, and a resumption whose match server never opens.</summary>
-public sealed class SessionFlowTests(OperatorStack stack) : IClassFixture<OperatorStack>
+public sealed class SessionFlowTests(TestSandbox stack) : IClassFixture<TestSandbox>
 {
     private const string SIGN_IN = "/identity/initiate";
 
@@ -18,7 +18,7 @@ public sealed class SessionFlowTests(OperatorStack stack) : IClassFixture<Operat
     {
         using var game = stack.NewGame();
         ScriptPlay.Pass(game, Script(
-            SignUpToLobby(OperatorStack.NewName("z")),
+            SignUpToLobby(TestSandbox.NewName("z")),
             Tap("CMenuLobbyItem[game=Rookie].button"),
             Tap("CMenuVersus.buttonPlay"),
             WaitFor("CMenuFootball"),
@@ -41,7 +41,7 @@ public sealed class SessionFlowTests(OperatorStack stack) : IClassFixture<Operat
     public void Pausing_in_the_menus_changes_nothing_and_resuming_signs_in_again_silently()
     {
         using var game = stack.NewGame(viaGateway: true);
-        ScriptPlay.Pass(game, Script(SignUpToLobby(OperatorStack.NewName("y")), Exit()));
+        ScriptPlay.Pass(game, Script(SignUpToLobby(TestSandbox.NewName("y")), Exit()));
         game.Profile.TryGetAuthenticationToken(out string before);
         int signIns = stack.Gateway.Count("POST", SIGN_IN);
 
@@ -89,7 +89,7 @@ public sealed class SessionFlowTests(OperatorStack stack) : IClassFixture<Operat
     public async Task A_resumed_game_whose_match_server_never_opens_is_given_up_after_twenty_one_waits()
     {
         using var game = stack.NewGame();
-        ScriptPlay.Pass(game, Script(SignUpToLobby(OperatorStack.NewName("w")), Exit()));
+        ScriptPlay.Pass(game, Script(SignUpToLobby(TestSandbox.NewName("w")), Exit()));
         using var silent = new TcpListener(IPAddress.Loopback, 0);
         silent.Start();
         var accepted = silent.AcceptTcpClientAsync();

@@ -9,13 +9,13 @@ namespace FreeKick.EndToEnd.Tests.Flow;
 /// A join the stack refuses because entries closed while the page was open: its own stack, whose clock the test
 /// moves on past the deadline.
 /// </summary>
-public sealed class TournamentDeadlineTests(TournamentStack stack) : IClassFixture<TournamentStack>
+public sealed class TournamentDeadlineTests(TournamentSandbox stack) : IClassFixture<TournamentSandbox>
 {
     [Fact]
     public async Task A_join_after_the_deadline_shows_the_stack_refusal_in_the_player_language_and_costs_nothing()
     {
         using var game = stack.NewGame();
-        string name = OperatorStack.NewName("l");
+        string name = TestSandbox.NewName("l");
         ScriptPlay.Pass(game, Script(SignUpToLobby(name), Exit()));
         var manager = game.Root.TournamentManager;
         long now = game.Root.TimeProvider.GetGlobalTime() * 1000;

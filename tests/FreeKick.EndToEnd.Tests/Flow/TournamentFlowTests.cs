@@ -6,13 +6,13 @@ using static FreeKick.EndToEnd.Tests.Support.Steps;
 namespace FreeKick.EndToEnd.Tests.Flow;
 
 /// <summary>The lobby's tournament cards and a tournament match joined through the mediator.</summary>
-public sealed class TournamentFlowTests(TournamentStack stack) : IClassFixture<TournamentStack>
+public sealed class TournamentFlowTests(TournamentSandbox stack) : IClassFixture<TournamentSandbox>
 {
     [Fact]
     public async Task The_lobby_lists_the_running_tournaments_and_a_tournament_match_comes_back_without_the_result_screen()
     {
         using var game = stack.NewGame();
-        string name = OperatorStack.NewName("c");
+        string name = TestSandbox.NewName("c");
         ScriptPlay.Pass(game, Script(SignUpToLobby(name), Exit()));
         var manager = game.Root.TournamentManager;
         long now = game.Root.TimeProvider.GetGlobalTime() * 1000;
@@ -79,7 +79,7 @@ public sealed class TournamentFlowTests(TournamentStack stack) : IClassFixture<T
         for (int i = 0; i < 4; i++)
         {
             using var game = stack.NewGame();
-            string name = OperatorStack.NewName("b");
+            string name = TestSandbox.NewName("b");
             ScriptPlay.Pass(game, Script(SignUpToLobby(name), Exit()));
             now = game.Root.TimeProvider.GetGlobalTime() * 1000;
             // The cheapest running tournament: the house's hourly sprint with its three prizes.
@@ -105,7 +105,7 @@ public sealed class TournamentFlowTests(TournamentStack stack) : IClassFixture<T
         }
 
         using var viewer = stack.NewGame();
-        ScriptPlay.Pass(viewer, Script(SignUpToLobby(OperatorStack.NewName("w")), Exit()));
+        ScriptPlay.Pass(viewer, Script(SignUpToLobby(TestSandbox.NewName("w")), Exit()));
         var menus = Menus(viewer);
         menus.OpenMenuTournament(sprint.Id, null);
         Assert.True(viewer.RunUntil(() => menus.IsMenuActive((int)EMenu.Tournament)), "The tournament page did not open.");

@@ -11,7 +11,7 @@ namespace FreeKick.EndToEnd.Tests.Gameplay;
 /// The kicker customization of a signed-in player, through its menu: the kit chosen, the shirt lettered, the
 /// choice kept by the stack when the menu closes, and worn by the kicker in the next match.
 /// </summary>
-public sealed class CustomizationTests(OperatorStack stack) : IClassFixture<OperatorStack>
+public sealed class CustomizationTests(TestSandbox stack) : IClassFixture<TestSandbox>
 {
     private const string UPDATE = "/user/update/football";
 

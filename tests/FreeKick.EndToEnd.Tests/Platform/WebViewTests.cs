@@ -13,7 +13,7 @@ namespace FreeKick.EndToEnd.Tests.Platform;
 /// The in-app web view on the real browser against the stack's site: pages load over the pinned connection,
 /// the player's taps and typing reach the page, back and close behave, and nothing off the site loads inside.
 /// </summary>
-public sealed class WebViewTests(OperatorStack stack) : IClassFixture<OperatorStack>, IDisposable
+public sealed class WebViewTests(TestSandbox stack) : IClassFixture<TestSandbox>, IDisposable
 {
     private readonly ChromiumWebViewEngine engine = new();
 
@@ -25,7 +25,7 @@ public sealed class WebViewTests(OperatorStack stack) : IClassFixture<OperatorSt
         Assert.Contains(CMenuWebView.REGISTRATION_PATH, view.Address);
 
         // The registration page, filled in by taps and typing.
-        string name = OperatorStack.NewName("w");
+        string name = TestSandbox.NewName("w");
         TypeInto(game, view, "#r-user", name);
         TypeInto(game, view, "#r-mail", name + "@example.com");
         TypeInto(game, view, "#r-pass", "Secret123");

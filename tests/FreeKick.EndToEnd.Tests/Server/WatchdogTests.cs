@@ -8,7 +8,7 @@ namespace FreeKick.EndToEnd.Tests.Server;
 /// The profile refresh's cadence on the game's hand clock, seen at the gateway: none without a login, none
 /// while one is in flight, the next one 13 s of real time after the last answer, whatever the answer was.
 /// </summary>
-public sealed class WatchdogTests(OperatorStack stack) : IClassFixture<OperatorStack>
+public sealed class WatchdogTests(TestSandbox stack) : IClassFixture<TestSandbox>
 {
     private const string PATH = CServerRequestGetProfileData.PATH;
     private const string REFUSAL = "Refused by the test";

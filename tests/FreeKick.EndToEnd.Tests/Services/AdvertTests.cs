@@ -11,7 +11,7 @@ namespace FreeKick.EndToEnd.Tests.Services;
 /// Rewarded adverts from the stack's advert service, played on the full-screen advert: watched to the end the
 /// reward reaches the balance, skipped it does not, and an advert that does not arrive in time is no advert.
 /// </summary>
-public sealed class AdvertTests(OperatorStack stack) : IClassFixture<OperatorStack>
+public sealed class AdvertTests(TestSandbox stack) : IClassFixture<TestSandbox>
 {
     private const string LOAD = "/ads/load";
 

@@ -6,7 +6,7 @@ using StbImageWriteSharp;
 namespace FreeKick.EndToEnd.Tests.Services;
 
 /// <summary>Profile pictures: the default at once, the uploaded one from the content host later, and only real pictures.</summary>
-public sealed class AvatarTests(OperatorStack stack) : IClassFixture<OperatorStack>
+public sealed class AvatarTests(TestSandbox stack) : IClassFixture<TestSandbox>
 {
     private const string PICTURE_PATH = CServerRequestGetProfileImage.PATH;
 
@@ -15,7 +15,7 @@ public sealed class AvatarTests(OperatorStack stack) : IClassFixture<OperatorSta
     {
         using var game = stack.NewGame(viaGateway: true);
         game.SignUp();
-        string nobody = OperatorStack.NewName("n");
+        string nobody = TestSandbox.NewName("n");
         var seen = new List<SAvatar>();
         int before = stack.Gateway.Count("GET", PICTURE_PATH);
 
@@ -84,7 +84,7 @@ public sealed class AvatarTests(OperatorStack stack) : IClassFixture<OperatorSta
     public void A_broken_picture_leaves_the_default_and_a_later_request_tries_again(string what, int downloads)
     {
         using var game = stack.NewGame(viaGateway: true);
-        string name = OperatorStack.NewName("b");
+        string name = TestSandbox.NewName("b");
         string image = Place(what, name);
         var seen = new List<SAvatar>();
         int before = stack.Gateway.Requests.Count;

@@ -4,7 +4,7 @@ using FreeKick.Engine.Rendering;
 namespace FreeKick.EndToEnd.Tests.Services;
 
 /// <summary>The stack's news and bonuses through the game's own managers, with their pictures from its content host.</summary>
-public sealed class NewsTests(OperatorStack stack) : IClassFixture<OperatorStack>
+public sealed class NewsTests(TestSandbox stack) : IClassFixture<TestSandbox>
 {
     [Fact]
     public void The_news_arrive_newest_first_with_links_on_the_operators_site_and_each_picture_is_downloaded_once()

@@ -4,7 +4,7 @@ using FreeKick.EndToEnd.Tests.Support;
 namespace FreeKick.EndToEnd.Tests.Services;
 
 /// <summary>The notification list kept in step with the profile document; reading and deleting done on the server.</summary>
-public sealed class NotificationTests(OperatorStack stack) : IClassFixture<OperatorStack>
+public sealed class NotificationTests(TestSandbox stack) : IClassFixture<TestSandbox>
 {
     [Fact]
     public async Task Notifications_arrive_with_the_document_and_are_read_and_deleted_on_the_server()

@@ -11,7 +11,7 @@ namespace FreeKick.EndToEnd.Tests.Services;
 /// A stack that decides a lone game at once: a seat left unplayed for a second is closed with no score, and a bot
 /// (the game's own headless match) takes the other seat straight away.
 /// </summary>
-public sealed class QuickGameStack : OperatorStack
+public sealed class QuickGameSandbox : TestSandbox
 {
     protected override SandboxOptions Configure(SandboxOptions options)
     {
@@ -21,7 +21,7 @@ public sealed class QuickGameStack : OperatorStack
 }
 
 /// <summary>The push layer on the stack's push service: the token registered after each sign-in, and a message when a game is decided.</summary>
-public sealed class PushTests(QuickGameStack stack) : IClassFixture<QuickGameStack>
+public sealed class PushTests(QuickGameSandbox stack) : IClassFixture<QuickGameSandbox>
 {
     private const string SAVE_TOKEN = "/notifications/save-firebase-token";
 

@@ -10,7 +10,7 @@ using FreeKick.Engine;
 namespace FreeKick.EndToEnd.Tests.Support;
 
 /// <summary>
-/// One run of the real game, headless, pointed at an <see cref="OperatorStack"/>: the start-up scene with its
+/// One run of the real game, headless, pointed at an <see cref="TestSandbox"/>: the start-up scene with its
 /// root and services, the same start-up order and frame loop as the window, on the hand clock. Waiting steps
 /// frames while real time passes, so network answers land. Owns its data folder (the save file) and keeps every
 /// log line. Dispose it with <c>using</c>.
@@ -22,7 +22,7 @@ public sealed class GameSession : IDisposable
     private readonly List<string> log = new();
     private readonly bool ownsData;
 
-    internal GameSession(OperatorStack stack, bool viaGateway, Action<CSettings>? configure, string? dataPath = null)
+    internal GameSession(TestSandbox stack, bool viaGateway, Action<CSettings>? configure, string? dataPath = null)
     {
         Settings = new CSettings();
         string main = viaGateway ? stack.Gateway.Address : stack.Host.BaseAddress;
@@ -40,7 +40,7 @@ public sealed class GameSession : IDisposable
         // A folder given by the caller outlives the session (the next start of the game on the same device).
         ownsData = dataPath is null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "freekick-end-to-end-game", Guid.NewGuid().ToString("N"));
-        Game = new HeadlessGame(OperatorStack.Content.WithSettings(Settings), dataPath: DataPath, log: (level, line) =>
+        Game = new HeadlessGame(TestSandbox.Content.WithSettings(Settings), dataPath: DataPath, log: (level, line) =>
         {
             lock (log)
             {
@@ -138,7 +138,7 @@ public sealed class GameSession : IDisposable
     /// <summary>A new account signed in, through the client's sign-up.</summary>
     public string SignUp(string? username = null, string password = "Secret123")
     {
-        username ??= OperatorStack.NewName();
+        username ??= TestSandbox.NewName();
         var result = Driver.SignUp(username, password);
         Assert.True(result.Succeeded, "sign-up of " + username + ": " + result.Message);
         return username;

@@ -16,9 +16,9 @@ public static class MenuSession
     /// A player registered on the stack's site (a full account, which may give its deposit details), signed in
     /// through the services, then the lobby as after the sign-in.
     /// </summary>
-    public static (string Name, CSceneMenu Scene) RegisteredToLobby(OperatorStack stack, GameSession game)
+    public static (string Name, CSceneMenu Scene) RegisteredToLobby(TestSandbox stack, GameSession game)
     {
-        string name = OperatorStack.NewName("r");
+        string name = TestSandbox.NewName("r");
         using (var response = stack.Http.PostAsJsonAsync("/site/api/register", new { username = name, email = name + "@example.com", password = Steps.PASSWORD }).GetAwaiter().GetResult())
         {
             Assert.True(response.IsSuccessStatusCode, response.Content.ReadAsStringAsync().GetAwaiter().GetResult());

@@ -5,28 +5,28 @@ using FreeKick.Tools;
 namespace FreeKick.EndToEnd.Tests.Tools;
 
 /// <summary>The account commands against a stack with its own client values, through the client's real services.</summary>
-public sealed class AccountCommandTests(OwnClientStack stack) : IClassFixture<OwnClientStack>
+public sealed class AccountCommandTests(OwnClientSandbox stack) : IClassFixture<OwnClientSandbox>
 {
     private const string PASSWORD = "Tool#Secret1";
 
     [Fact]
     public void Sign_up_and_sign_in_print_the_profile_summary_and_refusals_exit_with_1()
     {
-        string name = OperatorStack.NewName("t");
+        string name = TestSandbox.NewName("t");
 
-        var signUp = AccountTool.Run(stack, OwnClientStack.Environment, "account", "sign-up", "--user", name, "--password", PASSWORD);
+        var signUp = AccountTool.Run(stack, OwnClientSandbox.Environment, "account", "sign-up", "--user", name, "--password", PASSWORD);
         Assert.Equal((0, string.Empty), (signUp.Code, signUp.Error));
         var summary = Assert.Single(AccountTool.Lines(signUp.Output));
         Assert.Equal(
             """{"username":"NAME","stage":"Demo","virtual":5000,"real":0,"notifications":0,"unread":0,"avatar":"default","pushToken":true}""".Replace("NAME", name, StringComparison.Ordinal),
             summary.GetRawText());
 
-        var signIn = AccountTool.Run(stack, OwnClientStack.Environment, "account", "sign-in", "--user", name, "--password", PASSWORD);
+        var signIn = AccountTool.Run(stack, OwnClientSandbox.Environment, "account", "sign-in", "--user", name, "--password", PASSWORD);
         Assert.Equal((0, signUp.Output, string.Empty), signIn);
 
-        AccountTool.AssertRefused(AccountTool.Run(stack, OwnClientStack.Environment, "account", "sign-in", "--user", name, "--password", "Wrong#0000"), "Incorrect username or password");
+        AccountTool.AssertRefused(AccountTool.Run(stack, OwnClientSandbox.Environment, "account", "sign-in", "--user", name, "--password", "Wrong#0000"), "Incorrect username or password");
         AccountTool.AssertRefused(AccountTool.Run(stack, new Hashtable(), "account", "sign-in", "--user", name, "--password", PASSWORD), "Unknown client");
-        var again = AccountTool.Run(stack, OwnClientStack.Environment, "account", "sign-up", "--user", name, "--password", PASSWORD);
+        var again = AccountTool.Run(stack, OwnClientSandbox.Environment, "account", "sign-up", "--user", name, "--password", PASSWORD);
         Assert.Equal((1, string.Empty), (again.Code, again.Output));
         Assert.Single(again.Error.Trim().Split('\n'));
         Assert.All(new[] { signUp, signIn, again }, run => Assert.DoesNotContain(PASSWORD, run.Output + run.Error, StringComparison.Ordinal));
@@ -35,30 +35,30 @@ public sealed class AccountCommandTests(OwnClientStack stack) : IClassFixture<Ow
     [Fact]
     public async Task The_password_commands_change_reset_and_confirm_with_the_mailed_code()
     {
-        string name = OperatorStack.NewName("t");
-        Assert.Equal(0, AccountTool.Run(stack, OwnClientStack.Environment, "account", "sign-up", "--user", name, "--password", PASSWORD).Code);
+        string name = TestSandbox.NewName("t");
+        Assert.Equal(0, AccountTool.Run(stack, OwnClientSandbox.Environment, "account", "sign-up", "--user", name, "--password", PASSWORD).Code);
 
-        var change = AccountTool.Run(stack, OwnClientStack.Environment, "account", "change-password", "--user", name, "--password", PASSWORD, "--new", "Tool#Changed2");
+        var change = AccountTool.Run(stack, OwnClientSandbox.Environment, "account", "change-password", "--user", name, "--password", PASSWORD, "--new", "Tool#Changed2");
         Assert.Equal((0, $"{{\"username\":\"{name}\",\"password\":\"changed\"}}", string.Empty), (change.Code, change.Output.Trim(), change.Error));
-        Assert.Equal(0, AccountTool.Run(stack, OwnClientStack.Environment, "account", "sign-in", "--user", name, "--password", "Tool#Changed2").Code);
+        Assert.Equal(0, AccountTool.Run(stack, OwnClientSandbox.Environment, "account", "sign-in", "--user", name, "--password", "Tool#Changed2").Code);
 
-        var reset = AccountTool.Run(stack, OwnClientStack.Environment, "account", "reset-password", "--user", name);
+        var reset = AccountTool.Run(stack, OwnClientSandbox.Environment, "account", "reset-password", "--user", name);
         Assert.Equal((0, $"{{\"username\":\"{name}\",\"code\":\"sent\"}}"), (reset.Code, reset.Output.Trim()));
         string code = (await stack.Admin.ResetCode(name))!;
         AccountTool.AssertRefused(
-            AccountTool.Run(stack, OwnClientStack.Environment, "account", "confirm-password", "--user", name, "--code", code == "000000" ? "000001" : "000000", "--new", "Tool#Reset3"),
+            AccountTool.Run(stack, OwnClientSandbox.Environment, "account", "confirm-password", "--user", name, "--code", code == "000000" ? "000001" : "000000", "--new", "Tool#Reset3"),
             "Invalid verification code");
-        var confirm = AccountTool.Run(stack, OwnClientStack.Environment, "account", "confirm-password", "--user", name, "--code", code, "--new", "Tool#Reset3");
+        var confirm = AccountTool.Run(stack, OwnClientSandbox.Environment, "account", "confirm-password", "--user", name, "--code", code, "--new", "Tool#Reset3");
         Assert.Equal((0, $"{{\"username\":\"{name}\",\"password\":\"reset\"}}"), (confirm.Code, confirm.Output.Trim()));
 
-        Assert.Equal(0, AccountTool.Run(stack, OwnClientStack.Environment, "account", "sign-in", "--user", name, "--password", "Tool#Reset3").Code);
-        AccountTool.AssertRefused(AccountTool.Run(stack, OwnClientStack.Environment, "account", "sign-in", "--user", name, "--password", "Tool#Changed2"), "Incorrect username or password");
+        Assert.Equal(0, AccountTool.Run(stack, OwnClientSandbox.Environment, "account", "sign-in", "--user", name, "--password", "Tool#Reset3").Code);
+        AccountTool.AssertRefused(AccountTool.Run(stack, OwnClientSandbox.Environment, "account", "sign-in", "--user", name, "--password", "Tool#Changed2"), "Incorrect username or password");
     }
 
     [Fact]
     public void The_games_command_prints_the_balances_and_each_played_game_as_the_operator_holds_it()
     {
-        string name = OperatorStack.NewName("g");
+        string name = TestSandbox.NewName("g");
         using (var game = stack.NewGame())
         {
             ScriptPlay.Pass(game, Steps.Script(
@@ -69,13 +69,13 @@ public sealed class AccountCommandTests(OwnClientStack stack) : IClassFixture<Ow
                 Steps.Exit()));
             Assert.True(game.PlayerData.PlayedGames.TryGetGame(game.Root.GameMediator.GetActiveGameId(), out var played));
 
-            var run = AccountTool.Run(stack, OwnClientStack.Environment, "account", "games", "--user", name, "--password", PASSWORD);
+            var run = AccountTool.Run(stack, OwnClientSandbox.Environment, "account", "games", "--user", name, "--password", PASSWORD);
             Assert.Equal((0, string.Empty), (run.Code, run.Error));
             var expected = $$"""{"username":"{{name}}","virtual":4900,"real":0,"games":[{"id":"{{played.GameId}}","state":"SearchingForOpponent","score":{{played.Score}},"opponent":"","opponentScore":0,"pot":180}]}""";
             Assert.Equal(expected, Assert.Single(AccountTool.Lines(run.Output)).GetRawText());
         }
 
-        AccountTool.AssertRefused(AccountTool.Run(stack, OwnClientStack.Environment, "account", "games", "--user", name, "--password", "Wrong#0000"), "Incorrect username or password");
+        AccountTool.AssertRefused(AccountTool.Run(stack, OwnClientSandbox.Environment, "account", "games", "--user", name, "--password", "Wrong#0000"), "Incorrect username or password");
     }
 
     public static TheoryData<string[], string> BadArguments => new()
@@ -108,16 +108,16 @@ public sealed class AccountCommandTests(OwnClientStack stack) : IClassFixture<Ow
 
 /// <summary>account watch: a real-time run of the signed-in game, printing what reaches it.</summary>
 [Collection(RealTimeCollection.NAME)]
-public sealed class AccountWatchTests(OwnClientStack stack) : IClassFixture<OwnClientStack>
+public sealed class AccountWatchTests(OwnClientSandbox stack) : IClassFixture<OwnClientSandbox>
 {
     [Fact]
     public async Task Watch_prints_each_refresh_and_change_of_the_unread_count_then_the_summary()
     {
-        string name = OperatorStack.NewName("w");
-        Assert.Equal(0, AccountTool.Run(stack, OwnClientStack.Environment, "account", "sign-up", "--user", name, "--password", "Watch#1234").Code);
+        string name = TestSandbox.NewName("w");
+        Assert.Equal(0, AccountTool.Run(stack, OwnClientSandbox.Environment, "account", "sign-up", "--user", name, "--password", "Watch#1234").Code);
 
         // One watchdog refresh (13 s after the sign-in) falls inside the watch; the notification comes before it.
-        var watch = Task.Run(() => AccountTool.Run(stack, OwnClientStack.Environment, "account", "watch", "--user", name, "--password", "Watch#1234", "--seconds", "16"));
+        var watch = Task.Run(() => AccountTool.Run(stack, OwnClientSandbox.Environment, "account", "watch", "--user", name, "--password", "Watch#1234", "--seconds", "16"));
         await Task.Delay(TimeSpan.FromSeconds(3));
         await stack.Admin.Notify(name, "game_win");
         var run = await watch;

@@ -8,7 +8,7 @@ namespace FreeKick.EndToEnd.Tests.Tools;
 /// <summary>The tool's account commands run in-process against a stack, with an environment of the test's choosing.</summary>
 internal static class AccountTool
 {
-    public static (int Code, string Output, string Error) Run(OperatorStack stack, IDictionary environment, params string[] args)
+    public static (int Code, string Output, string Error) Run(TestSandbox stack, IDictionary environment, params string[] args)
     {
         var output = new StringWriter();
         var error = new StringWriter();

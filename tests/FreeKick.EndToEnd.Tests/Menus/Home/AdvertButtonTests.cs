@@ -11,7 +11,7 @@ namespace FreeKick.EndToEnd.Tests.Menus;
 /// The main panel's advert button on the stack's advert service: shown once an advert is ready, a rewarded
 /// advert watched to its end pays the reward into the balance and starts the wait, a skipped one pays nothing.
 /// </summary>
-public sealed class AdvertButtonTests(OperatorStack stack) : IClassFixture<OperatorStack>
+public sealed class AdvertButtonTests(TestSandbox stack) : IClassFixture<TestSandbox>
 {
     [Theory]
     [InlineData(true)]

@@ -8,13 +8,13 @@ using FreeKick.Sandbox;
 namespace FreeKick.EndToEnd.Tests.Menus;
 
 /// <summary>A stack whose bots wait long, so a new game stays one that looks for an opponent.</summary>
-public sealed class PatientBotStack : OperatorStack
+public sealed class PatientBotSandbox : TestSandbox
 {
     protected override SandboxOptions Configure(SandboxOptions options) => options with { BotDelay = TimeSpan.FromMinutes(30) };
 }
 
 /// <summary>The main panel, the home screen and the drawer of a player signed in on the stack, driven by a UI script.</summary>
-public sealed class HomeScreenTests(PatientBotStack stack) : IClassFixture<PatientBotStack>
+public sealed class HomeScreenTests(PatientBotSandbox stack) : IClassFixture<PatientBotSandbox>
 {
     [Fact]
     public void A_new_player_sees_their_waiting_game_and_balance_at_home_then_logs_out_from_the_drawer()

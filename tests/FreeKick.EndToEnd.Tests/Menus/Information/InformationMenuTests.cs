@@ -13,7 +13,7 @@ namespace FreeKick.EndToEnd.Tests.Menus;
 /// The drawer's every destination, the questionnaire's answers reaching the stack, the help page's way to the
 /// tutorial, and the version page once the stack refuses the game's version.
 /// </summary>
-public sealed class InformationMenuTests(OperatorStack stack) : IClassFixture<OperatorStack>
+public sealed class InformationMenuTests(TestSandbox stack) : IClassFixture<TestSandbox>
 {
     // The drawer's entries that open a screen of the menu scene, and the screen each opens.
     private static readonly (string Key, EMenu Menu)[] Destinations =

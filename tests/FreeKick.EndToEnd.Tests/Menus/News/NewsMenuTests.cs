@@ -6,7 +6,7 @@ using static FreeKick.EndToEnd.Tests.Support.MenuSession;
 namespace FreeKick.EndToEnd.Tests.Menus;
 
 /// <summary>The stack's news, bonuses and a player's notifications, through their screens.</summary>
-public sealed class NewsMenuTests(OperatorStack stack) : IClassFixture<OperatorStack>
+public sealed class NewsMenuTests(TestSandbox stack) : IClassFixture<TestSandbox>
 {
     [Fact]
     public void The_news_list_leads_to_an_article_whose_link_opens_and_back_lists_the_news_again_without_asking_the_server()

@@ -8,7 +8,7 @@ using static FreeKick.EndToEnd.Tests.Support.Steps;
 namespace FreeKick.EndToEnd.Tests.Menus;
 
 /// <summary>The profile page against the stack: a new picture from a file, and the account disabled or deleted.</summary>
-public sealed class ProfileFlowTests(OperatorStack stack) : IClassFixture<OperatorStack>, IDisposable
+public sealed class ProfileFlowTests(TestSandbox stack) : IClassFixture<TestSandbox>, IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("freekick-pictures-").FullName;
 
@@ -16,7 +16,7 @@ public sealed class ProfileFlowTests(OperatorStack stack) : IClassFixture<Operat
     public void A_picture_file_becomes_the_avatar_on_the_panel_and_the_versus_screen_and_an_unreadable_file_changes_nothing()
     {
         using var game = stack.NewGame(viaGateway: true);
-        string name = OperatorStack.NewName("p");
+        string name = TestSandbox.NewName("p");
         string bad = Path.Combine(folder, "bad.jpg");
         File.WriteAllText(bad, "only text, no picture");
         string good = Path.Combine(folder, "me.jpg");
@@ -138,7 +138,7 @@ public sealed class ProfileFlowTests(OperatorStack stack) : IClassFixture<Operat
     private static (CMenuManager Menus, CMenuProfile Profile) SignUpToProfile(GameSession game, string prefix)
     {
         ScriptPlay.Pass(game, Script(
-            SignUpToLobby(OperatorStack.NewName(prefix)),
+            SignUpToLobby(TestSandbox.NewName(prefix)),
             Tap("CMainPanel.buttonProfile"),
             WaitFor("CMenuProfile"),
             Exit()));

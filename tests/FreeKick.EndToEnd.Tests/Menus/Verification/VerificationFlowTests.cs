@@ -11,7 +11,7 @@ namespace FreeKick.EndToEnd.Tests.Menus;
 /// A guest account taken through every stage from the profile page, with the stack's refusals shown under their
 /// inputs and the operator approving and rejecting in the admin console; then the registered player's password.
 /// </summary>
-public sealed class VerificationFlowTests(OperatorStack stack) : IClassFixture<OperatorStack>, IDisposable
+public sealed class VerificationFlowTests(TestSandbox stack) : IClassFixture<TestSandbox>, IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("freekick-documents-").FullName;
 
@@ -21,8 +21,8 @@ public sealed class VerificationFlowTests(OperatorStack stack) : IClassFixture<O
         using var other = stack.NewGame();
         string taken = other.SignUp();
         using var game = stack.NewGame();
-        string guest = OperatorStack.NewName("g");
-        string player = OperatorStack.NewName("v");
+        string guest = TestSandbox.NewName("g");
+        string player = TestSandbox.NewName("v");
         var text = CSingleton<CLocalization>.Instance;
         string document = Path.Combine(folder, "document.jpg");
         File.WriteAllBytes(document, ProfileFlowTests.Jpeg(80, 50));

@@ -15,7 +15,7 @@ namespace FreeKick.EndToEnd.Tests.Menus;
 /// The wallet screens of a player signed in on the stack: the deposit page's networks opening the site's pages in
 /// the web view, a deposit made there reaching the balance once the page is left, and the money movements listed.
 /// </summary>
-public sealed class WalletMenuTests(OperatorStack stack) : IClassFixture<OperatorStack>, IDisposable
+public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandbox>, IDisposable
 {
     private const string PASSWORD = "Secret123";
 

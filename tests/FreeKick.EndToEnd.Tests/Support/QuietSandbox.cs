@@ -3,7 +3,7 @@ using FreeKick.Sandbox;
 namespace FreeKick.EndToEnd.Tests.Support;
 
 /// <summary>A stack whose match server closes a connection that stays silent for a few seconds.</summary>
-public class QuietStack : OperatorStack
+public class QuietSandbox : TestSandbox
 {
     public static readonly TimeSpan SILENCE = TimeSpan.FromSeconds(5);
 

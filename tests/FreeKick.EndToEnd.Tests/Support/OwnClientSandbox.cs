@@ -6,7 +6,7 @@ namespace FreeKick.EndToEnd.Tests.Support;
 /// A stack with an app client and digest values of its own, as a deployment has them: a game or tool signs in
 /// only when its settings name the same ones.
 /// </summary>
-public sealed class OwnClientStack : OperatorStack
+public sealed class OwnClientSandbox : TestSandbox
 {
     public const string CLIENT_ID = "e2e-client-7f3a";
     public const string CLIENT_SECRET = "e2e-secret-kq81vz02mx7w";

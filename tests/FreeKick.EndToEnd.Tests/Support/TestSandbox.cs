@@ -15,7 +15,7 @@ namespace FreeKick.EndToEnd.Tests.Support;
 /// <remarks>
 /// A kind of stack with other options (bots, delays) is a subclass that overrides <see cref="Configure"/>.
 /// </remarks>
-public class OperatorStack : IAsyncLifetime
+public class TestSandbox : IAsyncLifetime
 {
     /// <summary>The certificate file the stack keeps in its data folder; the gateway serves the same one.</summary>
     private const string CERTIFICATE_FILE = "tls-certificate.pfx";
@@ -34,7 +34,7 @@ public class OperatorStack : IAsyncLifetime
 
     public RecordingGateway Gateway { get; private set; } = null!;
 
-    public StackAdmin Admin { get; private set; } = null!;
+    public SandboxAdmin Admin { get; private set; } = null!;
 
     /// <summary>An HTTP client that trusts the stack's certificate, for looking at what the stack serves.</summary>
     public HttpClient Http => http;
@@ -56,7 +56,7 @@ public class OperatorStack : IAsyncLifetime
         {
             BaseAddress = new Uri(Host.BaseAddress),
         };
-        Admin = new StackAdmin(http);
+        Admin = new SandboxAdmin(http);
         using var certificate = X509CertificateLoader.LoadPkcs12FromFile(Path.Combine(Host.DataDirectory, CERTIFICATE_FILE), null);
         Gateway = await RecordingGateway.StartAsync(Host.BaseAddress, X509CertificateLoader.LoadPkcs12(certificate.Export(X509ContentType.Pkcs12), null), policy);
     }

@@ -12,7 +12,7 @@ namespace FreeKick.Desktop;
 /// (data in the app's data folder), or a standalone one named on the command line. Either way the client's
 /// settings are pointed at it before the game starts.
 /// </summary>
-internal static class LocalOperator
+internal static class LocalSandbox
 {
     public const string FOLDER = "operator";
 

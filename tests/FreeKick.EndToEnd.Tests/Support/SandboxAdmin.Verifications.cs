@@ -1,7 +1,7 @@
 namespace FreeKick.EndToEnd.Tests.Support;
 
 /// <summary>The console's verification queue: the operator looks at a player's pending request and decides.</summary>
-public sealed partial class StackAdmin
+public sealed partial class SandboxAdmin
 {
     /// <summary>The player's pending request of that kind ("identity" or "bank"): its id and how many pictures came with it.</summary>
     public async Task<(long Id, int Pictures)?> PendingVerification(string username, string kind)

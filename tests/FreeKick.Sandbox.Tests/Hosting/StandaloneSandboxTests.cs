@@ -9,7 +9,7 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Hosting;
 
 /// <summary>The standalone program: its flags, its settings from the environment, and what it prints.</summary>
-public sealed class StandaloneStackTests
+public sealed class StandaloneSandboxTests
 {
     private const string Secret = "standalone-app-secret-4711";
     private const string ClientId = "standalone-client";
@@ -66,7 +66,7 @@ public sealed class StandaloneStackTests
         Assert.False(File.Exists(Path.Combine(data, "sandbox.db")));
     }
 
-    private static StackProcess Start(string[] arguments, Dictionary<string, string?> environment)
+    private static SandboxProcess Start(string[] arguments, Dictionary<string, string?> environment)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -83,17 +83,17 @@ public sealed class StandaloneStackTests
         {
             start.Environment[name] = value;
         }
-        return new StackProcess(Process.Start(start)!);
+        return new SandboxProcess(Process.Start(start)!);
     }
 
     /// <summary>The program running, with what it has printed so far on each stream.</summary>
-    private sealed class StackProcess : IDisposable
+    private sealed class SandboxProcess : IDisposable
     {
         private readonly Process process;
         private readonly ConcurrentQueue<string> output = new();
         private readonly ConcurrentQueue<string> errors = new();
 
-        public StackProcess(Process process)
+        public SandboxProcess(Process process)
         {
             this.process = process;
             process.OutputDataReceived += (_, line) => Keep(output, line.Data);

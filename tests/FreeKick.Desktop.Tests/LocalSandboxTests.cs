@@ -9,7 +9,7 @@ using FreeKick.Sandbox;
 
 namespace FreeKick.Desktop.Tests;
 
-public class LocalOperatorTests
+public class LocalSandboxTests
 {
     [Fact]
     public async Task By_default_the_app_starts_its_own_stack_and_points_the_client_at_it()
@@ -17,16 +17,16 @@ public class LocalOperatorTests
         var data = Path.Combine(Path.GetTempPath(), "freekick-desktop-operator", Guid.NewGuid().ToString("N"));
         var settings = new CSettings();
         var options = DesktopOptions.Parse(Array.Empty<string>());
-        var start = LocalOperator.Start(options, settings, data);
+        var start = LocalSandbox.Start(options, settings, data);
 
         // The stack starts behind the window; the client learns its address only once it is up.
         Assert.Equal("", settings.GetString(CServerSettings.MAIN, ""));
         var host = await start;
-        LocalOperator.Point(options, settings, host);
+        LocalSandbox.Point(options, settings, host);
         try
         {
             Assert.NotNull(host);
-            Assert.StartsWith(Path.Combine(data, LocalOperator.FOLDER), host!.DataDirectory, StringComparison.Ordinal);
+            Assert.StartsWith(Path.Combine(data, LocalSandbox.FOLDER), host!.DataDirectory, StringComparison.Ordinal);
             Assert.Equal(host.BaseAddress, settings.GetString(CServerSettings.MAIN, ""));
             Assert.Equal(host.BaseAddress + "/default", settings.GetString(CServerSettings.MATCHMAKING, ""));
             Assert.Equal(host.CertificateFingerprint, settings.GetString(CServerSettings.PIN_SHA256, ""));
@@ -115,8 +115,8 @@ public class LocalOperatorTests
     private static async Task<SandboxHost?> StartAndPoint(CSettings settings, string data)
     {
         var options = DesktopOptions.Parse(Array.Empty<string>());
-        var host = await LocalOperator.Start(options, settings, data);
-        LocalOperator.Point(options, settings, host);
+        var host = await LocalSandbox.Start(options, settings, data);
+        LocalSandbox.Point(options, settings, host);
         return host;
     }
 
@@ -126,10 +126,10 @@ public class LocalOperatorTests
         var settings = new CSettings();
         var pin = Convert.ToHexStringLower(SHA256.HashData("certificate"u8.ToArray()));
         var options = DesktopOptions.Parse(new[] { "--operator", "https://10.0.0.5:5443", "--pin", pin });
-        var start = LocalOperator.Start(options, settings, Path.GetTempPath());
+        var start = LocalSandbox.Start(options, settings, Path.GetTempPath());
         Assert.True(start.IsCompletedSuccessfully);
         var host = await start;
-        LocalOperator.Point(options, settings, host);
+        LocalSandbox.Point(options, settings, host);
         Assert.Null(host);
         Assert.Equal("https://10.0.0.5:5443", settings.GetString(CServerSettings.MAIN, ""));
         Assert.Equal("https://10.0.0.5:5443/default", settings.GetString(CServerSettings.TRANSACTION, ""));

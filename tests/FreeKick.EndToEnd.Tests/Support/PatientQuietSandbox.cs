@@ -4,7 +4,7 @@ namespace FreeKick.EndToEnd.Tests.Support;
 /// A stack that closes silent connections too, but only after a silence that a whole match played on a busy
 /// machine never reaches between two of its messages.
 /// </summary>
-public sealed class PatientQuietStack : QuietStack
+public sealed class PatientQuietSandbox : QuietSandbox
 {
     public static readonly TimeSpan LONG_SILENCE = TimeSpan.FromSeconds(15);
 

@@ -10,7 +10,7 @@ namespace FreeKick.EndToEnd.Tests.Support;
 /// The stack's admin console as the operator uses it, over HTTPS: the mailbox of sent codes and notifications
 /// sent by hand. It signs in with the development password on first use.
 /// </summary>
-public sealed partial class StackAdmin
+public sealed partial class SandboxAdmin
 {
     private const string HEADER = "X-FreeKick-Admin";
 
@@ -18,7 +18,7 @@ public sealed partial class StackAdmin
     private readonly SemaphoreSlim gate = new(1, 1);
     private string? cookie;
 
-    public StackAdmin(HttpClient http)
+    public SandboxAdmin(HttpClient http)
     {
         this.http = http;
     }

@@ -4,7 +4,7 @@ using FreeKick.Sandbox.Bots;
 namespace FreeKick.EndToEnd.Tests.Support;
 
 /// <summary>A stack whose bots take a lone game's other seat after a second, so games get decided.</summary>
-public sealed class BotStack : OperatorStack
+public sealed class BotSandbox : TestSandbox
 {
     protected override SandboxOptions Configure(SandboxOptions options) => options with
     {
