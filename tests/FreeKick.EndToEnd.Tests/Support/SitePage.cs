@@ -69,11 +69,18 @@ public static class SitePage
             $"{selector} did not get the typed text");
     }
 
-    /// <summary>Fills in the site's deposit form (on whichever provider's page is shown) and waits for its receipt.</summary>
-    public static void Deposit(GameSession game, WebView view, string username, string password, int amount)
+    /// <summary>
+    /// Fills in the site's deposit form (on whichever provider's page is shown) and waits for its receipt; the name
+    /// and password only when given (a page the app handed the session to asks for neither).
+    /// </summary>
+    public static void Deposit(GameSession game, WebView view, string? username, string? password, int amount)
     {
-        TypeInto(game, view, "#d-user", username);
-        TypeInto(game, view, "#d-pass", password);
+        if (username is not null && password is not null)
+        {
+            TypeInto(game, view, "#d-user", username);
+            TypeInto(game, view, "#d-pass", password);
+        }
+
         TypeInto(game, view, "#d-phone", "0752 123456");
         TypeInto(game, view, "#d-amount", amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
         TapElement(game, view, "[data-form=deposit] button");

@@ -1,19 +1,18 @@
+using FreeKick.Testing;
+
 namespace FreeKick.Sandbox.Tests.Support;
 
 /// <summary>A stack that writes its request log into memory, for the tests that read it.</summary>
 public sealed class LoggedFixture : SandboxFixture
 {
-    private readonly StringWriter log = new();
+    private readonly LockedWriter log = new(new StringWriter());
 
     /// <summary>The lines written so far.</summary>
     public string[] Lines
     {
         get
         {
-            lock (log)
-            {
-                return log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.TrimEnd('\r')).ToArray();
-            }
+            return log.Text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.TrimEnd('\r')).ToArray();
         }
     }
 
@@ -37,27 +36,5 @@ public sealed class LoggedFixture : SandboxFixture
         return [];
     }
 
-    protected override SandboxOptions Configure(SandboxOptions options) => options with { RequestLog = new LockedWriter(log) };
-
-    /// <summary>Writes into the log under its lock, so a test reading it never sees half a line.</summary>
-    private sealed class LockedWriter(StringWriter target) : TextWriter
-    {
-        public override System.Text.Encoding Encoding => target.Encoding;
-
-        public override void Write(char value)
-        {
-            lock (target)
-            {
-                target.Write(value);
-            }
-        }
-
-        public override void WriteLine(string? value)
-        {
-            lock (target)
-            {
-                target.WriteLine(value);
-            }
-        }
-    }
+    protected override SandboxOptions Configure(SandboxOptions options) => options with { RequestLog = log };
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Net.Http.Json;
 using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
-using FreeKick.Client.Server;
 using FreeKick.EndToEnd.Tests.Platform;
 using FreeKick.EndToEnd.Tests.Support;
 using FreeKick.Engine.Ui;
@@ -26,7 +25,7 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
     {
         using var game = stack.NewGame();
         game.Game.Host.Platform.Facilities.WebView = engine;
-        var (name, scene) = RegisteredToLobby(stack, game);
+        var (_, scene) = RegisteredToLobby(stack, game);
         GiveDepositDetails(game);
         var menus = scene.MenuManager;
         double before = Real(game);
@@ -45,7 +44,8 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
         game.Run(0.5f);
         Assert.EndsWith(CMenuDeposit.AIRTEL_PATH, view.Address, StringComparison.Ordinal);
 
-        SitePage.Deposit(game, view, name, PASSWORD, 12000);
+        // Signed in, the page asks for no name or password.
+        SitePage.Deposit(game, view, null, null, 12000);
         Assert.Equal(before, Real(game));
         Tap(game, web.buttonClose!);
         Assert.False(menus.IsMenuActive((int)EMenu.WebView));
@@ -71,13 +71,11 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
     {
         using var game = stack.NewGame();
         game.Game.Host.Platform.Facilities.WebView = engine;
-        var (name, _) = RegisteredToLobby(stack, game);
+        RegisteredToLobby(stack, game);
         GiveDepositDetails(game);
         ScriptPlay.Pass(game, Steps.Script(
             Steps.Tap("CMainPanel.buttonCash"),
             Steps.Tap("CMenuDeposit.buttonMtn"),
-            $$"""{"page": "#d-user", "text": "{{name}}"}""",
-            $$"""{"page": "#d-pass", "text": "{{PASSWORD}}"}""",
             """{"page": "#d-phone", "text": "0772 123456"}""",
             """{"page": "#d-amount", "text": "7000"}""",
             """{"page": "[data-form=deposit] button"}""",
@@ -128,13 +126,6 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
     }
 
     public void Dispose() => engine.Dispose();
-
-    private static void GiveDepositDetails(GameSession game)
-    {
-        var details = game.Call<CServerRequestVerifyDeposit, CServerResponseVerifyDeposit>(new CServerRequestVerifyDeposit(game.Main,
-            new CServerRequestVerifyDeposit.CRequestBody { Name = "Wanda Tester", Country = "Czech Republic", DateOfBirth = "05.03.1990" }));
-        Assert.True(details.Result.Succeeded, details.Result.Message);
-    }
 
     private static double Real(GameSession game) => game.PlayerData.Currency.GetCurrency(ECurrency.Real).Value;
 }
