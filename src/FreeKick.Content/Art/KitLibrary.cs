@@ -26,11 +26,11 @@ public static class KitLibrary
         switch (style % 3)
         {
             case 0:
-                Cap(builder, skull, new Vector3(0.102f, 0.113f, 0.122f), front: 28f, side: 2f, back: -30f, (_, _) => 0f);
+                Cap(builder, skull, new Vector3(0.102f, 0.113f, 0.122f), front: 28f, side: 2f, back: -52f, (_, _) => 0f);
                 break;
             case 1:
                 // A crop whose front stands up and forward.
-                Cap(builder, skull, new Vector3(0.103f, 0.115f, 0.123f), front: 27f, side: 3f, back: -28f,
+                Cap(builder, skull, new Vector3(0.103f, 0.115f, 0.123f), front: 27f, side: 3f, back: -50f,
                     (azimuth, elevation) => 0.32f * MathF.Max(0f, MathF.Cos(azimuth)) * MathF.Max(0f, MathF.Sin(elevation * 1.6f)) * MathF.Max(0f, MathF.Cos(azimuth * 1.4f)));
                 break;
             default:

@@ -14,6 +14,47 @@ internal static class FigureBody
 {
     private const int Around = 16;
 
+    /// <summary>The jersey's cross-sections up the body, which the lettering on the back follows too.</summary>
+    public static readonly Ring[] JerseyRings =
+    {
+        new(0.97f, 0.168f, 0.116f),
+        new(0.985f, 0.184f, 0.124f),
+        new(1.04f, 0.176f, 0.118f),
+        new(1.12f, 0.168f, 0.112f, 0f, 0.004f),
+        new(1.22f, 0.182f, 0.122f, 0f, 0.01f),
+        new(1.31f, 0.2f, 0.13f, 0f, 0.014f),
+        new(1.38f, 0.212f, 0.126f, 0f, 0.01f),
+        new(1.43f, 0.206f, 0.112f),
+        new(1.458f, 0.198f, 0.1f),
+        new(1.478f, 0.15f, 0.086f),
+        new(1.492f, 0.085f, 0.07f),
+        new(1.5f, 0.068f, 0.062f, 0f, 0.004f),
+    };
+
+    /// <summary>Where the back of the jersey lies (its z, negative) at the rest pose's (x, y); 0 off its sides.</summary>
+    public static float JerseyBack(float x, float y)
+    {
+        var rings = JerseyRings;
+        if (y <= rings[0].Y || y >= rings[^1].Y)
+        {
+            return 0f;
+        }
+
+        int i = 1;
+        while (rings[i].Y < y)
+        {
+            i++;
+        }
+
+        var (low, high) = (rings[i - 1], rings[i]);
+        float t = (y - low.Y) / (high.Y - low.Y);
+        float rx = low.Rx + (high.Rx - low.Rx) * t;
+        float rz = low.Rz + (high.Rz - low.Rz) * t;
+        float dz = low.Dz + (high.Dz - low.Dz) * t;
+        float across = x / rx;
+        return across * across >= 1f ? 0f : dz - rz * MathF.Sqrt(1f - across * across);
+    }
+
     public static Mesh Build(Func<string, int> bone, IReadOnlyList<Vector3> restPositions)
     {
         var b = new MeshBuilder();
@@ -85,21 +126,7 @@ internal static class FigureBody
 
         // The jersey: hem over the shorts, narrow waist, broad chest and shoulders up to the collar.
         b.SubMesh = FigureRig.SlotJersey;
-        Loft.Tube(b, Vector2.Zero, new Ring[]
-        {
-            new(0.97f, 0.168f, 0.116f),
-            new(0.985f, 0.184f, 0.124f),
-            new(1.04f, 0.176f, 0.118f),
-            new(1.12f, 0.168f, 0.112f, 0f, 0.004f),
-            new(1.22f, 0.182f, 0.122f, 0f, 0.01f),
-            new(1.31f, 0.2f, 0.13f, 0f, 0.014f),
-            new(1.38f, 0.212f, 0.126f, 0f, 0.01f),
-            new(1.43f, 0.206f, 0.112f),
-            new(1.458f, 0.198f, 0.1f),
-            new(1.478f, 0.15f, 0.086f),
-            new(1.492f, 0.085f, 0.07f),
-            new(1.5f, 0.068f, 0.062f, 0f, 0.004f),
-        }, Around * 2, skin, (p, a) => Folds(p, a, p.Y < 1.15f ? 0.3f : 0.12f) + (p.Y < 1.0f ? 0.08f : 0f));
+        Loft.Tube(b, Vector2.Zero, JerseyRings, Around * 2, skin, (p, a) => Folds(p, a, p.Y < 1.15f ? 0.3f : 0.12f) + (p.Y < 1.0f ? 0.08f : 0f));
 
         // The collar.
         b.SubMesh = FigureRig.SlotTrim;

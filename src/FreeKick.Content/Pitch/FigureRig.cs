@@ -107,15 +107,23 @@ internal sealed class FigureRig
 
     private static int BoneIndex(string name) => Array.FindIndex(Skeleton, b => b.Name == name);
 
-    private static Mesh BuildBody()
+    /// <summary>Where a bone sits in the figure's space at rest.</summary>
+    public static Vector3 RestPosition(string name)
     {
-        var rest = new Vector3[Skeleton.Length];
-        for (int i = 0; i < Skeleton.Length; i++)
+        var position = Vector3.Zero;
+        for (string? bone = name; bone is not null;)
         {
-            var (_, parent, offset) = Skeleton[i];
-            rest[i] = (parent is null ? Vector3.Zero : rest[BoneIndex(parent)]) + offset;
+            var (_, parent, offset) = Skeleton[BoneIndex(bone)];
+            position += offset;
+            bone = parent;
         }
 
+        return position;
+    }
+
+    private static Mesh BuildBody()
+    {
+        var rest = Array.ConvertAll(Skeleton, bone => RestPosition(bone.Name));
         return FigureBody.Build(BoneIndex, rest);
     }
 }
