@@ -34,12 +34,7 @@ public sealed class AdminPasswordTests(SandboxFixture sandbox) : IClassFixture<S
     {
         using var guesser = new TestApi(sandbox.Host, IPAddress.Parse("127.0.0.3"));
         var guesses = Enumerable.Range(0, 7).Select(i => SignIn(guesser, "guess" + i)).ToList();
-        var bound = System.Diagnostics.Stopwatch.StartNew();
-        while (guesses.Count(g => g.IsCompleted) + sandbox.Clock.PendingTimers < guesses.Count)
-        {
-            Assert.True(bound.Elapsed < TimeSpan.FromMinutes(1), "The guesses were never all booked");
-            await Task.Delay(5);
-        }
+        await Eventually.Until(() => guesses.Count(g => g.IsCompleted) + sandbox.Clock.PendingTimers == guesses.Count, "Every guess's booking");
         var answers = new List<ApiReply>();
         foreach (var guess in guesses)
         {

@@ -47,10 +47,10 @@ public sealed class PasswordGuessingTests(GameFixture sandbox) : IClassFixture<G
         // By the site's form: one request a guess, nothing begun before it.
         var guesses = Enumerable.Range(0, 12).Select(i => Try(guesser, "site withdrawal", victim, "Wrong" + i)).ToList();
         // Every guess is booked before the clock moves: answered already, or waiting on it.
-        await Until(() => guesses.Count(g => g.IsCompleted) + sandbox.Clock.PendingTimers == guesses.Count);
+        await Eventually.Until(() => guesses.Count(g => g.IsCompleted) + sandbox.Clock.PendingTimers == guesses.Count, "Every guess's booking");
 
         // The clock stands still meanwhile: a sign-in held up by the guesses would never end.
-        Assert.Equal("right password", await Try(sandbox.Api, "sign-in", victim, victim.Password).WaitAsync(TimeSpan.FromMinutes(1)));
+        Assert.Equal("right password", await Try(sandbox.Api, "sign-in", victim, victim.Password).WaitAsync(Eventually.Bound));
         var outcomes = new List<string>();
         foreach (var guess in guesses)
         {
@@ -88,14 +88,4 @@ public sealed class PasswordGuessingTests(GameFixture sandbox) : IClassFixture<G
         : reply.Status is HttpStatusCode.OK or HttpStatusCode.BadRequest ? "right password"
         : reply.Status == HttpStatusCode.TooManyRequests ? "TooManyRequests: " + reply.Message
         : reply.ToString();
-
-    private static async Task Until(Func<bool> condition)
-    {
-        var bound = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(bound.Elapsed < TimeSpan.FromMinutes(1), "The guesses were never all booked");
-            await Task.Delay(5);
-        }
-    }
 }

@@ -75,7 +75,7 @@ public sealed class ManualClock : TimeProvider
             }
             else
             {
-                Assert.True(bound.Elapsed < TimeSpan.FromMinutes(1), "The call neither ended nor waited on the clock");
+                Assert.True(bound.Elapsed < Eventually.Bound, "The call neither ended nor waited on the clock");
                 await Task.WhenAny(call, Task.Delay(5));
             }
         }
