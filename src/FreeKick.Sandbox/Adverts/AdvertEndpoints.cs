@@ -31,7 +31,7 @@ internal static class AdvertEndpoints
         var platform = body.String("platform", MaxPlatform);
         var testMode = body.Boolean("testMode");
         body.Check();
-        return TypedResults.Ok(new AdSessionAnswer(network.Open(gameId, platform, testMode), AdCatalogue.Placements));
+        return TypedResults.Ok(new AdSessionAnswer(network.Open(gameId, platform, testMode, ClientAddress.Of(context)), AdCatalogue.Placements));
     }
 
     private static Results<FileContentHttpResult, Refusal> Picture(string name, AdCatalogue catalogue) =>
