@@ -93,7 +93,8 @@ public static class SandboxServer
         app.MapAdverts();
         app.MapSite();
         app.MapAdmin();
-        app.MapFallback(() => Refusal.NotFound("Not found"));
+        // Every path, those that look like file names included (the plain fallback leaves those out).
+        app.MapFallback("{**path}", () => Refusal.NotFound("Not found"));
 
         services.Start(app.Services.GetRequiredService<ILoggerFactory>());
         await app.StartAsync(cancellationToken);
