@@ -2,6 +2,7 @@ using System.Net;
 using FreeKick.Client.Services;
 using FreeKick.Sandbox.Adverts;
 using FreeKick.Sandbox.Tests.Support;
+using FreeKick.Testing;
 using StbImageSharp;
 
 namespace FreeKick.Sandbox.Tests.Adverts;
@@ -111,7 +112,7 @@ public sealed class AdNetworkTests(SandboxFixture sandbox) : IClassFixture<Sandb
         Directory.CreateDirectory(folder);
         var database = new Storage.Database(Path.Combine(folder, "ads.db"));
         database.Prepare();
-        var clock = new ManualClock();
+        var clock = new TestClock();
         var network = new AdNetwork(database, clock, [CAdSettings.DEFAULT_GAME_ID_ANDROID], inAll: 5);
         string Open(int caller) => network.Open(CAdSettings.DEFAULT_GAME_ID_ANDROID, "android", false, "10.0.0." + caller);
 

@@ -1,5 +1,5 @@
 using FreeKick.Sandbox.Identity;
-using FreeKick.Sandbox.Tests.Support;
+using FreeKick.Testing;
 
 namespace FreeKick.Sandbox.Tests.Identity;
 
@@ -9,7 +9,7 @@ public sealed class PasswordThrottleTests
     [Fact]
     public void ASettledRightPasswordLeavesNothingAndFailuresAreForgottenAnHourAfterTheLastTry()
     {
-        var clock = new ManualClock();
+        var clock = new TestClock();
         var throttle = new PasswordThrottle(clock);
         Fail(clock, throttle, "kato", "10.0.0.1", 8);
         Assert.Equal(PasswordThrottle.LongestDelay, throttle.Book("KATO", "10.0.0.1").Wait);
@@ -26,7 +26,7 @@ public sealed class PasswordThrottleTests
     [Fact]
     public void AFloodOfCallersHoldsNoMoreThanTheCapacityAndTheNewestStay()
     {
-        var clock = new ManualClock();
+        var clock = new TestClock();
         var throttle = new PasswordThrottle(clock);
         for (var i = 0; i < PasswordThrottle.Capacity + 500; i++)
         {
@@ -38,7 +38,7 @@ public sealed class PasswordThrottleTests
     }
 
     /// <summary>Wrong passwords one after another, each in its turn.</summary>
-    private static void Fail(ManualClock clock, PasswordThrottle throttle, string account, string caller, int times)
+    private static void Fail(TestClock clock, PasswordThrottle throttle, string account, string caller, int times)
     {
         for (var i = 0; i < times; i++)
         {
