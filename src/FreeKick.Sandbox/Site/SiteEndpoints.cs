@@ -102,7 +102,7 @@ internal static class SiteEndpoints
             // No session: the name and password of the form.
             try
             {
-                account = accounts.FindBySubject(identity.CheckPassword(username, password));
+                account = accounts.FindBySubject(await identity.CheckPasswordAsync(username, password, ClientAddress.Of(context), context.RequestAborted));
             }
             catch (IdentityException exception)
             {
