@@ -87,7 +87,7 @@ public sealed class PageStep : ScriptStep
             sinceAsked = 0f;
             answer = null;
             string selector = JsonSerializer.Serialize(css);
-            view.EvaluateJavaScript($"'{ANSWER}' + JSON.stringify((() => {{ const e = document.querySelector({selector}); if (!e) return null; " +
+            view.EvaluateJavaScript($"'{ANSWER}' + JSON.stringify((() => {{ const e = document.querySelector({selector}); if (!e || e.getClientRects().length === 0) return null; " +
                 "e.scrollIntoView({block: 'center'}); const r = e.getBoundingClientRect(); return [r.x + r.width / 2, r.y + r.height / 2]; })())");
         }
 

@@ -38,10 +38,12 @@ public static class SitePage
         }
     }
 
-    /// <summary>Taps the middle of an element of the page through the game's pointer.</summary>
+    /// <summary>Taps the middle of an element of the page through the game's pointer, once the page shows it.</summary>
     public static void TapElement(GameSession game, WebView view, string selector)
     {
-        var box = Query(game, view, $"(() => {{ const e = document.querySelector('{selector}'); e.scrollIntoView({{block: 'center'}}); const r = e.getBoundingClientRect(); return [r.x + r.width / 2, r.y + r.height / 2]; }})()");
+        string locate = $"(() => {{ const e = document.querySelector('{selector}'); if (!e || e.getClientRects().length === 0) return null; e.scrollIntoView({{block: 'center'}}); const r = e.getBoundingClientRect(); return [r.x + r.width / 2, r.y + r.height / 2]; }})()";
+        JsonElement box = default;
+        Assert.True(game.RunUntil(() => (box = Query(game, view, locate)).ValueKind == JsonValueKind.Array), $"the page does not show {selector}");
         var screen = game.Game.Host.Platform.Screen;
         float left = MathF.Ceiling(screen.Width * CWebView.MARGIN_SIDE);
         float top = MathF.Ceiling(screen.Height * CWebView.MARGIN_TOP);

@@ -22,6 +22,7 @@ const texts = {
     "deposit.signIn": "Sign in with your FreeKick name and password. The money reaches your balance at once.",
     "session.as": "Signed in from the app as {0}. The money reaches your balance at once.",
     "session.ended": "Your sign-in from the app has ended: enter your name and password.",
+    "session.checking": "Signing you in from the app…",
     "field.username": "User name", "field.password": "Password", "field.phone": "Mobile number", "field.amount": "Amount (UGX)",
     "field.wallet": "Wallet", "field.email": "E-mail", "field.again": "Repeat the password",
     "details.legend": "First deposit? Your details", "details.once": "Only needed once, if you have not given them in the app yet.",
@@ -52,6 +53,7 @@ const texts = {
     "deposit.signIn": "Přihlaste se svým jménem a heslem z FreeKicku. Peníze se vám na účet připíšou ihned.",
     "session.as": "Jste přihlášeni z aplikace jako {0}. Peníze se vám na účet připíšou ihned.",
     "session.ended": "Přihlášení z aplikace skončilo: zadejte své jméno a heslo.",
+    "session.checking": "Přihlašujeme vás z aplikace…",
     "field.username": "Uživatelské jméno", "field.password": "Heslo", "field.phone": "Mobilní číslo", "field.amount": "Částka (UGX)",
     "field.wallet": "Peněženka", "field.email": "E-mail", "field.again": "Heslo znovu",
     "details.legend": "První vklad? Vaše údaje", "details.once": "Stačí jednou, pokud jste je ještě nezadali v aplikaci.",
@@ -196,14 +198,14 @@ function endSession() {
   showSignIn(true);
 }
 
+// The page starts with the money forms out of sight ("checking"), so they appear once, in their final shape:
+// at once without a session, once the stack has answered with one.
 async function checkSession() {
   if (session === null) {
     showSignIn(false);
+    document.body.classList.remove("checking");
     return;
   }
-  // Until the stack answers, the page shows the signed-in form: the app only hands over a live session.
-  signedInAs = "…";
-  showSignIn(false);
   try {
     const response = await fetch("/site/api/session", { headers: { authorization: "Bearer " + session } });
     if (!response.ok) {
@@ -214,6 +216,8 @@ async function checkSession() {
     showSignIn(false);
   } catch {
     endSession();
+  } finally {
+    document.body.classList.remove("checking");
   }
 }
 

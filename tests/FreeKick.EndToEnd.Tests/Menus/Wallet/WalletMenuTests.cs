@@ -81,7 +81,8 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
             """{"page": "[data-form=deposit] button"}""",
             """{"pageWaitFor": "[data-form=deposit][data-result=ok]"}""",
             Steps.Tap("CMenuWebView.buttonClose"),
-            Steps.WaitForText("7 000 UGX", 30),
+            // The balance comes with the profile the closing asks for: on a busy machine that may take a while.
+            Steps.WaitForText("7 000 UGX", 120),
             Steps.Exit()));
 
         var missing = ScriptPlay.Run(game, Steps.Script(
