@@ -87,6 +87,8 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
 
         var missing = ScriptPlay.Run(game, Steps.Script(
             Steps.Tap("CMenuDeposit.buttonAirtel"),
+            // The page is on screen first, so the short wait below is for the field alone.
+            """{"pageWaitFor": "nav"}""",
             """{"pageWaitFor": "#no-such-field", "timeout": 2}"""));
         Assert.Equal(3, missing.Code);
         Assert.Contains("the page shows no #no-such-field", missing.Errors, StringComparison.Ordinal);
