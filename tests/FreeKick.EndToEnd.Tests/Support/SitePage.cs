@@ -13,22 +13,23 @@ public static class SitePage
 {
     private const string PROBE = "probe:";
 
-    /// <summary>Runs a script in the page and waits for its value.</summary>
+    /// <summary>Runs a script in the page and waits for its value (an answer to an earlier question is not taken).</summary>
     public static JsonElement Query(GameSession game, WebView view, string expression)
     {
+        string tag = PROBE + Guid.NewGuid().ToString("N")[..12] + ":";
         string? answer = null;
         void Take(string message)
         {
-            if (message.StartsWith(PROBE, StringComparison.Ordinal))
+            if (message.StartsWith(tag, StringComparison.Ordinal))
             {
-                answer = message[PROBE.Length..];
+                answer = message[tag.Length..];
             }
         }
 
         view.MessageReceived += Take;
         try
         {
-            view.EvaluateJavaScript($"'{PROBE}' + JSON.stringify({expression})");
+            view.EvaluateJavaScript($"'{tag}' + JSON.stringify({expression})");
             Assert.True(game.RunUntil(() => answer is not null), "the page did not answer " + expression);
             return JsonDocument.Parse(answer!).RootElement.Clone();
         }

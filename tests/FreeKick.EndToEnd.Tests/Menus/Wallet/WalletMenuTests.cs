@@ -27,6 +27,8 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
         game.Game.Host.Platform.Facilities.WebView = engine;
         var (_, scene) = RegisteredToLobby(stack, game);
         GiveDepositDetails(game);
+        // Only the profile the closing of the page asks for may bring the deposit: the timed refresh waits.
+        game.Root.ServerWatchdog.Enabled = false;
         var menus = scene.MenuManager;
         double before = Real(game);
 
