@@ -29,7 +29,8 @@ public static class CFormat
     public static bool TryFormatNumber(double value, Span<char> destination, out int written) =>
         Whole(value).TryFormat(destination, out written, "N", numberFormat);
 
-    private static double Whole(double value)
+    /// <summary>The whole number a value shows as (halves away from zero, never -0).</summary>
+    public static double Whole(double value)
     {
         double whole = Math.Round(value, MidpointRounding.AwayFromZero);
         return whole == 0d ? 0d : whole;
@@ -59,10 +60,20 @@ public static class CFormat
         return string.Format(CultureInfo.InvariantCulture, "{0}h {1}m", hours, minutes % 60);
     }
 
-    /// <summary>"1st", "2nd", "3rd", and "th" for every other place (11th, 22th, 0th), as the leaderboards write places.</summary>
-    public static string GetPlaceFormat(int place)
+    /// <summary>
+    /// A place as the language writes it: English ordinals (1st, 2nd, 3rd, 4th, 11th, 12th, 13th, 21st, 22nd,
+    /// 101st, 111th), the Czech number with a full stop (1., 22.).
+    /// </summary>
+    public static string GetPlaceFormat(int place, ELanguage language)
     {
-        string suffix = place switch
+        if (language == ELanguage.Czech)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "{0}.", place);
+        }
+
+        // The teens take "th" whatever their last digit; the sign does not change the suffix.
+        long magnitude = Math.Abs((long)place);
+        string suffix = (magnitude % 100) is >= 11 and <= 13 ? "th" : (magnitude % 10) switch
         {
             1 => "st",
             2 => "nd",
@@ -70,5 +81,30 @@ public static class CFormat
             _ => "th",
         };
         return string.Format(CultureInfo.InvariantCulture, "{0}{1}", place, suffix);
+    }
+
+    /// <summary>The one date pattern of a language: "4 Jan 2027" in English, "4. 1. 2027" in Czech.</summary>
+    public static string GetDatePattern(ELanguage language) => language == ELanguage.Czech ? "d. M. yyyy" : "d MMM yyyy";
+
+    /// <summary>The one clock pattern of a language, 24 hours in both: "09:28" in English, "9:28" in Czech.</summary>
+    public static string GetTimePattern(ELanguage language) => language == ELanguage.Czech ? "H:mm" : "HH:mm";
+
+    /// <summary>A date with its clock time, each in the language's one pattern: "4 Jan 2027, 09:28", "4. 1. 2027 9:28".</summary>
+    public static string GetDateTimePattern(ELanguage language) =>
+        GetDatePattern(language) + (language == ELanguage.Czech ? " " : ", ") + GetTimePattern(language);
+
+    /// <summary>
+    /// Which form of a counted word a whole number takes: English has one and the rest; Czech one, two to
+    /// four, and the rest ("1 mince", "3 mince", "5 mincí", "22 mincí").
+    /// </summary>
+    public static EPluralForm GetPluralForm(double whole, ELanguage language)
+    {
+        double magnitude = Math.Abs(whole);
+        if (magnitude == 1d)
+        {
+            return EPluralForm.One;
+        }
+
+        return language == ELanguage.Czech && magnitude is 2d or 3d or 4d ? EPluralForm.Few : EPluralForm.Other;
     }
 }

@@ -40,6 +40,46 @@ public class FormatTests
     }
 
     [Theory]
+    [InlineData(1, "1st", "1.")]
+    [InlineData(2, "2nd", "2.")]
+    [InlineData(3, "3rd", "3.")]
+    [InlineData(4, "4th", "4.")]
+    [InlineData(11, "11th", "11.")]
+    [InlineData(12, "12th", "12.")]
+    [InlineData(13, "13th", "13.")]
+    [InlineData(21, "21st", "21.")]
+    [InlineData(22, "22nd", "22.")]
+    [InlineData(23, "23rd", "23.")]
+    [InlineData(101, "101st", "101.")]
+    [InlineData(111, "111th", "111.")]
+    [InlineData(112, "112th", "112.")]
+    [InlineData(1013, "1013th", "1013.")]
+    [InlineData(0, "0th", "0.")]
+    [InlineData(-22, "-22nd", "-22.")]
+    [InlineData(int.MinValue, "-2147483648th", "-2147483648.")]
+    public void A_place_reads_as_its_language_writes_it(int place, string english, string czech)
+    {
+        Assert.Equal(english, CFormat.GetPlaceFormat(place, ELanguage.English));
+        Assert.Equal(czech, CFormat.GetPlaceFormat(place, ELanguage.Czech));
+    }
+
+    [Theory]
+    [InlineData(1, EPluralForm.One, EPluralForm.One)]
+    [InlineData(-1, EPluralForm.One, EPluralForm.One)]
+    [InlineData(2, EPluralForm.Other, EPluralForm.Few)]
+    [InlineData(4, EPluralForm.Other, EPluralForm.Few)]
+    [InlineData(5, EPluralForm.Other, EPluralForm.Other)]
+    [InlineData(0, EPluralForm.Other, EPluralForm.Other)]
+    [InlineData(12, EPluralForm.Other, EPluralForm.Other)]
+    [InlineData(22, EPluralForm.Other, EPluralForm.Other)]
+    [InlineData(101, EPluralForm.Other, EPluralForm.Other)]
+    public void A_counted_word_takes_the_form_its_language_gives_the_number(double whole, EPluralForm english, EPluralForm czech)
+    {
+        Assert.Equal(english, CFormat.GetPluralForm(whole, ELanguage.English));
+        Assert.Equal(czech, CFormat.GetPluralForm(whole, ELanguage.Czech));
+    }
+
+    [Theory]
     [InlineData("1.10.0", "1.9.3", false)] // parts compare as numbers, not as text
     [InlineData("1.2.0", "1.10.0", true)]
     [InlineData("1.2", "1.2.0", false)]

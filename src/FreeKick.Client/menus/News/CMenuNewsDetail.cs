@@ -52,7 +52,7 @@ public sealed class CMenuNewsDetail : CMenuBase
                 image.Sprite = new Sprite(texture, name: "Article " + news.Image);
             }
         });
-        labelDate.Value = timeProvider.GetTime(news.Time, CMenuNews.DATE_FORMAT);
+        labelDate.Value = CSingleton<CLocalization>.Instance.FormatDateTime(timeProvider, news.Time);
         labelBody.Value = news.Body;
         labelLink.Value = news.LinkTitle;
         url = news.LinkTarget;

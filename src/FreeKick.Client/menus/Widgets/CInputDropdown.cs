@@ -10,6 +10,8 @@ public sealed class CInputDropdown : CInputBase
 
     public override bool IsEmpty() => GetText().Length == 0;
 
+    public override string GetRequiredKey() => CValidation.CHOICE_REQUIRED_KEY;
+
     public override void Clear() => dropdown.SetValueWithoutNotify(defaultValue);
 
     /// <summary>Replaces the options, then shows the first one and makes it the default.</summary>
