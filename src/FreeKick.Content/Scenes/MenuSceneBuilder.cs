@@ -50,6 +50,7 @@ public static class MenuSceneBuilder
             NewsDetailMenuBuilder.Build(content),
             FeedbackMenuBuilder.Build(content),
             HelpMenuBuilder.Build(content),
+            SettingsMenuBuilder.Build(content),
             Menus.TutorialMenuBuilder.Build(content),
             SideMenuBuilder.Build(content),
             VersionMenuBuilder.Build(content),

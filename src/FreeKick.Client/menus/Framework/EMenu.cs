@@ -38,4 +38,7 @@ public enum EMenu
     DeleteUser = 34,
     WebView = 35,
     Maintenance = 36,
+
+    // Screens of our own, numbered apart from the ones above.
+    Settings = 40,
 }

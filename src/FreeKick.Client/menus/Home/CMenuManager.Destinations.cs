@@ -24,6 +24,7 @@ public sealed partial class CMenuManager
         [EMenu.Video] = OpenMenuVideo,
         [EMenu.Help] = OpenMenuHelp,
         [EMenu.Feedback] = OpenMenuFeedback,
+        [EMenu.Settings] = OpenMenuSettings,
     };
 
     /// <summary>Whether this manager created a menu with that id.</summary>

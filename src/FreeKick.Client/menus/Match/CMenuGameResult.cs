@@ -24,6 +24,7 @@ public sealed class CMenuGameResult : CMenuBase
     private CLocalization localization = null!;
     private IAvatarProvider avatarProvider = null!;
     private string shownGameId = string.Empty;
+    private CPlayedGame? shownGame;
 
     /// <summary>The outcome of the game shown (for scripts and tests).</summary>
     public EGameState ShownState { get; private set; }
@@ -66,8 +67,17 @@ public sealed class CMenuGameResult : CMenuBase
         }
     }
 
+    public override void OnLanguageChanged()
+    {
+        if (shownGame is not null)
+        {
+            SetGame(shownGame);
+        }
+    }
+
     public void SetGame(CPlayedGame game)
     {
+        shownGame = game;
         shownGameId = game.GameId;
         ShownState = game.State;
         foreach (var visual in visuals)
@@ -106,6 +116,7 @@ public sealed class CMenuGameResult : CMenuBase
 
     public void PlayCoinAnimation()
     {
+        CSingleton<CGame>.Instance.Vibration.Vibrate();
         foreach (var effect in particles)
         {
             effect.Play();

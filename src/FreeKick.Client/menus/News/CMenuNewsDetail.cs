@@ -26,6 +26,7 @@ public sealed class CMenuNewsDetail : CMenuBase
     private CNewsManager newsManager = null!;
     private ITimeProvider timeProvider = null!;
     private string url = string.Empty;
+    private string shownId = string.Empty;
     private string picture = string.Empty;
 
     public string Url => url;
@@ -40,9 +41,18 @@ public sealed class CMenuNewsDetail : CMenuBase
         timeProvider = game.TimeProvider;
     }
 
+    public override void OnLanguageChanged()
+    {
+        if (shownId.Length > 0)
+        {
+            SetNews(shownId);
+        }
+    }
+
     public void SetNews(string id)
     {
-        var news = newsManager.GetNews(id);
+        shownId = id ?? string.Empty;
+        var news = newsManager.GetNews(shownId);
         picture = news.Image;
         image.Sprite = placeholder;
         newsManager.RequestImage(news.Image, texture =>

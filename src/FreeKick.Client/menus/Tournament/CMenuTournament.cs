@@ -106,6 +106,14 @@ public sealed class CMenuTournament : CMenuBase
         scrollRoutine = StartRoutine(ScrollToTop());
     }
 
+    public override void OnLanguageChanged()
+    {
+        if (activeId.Length > 0)
+        {
+            SetTournament(activeId);
+        }
+    }
+
     /// <summary>A place as the current language writes it (21st, 21.).</summary>
     public string GetPlaceFormat(int place) => localization.FormatPlace(place);
 
