@@ -40,7 +40,18 @@ public static class CFormat
     /// A duration in its two largest units: "1d 1h", "1h 0m" or "59m 59s". Units are whole and truncated
     /// towards zero, so a negative duration reads "-1m -5s".
     /// </summary>
-    public static string CreateTimeFormat(long milliseconds)
+    public static string CreateTimeFormat(long milliseconds) => CreateTimeFormat(milliseconds, ELanguage.English);
+
+    /// <summary>A duration as <see cref="CreateTimeFormat(long)"/> gives it, with the language's units: Czech "1 h 0 min", "59 min 59 s".</summary>
+    public static string CreateTimeFormat(long milliseconds, ELanguage language)
+    {
+        var (days, hours, minutes) = language == ELanguage.Czech
+            ? ("{0} d {1} h", "{0} h {1} min", "{0} min {1} s")
+            : ("{0}d {1}h", "{0}h {1}m", "{0}m {1}s");
+        return CreateTimeFormat(milliseconds, days, hours, minutes);
+    }
+
+    private static string CreateTimeFormat(long milliseconds, string dayFormat, string hourFormat, string minuteFormat)
     {
         // Whole-unit arithmetic on the count itself: any long is a valid duration, none overflows.
         long seconds = milliseconds / 1000;
@@ -49,15 +60,26 @@ public static class CFormat
         long days = hours / 24;
         if (days >= 1)
         {
-            return string.Format(CultureInfo.InvariantCulture, "{0}d {1}h", days, hours % 24);
+            return string.Format(CultureInfo.InvariantCulture, dayFormat, days, hours % 24);
         }
 
         if (hours == 0)
         {
-            return string.Format(CultureInfo.InvariantCulture, "{0}m {1}s", minutes % 60, seconds % 60);
+            return string.Format(CultureInfo.InvariantCulture, minuteFormat, minutes % 60, seconds % 60);
         }
 
-        return string.Format(CultureInfo.InvariantCulture, "{0}h {1}m", hours, minutes % 60);
+        return string.Format(CultureInfo.InvariantCulture, hourFormat, hours, minutes % 60);
+    }
+
+    /// <summary>A number of seconds as the language writes it: "9s", Czech "9 s".</summary>
+    public static string GetSecondsFormat(long seconds, ELanguage language) =>
+        string.Format(CultureInfo.InvariantCulture, language == ELanguage.Czech ? "{0} s" : "{0}s", seconds);
+
+    /// <summary>A number with fixed decimals and the language's decimal mark (betting odds): "2.75", Czech "2,75".</summary>
+    public static string FormatDecimal(double value, int decimals, ELanguage language)
+    {
+        string text = value.ToString("F" + decimals.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        return language == ELanguage.Czech ? text.Replace('.', ',') : text;
     }
 
     /// <summary>

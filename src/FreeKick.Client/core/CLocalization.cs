@@ -45,6 +45,9 @@ public sealed class CLocalization : CSingleton<CLocalization>
     /// <summary>A place as the current language writes it ("22nd", "22.").</summary>
     public string FormatPlace(int place) => CFormat.GetPlaceFormat(place, language);
 
+    /// <summary>A countdown in its two largest units, in the current language ("1h 34m", "1 h 34 min").</summary>
+    public string FormatDuration(long milliseconds) => CFormat.CreateTimeFormat(milliseconds, language);
+
     /// <summary>A server time stamp as the current language writes a date ("4 Jan 2027", "4. 1. 2027").</summary>
     public string FormatDate(ITimeProvider time, long milliseconds) => time.GetTime(milliseconds, CFormat.GetDatePattern(language));
 

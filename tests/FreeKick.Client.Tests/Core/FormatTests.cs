@@ -24,6 +24,34 @@ public class FormatTests
     }
 
     [Theory]
+    [InlineData(DAY + HOUR + MINUTE + SECOND, "1 d 1 h")]
+    [InlineData(59 * MINUTE + 59 * SECOND, "59 min 59 s")]
+    [InlineData(HOUR, "1 h 0 min")]
+    [InlineData(-65 * SECOND, "-1 min -5 s")]
+    [InlineData(0L, "0 min 0 s")]
+    public void A_czech_countdown_writes_the_czech_units(long milliseconds, string expected)
+    {
+        Assert.Equal(expected, CFormat.CreateTimeFormat(milliseconds, ELanguage.Czech));
+        // The English form is the one the plain call gives.
+        Assert.Equal(CFormat.CreateTimeFormat(milliseconds), CFormat.CreateTimeFormat(milliseconds, ELanguage.English));
+    }
+
+    [Theory]
+    [InlineData(9, ELanguage.English, "9s")]
+    [InlineData(9, ELanguage.Czech, "9 s")]
+    [InlineData(10, ELanguage.Czech, "10 s")]
+    public void Seconds_read_as_the_language_writes_them(long seconds, ELanguage language, string expected) =>
+        Assert.Equal(expected, CFormat.GetSecondsFormat(seconds, language));
+
+    [Theory]
+    [InlineData(2.75, ELanguage.English, "2.75")]
+    [InlineData(2.75, ELanguage.Czech, "2,75")]
+    [InlineData(1.5, ELanguage.Czech, "1,50")]
+    [InlineData(12.345, ELanguage.English, "12.35")]
+    public void Decimals_take_the_language_decimal_mark(double value, ELanguage language, string expected) =>
+        Assert.Equal(expected, CFormat.FormatDecimal(value, 2, language));
+
+    [Theory]
     [InlineData(1234567.4, "1 234 567")]
     [InlineData(999.5, "1 000")]
     [InlineData(2.5, "3")]

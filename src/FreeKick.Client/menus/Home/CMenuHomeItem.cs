@@ -229,7 +229,7 @@ public sealed class CMenuHomeItem : Behaviour
         shownSeconds = seconds;
         SetLabel(otherLabels[2], remaining <= 0
             ? localization.GetText("Menu.Home.Processing")
-            : Line("Menu.Home.EndsIn", CFormat.CreateTimeFormat(remaining)));
+            : Line("Menu.Home.EndsIn", localization.FormatDuration(remaining)));
     }
 
     private void SetDateAndTime(long time)

@@ -95,7 +95,7 @@ public sealed class CMenuLobbyItemTournament : CMenuLobbyItem
             return;
         }
 
-        string countdown = CFormat.CreateTimeFormat(tournament.StartTime - now);
+        string countdown = localization.FormatDuration(tournament.StartTime - now);
         if (countdown != lastTimeOutput)
         {
             lastTimeOutput = countdown;

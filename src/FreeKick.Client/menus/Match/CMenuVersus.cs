@@ -120,7 +120,7 @@ public sealed class CMenuVersus : CMenuBase
     {
         for (int i = 0; i < COUNTDOWN_SECONDS; i++)
         {
-            SetCountdownText(localization.GetText("Menu.Versus.GameStartsIn", (COUNTDOWN_SECONDS - i).ToString(CultureInfo.InvariantCulture) + "s"));
+            SetCountdownText(localization.GetText("Menu.Versus.GameStartsIn", CFormat.GetSecondsFormat(COUNTDOWN_SECONDS - i, localization.GetLanguage())));
             yield return second;
         }
 

@@ -233,7 +233,7 @@ public class HomeMenuTests
             new[] { "Vyhráli jste!", $"Moje skóre: {G}455", $"Soupeř: {G}okello_j", $"Skóre soupeře: {G}380", $"Datum: {G}10. 6. 2024", $"Čas: {G}3:26" },
             new[] { won.labelTitle.Value, won.labelSubtitleSmall.Value }.Concat(won.otherLabels.Select(l => l.Value)));
         Assert.Equal("PrizePool 90 mincí|Vstupné: 50 mincí", Part(home.Sections[1].Items[1]));
-        Assert.Equal($"Končí za: {G}4d 17h", home.Sections[0].Items[0].otherLabels[2].Value);
+        Assert.Equal($"Končí za: {G}4 d 17 h", home.Sections[0].Items[0].otherLabels[2].Value);
     }
 
     [Fact]
