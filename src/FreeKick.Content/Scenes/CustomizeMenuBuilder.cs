@@ -52,8 +52,9 @@ public static class CustomizeMenuBuilder
         dragArea.AnchorMax = new Vector2(1f, 1f);
         dragArea.OffsetMin = new Vector2(0, SHEET_HEIGHT);
         dragArea.OffsetMax = new Vector2(0, -190);
+        // The hint hangs under the title, over the stadium: never over the kicker it is about.
         var hint = ui.Panel(dragArea, "DragHint", Palette.NavyDeep.WithAlpha(0.6f), 36);
-        hint.Place(new Vector2(0.5f, 0f), new Vector2(520, 72), new Vector2(0, 64));
+        hint.Place(new Vector2(0.5f, 1f), new Vector2(560, 72), new Vector2(0, 0));
         var hintLabel = UiBuilder.Label(UiBuilder.Stretched(hint, "Label", 24, 0, 24, 0), string.Empty, TypeScale.Caption, Palette.TextMuted);
         hintLabel.RaycastTarget = false;
         MenuParts.Localize(hintLabel, "Menu.Customize.Drag");

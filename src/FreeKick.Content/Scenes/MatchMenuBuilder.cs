@@ -111,6 +111,8 @@ public static class MatchMenuBuilder
         (menu.canvasGroupBestScore, menu.labelBestScore) = BuildBestScore(safe, art);
         menu.buttonSubmit = BuildSubmit(safe, ui);
         menu.celebration = new EffectKit(art).Confetti(template.RectTransform);
+        // Behind the title and the card: the confetti falls through the gaps, never over the words.
+        menu.celebration.Transform.SetSiblingIndex(0);
         return menu;
     }
 

@@ -89,9 +89,11 @@ public static class SettingsMenuBuilder
         var fill = Span(track, "Fill", Vector2.Zero, new Vector2(0.8f, 1f), Vector2.Zero, Vector2.Zero);
         UiBuilder.Image(fill, art.Panel(9), Palette.Accent).RaycastTarget = false;
         var handle = Pivoted(track, "Handle", new Vector2(0.8f, 0.5f), new Vector2(60, 60), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        // The shadow first, the knob over it.
         var shadow = UiKit.Decoration(handle, "Shadow", -8, -12, -8, -4);
         UiBuilder.Image(shadow, art.Shadow(30, 10), Palette.Shadow).RaycastTarget = false;
-        UiBuilder.Image(handle, art.Circle(), Palette.Text).RaycastTarget = false;
+        var knob = UiKit.Decoration(handle, "Knob", 0, 0, 0, 0);
+        UiBuilder.Image(knob, art.Circle(), Palette.Text).RaycastTarget = false;
         var slider = rect.GameObject.AddComponent<Slider>();
         slider.FillRect = fill;
         slider.HandleRect = handle;
