@@ -291,6 +291,12 @@ internal sealed partial class ScreenTour
         var details = verification.GetSection<CMenuVerificationUserInfo>(EMenuVerificationSection.UserInfo)!;
         details.inputName.Clear();
         details.buttonSubmit?.Press();
+        yield return Settle(0.5);
+        foreach (var scroll in verification.GetComponentsInChildren<ScrollRect>())
+        {
+            scroll.VerticalNormalizedPosition = 0f;
+        }
+
         yield return Settle();
         yield return Shot("verification-details-refused.png");
         menus.CloseAllMenus();

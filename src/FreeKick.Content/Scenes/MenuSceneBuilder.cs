@@ -99,7 +99,7 @@ public static class MenuSceneBuilder
         var brand = UiBuilder.Placed(backdrop, "Brand", new Vector2(0.5f, 0.8f), new Vector2(1000, 160), Vector2.Zero);
         var title = UiBuilder.Label(brand, "FREE<color=#F87A04>KICK</color>", 120, Palette.Text);
         title.RaycastTarget = false;
-        var tagline = UiBuilder.Placed(backdrop, "Tagline", new Vector2(0.5f, 0.8f), new Vector2(1000, 60), new Vector2(0, -105));
+        var tagline = UiBuilder.Placed(backdrop, "Tagline", new Vector2(0.5f, 0.8f), new Vector2(1000, 60), new Vector2(0, -118));
         Menus.MenuParts.Localize(UiBuilder.Label(tagline, string.Empty, 34, Palette.TextMuted), "Menu.Splash.Tagline").RaycastTarget = false;
     }
 }
