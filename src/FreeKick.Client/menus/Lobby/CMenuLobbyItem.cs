@@ -9,7 +9,7 @@ namespace FreeKick.Client.Menus;
 public class CMenuLobbyItem : Behaviour
 {
     /// <summary>Room kept beside the rendered title inside its box.</summary>
-    public const float TITLE_PADDING = 8f;
+    public const float TITLE_PADDING = 14f;
 
     internal Text? labelTitle;
     internal Text? labelDescription;

@@ -113,6 +113,37 @@ public sealed class TournamentMenuTests
         Assert.Equal(prizes.Split('|')[0], menu.Leaderboard.Items[0].labelWinning!.Value);
     }
 
+    [Theory]
+    [InlineData(360, 640, ELanguage.Czech)]
+    [InlineData(1440, 2560, ELanguage.English)]
+    public void The_carousel_buttons_sit_beside_every_panel_and_every_label_fits(int width, int height, ELanguage language)
+    {
+        using var stage = new MenuStage(width, height);
+        stage.SignIn();
+        CSingleton<CLocalization>.Instance.ChangeLanguage(language);
+        var record = Record(winnings: [120000, 70000, 40000, 20000, 10000], positions: [[Position("okello_j", 990)], [Position("Coach Mo", 800)]]);
+        record["vip"] = new JsonObject { ["name"] = "Coach Mo", ["score"] = 2450000, ["text"] = "Twelve years in goal. Think you can beat my score?", ["image"] = "mo.png" };
+        using var server = new LoopbackHttpRecorder(body: record.ToJsonString());
+        var menu = Open(stage, server);
+
+        var carousel = menu.Panel;
+        for (int i = 0; i < carousel.Panels.Count; i++)
+        {
+            var shown = (Engine.Ui.RectTransform)carousel.Panels[carousel.Index].Transform;
+            var content = shown.GetScreenRect();
+            foreach (var button in new[] { carousel.buttonBack!, carousel.buttonNext! })
+            {
+                var box = ((Engine.Ui.RectTransform)button.Transform).GetScreenRect();
+                bool overlaps = box.XMin < content.XMax && box.XMax > content.XMin && box.YMin < content.YMax && box.YMax > content.YMin;
+                Assert.False(overlaps, $"{button.GameObject.Name} lies over the {shown.GameObject.Name} panel");
+            }
+
+            MenuLayoutTests.AssertLabelsFit(stage);
+            stage.Tap(carousel.buttonNext!);
+            stage.Settle();
+        }
+    }
+
     [Fact]
     public void Play_after_the_deadline_opens_the_ended_notice_whose_close_button_returns_to_the_page()
     {
