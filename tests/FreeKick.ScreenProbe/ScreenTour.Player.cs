@@ -126,6 +126,28 @@ internal sealed partial class ScreenTour
         menus.CloseAllMenus();
     }
 
+    // Sky over a pitch with a sun off centre, twice as wide as it is tall.
+    private static Engine.Rendering.Texture2D WidePicture()
+    {
+        const int width = 320, height = 160;
+        var pixels = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                int i = (y * width + x) * 4;
+                bool sun = (x - 200) * (x - 200) + (y - 50) * (y - 50) < 900;
+                bool grass = y > 100;
+                pixels[i] = (byte)(sun ? 255 : grass ? 40 : 70 + y);
+                pixels[i + 1] = (byte)(sun ? 200 : grass ? 150 + (x / 20 % 2) * 30 : 140 + y / 2);
+                pixels[i + 2] = (byte)(sun ? 40 : grass ? 50 : 230);
+                pixels[i + 3] = 255;
+            }
+        }
+
+        return new Engine.Rendering.Texture2D(width, height, pixels, "Wide picture");
+    }
+
     // A dialog as the player meets it, over the lobby (whose way in waits for the stack).
     private IEnumerable<Func<bool>> OverLobby(string name, EMenu menu, Action open)
     {
@@ -245,6 +267,8 @@ internal sealed partial class ScreenTour
     private IEnumerable<Func<bool>> ProfileScreens()
     {
         var menus = Menus;
+        // A picked picture is seldom square: a wide one shows how the card and the header draw it.
+        game.PlayerDataManager.Profile.SetAvatar(new Client.Services.SAvatar(WidePicture(), true));
         foreach (var step in Screen("profile.png", EMenu.Profile, () => Reopen(menus.OpenMenuProfile)))
         {
             yield return step;
