@@ -25,6 +25,9 @@ public sealed class CMenuSettings : CMenuBase
     /// <summary>Scene data: the volume as a share ("80 %").</summary>
     internal Text? labelVolume;
 
+    /// <summary>Scene data: a ground over the whole screen, shown where the main panel's bars are not (over the login).</summary>
+    internal Engine.GameObject? groundWithoutPanel;
+
     private CPlayerDataSettings settings = null!;
 
     public override int GetMenuId() => (int)EMenu.Settings;
@@ -38,6 +41,8 @@ public sealed class CMenuSettings : CMenuBase
     public override void Open()
     {
         base.Open();
+        bool panelShown = CSingleton<CGame>.Instance.SceneManager.GetScene<CSceneMenu>(EScene.Menu)?.MainPanel.IsShown == true;
+        groundWithoutPanel?.SetActive(!panelShown);
         UpdateGraphics();
     }
 

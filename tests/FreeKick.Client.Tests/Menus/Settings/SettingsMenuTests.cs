@@ -61,6 +61,33 @@ public class SettingsMenuTests
     }
 
     [Fact]
+    public void Before_signing_in_the_login_screen_leads_to_the_settings_and_a_new_language_shows_on_it()
+    {
+        using var stage = new MenuStage(540, 960);
+        CMenuLogin login = null!;
+        stage.Menus.OpenMenuLogin(menu => login = menu);
+        stage.Settle();
+        var section = login.GetSection<CMenuLoginSplash>(EMenuLoginSection.Splash)!;
+        stage.Tap(login.buttonSettings!);
+        stage.Settle();
+        var settings = stage.Menus.GetMenu<CMenuSettings>((int)EMenu.Settings)!;
+        Assert.True(stage.Menus.IsMenuActive((int)EMenu.Settings), "the login offers no settings");
+        // Without the main panel's bars, the page covers the whole screen.
+        Assert.True(settings.groundWithoutPanel!.ActiveSelf);
+
+        stage.Tap(settings.buttonCzech);
+        stage.Tap(settings.buttonClose);
+        stage.Settle();
+        Assert.Equal([(int)EMenu.Login], stage.Menus.ActiveMenuIds);
+        Assert.Contains(section.GetComponentsInChildren<Text>(true), label => label.Value == "Registrovat se u Morvelty");
+
+        // Signed in, the bars frame the page as they frame every other.
+        stage.ShowPanel();
+        stage.Menus.OpenMenuSettings();
+        Assert.False(settings.groundWithoutPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void Sound_off_silences_the_game_the_slider_sets_the_level_and_the_slider_rests_while_sound_is_off()
     {
         using var stage = new MenuStage(540, 960);

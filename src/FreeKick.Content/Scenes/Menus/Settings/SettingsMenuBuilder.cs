@@ -20,10 +20,15 @@ public static class SettingsMenuBuilder
         var ui = new UiKit(art);
         var forms = new FormKit(art);
         var (template, body) = PageParts.Page(art, "MenuSettings");
+        // Behind the page, for the login screen, which has no bars above and below it.
+        var ground = UiBuilder.Stretched(template.Transform, "GroundWithoutPanel");
+        UiBuilder.Image(ground, art.Gradient(Palette.Navy, Palette.NavyDeep), Color.White);
+        ground.SetSiblingIndex(0);
         var (_, close) = PageParts.Header(body, ui, "Menu.Settings.Title", close: true);
         var list = PageParts.List(PageParts.Content(body), art, spacing: 28f);
         var menu = template.AddComponent<CMenuSettings>();
         menu.buttonClose = close!;
+        menu.groundWithoutPanel = ground.GameObject;
 
         var language = PageParts.GrowingCard(list.Content, art, "Language", padding: 40f, spacing: 24f);
         PageParts.Paragraph(ui, language, TypeScale.Heading * 0.85f, Palette.Text, "Menu.Settings.Language");
