@@ -26,10 +26,17 @@ internal sealed partial class ScreenTour
         yield return Until("the second round", () => rounds.GetRoundCount() >= 2, 60);
         yield return Settle(0.5);
         yield return Shot("match.png");
-        yield return Until("a hit's floating points", () => game.SceneManager.GetScene<CSceneGame>(EScene.Game)!.GetComponentInChildren<CFootballScoreCanvas>(true)?.IsAnimating() == true, 90);
-        yield return Settle(0.4);
-        yield return Shot("match-points.png");
-        yield return Until("the score screen", () => session.IsFinished, 180);
+        // A hit comes when the automatic player's swipe meets a target; a slow window may see none in time.
+        bool Hit() => game.SceneManager.GetScene<CSceneGame>(EScene.Game)!.GetComponentInChildren<CFootballScoreCanvas>(true)?.IsAnimating() == true;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        yield return () => Hit() || watch.Elapsed.TotalSeconds > 120;
+        if (Hit())
+        {
+            yield return Settle(0.4);
+            yield return Shot("match-points.png");
+        }
+
+        yield return Until("the score screen", () => session.IsFinished, 900);
         yield return Settle(2.5);
         yield return Shot("score.png");
         EachFrame = null;

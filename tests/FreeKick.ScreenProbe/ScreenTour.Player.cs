@@ -267,9 +267,14 @@ internal sealed partial class ScreenTour
     private IEnumerable<Func<bool>> ProfileScreens()
     {
         var menus = Menus;
-        // A picked picture is seldom square: a wide one shows how the card and the header draw it.
-        game.PlayerDataManager.Profile.SetAvatar(new Client.Services.SAvatar(WidePicture(), true));
-        foreach (var step in Screen("profile.png", EMenu.Profile, () => Reopen(menus.OpenMenuProfile)))
+        // A picked picture is seldom square: a wide one shows how the card and the header draw it (after the
+        // sample, which gives the account its default picture).
+        var wide = new Client.Services.SAvatar(WidePicture(), true);
+        foreach (var step in Screen("profile.png", EMenu.Profile, () =>
+        {
+            Reopen(menus.OpenMenuProfile);
+            game.PlayerDataManager.Profile.SetAvatar(wide);
+        }))
         {
             yield return step;
         }
