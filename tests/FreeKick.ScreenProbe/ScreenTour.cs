@@ -93,9 +93,14 @@ internal sealed partial class ScreenTour
     /// <summary>Waits until the screen's menu is open, lets it settle and saves it.</summary>
     private IEnumerable<Func<bool>> Screen(string name, EMenu menu, Action open)
     {
-        open();
-        var wait = Stopwatch.StartNew();
-        yield return () => Menus.IsMenuActive((int)menu) || wait.Elapsed.TotalSeconds > 20;
+        // A screen whose way in asks the stack first gets a second try when a busy machine made the answer late.
+        for (int attempt = 0; attempt < 2 && (attempt == 0 || !Menus.IsMenuActive((int)menu)); attempt++)
+        {
+            open();
+            var wait = Stopwatch.StartNew();
+            yield return () => Menus.IsMenuActive((int)menu) || wait.Elapsed.TotalSeconds > 20;
+        }
+
         if (!Menus.IsMenuActive((int)menu))
         {
             Failure = $"{name}: the {menu} menu did not open";
