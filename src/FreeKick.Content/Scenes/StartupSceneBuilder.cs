@@ -43,7 +43,6 @@ public static class StartupSceneBuilder
         game.newsManager = Service<CNewsManager>(application, "NewsManager");
         game.bonusManager = Service<CBonusManager>(application, "BonusManager");
         game.tournamentManager = Service<CTournamentManager>(application, "TournamentManager");
-        game.tournamentManager.imageUrl = content.Settings.GetString(CTournamentManager.IMAGE_URL_SETTING, CTournamentManager.DEFAULT_IMAGE_URL);
         game.notificationManager = Service<CNotificationManager>(application, "NotificationManager");
         game.audioManager = BuildAudioManager(application);
         game.firebase = Service<CFirebase>(application, "Firebase");
@@ -69,8 +68,8 @@ public static class StartupSceneBuilder
     }
 
     /// <summary>
-    /// The identity provider, the push service and the avatar host: deployment settings, the provider and the
-    /// host by default on the operator's main address. The client secret is handed over, never logged.
+    /// The identity provider, the push service and the picture hosts: deployment settings, the provider and the
+    /// hosts by default on the operator's main address. The client secret is handed over, never logged.
     /// </summary>
     private static void WireServices(CSettings settings, CGame game)
     {
@@ -85,6 +84,8 @@ public static class StartupSceneBuilder
         string news = settings.GetString(CNewsManager.IMAGE_URL_SETTING, main + CAvatarProvider.CONTENT_PATH);
         game.newsManager.imageUrl = news.EndsWith('/') ? news : news + "/";
         game.bonusManager.imageUrl = game.newsManager.imageUrl;
+        string tournaments = settings.GetString(CTournamentManager.IMAGE_URL_SETTING, main + CAvatarProvider.CONTENT_PATH);
+        game.tournamentManager.imageUrl = tournaments.EndsWith('/') ? tournaments : tournaments + "/";
         game.adManager.gameIdAndroid = settings.GetString(CAdSettings.GAME_ID_ANDROID, CAdSettings.DEFAULT_GAME_ID_ANDROID);
         game.adManager.gameIdIos = settings.GetString(CAdSettings.GAME_ID_IOS, CAdSettings.DEFAULT_GAME_ID_IOS);
     }
