@@ -50,7 +50,11 @@ public sealed partial class CGameMediator
                 GetMenuManager()?.OpenMenuVersus(game);
                 loading.SetLoading(false);
             },
-            (_, _) => loading.SetLoading(false));
+            (state, message) =>
+            {
+                loading.SetLoading(false);
+                GetMenuManager()?.OpenMenuFailure(GAME_FAILURE_KEY, state, message, () => RequestGame(game));
+            });
     }
 
     /// <summary>
@@ -93,8 +97,8 @@ public sealed partial class CGameMediator
 
     /// <summary>
     /// Rejoins a game the server still holds open: connects, then starts the match as soon as the connection is
-    /// open. After <see cref="OPEN_GAME_WAITS"/> one-second waits without it the resumption is given up silently
-    /// (the loading screen ends itself after its own limit).
+    /// open. After <see cref="OPEN_GAME_WAITS"/> one-second waits without it the resumption is given up: the
+    /// overlay ends, the match server's address is forgotten and the player is told.
     /// </summary>
     public void RequestOpenGame(string endpoint, string room, string seed)
     {
@@ -119,11 +123,19 @@ public sealed partial class CGameMediator
     /// <summary>
     /// The player leaves the score screen. The match server's address is forgotten first, so that the
     /// disconnection that follows is not taken for a lost match. With the refreshed profile the player goes to the
-    /// lobby (with the result on top when the played game is in it) or back to the tournament.
+    /// lobby (with the result on top when the played game is in it) or back to the tournament. Every way lands on
+    /// a screen: a guest (or a player whose sign-in has ended) on the login, and a player whose profile does not
+    /// come in the lobby, with a notice.
     /// </summary>
     public void ReturnToMenuFromGame(SGamePreset preset)
     {
         lastWebSocketEndpoint = string.Empty;
+        if (sessionEnded || !profileController.TryGetAuthenticationToken(out _))
+        {
+            ReturnToLogin();
+            return;
+        }
+
         RequestProfileData(
             () =>
             {
@@ -142,7 +154,16 @@ public sealed partial class CGameMediator
                     ReturnToTournament(manager);
                 }
             },
-            _ => SwitchToMenuScene()?.OpenMenuLobby(false, null),
+            message =>
+            {
+                if (sessionEnded)
+                {
+                    return;
+                }
+
+                var manager = SwitchToMenuScene();
+                manager?.OpenMenuLobby(false, () => manager.OpenMenuFailure(RESULT_FAILURE_KEY, CFailureText.Describe(CSingleton<CLocalization>.Instance, message)));
+            },
             true);
     }
 
@@ -210,6 +231,11 @@ public sealed partial class CGameMediator
             if (wait == OPEN_GAME_WAITS)
             {
                 Log.Warning("The open game's connection did not open; it is not resumed.");
+                // Forgotten first, so that dropping the attempt is not taken for a lost match.
+                lastWebSocketEndpoint = string.Empty;
+                server.DisconnectWebSocket();
+                loading.SetLoading(false);
+                GetMenuManager()?.OpenMenuFailure(OPEN_GAME_FAILURE_KEY, CFailureText.Describe(CSingleton<CLocalization>.Instance, null));
                 yield break;
             }
 

@@ -231,6 +231,12 @@ public sealed class CFootballController : Behaviour
         int score = footballScoreController.GetScore();
         if (IsGamePractice())
         {
+            // A guest's practice counts for nobody: the server would only refuse it.
+            if (!CSingleton<CGame>.Instance.ProfileController.TryGetAuthenticationToken(out _))
+            {
+                return;
+            }
+
             var body = new CServerRequestPracticeGame.CRequestBody { Score = score };
             server.Send<CServerRequestPracticeGame, CServerResponsePracticeGame>(
                 new CServerRequestPracticeGame(endpointProvider.GetEndpoint(CServerRequestPracticeGame.ENDPOINT), body), null, null);

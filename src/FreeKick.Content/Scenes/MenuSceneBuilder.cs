@@ -58,6 +58,7 @@ public static class MenuSceneBuilder
             Menus.InsufficientFundsMenuBuilder.Build(content),
             Menus.ConnectionErrorMenuBuilder.Build(content),
             Menus.MaintenanceMenuBuilder.Build(content),
+            FailureMenuBuilder.Build(content),
         };
         sceneMenu.menuManager = manager;
     }

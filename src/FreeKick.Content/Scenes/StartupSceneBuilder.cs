@@ -146,7 +146,8 @@ public static class StartupSceneBuilder
         var canvas = UiBuilder.Canvas(scene, "LoadingCanvas", sortingOrder: 1000);
         var overlay = UiBuilder.Stretched(canvas, "LoadingScreen");
         overlay.GameObject.AddComponent<CanvasGroup>();
-        UiBuilder.Image(overlay, content.Art.Gradient(Palette.NavyDeep.WithAlpha(0.94f), Palette.Navy.WithAlpha(0.9f)), Color.White);
+        // Opaque: the screen under a wait does not show through as if it still took taps.
+        UiBuilder.Image(overlay, content.Art.Gradient(Palette.NavyDeep, Palette.Navy), Color.White);
 
         var glow = UiBuilder.Placed(overlay, "Glow", new Vector2(0.5f, 0.55f), new Vector2(520, 520), Vector2.Zero);
         UiBuilder.Image(glow, content.Art.Glow(), Palette.Accent.WithAlpha(0.18f)).RaycastTarget = false;
@@ -161,13 +162,9 @@ public static class StartupSceneBuilder
         var labelRect = UiBuilder.Placed(overlay, "Label", new Vector2(0.5f, 0.55f), new Vector2(900, 90), new Vector2(0, -170));
         var label = UiBuilder.Label(labelRect, string.Empty, 46, Palette.Text);
 
-        var leaguePanel = Menus.LeaguePanelBuilder.Build(overlay, new UiKit(content.Art));
-        ((RectTransform)leaguePanel.Transform).Place(new Vector2(0.5f, 0f), new Vector2(960, Menus.LeaguePanelBuilder.HEIGHT), new Vector2(0, 240));
-
         var loadingScreen = overlay.GameObject.AddComponent<CLoadingScreen>();
         loadingScreen.label = label;
         loadingScreen.loadingAnimation = spinner;
-        loadingScreen.leaguePanel = leaguePanel;
         return loadingScreen;
     }
 }

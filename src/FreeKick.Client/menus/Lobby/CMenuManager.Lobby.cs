@@ -6,19 +6,32 @@ public sealed partial class CMenuManager
     /// <summary>Seconds between two tournament refreshes made on the way to the lobby unless the caller asks for one.</summary>
     public const long TOURNAMENT_REFRESH_SECONDS = 60;
 
+    public const string LOBBY_FAILURE_KEY = "Menu.Failure.Lobby";
+
     /// <summary>Global time in seconds of the last tournament refresh made on the way to the lobby; 0 at first.</summary>
     private long tournamentRefresh;
+
+    /// <summary>A way to the lobby is under way (its check or refresh has not answered yet).</summary>
+    private int lobbyOpenings;
 
     /// <summary>
     /// Opens the lobby after the maintenance check. Under maintenance the player is logged out and the notice stays
     /// over the login screen. The tournament list is refreshed first when asked for and, in any case, when the last
-    /// refresh is more than a minute old; <paramref name="onSuccess"/> runs only after such a refresh.
+    /// refresh is more than a minute old. <paramref name="onSuccess"/> runs once the lobby is open. Should the
+    /// check or the refresh not answer, the lobby opens all the same, with what it knows, under the notice that
+    /// says so and offers to try again: the way to the lobby never ends nowhere.
     /// </summary>
     public void OpenMenuLobby(bool refreshTournaments, Action? onSuccess)
     {
+        lobbyOpenings++;
         gameMediator.CheckMaintenance(
             () => OpenLobbyAfterCheck(refreshTournaments, onSuccess),
-            () => gameMediator.LogOut(() => OpenMenuMaintenance(string.Empty)));
+            () =>
+            {
+                lobbyOpenings--;
+                gameMediator.LogOut(() => OpenMenuMaintenance(string.Empty));
+            },
+            message => OpenLobbyAnyway(refreshTournaments, onSuccess, message));
     }
 
     private void OpenLobbyAfterCheck(bool refreshTournaments, Action? onSuccess)
@@ -32,18 +45,31 @@ public sealed partial class CMenuManager
 
         if (!refreshTournaments)
         {
-            CloseAllMenus();
-            OpenMenu<CMenuLobby>((int)EMenu.Lobby, null, null);
+            ShowLobby(onSuccess);
             return;
         }
 
         gameMediator.RequestTournamentData(
+            () => ShowLobby(onSuccess),
             () =>
             {
-                CloseAllMenus();
-                OpenMenu<CMenuLobby>((int)EMenu.Lobby, null, null);
-                onSuccess?.Invoke();
-            },
-            null);
+                // The next way to the lobby asks again.
+                tournamentRefresh = 0;
+                OpenLobbyAnyway(true, onSuccess, null);
+            });
+    }
+
+    private void ShowLobby(Action? onSuccess)
+    {
+        lobbyOpenings--;
+        CloseAllMenus();
+        OpenMenu<CMenuLobby>((int)EMenu.Lobby, null, null);
+        onSuccess?.Invoke();
+    }
+
+    private void OpenLobbyAnyway(bool refreshTournaments, Action? onSuccess, string? message)
+    {
+        ShowLobby(onSuccess);
+        OpenMenuFailure(LOBBY_FAILURE_KEY, CFailureText.Describe(Core.CSingleton<Core.CLocalization>.Instance, message), () => OpenMenuLobby(refreshTournaments, null));
     }
 }
