@@ -61,6 +61,8 @@ public static class MenuSceneBuilder
             FailureMenuBuilder.Build(content),
         };
         sceneMenu.menuManager = manager;
+        // Over the menus: a push message shows above whatever screen is open.
+        sceneMenu.mainPanel.pushBanner = PushBannerBuilder.Build(root, content);
     }
 
     private static void BuildBackdrop(RectTransform root, GameContent content)

@@ -28,7 +28,7 @@ public class MatchReportingTests
         Assert.True(total > 0, "The automatic player should score in practice.");
 
         // The request leaves on the transport's own threads; give it a moment, then make sure no second follows.
-        for (int i = 0; i < 300 && http.Requests.Count == 0; i++)
+        for (int i = 0; i < 300 && !http.Requests.Any(request => request.Method == "POST"); i++)
         {
             Thread.Sleep(10);
             rig.Game.Step(MatchRig.FRAME);
@@ -52,7 +52,12 @@ public class MatchReportingTests
         rig.RunToScoreMenu(session);
         // A request of its own after the match: once it has arrived, a report sent before it would have too.
         rig.Game.Game.Server.Send<CServerRequestGetNews, CServerResponseGetNews>(new CServerRequestGetNews(http.Address), null, null);
-        Assert.True(rig.Run(session, 10f, () => http.Requests.Count > 0), "The request after the match did not arrive.");
+        for (int i = 0; i < 2000 && http.Requests.Count == 0; i++)
+        {
+            Thread.Sleep(10);
+            rig.Game.Step(MatchRig.FRAME);
+        }
+
 
         Assert.Equal([("GET", CServerRequestGetNews.PATH)], http.Requests.Select(request => (request.Method, request.Path)));
         Assert.Empty(session.Messages);
