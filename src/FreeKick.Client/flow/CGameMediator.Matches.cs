@@ -136,35 +136,69 @@ public sealed partial class CGameMediator
             return;
         }
 
+        // The profile and the way to the lobby (or the tournament) are asked for at once, under one wait that
+        // covers the menus until both have answered.
+        var manager = SwitchToMenuScene();
+        if (manager is null)
+        {
+            return;
+        }
+
+        bool isProfileFetched = false;
+        string? profileFailure = null;
+        int waiting = 2;
+        var way = new CLoadingComponent();
+        void Answered()
+        {
+            if (--waiting > 0)
+            {
+                return;
+            }
+
+            way.SetLoading(false);
+            if (sessionEnded)
+            {
+                return;
+            }
+
+            if (!isProfileFetched)
+            {
+                manager.OpenMenuFailure(RESULT_FAILURE_KEY, CFailureText.Describe(CSingleton<CLocalization>.Instance, profileFailure));
+            }
+            else if (string.IsNullOrEmpty(activeTournamentId))
+            {
+                ShowPlayedGame(preset, manager);
+            }
+            else
+            {
+                RequestProfileData(null, null, false);
+            }
+        }
+
         RequestProfileData(
             () =>
             {
-                var manager = SwitchToMenuScene();
-                if (manager is null)
-                {
-                    return;
-                }
-
-                if (string.IsNullOrEmpty(activeTournamentId))
-                {
-                    manager.OpenMenuLobby(true, () => ShowPlayedGame(preset, manager));
-                }
-                else
-                {
-                    ReturnToTournament(manager);
-                }
+                isProfileFetched = true;
+                Answered();
             },
             message =>
             {
-                if (sessionEnded)
-                {
-                    return;
-                }
-
-                var manager = SwitchToMenuScene();
-                manager?.OpenMenuLobby(false, () => manager.OpenMenuFailure(RESULT_FAILURE_KEY, CFailureText.Describe(CSingleton<CLocalization>.Instance, message)));
+                profileFailure = message;
+                Answered();
             },
-            true);
+            false);
+        if (string.IsNullOrEmpty(activeTournamentId))
+        {
+            manager.OpenMenuLobby(true, null, Answered);
+        }
+        else
+        {
+            // Should the board not come, the player lands in the lobby rather than on an empty scene.
+            manager.OpenMenuTournament(activeTournamentId, Answered, () => manager.OpenMenuLobby(false, null, Answered));
+        }
+
+        way.SetLoading(true);
+        loadingScreen.Show(way);
     }
 
     /// <summary>Back from the kicker customization: the club may have changed, so the lobby's odds follow.</summary>
@@ -188,14 +222,6 @@ public sealed partial class CGameMediator
         gameScene.SetState(true);
         gameScene.FootballCustomizeMediator.Open();
     }
-
-    /// <summary>
-    /// After a tournament match: back to the tournament's page, with its board fetched anew; no result screen,
-    /// only the refreshed profile. Should the board not come, the player lands in the lobby rather than on an
-    /// empty scene.
-    /// </summary>
-    private void ReturnToTournament(CMenuManager manager) =>
-        manager.OpenMenuTournament(activeTournamentId, () => RequestProfileData(null, null, false), () => manager.OpenMenuLobby(false, null));
 
     private void ShowPlayedGame(SGamePreset preset, CMenuManager manager)
     {

@@ -16,26 +16,18 @@ public sealed partial class CMenuManager
 
     /// <summary>
     /// Opens the lobby after the maintenance check. Under maintenance the player is logged out and the notice stays
-    /// over the login screen. The tournament list is refreshed first when asked for and, in any case, when the last
-    /// refresh is more than a minute old. <paramref name="onSuccess"/> runs once the lobby is open. Should the
+    /// over the login screen. The tournament list is refreshed as well (asked for beside the check, not after it)
+    /// when asked for and, in any case, when the last refresh is more than a minute old. <paramref name="onSuccess"/>
+    /// runs once the lobby is open. Should the
     /// check or the refresh not answer, the lobby opens all the same, with what it knows, under the notice that
     /// says so and offers to try again: the way to the lobby never ends nowhere.
     /// </summary>
-    public void OpenMenuLobby(bool refreshTournaments, Action? onSuccess)
+    public void OpenMenuLobby(bool refreshTournaments, Action? onSuccess) => OpenMenuLobby(refreshTournaments, onSuccess, null);
+
+    /// <summary>As <see cref="OpenMenuLobby(bool, Action?)"/>; <paramref name="onEnd"/> runs however the way ends (the lobby, or the login under maintenance).</summary>
+    public void OpenMenuLobby(bool refreshTournaments, Action? onSuccess, Action? onEnd)
     {
         lobbyOpenings++;
-        gameMediator.CheckMaintenance(
-            () => OpenLobbyAfterCheck(refreshTournaments, onSuccess),
-            () =>
-            {
-                lobbyOpenings--;
-                gameMediator.LogOut(() => OpenMenuMaintenance(string.Empty));
-            },
-            message => OpenLobbyAnyway(refreshTournaments, onSuccess, message));
-    }
-
-    private void OpenLobbyAfterCheck(bool refreshTournaments, Action? onSuccess)
-    {
         long now = timeProvider.GetGlobalTime();
         if (tournamentRefresh < now - TOURNAMENT_REFRESH_SECONDS)
         {
@@ -43,20 +35,60 @@ public sealed partial class CMenuManager
             tournamentRefresh = now;
         }
 
-        if (!refreshTournaments)
+        // The check and the list are asked for at once; the lobby opens once both have answered.
+        int waiting = refreshTournaments ? 2 : 1;
+        bool isMaintenance = false;
+        bool isFailed = false;
+        string? failure = null;
+        void Answered()
         {
-            ShowLobby(onSuccess);
-            return;
+            if (--waiting > 0)
+            {
+                return;
+            }
+
+            if (isMaintenance)
+            {
+                lobbyOpenings--;
+                gameMediator.LogOut(() => OpenMenuMaintenance(string.Empty));
+            }
+            else if (isFailed)
+            {
+                OpenLobbyAnyway(refreshTournaments, onSuccess, failure);
+            }
+            else
+            {
+                ShowLobby(onSuccess);
+            }
+
+            onEnd?.Invoke();
         }
 
-        gameMediator.RequestTournamentData(
-            () => ShowLobby(onSuccess),
+        gameMediator.CheckMaintenance(
+            Answered,
             () =>
             {
-                // The next way to the lobby asks again.
-                tournamentRefresh = 0;
-                OpenLobbyAnyway(true, onSuccess, null);
+                isMaintenance = true;
+                Answered();
+            },
+            message =>
+            {
+                isFailed = true;
+                failure ??= message;
+                Answered();
             });
+        if (refreshTournaments)
+        {
+            gameMediator.RequestTournamentData(
+                Answered,
+                () =>
+                {
+                    // The next way to the lobby asks again.
+                    tournamentRefresh = 0;
+                    isFailed = true;
+                    Answered();
+                });
+        }
     }
 
     private void ShowLobby(Action? onSuccess)
