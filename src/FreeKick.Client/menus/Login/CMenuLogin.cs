@@ -171,6 +171,6 @@ public sealed class CMenuLogin : CMenuBase
     }
 
     /// <summary>The login could not reach the server: the notice says so and offers to try again.</summary>
-    private void OpenFailure(string? message, Action retry) =>
+    public void OpenFailure(string? message, Action retry) =>
         (manager as CMenuManager)?.OpenMenuFailure(LOGIN_FAILURE_KEY, CFailureText.Describe(CSingleton<CLocalization>.Instance, message), retry);
 }

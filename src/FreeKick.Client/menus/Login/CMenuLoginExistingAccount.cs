@@ -124,7 +124,11 @@ public sealed class CMenuLoginExistingAccount : CMenuLoginSection
 
                 menu.ProcessLogin(username, password, encrypted);
             },
-            (_, _) => loadingComponent.SetLoading(false));
+            (state, message) =>
+            {
+                loadingComponent.SetLoading(false);
+                menu.OpenFailure(state == EServerRequestState.ConnectionError ? null : message, OnButtonSubmitClick);
+            });
     }
 
     private void OnButtonBackClick() => menu.OpenSection(EMenuLoginSection.Splash);
