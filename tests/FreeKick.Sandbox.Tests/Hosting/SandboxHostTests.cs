@@ -125,7 +125,7 @@ public sealed class SandboxHostTests
     public async Task TokensLiveAsLongAsTheStackSaysAndAreRefusedOnceThatTimeIsOver()
     {
         var data = Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
-        var clock = new ManualClock();
+        var clock = new FreeKick.Testing.TestClock();
         await using var host = await SandboxServer.StartAsync(new SandboxOptions { DataDirectory = data, Clock = clock, TokenLifetime = TimeSpan.FromSeconds(90), SeedTournamentSeries = false });
         using var api = new TestApi(host);
         var key = (await api.Get("/game-settings")).Json.GetProperty("passwordEncryptionKey").GetString()!;
@@ -143,6 +143,29 @@ public sealed class SandboxHostTests
         Assert.Equal(HttpStatusCode.OK, (await api.Get("/news/get-all", renewed.Tokens.IdToken)).Status);
         await host.StopAsync();
         Directory.Delete(data, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("https://play.example.com", "https://play.example.com/")]
+    [InlineData(" https://play.example.com:8443/freekick/ ", "https://play.example.com:8443/freekick/")]
+    public void ThePublicAddressComesFromTheEnvironment(string? value, string? expected)
+    {
+        var options = SandboxOptions.FromEnvironment("/data", name => name == SandboxOptions.PublicAddressVariable ? value : null);
+        Assert.Equal(expected, options.PublicAddress?.ToString());
+    }
+
+    [Theory]
+    [InlineData("http://play.example.com")]
+    [InlineData("play.example.com")]
+    [InlineData("/freekick")]
+    [InlineData("https://play.example.com/?via=proxy")]
+    [InlineData("https://admin@play.example.com")]
+    public void APublicAddressThatIsNoHttpsBaseAddressIsRefusedByName(string value)
+    {
+        var refused = Assert.Throws<ArgumentException>(() => SandboxOptions.FromEnvironment("/data", name => name == SandboxOptions.PublicAddressVariable ? value : null));
+        Assert.Contains(SandboxOptions.PublicAddressVariable, refused.Message, StringComparison.Ordinal);
+        Assert.Contains(value, refused.Message, StringComparison.Ordinal);
     }
 
     [Fact]
