@@ -39,6 +39,9 @@ public enum EMenu
     WebView = 35,
     Maintenance = 36,
 
-    // Screens of our own, numbered apart from the ones above.
-    Settings = 40,
+    /// <summary>The notice of a failed operation (beyond the original set of screens).</summary>
+    Failure = 40,
+
+    /// <summary>The player's settings (beyond the original set of screens).</summary>
+    Settings = 41,
 }
