@@ -13,7 +13,8 @@ namespace FreeKick.Sandbox.Tests.Support;
 /// </summary>
 public sealed class ClientSession : IDisposable, IAuthenticationProvider, IServerListener
 {
-    private const int TimeoutMs = 10_000;
+    // Generous: on a machine whose every core is busy the first answer of a fresh stack takes many seconds.
+    private const int TimeoutMs = 60_000;
 
     private readonly HeadlessHost host = new();
 
