@@ -11,6 +11,11 @@ internal static class Program
 {
     public const int USAGE_ERROR = 2;
 
+    /// <summary>The name of the game's per-user data folder, which takes the tools' crash reports too.</summary>
+    public const string APPLICATION_NAME = "FreeKick";
+
+    private const string PROGRAM = "freekick-tools";
+
     internal static readonly IToolCommand[] Commands = new IToolCommand[]
     {
         new SeedHashCommand(),
@@ -28,15 +33,22 @@ internal static class Program
         new FormatAmountCommand(),
     }.Concat(AccountCommand.All).ToArray();
 
-    private static int Main(string[] args) => Run(args, new ToolConsole(Console.In, Console.Out, Console.Error));
-
-    internal static int Run(IReadOnlyList<string> args, ToolConsole console)
+    private static int Main(string[] args)
     {
-        var command = Find(args);
+        var console = new ToolConsole(Console.In, Console.Out, Console.Error);
+        CCrashReport.ReportUnhandled(PROGRAM, console.DataPath, Console.Error);
+        return Run(args, console);
+    }
+
+    internal static int Run(IReadOnlyList<string> args, ToolConsole console) => Run(args, console, Commands);
+
+    internal static int Run(IReadOnlyList<string> args, ToolConsole console, IReadOnlyList<IToolCommand> commands)
+    {
+        var command = Find(args, commands);
         if (command is null)
         {
             string given = args.Count == 0 ? "no command" : $"unknown command '{args[0]}'";
-            console.Error.WriteLine($"freekick-tools: {given}; commands: {string.Join("; ", Commands.Select(c => $"{c.Name} {c.Usage}".TrimEnd()))}");
+            console.Error.WriteLine($"{PROGRAM}: {given}; commands: {string.Join("; ", commands.Select(c => $"{c.Name} {c.Usage}".TrimEnd()))}");
             return USAGE_ERROR;
         }
 
@@ -55,11 +67,16 @@ internal static class Program
             console.Error.WriteLine($"{command.Name}: {error.Message.ReplaceLineEndings(" ")}");
             return USAGE_ERROR;
         }
+        catch (Exception fault)
+        {
+            CCrashReport.Report($"{PROGRAM} {command.Name}", console.DataPath, console.Error, fault);
+            return CCrashReport.EXIT_CODE;
+        }
     }
 
     /// <summary>The command whose name matches the most leading words of the arguments.</summary>
-    private static IToolCommand? Find(IReadOnlyList<string> args) =>
-        Commands
+    private static IToolCommand? Find(IReadOnlyList<string> args, IReadOnlyList<IToolCommand> commands) =>
+        commands
             .Where(c => c.Name.Split(' ') is var words && words.Length <= args.Count && words.Select((w, i) => w == args[i]).All(m => m))
             .OrderByDescending(c => c.Name.Length)
             .FirstOrDefault();
