@@ -4,7 +4,7 @@ using FreeKick.Client.Core;
 using FreeKick.Sandbox;
 
 // Standalone run: dotnet run --project src/FreeKick.Sandbox -- --urls https://127.0.0.1:5443 --data DIR [--log-requests]
-const string Usage = "Usage: --urls https://HOST:PORT --data DIR [--log-requests]";
+const string Usage = "Usage: FreeKick.Sandbox [--urls https://HOST:PORT] [--data DIR] [--log-requests]";
 const string ProgramName = "FreeKick.Sandbox";
 string? url = null;
 string? data = null;
@@ -22,6 +22,9 @@ for (var i = 0; i < args.Length; i++)
         case "--log-requests":
             logRequests = true;
             break;
+        case "--help" or "-h":
+            Console.WriteLine(SandboxHelp.Text(Usage));
+            return 0;
         default:
             Console.Error.WriteLine($"Unknown argument '{args[i]}'. {Usage}");
             return 2;

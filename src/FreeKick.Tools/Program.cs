@@ -1,3 +1,4 @@
+using FreeKick.Automation;
 using FreeKick.Client.Core;
 using FreeKick.Tools.Commands;
 
@@ -44,6 +45,12 @@ internal static class Program
 
     internal static int Run(IReadOnlyList<string> args, ToolConsole console, IReadOnlyList<IToolCommand> commands)
     {
+        if (args is ["--help" or "-h" or "help"])
+        {
+            console.Output.WriteLine(Help(commands));
+            return 0;
+        }
+
         var command = Find(args, commands);
         if (command is null)
         {
@@ -53,6 +60,12 @@ internal static class Program
         }
 
         int words = command.Name.Split(' ').Length;
+        if (args.Skip(words).ToArray() is ["--help" or "-h"])
+        {
+            console.Output.WriteLine(new HelpText($"Usage: {PROGRAM} {command.Name} {command.Usage}".TrimEnd()).Line(Sentence(command.Summary)).ToString());
+            return 0;
+        }
+
         try
         {
             return command.Run(args.Skip(words).ToArray(), console);
@@ -73,6 +86,23 @@ internal static class Program
             return CCrashReport.EXIT_CODE;
         }
     }
+
+    /// <summary>Every command with its arguments, and what each prints.</summary>
+    internal static string Help(IReadOnlyList<IToolCommand> commands)
+    {
+        var help = new HelpText($"Usage: {PROGRAM} COMMAND [ARGUMENTS]")
+            .Line("Command-line tools over the game's own code. Bad input is one line on standard error and exit code 2;")
+            .Line($"'{PROGRAM} COMMAND --help' shows a command's arguments.")
+            .Section("Commands:");
+        foreach (var command in commands)
+        {
+            help.Row(command.Name, command.Summary);
+        }
+
+        return help.ToString();
+    }
+
+    private static string Sentence(string summary) => summary.Length == 0 ? summary : char.ToUpperInvariant(summary[0]) + summary[1..] + ".";
 
     /// <summary>The command whose name matches the most leading words of the arguments.</summary>
     private static IToolCommand? Find(IReadOnlyList<string> args, IReadOnlyList<IToolCommand> commands) =>

@@ -2,7 +2,7 @@ namespace FreeKick.Desktop.Tests;
 
 /// <summary>
 /// What a person starting the game meets when this machine or the command line cannot serve it: one line on
-/// standard error that says what to mend, and code 2, never a crash.
+/// standard error that says what to mend, and code 2, never a crash; and --help, which needs nothing.
 /// </summary>
 public sealed class StartupFaultTests : IDisposable
 {
@@ -49,5 +49,19 @@ public sealed class StartupFaultTests : IDisposable
         Assert.True(run.ExitCode == 2, $"{what}: exit {run.ExitCode}\n{run.Output}\n{run.Error}");
         var line = Assert.Single(run.Error.TrimEnd().Split('\n'));
         Assert.All(says, part => Assert.Contains(part, line, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task Help_needs_no_display_lists_every_flag_in_aligned_columns_and_exits_0()
+    {
+        var run = await DesktopProcess.RunWithoutDisplay(new Dictionary<string, string?>(), "--help");
+
+        Assert.Equal((0, string.Empty), (run.ExitCode, run.Error));
+        Assert.StartsWith("Usage: FreeKick [flags]", run.Output, StringComparison.Ordinal);
+        FreeKick.Testing.HelpLayout.AssertAligned(run.Output);
+        var names = FreeKick.Testing.HelpLayout.Rows(run.Output).Select(row => row.Name.Split(' ')[0]).ToArray();
+        Assert.Contains("--help", names);
+        Assert.Contains("--preview-round", names);
+        Assert.Equal(names.Length, names.Distinct().Count());
     }
 }

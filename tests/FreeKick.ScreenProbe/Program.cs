@@ -10,9 +10,23 @@ using FreeKick.ScreenProbe;
 
 // Signs a new player up on a local operator stack in a real window, opens the main panel, the home screen and
 // the side menu, and saves a screenshot of each, for looking at the screens at a window size and in a language.
-if (args.Length < 1)
+var help = new FreeKick.Automation.HelpText("Usage: FreeKick.ScreenProbe OUTPUT_FOLDER [--size WIDTHxHEIGHT] [--czech]")
+    .Line("Signs a new player up on a sandbox of its own in a real window and saves a screenshot of the main panel,")
+    .Line("the home screen and the side menu into OUTPUT_FOLDER.")
+    .Section("Flags:")
+    .Row("--size WIDTHxHEIGHT", "the window size in pixels (default 540x960)")
+    .Row("--czech", "show the texts in Czech")
+    .Row("--help", "show this help")
+    .ToString();
+if (args is ["--help" or "-h"])
 {
-    Console.Error.WriteLine("usage: FreeKick.ScreenProbe OUTPUT_FOLDER [--size WIDTHxHEIGHT] [--czech]");
+    Console.WriteLine(help);
+    return 0;
+}
+
+if (args.Length < 1 || args[0].StartsWith("--", StringComparison.Ordinal))
+{
+    Console.Error.WriteLine(help);
     return 2;
 }
 

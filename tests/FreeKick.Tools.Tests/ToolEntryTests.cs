@@ -2,7 +2,7 @@ using FreeKick.Client.Core;
 
 namespace FreeKick.Tools.Tests;
 
-/// <summary>What the tool's entry does with a fault that no command caught.</summary>
+/// <summary>What the tool's entry does with --help and with a fault that no command caught.</summary>
 public sealed class ToolEntryTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("freekick-tools-entry").FullName;
@@ -31,11 +31,36 @@ public sealed class ToolEntryTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("help")]
+    public void Help_lists_every_command_with_what_it_prints_in_aligned_columns(string flag)
+    {
+        var (code, output, error) = ToolRunner.Run(string.Empty, flag);
+
+        Assert.Equal((0, string.Empty), (code, error));
+        FreeKick.Testing.HelpLayout.AssertAligned(output);
+        Assert.Equal(Program.Commands.Select(c => c.Name), FreeKick.Testing.HelpLayout.Rows(output).Select(row => row.Name));
+    }
+
+    [Fact]
+    public void A_commands_help_gives_its_arguments_and_runs_nothing()
+    {
+        var (code, output, error) = ToolRunner.Run(string.Empty, "account", "watch", "--help");
+
+        Assert.Equal((0, string.Empty), (code, error));
+        Assert.StartsWith("Usage: freekick-tools account watch --user NAME --password TEXT --seconds S", output, StringComparison.Ordinal);
+        Assert.Equal(2, output.TrimEnd().Split('\n').Length);
+    }
+
     private sealed class FaultyCommand : IToolCommand
     {
         public string Name => "tray";
 
         public string Usage => string.Empty;
+
+        public string Summary => "empties the tray";
 
         public int Run(IReadOnlyList<string> args, ToolConsole console) => throw new InvalidOperationException("the tray is empty");
     }

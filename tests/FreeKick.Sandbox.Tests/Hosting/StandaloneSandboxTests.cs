@@ -68,6 +68,18 @@ public sealed class StandaloneSandboxTests
     }
 
     [Fact]
+    public async Task HelpListsTheFlagsAndTheEnvironmentInAlignedColumnsAndExits0()
+    {
+        using var stack = Start(["--help"], new());
+        Assert.Equal(0, await stack.Exit());
+        var help = string.Join('\n', stack.Output);
+        Assert.Empty(stack.Errors);
+        FreeKick.Testing.HelpLayout.AssertAligned(help);
+        var names = FreeKick.Testing.HelpLayout.Rows(help).Select(row => row.Name.Split(' ')[0]).ToArray();
+        Assert.Subset(names.ToHashSet(), new HashSet<string> { "--urls", "--data", "--log-requests", "--help", SandboxOptions.BotDelayVariable, SandboxOptions.AdminPasswordVariable });
+    }
+
+    [Fact]
     public async Task ADataFolderThatIsAFileStopsItWithOneLineAndExitCode2()
     {
         var file = Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
