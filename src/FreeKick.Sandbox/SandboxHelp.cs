@@ -14,6 +14,7 @@ internal static class SandboxHelp
         .Row("--log-requests", "a line per request on standard output: request: METHOD PATH STATUS MILLISECONDS")
         .Row("--help", "show this help")
         .Section("Environment:")
+        .Row(SandboxOptions.PublicAddressVariable, "the https base address callers reach it at (default: where it listens)")
         .Row(SandboxOptions.ClientIdVariable, "the client id the identity provider accepts")
         .Row(SandboxOptions.AppClientSecretVariable, "the client's secret")
         .Row(SandboxOptions.AdminPasswordVariable, "the admin console's password")

@@ -4,18 +4,20 @@ namespace FreeKick.Testing;
 
 /// <summary>
 /// The one clock of the tests. Made with a time, it stands still there until a test moves it, so dates,
-/// expiries and countdowns are exact. Made with <see cref="Running"/>, it follows real time plus whatever a test
-/// moved it by, for a stack whose own work must keep going. Timers made on it (delays, cancellations after a
-/// time) fire when the clock reaches them: at once when a test moves the clock past them, and, on a running
-/// clock, also as real time passes. Local time is UTC unless a zone is given, so dates read the same everywhere.
+/// expiries and countdowns are exact; its timers (and so the delays waited on it) fire only when it is moved past
+/// them. Made with <see cref="Running"/>, it follows real time plus whatever a test moved it by, for a stack
+/// whose own timers must keep going: they fire as real time reaches them, or at once when a test moves the clock
+/// past them. Local time is UTC unless a zone is given, so dates read the same on every machine.
 /// </summary>
 public sealed class TestClock : TimeProvider
 {
     /// <summary>Where a clock made without a time stands.</summary>
     public static readonly DateTimeOffset DefaultStart = new(2026, 6, 1, 12, 0, 0, TimeSpan.Zero);
 
+    private static readonly TimeSpan CallBound = TimeSpan.FromMinutes(1);
+
     private readonly Lock gate = new();
-    private readonly List<HandTimer> timers = new();
+    private readonly List<HandTimer> timers = [];
     private readonly long? runningSince;
     private readonly TimeZoneInfo zone;
     private DateTimeOffset start;
@@ -50,12 +52,9 @@ public sealed class TestClock : TimeProvider
             {
                 start += value - Read();
             }
-
             FireDue();
         }
     }
-
-    public bool IsRunning => runningSince is not null;
 
     public override TimeZoneInfo LocalTimeZone => zone;
 
@@ -67,138 +66,142 @@ public sealed class TestClock : TimeProvider
         }
     }
 
-    /// <summary>Moves the clock forward; every timer it passes fires before this returns.</summary>
+    /// <summary>Timers that are set and have not fired: delays something is waiting out on the clock.</summary>
+    public int PendingTimers
+    {
+        get
+        {
+            lock (gate)
+            {
+                return timers.Count;
+            }
+        }
+    }
+
     public void Advance(TimeSpan by)
     {
         lock (gate)
         {
             start += by;
         }
-
         FireDue();
+    }
+
+    /// <summary>
+    /// Runs a call to its end on a standing clock, moving the clock to each timer it waits on, as a patient
+    /// caller would wait; the time moved. A call that waits on nothing moves it not at all.
+    /// </summary>
+    public async Task<(T Result, TimeSpan Waited)> Through<T>(Task<T> call)
+    {
+        var waited = TimeSpan.Zero;
+        var bound = Stopwatch.StartNew();
+        while (!call.IsCompleted)
+        {
+            TimeSpan? next;
+            lock (gate)
+            {
+                next = timers.Count == 0 ? null : timers.Min(timer => timer.DueAt) - Read();
+            }
+            if (next is { } wait)
+            {
+                Advance(wait);
+                waited += wait;
+            }
+            else
+            {
+                if (bound.Elapsed > CallBound)
+                {
+                    throw new TimeoutException("The call neither ended nor waited on the clock.");
+                }
+                await Task.WhenAny(call, Task.Delay(5));
+            }
+        }
+        return (await call, waited);
     }
 
     public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
     {
         var timer = new HandTimer(this, callback, state);
-        lock (gate)
-        {
-            timers.Add(timer);
-        }
-
         timer.Change(dueTime, period);
         return timer;
     }
 
     private DateTimeOffset Read() => runningSince is { } since ? start + Stopwatch.GetElapsedTime(since) : start;
 
-    private void FireDue()
-    {
-        HandTimer[] pending;
-        lock (gate)
-        {
-            pending = timers.ToArray();
-        }
-
-        foreach (var timer in pending)
-        {
-            timer.FireIfDue();
-        }
-    }
-
-    private void Forget(HandTimer timer)
+    private void Schedule(HandTimer timer, TimeSpan dueTime, TimeSpan period)
     {
         lock (gate)
         {
             timers.Remove(timer);
+            if (dueTime == Timeout.InfiniteTimeSpan)
+            {
+                timer.Arm(Timeout.InfiniteTimeSpan);
+                return;
+            }
+            timer.DueAt = Read() + dueTime;
+            timer.Period = period == Timeout.InfiniteTimeSpan || period == TimeSpan.Zero ? null : period;
+            timers.Add(timer);
+            timer.Arm(dueTime);
+        }
+        if (dueTime == TimeSpan.Zero)
+        {
+            FireDue();
         }
     }
 
-    /// <summary>A timer due at a time of its clock; on a running clock a real timer wakes it when that time comes.</summary>
-    private sealed class HandTimer : ITimer
+    // Outside the lock: a callback may set a timer of its own.
+    private void FireDue()
     {
-        private readonly Lock gate = new();
-        private readonly TestClock clock;
-        private readonly TimerCallback callback;
-        private readonly object? state;
-        private readonly Timer? wake;
-        private DateTimeOffset? due;
-        private TimeSpan period;
-        private bool disposed;
-
-        public HandTimer(TestClock clock, TimerCallback callback, object? state)
+        List<HandTimer> due;
+        lock (gate)
         {
-            this.clock = clock;
-            this.callback = callback;
-            this.state = state;
-            wake = clock.IsRunning ? new Timer(_ => FireIfDue(), null, Timeout.Infinite, Timeout.Infinite) : null;
+            var now = Read();
+            due = timers.Where(timer => timer.DueAt <= now).ToList();
+            foreach (var timer in due)
+            {
+                timers.Remove(timer);
+                if (timer.Period is { } period)
+                {
+                    timer.DueAt = now + period;
+                    timers.Add(timer);
+                }
+            }
+            // A running clock moved forward brings every timer nearer in real time too.
+            foreach (var timer in timers)
+            {
+                timer.Arm(timer.DueAt - now);
+            }
         }
+        foreach (var timer in due)
+        {
+            timer.Fire();
+        }
+    }
+
+    private sealed class HandTimer(TestClock clock, TimerCallback callback, object? state) : ITimer
+    {
+        // On a running clock a real timer wakes the clock when real time reaches the timer.
+        private readonly Timer? wake = clock.runningSince is null ? null : new Timer(_ => clock.FireDue(), null, Timeout.Infinite, Timeout.Infinite);
+
+        public DateTimeOffset DueAt { get; set; }
+
+        public TimeSpan? Period { get; set; }
+
+        public void Fire() => callback(state);
+
+        public void Arm(TimeSpan after) =>
+            wake?.Change(after == Timeout.InfiniteTimeSpan ? Timeout.InfiniteTimeSpan : after < TimeSpan.Zero ? TimeSpan.Zero : after, Timeout.InfiniteTimeSpan);
 
         public bool Change(TimeSpan dueTime, TimeSpan period)
         {
-            lock (gate)
-            {
-                if (disposed)
-                {
-                    return false;
-                }
-
-                this.period = period;
-                due = dueTime == Timeout.InfiniteTimeSpan ? null : clock.GetUtcNow() + dueTime;
-            }
-
-            // Never from inside Change: the one who made the timer may not be ready for its callback yet.
-            if (dueTime == Timeout.InfiniteTimeSpan)
-            {
-                wake?.Change(Timeout.Infinite, Timeout.Infinite);
-            }
-            else if (dueTime <= TimeSpan.Zero)
-            {
-                ThreadPool.QueueUserWorkItem(_ => FireIfDue());
-            }
-            else
-            {
-                wake?.Change(dueTime, Timeout.InfiniteTimeSpan);
-            }
-
+            clock.Schedule(this, dueTime, period);
             return true;
-        }
-
-        public void FireIfDue()
-        {
-            lock (gate)
-            {
-                var now = clock.GetUtcNow();
-                if (disposed || due is not { } at)
-                {
-                    return;
-                }
-
-                if (now < at)
-                {
-                    wake?.Change(at - now, Timeout.InfiniteTimeSpan);
-                    return;
-                }
-
-                due = period > TimeSpan.Zero && period != Timeout.InfiniteTimeSpan ? now + period : null;
-                if (due is { } next)
-                {
-                    wake?.Change(next - now, Timeout.InfiniteTimeSpan);
-                }
-            }
-
-            callback(state);
         }
 
         public void Dispose()
         {
-            lock (gate)
-            {
-                disposed = true;
-            }
-
+            clock.Schedule(this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
             wake?.Dispose();
-            clock.Forget(this);
         }
 
         public ValueTask DisposeAsync()
