@@ -29,6 +29,11 @@ public sealed class CServer : Behaviour
     private CCertificatePolicy? certificatePolicy;
     private CHttpTransport? transport;
 
+    private int requestsInFlight;
+
+    /// <summary>Exchanges started and not answered yet (a host that runs frames on a clock of its own paces them by it).</summary>
+    public int RequestsInFlight => requestsInFlight;
+
     /// <summary>The registered listeners in the order they see answers.</summary>
     public IReadOnlyList<IServerListener> Listeners => serverListeners;
 
@@ -116,7 +121,15 @@ public sealed class CServer : Behaviour
         where TResponse : IServerResponse, new()
     {
         request.SetAuthentication(authenticationProvider);
-        yield return request.Send(transport ??= new CHttpTransport(CertificatePolicy));
+        requestsInFlight++;
+        try
+        {
+            yield return request.Send(transport ??= new CHttpTransport(CertificatePolicy));
+        }
+        finally
+        {
+            requestsInFlight--;
+        }
 
         if (request.GetState() == EServerRequestState.Success)
         {
