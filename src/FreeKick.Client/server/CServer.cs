@@ -32,11 +32,6 @@ public sealed class CServer : Behaviour
     private CCertificatePolicy? certificatePolicy;
     private CHttpTransport? transport;
 
-    private int requestsInFlight;
-
-    /// <summary>Exchanges started and not answered yet (a host that runs frames on a clock of its own paces them by it).</summary>
-    public int RequestsInFlight => requestsInFlight;
-
     /// <summary>The registered listeners in the order they see answers.</summary>
     public IReadOnlyList<IServerListener> Listeners => serverListeners;
 
@@ -123,34 +118,24 @@ public sealed class CServer : Behaviour
     private IEnumerator ProcessRequest<TResponse>(IServerRequest request, Action<TResponse>? onSuccess, Action<EServerRequestState, string>? onFail)
         where TResponse : IServerResponse, new()
     {
-        // The whole exchange, a renewal of the sign-in included, counts as out.
-        string token;
-        requestsInFlight++;
-        try
-        {
-            token = SendToken(request);
-            yield return request.Send(transport ??= new CHttpTransport(CertificatePolicy));
+        string token = SendToken(request);
+        yield return request.Send(transport ??= new CHttpTransport(CertificatePolicy));
 
-            // An expired or ended sign-in: renewed once, then the same request goes again with the new token.
-            if (token.Length > 0 && IsRefusedToken(request) && authenticationProvider is { } provider)
+        // An expired or ended sign-in: renewed once, then the same request goes again with the new token.
+        if (token.Length > 0 && IsRefusedToken(request) && authenticationProvider is { } provider)
+        {
+            bool? renewed = null;
+            provider.RenewAuthentication(token, ok => renewed = ok);
+            while (renewed is null)
             {
-                bool? renewed = null;
-                provider.RenewAuthentication(token, ok => renewed = ok);
-                while (renewed is null)
-                {
-                    yield return null;
-                }
-
-                if (renewed == true && request.Rewind())
-                {
-                    token = SendToken(request);
-                    yield return request.Send(transport ??= new CHttpTransport(CertificatePolicy));
-                }
+                yield return null;
             }
-        }
-        finally
-        {
-            requestsInFlight--;
+
+            if (renewed == true && request.Rewind())
+            {
+                token = SendToken(request);
+                yield return request.Send(transport ??= new CHttpTransport(CertificatePolicy));
+            }
         }
 
         if (request.GetState() == EServerRequestState.Success)

@@ -105,15 +105,14 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
-    /// The pause after a frame of 1/60 s on the hand clock. While the game waits for the sandbox (a request is
-    /// out, its loading overlay is up or a sign-in runs) frames go at half real speed, so the game's own limits on
-    /// those waits (the login's 17 s, the overlay's 25 s, a script's wait for what an answer shows) leave a busy
-    /// machine's sandbox twice as many real seconds; otherwise much faster (matches, countdowns), unless
-    /// <paramref name="realtime"/> asks for real speed throughout.
+    /// The pause after a frame of 1/60 s on the hand clock. While the game waits for the sandbox (its loading
+    /// overlay is up or a sign-in runs) frames go at half real speed, so the game's own limits on those waits (the
+    /// login's 17 s, the overlay's 25 s) leave a busy machine's sandbox twice as many real seconds; otherwise much
+    /// faster (matches, countdowns), unless <paramref name="realtime"/> asks for real speed throughout.
     /// </summary>
     public void Pace(bool realtime = false)
     {
-        bool waiting = Root.Server.RequestsInFlight > 0 || Root.LoadingScreen.IsLoading() || Profile.IsBusy;
+        bool waiting = Root.LoadingScreen.IsLoading() || Profile.IsBusy;
         Thread.Sleep(waiting ? 33 : realtime ? 15 : 1);
     }
 
