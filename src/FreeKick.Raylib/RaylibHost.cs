@@ -79,12 +79,30 @@ public sealed class RaylibHost : IDisposable
     public void RequestScreenshot(string path) => requestedScreenshot = path;
 
     /// <summary>Opens the window, lets <paramref name="setup"/> build the game, then runs frames until quit.</summary>
+    /// <exception cref="WindowUnavailableException">There is no display to open the window on.</exception>
     public int Run(Action<RaylibHost> setup)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Multisampling = options.Multisampling ?? !RenderCapability.IsLikelySoftware();
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Multisampling ? ConfigFlags.Msaa4xHint : 0));
+        if (WindowUnavailableException.ForMissingDisplay() is { } missing)
+        {
+            throw missing;
+        }
+
+        using var display = XDisplayProbe.Open();
+        if (!display.Answered)
+        {
+            throw WindowUnavailableException.ForRefusedWindow();
+        }
+
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // Without a window every later call reaches into a context that is not there and the process dies.
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            throw WindowUnavailableException.ForRefusedWindow();
+        }
+
         windowOpen = true;
         Renderer = RenderCapability.RendererName();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);

@@ -21,6 +21,8 @@ internal sealed class SimulateCommand : IToolCommand
 
     public string Usage => "--preset practice|battle --seed TEXT [--swipes FILE] [--fps N]";
 
+    public string Summary => "plays a whole match headless and prints each round's points, the statistics, the total and the messages";
+
     public int Run(IReadOnlyList<string> args, ToolConsole console)
     {
         var options = ToolOptions.Parse(Name, args, "preset", "seed", "swipes", "fps");

@@ -1,9 +1,9 @@
 using System.Numerics;
-using FreeKick.Automation;
 using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
+using FreeKick.Content;
 
-namespace FreeKick.Content.Tests;
+namespace FreeKick.Automation.Tests;
 
 /// <summary>The headless match and its players: written-down swipes, the automatic player and what a match reports.</summary>
 public class AutomationTests
