@@ -62,6 +62,18 @@ public static class MenuSceneBuilder
         sceneMenu.menuManager = manager;
     }
 
+    /// <summary>
+    /// The menu scene without a screen in it, for a game that only plays matches: its manager opens nothing, so
+    /// the flow goes on as it would (the login it asks for is simply not there).
+    /// </summary>
+    public static void BuildBare(Scene scene)
+    {
+        var root = new GameObject("MenuScene", scene);
+        var sceneMenu = root.AddComponent<CSceneMenu>();
+        sceneMenu.type = EScene.Menu;
+        sceneMenu.menuManager = new GameObject("Menus", root.Transform).AddComponent<CMenuManager>();
+    }
+
     private static void BuildBackdrop(RectTransform root, GameContent content)
     {
         var art = content.Art;
