@@ -71,15 +71,16 @@ public sealed class GameContent
 
     /// <summary>Registers the scene builders with the world.</summary>
     /// <param name="menus">
-    /// Build the screens of the menu scene. A game that only plays matches (tools, bots) gets a bare menu scene:
-    /// it loads on the same frames as the full one, so its matches play exactly as a player's would.
+    /// Build the screens of the menu scene and the kicker customization. A game that only plays matches (tools,
+    /// bots) gets a bare menu scene: it loads on the same frames as the full one, so its matches play exactly as a
+    /// player's would.
     /// </param>
     public void Register(World world, bool menus = true)
     {
         world.Ui.DefaultFont = Font;
         world.Scenes.Register(BASE_SCENE, scene => StartupSceneBuilder.Build(scene, this));
         world.Scenes.Register(MENU_SCENE, menus ? scene => MenuSceneBuilder.Build(scene, this) : MenuSceneBuilder.BuildBare);
-        world.Scenes.Register(GAME_SCENE, scene => GameSceneBuilder.Build(scene, this));
+        world.Scenes.Register(GAME_SCENE, scene => GameSceneBuilder.Build(scene, this, customization: menus));
     }
 
     /// <summary>Registers the scenes and opens the start-up scene; the game starts on the next frame.</summary>
