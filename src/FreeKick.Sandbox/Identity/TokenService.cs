@@ -1,4 +1,5 @@
 using System.Buffers.Text;
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -12,8 +13,16 @@ internal sealed class TokenService
     public const string UseAccess = "access";
     public static readonly TimeSpan Lifetime = TimeSpan.FromHours(1);
 
+    /// <summary>Checked tokens kept at most; past it the list starts anew.</summary>
+    public const int CheckedTokens = 512;
+
     private readonly RSA key;
     private readonly TimeProvider clock;
+
+    // A token that passed once passes again until it expires: the signature and the claims are what was read,
+    // and the key is this process's own. Every call of a signed-in player carries the same token for an hour,
+    // and its RSA check and two JSON parses were a sixth of a profile read.
+    private readonly ConcurrentDictionary<string, CheckedToken> passed = new(StringComparer.Ordinal);
 
     public TokenService(RSA key, string issuer, string clientId, TimeProvider clock)
     {
@@ -62,6 +71,29 @@ internal sealed class TokenService
         {
             return null;
         }
+        if (passed.TryGetValue(token, out var known) && known.Use == tokenUse)
+        {
+            if (clock.GetUtcNow().ToUnixTimeSeconds() < known.Expires)
+            {
+                return known.Claims;
+            }
+            passed.TryRemove(token, out _);
+            return null;
+        }
+        if (Check(token, tokenUse) is not { } valid)
+        {
+            return null;
+        }
+        if (passed.Count >= CheckedTokens)
+        {
+            passed.Clear();
+        }
+        passed[token] = valid;
+        return valid.Claims;
+    }
+
+    private CheckedToken? Check(string token, string tokenUse)
+    {
         var parts = token.Split('.');
         if (parts.Length != 3)
         {
@@ -103,7 +135,7 @@ internal sealed class TokenService
             {
                 return null;
             }
-            return new TokenClaims(subject, username, DateTimeOffset.FromUnixTimeSeconds(authTime.Value));
+            return new CheckedToken(new TokenClaims(subject, username, DateTimeOffset.FromUnixTimeSeconds(authTime.Value)), tokenUse, expires.Value);
         }
         // A token is outside input down to its last byte: a part that is no base64url, no JSON, a number out of
         // range or text that does not decode (an escaped lone surrogate) makes it no token, never a failure.
@@ -131,4 +163,6 @@ internal sealed class TokenService
 
     private static long? Number(JsonElement root, string name) =>
         root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var number) ? number : null;
+
+    private sealed record CheckedToken(TokenClaims Claims, string Use, long Expires);
 }
