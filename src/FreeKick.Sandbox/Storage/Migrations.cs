@@ -336,6 +336,14 @@ internal static class Migrations
             clicks INTEGER NOT NULL DEFAULT 0);
         CREATE INDEX ad_impressions_session ON ad_impressions (session_id, placement);
         """,
+        """
+        -- Advert sessions are bounded per caller (kept as a hash of its address) and in all; the least recently used give way.
+        ALTER TABLE ad_sessions ADD COLUMN caller TEXT;
+        ALTER TABLE ad_sessions ADD COLUMN used_at INTEGER;
+        UPDATE ad_sessions SET used_at = created_at;
+        CREATE INDEX ad_sessions_caller ON ad_sessions (caller, used_at);
+        CREATE INDEX ad_sessions_used ON ad_sessions (used_at);
+        """,
     ];
 
     public static int Latest => Steps.Length;
