@@ -99,7 +99,8 @@ public class MenuManagerTests
     [Fact]
     public void A_source_menu_is_made_when_first_asked_for_closed_and_in_its_drawing_place()
     {
-        var (_, manager, built) = NewManagerWithSources(new[] { 10, 20, 30, 40 }, atStart: 40);
+        var (host, manager, built) = NewManagerWithSources(new[] { 10, 20, 30, 40 }, atStart: 40);
+        using var owner = host;
         Assert.Equal(new[] { 40 }, built);
         Assert.True(manager.HasMenu(20));
         Assert.False(manager.HasMenu(99));
