@@ -84,11 +84,13 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
             """{"pageWaitFor": "[data-form=deposit][data-result=ok]"}""",
             Steps.Tap("CMenuWebView.buttonClose"),
             Steps.WaitForText("7 000 UGX", 30),
-            Steps.Exit()));
+            Steps.Exit()), realtime: true);
 
+        // The page and the stack work in real time: the script's waits must be real seconds too, or a fast frame
+        // loop runs through them before the page has loaded or the deposit has been booked.
         var missing = ScriptPlay.Run(game, Steps.Script(
             Steps.Tap("CMenuDeposit.buttonAirtel"),
-            """{"pageWaitFor": "#no-such-field", "timeout": 2}"""));
+            """{"pageWaitFor": "#no-such-field", "timeout": 2}"""), realtime: true);
         Assert.Equal(3, missing.Code);
         Assert.Contains("the page shows no #no-such-field", missing.Errors, StringComparison.Ordinal);
     }
