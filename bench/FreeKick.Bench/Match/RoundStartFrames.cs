@@ -23,21 +23,7 @@ public class RoundStartFrames
     [GlobalSetup]
     public void Setup()
     {
-        using (var scout = new PracticeMatch())
-        {
-            int last = scout.Scene.FootballRoundProvider.GetRoundCount();
-            scout.Run(MATCHES, () =>
-            {
-                int now = scout.Scene.FootballRoundProvider.GetRoundCount();
-                if (now > last)
-                {
-                    startFrames.Add(scout.Frame);
-                }
-
-                last = now;
-            });
-        }
-
+        startFrames.AddRange(PracticeMatch.Scout(MATCHES, scout => scout.Scene.FootballRoundProvider.GetRoundCount()));
         match = new PracticeMatch();
     }
 
@@ -47,17 +33,7 @@ public class RoundStartFrames
     [IterationSetup]
     public void BeforeStart()
     {
-        long frame = startFrames[nextStart++ % startFrames.Count];
-        if (frame <= match.Frame)
-        {
-            throw new InvalidOperationException("The benchmark ran out of recorded round starts; raise MATCHES.");
-        }
-
-        while (match.Frame < frame - 1)
-        {
-            match.Step();
-        }
-
+        match.PlayToJustBefore(startFrames[nextStart++ % startFrames.Count]);
         round = match.Scene.FootballRoundProvider.GetRoundCount();
     }
 
