@@ -59,8 +59,11 @@ public static class MenuSceneBuilder
             new CMenuSource((int)EMenu.InsufficientFunds, () => Menus.InsufficientFundsMenuBuilder.Build(content)),
             new CMenuSource((int)EMenu.ConnectionError, () => Menus.ConnectionErrorMenuBuilder.Build(content)),
             new CMenuSource((int)EMenu.Maintenance, () => Menus.MaintenanceMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Failure, () => FailureMenuBuilder.Build(content)),
         };
         sceneMenu.menuManager = manager;
+        // Over the menus: a push message shows above whatever screen is open.
+        sceneMenu.mainPanel.pushBanner = PushBannerBuilder.Build(root, content);
     }
 
     /// <summary>
