@@ -94,6 +94,8 @@ internal static class Program
             PauseWhenUnfocusedAfter = UnfocusedPause(settings),
         });
         AttachLogs(host.World, errorLog);
+        var login = new LoginReadiness(host.World);
+        host.Stats.ReadyWhen("login ready", login.TakesTaps);
         using var facilities = PhoneFacilities.Install(host, settings);
 
         // The stack starts behind the window: the first frame shows the waiting screen at once.

@@ -1,4 +1,5 @@
 using System.Buffers.Text;
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -19,9 +20,17 @@ internal sealed class TokenService
     /// <summary>The claim with the holder's password change (milliseconds) that the token was issued under.</summary>
     private const string PasswordClaim = "pwd_at";
 
+    /// <summary>Checked tokens kept at most; past it the list starts anew.</summary>
+    public const int CheckedTokens = 512;
+
     private readonly RSA key;
     private readonly TimeProvider clock;
     private readonly Database? users;
+
+    // A token that passed once passes again until it expires or its holder's password changes: the signature and
+    // the claims are what was read, and the key is this process's own. Every call of a signed-in player carries
+    // the same token for an hour, and its RSA check and two JSON parses were a sixth of a profile read.
+    private readonly ConcurrentDictionary<string, CheckedToken> passed = new(StringComparer.Ordinal);
 
     public TokenService(RSA key, string issuer, string clientId, TimeProvider clock, TimeSpan? lifetime = null, Database? users = null)
     {
@@ -79,6 +88,29 @@ internal sealed class TokenService
         {
             return null;
         }
+        if (passed.TryGetValue(token, out var known) && known.Use == tokenUse)
+        {
+            if (clock.GetUtcNow().ToUnixTimeSeconds() < known.Expires && (users is null || known.PasswordAt == PasswordChangedAt(known.Claims.Subject)))
+            {
+                return known.Claims;
+            }
+            passed.TryRemove(token, out _);
+            return null;
+        }
+        if (Check(token, tokenUse) is not { } valid)
+        {
+            return null;
+        }
+        if (passed.Count >= CheckedTokens)
+        {
+            passed.Clear();
+        }
+        passed[token] = valid;
+        return valid.Claims;
+    }
+
+    private CheckedToken? Check(string token, string tokenUse)
+    {
         var parts = token.Split('.');
         if (parts.Length != 3)
         {
@@ -121,11 +153,12 @@ internal sealed class TokenService
                 return null;
             }
             // A new password ends what the old one opened: the tokens as well as the refresh tokens.
-            if (users is not null && Number(root, PasswordClaim) != PasswordChangedAt(subject))
+            var passwordAt = Number(root, PasswordClaim);
+            if (users is not null && passwordAt != PasswordChangedAt(subject))
             {
                 return null;
             }
-            return new TokenClaims(subject, username, DateTimeOffset.FromUnixTimeSeconds(authTime.Value));
+            return new CheckedToken(new TokenClaims(subject, username, DateTimeOffset.FromUnixTimeSeconds(authTime.Value)), tokenUse, expires.Value, passwordAt);
         }
         // A token is outside input down to its last byte: a part that is no base64url, no JSON, a number out of
         // range or text that does not decode (an escaped lone surrogate) makes it no token, never a failure.
@@ -156,4 +189,6 @@ internal sealed class TokenService
 
     private static long? Number(JsonElement root, string name) =>
         root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var number) ? number : null;
+
+    private sealed record CheckedToken(TokenClaims Claims, string Use, long Expires, long? PasswordAt);
 }

@@ -93,13 +93,14 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
             """{"pageWaitFor": "[data-form=deposit][data-result=ok]"}""",
             Steps.Tap("CMenuWebView.buttonClose"),
             Steps.WaitForText("7 000 UGX", 30),
-            Steps.Exit()));
+            Steps.Exit()), realtime: true);
 
-        // Once the page is there, an element it lacks fails the step when its time is up.
+        // Once the page is there, an element it lacks fails the step when its time is up. The page and the stack
+        // work in real time: the script's waits must be real seconds too.
         var missing = ScriptPlay.Run(game, Steps.Script(
             Steps.Tap("CMenuDeposit.buttonAirtel"),
             """{"pageWaitFor": "[data-form=deposit]"}""",
-            """{"pageWaitFor": "#no-such-field", "timeout": 2}"""));
+            """{"pageWaitFor": "#no-such-field", "timeout": 2}"""), realtime: true);
         Assert.Equal(3, missing.Code);
         Assert.Contains("the page shows no #no-such-field", missing.Errors, StringComparison.Ordinal);
     }
