@@ -19,7 +19,7 @@ public static class HeadlessMatch
 
     public static MatchReport Play(GameContent content, MatchOptions options)
     {
-        using var game = new HeadlessGame(content);
+        using var game = HeadlessGame.ForMatches(content);
         return Play(game, options);
     }
 

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Net;
+using FreeKick.Client.Core;
 using FreeKick.Sandbox;
 
 // Standalone run: dotnet run --project src/FreeKick.Sandbox -- --urls https://127.0.0.1:5443 --data DIR [--log-requests]
-const string Usage = "Usage: --urls https://HOST:PORT --data DIR [--log-requests]";
+const string Usage = "Usage: FreeKick.Sandbox [--urls https://HOST:PORT] [--data DIR] [--log-requests]";
+const string ProgramName = "FreeKick.Sandbox";
 string? url = null;
 string? data = null;
 var logRequests = false;
@@ -20,6 +22,9 @@ for (var i = 0; i < args.Length; i++)
         case "--log-requests":
             logRequests = true;
             break;
+        case "--help" or "-h":
+            Console.WriteLine(SandboxHelp.Text(Usage));
+            return 0;
         default:
             Console.Error.WriteLine($"Unknown argument '{args[i]}'. {Usage}");
             return 2;
@@ -28,6 +33,13 @@ for (var i = 0; i < args.Length; i++)
 
 data ??= Environment.GetEnvironmentVariable(SandboxOptions.DataVariable)
     ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "FreeKick", "sandbox");
+if (CErrorLog.FileInTheWay(Path.GetFullPath(data)) is { } inTheWay)
+{
+    Console.Error.WriteLine(inTheWay);
+    return 2;
+}
+// A fault nobody caught leaves a report in the data folder's Logs and one line saying where.
+CCrashReport.ReportUnhandled(ProgramName, Path.GetFullPath(data), Console.Error);
 SandboxOptions options;
 try
 {
@@ -62,7 +74,17 @@ if (url is not null)
 
 // The bots play the client's own match headless, signing their reports with the stack's digest settings.
 options = options with { BotPlayer = new FreeKick.Sandbox.Bots.HeadlessBotPlayer(options) };
-await using var host = await SandboxServer.StartAsync(options);
+SandboxHost started;
+try
+{
+    started = await SandboxServer.StartAsync(options);
+}
+catch (Exception fault)
+{
+    CCrashReport.Report(ProgramName, options.DataDirectory, Console.Error, fault);
+    return CCrashReport.EXIT_CODE;
+}
+await using var host = started;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"listening: {host.BaseAddress}"));
 Console.WriteLine($"fingerprint: {host.CertificateFingerprint}");
 using var stop = new CancellationTokenSource();

@@ -8,11 +8,26 @@ using FreeKick.Raylib;
 using FreeKick.Sandbox;
 using FreeKick.ScreenProbe;
 
-// Signs a new player up on a local operator stack in a real window, opens the main panel, the home screen and
-// the side menu, and saves a screenshot of each, for looking at the screens at a window size and in a language.
-if (args.Length < 1)
+// Opens every screen of the game in a real window against a sandbox of its own (the front door, a new
+// player's screens over a sample history, the customization, a practice match and its score) and saves a
+// screenshot of each, for looking at the screens at a window size and in a language.
+var help = new FreeKick.Automation.HelpText("Usage: FreeKick.ScreenProbe OUTPUT_FOLDER [--size WIDTHxHEIGHT] [--czech]")
+    .Line("Opens every screen of the game in a real window against a sandbox of its own and saves a screenshot")
+    .Line("of each into OUTPUT_FOLDER.")
+    .Section("Flags:")
+    .Row("--size WIDTHxHEIGHT", "the window size in pixels (default 540x960)")
+    .Row("--czech", "show the texts in Czech")
+    .Row("--help", "show this help")
+    .ToString();
+if (args is ["--help" or "-h"])
 {
-    Console.Error.WriteLine("usage: FreeKick.ScreenProbe OUTPUT_FOLDER [--size WIDTHxHEIGHT] [--czech]");
+    Console.WriteLine(help);
+    return 0;
+}
+
+if (args.Length < 1 || args[0].StartsWith("--", StringComparison.Ordinal))
+{
+    Console.Error.WriteLine(help);
     return 2;
 }
 
@@ -28,7 +43,7 @@ if (sizeAt > 0 && sizeAt + 1 < args.Length)
 
 bool czech = args.Contains("--czech");
 var data = Directory.CreateTempSubdirectory("freekick-screen-probe");
-await using var stack = await SandboxServer.StartAsync(new SandboxOptions { DataDirectory = data.FullName, SeedTournamentSeries = false, BotDelay = TimeSpan.FromHours(1) });
+await using var stack = await SandboxServer.StartAsync(new SandboxOptions { DataDirectory = data.FullName, BotDelay = TimeSpan.FromHours(1) });
 var settings = new CSettings();
 CServerSettings.PointAt(settings, stack.BaseAddress, stack.CertificateFingerprint);
 
@@ -42,7 +57,7 @@ int code = host.Run(h =>
     h.Platform.Facilities.Video = new FfmpegVideoDecoder(string.Empty);
     new GameContent(settings).Start(h.World);
     tour = new ScreenTour(h, folder, czech, CServerSettings.GetSite(settings));
-    h.BeforeFrame = (_, _) => tour.BeforeFrame();
+    h.BeforeFrame = (_, delta) => tour.BeforeFrame(delta);
 });
 if (tour?.Failure is { } failure)
 {

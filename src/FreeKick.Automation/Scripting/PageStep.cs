@@ -17,10 +17,10 @@ public sealed class PageStep : ScriptStep
     private const string ANSWER = "script-page:";
     private const float ASK_AGAIN = 0.5f;
 
+    // Each step marks its questions: an answer to an earlier step, late on a busy machine, must not pass for its own.
+    private readonly string mark = ANSWER + Guid.NewGuid().ToString("N")[..12] + ":";
     private readonly string css;
 
-    // Each step hears only its own answers: a late one to an earlier step's question is no answer to this one's.
-    private readonly string answerPrefix = ANSWER + Guid.NewGuid().ToString("N")[..12] + ":";
     private readonly string? text;
     private readonly float timeout;
     private readonly bool tap;
@@ -90,7 +90,7 @@ public sealed class PageStep : ScriptStep
             sinceAsked = 0f;
             answer = null;
             string selector = JsonSerializer.Serialize(css);
-            view.EvaluateJavaScript($"'{answerPrefix}' + JSON.stringify((() => {{ const e = document.querySelector({selector}); if (!e || e.getClientRects().length === 0) return null; " +
+            view.EvaluateJavaScript($"'{mark}' + JSON.stringify((() => {{ const e = document.querySelector({selector}); if (!e || e.getClientRects().length === 0) return null; " +
                 "e.scrollIntoView({block: 'center'}); const r = e.getBoundingClientRect(); return [r.x + r.width / 2, r.y + r.height / 2]; })())");
         }
 
@@ -124,9 +124,9 @@ public sealed class PageStep : ScriptStep
 
     private void Take(string message)
     {
-        if (message.StartsWith(answerPrefix, StringComparison.Ordinal))
+        if (message.StartsWith(mark, StringComparison.Ordinal))
         {
-            answer = message[answerPrefix.Length..];
+            answer = message[mark.Length..];
         }
     }
 

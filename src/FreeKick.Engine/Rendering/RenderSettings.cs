@@ -12,7 +12,8 @@ public sealed class RenderSettings
 {
     /// <summary>
     /// Whether anyone sees the frames. A match played headless turns it off, and what only shows is not worked
-    /// out: bone poses of animations, bodies that are only for the look.
+    /// out: bone poses of animations, bodies that are only for the look, the UI's layout and drawing (so the
+    /// pointer reaches no UI element either).
     /// </summary>
     public bool Seen { get; set; } = true;
 
@@ -31,4 +32,7 @@ public sealed class RenderSettings
     public Color AmbientLight { get; set; } = new(0.45f, 0.48f, 0.55f);
 
     public Color ClearColor { get; set; } = new(0.05f, 0.07f, 0.14f);
+
+    /// <summary>How far the whole frame is drawn off its place, in screen pixels (x right, y up): a shake.</summary>
+    public System.Numerics.Vector2 ScreenOffset { get; set; }
 }

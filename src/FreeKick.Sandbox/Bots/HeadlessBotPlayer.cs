@@ -32,7 +32,7 @@ public sealed class HeadlessBotPlayer : IBotPlayer, IDisposable
     {
         cancellationToken.ThrowIfCancellationRequested();
         ObjectDisposedException.ThrowIf(disposed, this);
-        var game = idle.TryTake(out var kept) ? kept : new HeadlessGame(content.Value);
+        var game = idle.TryTake(out var kept) ? kept : HeadlessGame.ForMatches(content.Value);
         try
         {
             var report = HeadlessMatch.Play(game, new MatchOptions(EGamePreset.Battle, seed)

@@ -1,24 +1,43 @@
 using System.Buffers.Text;
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using FreeKick.Sandbox.Storage;
 
 namespace FreeKick.Sandbox.Identity;
 
-/// <summary>Issues and checks the provider's RS256 JSON web tokens.</summary>
+/// <summary>
+/// Issues and checks the provider's RS256 JSON web tokens. With the user pool's database, a token carries the
+/// time of its holder's last password change and is refused once the password changed again.
+/// </summary>
 internal sealed class TokenService
 {
     public const string UseId = "id";
     public const string UseAccess = "access";
-    public static readonly TimeSpan Lifetime = TimeSpan.FromHours(1);
+    public static readonly TimeSpan DefaultLifetime = TimeSpan.FromHours(1);
+
+    /// <summary>The claim with the holder's password change (milliseconds) that the token was issued under.</summary>
+    private const string PasswordClaim = "pwd_at";
+
+    /// <summary>Checked tokens kept at most; past it the list starts anew.</summary>
+    public const int CheckedTokens = 512;
 
     private readonly RSA key;
     private readonly TimeProvider clock;
+    private readonly Database? users;
 
-    public TokenService(RSA key, string issuer, string clientId, TimeProvider clock)
+    // A token that passed once passes again until it expires or its holder's password changes: the signature and
+    // the claims are what was read, and the key is this process's own. Every call of a signed-in player carries
+    // the same token for an hour, and its RSA check and two JSON parses were a sixth of a profile read.
+    private readonly ConcurrentDictionary<string, CheckedToken> passed = new(StringComparer.Ordinal);
+
+    public TokenService(RSA key, string issuer, string clientId, TimeProvider clock, TimeSpan? lifetime = null, Database? users = null)
     {
         this.key = key;
         this.clock = clock;
+        this.users = users;
+        Lifetime = lifetime ?? DefaultLifetime;
         Issuer = issuer;
         ClientId = clientId;
         var modulus = key.ExportParameters(false).Modulus!;
@@ -30,6 +49,9 @@ internal sealed class TokenService
     public string ClientId { get; }
 
     public string KeyId { get; }
+
+    /// <summary>How long an issued token is accepted.</summary>
+    public TimeSpan Lifetime { get; }
 
     public string Issue(string tokenUse, string subject, string username, DateTimeOffset authTime)
     {
@@ -48,6 +70,10 @@ internal sealed class TokenService
             writer.WriteNumber("iat", now.ToUnixTimeSeconds());
             writer.WriteNumber("exp", (now + Lifetime).ToUnixTimeSeconds());
             writer.WriteString("jti", Guid.NewGuid().ToString("N"));
+            if (PasswordChangedAt(subject) is { } changed)
+            {
+                writer.WriteNumber(PasswordClaim, changed);
+            }
             writer.WriteEndObject();
         }
         var signingInput = Base64Url.EncodeToString(header) + "." + Base64Url.EncodeToString(payload.ToArray());
@@ -62,6 +88,29 @@ internal sealed class TokenService
         {
             return null;
         }
+        if (passed.TryGetValue(token, out var known) && known.Use == tokenUse)
+        {
+            if (clock.GetUtcNow().ToUnixTimeSeconds() < known.Expires && (users is null || known.PasswordAt == PasswordChangedAt(known.Claims.Subject)))
+            {
+                return known.Claims;
+            }
+            passed.TryRemove(token, out _);
+            return null;
+        }
+        if (Check(token, tokenUse) is not { } valid)
+        {
+            return null;
+        }
+        if (passed.Count >= CheckedTokens)
+        {
+            passed.Clear();
+        }
+        passed[token] = valid;
+        return valid.Claims;
+    }
+
+    private CheckedToken? Check(string token, string tokenUse)
+    {
         var parts = token.Split('.');
         if (parts.Length != 3)
         {
@@ -103,7 +152,13 @@ internal sealed class TokenService
             {
                 return null;
             }
-            return new TokenClaims(subject, username, DateTimeOffset.FromUnixTimeSeconds(authTime.Value));
+            // A new password ends what the old one opened: the tokens as well as the refresh tokens.
+            var passwordAt = Number(root, PasswordClaim);
+            if (users is not null && passwordAt != PasswordChangedAt(subject))
+            {
+                return null;
+            }
+            return new CheckedToken(new TokenClaims(subject, username, DateTimeOffset.FromUnixTimeSeconds(authTime.Value)), tokenUse, expires.Value, passwordAt);
         }
         // A token is outside input down to its last byte: a part that is no base64url, no JSON, a number out of
         // range or text that does not decode (an escaped lone surrogate) makes it no token, never a failure.
@@ -112,6 +167,9 @@ internal sealed class TokenService
             return null;
         }
     }
+
+    private long? PasswordChangedAt(string subject) =>
+        users?.Scalar("SELECT password_changed_at FROM identity_users WHERE subject = $subject;", ("$subject", subject)) is long changed ? changed : null;
 
     /// <summary>The public half as a JSON Web Key Set.</summary>
     public string JwksJson()
@@ -131,4 +189,6 @@ internal sealed class TokenService
 
     private static long? Number(JsonElement root, string name) =>
         root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var number) ? number : null;
+
+    private sealed record CheckedToken(TokenClaims Claims, string Use, long Expires, long? PasswordAt);
 }

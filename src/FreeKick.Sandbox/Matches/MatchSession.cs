@@ -49,9 +49,10 @@ internal sealed class MatchSession
         {
             while (socket.State == WebSocketState.Open)
             {
-                using var idle = CancellationTokenSource.CreateLinkedTokenSource(linked.Token);
-                // A connection that says nothing for this long is a match walked away from (or a dead link).
-                idle.CancelAfter(services.IdleTimeout);
+                // A connection that says nothing for this long is a match walked away from (or a dead link). The
+                // stack's clock times the silence, as it times every other expiry.
+                using var silence = new CancellationTokenSource(services.IdleTimeout, services.Clock);
+                using var idle = CancellationTokenSource.CreateLinkedTokenSource(linked.Token, silence.Token);
                 var received = await socket.ReceiveAsync(buffer, idle.Token);
                 if (received.MessageType == WebSocketMessageType.Close)
                 {

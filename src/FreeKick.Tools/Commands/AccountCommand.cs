@@ -41,6 +41,17 @@ internal sealed partial class AccountCommand : IToolCommand
         _ => $"--user NAME --password TEXT [{CONNECTION}]",
     };
 
+    public string Summary => verb switch
+    {
+        "sign-up" => "creates the account as the login menu does and prints the profile summary",
+        "sign-in" => "signs in, fetches the profile document and prints the profile summary",
+        "games" => "signs in and prints the balances and the one-against-one games, newest first",
+        "watch" => "keeps the signed-in game running S seconds, printing each refresh, push message and unread count",
+        "change-password" => "signs in and changes the password",
+        "reset-password" => "asks the identity provider to mail a reset code",
+        _ => "sets the new password with the mailed code",
+    };
+
     public int Run(IReadOnlyList<string> args, ToolConsole console)
     {
         var options = ToolOptions.Parse(Name, args, AllowedOptions());

@@ -76,11 +76,14 @@ public sealed class IdentityProviderTests(SandboxFixture sandbox) : IClassFixtur
         var refreshed = await sandbox.Identity.RefreshAsync(player.Username, player.RefreshToken);
         Assert.True(refreshed.IsSuccess);
         Assert.Equal(player.RefreshToken, refreshed.Tokens.RefreshToken);
-        // An hour on, the old ID token is dead and the refreshed one serves the client's requests.
+        // An hour on, the old ID token is dead (also after it served a request, when it was known to be good)
+        // and the refreshed one serves the client's requests.
+        using var phone = sandbox.Phone(player);
+        Assert.NotNull(phone.Call<CServerResponseGetNews>(new CServerRequestGetNews(phone.Main)).News);
         sandbox.Clock.Advance(TimeSpan.FromMinutes(59));
         refreshed = await sandbox.Identity.RefreshAsync(player.Username, player.RefreshToken);
+        Assert.NotNull(phone.Call<CServerResponseGetNews>(new CServerRequestGetNews(phone.Main)).News);
         sandbox.Clock.Advance(TimeSpan.FromMinutes(1));
-        using var phone = sandbox.Phone(player);
         Assert.Equal((401, "Unauthorized"), phone.Send<CServerResponseGetNews>(new CServerRequestGetNews(phone.Main)).Refusal);
         phone.Token = refreshed.Tokens.IdToken;
         Assert.NotEmpty(phone.Call<CServerResponseGetNews>(new CServerRequestGetNews(phone.Main)).News!);
@@ -111,6 +114,40 @@ public sealed class IdentityProviderTests(SandboxFixture sandbox) : IClassFixtur
         await sandbox.SignIn(player.Username, "Changed456");
         Assert.False((await sandbox.Identity.RefreshAsync(player.Username, player.RefreshToken)).IsSuccess);
         Assert.False((await sandbox.Identity.ChangePasswordAsync(player.Username, "Wrong1234", "Other7890")).IsSuccess);
+    }
+
+    [Theory]
+    [InlineData("change")]
+    [InlineData("reset")]
+    public async Task ANewPasswordEndsTheIdAndAccessTokensIssuedBeforeIt(string way)
+    {
+        var player = await sandbox.SignUp();
+        var before = await sandbox.Identity.RefreshAsync(player.Username, player.RefreshToken);
+        Assert.Equal(HttpStatusCode.OK, (await sandbox.Api.Get("/news/get-all", before.Tokens.IdToken)).Status);
+
+        if (way == "change")
+        {
+            Assert.True((await sandbox.Identity.ChangePasswordAsync(player.Username, player.Password, "Changed456")).IsSuccess);
+        }
+        else
+        {
+            Assert.True((await sandbox.Identity.ForgotPasswordAsync(player.Username)).IsSuccess);
+            Assert.True((await sandbox.Identity.ConfirmForgotPasswordAsync(player.Username, await MailboxCode(player.Username), "Changed456")).IsSuccess);
+        }
+
+        // Within the same second as the change: the tokens carry the change they were issued under, not only a time.
+        foreach (var idToken in new[] { player.IdToken, before.Tokens.IdToken })
+        {
+            Assert.Equal(HttpStatusCode.Unauthorized, (await sandbox.Api.Get("/news/get-all", idToken)).Status);
+        }
+        var fresh = CSrpClient.CreateVerifier(CSrpGroup.Default, player.Username, "Again7890");
+        var refused = await sandbox.Api.Post("/identity/change-password", new { accessToken = player.AccessToken, salt = fresh.Salt, verifier = fresh.Verifier });
+        Assert.Equal("Invalid access token", refused.Json.GetProperty("message").GetString());
+
+        var after = await sandbox.SignIn(player.Username, "Changed456");
+        Assert.Equal(HttpStatusCode.OK, (await sandbox.Api.Get("/news/get-all", after.IdToken)).Status);
+        var accepted = await sandbox.Api.Post("/identity/change-password", new { accessToken = after.AccessToken, salt = fresh.Salt, verifier = fresh.Verifier });
+        Assert.Equal(HttpStatusCode.OK, accepted.Status);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using FreeKick.Testing;
 
 namespace FreeKick.Sandbox.Tests.Support;
@@ -5,16 +6,12 @@ namespace FreeKick.Sandbox.Tests.Support;
 /// <summary>A stack that writes its request log into memory, for the tests that read it.</summary>
 public sealed class LoggedFixture : SandboxFixture
 {
-    private readonly LockedWriter log = new(new StringWriter());
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
+
+    private readonly LineWriter log = new();
 
     /// <summary>The lines written so far.</summary>
-    public string[] Lines
-    {
-        get
-        {
-            return log.Text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.TrimEnd('\r')).ToArray();
-        }
-    }
+    public string[] Lines => log.Lines.Where(line => line.Length > 0).ToArray();
 
     /// <summary>
     /// The log's lines from line <paramref name="from"/> on, once one of them starts with <paramref name="prefix"/>
@@ -22,7 +19,8 @@ public sealed class LoggedFixture : SandboxFixture
     /// </summary>
     public async Task<string[]> LinesAfter(string prefix, int from = 0)
     {
-        for (var i = 0; i < 500; i++)
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < Patience)
         {
             var all = Lines;
             var lines = all[Math.Min(from, all.Length)..];

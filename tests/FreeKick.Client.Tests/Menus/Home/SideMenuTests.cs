@@ -14,7 +14,7 @@ public class SideMenuTests
         ("General.Profile", EMenu.Profile), ("General.Deposit", EMenu.Deposit), ("General.Withdrawal", EMenu.Withdrawal),
         ("Menu.Side.Transactions", EMenu.Transaction), ("Menu.Side.Bonuses", EMenu.Bonus), ("General.Notification", EMenu.Notification),
         ("General.Help", EMenu.Help), ("Menu.Side.Video", EMenu.Video), ("General.Feedback", EMenu.Feedback),
-        ("General.LogOut", EMenu.None),
+        ("General.Settings", EMenu.Settings), ("General.LogOut", EMenu.None),
     };
 
     [Fact]
@@ -70,6 +70,8 @@ public class SideMenuTests
     {
         using var stage = new MenuStage(540, 960);
         stage.ShowPanel();
+        // The drawer lies over a page, as it always does in the game.
+        stage.OpenHome();
         var side = stage.Side;
         stage.Menus.OpenMenuSide();
         stage.Settle();
@@ -84,7 +86,7 @@ public class SideMenuTests
         stage.Menus.OpenMenuSide();
         stage.Settle();
         stage.Tap(side.buttonClose);
-        Assert.Empty(stage.Menus.ActiveMenuIds);
+        Assert.Equal([(int)EMenu.Home], stage.Menus.ActiveMenuIds);
     }
 
     [Fact]

@@ -52,6 +52,25 @@ public sealed class VerificationMenuTests
     }
 
     [Theory]
+    [InlineData(0, "Czech Republic", "Česká republika")]
+    [InlineData(9, "Bosnia and Herzegovina", "Bosna a Hercegovina")]
+    [InlineData(31, "Montenegro", "Černá Hora")]
+    public void A_country_reads_in_the_player_language_but_goes_to_the_operator_by_its_own_name(int index, string english, string czech)
+    {
+        using var stage = new MenuStage();
+        var menu = stage.Menus.GetMenu<CMenuVerification>((int)EMenu.Verification)!;
+        var info = menu.GetSection<CMenuVerificationUserInfo>(EMenuVerificationSection.UserInfo)!;
+        info.inputCountry.dropdown.SetValueWithoutNotify(index);
+        Assert.Equal((english, english), (info.inputCountry.dropdown.Options[index].Text, info.GetCountry()));
+
+        // The page open, the language switched: the same choice in Czech words, the same value sent.
+        stage.Menus.OpenMenuVerification();
+        CSingleton<CLocalization>.Instance.ChangeLanguage(ELanguage.Czech);
+        Assert.Equal((czech, english, index), (info.inputCountry.dropdown.Options[index].Text, info.GetCountry(), info.inputCountry.dropdown.Value));
+        Assert.All(info.inputCountry.dropdown.Options, option => Assert.NotEqual(string.Empty, option.Text));
+    }
+
+    [Theory]
     [InlineData("Invalid IBAN provided", "IBAN", "Validation.InvalidIBAN")]
     [InlineData("Invalid SWIFT provided", "Swift", "Validation.InvalidSwift")]
     [InlineData("Invalid holder name", "HolderName", "Validation.InvalidHolderName")]
@@ -65,6 +84,22 @@ public sealed class VerificationMenuTests
         var inputs = new Dictionary<string, CInputField> { ["IBAN"] = bank.inputIBAN, ["Swift"] = bank.inputSwift, ["HolderName"] = bank.inputHolderName };
         Assert.Equal(CSingleton<CLocalization>.Instance.GetText(key), inputs[input].GetErrorText());
         Assert.All(inputs.Where(pair => pair.Key != input), pair => Assert.Equal(string.Empty, pair.Value.GetErrorText()));
+    }
+
+    [Theory]
+    [InlineData("The picture must be a JPEG image (front side)", "Front", "Validation.PictureNotJpeg")]
+    [InlineData("The picture must be a JPEG image (back side)", "Back", "Validation.PictureNotJpeg")]
+    [InlineData("The picture is larger than 5 MB (back side)", "Back", "Validation.PictureTooLarge")]
+    [InlineData("Error", "Front", "Menu.Failure.Connection")]
+    [InlineData("The account has not reached this verification step yet", "Front", "Validation.UnknownError")]
+    public void The_identity_refusals_show_under_the_side_they_name_and_any_other_under_the_front(string message, string side, string key)
+    {
+        using var stage = new MenuStage();
+        var identity = stage.Menus.GetMenu<CMenuVerification>((int)EMenu.Verification)!.GetSection<CMenuVerificationIdentity>(EMenuVerificationSection.Identity)!;
+        identity.ProcessServerError(message);
+        var inputs = new Dictionary<string, CInputBase> { ["Front"] = identity.inputUploadFrontSide, ["Back"] = identity.inputUploadBackSide };
+        Assert.Equal(CSingleton<CLocalization>.Instance.GetText(key), inputs[side].GetErrorText());
+        Assert.All(inputs.Where(pair => pair.Key != side), pair => Assert.Equal(string.Empty, pair.Value.GetErrorText()));
     }
 
     [Fact]

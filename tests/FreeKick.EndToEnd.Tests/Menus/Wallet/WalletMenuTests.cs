@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net.Http.Json;
 using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
+using FreeKick.Client.Server;
 using FreeKick.EndToEnd.Tests.Platform;
 using FreeKick.EndToEnd.Tests.Support;
 using FreeKick.Engine.Ui;
@@ -27,8 +28,6 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
         game.Game.Host.Platform.Facilities.WebView = engine;
         var (_, scene) = RegisteredToLobby(stack, game);
         GiveDepositDetails(game);
-        // Only the profile the closing of the page asks for may bring the deposit: the timed refresh waits.
-        game.Root.ServerWatchdog.Enabled = false;
         var menus = scene.MenuManager;
         double before = Real(game);
 
@@ -46,12 +45,21 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
         game.Run(0.5f);
         Assert.EndsWith(CMenuDeposit.AIRTEL_PATH, view.Address, StringComparison.Ordinal);
 
+        var refreshes = new ProfileAnswers();
+        game.Root.Server.RegisterListener(refreshes);
         // Signed in, the page asks for no name or password.
         SitePage.Deposit(game, view, null, null, 12000);
-        Assert.Equal(before, Real(game));
+        // The balance moves with the next profile document: none has come (unless the watchdog's, every 13 s of
+        // game time, came on a slow machine), and leaving the page asks for one.
+        if (refreshes.Count == 0)
+        {
+            Assert.Equal(before, Real(game));
+        }
+
+        int beforeLeaving = refreshes.Count;
         Tap(game, web.buttonClose!);
         Assert.False(menus.IsMenuActive((int)EMenu.WebView));
-        Assert.True(game.RunUntil(() => Real(game) == before + 12000), $"the balance stayed {Real(game)}");
+        Assert.True(game.RunUntil(() => refreshes.Count > beforeLeaving && Real(game) == before + 12000), $"the balance stayed {Real(game)}");
 
         // The deposit heads the money movements.
         menus.OpenMenuTransaction();
@@ -83,15 +91,15 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
             """{"page": "[data-form=deposit] button"}""",
             """{"pageWaitFor": "[data-form=deposit][data-result=ok]"}""",
             Steps.Tap("CMenuWebView.buttonClose"),
-            // The balance comes with the profile the closing asks for: on a busy machine that may take a while.
-            Steps.WaitForText("7 000 UGX", 120),
-            Steps.Exit()));
+            Steps.WaitForText("7 000 UGX", 30),
+            Steps.Exit()), realtime: true);
 
+        // Once the page is there, an element it lacks fails the step when its time is up. The page and the stack
+        // work in real time: the script's waits must be real seconds too.
         var missing = ScriptPlay.Run(game, Steps.Script(
             Steps.Tap("CMenuDeposit.buttonAirtel"),
-            // The page is on screen first, so the short wait below is for the field alone.
-            """{"pageWaitFor": "nav"}""",
-            """{"pageWaitFor": "#no-such-field", "timeout": 2}"""));
+            """{"pageWaitFor": "[data-form=deposit]"}""",
+            """{"pageWaitFor": "#no-such-field", "timeout": 2}"""), realtime: true);
         Assert.Equal(3, missing.Code);
         Assert.Contains("the page shows no #no-such-field", missing.Errors, StringComparison.Ordinal);
     }
@@ -120,7 +128,7 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
         Assert.Contains(("Deposit", "Deposit received", CMenuTransactionItem.ICON_DEPOSIT), shown);
         Assert.Contains(shown, row => row.Item2 == "Balance adjustment");
         var first = menu.Items[0];
-        Assert.Equal(DateTimeOffset.FromUnixTimeMilliseconds(record[0].Time).ToLocalTime().ToString(CMenuTransactionItem.DATE_FORMAT, CultureInfo.InvariantCulture), first.labelDate.Value);
+        Assert.Equal(DateTimeOffset.FromUnixTimeMilliseconds(record[0].Time).ToLocalTime().ToString("d MMM yyyy, HH:mm", CultureInfo.InvariantCulture), first.labelDate.Value);
         Assert.Equal(record[0].Currency.GetFormatValue(), first.labelAmount.Value);
 
         // Closing gives the rows back; the next opening lists the record anew.
@@ -133,4 +141,16 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
     public void Dispose() => engine.Dispose();
 
     private static double Real(GameSession game) => game.PlayerData.Currency.GetCurrency(ECurrency.Real).Value;
+
+    /// <summary>Counts the profile documents that reach the game.</summary>
+    private sealed class ProfileAnswers : IServerListener
+    {
+        public int Count { get; private set; }
+
+        public void ProcessResponse(IServerResponse response) => Count += response is CServerResponseGetProfileData ? 1 : 0;
+
+        public void ProcessResponse(IWebSocketResponse? response)
+        {
+        }
+    }
 }
