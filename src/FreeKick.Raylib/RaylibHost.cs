@@ -22,6 +22,7 @@ public sealed class RaylibHost : IDisposable
     private readonly List<string> screenshotsThisFrame = new(2);
     private string? requestedScreenshot;
     private Action? drawFrame;
+    private readonly FramePacer pacer = new();
 
     public RaylibHost(RaylibHostOptions options)
     {
@@ -113,7 +114,6 @@ public sealed class RaylibHost : IDisposable
             FeedInput();
             float delta = first ? 0f : Raylib_cs.Raylib.GetFrameTime();
             first = false;
-            BeforeFrame?.Invoke(World, delta);
             screenshotsThisFrame.Clear();
             if (requestedScreenshot is not null)
             {
@@ -126,7 +126,19 @@ public sealed class RaylibHost : IDisposable
                 screenshotsThisFrame.Add(finalShot);
             }
 
-            World.RunFrame(delta, drawFrame ??= Draw);
+            int frames = pacer.Advance(delta, World.Time.LockedFrameTime, out float frameDelta);
+            if (frames == 0)
+            {
+                // Ahead of a locked clock: the last frame is shown again (and the input waits for the next one).
+                Draw();
+            }
+
+            for (int i = 0; i < frames; i++)
+            {
+                BeforeFrame?.Invoke(World, frameDelta);
+                World.RunFrame(frameDelta, i == frames - 1 ? drawFrame ??= Draw : null);
+            }
+
             textures.Sweep();
             Stats.FrameDrawn();
             if (last)

@@ -117,6 +117,21 @@ public sealed partial class CGameMediator
     }
 
     /// <summary>
+    /// Plays a match again in the game scene (loading it first if needed), with its playback menu over the pitch.
+    /// Leaving the playback stops it; <paramref name="onClose"/> then takes the player on.
+    /// </summary>
+    public void ProcessReplay(CFootballReplay replay, Action? onClose)
+    {
+        if (sceneManager.IsSceneLoaded(EScene.Game))
+        {
+            StartReplay(replay, onClose);
+            return;
+        }
+
+        sceneManager.LoadScene(EScene.Game, () => StartReplay(replay, onClose));
+    }
+
+    /// <summary>
     /// The player leaves the score screen. The match server's address is forgotten first, so that the
     /// disconnection that follows is not taken for a lost match. With the refreshed profile the player goes to the
     /// lobby (with the result on top when the played game is in it) or back to the tournament.
@@ -231,6 +246,28 @@ public sealed partial class CGameMediator
 
         gameScene.SetState(true);
         gameScene.FootballController.StartGame(new SGamePreset(type, activeSeed));
+    }
+
+    private void StartReplay(CFootballReplay replay, Action? onClose)
+    {
+        var gameScene = sceneManager.GetScene<CSceneGame>(EScene.Game);
+        if (gameScene is null)
+        {
+            Log.Error("The game scene is not there to play a match again in.");
+            return;
+        }
+
+        var menuScene = sceneManager.GetScene<CSceneMenu>(EScene.Menu);
+        menuScene?.MenuManager.CloseAllMenus();
+        menuScene?.SetState(false);
+        gameScene.MenuManager.CloseAllMenus();
+        gameScene.SetState(true);
+        gameScene.FootballController.StartReplay(replay);
+        gameScene.MenuManager.OpenMenuReplay(replay, () =>
+        {
+            gameScene.FootballController.StopReplay();
+            onClose?.Invoke();
+        });
     }
 
     /// <summary>Closes the game scene's menus, deactivates it and activates the menu scene; its manager, if there is one.</summary>

@@ -15,6 +15,12 @@ public sealed class CFootballController : Behaviour
 {
     public const int GAME_ROUND_COUNT = 10;
 
+    /// <summary>
+    /// Every match runs in frames of exactly this time, in the window as in a headless match, so the stack and a
+    /// replay recompute the very points the player saw from the swipes alone.
+    /// </summary>
+    public const float MATCH_FRAME_TIME = 1f / 60f;
+
     private CServer server = null!;
     private CGameMediator gameMediator = null!;
     private ITimeProvider timeProvider = null!;
@@ -34,6 +40,9 @@ public sealed class CFootballController : Behaviour
     private CFootballInputBuffer? buffer;
     private SGamePreset preset;
     private bool isGameValid;
+    private CFootballReplay? replay;
+    private CFootballReplay? lastPractice;
+    private readonly CFootballSwipeRecorder recorder = new(GAME_ROUND_COUNT);
 
     // Made once: a round start and a swipe must not allocate.
     private readonly Action<CFootballInputBuffer> processInputAction;
@@ -56,6 +65,12 @@ public sealed class CFootballController : Behaviour
     /// <summary>The swipe of the current round, or null when it timed out.</summary>
     public CFootballInputBuffer? Buffer => buffer;
 
+    /// <summary>The match being played again, or null while a match is played.</summary>
+    public CFootballReplay? Replay => replay;
+
+    /// <summary>The practice match played last in this run, to be watched again; null before the first.</summary>
+    public CFootballReplay? LastPractice => lastPractice;
+
     public void Init(CSceneGame gameScene)
     {
         var game = CSingleton<CGame>.Instance;
@@ -75,12 +90,16 @@ public sealed class CFootballController : Behaviour
         footballScoreController = gameScene.FootballScoreController;
         footballAntiCheat = gameScene.FootballAntiCheat;
         footballPlayer = gameScene.FootballPlayer;
+        footballScoreController.OnScoreChanged += OnScoreChanged;
     }
 
     public void StartGame(SGamePreset gamePreset)
     {
+        StopReplay();
         preset = gamePreset;
         isGameValid = true;
+        LockFrames(true);
+        recorder.Clear();
         footballScoreController.Release();
         SendGameStart();
         footballRoundProvider.PrepareGame(gamePreset);
@@ -96,6 +115,13 @@ public sealed class CFootballController : Behaviour
             return;
         }
 
+        if (replay is not null)
+        {
+            EndReplayShot();
+            return;
+        }
+
+        recorder.Record(buffer, footballScoreController.GetScore());
         SendPlayerMove();
         ReleaseGame();
         if (footballRoundProvider.GetRoundCount() == GAME_ROUND_COUNT)
@@ -140,6 +166,15 @@ public sealed class CFootballController : Behaviour
         if (footballInput is not null)
         {
             ReleaseGame();
+            LockFrames(false);
+        }
+    }
+
+    private void LockFrames(bool locked)
+    {
+        if (World is { } world)
+        {
+            world.Time.LockedFrameTime = locked ? MATCH_FRAME_TIME : 0f;
         }
     }
 
@@ -163,8 +198,61 @@ public sealed class CFootballController : Behaviour
     /// </summary>
     public void LayOutNextRound()
     {
+        footballRoundProvider.Generate();
+        LayOutRound();
+    }
+
+    /// <summary>
+    /// Plays a match again in the scene: round by round, each seat's recorded swipe in turn, no message sent. It
+    /// stays on the last shot's end until <see cref="StopReplay"/> or another match.
+    /// </summary>
+    public void StartReplay(CFootballReplay playback)
+    {
+        ArgumentNullException.ThrowIfNull(playback);
+        StopReplay();
+        replay = playback;
+        preset = playback.Preset;
+        isGameValid = true;
+        LockFrames(true);
+        footballScoreController.Release();
+        footballRoundProvider.PrepareGame(preset);
+        PrepareReplayShot();
+    }
+
+    /// <summary>Leaves what is left of the replay's round: its shots count with their booked totals.</summary>
+    public void SkipReplayRound()
+    {
+        if (replay is null || replay.IsFinished)
+        {
+            return;
+        }
+
+        CancelShot();
+        replay.SkipRound();
+        NextReplayShot();
+    }
+
+    /// <summary>Ends the replay (if one runs) and clears the pitch.</summary>
+    public void StopReplay()
+    {
+        if (replay is null)
+        {
+            return;
+        }
+
+        CancelShot();
+        replay = null;
+        isGameValid = false;
+        LockFrames(false);
+        footballScoreController.Release();
+    }
+
+    // Every round starts on the same physics phase, so a shot plays the same whatever came before it: a
+    // replay shows each seat's shot of a round in turn, and the stack recomputes one seat at a time.
+    private void LayOutRound()
+    {
         var provider = footballRoundProvider;
-        provider.Generate();
+        RequireWorld().FixedStepPhase = 0f;
         provider.SetRoundTimeState(true);
         var position = provider.GetPosition();
 
@@ -185,6 +273,59 @@ public sealed class CFootballController : Behaviour
         footballObstacleManager.Spawn(provider.GetObstacleContext(), position);
     }
 
+    private void CancelShot()
+    {
+        footballSolver.CancelShot();
+        footballRoundProvider.SetRoundTimeState(false);
+        ReleaseGame();
+    }
+
+    private void PrepareReplayShot()
+    {
+        var playback = replay!;
+        var provider = footballRoundProvider;
+        int round = playback.Round;
+        if (provider.GetRoundCount() == round)
+        {
+            provider.RepeatRound();
+        }
+
+        while (provider.GetRoundCount() < round)
+        {
+            provider.Generate();
+        }
+
+        LayOutRound();
+        footballScoreController.Release();
+        audioManager.Spawn(EAudio.RoundStart);
+        audioManager.Spawn(EAudio.RoundIdle);
+        footballInput.RequestReplay(playback.Seat.GetSwipe(round), processInputAction, processInputFailAction);
+    }
+
+    private void EndReplayShot()
+    {
+        var playback = replay!;
+        playback.EndShot(footballScoreController.GetScore(EStatistic.Goal), footballScoreController.GetScore(EStatistic.Time));
+        ReleaseGame();
+        NextReplayShot();
+    }
+
+    private void NextReplayShot()
+    {
+        if (replay!.IsFinished)
+        {
+            footballScoreController.Release();
+            return;
+        }
+
+        PrepareReplayShot();
+    }
+
+    private void OnScoreChanged(int total)
+    {
+        replay?.SetShotScore(footballScoreController.GetScore(EStatistic.Goal), footballScoreController.GetScore(EStatistic.Time));
+    }
+
     private void PrepareRound()
     {
         LayOutNextRound();
@@ -195,7 +336,13 @@ public sealed class CFootballController : Behaviour
 
     private void ProcessGameOver()
     {
+        LockFrames(false);
         SendGameOver();
+        if (IsGamePractice())
+        {
+            lastPractice = new CFootballReplay(preset, new[] { recorder.ToSeat(CSingleton<CGame>.Instance.PlayerDataManager.Profile.Username) });
+        }
+
         var statistics = footballScoreController.GetStatistics();
         footballScoreController.Release();
         menuManager.CloseMenu((int)EMenu.Football);
@@ -257,13 +404,7 @@ public sealed class CFootballController : Behaviour
         float touchEnd = 0f;
         if (swipe is not null)
         {
-            var points = swipe.Points;
-            positions = new CWebSocketRequestPlayerMove.CWebSocketVector[points.Length];
-            for (int i = 0; i < points.Length; i++)
-            {
-                positions[i] = new CWebSocketRequestPlayerMove.CWebSocketVector { X = points[i].X, Y = points[i].Y, Z = points[i].Z };
-            }
-
+            positions = CWebSocketRequestPlayerMove.CWebSocketVector.FromPoints(swipe.Points);
             touchStart = swipe.GetTouchStart();
             touchEnd = swipe.GetTouchEnd();
         }

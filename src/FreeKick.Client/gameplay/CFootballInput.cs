@@ -31,6 +31,8 @@ public sealed class CFootballInput : Behaviour
     private Vector3 startScreenPosition;
     private Action<CFootballInputBuffer>? requestAction;
     private Action? failAction;
+    private bool isReplaying;
+    private SFootballSwipe? replaySwipe;
 
     /// <summary>The reused swipe record (the match controller reports from it).</summary>
     public CFootballInputBuffer Buffer => buffer;
@@ -64,7 +66,19 @@ public sealed class CFootballInput : Behaviour
         failAction = onFail;
         requestTime = SceneTime;
         Enabled = true;
+        isReplaying = false;
         inputController.ResetInput();
+    }
+
+    /// <summary>
+    /// Waits for this round's swipe as <see cref="RequestInput"/> does, but answers with a recorded one, released
+    /// on the frame its touch end falls in; without one (a round that timed out) the round times out again.
+    /// </summary>
+    public void RequestReplay(SFootballSwipe? swipe, Action<CFootballInputBuffer>? onComplete, Action? onFail)
+    {
+        RequestInput(onComplete, onFail);
+        isReplaying = true;
+        replaySwipe = swipe is { HasShot: true } ? swipe : null;
     }
 
     public void Release()
@@ -77,6 +91,8 @@ public sealed class CFootballInput : Behaviour
         requestAction = null;
         failAction = null;
         touchStart = 0f;
+        isReplaying = false;
+        replaySwipe = null;
         Enabled = false;
     }
 
@@ -95,7 +111,11 @@ public sealed class CFootballInput : Behaviour
         UpdateRoundTime();
 
         // The fail callback may have released the input; a released recorder must not start a new line.
-        if (Enabled)
+        if (Enabled && isReplaying)
+        {
+            UpdateReplay();
+        }
+        else if (Enabled)
         {
             UpdateRenderer();
         }
@@ -146,6 +166,26 @@ public sealed class CFootballInput : Behaviour
             lineRenderer.SetPosition(index, cameraController.GetWorldPosition(screenPosition, POINT_DISTANCE));
             lastScreenPosition = point;
         }
+    }
+
+    private void UpdateReplay()
+    {
+        // Released on the frame nearest the recorded release: the recorded times carry the rounding of another clock.
+        if (requestAction is null || replaySwipe is not { } swipe || SceneTime - requestTime + Time.DeltaTime * 0.5f < swipe.TouchEnd)
+        {
+            return;
+        }
+
+        AddScoreTime();
+        var points = swipe.Points;
+        buffer.Resize(points.Length);
+
+        // The recorded times as they were, so the duration is the very one the swipe had.
+        var data = buffer.SetData(points.Length, swipe.TouchEnd - swipe.TouchStart, swipe.TouchStart, swipe.TouchEnd);
+        points.CopyTo(data, 0);
+        replaySwipe = null;
+        requestAction.Invoke(buffer);
+        Enabled = false;
     }
 
     private void AddScoreTime()

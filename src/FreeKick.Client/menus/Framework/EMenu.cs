@@ -38,4 +38,5 @@ public enum EMenu
     DeleteUser = 34,
     WebView = 35,
     Maintenance = 36,
+    Replay = 37,
 }

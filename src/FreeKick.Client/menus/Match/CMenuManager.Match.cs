@@ -1,4 +1,5 @@
 using FreeKick.Client.Core;
+using FreeKick.Client.Gameplay;
 using FreeKick.Client.PlayerData;
 
 namespace FreeKick.Client.Menus;
@@ -34,6 +35,10 @@ public sealed partial class CMenuManager
                 menu.PlayCoinAnimation();
             }
         }, null);
+
+    /// <summary>The playback of a match played again (game scene); <paramref name="onClose"/> runs once when it is left.</summary>
+    public void OpenMenuReplay(CFootballReplay replay, Action? onClose) =>
+        OpenMenu<CMenuReplay>((int)EMenu.Replay, menu => menu.SetReplay(replay, onClose), null);
 
     /// <summary>The notice of a broken match (game scene); <paramref name="onClose"/> runs once when it closes.</summary>
     public void OpenMenuConnectionLost(Action? onClose) =>
