@@ -336,6 +336,20 @@ internal static class Migrations
             clicks INTEGER NOT NULL DEFAULT 0);
         CREATE INDEX ad_impressions_session ON ad_impressions (session_id, placement);
         """,
+        """
+        -- Every seat's reported swipes, round by round: a decided game is played again from them and its scores
+        -- recomputed; the running totals so booked stay with the seat.
+        CREATE TABLE match_swipes (
+            game_id TEXT NOT NULL REFERENCES games (id),
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            round INTEGER NOT NULL,
+            touch_start REAL NOT NULL,
+            touch_end REAL NOT NULL,
+            positions TEXT NOT NULL,
+            reported_score INTEGER NOT NULL,
+            PRIMARY KEY (game_id, account_id, round));
+        ALTER TABLE game_players ADD COLUMN round_totals TEXT;
+        """,
     ];
 
     public static int Latest => Steps.Length;
