@@ -116,6 +116,59 @@ public sealed partial class CGameMediator
         sceneManager.LoadScene(EScene.Game, () => StartMatch(type));
     }
 
+    /// <summary>The replay document of one of the player's decided games; the loading overlay shows only when <paramref name="isLoading"/>.</summary>
+    public void RequestReplay(string gameId, Action<CServerResponseGetReplay>? onComplete, Action<string>? onFail, bool isLoading)
+    {
+        var loading = StartLoading(isLoading);
+        server.Send<CServerRequestGetReplay, CServerResponseGetReplay>(
+            new CServerRequestGetReplay(endpointProvider.GetEndpoint(CServerRequestGetReplay.ENDPOINT), gameId),
+            response =>
+            {
+                loading.SetLoading(false);
+                onComplete?.Invoke(response);
+            },
+            (_, message) =>
+            {
+                loading.SetLoading(false);
+                onFail?.Invoke(message);
+            });
+    }
+
+    /// <summary>
+    /// Watches one of the player's decided games again: its document fetched, then played in the game scene with
+    /// the player's shots first. Leaving the playback returns to the menus, where <paramref name="reopen"/> opens
+    /// what the player came from. A document that does not come shows the connection notice.
+    /// </summary>
+    public void WatchGame(string gameId, Action<CMenuManager>? reopen)
+    {
+        RequestReplay(gameId, document =>
+        {
+            string player = playerDataManager.Profile.Username;
+            var seats = (document.Players ?? Array.Empty<CServerResponseGetReplay.CPlayer>())
+                .OrderBy(seat => string.Equals(seat.Id, player, StringComparison.Ordinal) ? 0 : 1)
+                .ToArray();
+            if (seats.Length == 0)
+            {
+                Log.Error($"The replay of game {gameId} has no players.");
+                return;
+            }
+
+            ProcessReplay(document.ToReplay(seats), () =>
+            {
+                if (SwitchToMenuScene() is { } manager)
+                {
+                    reopen?.Invoke(manager);
+                }
+            });
+        },
+        message =>
+        {
+            Log.Warning($"The replay of game {gameId} did not come: {message}");
+            GetMenuManager()?.OpenMenuConnectionError(null);
+        },
+        true);
+    }
+
     /// <summary>
     /// Plays a match again in the game scene (loading it first if needed), with its playback menu over the pitch.
     /// Leaving the playback stops it; <paramref name="onClose"/> then takes the player on.
