@@ -114,29 +114,26 @@ public sealed class RaylibHost : IDisposable
             FeedInput();
             float delta = first ? 0f : Raylib_cs.Raylib.GetFrameTime();
             first = false;
-            screenshotsThisFrame.Clear();
-            if (requestedScreenshot is not null)
-            {
-                screenshotsThisFrame.Add(requestedScreenshot);
-                requestedScreenshot = null;
-            }
-
-            if (last && options.ScreenshotPath is { } finalShot)
-            {
-                screenshotsThisFrame.Add(finalShot);
-            }
-
             int frames = pacer.Advance(delta, World.Time.LockedFrameTime, out float frameDelta);
-            if (frames == 0)
-            {
-                // Ahead of a locked clock: the last frame is shown again (and the input waits for the next one).
-                Draw();
-            }
-
             for (int i = 0; i < frames; i++)
             {
                 BeforeFrame?.Invoke(World, frameDelta);
-                World.RunFrame(frameDelta, i == frames - 1 ? drawFrame ??= Draw : null);
+
+                // A frame caught up is not drawn, unless a screenshot of it was asked for before it.
+                bool drawn = i == frames - 1 || requestedScreenshot is not null;
+                if (drawn)
+                {
+                    TakeScreenshots(last);
+                }
+
+                World.RunFrame(frameDelta, drawn ? drawFrame ??= Draw : null);
+            }
+
+            if (frames == 0)
+            {
+                // Ahead of a locked clock: the last frame is shown again (and the input waits for the next one).
+                TakeScreenshots(last);
+                Draw();
             }
 
             textures.Sweep();
@@ -154,6 +151,22 @@ public sealed class RaylibHost : IDisposable
         }
 
         return exitCode;
+    }
+
+    /// <summary>The screenshots the frame about to be drawn saves: one asked for, and the last frame's.</summary>
+    private void TakeScreenshots(bool last)
+    {
+        screenshotsThisFrame.Clear();
+        if (requestedScreenshot is not null)
+        {
+            screenshotsThisFrame.Add(requestedScreenshot);
+            requestedScreenshot = null;
+        }
+
+        if (last && options.ScreenshotPath is { } finalShot)
+        {
+            screenshotsThisFrame.Add(finalShot);
+        }
     }
 
     // Without a sound card the audio library fills the console with errors; ask the kernel first.

@@ -1,3 +1,4 @@
+using System.Collections;
 using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
 using FreeKick.Client.Menus;
@@ -43,6 +44,7 @@ public sealed class CFootballController : Behaviour
     private CFootballReplay? replay;
     private CFootballReplay? lastPractice;
     private readonly CFootballSwipeRecorder recorder = new(GAME_ROUND_COUNT);
+    private Routine? startRoutine;
 
     // Made once: a round start and a swipe must not allocate.
     private readonly Action<CFootballInputBuffer> processInputAction;
@@ -103,8 +105,11 @@ public sealed class CFootballController : Behaviour
         footballScoreController.Release();
         SendGameStart();
         footballRoundProvider.PrepareGame(gamePreset);
-        PrepareRound();
-        footballInput.RequestInput(processInputAction, processInputFailAction);
+        Begin(() =>
+        {
+            PrepareRound();
+            footballInput.RequestInput(processInputAction, processInputFailAction);
+        });
     }
 
     /// <summary>The round is over (the shot's closing pause ended, or time ran out).</summary>
@@ -216,7 +221,7 @@ public sealed class CFootballController : Behaviour
         LockFrames(true);
         footballScoreController.Release();
         footballRoundProvider.PrepareGame(preset);
-        PrepareReplayShot();
+        Begin(PrepareReplayShot);
     }
 
     /// <summary>Leaves what is left of the replay's round: its shots count with their booked totals.</summary>
@@ -229,7 +234,7 @@ public sealed class CFootballController : Behaviour
 
         CancelShot();
         replay.SkipRound();
-        NextReplayShot();
+        Begin(NextReplayShot);
     }
 
     /// <summary>Ends the replay (if one runs) and clears the pitch.</summary>
@@ -273,8 +278,31 @@ public sealed class CFootballController : Behaviour
         footballObstacleManager.Spawn(provider.GetObstacleContext(), position);
     }
 
+    /// <summary>
+    /// Lays out the next shot in the next routine step, as a shot's closing pause does for the round after it:
+    /// whatever starts a match (a tap, the versus countdown, a headless host between frames), each of its frames
+    /// then runs the same way in every host.
+    /// </summary>
+    private void Begin(Action layOut)
+    {
+        StopRoutine(startRoutine);
+        startRoutine = StartRoutine(NextStep(layOut));
+    }
+
+    private IEnumerator NextStep(Action layOut)
+    {
+        yield return null;
+        startRoutine = null;
+        if (isGameValid)
+        {
+            layOut();
+        }
+    }
+
     private void CancelShot()
     {
+        StopRoutine(startRoutine);
+        startRoutine = null;
         footballSolver.CancelShot();
         footballRoundProvider.SetRoundTimeState(false);
         ReleaseGame();
@@ -314,7 +342,12 @@ public sealed class CFootballController : Behaviour
     {
         if (replay!.IsFinished)
         {
+            // The last round's spot, empty, behind the final scores.
             footballScoreController.Release();
+            var position = footballRoundProvider.GetPosition();
+            footballBall.SetPositionGround(position);
+            footballPlayer.PrepareBallPosition(position);
+            footballBallFollower.PreparePosition();
             return;
         }
 

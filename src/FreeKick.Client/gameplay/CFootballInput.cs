@@ -170,10 +170,22 @@ public sealed class CFootballInput : Behaviour
 
     private void UpdateReplay()
     {
-        // Released on the frame nearest the recorded release: the recorded times carry the rounding of another clock.
-        if (requestAction is null || replaySwipe is not { } swipe || SceneTime - requestTime + Time.DeltaTime * 0.5f < swipe.TouchEnd)
+        if (requestAction is null || replaySwipe is not { } swipe)
         {
             return;
+        }
+
+        // Released on the frame nearest the recorded release: the recorded times carry the rounding of another clock.
+        float elapsed = SceneTime - requestTime;
+        if (elapsed + Time.DeltaTime * 0.5f < swipe.TouchEnd)
+        {
+            DrawReplayLine(swipe, elapsed);
+            return;
+        }
+
+        if (lineRenderer is not null)
+        {
+            lineRenderer.PositionCount = 0;
         }
 
         AddScoreTime();
@@ -186,6 +198,29 @@ public sealed class CFootballInput : Behaviour
         replaySwipe = null;
         requestAction.Invoke(buffer);
         Enabled = false;
+    }
+
+    /// <summary>The recorded swipe's line grows as the finger went, from its touch to its release.</summary>
+    private void DrawReplayLine(SFootballSwipe swipe, float elapsed)
+    {
+        if (lineRenderer is null || elapsed < swipe.TouchStart)
+        {
+            return;
+        }
+
+        float length = swipe.TouchEnd - swipe.TouchStart;
+        var points = swipe.Points;
+        int shown = length <= 0f ? points.Length : Math.Clamp((int)MathF.Ceiling(points.Length * (elapsed - swipe.TouchStart) / length), 1, points.Length);
+        if (lineRenderer.PositionCount == shown)
+        {
+            return;
+        }
+
+        lineRenderer.PositionCount = shown;
+        for (int i = 0; i < shown; i++)
+        {
+            lineRenderer.SetPosition(i, points[i]);
+        }
     }
 
     private void AddScoreTime()

@@ -20,6 +20,9 @@ public sealed class CFootballReplay
         this.seats = seats.ToArray();
     }
 
+    /// <summary>The same match from its first shot again.</summary>
+    public CFootballReplay Restarted() => new(Preset, Array.ConvertAll(seats, seat => seat.Restarted()));
+
     /// <summary>A shot began or ended, or a score grew.</summary>
     public event Action? OnChanged;
 

@@ -33,6 +33,9 @@ public sealed class CFootballReplaySeat
 
     public string Name { get; }
 
+    /// <summary>The same seat before its first shot.</summary>
+    public CFootballReplaySeat Restarted() => new(Name, swipes, booked);
+
     /// <summary>What the replayed shots have made so far, the shot in play included.</summary>
     public int Score { get; private set; }
 

@@ -30,6 +30,9 @@ public sealed class CMenuHomeItem : Behaviour
     internal Text labelSubtitleSmall = null!;
     internal Text[] otherLabels = Array.Empty<Text>();
     internal Button buttonGameResult = null!;
+
+    /// <summary>Scene data: watches a decided game again.</summary>
+    internal Button? buttonReplay;
     internal Sprite? spriteTournament;
 
     private readonly Dictionary<EMenuHomeItemComponent, CMenuHomeItemComponent> components = new();
@@ -74,6 +77,7 @@ public sealed class CMenuHomeItem : Behaviour
         }
 
         buttonGameResult.OnClick.AddListener(OpenGameResult);
+        buttonReplay?.OnClick.AddListener(WatchAgain);
     }
 
     public void SetGame(CPlayedGame data)
@@ -81,6 +85,7 @@ public sealed class CMenuHomeItem : Behaviour
         game = data;
         tournamentGame = null;
         Reset(GAME_HEIGHT);
+        buttonReplay?.GameObject.SetActive(data.IsDecided && !string.IsNullOrEmpty(data.OpponentName));
         SetLabel(labelTitle, data.State switch
         {
             EGameState.Victory => localization.GetText("General.YouWon"),
@@ -130,6 +135,7 @@ public sealed class CMenuHomeItem : Behaviour
         tournamentGame = data;
         game = null;
         Reset(GAME_HEIGHT);
+        buttonReplay?.GameObject.SetActive(false);
         imageAvatar.Sprite = spriteTournament;
         shownTexture = null;
         SetLabel(labelSubTitle, data.Name);
@@ -182,6 +188,15 @@ public sealed class CMenuHomeItem : Behaviour
         else if (tournamentGame is not null)
         {
             menu.OpenTournament(tournamentGame);
+        }
+    }
+
+    /// <summary>Watches the row's game again, once it is decided.</summary>
+    public void WatchAgain()
+    {
+        if (game is { IsDecided: true })
+        {
+            menu.WatchGame(game);
         }
     }
 

@@ -15,6 +15,9 @@ public sealed class CMenuGameResult : CMenuBase
     internal Text? labelScoreOpponent;
     internal Text? labelPrizePool;
     internal Button? buttonClose;
+
+    /// <summary>Scene data: watches the game again; shown once it is decided.</summary>
+    internal Button? buttonReplay;
     internal UiParticleSystem[] particles = Array.Empty<UiParticleSystem>();
 
     /// <summary>Scene data: the player's balance in each currency; the one of the game's currency shows.</summary>
@@ -24,6 +27,7 @@ public sealed class CMenuGameResult : CMenuBase
     private CLocalization localization = null!;
     private IAvatarProvider avatarProvider = null!;
     private string shownGameId = string.Empty;
+    private CPlayedGame? shownGame;
 
     /// <summary>The outcome of the game shown (for scripts and tests).</summary>
     public EGameState ShownState { get; private set; }
@@ -69,7 +73,9 @@ public sealed class CMenuGameResult : CMenuBase
     public void SetGame(CPlayedGame game)
     {
         shownGameId = game.GameId;
+        shownGame = game;
         ShownState = game.State;
+        buttonReplay?.GameObject.SetActive(game.IsDecided && !string.IsNullOrEmpty(game.OpponentName));
         foreach (var visual in visuals)
         {
             visual.SetGameState(game.State);
@@ -112,9 +118,26 @@ public sealed class CMenuGameResult : CMenuBase
         }
     }
 
-    protected override void RegisterEvents() => buttonClose?.OnClick.AddListener(CloseMenu);
+    /// <summary>Watches the game shown again, if it is decided; leaving the playback comes back to its result.</summary>
+    public void WatchAgain()
+    {
+        if (shownGame is { IsDecided: true } game)
+        {
+            (manager as CMenuManager)?.WatchGame(game, withResult: true);
+        }
+    }
 
-    protected override void UnregisterEvents() => buttonClose?.OnClick.RemoveListener(CloseMenu);
+    protected override void RegisterEvents()
+    {
+        buttonClose?.OnClick.AddListener(CloseMenu);
+        buttonReplay?.OnClick.AddListener(WatchAgain);
+    }
+
+    protected override void UnregisterEvents()
+    {
+        buttonClose?.OnClick.RemoveListener(CloseMenu);
+        buttonReplay?.OnClick.RemoveListener(WatchAgain);
+    }
 
     private static void SetText(Text? label, string text)
     {

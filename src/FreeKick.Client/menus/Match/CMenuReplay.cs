@@ -1,5 +1,6 @@
 using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
+using FreeKick.Engine.Rendering;
 using FreeKick.Engine.Ui;
 
 namespace FreeKick.Client.Menus;
@@ -18,12 +19,27 @@ public sealed class CMenuReplay : CMenuBase
     internal Text? labelRound;
     internal Text? labelShot;
     internal Text? labelPause;
+    internal Image? imagePause;
+    internal Sprite? spritePause;
+    internal Sprite? spritePlay;
     internal Button? buttonPause;
     internal Button? buttonNext;
     internal Button? buttonClose;
 
     /// <summary>Scene data: the opponent's side, hidden for a match of one player (practice).</summary>
     internal CanvasGroup? canvasGroupOpponent;
+
+    /// <summary>Scene data: the shot's caption, hidden once the playback is over.</summary>
+    internal CanvasGroup? canvasGroupShot;
+
+    /// <summary>Scene data: the card of the final scores, shown once the playback is over.</summary>
+    internal CanvasGroup? canvasGroupFinal;
+    internal Text? labelFinalNamePlayer;
+    internal Text? labelFinalScorePlayer;
+    internal Text? labelFinalNameOpponent;
+    internal Text? labelFinalScoreOpponent;
+    internal Text? labelFinalResult;
+    internal CanvasGroup? canvasGroupFinalOpponent;
 
     /// <summary>Scene data: the marks under the player's and the opponent's score, lit for whoever shoots.</summary>
     internal CanvasGroup? canvasGroupTurnPlayer;
@@ -42,6 +58,9 @@ public sealed class CMenuReplay : CMenuBase
 
     /// <summary>The match played again, while the menu is open.</summary>
     public CFootballReplay? Shown => replay;
+
+    /// <summary>Every shot has been played: the final scores are on the screen (for scripts and tests).</summary>
+    public bool IsFinished => replay?.IsFinished ?? false;
 
     /// <summary>Whether the playback is held.</summary>
     public bool IsPaused { get; private set; }
@@ -127,6 +146,10 @@ public sealed class CMenuReplay : CMenuBase
         }
 
         SetText(labelPause, localization?.GetText(paused ? "Menu.Replay.Play" : "Menu.Replay.Pause") ?? string.Empty);
+        if (imagePause is not null)
+        {
+            imagePause.Sprite = paused ? spritePlay : spritePause;
+        }
     }
 
     private void Refresh()
@@ -148,18 +171,23 @@ public sealed class CMenuReplay : CMenuBase
         bool finished = replay.IsFinished;
         SetGroup(canvasGroupTurnPlayer, !finished && replay.SeatIndex == 0);
         SetGroup(canvasGroupTurnOpponent, !finished && replay.SeatIndex == 1);
-        SetText(labelShot, finished
-            ? localization.GetText("Menu.Replay.Finished")
-            : replay.SeatIndex == 0 ? localization.GetText("Menu.Replay.PlayerShot", player.Name) : localization.GetText("Menu.Replay.OpponentShot", replay.Seat.Name));
-        if (buttonPause is not null)
+        SetGroup(canvasGroupShot, !finished);
+        SetText(labelShot, replay.SeatIndex == 0 ? localization.GetText("Menu.Replay.PlayerShot", player.Name) : localization.GetText("Menu.Replay.OpponentShot", replay.Seat.Name));
+        SetGroup(canvasGroupFinal, finished);
+        SetGroup(canvasGroupFinalOpponent, opponent is not null);
+        SetText(labelFinalNamePlayer, player.Name);
+        SetText(labelFinalScorePlayer, CFormat.FormatNumber(player.Score));
+        SetText(labelFinalNameOpponent, opponent?.Name ?? string.Empty);
+        SetText(labelFinalScoreOpponent, opponent is null ? string.Empty : CFormat.FormatNumber(opponent.Score));
+        SetText(labelFinalResult, opponent is null ? string.Empty : localization.GetText(player.Score.CompareTo(opponent.Score) switch
         {
-            buttonPause.Interactable = !finished;
-        }
-
-        if (buttonNext is not null)
-        {
-            buttonNext.Interactable = !finished;
-        }
+            > 0 => "General.YouWon",
+            < 0 => "General.YouLost",
+            _ => "General.Tie",
+        }));
+        // Over, the playback only has its way out left.
+        buttonPause?.GameObject.SetActive(!finished);
+        buttonNext?.GameObject.SetActive(!finished);
 
         if (finished && IsPaused)
         {
