@@ -1,3 +1,4 @@
+using System.Numerics;
 using FreeKick.Client.Core;
 using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
@@ -21,6 +22,10 @@ public sealed class CMenuHomeItem : Behaviour
     public const float GAME_HEIGHT = 320f;
     public const float RUNNING_TOURNAMENT_HEIGHT = 220f;
 
+    /// <summary>The height of the Watch again pill, and the room it takes under the prize.</summary>
+    public const float REPLAY_HEIGHT = 56f;
+    public const float REPLAY_GAP = 10f;
+
     public static readonly Color WIN_COLOR = new(0.808f, 0.655f, 0.259f, 1f);
 
     internal LayoutElement layoutElement = null!;
@@ -33,6 +38,10 @@ public sealed class CMenuHomeItem : Behaviour
 
     /// <summary>Scene data: watches a decided game again.</summary>
     internal Button? buttonReplay;
+
+    /// <summary>Scene data: the column of the row's part on the right, which makes room for the pill when it shows.</summary>
+    internal RectTransform? rectSide;
+    private float sideBottom;
     internal Sprite? spriteTournament;
 
     private readonly Dictionary<EMenuHomeItemComponent, CMenuHomeItemComponent> components = new();
@@ -78,6 +87,7 @@ public sealed class CMenuHomeItem : Behaviour
 
         buttonGameResult.OnClick.AddListener(OpenGameResult);
         buttonReplay?.OnClick.AddListener(WatchAgain);
+        sideBottom = rectSide?.OffsetMin.Y ?? 0f;
     }
 
     public void SetGame(CPlayedGame data)
@@ -85,7 +95,7 @@ public sealed class CMenuHomeItem : Behaviour
         game = data;
         tournamentGame = null;
         Reset(GAME_HEIGHT);
-        buttonReplay?.GameObject.SetActive(data.IsDecided && !string.IsNullOrEmpty(data.OpponentName));
+        SetReplay(data.IsDecided && !string.IsNullOrEmpty(data.OpponentName));
         SetLabel(labelTitle, data.State switch
         {
             EGameState.Victory => localization.GetText("General.YouWon"),
@@ -135,7 +145,7 @@ public sealed class CMenuHomeItem : Behaviour
         tournamentGame = data;
         game = null;
         Reset(GAME_HEIGHT);
-        buttonReplay?.GameObject.SetActive(false);
+        SetReplay(false);
         imageAvatar.Sprite = spriteTournament;
         shownTexture = null;
         SetLabel(labelSubTitle, data.Name);
@@ -224,6 +234,15 @@ public sealed class CMenuHomeItem : Behaviour
 
         shownSeconds = long.MinValue;
         SetVisible(true);
+    }
+
+    private void SetReplay(bool shown)
+    {
+        buttonReplay?.GameObject.SetActive(shown);
+        if (rectSide is not null)
+        {
+            rectSide.OffsetMin = new Vector2(rectSide.OffsetMin.X, shown ? sideBottom + REPLAY_HEIGHT + REPLAY_GAP : sideBottom);
+        }
     }
 
     private void UpdateTime()

@@ -16,7 +16,7 @@ namespace FreeKick.Content.Scenes.Menus;
 public static class ReplayMenuBuilder
 {
     private const float SIDE_WIDTH = 330f;
-    private const float BUTTON_TEXT = TypeScale.Caption;
+    private const float BUTTON_TEXT = TypeScale.Label;
 
     private static readonly Color Bar = Palette.Surface.WithAlpha(0.92f);
 
@@ -87,7 +87,7 @@ public static class ReplayMenuBuilder
     private static void BuildFinal(CMenuReplay menu, RectTransform safe, UiKit ui)
     {
         var card = ui.Panel(safe, "Final", Bar);
-        card.Place(new Vector2(0.5f, 0.52f), new Vector2(900, 470), Vector2.Zero);
+        card.Place(new Vector2(0.5f, 0.52f), new Vector2(900, 560), Vector2.Zero);
         menu.canvasGroupFinal = card.GameObject.AddComponent<CanvasGroup>();
         var title = MenuParts.Pivoted(card, "Title", new Vector2(0.5f, 1f), new Vector2(820, 70), new Vector2(0, -36), new Vector2(0.5f, 1f));
         MenuParts.Localize(Fitted(UiBuilder.Label(title, string.Empty, TypeScale.Label, Palette.TextMuted), 24f), "Menu.Replay.Finished");
