@@ -16,6 +16,7 @@ public sealed record SandboxOptions
     public const string DigestAppVariable = "FREEKICK_SANDBOX_DIGEST_APP";
     public const string BotDelayVariable = "FREEKICK_SANDBOX_BOT_DELAY";
     public const string AdGameIdsVariable = "FREEKICK_SANDBOX_AD_GAME_IDS";
+    public const string PublicAddressVariable = "FREEKICK_SANDBOX_PUBLIC_ADDRESS";
 
     // The client's development identifiers, so an unconfigured client and stack agree.
     public const string DefaultClientId = CIdentitySettings.DEFAULT_CLIENT_ID;
@@ -33,6 +34,12 @@ public sealed record SandboxOptions
 
     /// <summary>0 picks a free port.</summary>
     public int Port { get; init; }
+
+    /// <summary>
+    /// The https base address the stack's answers name (match server, receipts, links), as callers reach it;
+    /// null names the address it listens on.
+    /// </summary>
+    public Uri? PublicAddress { get; init; }
 
     public string ClientId { get; init; } = DefaultClientId;
 
@@ -115,6 +122,7 @@ public sealed record SandboxOptions
             DigestApp = NonEmpty(read(DigestAppVariable)) ?? options.DigestApp,
             BotDelay = Seconds(BotDelayVariable, NonEmpty(read(BotDelayVariable))) ?? options.BotDelay,
             AdGameIds = NonEmpty(read(AdGameIdsVariable))?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) ?? options.AdGameIds,
+            PublicAddress = Address(PublicAddressVariable, NonEmpty(read(PublicAddressVariable))) ?? options.PublicAddress,
         };
     }
 
@@ -133,12 +141,27 @@ public sealed record SandboxOptions
         return TimeSpan.FromSeconds(seconds);
     }
 
+    /// <summary>An https base address; anything else is refused with the variable's name.</summary>
+    private static Uri? Address(string variable, string? text)
+    {
+        if (text is null)
+        {
+            return null;
+        }
+        var problem = Uri.TryCreate(text, UriKind.Absolute, out var address) ? Hosting.PublicAddress.Problem(address) : "it is no address";
+        if (problem is not null)
+        {
+            throw new ArgumentException($"{variable} must be an https base address such as https://play.example.com, not '{text}': {problem}.");
+        }
+        return address;
+    }
+
     private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value.Trim();
 
     // Records print their members; keep the secrets out of any log line that prints options.
     private bool PrintMembers(System.Text.StringBuilder builder)
     {
-        builder.Append($"DataDirectory = {DataDirectory}, ListenAddress = {ListenAddress}, Port = {Port}, ClientId = {ClientId}");
+        builder.Append($"DataDirectory = {DataDirectory}, ListenAddress = {ListenAddress}, Port = {Port}, PublicAddress = {PublicAddress}, ClientId = {ClientId}");
         return true;
     }
 }

@@ -163,19 +163,18 @@ internal sealed class GameBook
         return players == done ? settlement.Settle(connection, transaction, gameId, now) : [];
     }
 
-    /// <summary>A new open game with a fresh id and seed, its room named after it, on the match server of <paramref name="host"/>.</summary>
-    public static (long RowId, string Id, string Seed, string Server) OpenGame(SqliteConnection connection, SqliteTransaction transaction,
-        string host, long pot, long fee, string currency, string? offer, string? tournamentId, long now)
+    /// <summary>A new open game with a fresh id and seed, its room named after it, on <paramref name="server"/>.</summary>
+    public static (long RowId, string Id, string Seed) OpenGame(SqliteConnection connection, SqliteTransaction transaction,
+        string server, long pot, long fee, string currency, string? offer, string? tournamentId, long now)
     {
         var id = GameIds.NewGameId();
         var seed = GameIds.NewSeed();
-        var server = host + Matchmaking.MatchPath;
         var rowId = Database.Insert(connection, transaction,
             "INSERT INTO games (id, game_type, seed, pot, fee, currency, status, server, room, offer, tournament_id, created_at) " +
             "VALUES ($id, 'football', $seed, $pot, $fee, $currency, $open, $server, $id, $offer, $tournament, $now);",
             ("$id", id), ("$seed", seed), ("$pot", pot), ("$fee", fee), ("$currency", currency), ("$open", GameStatus.Open),
             ("$server", server), ("$offer", offer), ("$tournament", tournamentId), ("$now", now));
-        return (rowId, id, seed, server);
+        return (rowId, id, seed);
     }
 
     /// <summary>Seats a person in a game and books the entry fee to the house, both in the caller's transaction.</summary>

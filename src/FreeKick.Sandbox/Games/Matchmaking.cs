@@ -23,36 +23,37 @@ internal sealed class Matchmaking
         this.clock = clock;
     }
 
-    public NewGame Create(Account account, double pot, string currency, string host)
+    /// <summary>The seat and its game; <paramref name="server"/> is the match server's address, the same for everyone seated now.</summary>
+    public NewGame Create(Account account, double pot, string currency, string server)
     {
         var offer = offers.Find(pot, currency)
             ?? throw ApiException.BadRequest("There is no game with that pot and currency");
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        var game = FindWaiting(connection, transaction, offer, account.Id) ?? Open(connection, transaction, offer, host, now);
+        var game = FindWaiting(connection, transaction, offer, account.Id) ?? Open(connection, transaction, offer, server, now);
         GameBook.SeatPaying(connection, transaction, game.Id, game.RowId, account.Id, offer.Currency, offer.Fee, "game_entry", now);
         if (game.Joined)
         {
             Database.Execute(connection, transaction, "UPDATE games SET status = $paired WHERE id = $game;", ("$paired", GameStatus.Paired), ("$game", game.Id));
         }
         transaction.Commit();
-        return new NewGame(game.Id, game.Seed, offer, game.Server);
+        return new NewGame(game.Id, game.Seed, offer, server);
     }
 
     /// <summary>The oldest game of this offer whose first player is done and that nobody has taken yet.</summary>
     private static WaitingGame? FindWaiting(SqliteConnection connection, SqliteTransaction transaction, GameOffer offer, long accountId) =>
         Database.QueryOne(connection, transaction,
-            "SELECT g.rowid, g.id, g.seed, g.server FROM games g WHERE g.status = $searching AND g.offer = $offer AND g.tournament_id IS NULL " +
+            "SELECT g.rowid, g.id, g.seed FROM games g WHERE g.status = $searching AND g.offer = $offer AND g.tournament_id IS NULL " +
             "AND NOT EXISTS (SELECT 1 FROM game_players p WHERE p.game_id = g.id AND p.account_id = $account) ORDER BY g.searching_since LIMIT 1;",
-            r => new WaitingGame(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), true),
+            r => new WaitingGame(r.GetInt64(0), r.GetString(1), r.GetString(2), true),
             ("$searching", GameStatus.Searching), ("$offer", offer.Id.ToString()), ("$account", accountId));
 
-    private static WaitingGame Open(SqliteConnection connection, SqliteTransaction transaction, GameOffer offer, string host, long now)
+    private static WaitingGame Open(SqliteConnection connection, SqliteTransaction transaction, GameOffer offer, string server, long now)
     {
-        var (rowId, id, seed, server) = GameBook.OpenGame(connection, transaction, host, offer.Prize, offer.Fee, offer.Currency, offer.Id.ToString(), null, now);
-        return new WaitingGame(rowId, id, seed, server, false);
+        var (rowId, id, seed) = GameBook.OpenGame(connection, transaction, server, offer.Prize, offer.Fee, offer.Currency, offer.Id.ToString(), null, now);
+        return new WaitingGame(rowId, id, seed, false);
     }
 
-    private sealed record WaitingGame(long RowId, string Id, string Seed, string Server, bool Joined);
+    private sealed record WaitingGame(long RowId, string Id, string Seed, bool Joined);
 }

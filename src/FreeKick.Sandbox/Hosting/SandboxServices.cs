@@ -28,11 +28,12 @@ internal sealed class SandboxServices : IAsyncDisposable
         Database = new Database(Path.Combine(options.DataDirectory, DataFolder.DatabaseName));
         Database.Prepare();
         Settings = new SettingsStore(Database);
+        Address = new PublicAddress(options.PublicAddress);
         PasswordKey = new PasswordKey(KeyFiles.LoadOrCreateRsa(Path.Combine(options.DataDirectory, "password-key.pem")));
         var signingKey = KeyFiles.LoadOrCreateRsa(Path.Combine(options.DataDirectory, "identity-signing-key.pem"));
         var pepper = KeyFiles.LoadOrCreateSecret(Path.Combine(options.DataDirectory, "identity-pepper.key"), 32);
         Tokens = new TokenService(signingKey, "freekick-local-identity", options.ClientId, clock);
-        Identity = new IdentityService(Database, CSrpGroup.Default, Tokens, clock, pepper, options.ClientId, options.AppClientSecret);
+        Identity = new IdentityService(Database, CSrpGroup.Default, Tokens, clock, pepper, options.ClientId, options.AppClientSecret, new PasswordThrottle(clock));
         Accounts = new AccountService(Database, Identity, clock, options, PasswordKey);
         Content = new ContentStore(options.DataDirectory);
         Notifications = new NotificationService(Database, clock);
@@ -40,11 +41,11 @@ internal sealed class SandboxServices : IAsyncDisposable
         Adverts = new AdvertService(Database, clock, options);
         AdNetwork = new AdNetwork(Database, clock, options.AdGameIds);
         Verification = new VerificationService(Database, Content, Notifications, clock);
-        Profiles = new ProfileDocument(Database, PasswordKey);
+        Profiles = new ProfileDocument(Database, PasswordKey, Address);
         Feedback = new FeedbackService(Database, clock);
         Bets = new BetsCatalogue(clock);
         News = new NewsService(Database);
-        AdminSessions = new AdminSessions(options.AdminPassword, clock);
+        AdminSessions = new AdminSessions(options.AdminPassword, clock, new PasswordThrottle(clock));
         ContentSeeder.Seed(Database, Content, clock);
 
         if (options.DigestSeparator.Length != 1)
@@ -76,6 +77,7 @@ internal sealed class SandboxServices : IAsyncDisposable
         collection.AddSingleton(Options);
         collection.AddSingleton(Database);
         collection.AddSingleton(Settings);
+        collection.AddSingleton(Address);
         collection.AddSingleton(PasswordKey);
         collection.AddSingleton(Tokens);
         collection.AddSingleton(Identity);
@@ -138,6 +140,8 @@ internal sealed class SandboxServices : IAsyncDisposable
     public Database Database { get; }
 
     public SettingsStore Settings { get; }
+
+    public PublicAddress Address { get; }
 
     public PasswordKey PasswordKey { get; }
 

@@ -1,5 +1,4 @@
 using System.Buffers.Text;
-using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -22,8 +21,10 @@ internal sealed class PushHub
 
     public const int UnsavedInAll = 10_000;
 
-    // Each stream drains its own queue; a slow device only ever holds up itself.
-    private readonly ConcurrentDictionary<string, ConcurrentDictionary<Channel<byte[]>, byte>> streams = new(StringComparer.Ordinal);
+    // Each stream drains its own queue; a slow device only ever holds up itself. A device's entry lives while one
+    // of its streams is open, so closed streams leave nothing behind.
+    private readonly Lock gate = new();
+    private readonly Dictionary<string, HashSet<Channel<byte[]>>> streams = new(StringComparer.Ordinal);
     private readonly Database database;
     private readonly TimeProvider clock;
 
@@ -91,18 +92,42 @@ internal sealed class PushHub
     public static void Forget(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, long accountId) =>
         Database.Execute(connection, transaction, "DELETE FROM push_tokens WHERE account_id = $id;", ("$id", accountId));
 
+    /// <summary>Devices with a stream open now.</summary>
+    public int OpenDevices
+    {
+        get
+        {
+            lock (gate)
+            {
+                return streams.Count;
+            }
+        }
+    }
+
     public Channel<byte[]> Open(string token)
     {
         var channel = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(64) { FullMode = BoundedChannelFullMode.DropOldest });
-        streams.GetOrAdd(Hash(token), _ => new ConcurrentDictionary<Channel<byte[]>, byte>())[channel] = 0;
+        var hash = Hash(token);
+        lock (gate)
+        {
+            if (!streams.TryGetValue(hash, out var set))
+            {
+                streams[hash] = set = [];
+            }
+            set.Add(channel);
+        }
         return channel;
     }
 
     public void Close(string token, Channel<byte[]> channel)
     {
-        if (streams.TryGetValue(Hash(token), out var set))
+        var hash = Hash(token);
+        lock (gate)
         {
-            set.TryRemove(channel, out _);
+            if (streams.TryGetValue(hash, out var set) && set.Remove(channel) && set.Count == 0)
+            {
+                streams.Remove(hash);
+            }
         }
         channel.Writer.TryComplete();
     }
@@ -118,7 +143,7 @@ internal sealed class PushHub
         foreach (var decision in decisions)
         {
             if (Database.Scalar(connection, null, "SELECT token FROM push_tokens WHERE account_id = $id;", ("$id", decision.AccountId)) is not string hash
-                || !streams.TryGetValue(hash, out var set))
+                || Streams(hash) is not { } open)
             {
                 continue;
             }
@@ -130,10 +155,18 @@ internal sealed class PushHub
                 notification = new { title = decision.Title, body = decision.Body },
                 data = decision.Data,
             });
-            foreach (var channel in set.Keys)
+            foreach (var channel in open)
             {
                 channel.Writer.TryWrite(message);
             }
+        }
+    }
+
+    private Channel<byte[]>[]? Streams(string hash)
+    {
+        lock (gate)
+        {
+            return streams.TryGetValue(hash, out var set) ? [.. set] : null;
         }
     }
 

@@ -337,6 +337,14 @@ internal static class Migrations
         CREATE INDEX ad_impressions_session ON ad_impressions (session_id, placement);
         """,
         """
+        -- Advert sessions are bounded per caller (kept as a hash of its address) and in all; the least recently used give way.
+        ALTER TABLE ad_sessions ADD COLUMN caller TEXT;
+        ALTER TABLE ad_sessions ADD COLUMN used_at INTEGER;
+        UPDATE ad_sessions SET used_at = created_at;
+        CREATE INDEX ad_sessions_caller ON ad_sessions (caller, used_at);
+        CREATE INDEX ad_sessions_used ON ad_sessions (used_at);
+        """,
+        """
         -- Every seat's reported swipes, round by round: a decided game is played again from them and its scores
         -- recomputed; the running totals so booked stay with the seat.
         CREATE TABLE match_swipes (

@@ -30,7 +30,7 @@ internal sealed class TournamentService
         this.clock = clock;
     }
 
-    public TournamentJoin Join(Account account, string tournamentId, string host)
+    public TournamentJoin Join(Account account, string tournamentId, string server)
     {
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         using var connection = database.Open();
@@ -49,7 +49,7 @@ internal sealed class TournamentService
             throw ApiException.BadRequest(Closed);
         }
         // A tournament attempt is a game of one player: no pot, the prizes come from the tournament.
-        var (rowId, gameId, seed, server) = GameBook.OpenGame(connection, transaction, host, 0, fee, currency, null, tournamentId, now);
+        var (rowId, gameId, seed) = GameBook.OpenGame(connection, transaction, server, 0, fee, currency, null, tournamentId, now);
         GameBook.SeatPaying(connection, transaction, gameId, rowId, account.Id, currency, fee, "tournament_entry", now);
         transaction.Commit();
         return new TournamentJoin(tournamentId, gameId, seed, currency, server);

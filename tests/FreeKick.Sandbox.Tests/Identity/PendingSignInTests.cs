@@ -3,13 +3,14 @@ using System.Numerics;
 using FreeKick.Client.Services;
 using FreeKick.Sandbox.Identity;
 using FreeKick.Sandbox.Tests.Support;
+using FreeKick.Testing;
 
 namespace FreeKick.Sandbox.Tests.Identity;
 
 /// <summary>Started sign-ins are bounded per name, per caller and in all; the oldest give way and nobody is refused.</summary>
 public sealed class PendingSignInTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
 {
-    private readonly ManualClock clock = new();
+    private readonly TestClock clock = new();
 
     [Fact]
     public void AFloodFromOneCallerPushesOutOnlyItsOwnAndNeverRefusesAnother()

@@ -2,6 +2,7 @@ using System.Net;
 using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.Client.Services;
+using FreeKick.Testing;
 
 namespace FreeKick.Sandbox.Tests.Support;
 
@@ -18,7 +19,7 @@ public class SandboxFixture : IAsyncLifetime
     private ClientSession signUpPhone = null!;
     private string? adminCookie;
 
-    public ManualClock Clock { get; } = new();
+    public TestClock Clock { get; } = new();
 
     public SandboxHost Host { get; private set; } = null!;
 
