@@ -37,6 +37,8 @@ public sealed class WatchAgainTests(BotSandbox stack) : IClassFixture<BotSandbox
             Tap("CMenuGameResult.buttonClose"),
             WaitFor("CMenuHome"),
             Tap("CMenuHomeItem.buttonReplay"),
+            // From Home the first nine rounds are skipped: they count as booked, the last one is played.
+            string.Join(",\n", Enumerable.Repeat(Tap("CMenuReplay.buttonNext"), 9)),
             WaitFor("CMenuReplay[IsFinished=True]", 240),
             Print("CMenuReplay.labelScorePlayer"),
             Print("CMenuReplay.labelScoreOpponent"),
