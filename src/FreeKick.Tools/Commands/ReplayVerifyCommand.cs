@@ -56,15 +56,7 @@ internal sealed class ReplayVerifyCommand : IToolCommand
     /// <summary>The document in the file, or one line saying why it is not one that can be played again.</summary>
     private CServerResponseGetReplay Read(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new ToolUsageException($"{Name}: cannot read '{path}' ({error.Message})");
-        }
+        string text = ToolFiles.ReadText(Name, path, "the replay document");
 
         CServerResponseGetReplay? document;
         try

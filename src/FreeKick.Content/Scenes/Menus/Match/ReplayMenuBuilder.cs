@@ -5,6 +5,7 @@ using FreeKick.Content.Art;
 using FreeKick.Content.Ui;
 using FreeKick.Engine;
 using FreeKick.Engine.Ui;
+using static FreeKick.Content.Scenes.Menus.MenuLayout;
 
 namespace FreeKick.Content.Scenes.Menus;
 
@@ -119,14 +120,5 @@ public static class ReplayMenuBuilder
         }
 
         return button;
-    }
-
-    private static Text Fitted(Text label, float minSize)
-    {
-        label.Wrap = false;
-        label.BestFit = true;
-        label.MinFontSize = minSize;
-        label.RaycastTarget = false;
-        return label;
     }
 }
