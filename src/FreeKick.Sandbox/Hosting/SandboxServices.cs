@@ -32,7 +32,7 @@ internal sealed class SandboxServices : IAsyncDisposable
         PasswordKey = new PasswordKey(KeyFiles.LoadOrCreateRsa(Path.Combine(options.DataDirectory, "password-key.pem")));
         var signingKey = KeyFiles.LoadOrCreateRsa(Path.Combine(options.DataDirectory, "identity-signing-key.pem"));
         var pepper = KeyFiles.LoadOrCreateSecret(Path.Combine(options.DataDirectory, "identity-pepper.key"), 32);
-        Tokens = new TokenService(signingKey, "freekick-local-identity", options.ClientId, clock);
+        Tokens = new TokenService(signingKey, "freekick-local-identity", options.ClientId, clock, options.TokenLifetime, Database);
         Identity = new IdentityService(Database, CSrpGroup.Default, Tokens, clock, pepper, options.ClientId, options.AppClientSecret, new PasswordThrottle(clock));
         Accounts = new AccountService(Database, Identity, clock, options, PasswordKey);
         Content = new ContentStore(options.DataDirectory);

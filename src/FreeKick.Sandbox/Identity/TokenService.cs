@@ -2,23 +2,33 @@ using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using FreeKick.Sandbox.Storage;
 
 namespace FreeKick.Sandbox.Identity;
 
-/// <summary>Issues and checks the provider's RS256 JSON web tokens.</summary>
+/// <summary>
+/// Issues and checks the provider's RS256 JSON web tokens. With the user pool's database, a token carries the
+/// time of its holder's last password change and is refused once the password changed again.
+/// </summary>
 internal sealed class TokenService
 {
     public const string UseId = "id";
     public const string UseAccess = "access";
-    public static readonly TimeSpan Lifetime = TimeSpan.FromHours(1);
+    public static readonly TimeSpan DefaultLifetime = TimeSpan.FromHours(1);
+
+    /// <summary>The claim with the holder's password change (milliseconds) that the token was issued under.</summary>
+    private const string PasswordClaim = "pwd_at";
 
     private readonly RSA key;
     private readonly TimeProvider clock;
+    private readonly Database? users;
 
-    public TokenService(RSA key, string issuer, string clientId, TimeProvider clock)
+    public TokenService(RSA key, string issuer, string clientId, TimeProvider clock, TimeSpan? lifetime = null, Database? users = null)
     {
         this.key = key;
         this.clock = clock;
+        this.users = users;
+        Lifetime = lifetime ?? DefaultLifetime;
         Issuer = issuer;
         ClientId = clientId;
         var modulus = key.ExportParameters(false).Modulus!;
@@ -30,6 +40,9 @@ internal sealed class TokenService
     public string ClientId { get; }
 
     public string KeyId { get; }
+
+    /// <summary>How long an issued token is accepted.</summary>
+    public TimeSpan Lifetime { get; }
 
     public string Issue(string tokenUse, string subject, string username, DateTimeOffset authTime)
     {
@@ -48,6 +61,10 @@ internal sealed class TokenService
             writer.WriteNumber("iat", now.ToUnixTimeSeconds());
             writer.WriteNumber("exp", (now + Lifetime).ToUnixTimeSeconds());
             writer.WriteString("jti", Guid.NewGuid().ToString("N"));
+            if (PasswordChangedAt(subject) is { } changed)
+            {
+                writer.WriteNumber(PasswordClaim, changed);
+            }
             writer.WriteEndObject();
         }
         var signingInput = Base64Url.EncodeToString(header) + "." + Base64Url.EncodeToString(payload.ToArray());
@@ -103,6 +120,11 @@ internal sealed class TokenService
             {
                 return null;
             }
+            // A new password ends what the old one opened: the tokens as well as the refresh tokens.
+            if (users is not null && Number(root, PasswordClaim) != PasswordChangedAt(subject))
+            {
+                return null;
+            }
             return new TokenClaims(subject, username, DateTimeOffset.FromUnixTimeSeconds(authTime.Value));
         }
         // A token is outside input down to its last byte: a part that is no base64url, no JSON, a number out of
@@ -112,6 +134,9 @@ internal sealed class TokenService
             return null;
         }
     }
+
+    private long? PasswordChangedAt(string subject) =>
+        users?.Scalar("SELECT password_changed_at FROM identity_users WHERE subject = $subject;", ("$subject", subject)) is long changed ? changed : null;
 
     /// <summary>The public half as a JSON Web Key Set.</summary>
     public string JwksJson()

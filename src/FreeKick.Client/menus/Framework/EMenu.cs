@@ -39,4 +39,7 @@ public enum EMenu
     WebView = 35,
     Maintenance = 36,
     Replay = 37,
+
+    /// <summary>The notice of a failed operation (beyond the original set of screens).</summary>
+    Failure = 40,
 }
