@@ -41,9 +41,11 @@ public sealed class ReplayFixture : GameFixture
         foreach (var text in texts)
         {
             await socket.SendTextAsync(text);
-            if (JsonDocument.Parse(text).RootElement.GetProperty("action").GetString() != "game start")
+            var action = JsonDocument.Parse(text).RootElement.GetProperty("action").GetString();
+            if (action != "game start")
             {
-                answers.Add((await socket.ReceiveAsync()).Action);
+                // The end is answered once the seat's swipes are played again (the stack's first also makes the game's content).
+                answers.Add((await socket.ReceiveAsync(action == "game over" ? TimeSpan.FromMinutes(3) : TimeSpan.FromSeconds(10))).Action);
             }
         }
         return answers;
