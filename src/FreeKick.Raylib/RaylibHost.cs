@@ -23,6 +23,7 @@ public sealed class RaylibHost : IDisposable
     private string? requestedScreenshot;
     private Action? drawFrame;
     private GameArea area = new(0, 1, 1);
+    private readonly FramePacer pacer = new();
 
     public RaylibHost(RaylibHostOptions options)
     {
@@ -135,20 +136,28 @@ public sealed class RaylibHost : IDisposable
             FeedInput();
             float delta = first ? 0f : Raylib_cs.Raylib.GetFrameTime();
             first = false;
-            BeforeFrame?.Invoke(World, delta);
-            screenshotsThisFrame.Clear();
-            if (requestedScreenshot is not null)
+            int frames = pacer.Advance(delta, World.Time.LockedFrameTime, out float frameDelta);
+            for (int i = 0; i < frames; i++)
             {
-                screenshotsThisFrame.Add(requestedScreenshot);
-                requestedScreenshot = null;
+                BeforeFrame?.Invoke(World, frameDelta);
+
+                // A frame caught up is not drawn, unless a screenshot of it was asked for before it.
+                bool drawn = i == frames - 1 || requestedScreenshot is not null;
+                if (drawn)
+                {
+                    TakeScreenshots(last);
+                }
+
+                World.RunFrame(frameDelta, drawn ? drawFrame ??= Draw : null);
             }
 
-            if (last && options.ScreenshotPath is { } finalShot)
+            if (frames == 0)
             {
-                screenshotsThisFrame.Add(finalShot);
+                // Ahead of a locked clock: the last frame is shown again (and the input waits for the next one).
+                TakeScreenshots(last);
+                Draw();
             }
 
-            World.RunFrame(delta, drawFrame ??= Draw);
             textures.Sweep();
             Stats.FrameDrawn();
             if (last)
@@ -164,6 +173,22 @@ public sealed class RaylibHost : IDisposable
         }
 
         return exitCode;
+    }
+
+    /// <summary>The screenshots the frame about to be drawn saves: one asked for, and the last frame's.</summary>
+    private void TakeScreenshots(bool last)
+    {
+        screenshotsThisFrame.Clear();
+        if (requestedScreenshot is not null)
+        {
+            screenshotsThisFrame.Add(requestedScreenshot);
+            requestedScreenshot = null;
+        }
+
+        if (last && options.ScreenshotPath is { } finalShot)
+        {
+            screenshotsThisFrame.Add(finalShot);
+        }
     }
 
     // Without a sound card the audio library fills the console with errors; ask the kernel first.

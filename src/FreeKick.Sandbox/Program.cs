@@ -72,8 +72,10 @@ if (url is not null)
     options = options with { ListenAddress = listen, Port = address.Port };
 }
 
-// The bots play the client's own match headless, signing their reports with the stack's digest settings.
-options = options with { BotPlayer = new FreeKick.Sandbox.Bots.HeadlessBotPlayer(options) };
+// The bots play the client's own match headless, signing their reports with the stack's digest settings; the
+// same headless games play every seat's swipes again for the booked scores.
+var headless = new FreeKick.Sandbox.Bots.HeadlessBotPlayer(options);
+options = options with { BotPlayer = headless, MatchReplayer = headless };
 SandboxHost started;
 try
 {

@@ -33,6 +33,7 @@ internal static class Program
         new EncryptPasswordCommand(),
         new FormatAmountCommand(),
         new FormatPlaceCommand(),
+        new ReplayVerifyCommand(),
     }.Concat(AccountCommand.All).ToArray();
 
     private static int Main(string[] args)

@@ -1,5 +1,6 @@
 using System.Reflection;
 using FreeKick.Client.Core;
+using FreeKick.Client.Menus;
 using FreeKick.Engine;
 using FreeKick.Engine.Hosting;
 using FreeKick.Engine.Platform;
@@ -26,6 +27,12 @@ public sealed class SceneWiringTests
         var game = host.World.FindFirstObjectOfType<CGame>()!;
         game.SceneManager.LoadScene(EScene.Game, null);
         Assert.True(host.RunUntil(() => game.SceneManager.IsSceneLoaded(EScene.Menu) && game.SceneManager.IsSceneLoaded(EScene.Game)), "the menu and game scenes did not load");
+
+        // Most menus are made the first time they are asked for: make them all to look at every one.
+        foreach (var manager in host.World.FindObjectsOfType<CMenuManagerBase>(includeInactive: true))
+        {
+            manager.MakeAll();
+        }
 
         var components = host.World.FindObjectsOfType<Component>(includeInactive: true);
         var nullability = new NullabilityInfoContext();

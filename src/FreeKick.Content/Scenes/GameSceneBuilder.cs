@@ -52,6 +52,7 @@ public static class GameSceneBuilder
                 MatchMenuBuilder.BuildMenuScore(content),
                 CustomizeMenuBuilder.Build(content),
                 Menus.ConnectionLostMenuBuilder.Build(content),
+                Menus.ReplayMenuBuilder.Build(content),
             }
             : new CMenuBase[]
             {

@@ -113,7 +113,11 @@ internal sealed class MatchSession
         {
             case MatchProtocol.ConnectRoom:
                 return await ConnectAsync(payload, cancellationToken);
-            case MatchProtocol.GameStart or MatchProtocol.PlayedMove or MatchProtocol.GameOver when referee is not null:
+            case MatchProtocol.GameOver when referee is not null:
+                // The end plays the seat's swipes again, a match's worth of work: on a thread of its own, not a request thread.
+                var judged = await Task.Factory.StartNew(() => referee.Judge(action, payload), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+                return await AnswerAsync(judged, cancellationToken);
+            case MatchProtocol.GameStart or MatchProtocol.PlayedMove when referee is not null:
                 return await AnswerAsync(referee.Judge(action, payload), cancellationToken);
             case MatchProtocol.GameStart or MatchProtocol.PlayedMove or MatchProtocol.GameOver:
                 await SendAsync(MatchProtocol.Error, new { reason = "Connect to a room first" }, cancellationToken);

@@ -124,15 +124,7 @@ internal sealed class SimulateCommand : IToolCommand
 
     private ScriptedPlayer ReadSwipes(string file)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new ToolUsageException($"{Name}: cannot read the swipes file '{file}' ({error.Message})");
-        }
+        string text = ToolFiles.ReadText(Name, file, "the swipes file");
 
         try
         {

@@ -87,6 +87,15 @@ public class CMenuManagerBase : Behaviour, ILocalizationComponent
     /// <summary>Whether the menu has been made (a source's menu is made the first time it is asked for).</summary>
     public bool IsMenuMade(int menuId) => menus.ContainsKey(menuId);
 
+    /// <summary>Makes every menu not made yet, for a look at a whole scene (its wiring, its texts).</summary>
+    internal void MakeAll()
+    {
+        foreach (var source in sources)
+        {
+            Make(source.MenuId);
+        }
+    }
+
     private CMenuBase? Make(int menuId)
     {
         if (!unmade.Remove(menuId, out int order))
