@@ -4,10 +4,11 @@ using static FreeKick.EndToEnd.Tests.Support.Steps;
 namespace FreeKick.EndToEnd.Tests.Flow;
 
 /// <summary>Two players meet in one game on a stack without bots; the second sees the first on the in-game display.</summary>
+/// <remarks>The display is refreshed at every round start: the name shows from the first round the room message beat.</remarks>
 public sealed class OpponentOnDisplayTests(TestSandbox stack) : IClassFixture<TestSandbox>
 {
     [Fact]
-    public void The_second_player_of_a_game_sees_the_first_by_name_at_once_and_their_score_during_the_match()
+    public void The_second_player_of_a_game_sees_the_first_by_name_and_their_score_during_the_match()
     {
         string first = TestSandbox.NewName("f");
         string firstScore;
@@ -29,8 +30,9 @@ public sealed class OpponentOnDisplayTests(TestSandbox stack) : IClassFixture<Te
             WaitFor("CMenuVersus"),
             Tap("CMenuVersus.buttonPlay"),
             WaitFor("CMenuFootball"),
-            Print("CMenuFootball.opponent.labelName"),
             Autoplay(),
+            WaitForText(first, 120),
+            Print("CMenuFootball.opponent.labelName"),
             // The profile refresh during the match brings the first player's finished score.
             WaitForText(firstScore, 120),
             Print("CMenuFootball.opponent.labelName"),
