@@ -59,13 +59,17 @@ public sealed class SiteHandOffTests(RequestLoggedSandbox stack) : IClassFixture
         using var game = stack.NewGame();
         game.Game.Host.Platform.Facilities.WebView = engine;
         var (_, scene) = RegisteredToLobby(stack, game);
-        // The session the game holds has expired for the stack.
-        stack.Clock.Advance(TimeSpan.FromHours(2));
-
         var menus = scene.MenuManager;
         menus.OpenMenuWithdrawal();
         Tap(game, menus.GetMenu<CMenuWithdrawal>((int)EMenu.Withdrawal)!.withdrawalButtons[0]);
         var view = WaitForPage(game, menus, CMenuWithdrawal.WITHDRAWAL_PATH);
+        Assert.True(game.Profile.TryGetAuthenticationToken(out string handed));
+
+        // The session the page was handed expires. The game itself renews on its next refusal, so the page is
+        // reloaded with the old session as the app hands it: a new document, not a change of the fragment.
+        stack.Clock.Advance(TimeSpan.FromHours(2));
+        var siteAddress = menus.GetMenu<CMenuDeposit>((int)EMenu.Deposit)!.siteAddress;
+        view.Load(CSiteHandOff.Attach(siteAddress + "?expired" + CMenuWithdrawal.WITHDRAWAL_PATH, ELanguage.English, handed));
         Assert.True(game.RunUntil(() => Visible(game, view, "#w-user") && Visible(game, view, "#w-pass")), "the page did not ask after the refusal");
         Assert.Equal("Your sign-in from the app has ended: enter your name and password.",
             Query(game, view, "document.querySelector('[data-page=withdraw] [data-signed-in]').textContent").GetString());
