@@ -83,6 +83,9 @@ internal static class Program
 
     private static int Run(DesktopOptions options, UiScript? script, CSettings settings, string dataPath, CErrorLog errorLog)
     {
+        // The art of the game takes a moment to paint: it is painted while the window opens and the stack starts,
+        // and the waiting screen paints the little it needs itself.
+        var content = options.UiGallery ? null : Task.Run(() => new GameContent(settings));
         using var host = new RaylibHost(new RaylibHostOptions
         {
             Width = options.Width,
@@ -109,16 +112,12 @@ internal static class Program
                 code = host.Run(h =>
                 {
                     RaylibSceneRenderer.Install(h);
-                    if (options.UiGallery)
+                    if (content is null)
                     {
                         FreeKick.Content.Ui.UiGallery.Start(h.World, new GameContent(settings));
                         return;
                     }
 
-                    // The art of the game takes a moment to paint: it is painted beside the stack's start, and the
-                    // waiting screen paints the little it needs itself.
-                    var font = GameContent.LoadFont();
-                    var content = Task.Run(() => new GameContent(settings, font));
                     OperatorWaitScene.Show(h.World, new ArtLibrary());
                     start = new DelayedStart(h, operatorStart, content, (stack, made) => StartGame(h, made, settings, options, script, stack));
                     h.BeforeFrame = (_, _) => start.BeforeFrame();

@@ -9,7 +9,7 @@ namespace FreeKick.Client.Core;
 
 /// <summary>
 /// The full-screen overlay any service shows while it waits. It fades in and out in 0.1 s and hides itself
-/// when the wait finishes or after 25 seconds.
+/// when the wait finishes or after 25 seconds; it stops blocking the pointer as soon as its fade-out begins.
 /// </summary>
 public sealed class CLoadingScreen : Behaviour
 {
@@ -113,10 +113,12 @@ public sealed class CLoadingScreen : Behaviour
             fadeRoutine = null;
         }
 
-        if (state && canvasGroup is not null)
+        if (canvasGroup is not null)
         {
-            canvasGroup.Interactable = true;
-            canvasGroup.BlocksRaycasts = true;
+            // Blocking starts with the fade-in; once the wait is over, the screen below takes taps while the
+            // overlay still fades out.
+            canvasGroup.Interactable = state;
+            canvasGroup.BlocksRaycasts = state;
         }
 
         fadeRoutine = StartRoutine(Fade(state));

@@ -117,7 +117,7 @@ public class LoadingScreenTests
     }
 
     [Fact]
-    public void Hiding_during_the_fade_in_fades_out_from_full_opacity()
+    public void Hiding_during_the_fade_in_fades_out_from_full_opacity_and_lets_taps_through_at_once()
     {
         var (game, screen, group) = Idle();
         using var _ = game;
@@ -131,6 +131,9 @@ public class LoadingScreenTests
         wait.SetLoading(false);
         game.Step(Frame);
         Assert.Equal(1f, group.Alpha);
+        // The screen below is there to be tapped while the overlay still fades.
+        Assert.False(group.BlocksRaycasts);
+        Assert.False(group.Interactable);
         game.Run(0.2f);
         Assert.Equal(0f, group.Alpha);
         Assert.False(screen.IsVisible);
