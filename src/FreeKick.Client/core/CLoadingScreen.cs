@@ -9,7 +9,7 @@ namespace FreeKick.Client.Core;
 
 /// <summary>
 /// The full-screen overlay any service shows while it waits. It fades in and out in 0.1 s and hides itself
-/// when the wait finishes or after 25 seconds; it stops blocking the pointer as soon as its fade-out begins.
+/// when the wait finishes or after 25 seconds.
 /// </summary>
 public sealed class CLoadingScreen : Behaviour
 {
@@ -88,13 +88,14 @@ public sealed class CLoadingScreen : Behaviour
         loadingTime += Time.DeltaTime;
         if (component.GetProgress() >= 1f || loadingTime > MAX_LOADING_TIME)
         {
+            bool freesPointer = component is CLoadingComponent { FreesPointerAtEnd: true };
             loadingTime = 0f;
             component = null;
-            SetState(false);
+            SetState(false, freesPointer);
         }
     }
 
-    private void SetState(bool state)
+    private void SetState(bool state, bool freesPointer = false)
     {
         if (state == isActive)
         {
@@ -113,10 +114,10 @@ public sealed class CLoadingScreen : Behaviour
             fadeRoutine = null;
         }
 
-        if (canvasGroup is not null)
+        if (canvasGroup is not null && (state || freesPointer))
         {
-            // Blocking starts with the fade-in; once the wait is over, the screen below takes taps while the
-            // overlay still fades out.
+            // Blocking starts with the fade-in; a wait that frees the pointer at its end lets the screen below
+            // take taps while the overlay still fades out.
             canvasGroup.Interactable = state;
             canvasGroup.BlocksRaycasts = state;
         }

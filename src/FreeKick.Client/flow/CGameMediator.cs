@@ -40,7 +40,8 @@ public sealed partial class CGameMediator : Behaviour, IServerListener
     private CGameVersion gameVersion = null!;
     private IEndpointProvider endpointProvider = null!;
     private ITimeProvider timeProvider = null!;
-    private readonly CLoadingComponent startupLoading = new();
+    // Its end shows the login, which takes taps at once rather than after the overlay's fade.
+    private readonly CLoadingComponent startupLoading = new() { FreesPointerAtEnd = true };
     private string activeGameId = string.Empty;
 
     // The opponent the match server named for the room, when one was seated before the player.

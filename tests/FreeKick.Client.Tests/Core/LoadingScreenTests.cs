@@ -116,12 +116,14 @@ public class LoadingScreenTests
         Assert.False(screen.IsVisible);
     }
 
-    [Fact]
-    public void Hiding_during_the_fade_in_fades_out_from_full_opacity_and_lets_taps_through_at_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Hiding_during_the_fade_in_fades_out_from_full_opacity_blocking_taps_unless_the_wait_frees_them(bool freesPointer)
     {
         var (game, screen, group) = Idle();
         using var _ = game;
-        var wait = new CLoadingComponent();
+        var wait = new CLoadingComponent { FreesPointerAtEnd = freesPointer };
         wait.SetLoading(true);
         screen.Show(wait);
         game.Step(Frame);
@@ -131,12 +133,13 @@ public class LoadingScreenTests
         wait.SetLoading(false);
         game.Step(Frame);
         Assert.Equal(1f, group.Alpha);
-        // The screen below is there to be tapped while the overlay still fades.
-        Assert.False(group.BlocksRaycasts);
-        Assert.False(group.Interactable);
+        // The start's wait leaves the login tappable while the overlay still fades; any other wait blocks to the end.
+        Assert.Equal(!freesPointer, group.BlocksRaycasts);
+        Assert.Equal(!freesPointer, group.Interactable);
         game.Run(0.2f);
         Assert.Equal(0f, group.Alpha);
         Assert.False(screen.IsVisible);
+        Assert.False(group.BlocksRaycasts);
     }
 
     [Fact]
