@@ -3,11 +3,14 @@
 #   bench/Window/run.sh [MATCHES] [STARTS]
 # Plays MATCHES practice matches with the automatic player at 540x960 and opens the window STARTS times for
 # two seconds, each on a new data folder, and prints the frame-time report the game writes (--frame-stats)
-# with the machine's load average beside it. Build first: dotnet build FreeKick.sln -c Release
+# with the machine's load average beside it. Build first: scripts/play --help (or dotnet build -c Release).
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
-# FREEKICK_APP names another build of the game (an older tree) to measure side by side.
-app="${FREEKICK_APP:-$root/src/FreeKick.Desktop/bin/Release/net10.0/FreeKick.dll}"
+# FREEKICK_APP names another build of the game (an older tree) to measure side by side. The default is what
+# scripts/play starts (precompiled), else the plain build.
+app="$root/src/FreeKick.Desktop/bin/Release/play/FreeKick.dll"
+[ -f "$app" ] || app="$root/src/FreeKick.Desktop/bin/Release/net10.0/FreeKick.dll"
+app="${FREEKICK_APP:-$app}"
 matches="${1:-3}"
 starts="${2:-5}"
 work="$(mktemp -d)"
