@@ -16,6 +16,7 @@ public sealed record SandboxOptions
     public const string DigestAppVariable = "FREEKICK_SANDBOX_DIGEST_APP";
     public const string BotDelayVariable = "FREEKICK_SANDBOX_BOT_DELAY";
     public const string AdGameIdsVariable = "FREEKICK_SANDBOX_AD_GAME_IDS";
+    public const string DatabaseVariable = "FREEKICK_SANDBOX_DATABASE";
 
     // The client's development identifiers, so an unconfigured client and stack agree.
     public const string DefaultClientId = CIdentitySettings.DEFAULT_CLIENT_ID;
@@ -28,6 +29,12 @@ public sealed record SandboxOptions
 
     /// <summary>Folder of the database, keys, certificate, pictures and documents; created when missing.</summary>
     public required string DataDirectory { get; init; }
+
+    /// <summary>
+    /// Empty for the SQLite file in the data folder (one process); otherwise a PostgreSQL connection string, which
+    /// several stack processes on one shared data folder may use at once. It may hold a password: never printed.
+    /// </summary>
+    public string? Database { get; init; }
 
     public IPAddress ListenAddress { get; init; } = IPAddress.Loopback;
 
@@ -109,6 +116,7 @@ public sealed record SandboxOptions
             DigestApp = NonEmpty(read(DigestAppVariable)) ?? options.DigestApp,
             BotDelay = Seconds(BotDelayVariable, NonEmpty(read(BotDelayVariable))) ?? options.BotDelay,
             AdGameIds = NonEmpty(read(AdGameIdsVariable))?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) ?? options.AdGameIds,
+            Database = NonEmpty(read(DatabaseVariable)),
         };
     }
 
@@ -132,7 +140,7 @@ public sealed record SandboxOptions
     // Records print their members; keep the secrets out of any log line that prints options.
     private bool PrintMembers(System.Text.StringBuilder builder)
     {
-        builder.Append($"DataDirectory = {DataDirectory}, ListenAddress = {ListenAddress}, Port = {Port}, ClientId = {ClientId}");
+        builder.Append($"DataDirectory = {DataDirectory}, Database = {(Database is null ? "SQLite" : "PostgreSQL")}, ListenAddress = {ListenAddress}, Port = {Port}, ClientId = {ClientId}");
         return true;
     }
 }

@@ -121,8 +121,8 @@ public class MatchThroughput
         foreach (var room in loneGames)
         {
             // A bot whose reports the server refused, or a game left undecided, would make the figure meaningless.
-            if ((string?)FreeKick.Sandbox.Storage.Database.Scalar(connection, null, "SELECT status FROM games WHERE id = $id;", ("$id", room)) != "finished"
-                || (long)FreeKick.Sandbox.Storage.Database.Scalar(connection, null, "SELECT COUNT(*) FROM match_refusals WHERE game_id = $id;", ("$id", room))! != 0)
+            if ((string?)FreeKick.Sandbox.Storage.Database.Scalar(connection, null, "SELECT status FROM games WHERE id = @id;", ("@id", room)) != "finished"
+                || (long)FreeKick.Sandbox.Storage.Database.Scalar(connection, null, "SELECT COUNT(*) FROM match_refusals WHERE game_id = @id;", ("@id", room))! != 0)
             {
                 throw new InvalidOperationException($"The bot's match in game {room} was refused or did not end");
             }

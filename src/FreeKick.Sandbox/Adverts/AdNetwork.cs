@@ -40,8 +40,8 @@ internal sealed class AdNetwork
             throw new ApiException(StatusCodes.Status404NotFound, UnknownGame);
         }
         var token = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
-        database.Execute("INSERT INTO ad_sessions (token_hash, game_id, platform, test_mode, created_at) VALUES ($hash, $game, $platform, $test, $now);",
-            ("$hash", Hash(token)), ("$game", gameId), ("$platform", platform), ("$test", testMode ? 1 : 0), ("$now", Now()));
+        database.Execute("INSERT INTO ad_sessions (token_hash, game_id, platform, test_mode, created_at) VALUES (@hash, @game, @platform, @test, @now);",
+            ("@hash", Hash(token)), ("@game", gameId), ("@platform", platform), ("@test", testMode ? 1 : 0), ("@now", Now()));
         return token;
     }
 
@@ -52,7 +52,7 @@ internal sealed class AdNetwork
         {
             return null;
         }
-        return database.Scalar("SELECT id FROM ad_sessions WHERE token_hash = $hash;", ("$hash", Hash(token))) as long?;
+        return database.Scalar("SELECT id FROM ad_sessions WHERE token_hash = @hash;", ("@hash", Hash(token))) as long?;
     }
 
     /// <summary>The next advert of the placement for the session: the session's adverts take turns.</summary>
@@ -65,13 +65,13 @@ internal sealed class AdNetwork
         }
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        var served = (long)Database.Scalar(connection, transaction, "SELECT COUNT(*) FROM ad_impressions WHERE session_id = $session AND placement = $placement;",
-            ("$session", session), ("$placement", placement))!;
+        var served = (long)Database.Scalar(connection, transaction, "SELECT COUNT(*) FROM ad_impressions WHERE session_id = @session AND placement = @placement;",
+            ("@session", session), ("@placement", placement))!;
         var creative = creatives[(int)(served % creatives.Count)];
         var adId = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12));
         Database.Execute(connection, transaction,
-            "INSERT INTO ad_impressions (id, session_id, placement, creative, loaded_at) VALUES ($id, $session, $placement, $creative, $now);",
-            ("$id", adId), ("$session", session), ("$placement", placement), ("$creative", creative.Id), ("$now", Now()));
+            "INSERT INTO ad_impressions (id, session_id, placement, creative, loaded_at) VALUES (@id, @session, @placement, @creative, @now);",
+            ("@id", adId), ("@session", session), ("@placement", placement), ("@creative", creative.Id), ("@now", Now()));
         transaction.Commit();
         return (adId, creative);
     }
@@ -79,8 +79,8 @@ internal sealed class AdNetwork
     /// <summary>The advert goes on screen; each loaded advert is shown once.</summary>
     public void Start(long session, string adId)
     {
-        var changed = database.Execute("UPDATE ad_impressions SET started_at = $now WHERE id = $id AND session_id = $session AND started_at IS NULL;",
-            ("$now", Now()), ("$id", adId), ("$session", session));
+        var changed = database.Execute("UPDATE ad_impressions SET started_at = @now WHERE id = @id AND session_id = @session AND started_at IS NULL;",
+            ("@now", Now()), ("@id", adId), ("@session", session));
         if (changed == 0)
         {
             throw Exists(session, adId) ? new ApiException(StatusCodes.Status409Conflict, AlreadyStarted) : new ApiException(StatusCodes.Status404NotFound, UnknownAdvert);
@@ -88,7 +88,7 @@ internal sealed class AdNetwork
     }
 
     public void Click(long session, string adId) => Running(session, adId,
-        "UPDATE ad_impressions SET clicks = clicks + 1 WHERE id = $id AND session_id = $session AND started_at IS NOT NULL AND finished_at IS NULL;");
+        "UPDATE ad_impressions SET clicks = clicks + 1 WHERE id = @id AND session_id = @session AND started_at IS NOT NULL AND finished_at IS NULL;");
 
     /// <summary>The advert left the screen, watched to its end or skipped.</summary>
     public void Finish(long session, string adId, string outcome)
@@ -98,19 +98,19 @@ internal sealed class AdNetwork
             throw ApiException.BadRequest($"state must be {Completed} or {Skipped}");
         }
         Running(session, adId,
-            "UPDATE ad_impressions SET finished_at = $now, outcome = $outcome WHERE id = $id AND session_id = $session AND started_at IS NOT NULL AND finished_at IS NULL;",
-            ("$outcome", outcome));
+            "UPDATE ad_impressions SET finished_at = @now, outcome = @outcome WHERE id = @id AND session_id = @session AND started_at IS NOT NULL AND finished_at IS NULL;",
+            ("@outcome", outcome));
     }
 
     /// <summary>How the adverts of a game id ended, by outcome ("" for adverts never finished), for the console and tests.</summary>
     public Dictionary<string, long> Outcomes(string gameId) =>
         database.Query(
-            "SELECT COALESCE(i.outcome, ''), COUNT(*) FROM ad_impressions i JOIN ad_sessions s ON s.id = i.session_id WHERE s.game_id = $game GROUP BY 1;",
-            r => (r.GetString(0), r.GetInt64(1)), ("$game", gameId)).ToDictionary(p => p.Item1, p => p.Item2);
+            "SELECT COALESCE(i.outcome, ''), COUNT(*) FROM ad_impressions i JOIN ad_sessions s ON s.id = i.session_id WHERE s.game_id = @game GROUP BY 1;",
+            r => (r.GetString(0), r.GetInt64(1)), ("@game", gameId)).ToDictionary(p => p.Item1, p => p.Item2);
 
     private void Running(long session, string adId, string sql, params (string Name, object? Value)[] extra)
     {
-        var changed = database.Execute(sql, [("$now", Now()), ("$id", adId), ("$session", session), .. extra]);
+        var changed = database.Execute(sql, [("@now", Now()), ("@id", adId), ("@session", session), .. extra]);
         if (changed == 0)
         {
             throw Exists(session, adId) ? new ApiException(StatusCodes.Status409Conflict, NotStarted) : new ApiException(StatusCodes.Status404NotFound, UnknownAdvert);
@@ -118,7 +118,7 @@ internal sealed class AdNetwork
     }
 
     private bool Exists(long session, string adId) =>
-        database.Scalar("SELECT 1 FROM ad_impressions WHERE id = $id AND session_id = $session;", ("$id", adId), ("$session", session)) is not null;
+        database.Scalar("SELECT 1 FROM ad_impressions WHERE id = @id AND session_id = @session;", ("@id", adId), ("@session", session)) is not null;
 
     private long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
 

@@ -27,8 +27,8 @@ internal sealed class GameSweeper
     {
         var decisions = new List<Decision>();
         foreach (var (game, account, bot) in Seats(
-            "SELECT game_id, account_id, is_bot FROM game_players WHERE state = $playing AND last_seen_at <= $before;",
-            ("$playing", Seat.Playing), ("$before", now - (long)options.AbandonTimeout.TotalMilliseconds)))
+            "SELECT game_id, account_id, is_bot FROM game_players WHERE state = @playing AND last_seen_at <= @before;",
+            ("@playing", Seat.Playing), ("@before", now - (long)options.AbandonTimeout.TotalMilliseconds)))
         {
             // A queued bot is only slow; one that nobody plays any more is abandoned like a person.
             if (!bot || bots is null || !bots.IsPending(game, account))
@@ -37,8 +37,8 @@ internal sealed class GameSweeper
             }
         }
         foreach (var (game, account, bot) in Seats(
-            "SELECT game_id, account_id, is_bot FROM game_players WHERE state = $seated AND joined_at <= $before;",
-            ("$seated", Seat.Seated), ("$before", now - (long)options.OpenGameLifetime.TotalMilliseconds)))
+            "SELECT game_id, account_id, is_bot FROM game_players WHERE state = @seated AND joined_at <= @before;",
+            ("@seated", Seat.Seated), ("@before", now - (long)options.OpenGameLifetime.TotalMilliseconds)))
         {
             if (!bot || bots is null || !bots.IsPending(game, account))
             {
@@ -70,16 +70,16 @@ internal sealed class GameSweeper
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
         var waiting = Database.Query(connection, transaction,
-            "SELECT id, seed FROM games WHERE status = $searching AND searching_since <= $before ORDER BY searching_since;",
+            "SELECT id, seed FROM games WHERE status = @searching AND searching_since <= @before ORDER BY searching_since;",
             r => (Id: r.GetString(0), Seed: r.GetString(1)),
-            ("$searching", GameStatus.Searching), ("$before", now - (long)options.BotDelay.TotalMilliseconds));
+            ("@searching", GameStatus.Searching), ("@before", now - (long)options.BotDelay.TotalMilliseconds));
         foreach (var (id, seed) in waiting)
         {
             var (bot, _) = BotRoster.Pick(connection, transaction, now);
             Database.Execute(connection, transaction,
-                "INSERT INTO game_players (game_id, account_id, joined_at, state, is_bot) VALUES ($game, $bot, $now, $seated, 1);",
-                ("$game", id), ("$bot", bot), ("$now", now), ("$seated", Seat.Seated));
-            Database.Execute(connection, transaction, "UPDATE games SET status = $paired WHERE id = $game;", ("$paired", GameStatus.Paired), ("$game", id));
+                "INSERT INTO game_players (game_id, account_id, joined_at, state, is_bot) VALUES (@game, @bot, @now, @seated, 1);",
+                ("@game", id), ("@bot", bot), ("@now", now), ("@seated", Seat.Seated));
+            Database.Execute(connection, transaction, "UPDATE games SET status = @paired WHERE id = @game;", ("@paired", GameStatus.Paired), ("@game", id));
             jobs.Add(new BotJob(id, bot, seed, BotRoster.DrawSkill()));
         }
         transaction.Commit();
@@ -94,12 +94,12 @@ internal sealed class GameSweeper
     {
         using var connection = database.Open();
         Database.Execute(connection, null,
-            "UPDATE game_players SET state = $seated, score = NULL, rounds = 0, started_at = NULL WHERE is_bot = 1 AND state = $playing;",
-            ("$seated", Seat.Seated), ("$playing", Seat.Playing));
+            "UPDATE game_players SET state = @seated, score = NULL, rounds = 0, started_at = NULL WHERE is_bot = 1 AND state = @playing;",
+            ("@seated", Seat.Seated), ("@playing", Seat.Playing));
         return Database.Query(connection, null,
-            "SELECT g.id, p.account_id, g.seed FROM game_players p JOIN games g ON g.id = p.game_id WHERE p.is_bot = 1 AND p.state = $seated AND g.status <> $finished;",
+            "SELECT g.id, p.account_id, g.seed FROM game_players p JOIN games g ON g.id = p.game_id WHERE p.is_bot = 1 AND p.state = @seated AND g.status <> @finished;",
             r => new BotJob(r.GetString(0), r.GetInt64(1), r.GetString(2), BotRoster.DrawSkill()),
-            ("$seated", Seat.Seated), ("$finished", GameStatus.Finished));
+            ("@seated", Seat.Seated), ("@finished", GameStatus.Finished));
     }
 
     private List<(string Game, long Account, bool Bot)> Seats(string sql, params (string Name, object? Value)[] parameters) =>

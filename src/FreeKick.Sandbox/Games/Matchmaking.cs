@@ -1,6 +1,6 @@
+using System.Data.Common;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
-using Microsoft.Data.Sqlite;
 
 namespace FreeKick.Sandbox.Games;
 
@@ -31,28 +31,28 @@ internal sealed class Matchmaking
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
         var game = FindWaiting(connection, transaction, offer, account.Id) ?? Open(connection, transaction, offer, host, now);
-        GameBook.SeatPaying(connection, transaction, game.Id, game.RowId, account.Id, offer.Currency, offer.Fee, "game_entry", now);
+        GameBook.SeatPaying(connection, transaction, game.Id, game.Seq, account.Id, offer.Currency, offer.Fee, "game_entry", now);
         if (game.Joined)
         {
-            Database.Execute(connection, transaction, "UPDATE games SET status = $paired WHERE id = $game;", ("$paired", GameStatus.Paired), ("$game", game.Id));
+            Database.Execute(connection, transaction, "UPDATE games SET status = @paired WHERE id = @game;", ("@paired", GameStatus.Paired), ("@game", game.Id));
         }
         transaction.Commit();
         return new NewGame(game.Id, game.Seed, offer, game.Server);
     }
 
     /// <summary>The oldest game of this offer whose first player is done and that nobody has taken yet.</summary>
-    private static WaitingGame? FindWaiting(SqliteConnection connection, SqliteTransaction transaction, GameOffer offer, long accountId) =>
+    private static WaitingGame? FindWaiting(DbConnection connection, DbTransaction transaction, GameOffer offer, long accountId) =>
         Database.QueryOne(connection, transaction,
-            "SELECT g.rowid, g.id, g.seed, g.server FROM games g WHERE g.status = $searching AND g.offer = $offer AND g.tournament_id IS NULL " +
-            "AND NOT EXISTS (SELECT 1 FROM game_players p WHERE p.game_id = g.id AND p.account_id = $account) ORDER BY g.searching_since LIMIT 1;",
+            "SELECT g.seq, g.id, g.seed, g.server FROM games g WHERE g.status = @searching AND g.offer = @offer AND g.tournament_id IS NULL " +
+            "AND NOT EXISTS (SELECT 1 FROM game_players p WHERE p.game_id = g.id AND p.account_id = @account) ORDER BY g.searching_since LIMIT 1;",
             r => new WaitingGame(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), true),
-            ("$searching", GameStatus.Searching), ("$offer", offer.Id.ToString()), ("$account", accountId));
+            ("@searching", GameStatus.Searching), ("@offer", offer.Id.ToString()), ("@account", accountId));
 
-    private static WaitingGame Open(SqliteConnection connection, SqliteTransaction transaction, GameOffer offer, string host, long now)
+    private static WaitingGame Open(DbConnection connection, DbTransaction transaction, GameOffer offer, string host, long now)
     {
-        var (rowId, id, seed, server) = GameBook.OpenGame(connection, transaction, host, offer.Prize, offer.Fee, offer.Currency, offer.Id.ToString(), null, now);
-        return new WaitingGame(rowId, id, seed, server, false);
+        var (seq, id, seed, server) = GameBook.OpenGame(connection, transaction, host, offer.Prize, offer.Fee, offer.Currency, offer.Id.ToString(), null, now);
+        return new WaitingGame(seq, id, seed, server, false);
     }
 
-    private sealed record WaitingGame(long RowId, string Id, string Seed, string Server, bool Joined);
+    private sealed record WaitingGame(long Seq, string Id, string Seed, string Server, bool Joined);
 }

@@ -20,7 +20,7 @@ internal static class DataFolder
     ];
 
     /// <summary>Makes the folder (or closes it) and the files of an earlier run; the database is made closed, so SQLite's own files follow it.</summary>
-    public static void Prepare(string path)
+    public static void Prepare(string path, bool embeddedDatabase = true)
     {
         CreateFolder(path);
         if (OperatingSystem.IsWindows())
@@ -38,7 +38,7 @@ internal static class DataFolder
         }
         // SQLite gives its write-ahead and shared-memory files the mode of the database file.
         var database = Path.Combine(path, DatabaseName);
-        if (!System.IO.File.Exists(database))
+        if (embeddedDatabase && !System.IO.File.Exists(database))
         {
             using (new FileStream(database, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = File }))
             {

@@ -24,8 +24,10 @@ internal sealed class SandboxServices : IAsyncDisposable
     {
         Options = options;
         var clock = options.Clock;
-        DataFolder.Prepare(options.DataDirectory);
-        Database = new Database(Path.Combine(options.DataDirectory, DataFolder.DatabaseName));
+        DataFolder.Prepare(options.DataDirectory, embeddedDatabase: options.Database is null);
+        Database = options.Database is null
+            ? Database.Sqlite(Path.Combine(options.DataDirectory, DataFolder.DatabaseName))
+            : Database.Postgres(options.Database);
         Database.Prepare();
         Settings = new SettingsStore(Database);
         PasswordKey = new PasswordKey(KeyFiles.LoadOrCreateRsa(Path.Combine(options.DataDirectory, "password-key.pem")));

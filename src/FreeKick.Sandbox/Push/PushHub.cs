@@ -44,22 +44,25 @@ internal sealed class PushHub
         var callerHash = Hash(caller);
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        Database.Execute(connection, transaction, "INSERT INTO push_devices (token_hash, created_at, caller) VALUES ($hash, $now, $caller);",
-            ("$hash", Hash(token)), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()), ("$caller", callerHash));
+        Database.Execute(connection, transaction, "INSERT INTO push_devices (token_hash, created_at, caller) VALUES (@hash, @now, @caller);",
+            ("@hash", Hash(token)), ("@now", clock.GetUtcNow().ToUnixTimeMilliseconds()), ("@caller", callerHash));
         Database.Execute(connection, transaction,
-            "DELETE FROM push_devices WHERE token_hash IN (SELECT d.token_hash FROM push_devices d WHERE d.caller = $caller " +
-            "AND NOT EXISTS (SELECT 1 FROM push_tokens t WHERE t.token = d.token_hash) ORDER BY d.created_at DESC, d.rowid DESC LIMIT -1 OFFSET $keep);",
-            ("$caller", callerHash), ("$keep", UnsavedPerCaller));
+            $"DELETE FROM push_devices WHERE caller = @caller AND {Unsaved("push_devices")} AND token_hash NOT IN " +
+            $"(SELECT d.token_hash FROM push_devices d WHERE d.caller = @caller AND {Unsaved("d")} ORDER BY d.created_at DESC, d.seq DESC LIMIT @keep);",
+            ("@caller", callerHash), ("@keep", UnsavedPerCaller));
         if ((long)Database.Scalar(connection, transaction, "SELECT COUNT(*) FROM push_devices;")! > UnsavedInAll)
         {
             Database.Execute(connection, transaction,
-                "DELETE FROM push_devices WHERE token_hash IN (SELECT d.token_hash FROM push_devices d " +
-                "WHERE NOT EXISTS (SELECT 1 FROM push_tokens t WHERE t.token = d.token_hash) ORDER BY d.created_at DESC, d.rowid DESC LIMIT -1 OFFSET $keep);",
-                ("$keep", UnsavedInAll));
+                $"DELETE FROM push_devices WHERE {Unsaved("push_devices")} AND token_hash NOT IN " +
+                $"(SELECT d.token_hash FROM push_devices d WHERE {Unsaved("d")} ORDER BY d.created_at DESC, d.seq DESC LIMIT @keep);",
+                ("@keep", UnsavedInAll));
         }
         transaction.Commit();
         return token;
     }
+
+    // A device no account has saved; the table name is one of the two fixed ones above.
+    private static string Unsaved(string devices) => $"NOT EXISTS (SELECT 1 FROM push_tokens t WHERE t.token = {devices}.token_hash)";
 
     public bool IsRegistered(string token)
     {
@@ -67,7 +70,7 @@ internal sealed class PushHub
         {
             return false;
         }
-        return database.Scalar("SELECT 1 FROM push_devices WHERE token_hash = $hash;", ("$hash", Hash(token))) is not null;
+        return database.Scalar("SELECT 1 FROM push_devices WHERE token_hash = @hash;", ("@hash", Hash(token))) is not null;
     }
 
     /// <summary>
@@ -79,17 +82,17 @@ internal sealed class PushHub
         var hash = Hash(token);
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        Database.Execute(connection, transaction, "DELETE FROM push_tokens WHERE token = $token AND account_id <> $id;", ("$token", hash), ("$id", accountId));
+        Database.Execute(connection, transaction, "DELETE FROM push_tokens WHERE token = @token AND account_id <> @id;", ("@token", hash), ("@id", accountId));
         Database.Execute(connection, transaction,
-            "INSERT INTO push_tokens (account_id, token, updated_at) VALUES ($id, $token, $now) " +
+            "INSERT INTO push_tokens (account_id, token, updated_at) VALUES (@id, @token, @now) " +
             "ON CONFLICT (account_id) DO UPDATE SET token = excluded.token, updated_at = excluded.updated_at;",
-            ("$id", accountId), ("$token", hash), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
+            ("@id", accountId), ("@token", hash), ("@now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
         transaction.Commit();
     }
 
     /// <summary>Forgets the device of a player who leaves, in the caller's transaction.</summary>
-    public static void Forget(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, long accountId) =>
-        Database.Execute(connection, transaction, "DELETE FROM push_tokens WHERE account_id = $id;", ("$id", accountId));
+    public static void Forget(System.Data.Common.DbConnection connection, System.Data.Common.DbTransaction transaction, long accountId) =>
+        Database.Execute(connection, transaction, "DELETE FROM push_tokens WHERE account_id = @id;", ("@id", accountId));
 
     public Channel<byte[]> Open(string token)
     {
@@ -117,7 +120,7 @@ internal sealed class PushHub
         using var connection = database.Open();
         foreach (var decision in decisions)
         {
-            if (Database.Scalar(connection, null, "SELECT token FROM push_tokens WHERE account_id = $id;", ("$id", decision.AccountId)) is not string hash
+            if (Database.Scalar(connection, null, "SELECT token FROM push_tokens WHERE account_id = @id;", ("@id", decision.AccountId)) is not string hash
                 || !streams.TryGetValue(hash, out var set))
             {
                 continue;

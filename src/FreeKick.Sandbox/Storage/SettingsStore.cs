@@ -40,8 +40,8 @@ internal sealed class SettingsStore
                 throw new ArgumentException("Unknown setting " + key, nameof(values));
             }
             Database.Execute(connection, transaction,
-                "INSERT INTO settings (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value;",
-                ("$key", key), ("$value", value));
+                "INSERT INTO settings (key, value) VALUES (@key, @value) ON CONFLICT (key) DO UPDATE SET value = excluded.value;",
+                ("@key", key), ("@value", value));
         }
         transaction.Commit();
         foreach (var (key, value) in values)
@@ -53,6 +53,6 @@ internal sealed class SettingsStore
     private string Load(string key)
     {
         using var connection = database.Open();
-        return Database.Scalar(connection, null, "SELECT value FROM settings WHERE key = $key;", ("$key", key)) as string ?? Defaults[key];
+        return Database.Scalar(connection, null, "SELECT value FROM settings WHERE key = @key;", ("@key", key)) as string ?? Defaults[key];
     }
 }

@@ -17,6 +17,6 @@ public sealed class PracticeTests(SandboxFixture sandbox) : IClassFixture<Sandbo
         using var phone = sandbox.Phone(player);
         var reply = phone.Send<CServerResponsePracticeGame>(new CServerRequestPracticeGame(phone.Main, new() { Score = score }));
         Assert.Equal(refusal is null ? (200, "") : (400, refusal), reply.Refusal);
-        Assert.Equal(refusal is null ? 1L : 0L, sandbox.Scalar<long>("SELECT COUNT(*) FROM practice_games WHERE account_id = $id;", ("$id", sandbox.AccountId(player))));
+        Assert.Equal(refusal is null ? 1L : 0L, sandbox.Scalar<long>("SELECT COUNT(*) FROM practice_games WHERE account_id = @id;", ("@id", sandbox.AccountId(player))));
     }
 }

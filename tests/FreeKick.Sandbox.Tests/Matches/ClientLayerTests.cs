@@ -47,8 +47,8 @@ public sealed class ClientLayerTests(GameFixture sandbox) : IClassFixture<GameFi
         var move = Reports.Move(game.GameId!, 0, swipe: true);
         move.Result!.Score = 500_000;
         session.Server.Send(new CWebSocketRequestPlayerMove(move));
-        Assert.True(session.Pump(() => sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = $id;", ("$id", game.GameId)) == 1));
-        Assert.Equal(0L, sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = $id;", ("$id", game.GameId)));
+        Assert.True(session.Pump(() => sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = @id;", ("@id", game.GameId)) == 1));
+        Assert.Equal(0L, sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = @id;", ("@id", game.GameId)));
         session.Server.DisconnectWebSocket();
     }
 }

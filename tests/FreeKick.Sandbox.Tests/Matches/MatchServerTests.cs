@@ -78,8 +78,8 @@ public sealed class MatchServerTests(GameFixture sandbox) : IClassFixture<GameFi
         var listed = Assert.Single((await sandbox.ProfileOf(player)).GetProperty("unresolvedGames").EnumerateArray(), g => g.GetProperty("gameId").GetString() == game.Room);
         var me = Assert.Single(listed.GetProperty("players").EnumerateArray());
         Assert.Equal(scripted.Total, me.GetProperty("score").GetInt32());
-        Assert.Equal("searching", sandbox.Scalar<string>("SELECT status FROM games WHERE id = $id;", ("$id", game.Room)));
-        Assert.Equal(0L, sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = $id;", ("$id", game.Room)));
+        Assert.Equal("searching", sandbox.Scalar<string>("SELECT status FROM games WHERE id = @id;", ("@id", game.Room)));
+        Assert.Equal(0L, sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = @id;", ("@id", game.Room)));
         Assert.Equal(System.Text.Json.JsonValueKind.Null, (await sandbox.ProfileOf(player)).GetProperty("openGame").ValueKind);
     }
 
@@ -137,13 +137,13 @@ public sealed class MatchServerTests(GameFixture sandbox) : IClassFixture<GameFi
         });
         Assert.Equal("move refused", action);
         Assert.Contains(reason, message.GetProperty("reason").GetString(), StringComparison.Ordinal);
-        Assert.Equal(1L, sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = $id;", ("$id", game.Room)));
-        Assert.Contains(reason, sandbox.Scalar<string>("SELECT reason FROM match_refusals WHERE game_id = $id;", ("$id", game.Room)), StringComparison.Ordinal);
+        Assert.Equal(1L, sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = @id;", ("@id", game.Room)));
+        Assert.Contains(reason, sandbox.Scalar<string>("SELECT reason FROM match_refusals WHERE game_id = @id;", ("@id", game.Room)), StringComparison.Ordinal);
 
         // The stored score stays at the last accepted report, and a genuine report after the refusal is judged from there.
-        Assert.Equal((long)accepted, sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = $id;", ("$id", game.Room)));
+        Assert.Equal((long)accepted, sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = @id;", ("@id", game.Room)));
         Assert.Equal("move accepted", (await scripted.MoveAsync(3, hit: true)).Action);
-        Assert.Equal((long)scripted.Total, sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = $id;", ("$id", game.Room)));
+        Assert.Equal((long)scripted.Total, sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = @id;", ("@id", game.Room)));
     }
 
     [Fact]
@@ -160,9 +160,9 @@ public sealed class MatchServerTests(GameFixture sandbox) : IClassFixture<GameFi
         }
         var (action, _) = await scripted.GameOverAsync(scripted.Total + 500_000);
         Assert.Equal("move refused", action);
-        Assert.Equal("done", sandbox.Scalar<string>("SELECT state FROM game_players WHERE game_id = $id;", ("$id", game.Room)));
-        Assert.Equal((long)scripted.Total, sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = $id;", ("$id", game.Room)));
-        Assert.Equal(1L, sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = $id;", ("$id", game.Room)));
+        Assert.Equal("done", sandbox.Scalar<string>("SELECT state FROM game_players WHERE game_id = @id;", ("@id", game.Room)));
+        Assert.Equal((long)scripted.Total, sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = @id;", ("@id", game.Room)));
+        Assert.Equal(1L, sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = @id;", ("@id", game.Room)));
     }
 
     [Fact]
@@ -180,12 +180,12 @@ public sealed class MatchServerTests(GameFixture sandbox) : IClassFixture<GameFi
 
         sandbox.Clock.Advance(GameFixture.AbandonTimeout - TimeSpan.FromSeconds(1));
         await sandbox.Housekeep();
-        Assert.Equal("playing", sandbox.Scalar<string>("SELECT state FROM game_players WHERE game_id = $id;", ("$id", game.Room)));
+        Assert.Equal("playing", sandbox.Scalar<string>("SELECT state FROM game_players WHERE game_id = @id;", ("@id", game.Room)));
 
         sandbox.Clock.Advance(TimeSpan.FromSeconds(2));
         await sandbox.Housekeep();
-        Assert.Equal("done", sandbox.Scalar<string>("SELECT state FROM game_players WHERE game_id = $id;", ("$id", game.Room)));
-        Assert.Equal((long)scripted.Total, sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = $id;", ("$id", game.Room)));
+        Assert.Equal("done", sandbox.Scalar<string>("SELECT state FROM game_players WHERE game_id = @id;", ("@id", game.Room)));
+        Assert.Equal((long)scripted.Total, sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = @id;", ("@id", game.Room)));
 
         // A begun match is not rejoined.
         await using var again = await MatchClient.ConnectAsync(sandbox.Host, game.Server, player.AccessToken);
@@ -207,7 +207,7 @@ public sealed class MatchServerTests(GameFixture sandbox) : IClassFixture<GameFi
         var scripted = new ScriptedPlayer(socket, quickGame.Room, quickGame.Seed);
         await scripted.ConnectAsync();
         await scripted.PlayAsync();
-        Assert.Equal("done", sandbox.Scalar<string>("SELECT state FROM game_players WHERE game_id = $id;", ("$id", quickGame.Room)));
+        Assert.Equal("done", sandbox.Scalar<string>("SELECT state FROM game_players WHERE game_id = @id;", ("@id", quickGame.Room)));
     }
 
     [Fact]

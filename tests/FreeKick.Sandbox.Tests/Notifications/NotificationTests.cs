@@ -40,14 +40,14 @@ public sealed class NotificationTests(SandboxFixture sandbox) : IClassFixture<Sa
         using var firstPhone = sandbox.Phone(first);
         using var secondPhone = sandbox.Phone(second);
         var token = "device-" + Guid.NewGuid().ToString("N");
-        long Owner() => sandbox.Scalar<long>("SELECT account_id FROM push_tokens WHERE token = $token;", ("$token", FreeKick.Sandbox.Push.PushHub.Hash(token)));
+        long Owner() => sandbox.Scalar<long>("SELECT account_id FROM push_tokens WHERE token = @token;", ("@token", FreeKick.Sandbox.Push.PushHub.Hash(token)));
 
         firstPhone.Call<CServerResponseSaveFirebaseToken>(SaveToken(firstPhone, token));
         Assert.Equal(sandbox.AccountId(first), Owner());
         // The same phone signed in with another account hands the token over.
         secondPhone.Call<CServerResponseSaveFirebaseToken>(SaveToken(secondPhone, token));
         Assert.Equal(sandbox.AccountId(second), Owner());
-        Assert.Equal(1L, sandbox.Scalar<long>("SELECT COUNT(*) FROM push_tokens WHERE token = $token;", ("$token", FreeKick.Sandbox.Push.PushHub.Hash(token))));
+        Assert.Equal(1L, sandbox.Scalar<long>("SELECT COUNT(*) FROM push_tokens WHERE token = @token;", ("@token", FreeKick.Sandbox.Push.PushHub.Hash(token))));
         Assert.Equal((400, "The token is empty"), firstPhone.Send<CServerResponseSaveFirebaseToken>(SaveToken(firstPhone, "")).Refusal);
     }
 

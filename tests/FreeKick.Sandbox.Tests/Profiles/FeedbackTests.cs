@@ -14,9 +14,9 @@ public sealed class FeedbackTests(SandboxFixture sandbox) : IClassFixture<Sandbo
         var answers = Enumerable.Range(0, 7).Select(i => new CServerRequestSendFeedback.CFeedback { Question = "Question " + i, Answer = i == 4 ? "Yes;" : "Answer " + i }).ToArray();
         phone.Call<CServerResponseSendFeedback>(Feedback(phone, answers));
 
-        var id = sandbox.Scalar<long>("SELECT MAX(id) FROM feedback WHERE account_id = $id;", ("$id", sandbox.AccountId(player)));
+        var id = sandbox.Scalar<long>("SELECT MAX(id) FROM feedback WHERE account_id = @id;", ("@id", sandbox.AccountId(player)));
         var stored = Enumerable.Range(0, 7).Select(i => sandbox.Scalar<string>(
-            "SELECT question || '=' || answer FROM feedback_answers WHERE feedback_id = $id AND position = $i;", ("$id", id), ("$i", i)));
+            "SELECT question || '=' || answer FROM feedback_answers WHERE feedback_id = @id AND position = @i;", ("@id", id), ("@i", i)));
         Assert.Equal(answers.Select(a => a.Question + "=" + a.Answer), stored);
     }
 

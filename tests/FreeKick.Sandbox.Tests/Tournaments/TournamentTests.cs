@@ -77,10 +77,10 @@ public sealed class TournamentTests(GameFixture sandbox) : IClassFixture<GameFix
         {
             for (var i = 0; i < 44; i++)
             {
-                Database.Execute(connection, null, "INSERT INTO accounts (subject, username, stage, created_at) VALUES ($s, $n, 'DUMMY', 0);", ("$s", id + i), ("$n", $"{id}p{i:00}"));
+                Database.Execute(connection, null, "INSERT INTO accounts (subject, username, stage, created_at) VALUES (@s, @n, 'DUMMY', 0);", ("@s", id + i), ("@n", $"{id}p{i:00}"));
                 var account = (long)Database.Scalar(connection, null, "SELECT last_insert_rowid();")!;
-                Database.Execute(connection, null, "INSERT INTO tournament_scores (tournament_id, account_id, score, played_at) VALUES ($t, $a, $score, $at);",
-                    ("$t", id), ("$a", account), ("$score", 1_000_000 + i * 10), ("$at", 1000 + i));
+                Database.Execute(connection, null, "INSERT INTO tournament_scores (tournament_id, account_id, score, played_at) VALUES (@t, @a, @score, @at);",
+                    ("@t", id), ("@a", account), ("@score", 1_000_000 + i * 10), ("@at", 1000 + i));
             }
         }
         using var phone = sandbox.Phone(viewer);
