@@ -23,9 +23,10 @@ internal sealed class AdvertService
     {
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         using var connection = database.Open();
-        // The check and the booking share one write transaction, so two taps cannot both pass the check.
+        // The check and the booking share one write transaction that holds the account's row, so two taps (on
+        // two processes, too) cannot both pass the check.
         using var transaction = connection.BeginTransaction();
-        if (Database.Scalar(connection, transaction, "SELECT last_ad_at FROM accounts WHERE id = @id;", ("@id", account.Id)) is long last
+        if (Database.Scalar(connection, transaction, "SELECT last_ad_at FROM accounts WHERE id = @id" + database.Dialect.ForUpdate + ";", ("@id", account.Id)) is long last
             && now < last + CooldownMilliseconds)
         {
             var wait = TimeSpan.FromMilliseconds(last + CooldownMilliseconds - now);

@@ -58,10 +58,13 @@ internal static class DataFolder
         }
     }
 
-    /// <summary>Writes a whole file beside its place and moves it there, owner-only from its first byte.</summary>
+    /// <summary>
+    /// Writes a whole file beside its place and moves it there, owner-only from its first byte. The temporary
+    /// name is the writer's own, so processes sharing the folder never write into one another's.
+    /// </summary>
     public static void WriteFile(string path, byte[] bytes)
     {
-        var temporary = path + ".tmp";
+        var temporary = $"{path}.{Guid.NewGuid():N}.tmp";
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())
         {

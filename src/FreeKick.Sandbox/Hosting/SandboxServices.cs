@@ -47,7 +47,6 @@ internal sealed class SandboxServices : IAsyncDisposable
         Bets = new BetsCatalogue(clock);
         News = new NewsService(Database);
         AdminSessions = new AdminSessions(options.AdminPassword, clock);
-        ContentSeeder.Seed(Database, Content, clock);
 
         if (options.DigestSeparator.Length != 1)
         {
@@ -62,10 +61,15 @@ internal sealed class SandboxServices : IAsyncDisposable
         Tournaments = new TournamentService(Database, Book, Notifications, clock);
         Schedule = new TournamentSchedule(Database, Content);
         TournamentReader = new TournamentReader(Database, clock);
-        if (options.SeedTournamentSeries)
+        // Processes starting together on one shared database seed it one after the other: the second finds it seeded.
+        Database.Exclusively("freekick-seeding", () =>
         {
-            Schedule.Seed();
-        }
+            ContentSeeder.Seed(Database, Content, clock);
+            if (options.SeedTournamentSeries)
+            {
+                Schedule.Seed();
+            }
+        });
         Push = new PushHub(Database, clock);
         Console = new AdminConsole(Database, Accounts, Verification, Identity, Settings, clock);
         Play = new AdminPlay(Database, Schedule, TournamentReader, Book);

@@ -11,6 +11,9 @@ namespace FreeKick.Sandbox.Storage;
 /// </summary>
 internal sealed class Database : IDisposable
 {
+    // A transaction that keeps meeting others gives up after this many tries and fails as any other failure.
+    private const int MaxAttempts = 5;
+
     private readonly DbDataSource source;
 
     private Database(DbDataSource source, SqlDialect dialect, string description)
@@ -60,7 +63,6 @@ internal sealed class Database : IDisposable
     public void Prepare()
     {
         using var connection = Open();
-        Dialect.Prepare(connection);
         Migrations.Apply(connection, Dialect);
     }
 
@@ -73,6 +75,36 @@ internal sealed class Database : IDisposable
             work();
         }
     }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> in one transaction and commits it. When it met another transaction on a shared
+    /// database (a unique key taken meanwhile, a deadlock) it runs again from the start, and then sees what the
+    /// other one did: a second payment of one order finds the first, a second sign-up of one name finds it taken.
+    /// </summary>
+    public T Transact<T>(Func<DbConnection, DbTransaction, T> work)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                using var connection = Open();
+                using var transaction = connection.BeginTransaction();
+                var result = work(connection, transaction);
+                transaction.Commit();
+                return result;
+            }
+            catch (Exception exception) when (attempt < MaxAttempts && Dialect.IsConflict(exception))
+            {
+                // Another transaction won this round; the next one sees its outcome.
+            }
+        }
+    }
+
+    public void Transact(Action<DbConnection, DbTransaction> work) => Transact((connection, transaction) =>
+    {
+        work(connection, transaction);
+        return true;
+    });
 
     public int Execute(string sql, params (string Name, object? Value)[] parameters)
     {

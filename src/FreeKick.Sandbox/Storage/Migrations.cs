@@ -386,16 +386,17 @@ internal static class Migrations
 
     public static int Latest => Steps.Length;
 
-    /// <summary>Runs the steps the database has not had yet; on a shared one, one process at a time.</summary>
-    public static void Apply(DbConnection connection, SqlDialect dialect)
+    /// <summary>Runs the steps the database has not had yet (up to <paramref name="upTo"/>, for tests of old files); on a shared one, one process at a time.</summary>
+    public static void Apply(DbConnection connection, SqlDialect dialect, int? upTo = null)
     {
         using var exclusive = dialect.Exclusive(connection, "freekick-migrations");
+        dialect.Prepare(connection);
         var current = dialect.ReadVersion(connection);
         if (current > Steps.Length)
         {
             throw new InvalidOperationException($"The database was written by a newer version (schema {current}, this build knows {Steps.Length}).");
         }
-        for (var step = current; step < Steps.Length; step++)
+        for (var step = current; step < (upTo ?? Steps.Length); step++)
         {
             using var transaction = connection.BeginTransaction();
             Database.Execute(connection, transaction, Steps[step].For(dialect));

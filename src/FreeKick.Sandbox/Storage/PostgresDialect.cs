@@ -12,6 +12,8 @@ internal sealed partial class PostgresDialect : SqlDialect
 
     public override string ForUpdate => " FOR UPDATE";
 
+    public override string ForShare => " FOR SHARE";
+
     public static (DbDataSource Source, string Description) CreateSource(string connectionString)
     {
         NpgsqlConnectionStringBuilder settings;

@@ -21,7 +21,10 @@ internal abstract class SqlDialect
     /// </summary>
     public abstract string ForUpdate { get; }
 
-    /// <summary>Settings of the connection that serves the migrations, before they run.</summary>
+    /// <summary>Like <see cref="ForUpdate"/>, for rows that must not change until the transaction ends, but that others may read alike.</summary>
+    public abstract string ForShare { get; }
+
+    /// <summary>Readies the engine for the migrations (under their lock), before any step runs.</summary>
     public abstract void Prepare(DbConnection connection);
 
     public abstract int ReadVersion(DbConnection connection);

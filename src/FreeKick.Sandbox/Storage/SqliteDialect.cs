@@ -11,6 +11,8 @@ internal sealed class SqliteDialect : SqlDialect
 
     public override string ForUpdate => "";
 
+    public override string ForShare => "";
+
     public override void Prepare(DbConnection connection)
     {
         Database.Execute(connection, null, "PRAGMA journal_mode = WAL;");

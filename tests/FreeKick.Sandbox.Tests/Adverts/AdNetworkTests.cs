@@ -10,7 +10,7 @@ namespace FreeKick.Sandbox.Tests.Adverts;
 /// The advert service: sessions only for the apps' game ids, adverts of the two placements taking turns with
 /// pictures it serves, and each advert's reports in their order: started once, then clicked or finished.
 /// </summary>
-public sealed class AdNetworkTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
+public abstract class AdNetworkTests(SandboxFixture sandbox)
 {
     private const string REWARDED = CAdProviderService.PLACEMENT_REWARDED;
 
@@ -98,4 +98,10 @@ public sealed class AdNetworkTests(SandboxFixture sandbox) : IClassFixture<Sandb
         Assert.True(reply.Status == HttpStatusCode.OK, reply.ToString());
         return reply.Json;
     }
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(SandboxFixture sandbox) : AdNetworkTests(sandbox), IClassFixture<SandboxFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresSandboxFixture sandbox) : AdNetworkTests(sandbox), IClassFixture<PostgresSandboxFixture>;
 }

@@ -4,7 +4,7 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Games;
 
 /// <summary>Practice scores: kept when in range, refused otherwise.</summary>
-public sealed class PracticeTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
+public abstract class PracticeTests(SandboxFixture sandbox)
 {
     [Theory]
     [InlineData(0, null)]
@@ -19,4 +19,10 @@ public sealed class PracticeTests(SandboxFixture sandbox) : IClassFixture<Sandbo
         Assert.Equal(refusal is null ? (200, "") : (400, refusal), reply.Refusal);
         Assert.Equal(refusal is null ? 1L : 0L, sandbox.Scalar<long>("SELECT COUNT(*) FROM practice_games WHERE account_id = @id;", ("@id", sandbox.AccountId(player))));
     }
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(SandboxFixture sandbox) : PracticeTests(sandbox), IClassFixture<SandboxFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresSandboxFixture sandbox) : PracticeTests(sandbox), IClassFixture<PostgresSandboxFixture>;
 }

@@ -8,7 +8,7 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Games;
 
 /// <summary>Deciding games: winner, draw, bots, money kept whole, history, notifications and push messages.</summary>
-public sealed class SettlementTests(GameFixture sandbox) : IClassFixture<GameFixture>
+public abstract class SettlementTests(GameFixture sandbox)
 {
     public static TheoryData<double, string, string, int, int, string, string> Outcomes => new()
     {
@@ -164,4 +164,10 @@ public sealed class SettlementTests(GameFixture sandbox) : IClassFixture<GameFix
         await scripted.PlayAsync(round => round <= hits);
         return scripted.Total;
     }
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(GameFixture sandbox) : SettlementTests(sandbox), IClassFixture<GameFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresGameFixture sandbox) : SettlementTests(sandbox), IClassFixture<PostgresGameFixture>;
 }

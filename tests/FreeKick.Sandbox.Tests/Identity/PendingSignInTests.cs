@@ -7,7 +7,7 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Identity;
 
 /// <summary>Started sign-ins are bounded per name, per caller and in all; the oldest give way and nobody is refused.</summary>
-public sealed class PendingSignInTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
+public abstract class PendingSignInTests(SandboxFixture sandbox)
 {
     private readonly ManualClock clock = new();
 
@@ -86,4 +86,10 @@ public sealed class PendingSignInTests(SandboxFixture sandbox) : IClassFixture<S
             .GetProperty("message").GetString()!;
 
     private static string Hash(string username) => CIdentityClient.ComputeSecretHash(SandboxOptions.DefaultAppClientSecret, username, SandboxOptions.DefaultClientId);
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(SandboxFixture sandbox) : PendingSignInTests(sandbox), IClassFixture<SandboxFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresSandboxFixture sandbox) : PendingSignInTests(sandbox), IClassFixture<PostgresSandboxFixture>;
 }

@@ -6,7 +6,7 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Matches;
 
 /// <summary>The match server: who may connect, which rooms, which reports it accepts, and connections that fail.</summary>
-public sealed class MatchServerTests(GameFixture sandbox) : IClassFixture<GameFixture>
+public abstract class MatchServerTests(GameFixture sandbox)
 {
     [Theory]
     [InlineData("none")]
@@ -33,7 +33,11 @@ public sealed class MatchServerTests(GameFixture sandbox) : IClassFixture<GameFi
         var (player, game) = await NewGame();
         await using var socket = await MatchClient.ConnectAsync(sandbox.Host, game.Server, player.AccessToken);
         var found = await new ScriptedPlayer(socket, game.Room, game.Seed).ConnectAsync();
-        Assert.Equal((game.Room, game.Seed, "", "football", ""), (found.GetProperty("roomId").GetString(), found.GetProperty("seed").GetString(),
+        // The game may be one that another test's player has played already: then that player is the opponent.
+        var opponent = sandbox.Host.Services.Database.Scalar(
+            "SELECT a.username FROM game_players p JOIN accounts a ON a.id = p.account_id WHERE p.game_id = @game AND a.username <> @me;",
+            ("@game", game.Room), ("@me", player.Username)) as string ?? "";
+        Assert.Equal((game.Room, game.Seed, opponent, "football", ""), (found.GetProperty("roomId").GetString(), found.GetProperty("seed").GetString(),
             found.GetProperty("opponentName").GetString(), found.GetProperty("gameType").GetString(), found.GetProperty("tournamentId").GetString()));
         Assert.Equal(0, found.GetProperty("playerState").GetProperty("score").GetInt32());
         Assert.Equal(0, found.GetProperty("playerState").GetProperty("collectibles").GetProperty("coins").GetInt32());
@@ -246,4 +250,10 @@ public sealed class MatchServerTests(GameFixture sandbox) : IClassFixture<GameFi
         var game = (await sandbox.NewGame(player, pot, currency)).Json;
         return (player, (game.GetProperty("server").GetProperty("room").GetString()!, game.GetProperty("seed").GetString()!, game.GetProperty("server").GetProperty("server").GetString()!));
     }
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(GameFixture sandbox) : MatchServerTests(sandbox), IClassFixture<GameFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresGameFixture sandbox) : MatchServerTests(sandbox), IClassFixture<PostgresGameFixture>;
 }

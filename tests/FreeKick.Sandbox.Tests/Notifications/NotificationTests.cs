@@ -5,7 +5,7 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Notifications;
 
 /// <summary>Notifications and the push token through the client's own layers.</summary>
-public sealed class NotificationTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
+public abstract class NotificationTests(SandboxFixture sandbox)
 {
     [Fact]
     public async Task NotificationsAreReadAndDeletedOnlyByTheirOwner()
@@ -54,4 +54,10 @@ public sealed class NotificationTests(SandboxFixture sandbox) : IClassFixture<Sa
     private static CServerRequestDeleteNotification Delete(ClientSession phone, string id) => new(phone.Main, new() { Id = id });
 
     private static CServerRequestSaveFirebaseToken SaveToken(ClientSession phone, string token) => new(phone.Main, new() { Token = token });
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(SandboxFixture sandbox) : NotificationTests(sandbox), IClassFixture<SandboxFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresSandboxFixture sandbox) : NotificationTests(sandbox), IClassFixture<PostgresSandboxFixture>;
 }

@@ -4,7 +4,7 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Profiles;
 
 /// <summary>The feedback form's answers, kept in order, and what an empty or overlong form gets.</summary>
-public sealed class FeedbackTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
+public abstract class FeedbackTests(SandboxFixture sandbox)
 {
     [Fact]
     public async Task FeedbackIsStoredInOrder()
@@ -35,4 +35,10 @@ public sealed class FeedbackTests(SandboxFixture sandbox) : IClassFixture<Sandbo
     }
 
     private static CServerRequestSendFeedback Feedback(ClientSession phone, CServerRequestSendFeedback.CFeedback[] answers) => new(phone.Main, new() { Feedbacks = answers });
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(SandboxFixture sandbox) : FeedbackTests(sandbox), IClassFixture<SandboxFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresSandboxFixture sandbox) : FeedbackTests(sandbox), IClassFixture<PostgresSandboxFixture>;
 }

@@ -5,7 +5,7 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Push;
 
 /// <summary>Registrations without an account are bounded per caller; a flood pushes out its own, never a saved device or another caller's.</summary>
-public sealed class PushRegistrationTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
+public abstract class PushRegistrationTests(SandboxFixture sandbox)
 {
     [Fact]
     public async Task AFloodOfRegistrationsPushesOutOnlyItsOwnUnsavedDevices()
@@ -31,4 +31,10 @@ public sealed class PushRegistrationTests(SandboxFixture sandbox) : IClassFixtur
     }
 
     private static async Task<string> Register(TestApi api) => (await api.Post("/push/register", null)).Json.GetProperty("token").GetString()!;
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(SandboxFixture sandbox) : PushRegistrationTests(sandbox), IClassFixture<SandboxFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresSandboxFixture sandbox) : PushRegistrationTests(sandbox), IClassFixture<PostgresSandboxFixture>;
 }

@@ -2,6 +2,7 @@ using System.Net;
 using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.Client.Services;
+using FreeKick.Tests.Shared;
 
 namespace FreeKick.Sandbox.Tests.Support;
 
@@ -17,6 +18,7 @@ public class SandboxFixture : IAsyncLifetime
     private readonly Lock signUpGate = new();
     private ClientSession signUpPhone = null!;
     private string? adminCookie;
+    private string? postgres;
 
     public ManualClock Clock { get; } = new();
 
@@ -32,8 +34,9 @@ public class SandboxFixture : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
+        postgres = OnPostgres ? ThrowawayPostgres.Shared.CreateDatabase() : null;
         // Tournaments are made by the tests that need them; the house's own series would fill every list.
-        Host = await SandboxServer.StartAsync(Configure(new SandboxOptions { DataDirectory = dataDirectory, Clock = Clock, SeedTournamentSeries = false }));
+        Host = await SandboxServer.StartAsync(Configure(new SandboxOptions { DataDirectory = dataDirectory, Clock = Clock, SeedTournamentSeries = false, Database = postgres }));
         Api = new TestApi(Host);
         Identity = new CIdentityClient(Api.Http, Host.IdentityAddress, SandboxOptions.DefaultClientId, SandboxOptions.DefaultAppClientSecret, CSrpGroup.Default);
         // Sign-ups go the app's way: the key from the game settings, the password encrypted by the profile record.
@@ -41,6 +44,9 @@ public class SandboxFixture : IAsyncLifetime
         PublicKeyPem = signUpPhone.Call<CServerResponseGameSettings>(new CServerRequestGameSettings(signUpPhone.Main)).EncryptionKey!;
         signUpPhone.PlayerData.Profile.SetEncryptionKey(PublicKeyPem);
     }
+
+    /// <summary>Whether the stack keeps its data in a database of its own on the throwaway PostgreSQL server.</summary>
+    protected virtual bool OnPostgres => false;
 
     /// <summary>What a fixture of a kind changes in the options before the stack starts.</summary>
     protected virtual SandboxOptions Configure(SandboxOptions options) => options;
@@ -50,6 +56,10 @@ public class SandboxFixture : IAsyncLifetime
         signUpPhone.Dispose();
         Api.Dispose();
         await Host.DisposeAsync();
+        if (postgres is not null)
+        {
+            ThrowawayPostgres.Shared.DropDatabase(postgres);
+        }
         try
         {
             Directory.Delete(dataDirectory, recursive: true);
