@@ -17,6 +17,7 @@ public sealed record SandboxOptions
     public const string BotDelayVariable = "FREEKICK_SANDBOX_BOT_DELAY";
     public const string AdGameIdsVariable = "FREEKICK_SANDBOX_AD_GAME_IDS";
     public const string DatabaseVariable = "FREEKICK_SANDBOX_DATABASE";
+    public const string AbandonTimeoutVariable = "FREEKICK_SANDBOX_ABANDON_TIMEOUT";
 
     // The client's development identifiers, so an unconfigured client and stack agree.
     public const string DefaultClientId = CIdentitySettings.DEFAULT_CLIENT_ID;
@@ -73,7 +74,10 @@ public sealed record SandboxOptions
     /// <summary>Threads that play bot matches side by side.</summary>
     public int BotWorkers { get; init; } = Math.Max(1, Environment.ProcessorCount / 2);
 
-    /// <summary>A begun match that sends nothing for this long is closed with its last accepted score.</summary>
+    /// <summary>
+    /// A begun match that sends nothing for this long is closed with its last accepted score; a bot whose process
+    /// has not renewed its lease for this long is played again by another process.
+    /// </summary>
     public TimeSpan AbandonTimeout { get; init; } = TimeSpan.FromSeconds(60);
 
     /// <summary>A seat that was never played is closed (with no score) after this long.</summary>
@@ -117,6 +121,7 @@ public sealed record SandboxOptions
             BotDelay = Seconds(BotDelayVariable, NonEmpty(read(BotDelayVariable))) ?? options.BotDelay,
             AdGameIds = NonEmpty(read(AdGameIdsVariable))?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) ?? options.AdGameIds,
             Database = NonEmpty(read(DatabaseVariable)),
+            AbandonTimeout = Seconds(AbandonTimeoutVariable, NonEmpty(read(AbandonTimeoutVariable))) ?? options.AbandonTimeout,
         };
     }
 

@@ -85,7 +85,7 @@ public static class SandboxServer
         app.MapAdmin();
         app.MapFallback(() => Refusal.NotFound("Not found"));
 
-        services.Start(app.Services.GetRequiredService<ILoggerFactory>());
+        await services.StartAsync(app.Services.GetRequiredService<ILoggerFactory>(), cancellationToken);
         await app.StartAsync(cancellationToken);
         var bound = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
         var host = options.ListenAddress.Equals(System.Net.IPAddress.Any) || options.ListenAddress.Equals(System.Net.IPAddress.IPv6Any) ? "127.0.0.1" : bound.Host;

@@ -39,18 +39,15 @@ internal sealed class GameBook
     }
 
     /// <summary>The match begins; false when it already began or ended (a match is played once).</summary>
-    public bool Start(string gameId, long accountId, long now)
+    public bool Start(string gameId, long accountId, long now) => database.Transact((connection, transaction) =>
     {
-        using var connection = database.Open();
-        using var transaction = connection.BeginTransaction();
-        var changed = Database.Execute(connection, transaction,
+        // The game's row before the seat's, in the order every transaction of a game takes them.
+        Database.Execute(connection, transaction, "UPDATE games SET started_at = COALESCE(started_at, @now) WHERE id = @game;", ("@now", now), ("@game", gameId));
+        return Database.Execute(connection, transaction,
             "UPDATE game_players SET state = @playing, score = 0, rounds = 0, started_at = @now, last_seen_at = @now " +
             "WHERE game_id = @game AND account_id = @account AND state = @seated;",
-            ("@playing", Seat.Playing), ("@now", now), ("@game", gameId), ("@account", accountId), ("@seated", Seat.Seated));
-        Database.Execute(connection, transaction, "UPDATE games SET started_at = COALESCE(started_at, @now) WHERE id = @game;", ("@now", now), ("@game", gameId));
-        transaction.Commit();
-        return changed == 1;
-    }
+            ("@playing", Seat.Playing), ("@now", now), ("@game", gameId), ("@account", accountId), ("@seated", Seat.Seated)) == 1;
+    });
 
     /// <summary>
     /// A report was read for <paramref name="round"/>; an accepted one also becomes the stored score. False when the
@@ -63,19 +60,16 @@ internal sealed class GameBook
             ("@round", round), ("@score", acceptedScore), ("@now", now), ("@game", gameId), ("@account", accountId), ("@playing", Seat.Playing)) == 1;
 
     /// <summary>Keeps a refused report on record and flags the game for the operator.</summary>
-    public void Refuse(string gameId, long accountId, string action, int round, string reason, long now)
+    public void Refuse(string gameId, long accountId, string action, int round, string reason, long now) => database.Transact((connection, transaction) =>
     {
-        using var connection = database.Open();
-        using var transaction = connection.BeginTransaction();
+        Database.Execute(connection, transaction, "UPDATE games SET flagged = 1 WHERE id = @game;", ("@game", gameId));
         Database.Execute(connection, transaction,
             "INSERT INTO match_refusals (game_id, account_id, action, round, reason, created_at) VALUES (@game, @account, @action, @round, @reason, @now);",
             ("@game", gameId), ("@account", accountId), ("@action", action), ("@round", round), ("@reason", reason), ("@now", now));
-        Database.Execute(connection, transaction, "UPDATE games SET flagged = 1 WHERE id = @game;", ("@game", gameId));
         Database.Execute(connection, transaction,
             "UPDATE game_players SET last_seen_at = @now WHERE game_id = @game AND account_id = @account;",
             ("@now", now), ("@game", gameId), ("@account", accountId));
-        transaction.Commit();
-    }
+    });
 
     /// <summary>The latest refused reports, newest first, for the admin console.</summary>
     public List<RefusedReport> Refusals(int max) =>
@@ -86,17 +80,14 @@ internal sealed class GameBook
             ("@max", max));
 
     /// <summary>Ends a player's match with the last accepted score (none counts 0) and moves the game on.</summary>
-    public IReadOnlyList<Decision> Finish(string gameId, long accountId, long now)
-    {
-        using var connection = database.Open();
-        using var transaction = connection.BeginTransaction();
-        var decisions = Finish(connection, transaction, gameId, accountId, now);
-        transaction.Commit();
-        return decisions;
-    }
+    public IReadOnlyList<Decision> Finish(string gameId, long accountId, long now) =>
+        database.Transact((connection, transaction) => Finish(connection, transaction, gameId, accountId, now));
 
     public IReadOnlyList<Decision> Finish(DbConnection connection, DbTransaction transaction, string gameId, long accountId, long now)
     {
+        // The game's row first: two players finishing at once on two processes are then counted one after the
+        // other, so the second sees the first done and settles the game, exactly once.
+        Database.Execute(connection, transaction, "SELECT id FROM games WHERE id = @game" + SqlDialect.Of(connection).ForUpdate + ";", ("@game", gameId));
         var changed = Database.Execute(connection, transaction,
             "UPDATE game_players SET state = @done, score = COALESCE(score, 0), finished_at = @now " +
             "WHERE game_id = @game AND account_id = @account AND state <> @done;",

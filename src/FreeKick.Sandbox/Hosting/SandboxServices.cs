@@ -70,7 +70,9 @@ internal sealed class SandboxServices : IAsyncDisposable
                 Schedule.Seed();
             }
         });
-        Push = new PushHub(Database, clock);
+        Broadcast = Database.Dialect.CreateBroadcast(Database);
+        Push = new PushHub(Database, clock, Broadcast);
+        Rooms = new MatchRooms(Broadcast, InstanceId);
         Console = new AdminConsole(Database, Accounts, Verification, Identity, Settings, clock);
         Play = new AdminPlay(Database, Schedule, TournamentReader, Book);
     }
@@ -109,17 +111,21 @@ internal sealed class SandboxServices : IAsyncDisposable
         collection.AddSingleton(_ => Matches);
     }
 
-    /// <summary>Starts what runs on its own (bots, housekeeping) once the host's logging exists.</summary>
-    public void Start(ILoggerFactory logging)
+    /// <summary>Starts what runs on its own (the broadcast, bots, housekeeping) once the host's logging exists.</summary>
+    public async Task StartAsync(ILoggerFactory logging, CancellationToken cancellationToken)
     {
         var log = logging.CreateLogger("FreeKick.Sandbox.Matches");
-        Matches = new MatchServices(Book, Limits, Digest, new MatchRooms(), Clock, log, Push.Publish, Options.AbandonTimeout);
-        Bots = Options.BotPlayer is null ? null : new BotRunner(Options.BotPlayer, Matches, Options.BotWorkers);
+        Broadcast.Log = logging.CreateLogger("FreeKick.Sandbox.Broadcast");
+        await Broadcast.StartAsync(cancellationToken);
+        Matches = new MatchServices(Book, Limits, Digest, Rooms, Clock, log, Push.Publish, Options.AbandonTimeout);
+        // Renewed at every housekeeping pass; never so short that a live process's pass comes too late.
+        Leases = new BotLeases(Database, InstanceId, Options.AbandonTimeout > MinimumLease ? Options.AbandonTimeout : MinimumLease);
+        Bots = Options.BotPlayer is null ? null : new BotRunner(Options.BotPlayer, Matches, Leases, Options.BotWorkers);
         if (Bots is null)
         {
             log.LogWarning("No bot player is configured: lone games wait for a second person");
         }
-        Housekeeping = new Housekeeping(new GameSweeper(Database, Book, Options, Bots), Schedule, Tournaments, Push, Clock, log);
+        Housekeeping = new Housekeeping(new GameSweeper(Database, Book, Options, Bots, Leases), Schedule, Tournaments, Push, Clock, log);
         Housekeeping.RunOnce();
         Housekeeping.Start(Options.HousekeepingInterval);
     }
@@ -133,10 +139,19 @@ internal sealed class SandboxServices : IAsyncDisposable
         if (Bots is not null)
         {
             await Bots.DisposeAsync();
+            Leases.Release();
         }
+        await Broadcast.DisposeAsync();
     }
 
+    private static readonly TimeSpan MinimumLease = TimeSpan.FromSeconds(5);
+
     public SandboxOptions Options { get; }
+
+    /// <summary>This run of the stack among the processes that may share its database; it names the leases it holds.</summary>
+    public string InstanceId { get; } = Guid.NewGuid().ToString("N");
+
+    public BotLeases Leases { get; private set; } = null!;
 
     public TimeProvider Clock => Options.Clock;
 
@@ -195,6 +210,10 @@ internal sealed class SandboxServices : IAsyncDisposable
     public TournamentReader TournamentReader { get; }
 
     public PushHub Push { get; }
+
+    public Broadcast Broadcast { get; }
+
+    public MatchRooms Rooms { get; }
 
     public AdminConsole Console { get; }
 

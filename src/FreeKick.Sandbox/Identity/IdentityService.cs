@@ -37,7 +37,7 @@ internal sealed class IdentityService
         this.pepper = pepper;
         ClientId = clientId;
         this.appClientSecret = appClientSecret;
-        sessions = new SrpSessionStore(clock);
+        sessions = new SrpSessionStore(database, clock, pepper);
     }
 
     public string ClientId { get; }
@@ -83,15 +83,16 @@ internal sealed class IdentityService
             salt = CSrpGroup.HexToBytes(user.Salt);
             verifier = CSrpGroup.FromHex(user.Verifier);
         }
+        string session;
         BigInteger secret;
         BigInteger serverPublic;
         do
         {
-            secret = Srp6a.RandomExponent();
+            (session, secret) = sessions.NewId();
             serverPublic = Srp6a.ServerPublic(group, verifier, secret);
         }
         while (serverPublic.IsZero);
-        var session = sessions.Add(new SrpSession(username, user?.Id, salt, verifier, clientPublic, serverPublic, secret, clock.GetUtcNow() + SrpSessionStore.Lifetime), caller);
+        sessions.Add(session, new SrpSession(username, user?.Id, salt, verifier, clientPublic, serverPublic, secret, clock.GetUtcNow() + SrpSessionStore.Lifetime), caller);
         return (session, user?.Salt ?? Convert.ToHexStringLower(salt), CSrpGroup.ToHex(serverPublic));
     }
 
@@ -205,7 +206,7 @@ internal sealed class IdentityService
         var user = FindUser(username) ?? throw new IdentityException(IdentityException.CodeMismatch, "Invalid verification code");
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        var stored = Database.QueryOne(connection, transaction, "SELECT code_hash, expires_at, attempts FROM reset_codes WHERE user_id = @id;",
+        var stored = Database.QueryOne(connection, transaction, "SELECT code_hash, expires_at, attempts FROM reset_codes WHERE user_id = @id" + database.Dialect.ForUpdate + ";",
             r => new ResetCode(r.GetString(0), r.GetInt64(1), r.GetInt64(2)), ("@id", user.Id));
         if (stored is null || stored.ExpiresAt <= clock.GetUtcNow().ToUnixTimeMilliseconds() || stored.Attempts >= MaxCodeAttempts)
         {

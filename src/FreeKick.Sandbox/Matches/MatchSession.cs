@@ -16,7 +16,11 @@ internal sealed class MatchSession
     private readonly WebSocket socket;
     private readonly Account account;
     private readonly MatchServices services;
+    private const string Replaced = "Replaced by a newer connection";
+
     private readonly CancellationTokenSource ended = new();
+    // One frame goes out at a time: the answers of the match, or the close when another connection takes the seat.
+    private readonly SemaphoreSlim sending = new(1, 1);
     private Seat? seat;
     private MatchReferee? referee;
 
@@ -27,14 +31,33 @@ internal sealed class MatchSession
         this.services = services;
     }
 
-    /// <summary>Another connection took this seat: this one ends.</summary>
-    public void Replace()
+    /// <summary>When this connection claimed its seat (UTC ticks); a claim elsewhere that is later replaces it.</summary>
+    public long ClaimedAt { get; private set; }
+
+    /// <summary>Another connection took this seat (here or on another process): this one ends with a close that says so.</summary>
+    public void Replace() => _ = CloseReplacedAsync();
+
+    private async Task CloseReplacedAsync()
     {
         try
         {
-            ended.Cancel();
+            // A close frame rather than a cancelled read, which would tear the link down without one.
+            await sending.WaitAsync();
+            try
+            {
+                if (socket.State == WebSocketState.Open)
+                {
+                    await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, Replaced, CancellationToken.None);
+                }
+            }
+            finally
+            {
+                sending.Release();
+            }
+            // A phone that never answers the close is cut off after a moment.
+            ended.CancelAfter(TimeSpan.FromSeconds(1));
         }
-        catch (ObjectDisposedException)
+        catch (Exception exception) when (exception is WebSocketException or ObjectDisposedException or InvalidOperationException)
         {
             // Already over.
         }
@@ -55,7 +78,11 @@ internal sealed class MatchSession
                 var received = await socket.ReceiveAsync(buffer, idle.Token);
                 if (received.MessageType == WebSocketMessageType.Close)
                 {
-                    await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "Bye", CancellationToken.None);
+                    // The phone's own close, or its answer to the one sent when the seat was replaced.
+                    if (socket.State == WebSocketState.CloseReceived)
+                    {
+                        await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "Bye", CancellationToken.None);
+                    }
                     break;
                 }
                 message.Write(buffer, 0, received.Count);
@@ -78,7 +105,7 @@ internal sealed class MatchSession
         }
         catch (OperationCanceledException) when (!aborted.IsCancellationRequested)
         {
-            await CloseQuietly(ended.IsCancellationRequested ? "Replaced by a newer connection" : "No message for too long");
+            await CloseQuietly(ended.IsCancellationRequested ? Replaced : "No message for too long");
         }
         catch (Exception exception) when (exception is WebSocketException or OperationCanceledException)
         {
@@ -146,6 +173,8 @@ internal sealed class MatchSession
         }
         seat = found!;
         referee = new MatchReferee(seat, services);
+        // Real time, not the stack's clock: it orders connections to one seat across processes.
+        ClaimedAt = DateTime.UtcNow.Ticks;
         services.Rooms.Claim(seat.GameId, account.Id, this);
         // The answer is the client's own record, so its reader and this writer share every key.
         await SendAsync(MatchProtocol.RoomFound, new CWebSocketResponseConnectRoom.CWebSocketMessage
@@ -185,7 +214,18 @@ internal sealed class MatchSession
     private async Task SendAsync(string action, object message, CancellationToken cancellationToken)
     {
         var bytes = CServerJson.SerializeToUtf8(new { action, message });
-        await socket.SendAsync(bytes, WebSocketMessageType.Text, true, cancellationToken);
+        await sending.WaitAsync(cancellationToken);
+        try
+        {
+            if (socket.State == WebSocketState.Open)
+            {
+                await socket.SendAsync(bytes, WebSocketMessageType.Text, true, cancellationToken);
+            }
+        }
+        finally
+        {
+            sending.Release();
+        }
     }
 
     private async Task CloseQuietly(string reason)

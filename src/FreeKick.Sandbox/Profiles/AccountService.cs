@@ -61,7 +61,7 @@ internal sealed class AccountService
     {
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        var previous = Database.Scalar(connection, transaction, "SELECT image FROM accounts WHERE id = @id;", ("@id", account.Id)) as string;
+        var previous = Database.Scalar(connection, transaction, "SELECT image FROM accounts WHERE id = @id" + database.Dialect.ForUpdate + ";", ("@id", account.Id)) as string;
         Database.Execute(connection, transaction, "UPDATE accounts SET image = @image WHERE id = @id;", ("@image", path), ("@id", account.Id));
         transaction.Commit();
         return previous;
@@ -139,23 +139,25 @@ internal sealed class AccountService
             throw ApiException.BadRequest(AccountRules.InvalidEmail);
         }
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-        using var connection = database.Open();
-        using var transaction = connection.BeginTransaction();
-        if (NameTaken(connection, transaction, username, except: null))
+        // One name signed up twice at once on two processes: the second meets the first's unique name and, run
+        // again, is refused as taken.
+        return database.Transact((connection, transaction) =>
         {
-            throw ApiException.BadRequest(AccountRules.UsernameExists);
-        }
-        var subject = identity.CreateUser(connection, transaction, username, password);
-        var accountId = Database.Insert(connection, transaction,
-            "INSERT INTO accounts (subject, username, email, stage, created_at) VALUES (@subject, @name, @email, @stage, @now) RETURNING id;",
-            ("@subject", subject), ("@name", username), ("@email", email), ("@stage", stage), ("@now", now));
-        var registrationId = Database.Insert(connection, transaction,
-            "INSERT INTO registrations (account_id, channel, created_at) VALUES (@account, @channel, @now) RETURNING id;",
-            ("@account", accountId), ("@channel", channel), ("@now", now));
-        Ledger.Book(connection, transaction, new LedgerEntry(accountId, Money.Virtual, Money.FromWhole(options.RegistrationBonus),
-            TransactionCodes.TypeBonus, TransactionCodes.RegistrationBonus, "registration", registrationId, now));
-        transaction.Commit();
-        return subject;
+            if (NameTaken(connection, transaction, username, except: null))
+            {
+                throw ApiException.BadRequest(AccountRules.UsernameExists);
+            }
+            var subject = identity.CreateUser(connection, transaction, username, password);
+            var accountId = Database.Insert(connection, transaction,
+                "INSERT INTO accounts (subject, username, email, stage, created_at) VALUES (@subject, @name, @email, @stage, @now) RETURNING id;",
+                ("@subject", subject), ("@name", username), ("@email", email), ("@stage", stage), ("@now", now));
+            var registrationId = Database.Insert(connection, transaction,
+                "INSERT INTO registrations (account_id, channel, created_at) VALUES (@account, @channel, @now) RETURNING id;",
+                ("@account", accountId), ("@channel", channel), ("@now", now));
+            Ledger.Book(connection, transaction, new LedgerEntry(accountId, Money.Virtual, Money.FromWhole(options.RegistrationBonus),
+                TransactionCodes.TypeBonus, TransactionCodes.RegistrationBonus, "registration", registrationId, now));
+            return subject;
+        });
     }
 
     /// <summary>Turns a demo account into a registered one with a name, password and e-mail of its own.</summary>
@@ -169,25 +171,25 @@ internal sealed class AccountService
         {
             throw ApiException.BadRequest(AccountRules.InvalidUsername);
         }
-        using var connection = database.Open();
-        using var transaction = connection.BeginTransaction();
-        if (NameTaken(connection, transaction, username, account))
+        database.Transact((connection, transaction) =>
         {
-            throw ApiException.BadRequest(AccountRules.UsernameExists);
-        }
-        if (!AccountRules.IsPassword(password))
-        {
-            throw ApiException.BadRequest(AccountRules.InvalidPassword);
-        }
-        if (!AccountRules.IsEmail(email))
-        {
-            throw ApiException.BadRequest(AccountRules.InvalidEmail);
-        }
-        identity.Rename(connection, transaction, account.Subject, username, password);
-        Database.Execute(connection, transaction,
-            "UPDATE accounts SET username = @name, email = @email, stage = @stage WHERE id = @id;",
-            ("@name", username), ("@email", email), ("@stage", Stages.Registered), ("@id", account.Id));
-        transaction.Commit();
+            if (NameTaken(connection, transaction, username, account))
+            {
+                throw ApiException.BadRequest(AccountRules.UsernameExists);
+            }
+            if (!AccountRules.IsPassword(password))
+            {
+                throw ApiException.BadRequest(AccountRules.InvalidPassword);
+            }
+            if (!AccountRules.IsEmail(email))
+            {
+                throw ApiException.BadRequest(AccountRules.InvalidEmail);
+            }
+            identity.Rename(connection, transaction, account.Subject, username, password);
+            Database.Execute(connection, transaction,
+                "UPDATE accounts SET username = @name, email = @email, stage = @stage WHERE id = @id;",
+                ("@name", username), ("@email", email), ("@stage", Stages.Registered), ("@id", account.Id));
+        });
     }
 
     public void Disable(Account account)

@@ -24,13 +24,18 @@ internal sealed class PushHub
 
     // Each stream drains its own queue; a slow device only ever holds up itself.
     private readonly ConcurrentDictionary<string, ConcurrentDictionary<Channel<byte[]>, byte>> streams = new(StringComparer.Ordinal);
+    private const string Topic = "push";
+
     private readonly Database database;
     private readonly TimeProvider clock;
+    private readonly Broadcast broadcast;
 
-    public PushHub(Database database, TimeProvider clock)
+    public PushHub(Database database, TimeProvider clock, Broadcast broadcast)
     {
         this.database = database;
         this.clock = clock;
+        this.broadcast = broadcast;
+        broadcast.Subscribe(Topic, Deliver);
     }
 
     /// <summary>
@@ -110,7 +115,10 @@ internal sealed class PushHub
         channel.Writer.TryComplete();
     }
 
-    /// <summary>Tells each decided player's devices; called after the decision is committed.</summary>
+    /// <summary>
+    /// Tells each decided player's devices; called after the decision is committed. A device's stream may be open
+    /// on any process, so the message goes out to all of them and the one holding the stream delivers it.
+    /// </summary>
     public void Publish(IReadOnlyList<Decision> decisions)
     {
         if (decisions.Count == 0)
@@ -120,12 +128,11 @@ internal sealed class PushHub
         using var connection = database.Open();
         foreach (var decision in decisions)
         {
-            if (Database.Scalar(connection, null, "SELECT token FROM push_tokens WHERE account_id = @id;", ("@id", decision.AccountId)) is not string hash
-                || !streams.TryGetValue(hash, out var set))
+            if (Database.Scalar(connection, null, "SELECT token FROM push_tokens WHERE account_id = @id;", ("@id", decision.AccountId)) is not string hash)
             {
                 continue;
             }
-            var message = JsonSerializer.SerializeToUtf8Bytes(new
+            var message = JsonSerializer.Serialize(new
             {
                 from = Sender,
                 messageId = Guid.NewGuid().ToString("N"),
@@ -133,10 +140,23 @@ internal sealed class PushHub
                 notification = new { title = decision.Title, body = decision.Body },
                 data = decision.Data,
             });
-            foreach (var channel in set.Keys)
-            {
-                channel.Writer.TryWrite(message);
-            }
+            // The device's token hash, then the message: the hash is hex, so the first line break ends it.
+            broadcast.Publish(Topic, hash + "\n" + message);
+        }
+    }
+
+    /// <summary>Hands a published message to the streams of its device that this process holds.</summary>
+    private void Deliver(string payload)
+    {
+        var split = payload.IndexOf('\n', StringComparison.Ordinal);
+        if (split < 0 || !streams.TryGetValue(payload[..split], out var set))
+        {
+            return;
+        }
+        var message = Encoding.UTF8.GetBytes(payload[(split + 1)..]);
+        foreach (var channel in set.Keys)
+        {
+            channel.Writer.TryWrite(message);
         }
     }
 

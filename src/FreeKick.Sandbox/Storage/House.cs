@@ -25,11 +25,14 @@ internal static class House
             ("@cause", playerSide.Cause), ("@causeId", playerSide.CauseId), ("@account", playerSide.AccountId), ("@now", playerSide.Time));
     }
 
-    /// <summary>A player's booking and the house's opposite one.</summary>
+    /// <summary>
+    /// A player's booking and the house's opposite one. The house's row is taken first, before any player's: a
+    /// settlement books two players, and with the house always first two bookings never wait on each other in a circle.
+    /// </summary>
     public static void Transfer(DbConnection connection, DbTransaction transaction, LedgerEntry playerSide)
     {
-        Ledger.Book(connection, transaction, playerSide);
         Book(connection, transaction, playerSide);
+        Ledger.Book(connection, transaction, playerSide);
     }
 
     public static long Balance(DbConnection connection, string currency) =>

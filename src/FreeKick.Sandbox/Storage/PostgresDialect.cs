@@ -52,6 +52,8 @@ internal sealed partial class PostgresDialect : SqlDialect
         return text.Replace(" COLLATE NOCASE", "", StringComparison.Ordinal);
     }
 
+    public override Broadcast CreateBroadcast(Database database) => new PostgresBroadcast(database);
+
     public override IDisposable Exclusive(DbConnection connection, string name)
     {
         // A session lock on the connection: held until released, or until the connection dies with its process.

@@ -34,6 +34,9 @@ internal abstract class SqlDialect
     /// <summary>A schema step as this engine reads it.</summary>
     public abstract string Translate(string portable);
 
+    /// <summary>How messages reach every process of the database.</summary>
+    public abstract Broadcast CreateBroadcast(Database database);
+
     /// <summary>Holds a lock by this name across every process of the database until disposed.</summary>
     public abstract IDisposable Exclusive(DbConnection connection, string name);
 

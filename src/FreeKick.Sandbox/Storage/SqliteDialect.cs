@@ -28,6 +28,8 @@ internal sealed class SqliteDialect : SqlDialect
 
     public override string Translate(string portable) => portable;
 
+    public override Broadcast CreateBroadcast(Database database) => new InProcessBroadcast();
+
     // One process owns the file; there is nobody to exclude.
     public override IDisposable Exclusive(DbConnection connection, string name) => new Released();
 

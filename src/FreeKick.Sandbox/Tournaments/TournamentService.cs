@@ -35,8 +35,10 @@ internal sealed class TournamentService
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
+        // Held until the attempt is seated, so a settlement on another process waits for it (and closes it) or
+        // has settled first (and the join finds the tournament over).
         var tournament = Database.QueryOne(connection, transaction,
-            "SELECT fee, currency, starting_at, last_join_at FROM tournaments WHERE id = @id AND settled_at IS NULL;",
+            "SELECT fee, currency, starting_at, last_join_at FROM tournaments WHERE id = @id AND settled_at IS NULL" + database.Dialect.ForShare + ";",
             r => new TournamentTerms(r.GetInt64(0), r.GetString(1), r.GetInt64(2), r.GetInt64(3)), ("@id", tournamentId))
             ?? throw new ApiException(StatusCodes.Status404NotFound, "Tournament not found");
         var (fee, currency, startingAt, lastJoinAt) = tournament;
@@ -67,12 +69,16 @@ internal sealed class TournamentService
         return decisions;
     }
 
-    private List<Decision> Settle(string tournamentId, long now)
+    private List<Decision> Settle(string tournamentId, long now) => database.Transact<List<Decision>>((connection, transaction) =>
     {
-        using var connection = database.Open();
-        using var transaction = connection.BeginTransaction();
+        // Every process's housekeeping may reach a finished tournament; the one whose mark lands settles it.
+        if (Database.Execute(connection, transaction, "UPDATE tournaments SET settled_at = @now WHERE id = @id AND settled_at IS NULL;",
+            ("@now", now), ("@id", tournamentId)) != 1)
+        {
+            return [];
+        }
         var tournament = Database.QueryOne(connection, transaction,
-            "SELECT seq, name, currency, prize_pool, winnings, vip_score FROM tournaments WHERE id = @id AND settled_at IS NULL;",
+            "SELECT seq, name, currency, prize_pool, winnings, vip_score FROM tournaments WHERE id = @id;",
             r => new FinishedTournament(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetInt64(3),
                 JsonSerializer.Deserialize<double[]>(r.GetString(4))!.Select(Money.FromWhole).ToArray(), r.Int32OrNull(5)),
             ("@id", tournamentId));
@@ -119,10 +125,8 @@ internal sealed class TournamentService
             decisions.Add(new Decision(player, name + " has finished",
                 string.Create(CultureInfo.InvariantCulture, $"You finished in place {place} and won {Money.FromMinor(winning):N2} {currency}"), data));
         }
-        Database.Execute(connection, transaction, "UPDATE tournaments SET settled_at = @now WHERE id = @id;", ("@now", now), ("@id", tournamentId));
-        transaction.Commit();
         return decisions;
-    }
+    });
 
     /// <summary>Each player's best score, best first (earlier play first among equals), with the guest among them.</summary>
     private static List<(long? Account, int Score)> Standings(DbConnection connection, DbTransaction transaction, string tournamentId, int? vipScore)

@@ -82,7 +82,7 @@ internal sealed class VerificationService
     {
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        var request = Database.QueryOne(connection, transaction, "SELECT account_id, kind FROM verification_requests WHERE id = @id AND status = 'pending';",
+        var request = Database.QueryOne(connection, transaction, "SELECT account_id, kind FROM verification_requests WHERE id = @id AND status = 'pending'" + database.Dialect.ForUpdate + ";",
             r => new PendingDecision(r.GetInt64(0), r.GetString(1)), ("@id", requestId));
         if (request is null)
         {

@@ -10,6 +10,16 @@ public class GameFixture : SandboxFixture
     public static readonly TimeSpan BotDelay = TimeSpan.FromSeconds(30);
     public static readonly TimeSpan AbandonTimeout = TimeSpan.FromSeconds(90);
 
+    public GameFixture()
+        : this(null)
+    {
+    }
+
+    protected GameFixture(ClusterShare? share)
+        : base(share)
+    {
+    }
+
     public FixedBot Bot { get; } = new();
 
     protected override SandboxOptions Configure(SandboxOptions options) => options with

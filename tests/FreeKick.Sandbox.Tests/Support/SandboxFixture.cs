@@ -14,13 +14,27 @@ public class SandboxFixture : IAsyncLifetime
     /// <summary>The stages an account climbs, in order.</summary>
     public static readonly string[] Stages = ["DUMMY", "REGISTERED", "DEPOSIT-VERIFIED", "ID-PENDING", "ID-VERIFIED", "BANK-PENDING", "VERIFIED"];
 
-    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
+    private readonly string dataDirectory;
+    private readonly ClusterShare? share;
     private readonly Lock signUpGate = new();
     private ClientSession signUpPhone = null!;
     private string? adminCookie;
     private string? postgres;
 
-    public ManualClock Clock { get; } = new();
+    public SandboxFixture()
+        : this(null)
+    {
+    }
+
+    /// <summary>One process of a cluster: the data folder, clock and database are the cluster's, which keeps them.</summary>
+    protected SandboxFixture(ClusterShare? share)
+    {
+        this.share = share;
+        dataDirectory = share?.DataDirectory ?? Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
+        Clock = share?.Clock ?? new ManualClock();
+    }
+
+    public ManualClock Clock { get; }
 
     public SandboxHost Host { get; private set; } = null!;
 
@@ -34,7 +48,7 @@ public class SandboxFixture : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        postgres = OnPostgres ? ThrowawayPostgres.Shared.CreateDatabase() : null;
+        postgres = share?.Database ?? (OnPostgres ? ThrowawayPostgres.Shared.CreateDatabase() : null);
         // Tournaments are made by the tests that need them; the house's own series would fill every list.
         Host = await SandboxServer.StartAsync(Configure(new SandboxOptions { DataDirectory = dataDirectory, Clock = Clock, SeedTournamentSeries = false, Database = postgres }));
         Api = new TestApi(Host);
@@ -56,6 +70,10 @@ public class SandboxFixture : IAsyncLifetime
         signUpPhone.Dispose();
         Api.Dispose();
         await Host.DisposeAsync();
+        if (share is not null)
+        {
+            return;
+        }
         if (postgres is not null)
         {
             ThrowawayPostgres.Shared.DropDatabase(postgres);
