@@ -123,9 +123,14 @@ internal sealed class DesktopOptions
             throw new ArgumentException("--customize and --advert open their screen; they do not go with --ui-gallery, --preview-round or --practice.");
         }
 
-        if (options.ScriptPath is not null && (options.UiGallery || options.PreviewRound is not null))
+        if (options.ScriptPath is not null && options.UiGallery)
         {
-            throw new ArgumentException("--script drives the game; it does not go with --ui-gallery or --preview-round.");
+            throw new ArgumentException("--script drives the game; it does not go with --ui-gallery.");
+        }
+
+        if (options.PreviewRound is not null && (options.Practice || options.UiGallery))
+        {
+            throw new ArgumentException("--preview-round shows its round; it does not go with --practice or --ui-gallery.");
         }
 
         return options;

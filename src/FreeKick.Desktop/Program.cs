@@ -127,6 +127,12 @@ internal static class Program
         if (options.PreviewRound is { } round)
         {
             PitchPreview.Attach(host.World, options.PreviewPreset, round);
+            if (script is not null)
+            {
+                // A script waits for the round to show (PitchPreview[IsShown=True]) and takes its picture.
+                Automate(host, options, script);
+            }
+
             return;
         }
 

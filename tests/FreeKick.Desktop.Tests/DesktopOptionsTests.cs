@@ -44,7 +44,7 @@ public class DesktopOptionsTests
     [InlineData("--exit-after-match", "--screenshot", "a.png")]
     [InlineData("--script")]
     [InlineData("--script", "a.json", "--ui-gallery")]
-    [InlineData("--preview-round", "3", "--script", "a.json")]
+    [InlineData("--preview-round", "3", "--practice")]
     [InlineData("--customize", "--practice")]
     [InlineData("--advert", "--ui-gallery")]
     [InlineData("--customize", "--preview-round", "2")]

@@ -34,8 +34,13 @@ public class PitchPreviewTests
     {
         var folder = Directory.CreateTempSubdirectory("freekick-preview").FullName;
         var shot = Path.Combine(folder, "round.png");
-        var (exitCode, output) = WindowSmokeTests.RunDesktop(folder,
-            "--preview-round", "5", "--preset", "practice", "--exit-after", "10", "--screenshot", shot, "--data", Path.Combine(folder, "data"));
+        var (exitCode, output) = WindowSmokeTests.RunScripted(folder, $$"""
+            [
+              {"waitFor": "PitchPreview[IsShown=True]", "timeout": 120},
+              {"screenshot": {{System.Text.Json.JsonSerializer.Serialize(shot)}}},
+              {"exit": 0}
+            ]
+            """, "--preview-round", "5", "--preset", "practice");
         Assert.True(exitCode == 0, $"The desktop app exited with {exitCode}:\n{output}");
         Assert.Contains("Showing round 5", output);
 

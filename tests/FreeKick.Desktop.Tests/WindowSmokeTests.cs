@@ -11,7 +11,13 @@ public class WindowSmokeTests
     {
         var folder = Directory.CreateTempSubdirectory("freekick-smoke").FullName;
         var shot = Path.Combine(folder, "shot.png");
-        var (exitCode, output) = RunDesktop(folder, "--exit-after", "3", "--screenshot", shot, "--data", Path.Combine(folder, "data"));
+        var (exitCode, output) = RunScripted(folder, $$"""
+            [
+              {"waitFor": "CLoadingScreen.loadingAnimation", "timeout": 120},
+              {"screenshot": {{System.Text.Json.JsonSerializer.Serialize(shot)}}},
+              {"exit": 0}
+            ]
+            """);
         Assert.True(exitCode == 0, $"The desktop app exited with {exitCode}:\n{output}");
 
         var picture = Texture2D.Decode(File.ReadAllBytes(shot));
@@ -35,6 +41,14 @@ public class WindowSmokeTests
 
         Assert.True(colours.Count > 50, $"The frame is nearly flat ({colours.Count} colours).");
         Assert.True(orange > 20, "The orange spinner of the loading overlay is not on screen.");
+    }
+
+    /// <summary>Runs the desktop app on <paramref name="script"/> (written beside its data folder in <paramref name="workingDirectory"/>).</summary>
+    internal static (int ExitCode, string Output) RunScripted(string workingDirectory, string script, params string[] args)
+    {
+        var path = Path.Combine(workingDirectory, "flow.json");
+        File.WriteAllText(path, script);
+        return RunDesktop(workingDirectory, [.. args, "--script", path, "--data", Path.Combine(workingDirectory, "data")]);
     }
 
     internal static (int ExitCode, string Output) RunDesktop(string workingDirectory, params string[] args) =>

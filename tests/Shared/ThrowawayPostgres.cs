@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 
-namespace FreeKick.Tests.Shared;
+namespace FreeKick.Testing;
 
 /// <summary>
 /// A PostgreSQL server of Debian's package in a temporary folder on a free loopback port, for one test or bench

@@ -9,6 +9,7 @@ public sealed class MainThreadQueue
     private readonly object gate = new();
     private List<Action> pending = new();
     private List<Action> running = new();
+    private volatile bool hasPending;
 
     public void Post(Action action)
     {
@@ -16,11 +17,18 @@ public sealed class MainThreadQueue
         lock (gate)
         {
             pending.Add(action);
+            hasPending = true;
         }
     }
 
     internal void Run(EngineLog log)
     {
+        // Most frames have nothing posted: they take no lock.
+        if (!hasPending)
+        {
+            return;
+        }
+
         lock (gate)
         {
             if (pending.Count == 0)
@@ -29,6 +37,7 @@ public sealed class MainThreadQueue
             }
 
             (pending, running) = (running, pending);
+            hasPending = false;
         }
 
         foreach (var action in running)

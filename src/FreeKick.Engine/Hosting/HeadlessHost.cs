@@ -6,7 +6,7 @@ namespace FreeKick.Engine.Hosting;
 
 /// <summary>
 /// Runs a world without a window on a clock that the caller advances by hand, so tests and tools can step a
-/// game frame by frame and every timer is exact.
+/// game frame by frame and every timer is exact. The host owns its platform and disposes it with itself.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -133,5 +133,10 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    public void Dispose() => World.Quit();
+    /// <summary>Ends the world and deletes the platform's temporary data folder.</summary>
+    public void Dispose()
+    {
+        World.Quit();
+        Platform.Dispose();
+    }
 }

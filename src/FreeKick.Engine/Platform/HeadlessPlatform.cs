@@ -1,13 +1,18 @@
 namespace FreeKick.Engine.Platform;
 
-/// <summary>A platform without a window: a temporary data folder, a private clipboard, remembered URLs.</summary>
-public sealed class HeadlessPlatform : IPlatform
+/// <summary>
+/// A platform without a window: a data folder (a temporary one of its own unless given one), a private
+/// clipboard, remembered URLs. Disposing it deletes the temporary folder; a given folder is the caller's.
+/// </summary>
+public sealed class HeadlessPlatform : IPlatform, IDisposable
 {
     private readonly List<string> openedUrls = new();
+    private readonly bool ownsData;
     private string clipboard = string.Empty;
 
     public HeadlessPlatform(string? dataPath = null, int width = 1080, int height = 1920)
     {
+        ownsData = dataPath is null;
         PersistentDataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "freekick-headless", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(PersistentDataPath);
         Screen.SetSize(width, height);
@@ -31,4 +36,21 @@ public sealed class HeadlessPlatform : IPlatform
     public string GetClipboardText() => clipboard;
 
     public void SetClipboardText(string text) => clipboard = text ?? string.Empty;
+
+    public void Dispose()
+    {
+        if (!ownsData)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.Delete(PersistentDataPath, recursive: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A file some test still holds open only leaves the folder behind.
+        }
+    }
 }

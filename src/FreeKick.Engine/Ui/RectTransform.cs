@@ -199,7 +199,13 @@ public sealed class RectTransform : Transform
 
     protected override void OnTransformChanged() => Invalidate();
 
-    protected override void OnHierarchyChanged() => Invalidate();
+    protected override void OnHierarchyChanged()
+    {
+        Invalidate();
+
+        // Other groups may be above it now.
+        GameObject?.Scene?.World.Ui.BumpGroupVersion();
+    }
 
     internal void Invalidate()
     {

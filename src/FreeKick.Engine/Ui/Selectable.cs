@@ -5,13 +5,19 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 {
     private bool interactable = true;
 
+    // The groups above are read again only when one of them may have changed (a control ticks every frame).
+    [NotCloned]
+    private int groupsReadAt = -1;
+    [NotCloned]
+    private bool groupsInteractable = true;
+
     public bool Interactable
     {
         get => interactable;
         set
         {
             interactable = value;
-            ApplyTint();
+            ApplyTint(readGroups: true);
         }
     }
 
@@ -40,33 +46,40 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         }
 
         IsPressed = true;
-        ApplyTint();
+        ApplyTint(readGroups: true);
     }
 
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         IsPressed = false;
-        ApplyTint();
+        ApplyTint(readGroups: true);
     }
 
-    protected internal override void OnEnable() => ApplyTint();
+    protected internal override void OnEnable() => ApplyTint(readGroups: true);
 
     protected internal override void OnDisable()
     {
         IsPressed = false;
-        ApplyTint();
+        ApplyTint(readGroups: true);
     }
 
-    protected internal override void LateUpdate() => ApplyTint();
+    protected internal override void LateUpdate() => ApplyTint(readGroups: false);
 
-    private void ApplyTint()
+    private void ApplyTint(bool readGroups)
     {
         if (TargetGraphic is null || TargetGraphic.IsDestroyed)
         {
             return;
         }
 
-        bool usable = interactable && (GameObject.Scene is null || CanvasGroup.Evaluate(Transform).Interactable);
+        int version = World?.Ui.GroupVersion ?? -1;
+        if (readGroups || version != groupsReadAt || version < 0)
+        {
+            groupsInteractable = GameObject.Scene is null || CanvasGroup.Evaluate(Transform).Interactable;
+            groupsReadAt = version;
+        }
+
+        bool usable = interactable && groupsInteractable;
         TargetGraphic.StateTint = !usable ? DisabledTint : IsPressed ? PressedTint : NormalTint;
         if (PressedScale != 1f && TargetGraphic.Transform == Transform)
         {

@@ -11,6 +11,9 @@ public sealed class UiSystem
 {
     private const float DragThreshold = 8f;
 
+    /// <summary>At or below this opacity nothing is drawn.</summary>
+    private const float HiddenAlpha = 0.001f;
+
     private readonly World world;
     private readonly List<Canvas> canvases = new();
     private readonly List<UiElement> elements = new(256);
@@ -18,6 +21,7 @@ public sealed class UiSystem
     private readonly PointerEventData pointer = new();
     private readonly UiDrawList drawList = new();
     private bool canvasesUnsorted;
+    private bool keepHiddenSubtrees;
     private ISelectHandler? selected;
 
     internal UiSystem(World world)
@@ -36,11 +40,28 @@ public sealed class UiSystem
 
     public int LayoutVersion { get; private set; }
 
+    /// <summary>Changes whenever a group's interactable flag may read differently below it (controls re-tint then).</summary>
+    public int GroupVersion { get; private set; }
+
     public ISelectHandler? Selected => selected;
 
     public PointerEventData Pointer => pointer;
 
     internal void BumpLayoutVersion() => LayoutVersion++;
+
+    internal void BumpGroupVersion() => GroupVersion++;
+
+    /// <summary>
+    /// A group that ignores its parents can show through a hidden one above it: from the first such group on,
+    /// hidden subtrees are walked like any other.
+    /// </summary>
+    internal void KeepHiddenSubtrees() => keepHiddenSubtrees = true;
+
+    /// <summary>
+    /// A subtree under a group that is fully transparent and lets the pointer through (a closed menu, a faded-out
+    /// overlay) shows nothing and takes no tap: the frame neither lays it out nor walks it.
+    /// </summary>
+    private bool IsHidden(float alpha, bool blocks) => alpha <= HiddenAlpha && !blocks && !keepHiddenSubtrees;
 
     internal void AddCanvas(Canvas canvas)
     {
@@ -259,7 +280,7 @@ public sealed class UiSystem
             canvasesUnsorted = false;
         }
 
-        RunLayout();
+        RunLayout(skipHidden: true);
         elements.Clear();
         drawList.Clear();
         var screen = world.Platform.Screen;
@@ -283,16 +304,22 @@ public sealed class UiSystem
     /// Runs the layout now instead of before the next drawing, so code can read sizes and scroll positions that
     /// depend on a change it just made (a list it just filled).
     /// </summary>
-    public void RebuildLayout() => RunLayout();
+    public void RebuildLayout() => RunLayout(skipHidden: false);
 
-    private void RunLayout()
+    /// <param name="skipHidden">
+    /// Leave hidden subtrees out (each frame). A rebuild asked for by code lays them out too: a menu may fill and
+    /// measure a list before it opens.
+    /// </param>
+    private void RunLayout(bool skipHidden)
     {
         layoutControllers.Clear();
         foreach (var canvas in canvases)
         {
             if (canvas.IsActiveAndEnabled)
             {
-                CollectLayout(canvas.Transform);
+                var root = canvas.Transform;
+                var start = root.Parent is { } above ? CanvasGroup.Evaluate(above) : (Alpha: 1f, Interactable: true, BlocksRaycasts: true);
+                CollectLayout(root, skipHidden, start.Alpha, start.BlocksRaycasts, placedByParent: false);
             }
         }
 
@@ -318,12 +345,31 @@ public sealed class UiSystem
         }
     }
 
-    private void CollectLayout(Transform transform)
+    /// <param name="placedByParent">
+    /// The parent's layout group reads this element's sizes, so the element is laid out even while hidden.
+    /// </param>
+    private void CollectLayout(Transform transform, bool skipHidden, float alpha, bool blocks, bool placedByParent)
     {
         var go = transform.GameObject;
         if (!go.ActiveInHierarchy)
         {
             return;
+        }
+
+        if (skipHidden)
+        {
+            foreach (var component in go.components)
+            {
+                if (component is CanvasGroup { Enabled: true } group)
+                {
+                    (alpha, blocks) = group.Combine(alpha, blocks);
+                }
+            }
+
+            if (!placedByParent && IsHidden(alpha, blocks))
+            {
+                return;
+            }
         }
 
         // An object sizes itself before it places its children.
@@ -335,17 +381,19 @@ public sealed class UiSystem
             }
         }
 
+        bool places = false;
         foreach (var component in go.components)
         {
             if (component is ILayoutController controller and not ILayoutSelfController && component is Behaviour { Enabled: true })
             {
                 layoutControllers.Add(controller);
+                places |= component is LayoutGroup;
             }
         }
 
         foreach (var child in transform.children)
         {
-            CollectLayout(child);
+            CollectLayout(child, skipHidden, alpha, blocks, places);
         }
     }
 
@@ -364,14 +412,7 @@ public sealed class UiSystem
             switch (component)
             {
                 case CanvasGroup { Enabled: true } group:
-                    if (group.IgnoreParentGroups)
-                    {
-                        alpha = 1f;
-                        blocks = true;
-                    }
-
-                    alpha *= group.Alpha;
-                    blocks &= group.BlocksRaycasts;
+                    (alpha, blocks) = group.Combine(alpha, blocks);
                     break;
                 case GraphicRaycaster gr:
                     raycaster = gr.Enabled;
@@ -385,12 +426,17 @@ public sealed class UiSystem
             }
         }
 
+        if (IsHidden(alpha, blocks))
+        {
+            return;
+        }
+
         var toScreen = rect.CanvasMatrix * Matrix3x2.CreateScale(scale);
         if (graphic is not null)
         {
             bool raycastable = raycaster && blocks && graphic.RaycastTarget;
             elements.Add(new UiElement(graphic, toScreen, hasClip, clip, raycastable));
-            if (BuildDrawList && alpha > 0.001f)
+            if (BuildDrawList && alpha > HiddenAlpha)
             {
                 drawList.SetClip(hasClip, ToWindow(clip, screenHeight));
                 try

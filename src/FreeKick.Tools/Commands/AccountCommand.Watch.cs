@@ -31,6 +31,8 @@ internal sealed partial class AccountCommand
             root.Server.RegisterListener(listener);
             root.NotificationManager.OnNotificationsChanged += OnUnread;
             root.Firebase.OnMessageReceived += OnPush;
+            // The sign-in can take a while: this line says the watch is live and what it starts from.
+            Print(console, new JsonText().BeginObject().Value("event", "watching").Value("unread", unread).Value("seconds", (int)duration.TotalSeconds).EndObject());
             try
             {
                 driver.RunUntil(() => false, duration);

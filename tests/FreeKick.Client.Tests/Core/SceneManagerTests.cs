@@ -6,7 +6,7 @@ namespace FreeKick.Client.Tests.Core;
 
 public class SceneManagerTests
 {
-    private sealed class Fixture
+    private sealed class Fixture : IDisposable
     {
         public Fixture()
         {
@@ -41,12 +41,14 @@ public class SceneManagerTests
         public CSceneManager Manager { get; private set; } = null!;
 
         public bool IsBuilt(string name) => Host.World.Scenes.GetLoaded(name) is not null;
+
+        public void Dispose() => Host.Dispose();
     }
 
     [Fact]
     public void Requests_run_one_after_another_and_the_scene_is_registered_before_the_callback()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         var log = new List<string>();
         f.Manager.LoadScene(EScene.Menu, () => log.Add(
             $"menu registered={f.Manager.GetScene<CScene>(EScene.Menu) is not null} game built={f.IsBuilt("GameScene")}"));
@@ -60,7 +62,7 @@ public class SceneManagerTests
     [Fact]
     public void A_scene_that_is_queued_or_loaded_is_not_loaded_again_and_its_callback_never_runs()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         int first = 0, queuedAgain = 0, loadedAgain = 0;
         f.Manager.LoadScene(EScene.Menu, () => first++);
         f.Manager.LoadScene(EScene.Menu, () => queuedAgain++);
@@ -75,7 +77,7 @@ public class SceneManagerTests
     [Fact]
     public void Unloading_removes_the_registration_and_only_a_registered_scene_unloads()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         int unloadedMissing = 0, unloaded = 0;
         bool loaded = false;
         f.Manager.UnloadScene(EScene.Game, () => unloadedMissing++);
@@ -92,7 +94,7 @@ public class SceneManagerTests
     [Fact]
     public void Get_scene_returns_nothing_for_the_wrong_root_type()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Manager.LoadScene(EScene.Menu, null);
         Assert.True(f.Host.RunUntil(() => f.Manager.IsSceneLoaded(EScene.Menu)));
         Assert.Null(f.Manager.GetScene<CSceneGame>(EScene.Menu));

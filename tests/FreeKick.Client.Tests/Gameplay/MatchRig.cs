@@ -4,6 +4,7 @@ using FreeKick.Client.Gameplay;
 using FreeKick.Client.Menus;
 using FreeKick.Client.Server;
 using FreeKick.Content;
+using FreeKick.Testing;
 
 namespace FreeKick.Client.Tests.Gameplay;
 
@@ -25,7 +26,7 @@ internal sealed class MatchRig : GameSceneFixture
     public MatchRig()
         : base(SharedContent.Value, placeCamera: false)
     {
-        Game.Game.timeProvider.clock = new FrozenClock(DateTimeOffset.FromUnixTimeSeconds(NOW));
+        Game.Game.timeProvider.clock = new TestClock(DateTimeOffset.FromUnixTimeSeconds(NOW));
     }
 
     public CFootballController Controller => Scene.FootballController;
@@ -71,9 +72,4 @@ internal sealed class MatchRig : GameSceneFixture
 
     /// <summary>A player who lets every round time out.</summary>
     public static ScriptedPlayer Idle() => new(Array.Empty<ScriptedPlayer.Swipe?>());
-
-    private sealed class FrozenClock(DateTimeOffset now) : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => now;
-    }
 }

@@ -1,21 +1,15 @@
 using FreeKick.Client.Server;
 using FreeKick.Engine;
+using FreeKick.Testing;
 
 namespace FreeKick.Client.Tests.Server;
 
 public class TimeProviderTests
 {
-    private sealed class FixedClock(DateTimeOffset now, TimeZoneInfo zone) : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => now;
-
-        public override TimeZoneInfo LocalTimeZone => zone;
-    }
-
     private static CTimeProvider At(DateTimeOffset utc, TimeSpan offset)
     {
         var provider = new GameObject("Time").AddComponent<CTimeProvider>();
-        provider.clock = new FixedClock(utc, TimeZoneInfo.CreateCustomTimeZone("Test", offset, "Test", "Test"));
+        provider.clock = new TestClock(utc, TimeZoneInfo.CreateCustomTimeZone("Test", offset, "Test", "Test"));
         return provider;
     }
 

@@ -15,9 +15,11 @@ public sealed class ConnectionAfterMatchTests(PatientQuietSandbox stack) : IClas
             SignUpToLobby(TestSandbox.NewName("s")),
             PlayToScore(),
             Exit()));
-        ScriptPlay.Pass(game, Script(Wait(PatientQuietSandbox.LONG_SILENCE.Seconds * 2), Exit()), realtime: true);
+        // The stack closes the silent connection some real seconds later; the frames follow real time meanwhile,
+        // as the window's would, and a few more run after the close for anything it would wrongly set off.
+        Assert.True(game.Game.RunRealtime(ScriptPlay.LIMIT, () => !game.Root.Server.IsWebSocketActive()), "the stack did not close the connection");
+        game.Game.RunRealtime(TimeSpan.FromSeconds(1));
 
-        Assert.False(game.Root.Server.IsWebSocketActive());
         Assert.False(game.Game.Scene.MenuManager.IsMenuActive((int)EMenu.ConnectionLost));
         Assert.True(game.Profile.TryGetAuthenticationToken(out _));
         var outcome = ScriptPlay.Pass(game, Script(Tap("CMenuScore.buttonSubmit"), WaitFor("CMenuGameResult"), Print("CMenuGameResult.ShownState"), Exit()));

@@ -2,6 +2,7 @@ using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
 using FreeKick.Client.Server;
 using FreeKick.EndToEnd.Tests.Support;
+using FreeKick.Testing;
 using static FreeKick.EndToEnd.Tests.Support.Steps;
 
 namespace FreeKick.EndToEnd.Tests.Flow;
@@ -15,7 +16,7 @@ public sealed class LobbyFlowTests(TestSandbox stack) : IClassFixture<TestSandbo
     public void The_way_to_the_lobby_refreshes_the_tournaments_at_most_once_a_minute_unless_asked()
     {
         using var game = stack.NewGame(viaGateway: true);
-        var clock = new ShiftedClock();
+        var clock = TestClock.Running();
         game.Root.timeProvider.clock = clock;
         ScriptPlay.Pass(game, Script(SignUpToLobby(TestSandbox.NewName("l")), Exit()));
         int after = Refreshes();

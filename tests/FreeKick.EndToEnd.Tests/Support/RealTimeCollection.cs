@@ -1,9 +1,8 @@
 namespace FreeKick.EndToEnd.Tests.Support;
 
 /// <summary>
-/// Tests whose expectations hang on real seconds (a notification sent three seconds into a run, a refresh at
-/// thirteen): they run alone, after the others, so that busy neighbours (headless matches, bots) cannot stretch
-/// those seconds.
+/// Tests whose expectations hang on real seconds (a refresh thirteen seconds into a run of twenty): they run
+/// alone, after the others, so that busy neighbours (headless matches, bots) do not slow their frames.
 /// </summary>
 [CollectionDefinition(NAME, DisableParallelization = true)]
 public sealed class RealTimeCollection

@@ -3,6 +3,7 @@ using FreeKick.Client.Core;
 using FreeKick.Client.Server;
 using FreeKick.Content;
 using FreeKick.Sandbox;
+using FreeKick.Testing;
 
 namespace FreeKick.EndToEnd.Tests.Support;
 
@@ -26,7 +27,7 @@ public class TestSandbox : IAsyncLifetime
     private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "freekick-end-to-end", Guid.NewGuid().ToString("N"));
     private HttpClient http = null!;
 
-    public ShiftedClock Clock { get; } = new();
+    public TestClock Clock { get; } = TestClock.Running();
 
     public SandboxHost Host { get; private set; } = null!;
 

@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Diagnostics;
 using FreeKick.EndToEnd.Tests.Support;
+using FreeKick.Testing;
 using FreeKick.Tools;
 
 namespace FreeKick.EndToEnd.Tests.Tools;
@@ -116,17 +118,25 @@ public sealed class AccountWatchTests(OwnClientSandbox stack) : IClassFixture<Ow
         string name = TestSandbox.NewName("w");
         Assert.Equal(0, AccountTool.Run(stack, OwnClientSandbox.Environment, "account", "sign-up", "--user", name, "--password", "Watch#1234").Code);
 
-        // One watchdog refresh (13 s after the sign-in) falls inside the watch; the notification comes before it.
-        var watch = Task.Run(() => AccountTool.Run(stack, OwnClientSandbox.Environment, "account", "watch", "--user", name, "--password", "Watch#1234", "--seconds", "16"));
-        await Task.Delay(TimeSpan.FromSeconds(3));
+        // One watchdog refresh (13 s after the sign-in) falls inside the watch; the notification is sent once the
+        // watch says it is live, so it comes before that refresh.
+        var output = new LineWriter();
+        var watch = AccountTool.Start(stack, OwnClientSandbox.Environment, output, "account", "watch", "--user", name, "--password", "Watch#1234", "--seconds", "20");
+        var live = Stopwatch.StartNew();
+        while (output.Lines.Length == 0 && !watch.IsCompleted && live.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            await Task.Delay(20);
+        }
+
         await stack.Admin.Notify(name, "game_win");
         var run = await watch;
 
         Assert.Equal((0, string.Empty), (run.Code, run.Error));
         var lines = AccountTool.Lines(run.Output);
-        Assert.Equal(["unread", "refresh"], lines[..^1].Select(line => line.GetProperty("event").GetString()));
-        Assert.Equal(1, lines[0].GetProperty("count").GetInt32());
-        Assert.Equal((1, 1, 5000d), (lines[1].GetProperty("notifications").GetInt32(), lines[1].GetProperty("unread").GetInt32(), lines[1].GetProperty("virtual").GetDouble()));
+        Assert.Equal(["watching", "unread", "refresh"], lines[..^1].Select(line => line.GetProperty("event").GetString()));
+        Assert.Equal((0, 20), (lines[0].GetProperty("unread").GetInt32(), lines[0].GetProperty("seconds").GetInt32()));
+        Assert.Equal(1, lines[1].GetProperty("count").GetInt32());
+        Assert.Equal((1, 1, 5000d), (lines[2].GetProperty("notifications").GetInt32(), lines[2].GetProperty("unread").GetInt32(), lines[2].GetProperty("virtual").GetDouble()));
         Assert.Equal((name, 1), (lines[^1].GetProperty("username").GetString(), lines[^1].GetProperty("unread").GetInt32()));
     }
 }

@@ -1,6 +1,7 @@
 using System.Net;
 using FreeKick.Sandbox.Admin;
 using FreeKick.Sandbox.Tests.Support;
+using FreeKick.Testing;
 
 namespace FreeKick.Sandbox.Tests.Admin;
 
@@ -37,7 +38,7 @@ public sealed class AdminLockoutTests(SandboxFixture sandbox) : IClassFixture<Sa
     [Fact]
     public void TheLockNeverGrowsPastAnHour()
     {
-        var clock = new ManualClock();
+        var clock = new TestClock();
         var sessions = new AdminSessions("right", clock);
         var longest = TimeSpan.Zero;
         for (var i = 0; i < 60; i++)

@@ -1,5 +1,5 @@
 using FreeKick.Sandbox.Storage;
-using FreeKick.Tests.Shared;
+using FreeKick.Testing;
 
 namespace FreeKick.Sandbox.Tests.Storage;
 

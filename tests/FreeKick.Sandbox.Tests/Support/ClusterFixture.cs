@@ -1,4 +1,4 @@
-using FreeKick.Tests.Shared;
+using FreeKick.Testing;
 
 namespace FreeKick.Sandbox.Tests.Support;
 
@@ -9,7 +9,7 @@ namespace FreeKick.Sandbox.Tests.Support;
 public sealed class ClusterFixture : IAsyncLifetime
 {
     private readonly ClusterShare share = new(
-        Path.Combine(Path.GetTempPath(), "freekick-cluster-tests", Guid.NewGuid().ToString("N")), new ManualClock(), ThrowawayPostgres.Shared.CreateDatabase());
+        Path.Combine(Path.GetTempPath(), "freekick-cluster-tests", Guid.NewGuid().ToString("N")), new TestClock(), ThrowawayPostgres.Shared.CreateDatabase());
 
     public ClusterFixture()
     {
@@ -21,7 +21,7 @@ public sealed class ClusterFixture : IAsyncLifetime
 
     public ClusterMember Second { get; }
 
-    public ManualClock Clock => share.Clock;
+    public TestClock Clock => share.Clock;
 
     public async Task InitializeAsync()
     {

@@ -2,7 +2,7 @@ using System.Net;
 using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.Client.Services;
-using FreeKick.Tests.Shared;
+using FreeKick.Testing;
 
 namespace FreeKick.Sandbox.Tests.Support;
 
@@ -31,10 +31,10 @@ public class SandboxFixture : IAsyncLifetime
     {
         this.share = share;
         dataDirectory = share?.DataDirectory ?? Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
-        Clock = share?.Clock ?? new ManualClock();
+        Clock = share?.Clock ?? new TestClock();
     }
 
-    public ManualClock Clock { get; }
+    public TestClock Clock { get; }
 
     public SandboxHost Host { get; private set; } = null!;
 

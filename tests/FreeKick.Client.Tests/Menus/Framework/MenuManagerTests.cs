@@ -71,7 +71,8 @@ public class MenuManagerTests
     [Fact]
     public void Menus_are_created_closed_under_the_manager_in_template_order()
     {
-        var (_, manager) = NewManager(1, 2, 3);
+        var (host, manager) = NewManager(1, 2, 3);
+        using var owner = host;
         var menus = manager.Transform.Children.Select(c => c.GameObject.GetComponent<CMenuBase>()!).ToArray();
         Assert.Equal(new[] { 1, 2, 3, (int)EMenu.InsufficientFunds }, menus.Select(m => m.GetMenuId()));
         Assert.All(menus, m =>
@@ -86,7 +87,8 @@ public class MenuManagerTests
     [Fact]
     public void Opening_an_open_menu_runs_the_set_up_again_but_not_its_open()
     {
-        var (_, manager) = NewManager(1, 2);
+        var (host, manager) = NewManager(1, 2);
+        using var owner = host;
         var setups = new List<int>();
         manager.OpenMenu<TestMenu>(1, m => setups.Add(m.id), null);
         manager.OpenMenu<TestMenu>(2, m => setups.Add(m.id), null);
@@ -103,7 +105,8 @@ public class MenuManagerTests
     [Fact]
     public void Missing_menus_run_the_failure_callback_and_closing_a_closed_menu_does_nothing()
     {
-        var (_, manager) = NewManager(1);
+        var (host, manager) = NewManager(1);
+        using var owner = host;
         bool failed = false, succeeded = false;
         manager.OpenMenu<TestMenu>(42, _ => succeeded = true, () => failed = true);
         manager.OpenMenu<TestModal>(1, _ => succeeded = true, () => failed = true);
@@ -119,7 +122,8 @@ public class MenuManagerTests
     [Fact]
     public void Close_all_closes_the_newest_menu_first()
     {
-        var (_, manager) = NewManager(1, 2, 3);
+        var (host, manager) = NewManager(1, 2, 3);
+        using var owner = host;
         var log = new List<string>();
         foreach (int id in new[] { 2, 3, 1 })
         {
@@ -134,7 +138,8 @@ public class MenuManagerTests
     [Fact]
     public void A_submit_that_closes_everything_leaves_only_what_it_opened()
     {
-        var (_, manager) = NewManager(1, 2);
+        var (host, manager) = NewManager(1, 2);
+        using var owner = host;
         manager.OpenMenu<TestMenu>(1, null, null);
         TestModal? dialog = null;
         manager.OpenMenu<TestModal>((int)EMenu.InsufficientFunds, d => dialog = d, null);

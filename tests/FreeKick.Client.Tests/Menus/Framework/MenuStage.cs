@@ -8,6 +8,7 @@ using FreeKick.Content;
 using FreeKick.Engine;
 using FreeKick.Engine.Hosting;
 using FreeKick.Engine.Platform;
+using FreeKick.Testing;
 
 namespace FreeKick.Client.Tests.Menus;
 
@@ -45,7 +46,7 @@ internal sealed class MenuStage : IDisposable
 
     public World World => Host.World;
 
-    public ManualClock Clock { get; } = new(DateTimeOffset.FromUnixTimeSeconds(NOW));
+    public TestClock Clock { get; } = new(DateTimeOffset.FromUnixTimeSeconds(NOW));
 
     public CGame Root => World.FindFirstObjectOfType<CGame>()!;
 

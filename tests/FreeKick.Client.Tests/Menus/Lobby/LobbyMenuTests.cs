@@ -2,6 +2,7 @@ using System.Numerics;
 using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
 using FreeKick.Engine.Ui;
+using FreeKick.Testing;
 
 namespace FreeKick.Client.Tests.Menus;
 
@@ -69,7 +70,7 @@ public class LobbyMenuTests
             """;
         using var server = new LoopbackHttpRecorder(200, list);
         using var stage = new FrontStage();
-        var clock = new HandClock(Now);
+        var clock = new TestClock(Now);
         stage.Root.timeProvider.clock = clock;
         stage.Serve(server);
         bool done = false;

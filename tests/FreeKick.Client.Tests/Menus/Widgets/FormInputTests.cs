@@ -1,6 +1,7 @@
 using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
 using FreeKick.Client.Services;
+using FreeKick.Client.Tests.PlayerData;
 using FreeKick.Engine.Rendering;
 using FreeKick.Engine.Ui;
 
@@ -118,7 +119,8 @@ public class FormInputTests
         stage.Settle();
         Assert.Equal((1, 1, true), (picker.PermissionRequests, picker.Pictures, upload.IsEmpty()));
 
-        var folder = Directory.CreateTempSubdirectory("freekick-upload").FullName;
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         picker.Path = Path.Combine(folder, "not-a-picture.jpg");
         File.WriteAllText(picker.Path, "hello");
         stage.Tap(upload.buttonUpload!);
@@ -157,7 +159,8 @@ public class FormInputTests
         using var stage = new WidgetStage();
         var upload = stage.Forms.UploadField(stage.Column, "Identity document", "Take a photo", stage.Ui);
         upload.Init();
-        var folder = Directory.CreateTempSubdirectory("freekick-upload").FullName;
+        using var temp = new TempFolder();
+        var folder = temp.Path;
         var good = Path.Combine(folder, "good.png");
         File.WriteAllBytes(good, PngOf(new Texture2D(6, 6)));
         Assert.True(upload.LoadPicture(good));
