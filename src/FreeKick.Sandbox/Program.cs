@@ -3,10 +3,11 @@ using System.Net;
 using FreeKick.Sandbox;
 
 // Standalone run: dotnet run --project src/FreeKick.Sandbox -- --urls https://127.0.0.1:5443 --data DIR [--log-requests]
-const string Usage = "Usage: --urls https://HOST:PORT --data DIR [--log-requests]";
+const string Usage = "Usage: --urls https://HOST:PORT --data DIR [--log-requests], or --data DIR --rotate-signing-key";
 string? url = null;
 string? data = null;
 var logRequests = false;
+var rotate = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -20,6 +21,9 @@ for (var i = 0; i < args.Length; i++)
         case "--log-requests":
             logRequests = true;
             break;
+        case "--rotate-signing-key":
+            rotate = true;
+            break;
         default:
             Console.Error.WriteLine($"Unknown argument '{args[i]}'. {Usage}");
             return 2;
@@ -28,6 +32,12 @@ for (var i = 0; i < args.Length; i++)
 
 data ??= Environment.GetEnvironmentVariable(SandboxOptions.DataVariable)
     ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "FreeKick", "sandbox");
+if (rotate)
+{
+    // The processes on this folder sign with the new key from their next housekeeping pass and still accept the old one.
+    Console.WriteLine("signing key: " + FreeKick.Sandbox.SandboxServer.RotateSigningKey(Path.GetFullPath(data)));
+    return 0;
+}
 SandboxOptions options;
 try
 {

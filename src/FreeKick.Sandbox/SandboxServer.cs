@@ -25,6 +25,16 @@ public static class SandboxServer
     /// <summary>Largest body any operation accepts; the operations set their own, smaller limits.</summary>
     public const long MaxBodyBytes = 16 * 1024 * 1024;
 
+    /// <summary>
+    /// Gives the data folder a new token signing key, keeping the current one as the previous: every process on
+    /// the folder signs with the new one from its next housekeeping pass and still accepts the old one. The new key's id.
+    /// </summary>
+    public static string RotateSigningKey(string dataDirectory)
+    {
+        DataFolder.Prepare(dataDirectory, embeddedDatabase: false);
+        return SigningKeys.Rotate(dataDirectory);
+    }
+
     public static async Task<SandboxHost> StartAsync(SandboxOptions options, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -32,7 +42,7 @@ public static class SandboxServer
         var (services, certificate) = await Task.Run(() =>
         {
             var made = new SandboxServices(options);
-            return (made, CertificateStore.LoadOrCreate(options.DataDirectory, options.Clock));
+            return (made, DataFolder.Locked(options.DataDirectory, () => CertificateStore.LoadOrCreate(options.DataDirectory, options.Clock)));
         }, cancellationToken);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions

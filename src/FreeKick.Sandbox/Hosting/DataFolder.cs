@@ -11,12 +11,15 @@ internal static class DataFolder
 
     public const string DatabaseName = "sandbox.db";
 
+    /// <summary>Held while a process makes or changes the keys and the certificate that every process of the folder shares.</summary>
+    public const string KeysLock = "keys.lock";
+
     // The folders the stack makes and every file in them is its own; at the top only its own names are touched.
     private static readonly string[] OwnFolders = ["content", "documents"];
     private static readonly string[] OwnFiles =
     [
         DatabaseName, DatabaseName + "-wal", DatabaseName + "-shm", DatabaseName + "-journal",
-        "password-key.pem", "identity-signing-key.pem", "identity-pepper.key", CertificateStore.FileName,
+        "password-key.pem", "identity-signing-key.pem", "identity-signing-key.previous.pem", "identity-pepper.key", CertificateStore.FileName, KeysLock,
     ];
 
     /// <summary>Makes the folder (or closes it) and the files of an earlier run; the database is made closed, so SQLite's own files follow it.</summary>
@@ -57,6 +60,41 @@ internal static class DataFolder
             Directory.CreateDirectory(path, Folder);
         }
     }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> while no other process holds the folder's keys lock: processes starting
+    /// together on one shared folder make its keys and certificate once, and all then load the same ones.
+    /// </summary>
+    public static T Locked<T>(string folder, Func<T> work)
+    {
+        var path = Path.Combine(folder, KeysLock);
+        var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = File;
+        }
+        var deadline = Environment.TickCount64 + (long)LockWait.TotalMilliseconds;
+        while (true)
+        {
+            FileStream held;
+            try
+            {
+                // An exclusive share takes the file's advisory lock; another process's open fails until it lets go.
+                held = new FileStream(path, options);
+            }
+            catch (IOException) when (Environment.TickCount64 < deadline)
+            {
+                Thread.Sleep(50);
+                continue;
+            }
+            using (held)
+            {
+                return work();
+            }
+        }
+    }
+
+    private static readonly TimeSpan LockWait = TimeSpan.FromMinutes(1);
 
     /// <summary>
     /// Writes a whole file beside its place and moves it there, owner-only from its first byte. The temporary

@@ -30,10 +30,13 @@ internal sealed class SandboxServices : IAsyncDisposable
             : Database.Postgres(options.Database);
         Database.Prepare();
         Settings = new SettingsStore(Database);
-        PasswordKey = new PasswordKey(KeyFiles.LoadOrCreateRsa(Path.Combine(options.DataDirectory, "password-key.pem")));
-        var signingKey = KeyFiles.LoadOrCreateRsa(Path.Combine(options.DataDirectory, "identity-signing-key.pem"));
-        var pepper = KeyFiles.LoadOrCreateSecret(Path.Combine(options.DataDirectory, "identity-pepper.key"), 32);
-        Tokens = new TokenService(signingKey, "freekick-local-identity", options.ClientId, clock);
+        // Processes sharing the folder make its keys once, under its lock, and all load the same ones.
+        var (passwordKey, pepper) = DataFolder.Locked(options.DataDirectory, () => (
+            KeyFiles.LoadOrCreateRsa(Path.Combine(options.DataDirectory, "password-key.pem")),
+            KeyFiles.LoadOrCreateSecret(Path.Combine(options.DataDirectory, "identity-pepper.key"), 32)));
+        PasswordKey = new PasswordKey(passwordKey);
+        SigningKeys = new SigningKeys(options.DataDirectory);
+        Tokens = new TokenService(SigningKeys, "freekick-local-identity", options.ClientId, clock);
         Identity = new IdentityService(Database, CSrpGroup.Default, Tokens, clock, pepper, options.ClientId, options.AppClientSecret);
         Accounts = new AccountService(Database, Identity, clock, options, PasswordKey);
         Content = new ContentStore(options.DataDirectory);
@@ -125,7 +128,7 @@ internal sealed class SandboxServices : IAsyncDisposable
         {
             log.LogWarning("No bot player is configured: lone games wait for a second person");
         }
-        Housekeeping = new Housekeeping(new GameSweeper(Database, Book, Options, Bots, Leases), Schedule, Tournaments, Push, Clock, log);
+        Housekeeping = new Housekeeping(new GameSweeper(Database, Book, Options, Bots, Leases), Schedule, Tournaments, Push, SigningKeys, Clock, log);
         Housekeeping.RunOnce();
         Housekeeping.Start(Options.HousekeepingInterval);
     }
@@ -160,6 +163,8 @@ internal sealed class SandboxServices : IAsyncDisposable
     public SettingsStore Settings { get; }
 
     public PasswordKey PasswordKey { get; }
+
+    public SigningKeys SigningKeys { get; }
 
     public TokenService Tokens { get; }
 

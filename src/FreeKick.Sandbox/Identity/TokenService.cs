@@ -1,134 +1,128 @@
 using System.Buffers.Text;
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
+using Microsoft.IdentityModel.JsonWebTokens;
+using Microsoft.IdentityModel.Tokens;
 
 namespace FreeKick.Sandbox.Identity;
 
-/// <summary>Issues and checks the provider's RS256 JSON web tokens.</summary>
+/// <summary>
+/// Issues and checks the provider's RS256 JSON web tokens with the identity library, each naming the key that
+/// signed it, so any process accepts a token signed by another with the current or the previous key.
+/// </summary>
 internal sealed class TokenService
 {
     public const string UseId = "id";
     public const string UseAccess = "access";
     public static readonly TimeSpan Lifetime = TimeSpan.FromHours(1);
 
-    private readonly RSA key;
-    private readonly TimeProvider clock;
+    private const int MaxTokenLength = 8192;
 
-    public TokenService(RSA key, string issuer, string clientId, TimeProvider clock)
+    private readonly SigningKeys keys;
+    private readonly TimeProvider clock;
+    private readonly JsonWebTokenHandler handler = new() { SetDefaultTimesOnTokenCreation = false, MapInboundClaims = false, MaximumTokenSizeInBytes = MaxTokenLength };
+    private readonly TokenValidationParameters checks;
+
+    public TokenService(SigningKeys keys, string issuer, string clientId, TimeProvider clock)
     {
-        this.key = key;
+        this.keys = keys;
         this.clock = clock;
         Issuer = issuer;
         ClientId = clientId;
-        var modulus = key.ExportParameters(false).Modulus!;
-        KeyId = Base64Url.EncodeToString(SHA256.HashData(modulus))[..16];
+        checks = new TokenValidationParameters
+        {
+            ValidIssuer = issuer,
+            ValidAlgorithms = [SecurityAlgorithms.RsaSha256],
+            RequireSignedTokens = true,
+            // The key a token names, from the keys every process shares; a token naming none is no token.
+            IssuerSigningKeyResolver = (_, _, keyId, _) => keys.Find(keyId) is { } key ? [key.Key] : [],
+            TryAllIssuerSigningKeys = false,
+            // The audience depends on the token's use and the expiry on the stack's clock: both are checked below.
+            ValidateAudience = false,
+            ValidateLifetime = false,
+        };
     }
 
     public string Issuer { get; }
 
     public string ClientId { get; }
 
-    public string KeyId { get; }
+    /// <summary>The id of the key that signs new tokens.</summary>
+    public string KeyId => keys.Current.Id;
 
     public string Issue(string tokenUse, string subject, string username, DateTimeOffset authTime)
     {
         var now = clock.GetUtcNow();
-        var header = Encoding.UTF8.GetBytes($$"""{"alg":"RS256","typ":"JWT","kid":"{{KeyId}}"}""");
-        using var payload = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(payload))
+        return handler.CreateToken(new SecurityTokenDescriptor
         {
-            writer.WriteStartObject();
-            writer.WriteString("iss", Issuer);
-            writer.WriteString("sub", subject);
-            writer.WriteString(tokenUse == UseId ? "aud" : "client_id", ClientId);
-            writer.WriteString("token_use", tokenUse);
-            writer.WriteString("username", username);
-            writer.WriteNumber("auth_time", authTime.ToUnixTimeSeconds());
-            writer.WriteNumber("iat", now.ToUnixTimeSeconds());
-            writer.WriteNumber("exp", (now + Lifetime).ToUnixTimeSeconds());
-            writer.WriteString("jti", Guid.NewGuid().ToString("N"));
-            writer.WriteEndObject();
-        }
-        var signingInput = Base64Url.EncodeToString(header) + "." + Base64Url.EncodeToString(payload.ToArray());
-        var signature = key.SignData(Encoding.ASCII.GetBytes(signingInput), HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
-        return signingInput + "." + Base64Url.EncodeToString(signature);
+            Issuer = Issuer,
+            IssuedAt = now.UtcDateTime,
+            Expires = (now + Lifetime).UtcDateTime,
+            Claims = new Dictionary<string, object>
+            {
+                ["sub"] = subject,
+                [tokenUse == UseId ? "aud" : "client_id"] = ClientId,
+                ["token_use"] = tokenUse,
+                ["username"] = username,
+                ["auth_time"] = authTime.ToUnixTimeSeconds(),
+                ["jti"] = Guid.NewGuid().ToString("N"),
+            },
+            SigningCredentials = new SigningCredentials(keys.Current.Key, SecurityAlgorithms.RsaSha256),
+        });
     }
 
     /// <summary>Checks signature, issuer, expiry, use and audience; returns the claims or null.</summary>
     public TokenClaims? Validate(string? token, string tokenUse)
     {
-        if (string.IsNullOrEmpty(token) || token.Length > 8192)
+        if (string.IsNullOrEmpty(token) || token.Length > MaxTokenLength)
         {
             return null;
         }
-        var parts = token.Split('.');
-        if (parts.Length != 3)
+        // A token is outside input down to its last byte: whatever its parts hold, the library gives a result,
+        // never a failure. With keys in memory its check completes at once.
+        var result = handler.ValidateTokenAsync(token, checks).GetAwaiter().GetResult();
+        if (!result.IsValid || result.SecurityToken is not JsonWebToken jwt)
         {
             return null;
         }
-        try
-        {
-            using var header = JsonDocument.Parse(Base64Url.DecodeFromChars(parts[0]));
-            if (header.RootElement.ValueKind != JsonValueKind.Object || Text(header.RootElement, "alg") != "RS256")
-            {
-                return null;
-            }
-            var signature = Base64Url.DecodeFromChars(parts[2]);
-            var signed = Encoding.ASCII.GetBytes(parts[0] + "." + parts[1]);
-            if (!key.VerifyData(signed, signature, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1))
-            {
-                return null;
-            }
-            using var payload = JsonDocument.Parse(Base64Url.DecodeFromChars(parts[1]));
-            var root = payload.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                return null;
-            }
-            var audienceKey = tokenUse == UseId ? "aud" : "client_id";
-            if (Text(root, "iss") != Issuer || Text(root, "token_use") != tokenUse || Text(root, audienceKey) != ClientId)
-            {
-                return null;
-            }
-            var expires = Number(root, "exp");
-            if (expires is null || clock.GetUtcNow().ToUnixTimeSeconds() >= expires)
-            {
-                return null;
-            }
-            var subject = Text(root, "sub");
-            var username = Text(root, "username");
-            var authTime = Number(root, "auth_time");
-            if (subject is null || username is null || authTime is null)
-            {
-                return null;
-            }
-            return new TokenClaims(subject, username, DateTimeOffset.FromUnixTimeSeconds(authTime.Value));
-        }
-        // A token is outside input down to its last byte: a part that is no base64url, no JSON, a number out of
-        // range or text that does not decode (an escaped lone surrogate) makes it no token, never a failure.
-        catch (Exception exception) when (exception is FormatException or JsonException or CryptographicException or InvalidOperationException or ArgumentException)
+        var audienceKey = tokenUse == UseId ? "aud" : "client_id";
+        if (Text(jwt, "token_use") != tokenUse || Text(jwt, audienceKey) != ClientId)
         {
             return null;
         }
+        var expires = Number(jwt, "exp");
+        if (expires is null || clock.GetUtcNow().ToUnixTimeSeconds() >= expires)
+        {
+            return null;
+        }
+        var subject = Text(jwt, "sub");
+        var username = Text(jwt, "username");
+        var authTime = Number(jwt, "auth_time");
+        if (subject is null || username is null || authTime is null || authTime < DateTimeOffset.MinValue.ToUnixTimeSeconds() || authTime > DateTimeOffset.MaxValue.ToUnixTimeSeconds())
+        {
+            return null;
+        }
+        return new TokenClaims(subject, username, DateTimeOffset.FromUnixTimeSeconds(authTime.Value));
     }
 
-    /// <summary>The public half as a JSON Web Key Set.</summary>
-    public string JwksJson()
+    /// <summary>The public halves, current and previous, as a JSON Web Key Set.</summary>
+    public string JwksJson() => JsonSerializer.Serialize(new
     {
-        var parameters = key.ExportParameters(false);
-        return JsonSerializer.Serialize(new
+        keys = keys.All.Select(key =>
         {
-            keys = new[]
-            {
-                new { kty = "RSA", use = "sig", alg = "RS256", kid = KeyId, n = Base64Url.EncodeToString(parameters.Modulus!), e = Base64Url.EncodeToString(parameters.Exponent!) },
-            },
-        });
-    }
+            var parameters = key.Rsa.ExportParameters(false);
+            return new { kty = "RSA", use = "sig", alg = "RS256", kid = key.Id, n = Base64Url.EncodeToString(parameters.Modulus!), e = Base64Url.EncodeToString(parameters.Exponent!) };
+        }),
+    });
 
-    private static string? Text(JsonElement root, string name) =>
-        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+    // A claim of another JSON type than the one it must have makes the token no token.
+    private static string? Text(JsonWebToken jwt, string name) =>
+        jwt.TryGetPayloadValue<object>(name, out var value) && value is string text ? text : null;
 
-    private static long? Number(JsonElement root, string name) =>
-        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var number) ? number : null;
+    private static long? Number(JsonWebToken jwt, string name) =>
+        jwt.TryGetPayloadValue<object>(name, out var value) ? value switch
+        {
+            long number => number,
+            int number => number,
+            _ => null,
+        } : null;
 }

@@ -6,6 +6,7 @@ using FreeKick.Client.Server;
 using FreeKick.Client.Services;
 using FreeKick.Sandbox.Storage;
 using FreeKick.Sandbox.Tests.Support;
+using FreeKick.Testing;
 using static FreeKick.Sandbox.Tests.Support.PhoneMatch;
 
 namespace FreeKick.Sandbox.Tests.Cluster;
@@ -230,6 +231,66 @@ public sealed class ClusterTests(ClusterFixture cluster) : IClassFixture<Cluster
     }
 
     [Fact]
+    public async Task ASigningKeyRotatedInTheSharedFolderSignsEverywhereWhileTokensOfThePreviousOneStillPass()
+    {
+        var player = await First.SignUp();
+        var before = player.IdToken;
+        var oldKey = KeyOf(before);
+        var newKey = SandboxServer.RotateSigningKey(cluster.Share.DataDirectory);
+        Assert.NotEqual(oldKey, newKey);
+
+        // The first process signs with the new key from its next pass; the second has not had one yet.
+        First.Host.RunHousekeeping();
+        var after = await First.SignIn(player.Username, player.Password);
+        Assert.Equal(newKey, KeyOf(after.IdToken));
+        foreach (var member in new[] { First, Second })
+        {
+            Assert.Equal(System.Net.HttpStatusCode.OK, (await member.Profile(player with { IdToken = before })).Status);
+            Assert.Equal(System.Net.HttpStatusCode.OK, (await member.Profile(after)).Status);
+        }
+        var published = (await Second.Api.Get("/identity/.well-known/jwks.json")).Json.GetProperty("keys").EnumerateArray().Select(k => k.GetProperty("kid").GetString());
+        Assert.Equal([newKey, oldKey], published);
+
+        // One more rotation and the first key is gone: its tokens pass nowhere.
+        SandboxServer.RotateSigningKey(cluster.Share.DataDirectory);
+        First.Host.RunHousekeeping();
+        Second.Host.RunHousekeeping();
+        Assert.Equal(System.Net.HttpStatusCode.Unauthorized, (await Second.Profile(player with { IdToken = before })).Status);
+        Assert.Equal(System.Net.HttpStatusCode.OK, (await Second.Profile(after)).Status);
+    }
+
+    [Fact]
+    public async Task ProcessesStartingTogetherOnAnEmptyFolderMakeOneSetOfKeysAndOneCertificate()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "freekick-cluster-tests", Guid.NewGuid().ToString("N"));
+        var database = ThrowawayPostgres.Shared.CreateDatabase();
+        try
+        {
+            var hosts = await Task.WhenAll(Enumerable.Range(0, 3).Select(_ => Task.Run(() =>
+                SandboxServer.StartAsync(new SandboxOptions { DataDirectory = folder, Database = database, SeedTournamentSeries = true }))));
+            try
+            {
+                Assert.Single(hosts.Select(h => h.CertificateFingerprint).Distinct());
+                Assert.Single(hosts.Select(h => h.Services.Tokens.KeyId).Distinct());
+                Assert.Single(hosts.Select(h => h.Services.PasswordKey.PublicPem).Distinct());
+                Assert.Equal(3L, hosts[0].Services.Database.Scalar("SELECT COUNT(*) FROM tournament_series;"));
+            }
+            finally
+            {
+                foreach (var host in hosts)
+                {
+                    await host.DisposeAsync();
+                }
+            }
+        }
+        finally
+        {
+            ThrowawayPostgres.Shared.DropDatabase(database);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task MaintenanceSwitchedOnOneProcessReachesTheOther()
     {
         Assert.False(Second.Host.Services.Settings.IsMaintenance);
@@ -243,6 +304,10 @@ public sealed class ClusterTests(ClusterFixture cluster) : IClassFixture<Cluster
             First.Host.Services.Settings.Set(new Dictionary<string, string> { [SettingsStore.MaintenanceActive] = "false" });
         }
     }
+
+    /// <summary>The id of the key a token names in its header.</summary>
+    private static string? KeyOf(string token) =>
+        JsonDocument.Parse(System.Buffers.Text.Base64Url.DecodeFromChars(token.Split('.')[0])).RootElement.GetProperty("kid").GetString();
 
     private static async Task<bool> Eventually(Func<bool> condition)
     {

@@ -23,6 +23,8 @@ public sealed class ClusterFixture : IAsyncLifetime
 
     public TestClock Clock => share.Clock;
 
+    public ClusterShare Share => share;
+
     public async Task InitializeAsync()
     {
         await First.InitializeAsync();
