@@ -72,7 +72,18 @@ if (url is not null)
 
 // The bots play the client's own match headless, signing their reports with the stack's digest settings.
 options = options with { BotPlayer = new FreeKick.Sandbox.Bots.HeadlessBotPlayer(options) };
-await using var host = await SandboxServer.StartAsync(options);
+SandboxHost host;
+try
+{
+    host = await SandboxServer.StartAsync(options);
+}
+catch (Exception exception) when (exception is System.Data.Common.DbException or ArgumentException)
+{
+    // A database that cannot be reached or read, said in one line (never its connection string).
+    Console.Error.WriteLine("The stack cannot start on its database: " + exception.Message);
+    return 2;
+}
+await using var running = host;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"listening: {host.BaseAddress}"));
 Console.WriteLine($"fingerprint: {host.CertificateFingerprint}");
 using var stop = new CancellationTokenSource();

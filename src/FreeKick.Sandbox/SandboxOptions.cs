@@ -18,6 +18,7 @@ public sealed record SandboxOptions
     public const string AdGameIdsVariable = "FREEKICK_SANDBOX_AD_GAME_IDS";
     public const string DatabaseVariable = "FREEKICK_SANDBOX_DATABASE";
     public const string AbandonTimeoutVariable = "FREEKICK_SANDBOX_ABANDON_TIMEOUT";
+    public const string TrustedProxiesVariable = "FREEKICK_SANDBOX_TRUSTED_PROXIES";
 
     // The client's development identifiers, so an unconfigured client and stack agree.
     public const string DefaultClientId = CIdentitySettings.DEFAULT_CLIENT_ID;
@@ -38,6 +39,13 @@ public sealed record SandboxOptions
     public string? Database { get; init; }
 
     public IPAddress ListenAddress { get; init; } = IPAddress.Loopback;
+
+    /// <summary>
+    /// The reverse proxies (addresses or networks) whose X-Forwarded-For names the caller: the per-caller bounds and
+    /// the admin console's loopback check then see the real caller. Empty: the connection's address is the caller,
+    /// and a forwarded header is never read.
+    /// </summary>
+    public IReadOnlyList<IPNetwork> TrustedProxies { get; init; } = [];
 
     /// <summary>0 picks a free port.</summary>
     public int Port { get; init; }
@@ -122,6 +130,7 @@ public sealed record SandboxOptions
             AdGameIds = NonEmpty(read(AdGameIdsVariable))?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) ?? options.AdGameIds,
             Database = NonEmpty(read(DatabaseVariable)),
             AbandonTimeout = Seconds(AbandonTimeoutVariable, NonEmpty(read(AbandonTimeoutVariable))) ?? options.AbandonTimeout,
+            TrustedProxies = Networks(TrustedProxiesVariable, NonEmpty(read(TrustedProxiesVariable))) ?? options.TrustedProxies,
         };
     }
 
@@ -138,6 +147,32 @@ public sealed record SandboxOptions
             throw new ArgumentException($"{variable} must be a number of seconds, zero or more, not '{text}'.");
         }
         return TimeSpan.FromSeconds(seconds);
+    }
+
+    /// <summary>Comma-separated addresses (one host each) or networks in CIDR form; anything else is refused with the variable's name.</summary>
+    private static IReadOnlyList<IPNetwork>? Networks(string variable, string? text)
+    {
+        if (text is null)
+        {
+            return null;
+        }
+        var networks = new List<IPNetwork>();
+        foreach (var entry in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (IPNetwork.TryParse(entry, out var network))
+            {
+                networks.Add(network);
+            }
+            else if (IPAddress.TryParse(entry, out var address))
+            {
+                networks.Add(new IPNetwork(address, address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork ? 32 : 128));
+            }
+            else
+            {
+                throw new ArgumentException($"{variable} must list addresses or networks such as 127.0.0.1 or 10.0.0.0/8, not '{entry}'.");
+            }
+        }
+        return networks;
     }
 
     private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value.Trim();

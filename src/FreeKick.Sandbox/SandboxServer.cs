@@ -15,6 +15,7 @@ using FreeKick.Sandbox.Tournaments;
 using FreeKick.Sandbox.Verification;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Routing.Constraints;
 
 namespace FreeKick.Sandbox;
@@ -33,6 +34,22 @@ public static class SandboxServer
     {
         DataFolder.Prepare(dataDirectory, embeddedDatabase: false);
         return SigningKeys.Rotate(dataDirectory);
+    }
+
+    /// <summary>
+    /// X-Forwarded-For read from the trusted proxies alone, and only its last entry (the one the proxy added);
+    /// the framework's own defaults, which trust loopback, are cleared. Host and scheme headers are never taken.
+    /// </summary>
+    private static ForwardedHeadersOptions TrustedForwarding(IReadOnlyList<System.Net.IPNetwork> proxies)
+    {
+        var forwarding = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
+        forwarding.KnownProxies.Clear();
+        forwarding.KnownIPNetworks.Clear();
+        foreach (var proxy in proxies)
+        {
+            forwarding.KnownIPNetworks.Add(proxy);
+        }
+        return forwarding;
     }
 
     public static async Task<SandboxHost> StartAsync(SandboxOptions options, CancellationToken cancellationToken = default)
@@ -71,6 +88,11 @@ public static class SandboxServer
 
         var app = builder.Build();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("FreeKick.Sandbox");
+        if (options.TrustedProxies.Count > 0)
+        {
+            // First of all: everything after it, the per-caller bounds and the admin console's check, sees the real caller.
+            app.UseForwardedHeaders(TrustedForwarding(options.TrustedProxies));
+        }
         if (options.RequestLog is { } requests)
         {
             // Outermost, so the line carries the status the caller really got.

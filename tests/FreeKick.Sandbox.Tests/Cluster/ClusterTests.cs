@@ -291,6 +291,17 @@ public sealed class ClusterTests(ClusterFixture cluster) : IClassFixture<Cluster
     }
 
     [Fact]
+    public async Task APictureUploadedThroughOneProcessIsServedByTheOther()
+    {
+        var player = await First.SignUp();
+        using var phone = First.Phone(player);
+        var picture = Jpeg.Make(40, 30);
+        phone.Call<CServerResponseSetProfileImage>(new CServerRequestSetProfileImage(phone.Main, new() { Image = CServerRequest.ToJpegDataUrl(picture) }));
+        var path = phone.Profile().Image!;
+        Assert.Equal(picture, await Second.Api.Bytes("/content/" + path));
+    }
+
+    [Fact]
     public async Task MaintenanceSwitchedOnOneProcessReachesTheOther()
     {
         Assert.False(Second.Host.Services.Settings.IsMaintenance);
