@@ -25,7 +25,7 @@ public sealed class ClusterTests(ClusterFixture cluster) : IClassFixture<Cluster
     public async Task ASignInBegunOnOneProcessIsVerifiedAndRenewedOnTheOther()
     {
         var player = await First.SignUp();
-        using var split = new HttpClient(new SplitHandler(First.Host, Second.Host.BaseUrl));
+        using var split = new HttpClient(new SplitSignIn(First.Host.CertificateFingerprint, Second.Host.BaseUrl));
         var identity = new CIdentityClient(split, First.Host.IdentityAddress, SandboxOptions.DefaultClientId, SandboxOptions.DefaultAppClientSecret, CSrpGroup.Default);
         var signedIn = await identity.SignInAsync(player.Username, player.Password);
         Assert.True(signedIn.IsSuccess, signedIn.Error + " " + signedIn.Message);
@@ -360,21 +360,5 @@ public sealed class ClusterTests(ClusterFixture cluster) : IClassFixture<Cluster
         using var wait = new CancellationTokenSource(TimeSpan.FromSeconds(30));
         var received = await stream.ReceiveAsync(buffer, wait.Token);
         return JsonDocument.Parse(Encoding.UTF8.GetString(buffer, 0, received.Count)).RootElement.Clone();
-    }
-
-    /// <summary>Sends the proof of a sign-in to another process than the one that began it, as a proxy may.</summary>
-    private sealed class SplitHandler(SandboxHost first, Uri second) : DelegatingHandler(new SocketsHttpHandler
-    {
-        SslOptions = { RemoteCertificateValidationCallback = CCertificatePolicy.FromFingerprint(first.CertificateFingerprint).Validate },
-    })
-    {
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
-        {
-            if (request.RequestUri!.AbsolutePath.EndsWith("/identity/verify", StringComparison.Ordinal))
-            {
-                request.RequestUri = new UriBuilder(request.RequestUri) { Port = second.Port }.Uri;
-            }
-            return base.SendAsync(request, cancellationToken);
-        }
     }
 }

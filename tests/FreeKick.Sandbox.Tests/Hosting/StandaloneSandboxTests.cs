@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Net;
 using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
@@ -18,7 +16,7 @@ public sealed class StandaloneSandboxTests
     public async Task WithLogRequestsEachRequestIsALineAndTheEnvironmentsSecretIsUsedButNeverPrinted()
     {
         var data = Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
-        using var stack = Start(["--urls", "https://127.0.0.1:0", "--data", data, "--log-requests"], new()
+        using var stack = StackProcess.Start(["--urls", "https://127.0.0.1:0", "--data", data, "--log-requests"], new()
         {
             [SandboxOptions.ClientIdVariable] = ClientId,
             [SandboxOptions.AppClientSecretVariable] = Secret,
@@ -47,7 +45,7 @@ public sealed class StandaloneSandboxTests
         }
         finally
         {
-            stack.Stop();
+            stack.Kill();
             Directory.Delete(data, recursive: true);
         }
     }
@@ -59,97 +57,10 @@ public sealed class StandaloneSandboxTests
     public async Task BadArgumentsAndSettingsStopItWithOneLineAndExitCode2(string[] arguments, string? botDelay, string message)
     {
         var data = Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
-        using var stack = Start([.. arguments, "--data", data], new() { [SandboxOptions.BotDelayVariable] = botDelay });
+        using var stack = StackProcess.Start([.. arguments, "--data", data], new() { [SandboxOptions.BotDelayVariable] = botDelay });
         Assert.Equal(2, await stack.Exit());
         Assert.Contains(stack.Errors, line => line.Contains(message, StringComparison.Ordinal));
         // Refused before anything was made.
         Assert.False(File.Exists(Path.Combine(data, "sandbox.db")));
-    }
-
-    private static SandboxProcess Start(string[] arguments, Dictionary<string, string?> environment)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "FreeKick.Sandbox.dll"));
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-        foreach (var (name, value) in environment)
-        {
-            start.Environment[name] = value;
-        }
-        return new SandboxProcess(Process.Start(start)!);
-    }
-
-    /// <summary>The program running, with what it has printed so far on each stream.</summary>
-    private sealed class SandboxProcess : IDisposable
-    {
-        private readonly Process process;
-        private readonly ConcurrentQueue<string> output = new();
-        private readonly ConcurrentQueue<string> errors = new();
-
-        public SandboxProcess(Process process)
-        {
-            this.process = process;
-            process.OutputDataReceived += (_, line) => Keep(output, line.Data);
-            process.ErrorDataReceived += (_, line) => Keep(errors, line.Data);
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-        }
-
-        public IReadOnlyCollection<string> Output => output;
-
-        public IReadOnlyCollection<string> Errors => errors;
-
-        /// <summary>The first line of standard output that starts with <paramref name="prefix"/>, once it is printed.</summary>
-        public async Task<string> WaitFor(string prefix)
-        {
-            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-            while (!limit.IsCancellationRequested && !process.HasExited)
-            {
-                if (output.FirstOrDefault(line => line.StartsWith(prefix, StringComparison.Ordinal)) is { } found)
-                {
-                    return found;
-                }
-                await Task.Delay(20, CancellationToken.None);
-            }
-            return output.FirstOrDefault(line => line.StartsWith(prefix, StringComparison.Ordinal))
-                ?? throw new Xunit.Sdk.XunitException($"No line '{prefix}...'; the program printed:\n{string.Join('\n', output)}\n{string.Join('\n', errors)}");
-        }
-
-        public async Task<int> Exit()
-        {
-            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-            await process.WaitForExitAsync(limit.Token);
-            return process.ExitCode;
-        }
-
-        public void Stop()
-        {
-            if (!process.HasExited)
-            {
-                process.Kill(entireProcessTree: true);
-                process.WaitForExit();
-            }
-        }
-
-        public void Dispose()
-        {
-            Stop();
-            process.Dispose();
-        }
-
-        private static void Keep(ConcurrentQueue<string> lines, string? line)
-        {
-            if (line is not null)
-            {
-                lines.Enqueue(line);
-            }
-        }
     }
 }
