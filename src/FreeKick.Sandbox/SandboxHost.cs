@@ -37,8 +37,8 @@ public sealed class SandboxHost : IAsyncDisposable
 
     public string AdminAddress => BaseAddress + "/admin";
 
-    /// <summary>The match server's address as matchmaking hands it out: host and path, no scheme.</summary>
-    public string MatchServer => BaseUrl.Authority + "/match";
+    /// <summary>The match server's address as matchmaking hands it out (on the public address): host and path, no scheme.</summary>
+    public string MatchServer => services.Address.MatchServer;
 
     /// <summary>Where a device registers for push messages, and the stream it then keeps open.</summary>
     public string PushRegisterAddress => BaseAddress + "/push/register";

@@ -19,6 +19,7 @@ public sealed record SandboxOptions
     public const string DatabaseVariable = "FREEKICK_SANDBOX_DATABASE";
     public const string AbandonTimeoutVariable = "FREEKICK_SANDBOX_ABANDON_TIMEOUT";
     public const string TrustedProxiesVariable = "FREEKICK_SANDBOX_TRUSTED_PROXIES";
+    public const string PublicAddressVariable = "FREEKICK_SANDBOX_PUBLIC_ADDRESS";
 
     // The client's development identifiers, so an unconfigured client and stack agree.
     public const string DefaultClientId = CIdentitySettings.DEFAULT_CLIENT_ID;
@@ -49,6 +50,12 @@ public sealed record SandboxOptions
 
     /// <summary>0 picks a free port.</summary>
     public int Port { get; init; }
+
+    /// <summary>
+    /// The https base address the stack's answers name (match server, receipts, links), as callers reach it;
+    /// null names the address it listens on.
+    /// </summary>
+    public Uri? PublicAddress { get; init; }
 
     public string ClientId { get; init; } = DefaultClientId;
 
@@ -131,6 +138,7 @@ public sealed record SandboxOptions
             Database = NonEmpty(read(DatabaseVariable)),
             AbandonTimeout = Seconds(AbandonTimeoutVariable, NonEmpty(read(AbandonTimeoutVariable))) ?? options.AbandonTimeout,
             TrustedProxies = Networks(TrustedProxiesVariable, NonEmpty(read(TrustedProxiesVariable))) ?? options.TrustedProxies,
+            PublicAddress = Address(PublicAddressVariable, NonEmpty(read(PublicAddressVariable))) ?? options.PublicAddress,
         };
     }
 
@@ -175,12 +183,27 @@ public sealed record SandboxOptions
         return networks;
     }
 
+    /// <summary>An https base address; anything else is refused with the variable's name.</summary>
+    private static Uri? Address(string variable, string? text)
+    {
+        if (text is null)
+        {
+            return null;
+        }
+        var problem = Uri.TryCreate(text, UriKind.Absolute, out var address) ? Hosting.PublicAddress.Problem(address) : "it is no address";
+        if (problem is not null)
+        {
+            throw new ArgumentException($"{variable} must be an https base address such as https://play.example.com, not '{text}': {problem}.");
+        }
+        return address;
+    }
+
     private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value.Trim();
 
     // Records print their members; keep the secrets out of any log line that prints options.
     private bool PrintMembers(System.Text.StringBuilder builder)
     {
-        builder.Append($"DataDirectory = {DataDirectory}, Database = {(Database is null ? "SQLite" : "PostgreSQL")}, ListenAddress = {ListenAddress}, Port = {Port}, ClientId = {ClientId}");
+        builder.Append($"DataDirectory = {DataDirectory}, Database = {(Database is null ? "SQLite" : "PostgreSQL")}, ListenAddress = {ListenAddress}, Port = {Port}, PublicAddress = {PublicAddress}, ClientId = {ClientId}");
         return true;
     }
 }

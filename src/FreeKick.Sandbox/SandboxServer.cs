@@ -99,6 +99,16 @@ public static class SandboxServer
             app.Use(new RequestLog(requests).Handle);
         }
         app.Use((context, next) => Failures.Handle(context, next, log));
+        var address = services.Address;
+        app.Use(async (context, next) =>
+        {
+            // The default address is the bound port's, known a moment after listening begins.
+            if (!address.Known.IsCompleted)
+            {
+                await address.Known.WaitAsync(context.RequestAborted);
+            }
+            await next(context);
+        });
         app.Use(GuardedUpgrade.Install(options));
         app.UseWebSockets();
         app.UseRouting();
@@ -115,13 +125,15 @@ public static class SandboxServer
         app.MapAdverts();
         app.MapSite();
         app.MapAdmin();
-        app.MapFallback(() => Refusal.NotFound("Not found"));
+        // Every path, those that look like file names included (the plain fallback leaves those out).
+        app.MapFallback("{**path}", () => Refusal.NotFound("Not found"));
 
         await services.StartAsync(app.Services.GetRequiredService<ILoggerFactory>(), cancellationToken);
         await app.StartAsync(cancellationToken);
         var bound = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
         var host = options.ListenAddress.Equals(System.Net.IPAddress.Any) || options.ListenAddress.Equals(System.Net.IPAddress.IPv6Any) ? "127.0.0.1" : bound.Host;
         var baseUrl = new UriBuilder("https", host, bound.Port).Uri;
+        address.Listening(baseUrl);
         log.LogInformation("Operator stack listening on {Url}", baseUrl);
         return new SandboxHost(app, services, baseUrl, CertificateStore.Fingerprint(certificate), options.DataDirectory);
     }

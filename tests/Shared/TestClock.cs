@@ -4,16 +4,20 @@ namespace FreeKick.Testing;
 
 /// <summary>
 /// The one clock of the tests. Made with a time, it stands still there until a test moves it, so dates,
-/// expiries and countdowns are exact. Made with <see cref="Running"/>, it follows real time plus whatever a test
-/// moved it by, for a stack whose own timers must keep going. Local time is UTC unless a zone is given, so dates
-/// read the same on every machine.
+/// expiries and countdowns are exact; its timers (and so the delays waited on it) fire only when it is moved past
+/// them. Made with <see cref="Running"/>, it follows real time plus whatever a test moved it by, for a stack
+/// whose own timers must keep going. Local time is UTC unless a zone is given, so dates read the same on every
+/// machine.
 /// </summary>
 public sealed class TestClock : TimeProvider
 {
     /// <summary>Where a clock made without a time stands.</summary>
     public static readonly DateTimeOffset DefaultStart = new(2026, 6, 1, 12, 0, 0, TimeSpan.Zero);
 
+    private static readonly TimeSpan CallBound = TimeSpan.FromMinutes(1);
+
     private readonly Lock gate = new();
+    private readonly List<HandTimer> timers = [];
     private readonly long? runningSince;
     private readonly TimeZoneInfo zone;
     private DateTimeOffset start;
@@ -48,6 +52,7 @@ public sealed class TestClock : TimeProvider
             {
                 start += value - Read();
             }
+            FireDue();
         }
     }
 
@@ -61,13 +66,136 @@ public sealed class TestClock : TimeProvider
         }
     }
 
+    /// <summary>Timers of a standing clock that are set and have not fired: delays something is waiting out on it.</summary>
+    public int PendingTimers
+    {
+        get
+        {
+            lock (gate)
+            {
+                return timers.Count;
+            }
+        }
+    }
+
     public void Advance(TimeSpan by)
     {
         lock (gate)
         {
             start += by;
         }
+        FireDue();
+    }
+
+    /// <summary>
+    /// Runs a call to its end on a standing clock, moving the clock to each timer it waits on, as a patient
+    /// caller would wait; the time moved. A call that waits on nothing moves it not at all.
+    /// </summary>
+    public async Task<(T Result, TimeSpan Waited)> Through<T>(Task<T> call)
+    {
+        var waited = TimeSpan.Zero;
+        var bound = Stopwatch.StartNew();
+        while (!call.IsCompleted)
+        {
+            TimeSpan? next;
+            lock (gate)
+            {
+                next = timers.Count == 0 ? null : timers.Min(timer => timer.DueAt) - Read();
+            }
+            if (next is { } wait)
+            {
+                Advance(wait);
+                waited += wait;
+            }
+            else
+            {
+                if (bound.Elapsed > CallBound)
+                {
+                    throw new TimeoutException("The call neither ended nor waited on the clock.");
+                }
+                await Task.WhenAny(call, Task.Delay(5));
+            }
+        }
+        return (await call, waited);
+    }
+
+    public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
+    {
+        // A running clock's timers keep real time, as the stack's own do.
+        if (runningSince is not null)
+        {
+            return base.CreateTimer(callback, state, dueTime, period);
+        }
+        var timer = new HandTimer(this, callback, state);
+        timer.Change(dueTime, period);
+        return timer;
     }
 
     private DateTimeOffset Read() => runningSince is { } since ? start + Stopwatch.GetElapsedTime(since) : start;
+
+    private void Schedule(HandTimer timer, TimeSpan dueTime, TimeSpan period)
+    {
+        lock (gate)
+        {
+            timers.Remove(timer);
+            if (dueTime == Timeout.InfiniteTimeSpan)
+            {
+                return;
+            }
+            timer.DueAt = Read() + dueTime;
+            timer.Period = period == Timeout.InfiniteTimeSpan || period == TimeSpan.Zero ? null : period;
+            timers.Add(timer);
+        }
+        if (dueTime == TimeSpan.Zero)
+        {
+            FireDue();
+        }
+    }
+
+    // Outside the lock: a callback may set a timer of its own.
+    private void FireDue()
+    {
+        List<HandTimer> due;
+        lock (gate)
+        {
+            var now = Read();
+            due = timers.Where(timer => timer.DueAt <= now).ToList();
+            foreach (var timer in due)
+            {
+                timers.Remove(timer);
+                if (timer.Period is { } period)
+                {
+                    timer.DueAt = now + period;
+                    timers.Add(timer);
+                }
+            }
+        }
+        foreach (var timer in due)
+        {
+            timer.Fire();
+        }
+    }
+
+    private sealed class HandTimer(TestClock clock, TimerCallback callback, object? state) : ITimer
+    {
+        public DateTimeOffset DueAt { get; set; }
+
+        public TimeSpan? Period { get; set; }
+
+        public void Fire() => callback(state);
+
+        public bool Change(TimeSpan dueTime, TimeSpan period)
+        {
+            clock.Schedule(this, dueTime, period);
+            return true;
+        }
+
+        public void Dispose() => clock.Schedule(this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+
+        public ValueTask DisposeAsync()
+        {
+            Dispose();
+            return ValueTask.CompletedTask;
+        }
+    }
 }

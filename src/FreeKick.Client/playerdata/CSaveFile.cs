@@ -11,13 +11,20 @@ namespace FreeKick.Client.PlayerData;
 /// One encrypted save file at a full path: the JSON text under AES-256-CBC with a fresh IV, wrapped in the
 /// length-prefixed container. Every failure is logged and reported as false; nothing is thrown. A failure to
 /// read never logs the decrypted text (it holds the player's password), and the file is owner-only.
+/// Beside it lies its check: the keyed hash of the container's bytes, so a damaged file is refused as damaged
+/// instead of read as some other document. A file without a check (an older build's) is read as before.
 /// </summary>
 public sealed class CSaveFile
 {
+    /// <summary>The check's file: the save's path with this added.</summary>
+    public const string CHECK_SUFFIX = ".hmac";
+
     private const int KEY_SIZE = 32;
     private const string TEMPORARY_SUFFIX = ".tmp";
+    private static readonly byte[] CHECK_KEY_PURPOSE = Encoding.UTF8.GetBytes("FreeKick save file check");
 
     private readonly string password;
+    private readonly byte[] checkKey;
     private readonly EngineLog? log;
 
     /// <exception cref="ArgumentException">An empty password, which would make an all-zero key.</exception>
@@ -25,16 +32,33 @@ public sealed class CSaveFile
     {
         ArgumentException.ThrowIfNullOrEmpty(password);
         this.password = password;
+        checkKey = HKDF.DeriveKey(HashAlgorithmName.SHA256, Encoding.UTF8.GetBytes(password), KEY_SIZE, info: CHECK_KEY_PURPOSE);
         this.log = log;
     }
 
+    /// <summary>
+    /// Writes the check first, holding the new file's hash and the sound old file's, then the file: a save cut
+    /// off between the two leaves the old file, which its check still accepts.
+    /// </summary>
     public bool Save<T>(T data, string path)
     {
         try
         {
-            var encrypted = Encrypt(CSaveJson.Serialize(data));
-            WriteReplacing(path, Pack(encrypted));
+            byte[] file = Pack(Encrypt(CSaveJson.Serialize(data)));
+            string check = Convert.ToHexStringLower(Check(file));
+            if (SoundCheck(path) is { } previous)
+            {
+                check += "\n" + previous;
+            }
+
+            WriteReplacing(path + CHECK_SUFFIX, Encoding.ASCII.GetBytes(check + "\n"));
+            WriteReplacing(path, file);
             return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log?.Error($"The save file {path} could not be written: {exception.Message}");
+            return false;
         }
         catch (Exception exception)
         {
@@ -42,6 +66,9 @@ public sealed class CSaveFile
             return false;
         }
     }
+
+    /// <summary>The keyed hash of a container's bytes, under a key of its own drawn from the password.</summary>
+    public byte[] Check(ReadOnlySpan<byte> file) => HMACSHA256.HashData(checkKey, file);
 
     public bool Load<T>(string path, out T? data)
     {
@@ -68,6 +95,11 @@ public sealed class CSaveFile
     {
         try
         {
+            if (File.Exists(path + CHECK_SUFFIX))
+            {
+                File.Delete(path + CHECK_SUFFIX);
+            }
+
             if (!File.Exists(path))
             {
                 return false;
@@ -155,13 +187,60 @@ public sealed class CSaveFile
     private bool TryLoadText(string path, out string json)
     {
         json = string.Empty;
-        if (!File.Exists(path) || !TryUnpack(File.ReadAllBytes(path), out var encrypted))
+        if (!File.Exists(path))
         {
             return false;
         }
 
+        byte[] file = File.ReadAllBytes(path);
+        if (!TryUnpack(file, out var encrypted))
+        {
+            return false;
+        }
+
+        if (ReadChecks(path) is { } checks && !Matches(checks, Check(file)))
+        {
+            throw new CDamagedSaveException();
+        }
+
         json = Decrypt(encrypted);
         return true;
+    }
+
+    private static bool Matches(string[] checks, byte[] actual)
+    {
+        bool matches = false;
+        foreach (string check in checks)
+        {
+            byte[] expected = check.Length == actual.Length * 2 && check.All(Uri.IsHexDigit) ? Convert.FromHexString(check) : [];
+            matches |= expected.Length == actual.Length && CryptographicOperations.FixedTimeEquals(expected, actual);
+        }
+
+        return matches;
+    }
+
+    /// <summary>The hash of the file now at the path when its check accepts it, else null.</summary>
+    private string? SoundCheck(string path)
+    {
+        if (ReadChecks(path) is not { } checks || !File.Exists(path))
+        {
+            return null;
+        }
+
+        byte[] current = Check(File.ReadAllBytes(path));
+        return Matches(checks, current) ? Convert.ToHexStringLower(current) : null;
+    }
+
+    /// <summary>The hashes the check holds (newest first), or null when there is no check beside the file.</summary>
+    private static string[]? ReadChecks(string path)
+    {
+        string checkPath = path + CHECK_SUFFIX;
+        if (!File.Exists(checkPath))
+        {
+            return null;
+        }
+
+        return File.ReadAllText(checkPath, Encoding.ASCII).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
 
     /// <summary>
@@ -170,6 +249,7 @@ public sealed class CSaveFile
     /// </summary>
     private static string DescribeLoadFailure(Exception exception) => exception switch
     {
+        CDamagedSaveException => "it does not match its check (it is damaged, or another save password wrote it)",
         JsonException json => $"its document is damaged (JSON at {json.Path ?? "$"}, line {json.LineNumber + 1}, byte {json.BytePositionInLine + 1})",
         CryptographicException => "it cannot be decrypted (another password, or damaged)",
         FormatException or DecoderFallbackException => "its container is damaged (the cipher text or IV is not Base64)",

@@ -20,6 +20,8 @@ public sealed class CSaveHandler : Behaviour, ISaveHandler
     /// <summary>A deployment secret (setting "save.password"); never logged.</summary>
     internal string password = CSaveSettings.DEFAULT_PASSWORD;
 
+    private string? reported;
+
     public void Init()
     {
     }
@@ -37,12 +39,21 @@ public sealed class CSaveHandler : Behaviour, ISaveHandler
             CPrivateFiles.CreateFolder(GetFolder());
             path = GetPath(fileName);
         }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            string folder = GetFolder();
+            ReportOnce(File.Exists(folder)
+                ? $"Player data is not saved: {folder} is a file, where its folder belongs."
+                : $"Player data is not saved: the folder {folder} cannot be made ({exception.Message})");
+            return false;
+        }
         catch (Exception exception)
         {
             World?.Log.Exception(exception);
             return false;
         }
 
+        reported = null;
         return file.Save(data, path);
     }
 
@@ -62,6 +73,16 @@ public sealed class CSaveHandler : Behaviour, ISaveHandler
     }
 
     public string GetPath(string fileName) => Path.Combine(GetFolder(), fileName);
+
+    // The game saves at every pause and again as it quits: a folder that cannot be made is told once.
+    private void ReportOnce(string message)
+    {
+        if (message != reported)
+        {
+            reported = message;
+            World?.Log.Error(message);
+        }
+    }
 
     private bool TryGetPath(string fileName, out string path)
     {

@@ -71,14 +71,7 @@ internal static class AdminEndpoints
         using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
         var password = body.String("password", 256);
         body.Check();
-        var signIn = sessions.SignIn(password);
-        if (signIn.RetryAfter is { } wait)
-        {
-            var seconds = (int)Math.Ceiling(wait.TotalSeconds);
-            context.Response.Headers.RetryAfter = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            return new Refusal(StatusCodes.Status429TooManyRequests, $"Too many wrong passwords; try again in {seconds} s");
-        }
-        if (signIn.Token is not { } token)
+        if (await sessions.SignInAsync(password, ClientAddress.Of(context), context.RequestAborted) is not { } token)
         {
             return new Refusal(StatusCodes.Status401Unauthorized, "Wrong admin password");
         }

@@ -1,4 +1,5 @@
 using System.Buffers.Text;
+using System.Data.Common;
 using System.Security.Cryptography;
 using System.Text;
 using FreeKick.Sandbox.Http;
@@ -10,9 +11,21 @@ namespace FreeKick.Sandbox.Adverts;
 /// A small advertising service: an app opens a session with its game id, loads adverts by placement, and
 /// reports when one starts, is clicked and ends (watched to the end or skipped). The session token is a bearer
 /// secret of the device, kept as its hash. Rewards are no business of the service: the operator pays them.
+/// Sessions need no account, so they are bounded per caller and in all: past a bound the least recently used
+/// give way with their adverts, so a flood pushes out its own first and a session in use stays.
 /// </summary>
 internal sealed class AdNetwork
 {
+    /// <summary>A phone opens one session a run; this many at once from one address is a flood or a crowd.</summary>
+    public const int SessionsPerCaller = 32;
+
+    public const int SessionsInAll = 10_000;
+
+    /// <summary>Adverts one session may load; a run of the app shows far fewer.</summary>
+    public const int AdvertsPerSession = 500;
+
+    public const string SessionSpent = "The session has loaded its adverts; open a new one";
+
     public const string Completed = "completed";
     public const string Skipped = "skipped";
     public const string UnknownGame = "Unknown game id";
@@ -24,25 +37,53 @@ internal sealed class AdNetwork
     private readonly Database database;
     private readonly TimeProvider clock;
     private readonly HashSet<string> gameIds;
+    private readonly int inAll;
 
-    public AdNetwork(Database database, TimeProvider clock, IEnumerable<string> gameIds)
+    /// <param name="inAll">The sessions held in all; tests set a small bound.</param>
+    public AdNetwork(Database database, TimeProvider clock, IEnumerable<string> gameIds, int inAll = SessionsInAll)
     {
         this.database = database;
         this.clock = clock;
         this.gameIds = new HashSet<string>(gameIds, StringComparer.Ordinal);
+        this.inAll = inAll;
     }
 
     /// <summary>A new session of the app with the game id; its token is returned once and kept only as its hash.</summary>
-    public string Open(string gameId, string platform, bool testMode)
+    public string Open(string gameId, string platform, bool testMode, string caller)
     {
         if (!gameIds.Contains(gameId))
         {
             throw new ApiException(StatusCodes.Status404NotFound, UnknownGame);
         }
         var token = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
-        database.Execute("INSERT INTO ad_sessions (token_hash, game_id, platform, test_mode, created_at) VALUES (@hash, @game, @platform, @test, @now);",
-            ("@hash", Hash(token)), ("@game", gameId), ("@platform", platform), ("@test", testMode ? 1 : 0), ("@now", Now()));
+        var callerHash = Hash(caller);
+        var now = Now();
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        Database.Execute(connection, transaction,
+            "INSERT INTO ad_sessions (token_hash, game_id, platform, test_mode, created_at, caller, used_at) VALUES (@hash, @game, @platform, @test, @now, @caller, @now);",
+            ("@hash", Hash(token)), ("@game", gameId), ("@platform", platform), ("@test", testMode ? 1 : 0), ("@now", now), ("@caller", callerHash));
+        Drop(connection, transaction, Database.Query(connection, transaction,
+            "SELECT id FROM ad_sessions WHERE caller = @caller ORDER BY used_at DESC, id DESC LIMIT @many OFFSET @keep;",
+            r => r.GetInt64(0), ("@caller", callerHash), ("@many", inAll), ("@keep", SessionsPerCaller)));
+        if ((long)Database.Scalar(connection, transaction, "SELECT COUNT(*) FROM ad_sessions;")! > inAll)
+        {
+            Drop(connection, transaction, Database.Query(connection, transaction,
+                "SELECT id FROM ad_sessions ORDER BY used_at DESC, id DESC LIMIT @many OFFSET @keep;",
+                r => r.GetInt64(0), ("@many", inAll), ("@keep", inAll)));
+        }
+        transaction.Commit();
         return token;
+    }
+
+    /// <summary>Sessions at or beyond a bound go, with the adverts they served.</summary>
+    private static void Drop(DbConnection connection, DbTransaction transaction, List<long> sessions)
+    {
+        foreach (var session in sessions)
+        {
+            Database.Execute(connection, transaction, "DELETE FROM ad_impressions WHERE session_id = @id;", ("@id", session));
+            Database.Execute(connection, transaction, "DELETE FROM ad_sessions WHERE id = @id;", ("@id", session));
+        }
     }
 
     /// <summary>The session of a token, or null for one the service never gave out.</summary>
@@ -63,15 +104,21 @@ internal sealed class AdNetwork
         {
             throw new ApiException(StatusCodes.Status404NotFound, UnknownPlacement);
         }
+        var now = Now();
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
+        if ((long)Database.Scalar(connection, transaction, "SELECT COUNT(*) FROM ad_impressions WHERE session_id = @session;", ("@session", session))! >= AdvertsPerSession)
+        {
+            throw new ApiException(StatusCodes.Status429TooManyRequests, SessionSpent);
+        }
         var served = (long)Database.Scalar(connection, transaction, "SELECT COUNT(*) FROM ad_impressions WHERE session_id = @session AND placement = @placement;",
             ("@session", session), ("@placement", placement))!;
         var creative = creatives[(int)(served % creatives.Count)];
         var adId = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12));
         Database.Execute(connection, transaction,
             "INSERT INTO ad_impressions (id, session_id, placement, creative, loaded_at) VALUES (@id, @session, @placement, @creative, @now);",
-            ("@id", adId), ("@session", session), ("@placement", placement), ("@creative", creative.Id), ("@now", Now()));
+            ("@id", adId), ("@session", session), ("@placement", placement), ("@creative", creative.Id), ("@now", now));
+        Database.Execute(connection, transaction, "UPDATE ad_sessions SET used_at = @now WHERE id = @session;", ("@now", now), ("@session", session));
         transaction.Commit();
         return (adId, creative);
     }

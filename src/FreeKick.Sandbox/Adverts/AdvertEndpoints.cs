@@ -1,3 +1,4 @@
+using FreeKick.Sandbox.Hosting;
 using FreeKick.Sandbox.Http;
 
 namespace FreeKick.Sandbox.Adverts;
@@ -30,20 +31,20 @@ internal static class AdvertEndpoints
         var platform = body.String("platform", MaxPlatform);
         var testMode = body.Boolean("testMode");
         body.Check();
-        return TypedResults.Ok(new AdSessionAnswer(network.Open(gameId, platform, testMode), AdCatalogue.Placements));
+        return TypedResults.Ok(new AdSessionAnswer(network.Open(gameId, platform, testMode, ClientAddress.Of(context)), AdCatalogue.Placements));
     }
 
     private static Results<FileContentHttpResult, Refusal> Picture(string name, AdCatalogue catalogue) =>
         catalogue.Picture(name) is { } png ? TypedResults.File(png, "image/png") : Refusal.NotFound("No such picture");
 
-    private static async Task<Results<Ok<AdvertAnswer>, Refusal>> Load(HttpContext context, AdNetwork network)
+    private static async Task<Results<Ok<AdvertAnswer>, Refusal>> Load(HttpContext context, AdNetwork network, PublicAddress address)
     {
         using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
         var placement = body.String("placement", 64);
         body.Check();
         var (adId, creative) = network.Serve(Session(context), placement);
         return TypedResults.Ok(new AdvertAnswer(adId, placement, creative.Brand, creative.Headline, creative.Tagline, creative.Action,
-            Absolute(context, creative.Link), creative.Background, creative.Accent, creative.Picture, creative.Duration, creative.SkipAfter));
+            address.Absolute(creative.Link), creative.Background, creative.Accent, creative.Picture, creative.Duration, creative.SkipAfter));
     }
 
     private static Ok<Done> Start(HttpContext context, string adId, AdNetwork network)
@@ -81,8 +82,4 @@ internal static class AdvertEndpoints
     }
 
     private static long Session(HttpContext context) => (long)context.Items[typeof(AdNetwork)]!;
-
-    /// <summary>Site paths become addresses on the host the device used.</summary>
-    private static string Absolute(HttpContext context, string link) =>
-        link.StartsWith('/') ? $"{context.Request.Scheme}://{context.Request.Host}{link}" : link;
 }

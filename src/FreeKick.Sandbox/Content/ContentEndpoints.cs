@@ -1,3 +1,4 @@
+using FreeKick.Sandbox.Hosting;
 using FreeKick.Sandbox.Http;
 
 namespace FreeKick.Sandbox.Content;
@@ -20,11 +21,11 @@ internal static class ContentEndpoints
             ? TypedResults.PhysicalFile(file, type, enableRangeProcessing: false)
             : Refusal.NotFound("No such picture");
 
-    private static Ok<List<NewsItem>> News(HttpContext context, NewsService news) =>
-        TypedResults.Ok(news.News().Select(item => item with { LinkTarget = Absolute(context, item.LinkTarget) }).ToList());
+    private static Ok<List<NewsItem>> News(NewsService news, PublicAddress address) =>
+        TypedResults.Ok(news.News().Select(item => item with { LinkTarget = address.Absolute(item.LinkTarget) }).ToList());
 
-    private static Ok<List<BonusBanner>> Bonuses(HttpContext context, NewsService news) =>
-        TypedResults.Ok(news.Bonuses().Select(bonus => bonus with { Link = Absolute(context, bonus.Link) }).ToList());
+    private static Ok<List<BonusBanner>> Bonuses(NewsService news, PublicAddress address) =>
+        TypedResults.Ok(news.Bonuses().Select(bonus => bonus with { Link = address.Absolute(bonus.Link) }).ToList());
 
     private static Results<Ok<BetsAnswer>, Refusal> Bets(HttpContext context, BetsCatalogue bets)
     {
@@ -42,8 +43,4 @@ internal static class ContentEndpoints
             ["X"] = fixture.DrawX,
         }, fixture.Date));
     }
-
-    /// <summary>Links stored as site paths become addresses on the host the caller used.</summary>
-    private static string Absolute(HttpContext context, string link) =>
-        link.StartsWith('/') ? $"{context.Request.Scheme}://{context.Request.Host}{link}" : link;
 }

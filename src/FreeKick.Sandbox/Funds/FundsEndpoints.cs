@@ -1,4 +1,5 @@
 using System.Globalization;
+using FreeKick.Sandbox.Hosting;
 using FreeKick.Sandbox.Http;
 
 namespace FreeKick.Sandbox.Funds;
@@ -18,7 +19,7 @@ internal static class FundsEndpoints
         return routes;
     }
 
-    private static async Task<Results<Ok<DepositAnswer>, Refusal>> Deposit(HttpContext context, FundsService funds)
+    private static async Task<Results<Ok<DepositAnswer>, Refusal>> Deposit(HttpContext context, FundsService funds, PublicAddress address)
     {
         using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
         var amount = body.Number("amount");
@@ -27,7 +28,7 @@ internal static class FundsEndpoints
         var orderReference = body.OptionalString("payPalOrderId", 128);
         body.Check();
         var receipt = funds.Deposit(context.Account(), amount, method, orderReference);
-        var redirect = $"{context.Request.Scheme}://{context.Request.Host}/site/#/app/receipt/{receipt.OrderId}";
+        var redirect = address.Origin + "/site/#/app/receipt/" + receipt.OrderId;
         return TypedResults.Ok(new DepositAnswer(receipt.OrderId, redirect, receipt.TransactionId.ToString(CultureInfo.InvariantCulture)));
     }
 

@@ -117,13 +117,12 @@ internal sealed class GameBook
         return players == done ? settlement.Settle(connection, transaction, gameId, now) : [];
     }
 
-    /// <summary>A new open game with a fresh id and seed, its room named after it, on the match server of <paramref name="host"/>.</summary>
-    public static (long Seq, string Id, string Seed, string Server) OpenGame(DbConnection connection, DbTransaction transaction,
-        string host, long pot, long fee, string currency, string? offer, string? tournamentId, long now)
+    /// <summary>A new open game with a fresh id and seed, its room named after it, on <paramref name="server"/>.</summary>
+    public static (long Seq, string Id, string Seed) OpenGame(DbConnection connection, DbTransaction transaction,
+        string server, long pot, long fee, string currency, string? offer, string? tournamentId, long now)
     {
         var id = GameIds.NewGameId();
         var seed = GameIds.NewSeed();
-        var server = host + Matchmaking.MatchPath;
         Database.Execute(connection, transaction,
             "INSERT INTO games (id, game_type, seed, pot, fee, currency, status, server, room, offer, tournament_id, created_at) " +
             "VALUES (@id, 'football', @seed, @pot, @fee, @currency, @open, @server, @id, @offer, @tournament, @now);",
@@ -131,7 +130,7 @@ internal sealed class GameBook
             ("@server", server), ("@offer", offer), ("@tournament", tournamentId), ("@now", now));
         // SQLite numbers the row once it is in (a trigger), so the number is read back rather than returned.
         var seq = (long)Database.Scalar(connection, transaction, "SELECT seq FROM games WHERE id = @id;", ("@id", id))!;
-        return (seq, id, seed, server);
+        return (seq, id, seed);
     }
 
     /// <summary>Seats a person in a game and books the entry fee to the house, both in the caller's transaction.</summary>

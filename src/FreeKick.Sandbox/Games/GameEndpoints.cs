@@ -1,3 +1,4 @@
+using FreeKick.Sandbox.Hosting;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Profiles;
 using FreeKick.Sandbox.Storage;
@@ -14,7 +15,8 @@ internal static class GameEndpoints
         return routes;
     }
 
-    private static async Task<Results<Ok<NewGameAnswer>, Refusal>> NewGame(HttpContext context, Matchmaking matchmaking, AccountService accounts)
+    private static async Task<Results<Ok<NewGameAnswer>, Refusal>> NewGame(HttpContext context, Matchmaking matchmaking, AccountService accounts,
+        PublicAddress address)
     {
         using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
         var pot = body.Number("pot");
@@ -25,8 +27,9 @@ internal static class GameEndpoints
         {
             return Refusal.BadRequest("gameType must be football");
         }
-        var account = accounts.RequirePassword(context.Account(), context.Request.Headers["morvelta"].ToString());
-        var game = matchmaking.Create(account, pot, currency, context.Request.Host.Value ?? "");
+        var account = await accounts.RequirePasswordAsync(context.Account(), context.Request.Headers["morvelta"].ToString(), ClientAddress.Of(context),
+            context.RequestAborted);
+        var game = matchmaking.Create(account, pot, currency, address.MatchServer);
         return TypedResults.Ok(new NewGameAnswer(game.GameId, gameType, game.Seed, Money.FromMinor(game.Offer.Prize), game.Offer.Currency,
             new MatchRoom(game.Server, game.GameId)));
     }

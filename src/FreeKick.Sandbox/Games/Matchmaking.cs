@@ -26,16 +26,17 @@ internal sealed class Matchmaking
         this.clock = clock;
     }
 
-    public NewGame Create(Account account, double pot, string currency, string host)
+    /// <summary>The seat and its game; <paramref name="server"/> is the match server's address, the same for everyone seated now.</summary>
+    public NewGame Create(Account account, double pot, string currency, string server)
     {
         var offer = offers.Find(pot, currency)
             ?? throw ApiException.BadRequest("There is no game with that pot and currency");
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         return database.Transact((connection, transaction) =>
         {
-            var game = ClaimWaiting(connection, transaction, offer, account.Id) ?? Open(connection, transaction, offer, host, now);
+            var game = ClaimWaiting(connection, transaction, offer, account.Id) ?? Open(connection, transaction, offer, server, now);
             GameBook.SeatPaying(connection, transaction, game.Id, game.Seq, account.Id, offer.Currency, offer.Fee, "game_entry", now);
-            return new NewGame(game.Id, game.Seed, offer, game.Server);
+            return new NewGame(game.Id, game.Seed, offer, server);
         });
     }
 
@@ -49,9 +50,9 @@ internal sealed class Matchmaking
         for (var attempt = 0; attempt < MaxClaims; attempt++)
         {
             var candidate = Database.QueryOne(connection, transaction,
-                "SELECT g.seq, g.id, g.seed, g.server FROM games g WHERE g.status = @searching AND g.offer = @offer AND g.tournament_id IS NULL " +
+                "SELECT g.seq, g.id, g.seed FROM games g WHERE g.status = @searching AND g.offer = @offer AND g.tournament_id IS NULL " +
                 "AND NOT EXISTS (SELECT 1 FROM game_players p WHERE p.game_id = g.id AND p.account_id = @account) ORDER BY g.searching_since LIMIT 1;",
-                r => new WaitingGame(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), true),
+                r => new WaitingGame(r.GetInt64(0), r.GetString(1), r.GetString(2), true),
                 ("@searching", GameStatus.Searching), ("@offer", offer.Id.ToString()), ("@account", accountId));
             if (candidate is null || Claim(connection, transaction, candidate.Id))
             {
@@ -66,11 +67,11 @@ internal sealed class Matchmaking
         Database.Execute(connection, transaction, "UPDATE games SET status = @paired WHERE id = @game AND status = @searching;",
             ("@paired", GameStatus.Paired), ("@game", gameId), ("@searching", GameStatus.Searching)) == 1;
 
-    private static WaitingGame Open(DbConnection connection, DbTransaction transaction, GameOffer offer, string host, long now)
+    private static WaitingGame Open(DbConnection connection, DbTransaction transaction, GameOffer offer, string server, long now)
     {
-        var (seq, id, seed, server) = GameBook.OpenGame(connection, transaction, host, offer.Prize, offer.Fee, offer.Currency, offer.Id.ToString(), null, now);
-        return new WaitingGame(seq, id, seed, server, false);
+        var (seq, id, seed) = GameBook.OpenGame(connection, transaction, server, offer.Prize, offer.Fee, offer.Currency, offer.Id.ToString(), null, now);
+        return new WaitingGame(seq, id, seed, false);
     }
 
-    private sealed record WaitingGame(long Seq, string Id, string Seed, string Server, bool Joined);
+    private sealed record WaitingGame(long Seq, string Id, string Seed, bool Joined);
 }

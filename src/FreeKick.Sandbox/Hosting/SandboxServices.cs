@@ -30,6 +30,7 @@ internal sealed class SandboxServices : IAsyncDisposable
             : Database.Postgres(options.Database);
         Database.Prepare();
         Settings = new SettingsStore(Database);
+        Address = new PublicAddress(options.PublicAddress);
         // Processes sharing the folder make its keys once, under its lock, and all load the same ones.
         var (passwordKey, pepper) = DataFolder.Locked(options.DataDirectory, () => (
             KeyFiles.LoadOrCreateRsa(Path.Combine(options.DataDirectory, "password-key.pem")),
@@ -37,7 +38,10 @@ internal sealed class SandboxServices : IAsyncDisposable
         PasswordKey = new PasswordKey(passwordKey);
         SigningKeys = new SigningKeys(options.DataDirectory);
         Tokens = new TokenService(SigningKeys, "freekick-local-identity", options.ClientId, clock);
-        Identity = new IdentityService(Database, CSrpGroup.Default, Tokens, clock, pepper, options.ClientId, options.AppClientSecret);
+        // One process keeps its password throttles in memory; processes sharing a database keep them in the database.
+        IPasswordThrottle NewThrottle() => Database.IsShared ? new SharedPasswordThrottle(Database, clock) : new PasswordThrottle(clock);
+        Throttle = NewThrottle();
+        Identity = new IdentityService(Database, CSrpGroup.Default, Tokens, clock, pepper, options.ClientId, options.AppClientSecret, Throttle);
         Accounts = new AccountService(Database, Identity, clock, options, PasswordKey);
         Content = new ContentStore(options.DataDirectory);
         Notifications = new NotificationService(Database, clock);
@@ -45,11 +49,11 @@ internal sealed class SandboxServices : IAsyncDisposable
         Adverts = new AdvertService(Database, clock, options);
         AdNetwork = new AdNetwork(Database, clock, options.AdGameIds);
         Verification = new VerificationService(Database, Content, Notifications, clock);
-        Profiles = new ProfileDocument(Database, PasswordKey);
+        Profiles = new ProfileDocument(Database, PasswordKey, Address);
         Feedback = new FeedbackService(Database, clock);
         Bets = new BetsCatalogue(clock);
         News = new NewsService(Database);
-        AdminSessions = new AdminSessions(options.AdminPassword, clock);
+        AdminSessions = new AdminSessions(options.AdminPassword, Database, clock, NewThrottle());
 
         if (options.DigestSeparator.Length != 1)
         {
@@ -87,6 +91,7 @@ internal sealed class SandboxServices : IAsyncDisposable
         collection.AddSingleton(Options);
         collection.AddSingleton(Database);
         collection.AddSingleton(Settings);
+        collection.AddSingleton(Address);
         collection.AddSingleton(PasswordKey);
         collection.AddSingleton(Tokens);
         collection.AddSingleton(Identity);
@@ -162,11 +167,16 @@ internal sealed class SandboxServices : IAsyncDisposable
 
     public SettingsStore Settings { get; }
 
+    public PublicAddress Address { get; }
+
     public PasswordKey PasswordKey { get; }
 
     public SigningKeys SigningKeys { get; }
 
     public TokenService Tokens { get; }
+
+    /// <summary>The sign-ins' password throttle (the admin console has one of its own).</summary>
+    public IPasswordThrottle Throttle { get; }
 
     public IdentityService Identity { get; }
 

@@ -23,6 +23,14 @@ internal static class Failures
         {
             await IdentityRefusal.From(exception).ExecuteAsync(context);
         }
+        catch (TooManyAttemptsException exception) when (!context.Response.HasStarted)
+        {
+            context.Response.Headers.RetryAfter = exception.RetryAfterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            IResult answer = IsIdentity(context)
+                ? new IdentityRefusal(StatusCodes.Status429TooManyRequests, IdentityException.TooManyRequests, exception.Message)
+                : new Refusal(StatusCodes.Status429TooManyRequests, exception.Message);
+            await answer.ExecuteAsync(context);
+        }
         catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
         {
             // The caller went away; there is nobody to answer.

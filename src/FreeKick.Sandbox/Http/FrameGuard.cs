@@ -6,9 +6,9 @@ namespace FreeKick.Sandbox.Http;
 
 /// <summary>
 /// Watches the frames a WebSocket client sends, on the upgraded connection beneath the socket. The socket itself
-/// refuses most framing mistakes at once; three it cannot: a frame that claims more bytes than the stack ever takes
-/// (it would wait for them), a header that stops halfway (it would wait for the rest) and a link that ends in the
-/// middle of a frame (it would drop it without a word). For those the guard sends the protocol-error close itself
+/// refuses most framing mistakes at once; four it cannot: a frame that claims more bytes than the stack ever takes
+/// (it would wait for them), a header that stops halfway or an unmasked frame shorter than a mask (it would wait
+/// for the rest) and a link that ends in the middle of a frame (it would drop it without a word). For those the guard sends the protocol-error close itself
 /// and ends the link.
 /// </summary>
 internal sealed class FrameGuard : Stream
@@ -190,9 +190,13 @@ internal sealed class FrameGuard : Stream
             bytes = bytes[taken..];
             if (headerRead == 2)
             {
+                // A client masks every frame; the socket would wait for a mask's worth of bytes before it says so.
+                if ((frameHeader[1] & 0x80) == 0)
+                {
+                    return "The client's frame is not masked";
+                }
                 var length = frameHeader[1] & 0x7F;
-                var masked = (frameHeader[1] & 0x80) != 0;
-                headerNeeded = 2 + (length == 126 ? 2 : length == 127 ? 8 : 0) + (masked ? 4 : 0);
+                headerNeeded = 2 + (length == 126 ? 2 : length == 127 ? 8 : 0) + 4;
             }
             if (headerRead < headerNeeded)
             {

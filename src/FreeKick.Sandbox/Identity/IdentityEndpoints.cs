@@ -35,7 +35,7 @@ internal static class IdentityEndpoints
         var session = body.String("session", 128);
         var m1 = body.String("m1", 256);
         body.Check();
-        var (m2, tokens) = identity.Verify(username, session, m1);
+        var (m2, tokens) = await identity.VerifyAsync(username, session, m1, ClientAddress.Of(context), context.RequestAborted);
         return TypedResults.Ok(new SignInAnswer(m2, tokens.IdToken, tokens.AccessToken, tokens.RefreshToken, tokens.ExpiresIn));
     }
 

@@ -9,11 +9,9 @@ using FreeKick.Sandbox.Storage;
 
 namespace FreeKick.Sandbox.Identity;
 
-/// <summary>The user pool: SRP-6a sign-in, tokens, lockout, password change and reset.</summary>
+/// <summary>The user pool: SRP-6a sign-in, tokens, the throttle of wrong passwords, password change and reset.</summary>
 internal sealed class IdentityService
 {
-    public const int MaxFailures = 5;
-    public static readonly TimeSpan LockDuration = TimeSpan.FromMinutes(15);
     public static readonly TimeSpan RefreshLifetime = TimeSpan.FromDays(30);
     public static readonly TimeSpan FreshSignIn = TimeSpan.FromMinutes(5);
     public static readonly TimeSpan CodeLifetime = TimeSpan.FromMinutes(15);
@@ -26,9 +24,10 @@ internal sealed class IdentityService
     private readonly byte[] pepper;
     private readonly string appClientSecret;
     private readonly SrpSessionStore sessions;
+    private readonly IPasswordThrottle throttle;
 
-
-    public IdentityService(Database database, CSrpGroup group, TokenService tokens, TimeProvider clock, byte[] pepper, string clientId, string appClientSecret)
+    public IdentityService(Database database, CSrpGroup group, TokenService tokens, TimeProvider clock, byte[] pepper, string clientId, string appClientSecret,
+        IPasswordThrottle throttle)
     {
         this.database = database;
         this.group = group;
@@ -38,6 +37,7 @@ internal sealed class IdentityService
         ClientId = clientId;
         this.appClientSecret = appClientSecret;
         sessions = new SrpSessionStore(database, clock, pepper);
+        this.throttle = throttle;
     }
 
     public string ClientId { get; }
@@ -96,27 +96,36 @@ internal sealed class IdentityService
         return (session, user?.Salt ?? Convert.ToHexStringLower(salt), CSrpGroup.ToHex(serverPublic));
     }
 
-    public (string ServerProof, IdentityTokens Tokens) Verify(string username, string sessionId, string clientProofHex)
+    /// <summary>
+    /// The second step of a sign-in, where a wrong password shows: the proof is judged in the caller's turn, so a
+    /// caller that keeps failing waits longer each time, and nobody else waits for it.
+    /// </summary>
+    public async Task<(string ServerProof, IdentityTokens Tokens)> VerifyAsync(string username, string sessionId, string clientProofHex, string caller,
+        CancellationToken cancellationToken)
     {
         var session = sessions.Take(sessionId);
         if (session is null || session.Username != username)
         {
             throw new IdentityException(IdentityException.NotAuthorized, "The sign-in session is unknown or has expired");
         }
+        // Names are no secret (registration tells which are taken); only a real account's password is worth slowing down.
         if (session.UserId is null)
         {
             throw new IdentityException(IdentityException.NotAuthorized, "Incorrect username or password");
         }
+        using var turn = await PasswordTurn.TakeAsync(throttle, clock, username, caller, cancellationToken);
+        return Verify(session, clientProofHex, turn);
+    }
+
+    private (string ServerProof, IdentityTokens Tokens) Verify(SrpSession session, string clientProofHex, PasswordTurn turn)
+    {
+        var username = session.Username;
         var user = FindUser(username);
         if (user is null || user.Id != session.UserId)
         {
             throw new IdentityException(IdentityException.NotAuthorized, "Incorrect username or password");
         }
         var now = clock.GetUtcNow();
-        if (user.LockedUntil > now.ToUnixTimeMilliseconds())
-        {
-            throw new IdentityException(IdentityException.NotAuthorized, "Password attempts exceeded; try again later");
-        }
         if (!user.Enabled)
         {
             throw new IdentityException(IdentityException.NotAuthorized, "User is disabled");
@@ -131,10 +140,10 @@ internal sealed class IdentityService
         var expected = CSrpClient.ClientProof(group, username, session.Salt, session.ClientPublic, session.ServerPublic, key);
         if (!Srp6a.ProofMatches(clientProofHex, expected))
         {
-            RecordFailure(user.Id);
+            turn.Wrong();
             throw new IdentityException(IdentityException.NotAuthorized, "Incorrect username or password");
         }
-        ClearFailures(user.Id);
+        turn.Right();
         var serverProof = Srp6a.ServerProof(group, session.ClientPublic, expected, key);
         return (CSrpGroup.ToHex(CSrpGroup.ToInteger(serverProof)), IssueWithRefresh(user, now));
     }
@@ -246,14 +255,11 @@ internal sealed class IdentityService
         SetPassword(connection, transaction, id, stored.Salt, stored.Verifier);
     }
 
-    /// <summary>Checks a password sent in the clear (the web site's forms); counts towards the lockout like a proof.</summary>
-    public string CheckPassword(string username, string password)
+    /// <summary>Checks a password sent in the clear (the web site's forms, a stake's confirmation), in the caller's turn as a proof is.</summary>
+    public async Task<string> CheckPasswordAsync(string username, string password, string caller, CancellationToken cancellationToken)
     {
         var user = FindUser(username) ?? throw new IdentityException(IdentityException.NotAuthorized, "Incorrect username or password");
-        if (user.LockedUntil > clock.GetUtcNow().ToUnixTimeMilliseconds())
-        {
-            throw new IdentityException(IdentityException.NotAuthorized, "Password attempts exceeded; try again later");
-        }
+        using var turn = await PasswordTurn.TakeAsync(throttle, clock, username, caller, cancellationToken);
         if (!user.Enabled)
         {
             throw new IdentityException(IdentityException.NotAuthorized, "User is disabled");
@@ -262,10 +268,10 @@ internal sealed class IdentityService
         var actual = group.Pad(Srp6a.Verifier(group, CSrpGroup.HexToBytes(user.Salt), user.Username, password));
         if (!CryptographicOperations.FixedTimeEquals(expected, actual))
         {
-            RecordFailure(user.Id);
+            turn.Wrong();
             throw new IdentityException(IdentityException.NotAuthorized, "Incorrect username or password");
         }
-        ClearFailures(user.Id);
+        turn.Right();
         return user.Subject;
     }
 
@@ -321,21 +327,6 @@ internal sealed class IdentityService
             tokens.Issue(TokenService.UseAccess, user.Subject, user.Username, now),
             refresh,
             (int)TokenService.Lifetime.TotalSeconds);
-    }
-
-    private void RecordFailure(long id)
-    {
-        var until = (clock.GetUtcNow() + LockDuration).ToUnixTimeMilliseconds();
-        database.Execute(
-            "UPDATE identity_users SET " +
-            "locked_until = CASE WHEN failed_attempts + 1 >= @max THEN @until ELSE locked_until END, " +
-            "failed_attempts = CASE WHEN failed_attempts + 1 >= @max THEN 0 ELSE failed_attempts + 1 END WHERE id = @id;",
-            ("@max", MaxFailures), ("@until", until), ("@id", id));
-    }
-
-    private void ClearFailures(long id)
-    {
-        database.Execute("UPDATE identity_users SET failed_attempts = 0 WHERE id = @id AND failed_attempts <> 0;", ("@id", id));
     }
 
     private IdentityUser? FindUser(string username) =>

@@ -103,7 +103,8 @@ internal sealed class AccountService
     /// Paying to play needs the password as well as the token: the "morvelta" header, encrypted with the password
     /// key and checked against the stored verifier. A wrong one ends the request with 401.
     /// </summary>
-    public Account RequirePassword(Account account, string encrypted)
+    /// <summary>The account again when the encrypted password is its own; judged in the caller's turn, as a sign-in is.</summary>
+    public async Task<Account> RequirePasswordAsync(Account account, string encrypted, string caller, CancellationToken cancellationToken)
     {
         if (!passwordKey.TryDecrypt(encrypted, out var password))
         {
@@ -111,7 +112,7 @@ internal sealed class AccountService
         }
         try
         {
-            if (identity.CheckPassword(account.Username, password) != account.Subject)
+            if (await identity.CheckPasswordAsync(account.Username, password, caller, cancellationToken) != account.Subject)
             {
                 throw new ApiException(StatusCodes.Status401Unauthorized, WrongPassword);
             }

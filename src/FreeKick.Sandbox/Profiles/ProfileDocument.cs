@@ -20,11 +20,13 @@ internal sealed class ProfileDocument
 
     private readonly Database database;
     private readonly PasswordKey passwordKey;
+    private readonly PublicAddress address;
 
-    public ProfileDocument(Database database, PasswordKey passwordKey)
+    public ProfileDocument(Database database, PasswordKey passwordKey, PublicAddress address)
     {
         this.database = database;
         this.passwordKey = passwordKey;
+        this.address = address;
     }
 
     public byte[] Build(long accountId)
@@ -36,7 +38,7 @@ internal sealed class ProfileDocument
             writer.WriteStartObject();
             var stage = WriteAccount(connection, writer, accountId);
             writer.WriteString("passwordEncryptionKey", passwordKey.PublicPem);
-            WriteOpenGame(connection, writer, accountId);
+            WriteOpenGame(connection, writer, accountId, address.MatchServer);
             WriteGames(connection, writer, accountId);
             WriteTournaments(connection, writer, accountId);
             WriteNotifications(connection, writer, accountId);
@@ -73,7 +75,7 @@ internal sealed class ProfileDocument
         return account.Stage;
     }
 
-    private static void WriteOpenGame(DbConnection connection, Utf8JsonWriter writer, long accountId)
+    private static void WriteOpenGame(DbConnection connection, Utf8JsonWriter writer, long accountId, string matchServer)
     {
         if (GameHistory.OpenSeat(connection, accountId) is not { } seat)
         {
@@ -88,7 +90,8 @@ internal sealed class ProfileDocument
         writer.WriteString("seed", seat.Seed);
         writer.WriteString("opponent", seat.Opponent);
         writer.WriteStartObject("server");
-        writer.WriteString("server", seat.Server);
+        // Today's address, whatever the game's row holds.
+        writer.WriteString("server", matchServer);
         writer.WriteString("room", seat.Room);
         writer.WriteEndObject();
         // 0: not connected yet, so the client connects to the room when it resumes the game.

@@ -1,5 +1,4 @@
 using System.Buffers.Text;
-using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -22,8 +21,10 @@ internal sealed class PushHub
 
     public const int UnsavedInAll = 10_000;
 
-    // Each stream drains its own queue; a slow device only ever holds up itself.
-    private readonly ConcurrentDictionary<string, ConcurrentDictionary<Channel<byte[]>, byte>> streams = new(StringComparer.Ordinal);
+    // Each stream drains its own queue; a slow device only ever holds up itself. A device's entry lives while one
+    // of its streams is open, so closed streams leave nothing behind.
+    private readonly Lock gate = new();
+    private readonly Dictionary<string, HashSet<Channel<byte[]>>> streams = new(StringComparer.Ordinal);
     private const string Topic = "push";
 
     private readonly Database database;
@@ -99,18 +100,42 @@ internal sealed class PushHub
     public static void Forget(System.Data.Common.DbConnection connection, System.Data.Common.DbTransaction transaction, long accountId) =>
         Database.Execute(connection, transaction, "DELETE FROM push_tokens WHERE account_id = @id;", ("@id", accountId));
 
+    /// <summary>Devices with a stream open now.</summary>
+    public int OpenDevices
+    {
+        get
+        {
+            lock (gate)
+            {
+                return streams.Count;
+            }
+        }
+    }
+
     public Channel<byte[]> Open(string token)
     {
         var channel = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(64) { FullMode = BoundedChannelFullMode.DropOldest });
-        streams.GetOrAdd(Hash(token), _ => new ConcurrentDictionary<Channel<byte[]>, byte>())[channel] = 0;
+        var hash = Hash(token);
+        lock (gate)
+        {
+            if (!streams.TryGetValue(hash, out var set))
+            {
+                streams[hash] = set = [];
+            }
+            set.Add(channel);
+        }
         return channel;
     }
 
     public void Close(string token, Channel<byte[]> channel)
     {
-        if (streams.TryGetValue(Hash(token), out var set))
+        var hash = Hash(token);
+        lock (gate)
         {
-            set.TryRemove(channel, out _);
+            if (streams.TryGetValue(hash, out var set) && set.Remove(channel) && set.Count == 0)
+            {
+                streams.Remove(hash);
+            }
         }
         channel.Writer.TryComplete();
     }
@@ -149,14 +174,22 @@ internal sealed class PushHub
     private void Deliver(string payload)
     {
         var split = payload.IndexOf('\n', StringComparison.Ordinal);
-        if (split < 0 || !streams.TryGetValue(payload[..split], out var set))
+        if (split < 0 || Streams(payload[..split]) is not { } open)
         {
             return;
         }
         var message = Encoding.UTF8.GetBytes(payload[(split + 1)..]);
-        foreach (var channel in set.Keys)
+        foreach (var channel in open)
         {
             channel.Writer.TryWrite(message);
+        }
+    }
+
+    private Channel<byte[]>[]? Streams(string hash)
+    {
+        lock (gate)
+        {
+            return streams.TryGetValue(hash, out var set) ? [.. set] : null;
         }
     }
 

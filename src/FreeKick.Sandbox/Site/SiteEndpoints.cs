@@ -86,7 +86,7 @@ internal static class SiteEndpoints
         string subject;
         try
         {
-            subject = identity.CheckPassword(username, password);
+            subject = await identity.CheckPasswordAsync(username, password, ClientAddress.Of(context), context.RequestAborted);
         }
         catch (IdentityException exception)
         {

@@ -340,6 +340,14 @@ internal static class Migrations
             clicks INTEGER NOT NULL DEFAULT 0);
         CREATE INDEX ad_impressions_session ON ad_impressions (session_id, placement);
         """,
+        """
+        -- Advert sessions are bounded per caller (kept as a hash of its address) and in all; the least recently used give way.
+        ALTER TABLE ad_sessions ADD COLUMN caller TEXT;
+        ALTER TABLE ad_sessions ADD COLUMN used_at INTEGER;
+        UPDATE ad_sessions SET used_at = created_at;
+        CREATE INDEX ad_sessions_caller ON ad_sessions (caller, used_at);
+        CREATE INDEX ad_sessions_used ON ad_sessions (used_at);
+        """,
         MigrationStep.Each(
             // Rows that need an order or a number of their own get a column for it: SQLite fills it from its row
             // number (the same numbers the ledger already names its causes with), PostgreSQL numbers it itself.
@@ -392,6 +400,20 @@ internal static class Migrations
         -- A bot's seat is played by the process that holds its lease, which renews it while it lives.
         ALTER TABLE game_players ADD COLUMN lease_holder TEXT;
         ALTER TABLE game_players ADD COLUMN lease_until INTEGER;
+        """,
+        """
+        -- What every process of a shared database must see alike: the password throttle's counts (per account and
+        -- caller, kept by a hash of both) and the admin console's sessions (kept by the hash of their cookie).
+        CREATE TABLE password_throttle (
+            key_hash TEXT PRIMARY KEY,
+            failures INTEGER NOT NULL,
+            waiting INTEGER NOT NULL,
+            not_before INTEGER NOT NULL,
+            seen_at INTEGER NOT NULL);
+        CREATE INDEX password_throttle_seen ON password_throttle (seen_at);
+        CREATE TABLE admin_sessions (
+            token_hash TEXT PRIMARY KEY,
+            expires_at INTEGER NOT NULL);
         """,
     ];
 

@@ -1,4 +1,5 @@
 using FreeKick.Sandbox.Games;
+using FreeKick.Sandbox.Hosting;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Profiles;
 
@@ -33,13 +34,15 @@ internal static class TournamentEndpoints
         return tournaments.Results(QueryReader.Text(context, "id", 64), page) is { } document ? new JsonBytes(document) : Refusal.NotFound("Tournament not found");
     }
 
-    private static async Task<Results<Ok<TournamentJoinAnswer>, Refusal>> Join(HttpContext context, TournamentService tournaments, AccountService accounts)
+    private static async Task<Results<Ok<TournamentJoinAnswer>, Refusal>> Join(HttpContext context, TournamentService tournaments, AccountService accounts,
+        PublicAddress address)
     {
         using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
         var id = body.String("tournamentId", 64);
         body.Check();
-        var account = accounts.RequirePassword(context.Account(), context.Request.Headers["morvelta"].ToString());
-        var joined = tournaments.Join(account, id, context.Request.Host.Value ?? "");
+        var account = await accounts.RequirePasswordAsync(context.Account(), context.Request.Headers["morvelta"].ToString(), ClientAddress.Of(context),
+            context.RequestAborted);
+        var joined = tournaments.Join(account, id, address.MatchServer);
         return TypedResults.Ok(new TournamentJoinAnswer(joined.TournamentId, joined.GameId, GameBook.Football, joined.Seed, joined.Currency,
             new MatchRoom(joined.Server, joined.GameId)));
     }

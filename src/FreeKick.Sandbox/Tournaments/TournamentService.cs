@@ -30,7 +30,7 @@ internal sealed class TournamentService
         this.clock = clock;
     }
 
-    public TournamentJoin Join(Account account, string tournamentId, string host)
+    public TournamentJoin Join(Account account, string tournamentId, string server)
     {
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         using var connection = database.Open();
@@ -51,7 +51,7 @@ internal sealed class TournamentService
             throw ApiException.BadRequest(Closed);
         }
         // A tournament attempt is a game of one player: no pot, the prizes come from the tournament.
-        var (seq, gameId, seed, server) = GameBook.OpenGame(connection, transaction, host, 0, fee, currency, null, tournamentId, now);
+        var (seq, gameId, seed) = GameBook.OpenGame(connection, transaction, server, 0, fee, currency, null, tournamentId, now);
         GameBook.SeatPaying(connection, transaction, gameId, seq, account.Id, currency, fee, "tournament_entry", now);
         transaction.Commit();
         return new TournamentJoin(tournamentId, gameId, seed, currency, server);

@@ -2,6 +2,7 @@ using System.Net;
 using FreeKick.Client.Services;
 using FreeKick.Sandbox.Adverts;
 using FreeKick.Sandbox.Tests.Support;
+using FreeKick.Testing;
 using StbImageSharp;
 
 namespace FreeKick.Sandbox.Tests.Adverts;
@@ -84,9 +85,75 @@ public abstract class AdNetworkTests(SandboxFixture sandbox)
         Assert.Equal(HttpStatusCode.NotFound, (await sandbox.Api.Post(impression + "/click", new { }, other)).Status);
     }
 
-    private async Task<string> Open()
+    [Fact]
+    public async Task AFloodOfSessionsFromOneCallerPushesOutItsOwnOldestAndAPlayersSessionKeepsServing()
     {
-        var reply = await sandbox.Api.Post("/ads/init", new { gameId = CAdSettings.DEFAULT_GAME_ID_ANDROID, testMode = false, platform = "android" });
+        var player = await Open();
+        await Load(player, REWARDED);
+        var before = sandbox.Scalar<long>("SELECT COUNT(*) FROM ad_sessions;");
+
+        using var flooder = new TestApi(sandbox.Host, IPAddress.Parse("127.0.0.2"));
+        var flood = new List<string>();
+        for (var i = 0; i < AdNetwork.SessionsPerCaller + 8; i++)
+        {
+            flood.Add(await Open(flooder));
+        }
+
+        Assert.Equal(before + AdNetwork.SessionsPerCaller, sandbox.Scalar<long>("SELECT COUNT(*) FROM ad_sessions;"));
+        Assert.All(flood.Take(8), token => Assert.Null(sandbox.Host.Services.AdNetwork.Session(token)));
+        Assert.All(flood.Skip(8), token => Assert.NotNull(sandbox.Host.Services.AdNetwork.Session(token)));
+        await Load(player, REWARDED);
+    }
+
+    [Fact]
+    public void PastTheBoundInAllTheLeastRecentlyUsedSessionsGoWithTheirAdverts()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        using var database = FreeKick.Sandbox.Storage.Database.Sqlite(Path.Combine(folder, "ads.db"));
+        database.Prepare();
+        var clock = new TestClock();
+        var network = new AdNetwork(database, clock, [CAdSettings.DEFAULT_GAME_ID_ANDROID], inAll: 5);
+        string Open(int caller) => network.Open(CAdSettings.DEFAULT_GAME_ID_ANDROID, "android", false, "10.0.0." + caller);
+
+        var watched = Open(0);
+        var idle = Open(1);
+        var sessions = new List<string>();
+        for (var i = 2; i < 8; i++)
+        {
+            clock.Advance(TimeSpan.FromSeconds(1));
+            // The player in the first session keeps watching; the second's never comes back.
+            network.Serve(network.Session(watched)!.Value, REWARDED);
+            sessions.Add(Open(i));
+        }
+
+        Assert.Equal(5L, database.Scalar("SELECT COUNT(*) FROM ad_sessions;"));
+        Assert.NotNull(network.Session(watched));
+        Assert.Null(network.Session(idle));
+        Assert.Equal([null, null, "kept", "kept", "kept", "kept"], sessions.Select(s => network.Session(s) is null ? null : "kept"));
+        Assert.Equal(6L, database.Scalar("SELECT COUNT(*) FROM ad_impressions;"));
+        database.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public async Task ASessionLoadsABoundedNumberOfAdverts()
+    {
+        var session = await Open();
+        var network = sandbox.Host.Services.AdNetwork;
+        for (var i = 0; i < AdNetwork.AdvertsPerSession; i++)
+        {
+            network.Serve(network.Session(session)!.Value, REWARDED);
+        }
+        var refused = await sandbox.Api.Post("/ads/load", new { placement = REWARDED }, session);
+        Assert.Equal((HttpStatusCode.TooManyRequests, AdNetwork.SessionSpent), (refused.Status, refused.Message));
+        Assert.Equal(AdNetwork.AdvertsPerSession, sandbox.Scalar<long>("SELECT COUNT(*) FROM ad_impressions i JOIN ad_sessions s ON s.id = i.session_id WHERE s.id = @id;",
+            ("@id", network.Session(session)!.Value)));
+    }
+
+    private async Task<string> Open(TestApi? from = null)
+    {
+        var reply = await (from ?? sandbox.Api).Post("/ads/init", new { gameId = CAdSettings.DEFAULT_GAME_ID_ANDROID, testMode = false, platform = "android" });
         Assert.True(reply.Status == HttpStatusCode.OK, reply.ToString());
         Assert.Contains(REWARDED, reply.Json.GetProperty("placements").EnumerateArray().Select(p => p.GetString()));
         return reply.Json.GetProperty("session").GetString()!;

@@ -4,6 +4,7 @@ using System.Text.Json;
 using FreeKick.Client.Core;
 using FreeKick.Client.Server;
 using FreeKick.Client.Services;
+using FreeKick.Sandbox.Identity;
 using FreeKick.Sandbox.Storage;
 using FreeKick.Sandbox.Tests.Support;
 using FreeKick.Testing;
@@ -299,6 +300,29 @@ public sealed class ClusterTests(ClusterFixture cluster) : IClassFixture<Cluster
         phone.Call<CServerResponseSetProfileImage>(new CServerRequestSetProfileImage(phone.Main, new() { Image = CServerRequest.ToJpegDataUrl(picture) }));
         var path = phone.Profile().Image!;
         Assert.Equal(picture, await Second.Api.Bytes("/content/" + path));
+    }
+
+    [Fact]
+    public async Task GuessesSpreadOverBothProcessesAreSlowedAsIfSentToOneAndTheConsoleSessionServesBoth()
+    {
+        // Four wrong passwords through the first process: the same caller's next one through the second waits.
+        var caller = "198.51.100." + Random.Shared.Next(1, 250);
+        for (var i = 0; i < PasswordThrottle.FreeFailures + 1; i++)
+        {
+            var booking = First.Host.Services.Throttle.Book("victim", caller);
+            cluster.Clock.Advance(booking.Wait);
+            First.Host.Services.Throttle.Settle("victim", caller, right: false);
+        }
+        Assert.True(Second.Host.Services.Throttle.Book("victim", caller).Wait >= PasswordThrottle.FirstDelay);
+        Second.Host.Services.Throttle.Settle("victim", caller, right: true);
+        // Anybody else's attempt waits for nothing.
+        Assert.Equal(TimeSpan.Zero, Second.Host.Services.Throttle.Book("victim", caller + "0").Wait);
+        Second.Host.Services.Throttle.Settle("victim", caller + "0", right: true);
+
+        // A console signed in through one process is signed in on the other.
+        var cookie = await First.AdminCookie();
+        var overview = new HttpRequestMessage(HttpMethod.Get, "/admin/api/overview");
+        Assert.Equal(System.Net.HttpStatusCode.OK, (await Second.Api.Send(overview, null, ("Cookie", cookie))).Status);
     }
 
     [Fact]

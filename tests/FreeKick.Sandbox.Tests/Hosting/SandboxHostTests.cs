@@ -127,6 +127,29 @@ public sealed class SandboxHostTests
         Assert.Contains(SandboxOptions.TrustedProxiesVariable, refused.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("https://play.example.com", "https://play.example.com/")]
+    [InlineData(" https://play.example.com:8443/freekick/ ", "https://play.example.com:8443/freekick/")]
+    public void ThePublicAddressComesFromTheEnvironment(string? value, string? expected)
+    {
+        var options = SandboxOptions.FromEnvironment("/data", name => name == SandboxOptions.PublicAddressVariable ? value : null);
+        Assert.Equal(expected, options.PublicAddress?.ToString());
+    }
+
+    [Theory]
+    [InlineData("http://play.example.com")]
+    [InlineData("play.example.com")]
+    [InlineData("/freekick")]
+    [InlineData("https://play.example.com/?via=proxy")]
+    [InlineData("https://admin@play.example.com")]
+    public void APublicAddressThatIsNoHttpsBaseAddressIsRefusedByName(string value)
+    {
+        var refused = Assert.Throws<ArgumentException>(() => SandboxOptions.FromEnvironment("/data", name => name == SandboxOptions.PublicAddressVariable ? value : null));
+        Assert.Contains(SandboxOptions.PublicAddressVariable, refused.Message, StringComparison.Ordinal);
+        Assert.Contains(value, refused.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task AnotherAppSecretAndClientIdAreWhatTheProviderThenDemands()
     {

@@ -9,7 +9,7 @@ using FreeKick.Sandbox.Tests.Support;
 
 namespace FreeKick.Sandbox.Tests.Identity;
 
-/// <summary>The client's identity layer against the provider on a real port: sign-in, refusals, lockout, refresh, change and reset.</summary>
+/// <summary>The client's identity layer against the provider on a real port: sign-in, refusals, refresh, change and reset.</summary>
 public abstract class IdentityProviderTests(SandboxFixture sandbox)
 {
     [Fact]
@@ -66,30 +66,6 @@ public abstract class IdentityProviderTests(SandboxFixture sandbox)
         Assert.Equal(first.GetProperty("salt").GetString(), second.GetProperty("salt").GetString());
         Assert.Equal(genuine.GetProperty("salt").GetString()!.Length, first.GetProperty("salt").GetString()!.Length);
         Assert.NotEqual(first.GetProperty("srpB").GetString(), second.GetProperty("srpB").GetString());
-    }
-
-    [Fact]
-    public async Task FiveFailuresInARowLockTheUserForFifteenMinutes()
-    {
-        var player = await sandbox.SignUp();
-        for (var i = 0; i < 4; i++)
-        {
-            Assert.False((await sandbox.Identity.SignInAsync(player.Username, "Wrong1234")).IsSuccess);
-        }
-        // A success before the fifth failure starts the count again.
-        await sandbox.SignIn(player.Username, player.Password);
-        for (var i = 0; i < 5; i++)
-        {
-            Assert.False((await sandbox.Identity.SignInAsync(player.Username, "Wrong1234")).IsSuccess);
-        }
-        var locked = await sandbox.Identity.SignInAsync(player.Username, player.Password);
-        Assert.Equal("NotAuthorized", locked.Error);
-        Assert.Contains("attempts exceeded", locked.Message, StringComparison.Ordinal);
-
-        sandbox.Clock.Advance(TimeSpan.FromMinutes(14));
-        Assert.False((await sandbox.Identity.SignInAsync(player.Username, player.Password)).IsSuccess);
-        sandbox.Clock.Advance(TimeSpan.FromMinutes(1));
-        await sandbox.SignIn(player.Username, player.Password);
     }
 
     [Fact]

@@ -12,6 +12,10 @@ public sealed class FramingTests(GameFixture sandbox) : IClassFixture<GameFixtur
     {
         // A client must mask every frame.
         { "unmasked frame", [0x81, 0x05, (byte)'h', (byte)'e', (byte)'l', (byte)'l', (byte)'o'], "" },
+        // Shorter than a masked header: nothing more is coming, so the flag alone must tell.
+        { "short unmasked frame", [0x81, 0x01, (byte)'h'], "" },
+        { "empty unmasked frame", [0x81, 0x00], "" },
+        { "unmasked ping", [0x89, 0x00], "" },
         // A binary frame that claims 2^40 bytes: more than the stack ever takes.
         { "2^40-byte header", [0x82, 0xFF, 0x00, 0x00, 0x01, 0x00, 0x00, 0x00, 0x00, 0x00, .. Mask], "" },
         // The first byte of a 16-bit length, then silence with the link open, or the end of the client's sending.

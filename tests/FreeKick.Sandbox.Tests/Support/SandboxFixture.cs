@@ -212,6 +212,9 @@ public class SandboxFixture : IAsyncLifetime
         return Api.Send(request, null, ("Cookie", adminCookie!), ("X-FreeKick-Admin", "1"));
     }
 
+    /// <summary>A console session's cookie ("name=value"), from a sign-in of its own.</summary>
+    public Task<string> AdminCookie() => AdminLogin();
+
     private async Task<string> AdminLogin()
     {
         var login = new HttpRequestMessage(HttpMethod.Post, "/admin/api/login") { Content = JsonContent(new { password = SandboxOptions.DefaultAdminPassword }) };
