@@ -415,6 +415,12 @@ internal static class Migrations
             token_hash TEXT PRIMARY KEY,
             expires_at INTEGER NOT NULL);
         """,
+        """
+        -- The house's balance is the sum of its bookings, which always matched the row kept beside them; that row,
+        -- updated by every fee and prize, made every booking of every process wait for the one before it.
+        CREATE INDEX house_ledger_currency ON house_ledger (currency);
+        DROP TABLE house_balances;
+        """,
     ];
 
     // User names are unique in any spelling: lower() reads alike in both engines (ASCII in SQLite, as NOCASE was).

@@ -3,6 +3,7 @@ using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.Client.Services;
 using FreeKick.Sandbox.Tests.Support;
+using FreeKick.Testing;
 
 namespace FreeKick.Sandbox.Tests.Hosting;
 

@@ -64,7 +64,7 @@ public sealed class MigrationTests : IDisposable
         Assert.Equal(1L, shared.Scalar("SELECT COUNT(*) FROM schema_version;"));
         Assert.Equal((long)Migrations.Latest, shared.Scalar("SELECT version FROM schema_version;"));
         // Every step ran once: a second run of one would have failed on the tables it makes.
-        Assert.Equal(2L, shared.Scalar("SELECT COUNT(*) FROM house_balances;"));
+        Assert.Equal(1L, shared.Scalar("SELECT COUNT(*) FROM information_schema.tables WHERE table_name = 'srp_sessions';"));
     }
 
     private string NewPostgres()

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 
-namespace FreeKick.Sandbox.Tests.Support;
+namespace FreeKick.Testing;
 
 /// <summary>The standalone program running as a process of its own, with what it has printed so far on each stream.</summary>
 public sealed class StackProcess : IDisposable
@@ -25,7 +25,7 @@ public sealed class StackProcess : IDisposable
 
     public int Id => process.Id;
 
-    /// <summary>Starts the program built beside the tests, with these arguments and these variables over the environment.</summary>
+    /// <summary>Starts the stack's program built beside the caller (a test or a benchmark), with these arguments and these variables over the environment.</summary>
     public static StackProcess Start(string[] arguments, Dictionary<string, string?> environment)
     {
         var start = new ProcessStartInfo("dotnet")
@@ -59,7 +59,7 @@ public sealed class StackProcess : IDisposable
             await Task.Delay(20, CancellationToken.None);
         }
         return output.FirstOrDefault(line => line.StartsWith(prefix, StringComparison.Ordinal))
-            ?? throw new Xunit.Sdk.XunitException($"No line '{prefix}...'; the program printed:\n{string.Join('\n', output)}\n{string.Join('\n', errors)}");
+            ?? throw new TimeoutException($"No line '{prefix}...'; the program printed:\n{string.Join('\n', output)}\n{string.Join('\n', errors)}");
     }
 
     public async Task<int> Exit()
