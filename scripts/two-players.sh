@@ -56,6 +56,8 @@ tools="dotnet src/FreeKick.Tools/bin/Release/net10.0/FreeKick.Tools.dll"
 
 if [ -n "$cluster" ]; then
   echo "two-players: starting a cluster of $cluster stack processes behind one address"
+  # The database server runs as its own account, which must pass through the work folder to its own.
+  chmod o+x "$work"
   scripts/cluster.sh "$cluster" --data "$work/cluster" --no-build >"$work/stack.log" 2>"$work/cluster.err" &
   stack_pid=$!
 else
@@ -64,7 +66,7 @@ else
   stack_pid=$!
 fi
 for _ in $(seq 1 360); do
-  grep -q '^fingerprint: ' "$work/stack.log" && break
+  grep -qs '^fingerprint: ' "$work/stack.log" && break
   kill -0 "$stack_pid" 2>/dev/null || fail "the stack did not start (see stack.log and cluster.err)"
   sleep 0.5
 done
