@@ -36,11 +36,13 @@ chmod 700 "$data" "$data/stack" "$data/proxy"
 say() { echo "cluster: $*" >&2; }
 fail() { say "$*"; say "logs are in $logs"; exit 1; }
 
-# A loopback port nothing answers on, drawn at random above the usual ones.
+# A loopback port nothing answers on, drawn at random below the range the system hands outgoing connections,
+# whose ports a listening socket could not take.
+ephemeral_low=$(cut -f1 /proc/sys/net/ipv4/ip_local_port_range 2>/dev/null || echo 32768)
 free_port() {
   local candidate
   while true; do
-    candidate=$(( 20000 + RANDOM % 40000 ))
+    candidate=$(( 10000 + RANDOM % (ephemeral_low - 10000) ))
     if ! (exec 3<>"/dev/tcp/127.0.0.1/$candidate") 2>/dev/null; then echo "$candidate"; return; fi
   done
 }
@@ -110,11 +112,16 @@ if [ -z "${FREEKICK_SANDBOX_DATABASE:-}" ]; then
       >"$logs/postgres-init.log" 2>&1 || { rm -f "$data/postgres-password.init"; fail "initdb failed (see postgres-init.log)"; }
     rm -f "$data/postgres-password.init"
   fi
-  pg_port=$(free_port)
-  as_postgres "$pg_bin/pg_ctl" -D "$data/postgres" -l "$data/postgres/server.log" -w -t 120 \
-    -o "-p $pg_port -k $data/postgres -c listen_addresses=127.0.0.1 -c max_connections=400" start >"$logs/postgres.log" 2>&1 \
-    || fail "the database server did not start (see $data/postgres/server.log)"
-  postgres_started=1
+  # A port another program takes meanwhile costs a try; a few tries, then it is a real failure.
+  for attempt in 1 2 3; do
+    pg_port=$(free_port)
+    if as_postgres "$pg_bin/pg_ctl" -D "$data/postgres" -l "$data/postgres/server.log" -w -t 120 \
+      -o "-p $pg_port -k $data/postgres -c listen_addresses=127.0.0.1 -c max_connections=400" start >"$logs/postgres.log" 2>&1; then
+      postgres_started=1
+      break
+    fi
+  done
+  [ -n "$postgres_started" ] || fail "the database server did not start (see $data/postgres/server.log)"
   export PGPASSWORD
   PGPASSWORD=$(cat "$data/postgres-password")
   if ! "$pg_bin/psql" -h 127.0.0.1 -p "$pg_port" -U freekick -d postgres -tAc "SELECT 1 FROM pg_database WHERE datname = 'freekick'" | grep -q 1; then
@@ -130,15 +137,16 @@ url="https://127.0.0.1:$port"
 export FREEKICK_SANDBOX_PUBLIC_ADDRESS=${FREEKICK_SANDBOX_PUBLIC_ADDRESS:-$url}
 export FREEKICK_SANDBOX_TRUSTED_PROXIES=${FREEKICK_SANDBOX_TRUSTED_PROXIES:-127.0.0.1}
 
+# Each process takes a free port of its own and prints it.
+for i in $(seq 1 "$processes"); do
+  dotnet "$stack_dll" --urls "https://127.0.0.1:0" --data "$data/stack" >"$logs/stack-$i.log" 2>&1 &
+  stack_pids+=($!)
+done
 upstreams=
 for i in $(seq 1 "$processes"); do
-  stack_port=$(free_port)
-  dotnet "$stack_dll" --urls "https://127.0.0.1:$stack_port" --data "$data/stack" >"$logs/stack-$i.log" 2>&1 &
-  stack_pids+=($!)
-  upstreams+="    server 127.0.0.1:$stack_port max_fails=1 fail_timeout=5s;"$'\n'
-done
-for i in $(seq 1 "$processes"); do
   wait_for_line "$logs/stack-$i.log" "fingerprint: " "${stack_pids[$((i - 1))]}" 180 || fail "stack process $i did not start (see stack-$i.log)"
+  stack_url=$(sed -n 's/^listening: //p' "$logs/stack-$i.log")
+  upstreams+="    server ${stack_url#https://} max_fails=1 fail_timeout=5s;"$'\n'
 done
 fingerprint=$(sed -n 's/^fingerprint: //p' "$logs/stack-1.log")
 

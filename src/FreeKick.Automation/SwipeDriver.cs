@@ -16,6 +16,9 @@ public sealed class SwipeDriver
     // A target may jitter about a waypoint; its velocity is smoothed over this many seconds, as an eye would.
     private const float VELOCITY_SMOOTHING = 0.4f;
 
+    /// <summary>A frame longer than this (one and a half sixtieths of a second) counts as slow.</summary>
+    private const float SLOW_FRAME = 1.5f / 60f;
+
     private static readonly EFootballTarget[] TargetTypes = { EFootballTarget.Big, EFootballTarget.Small };
 
     private readonly World world;
@@ -80,7 +83,10 @@ public sealed class SwipeDriver
             case SwipeState.Swiping:
                 swipeElapsed += elapsed;
                 float progress = swipeElapsed / timing!.Value.Duration;
-                bool held = asking && progress < 1f;
+                // By the clock: on slow frames the finger lifts at the frame nearest the planned end, not the
+                // first one past it (a tenth of a second late at ten frames a second makes a slower shot).
+                float ahead = elapsed > SLOW_FRAME ? 0.5f * elapsed / timing.Value.Duration : 0f;
+                bool held = asking && progress + ahead < 1f;
                 world.Input.SetPointer(ToPixels(Sample(path, progress)), held);
                 if (!held)
                 {

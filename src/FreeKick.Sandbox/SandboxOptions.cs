@@ -19,6 +19,7 @@ public sealed record SandboxOptions
     public const string DatabaseVariable = "FREEKICK_SANDBOX_DATABASE";
     public const string AbandonTimeoutVariable = "FREEKICK_SANDBOX_ABANDON_TIMEOUT";
     public const string TrustedProxiesVariable = "FREEKICK_SANDBOX_TRUSTED_PROXIES";
+    public const string TokenLifetimeVariable = "FREEKICK_SANDBOX_TOKEN_LIFETIME";
     public const string PublicAddressVariable = "FREEKICK_SANDBOX_PUBLIC_ADDRESS";
 
     // The client's development identifiers, so an unconfigured client and stack agree.
@@ -83,6 +84,9 @@ public sealed record SandboxOptions
     /// <summary>How long a played game waits for a person before a bot takes the other seat.</summary>
     public TimeSpan BotDelay { get; init; } = TimeSpan.FromSeconds(20);
 
+    /// <summary>How long the identity provider's ID and access tokens are accepted; a client renews them before.</summary>
+    public TimeSpan TokenLifetime { get; init; } = TimeSpan.FromHours(1);
+
     /// <summary>Plays the bots' matches; without one, lone games wait for a person.</summary>
     public Bots.IBotPlayer? BotPlayer { get; init; }
 
@@ -134,6 +138,7 @@ public sealed record SandboxOptions
             DigestSeparator = NonEmpty(read(DigestSeparatorVariable)) ?? options.DigestSeparator,
             DigestApp = NonEmpty(read(DigestAppVariable)) ?? options.DigestApp,
             BotDelay = Seconds(BotDelayVariable, NonEmpty(read(BotDelayVariable))) ?? options.BotDelay,
+            TokenLifetime = Lifetime(TokenLifetimeVariable, NonEmpty(read(TokenLifetimeVariable))) ?? options.TokenLifetime,
             AdGameIds = NonEmpty(read(AdGameIdsVariable))?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) ?? options.AdGameIds,
             Database = NonEmpty(read(DatabaseVariable)),
             AbandonTimeout = Seconds(AbandonTimeoutVariable, NonEmpty(read(AbandonTimeoutVariable))) ?? options.AbandonTimeout,
@@ -181,6 +186,17 @@ public sealed record SandboxOptions
             }
         }
         return networks;
+    }
+
+    /// <summary>A number of seconds, at least one; a token that lives no time at all could never be used.</summary>
+    private static TimeSpan? Lifetime(string variable, string? text)
+    {
+        var seconds = Seconds(variable, text);
+        if (seconds is { } value && value < TimeSpan.FromSeconds(1))
+        {
+            throw new ArgumentException($"{variable} must be a number of seconds, one or more, not '{text}'.");
+        }
+        return seconds;
     }
 
     /// <summary>An https base address; anything else is refused with the variable's name.</summary>

@@ -50,7 +50,11 @@ public sealed partial class CGameMediator
                 GetMenuManager()?.OpenMenuVersus(game);
                 loading.SetLoading(false);
             },
-            (_, _) => loading.SetLoading(false));
+            (state, message) =>
+            {
+                loading.SetLoading(false);
+                GetMenuManager()?.OpenMenuFailure(GAME_FAILURE_KEY, state, message, () => RequestGame(game));
+            });
     }
 
     /// <summary>
@@ -93,8 +97,8 @@ public sealed partial class CGameMediator
 
     /// <summary>
     /// Rejoins a game the server still holds open: connects, then starts the match as soon as the connection is
-    /// open. After <see cref="OPEN_GAME_WAITS"/> one-second waits without it the resumption is given up silently
-    /// (the loading screen ends itself after its own limit).
+    /// open. After <see cref="OPEN_GAME_WAITS"/> one-second waits without it the resumption is given up: the
+    /// overlay ends, the match server's address is forgotten and the player is told.
     /// </summary>
     public void RequestOpenGame(string endpoint, string room, string seed)
     {
@@ -119,31 +123,82 @@ public sealed partial class CGameMediator
     /// <summary>
     /// The player leaves the score screen. The match server's address is forgotten first, so that the
     /// disconnection that follows is not taken for a lost match. With the refreshed profile the player goes to the
-    /// lobby (with the result on top when the played game is in it) or back to the tournament.
+    /// lobby (with the result on top when the played game is in it) or back to the tournament. Every way lands on
+    /// a screen: a guest (or a player whose sign-in has ended) on the login, and a player whose profile does not
+    /// come in the lobby, with a notice.
     /// </summary>
     public void ReturnToMenuFromGame(SGamePreset preset)
     {
         lastWebSocketEndpoint = string.Empty;
+        if (sessionEnded || !profileController.TryGetAuthenticationToken(out _))
+        {
+            ReturnToLogin();
+            return;
+        }
+
+        // The profile and the way to the lobby (or the tournament) are asked for at once, under one wait that
+        // covers the menus until both have answered.
+        var manager = SwitchToMenuScene();
+        if (manager is null)
+        {
+            return;
+        }
+
+        bool isProfileFetched = false;
+        string? profileFailure = null;
+        int waiting = 2;
+        var way = new CLoadingComponent();
+        void Answered()
+        {
+            if (--waiting > 0)
+            {
+                return;
+            }
+
+            way.SetLoading(false);
+            if (sessionEnded)
+            {
+                return;
+            }
+
+            if (!isProfileFetched)
+            {
+                manager.OpenMenuFailure(RESULT_FAILURE_KEY, CFailureText.Describe(CSingleton<CLocalization>.Instance, profileFailure));
+            }
+            else if (string.IsNullOrEmpty(activeTournamentId))
+            {
+                ShowPlayedGame(preset, manager);
+            }
+            else
+            {
+                RequestProfileData(null, null, false);
+            }
+        }
+
         RequestProfileData(
             () =>
             {
-                var manager = SwitchToMenuScene();
-                if (manager is null)
-                {
-                    return;
-                }
-
-                if (string.IsNullOrEmpty(activeTournamentId))
-                {
-                    manager.OpenMenuLobby(true, () => ShowPlayedGame(preset, manager));
-                }
-                else
-                {
-                    ReturnToTournament(manager);
-                }
+                isProfileFetched = true;
+                Answered();
             },
-            _ => SwitchToMenuScene()?.OpenMenuLobby(false, null),
-            true);
+            message =>
+            {
+                profileFailure = message;
+                Answered();
+            },
+            false);
+        if (string.IsNullOrEmpty(activeTournamentId))
+        {
+            manager.OpenMenuLobby(true, null, Answered);
+        }
+        else
+        {
+            // Should the board not come, the player lands in the lobby rather than on an empty scene.
+            manager.OpenMenuTournament(activeTournamentId, Answered, () => manager.OpenMenuLobby(false, null, Answered));
+        }
+
+        way.SetLoading(true);
+        loadingScreen.Show(way);
     }
 
     /// <summary>Back from the kicker customization: the club may have changed, so the lobby's odds follow.</summary>
@@ -167,14 +222,6 @@ public sealed partial class CGameMediator
         gameScene.SetState(true);
         gameScene.FootballCustomizeMediator.Open();
     }
-
-    /// <summary>
-    /// After a tournament match: back to the tournament's page, with its board fetched anew; no result screen,
-    /// only the refreshed profile. Should the board not come, the player lands in the lobby rather than on an
-    /// empty scene.
-    /// </summary>
-    private void ReturnToTournament(CMenuManager manager) =>
-        manager.OpenMenuTournament(activeTournamentId, () => RequestProfileData(null, null, false), () => manager.OpenMenuLobby(false, null));
 
     private void ShowPlayedGame(SGamePreset preset, CMenuManager manager)
     {
@@ -210,6 +257,11 @@ public sealed partial class CGameMediator
             if (wait == OPEN_GAME_WAITS)
             {
                 Log.Warning("The open game's connection did not open; it is not resumed.");
+                // Forgotten first, so that dropping the attempt is not taken for a lost match.
+                lastWebSocketEndpoint = string.Empty;
+                server.DisconnectWebSocket();
+                loading.SetLoading(false);
+                GetMenuManager()?.OpenMenuFailure(OPEN_GAME_FAILURE_KEY, CFailureText.Describe(CSingleton<CLocalization>.Instance, null));
                 yield break;
             }
 

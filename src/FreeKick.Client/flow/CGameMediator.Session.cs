@@ -3,9 +3,50 @@ using FreeKick.Client.Menus;
 
 namespace FreeKick.Client.Flow;
 
-/// <summary>Losing the match connection, pausing and resuming, and logging out.</summary>
+/// <summary>Losing the match connection, pausing and resuming, an ended sign-in, and logging out.</summary>
 public sealed partial class CGameMediator
 {
+    /// <summary>The sign-in could not be renewed; a match in play ends first, then the player signs in again.</summary>
+    private bool sessionEnded;
+
+    /// <summary>
+    /// The sign-in could not be renewed (the password changed elsewhere, the account went away): the player is
+    /// told and signs in again. During a match that waits until the player leaves it.
+    /// </summary>
+    public void EndSession()
+    {
+        sessionEnded = true;
+        var gameScene = sceneManager.GetScene<CSceneGame>(EScene.Game);
+        if (gameScene is not null && gameScene.GameObject.ActiveSelf
+            && (gameScene.MenuManager.IsMenuActive((int)EMenu.Football) || gameScene.MenuManager.IsMenuActive((int)EMenu.Score)))
+        {
+            return;
+        }
+
+        ReturnToLogin();
+    }
+
+    /// <summary>
+    /// To the login screen from wherever the player is: a guest signs in (automatically, with stored
+    /// credentials); a player whose sign-in ended is told so.
+    /// </summary>
+    private void ReturnToLogin()
+    {
+        bool ended = sessionEnded;
+        sessionEnded = false;
+        SwitchToMenuScene();
+        if (ended)
+        {
+            LogOut(() => GetMenuManager()?.OpenMenuFailure(SESSION_ENDED_KEY, CFailureText.Describe(CSingleton<CLocalization>.Instance, CFailureText.UNAUTHORIZED_MESSAGE)));
+            return;
+        }
+
+        var scene = sceneManager.GetScene<CSceneMenu>(EScene.Menu);
+        scene?.MainPanel.SetState(false);
+        scene?.MenuManager.CloseAllMenus();
+        ProcessLogin();
+    }
+
     /// <summary>Called whenever the match connection ends; only a match in progress (or about to begin) is lost by it.</summary>
     public void DisconnectGame()
     {

@@ -18,6 +18,13 @@ public sealed partial class CGameMediator : Behaviour, IServerListener
     /// <summary>The answer of the profile request that refuses this build of the application.</summary>
     public const string INVALID_VERSION_MESSAGE = "Invalid app version";
 
+    public const string DELETE_USER_FAILURE_KEY = "Menu.Failure.DeleteUser";
+    public const string GAME_FAILURE_KEY = "Menu.Failure.Game";
+    public const string RESULT_FAILURE_KEY = "Menu.Failure.Result";
+    public const string OPEN_GAME_FAILURE_KEY = "Menu.Failure.OpenGame";
+    public const string SESSION_ENDED_KEY = "Menu.Failure.SessionEnded";
+    public const string ADVERT_REWARD_FAILURE_KEY = "Menu.Failure.AdvertReward";
+
     /// <summary>Scene data: start-up artwork that goes once the login screen is first shown.</summary>
     internal GameObject[] temporaryObjects = Array.Empty<GameObject>();
 
@@ -85,9 +92,9 @@ public sealed partial class CGameMediator : Behaviour, IServerListener
     /// <summary>
     /// Asks the server for the game settings. Under maintenance the maintenance notice opens with the server's
     /// message and <paramref name="onMaintenance"/> runs; otherwise <paramref name="onSuccess"/>. A failed request
-    /// runs neither: the screen stays where it was.
+    /// runs <paramref name="onFail"/> with the server layer's failure text, when given; the screen stays where it was.
     /// </summary>
-    public void CheckMaintenance(Action? onSuccess, Action? onMaintenance)
+    public void CheckMaintenance(Action? onSuccess, Action? onMaintenance, Action<string>? onFail = null)
     {
         var loading = StartLoading(true);
         server.Send<CServerRequestGameSettings, CServerResponseGameSettings>(
@@ -106,7 +113,11 @@ public sealed partial class CGameMediator : Behaviour, IServerListener
 
                 loading.SetLoading(false);
             },
-            (_, _) => loading.SetLoading(false));
+            (_, message) =>
+            {
+                loading.SetLoading(false);
+                onFail?.Invoke(message);
+            });
     }
 
     /// <summary>
@@ -164,7 +175,7 @@ public sealed partial class CGameMediator : Behaviour, IServerListener
         server.Send<CServerRequestWatchAd, CServerResponseWatchAd>(
             new CServerRequestWatchAd(endpointProvider.GetEndpoint(CServerRequestWatchAd.ENDPOINT)),
             _ => RequestProfileData(null, null, false),
-            null);
+            (state, message) => GetMenuManager()?.OpenMenuFailure(ADVERT_REWARD_FAILURE_KEY, state, message));
     }
 
     /// <summary>After the login menu fetched the profile: the main panel and the lobby, or the tutorial first.</summary>
@@ -176,6 +187,7 @@ public sealed partial class CGameMediator : Behaviour, IServerListener
             return;
         }
 
+        sessionEnded = false;
         var scene = sceneManager.GetScene<CSceneMenu>(EScene.Menu)!;
         scene.MainPanel.SetState(true);
         if (!isFirstOpen)
@@ -205,7 +217,7 @@ public sealed partial class CGameMediator : Behaviour, IServerListener
 
     public string GetActiveTournamentId() => activeTournamentId;
 
-    /// <summary>Deletes the account on the server, then logs out.</summary>
+    /// <summary>Deletes the account on the server, then logs out; a refusal is told, with a way to try again.</summary>
     public void DeleteUser()
     {
         var loading = StartLoading(true);
@@ -216,7 +228,11 @@ public sealed partial class CGameMediator : Behaviour, IServerListener
                 LogOut(null);
                 loading.SetLoading(false);
             },
-            (_, _) => loading.SetLoading(false));
+            (state, message) =>
+            {
+                loading.SetLoading(false);
+                GetMenuManager()?.OpenMenuFailure(DELETE_USER_FAILURE_KEY, state, message, DeleteUser);
+            });
     }
 
     private CMenuManager? GetMenuManager() => sceneManager.GetScene<CSceneMenu>(EScene.Menu)?.MenuManager;
@@ -274,7 +290,7 @@ public sealed partial class CGameMediator : Behaviour, IServerListener
                     encrypted = string.Empty;
                 }
 
-                menu.ProcessLogin(profile.Username, profile.Password, encrypted);
+                menu.ProcessLogin(profile.Username, profile.Password, encrypted, automatic: true);
             }
         });
     }

@@ -26,6 +26,9 @@ public sealed class CFootballBall : Behaviour
     // use to push it into the pitch between two frames.
     private bool isScripted;
 
+    /// <summary>Where the ball lay when the shot began.</summary>
+    private Vector3 kickSpot;
+
     public void Init(CSceneGame gameScene)
     {
         footballController = gameScene.FootballController;
@@ -73,6 +76,7 @@ public sealed class CFootballBall : Behaviour
     /// <summary>A shot starts: contacts count from now and the camera chases the ball.</summary>
     public void SetRunning()
     {
+        kickSpot = Transform.Position;
         isRunning = true;
         isScripted = true;
         footballBallFollower.SetState(true);
@@ -108,6 +112,35 @@ public sealed class CFootballBall : Behaviour
         }
     }
 
+    /// <summary>
+    /// Between two places of a scripted flight: whether something solid lies on the straight way from
+    /// <paramref name="from"/> to <paramref name="to"/>. If so the ball stops where it strikes it, as a contact of
+    /// the physics stops it, and true is returned.
+    /// </summary>
+    public bool Sweep(Vector3 from, Vector3 to)
+    {
+        var world = World;
+        var way = to - from;
+        float length = way.Length();
+        float radius = GetRadius();
+        if (!isRunning || world is null || length <= 0f)
+        {
+            return false;
+        }
+
+        var direction = way / length;
+        // From just outside the ball itself, so the ray does not meet its own sphere.
+        var start = from + direction * (radius * 1.01f);
+        if (!world.Physics.Raycast(new Ray(start, direction), out var hit, length) || hit.Collider == sphereCollider)
+        {
+            return false;
+        }
+
+        SetPosition(hit.Point - direction * radius);
+        Strike(hit.Collider.GameObject);
+        return true;
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (!isRunning)
@@ -115,7 +148,21 @@ public sealed class CFootballBall : Behaviour
             return;
         }
 
-        collision.GameObject.GetComponentInParent<CFootballObstacle>()?.OnCollision();
+        // The pitch the ball lies on when it is kicked is no contact: on a slow machine the ball is still on its
+        // spot when the physics first looks, where a fast one has lifted it already.
+        float radius = GetRadius();
+        if (isScripted && Vector3.DistanceSquared(Transform.Position, kickSpot) < radius * radius)
+        {
+            return;
+        }
+
+        Strike(collision.GameObject);
+    }
+
+    /// <summary>The first contact of a shot: a struck defender wobbles and the scripted flight ends.</summary>
+    private void Strike(GameObject struck)
+    {
+        struck.GetComponentInParent<CFootballObstacle>()?.OnCollision();
         isRunning = false;
         footballBallFollower.ReleaseTarget();
         footballController.ReleaseMovement();

@@ -32,6 +32,7 @@ public sealed class CFootballController : Behaviour
     private CFootballAntiCheat footballAntiCheat = null!;
     private CFootballPlayer footballPlayer = null!;
     private CFootballInputBuffer? buffer;
+    private CFootballResultDelivery? resultDelivery;
     private SGamePreset preset;
     private bool isGameValid;
 
@@ -52,6 +53,9 @@ public sealed class CFootballController : Behaviour
 
     /// <summary>Whether the match may go on (false once abandoned).</summary>
     public bool IsGameValid => isGameValid;
+
+    /// <summary>Whether the server has the result of the match just over (the score menu waits for it).</summary>
+    public bool IsResultDelivered => resultDelivery?.IsDelivered ?? true;
 
     /// <summary>The swipe of the current round, or null when it timed out.</summary>
     public CFootballInputBuffer? Buffer => buffer;
@@ -75,12 +79,15 @@ public sealed class CFootballController : Behaviour
         footballScoreController = gameScene.FootballScoreController;
         footballAntiCheat = gameScene.FootballAntiCheat;
         footballPlayer = gameScene.FootballPlayer;
+        resultDelivery = new CFootballResultDelivery(server);
+        server.RegisterListener(resultDelivery);
     }
 
     public void StartGame(SGamePreset gamePreset)
     {
         preset = gamePreset;
         isGameValid = true;
+        resultDelivery?.Begin(IsGamePractice());
         footballScoreController.Release();
         SendGameStart();
         footballRoundProvider.PrepareGame(gamePreset);
@@ -132,6 +139,14 @@ public sealed class CFootballController : Behaviour
     {
         gameMediator.ReturnToMenuFromGame(preset);
         server.DisconnectWebSocket();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (resultDelivery is not null)
+        {
+            server.UnregisterListener(resultDelivery);
+        }
     }
 
     // A scene that goes before its first frame disables the controller before Init has run.
@@ -224,6 +239,7 @@ public sealed class CFootballController : Behaviour
         var message = CreatePlayerMove(buffer, footballScoreController.GetScore(), footballAntiCheat.GetApplicationValue(), timeProvider.GetGlobalTime());
         message.MessageHash = footballAntiCheat.ComputeMessageHash(gameMediator.GetActiveGameId(), message.AppHash, message);
         server.Send(new CWebSocketRequestPlayerMove(message));
+        resultDelivery?.Sent();
     }
 
     private void SendGameOver()
@@ -231,9 +247,19 @@ public sealed class CFootballController : Behaviour
         int score = footballScoreController.GetScore();
         if (IsGamePractice())
         {
+            // A guest's practice counts for nobody: the server would only refuse it.
+            if (!CSingleton<CGame>.Instance.ProfileController.TryGetAuthenticationToken(out _))
+            {
+                resultDelivery?.Over(practiceAnswered: true);
+                return;
+            }
+
+            resultDelivery?.Over();
             var body = new CServerRequestPracticeGame.CRequestBody { Score = score };
             server.Send<CServerRequestPracticeGame, CServerResponsePracticeGame>(
-                new CServerRequestPracticeGame(endpointProvider.GetEndpoint(CServerRequestPracticeGame.ENDPOINT), body), null, null);
+                new CServerRequestPracticeGame(endpointProvider.GetEndpoint(CServerRequestPracticeGame.ENDPOINT), body),
+                _ => resultDelivery?.PracticeAnswered(),
+                (_, _) => resultDelivery?.PracticeAnswered());
             return;
         }
 
@@ -247,6 +273,8 @@ public sealed class CFootballController : Behaviour
         };
         message.MessageHash = footballAntiCheat.ComputeMessageHash(gameMediator.GetActiveGameId(), application, message);
         server.Send(new CWebSocketRequestGameOver(message));
+        resultDelivery?.Sent();
+        resultDelivery?.Over();
     }
 
     /// <summary>The round's report before its digest: the swipe (none after a time-out), the running total, the time.</summary>

@@ -9,6 +9,9 @@ namespace FreeKick.Client.Gameplay;
 /// Records one swipe per round: the finger's path as world points just in front of the camera, drawn as a line
 /// while it moves, with its touch times; enforces the swipe and round limits and writes the round's time bonus.
 /// Nothing is allocated per frame or per swipe: the points live in the line and are copied once, at release.
+/// The path is kept by time, not by frame: where a frame took longer than a sixtieth of a second, the stretch
+/// since the last point is filled with points a sixtieth apart, so a swipe on a slow machine holds the points a
+/// fast one would have recorded and shoots as it was drawn.
 /// </summary>
 public sealed class CFootballInput : Behaviour
 {
@@ -17,6 +20,9 @@ public sealed class CFootballInput : Behaviour
     public const float POINT_DISTANCE = 0.1f;
     public const float MIN_SWIPE_LENGTH = 0.05f;
     public const int TIME_SCORE_BASE = 6000;
+
+    /// <summary>The time between two points of the path, as a machine that runs at 60 frames a second records them.</summary>
+    public const float POINT_INTERVAL = 1f / 60f;
 
     private CInputController inputController = null!;
     private CCameraController cameraController = null!;
@@ -28,6 +34,7 @@ public sealed class CFootballInput : Behaviour
     private float requestTime;
     private float touchStartInRound;
     private Vector3 lastScreenPosition;
+    private float lastPointTime;
     private Vector3 startScreenPosition;
     private Action<CFootballInputBuffer>? requestAction;
     private Action? failAction;
@@ -121,15 +128,17 @@ public sealed class CFootballInput : Behaviour
             return;
         }
 
+        var screenPosition = inputController.GetPointerPosition();
+        var point = new Vector3(screenPosition, 0f);
         if (touchStart != 0f && (inputController.IsPointerUp() || SceneTime - touchStart > MAX_INPUT_DURATION))
         {
+            // The last frame's stretch, as a fast machine would have seen it before the release.
+            FillGap(point);
             AddScoreTime();
             ReleaseRenderer();
             return;
         }
 
-        var screenPosition = inputController.GetPointerPosition();
-        var point = new Vector3(screenPosition, 0f);
         if (inputController.IsPointerDown())
         {
             lineRenderer.PositionCount = 1;
@@ -138,14 +147,52 @@ public sealed class CFootballInput : Behaviour
             startScreenPosition = point;
             touchStart = SceneTime;
             touchStartInRound = touchStart - requestTime;
+            lastPointTime = touchStart;
         }
-        else if (inputController.IsPointerHeld() && Vector3.DistanceSquared(lastScreenPosition, point) > 1f)
+        else if (inputController.IsPointerHeld())
         {
-            int index = lineRenderer.PositionCount;
-            lineRenderer.PositionCount = index + 1;
-            lineRenderer.SetPosition(index, cameraController.GetWorldPosition(screenPosition, POINT_DISTANCE));
-            lastScreenPosition = point;
+            FillGap(point);
+            AddPoint(point);
         }
+    }
+
+    /// <summary>
+    /// After a frame longer than one and a half point intervals, the points a fast machine would have recorded
+    /// between the last point and <paramref name="point"/>, evenly in time along the straight stretch between them.
+    /// </summary>
+    private void FillGap(Vector3 point)
+    {
+        float now = SceneTime;
+        float gap = now - lastPointTime;
+        if (gap <= 1.5f * POINT_INTERVAL)
+        {
+            lastPointTime = now;
+            return;
+        }
+
+        int missing = (int)MathF.Round(gap / POINT_INTERVAL) - 1;
+        var from = lastScreenPosition;
+        for (int i = 1; i <= missing; i++)
+        {
+            AddPoint(Vector3.Lerp(from, point, i / (float)(missing + 1)));
+        }
+
+        lastPointTime = now;
+    }
+
+    /// <summary>Appends the point to the line when it lies more than a pixel from the last one.</summary>
+    private void AddPoint(Vector3 point)
+    {
+        var line = lineRenderer!;
+        if (Vector3.DistanceSquared(lastScreenPosition, point) <= 1f)
+        {
+            return;
+        }
+
+        int index = line.PositionCount;
+        line.PositionCount = index + 1;
+        line.SetPosition(index, cameraController.GetWorldPosition(new Vector2(point.X, point.Y), POINT_DISTANCE));
+        lastScreenPosition = point;
     }
 
     private void AddScoreTime()

@@ -15,6 +15,11 @@ namespace FreeKick.Client.Gameplay;
 public sealed class CFootballSolver : Behaviour
 {
     public const int VELOCITY_SAMPLE_COUNT = 10;
+
+    /// <summary>The frame time the velocity ring is made for (sixty frames a second); a frame over one and a half of it is slow.</summary>
+    public const float SAMPLE_INTERVAL = 1f / 60f;
+
+    private const float SLOW_FRAME = 1.5f * SAMPLE_INTERVAL;
     public const int DISTANCE_SEGMENT_COUNT = 50;
 
     private readonly WaitForSeconds shotWindUp = new(0.3f);
@@ -33,6 +38,7 @@ public sealed class CFootballSolver : Behaviour
     private CFootballBall footballBall = null!;
     private CFootballPlayer footballPlayer = null!;
     private CFootballScoreController footballScoreController = null!;
+    private CFootballTargetManager footballTargetManager = null!;
     private CMenuFootball? menu;
     private Plane targetPlane = new(new Vector3(0f, 0f, -1f), 52.5f);
     private Plane groundPlane = new(Vector3.UnitY, 0f);
@@ -79,6 +85,7 @@ public sealed class CFootballSolver : Behaviour
         footballBall = gameScene.FootballBall;
         footballPlayer = gameScene.FootballPlayer;
         footballScoreController = gameScene.FootballScoreController;
+        footballTargetManager = gameScene.FootballTargetManager;
         menu = menuManager.GetMenu<CMenuFootball>((int)EMenu.Football);
     }
 
@@ -374,10 +381,20 @@ public sealed class CFootballSolver : Behaviour
         float time = 0f;
         Array.Clear(velocitySamples);
         var last = SamplePosition(0f);
+        float lastTime = 0f;
+        bool slow = false;
         int index = 0;
         while (time <= duration && isMovementActive)
         {
             float delta = Time.DeltaTime;
+            slow |= delta > SLOW_FRAME;
+            // After a slow frame the ball flies the stretch since its last place as a fast machine would.
+            if (time - lastTime > SLOW_FRAME && !FlyBetween(ref lastTime, ref last, time, duration))
+            {
+                break;
+            }
+
+            lastTime = time;
             var position = SamplePosition(time / duration);
 
             // A frame without time (a paused clock) moves nothing and would divide by zero.
@@ -396,12 +413,63 @@ public sealed class CFootballSolver : Behaviour
         }
 
         velocity /= VELOCITY_SAMPLE_COUNT;
+        float frame = Time.DeltaTime;
+        if (slow)
+        {
+            // Ten frames of a fast machine, not ten slow ones: the ball leaves the path along its end, as drawn,
+            // one fast frame on from where the targets have seen it last.
+            velocity = PathVelocity(lastTime, duration);
+            frame = SAMPLE_INTERVAL;
+            footballTargetManager.CheckCollisions();
+        }
+
         ball.SetVelocity(velocity);
 
         // A contact stopped the path: the ball steps back one frame, out of what it touched.
-        float step = isMovementActive ? Time.DeltaTime : -Time.DeltaTime;
+        float step = isMovementActive ? frame : -frame;
         ball.SetPosition(last + velocity * step);
         ReleaseMovement();
+    }
+
+    /// <summary>
+    /// Moves the ball along the path from <paramref name="from"/> to <paramref name="to"/> (seconds of the path)
+    /// in steps of a sixtieth of a second, with what it would meet on the way: the targets look at every step,
+    /// and an obstacle in between stops it where it is struck. False when something stopped the path.
+    /// </summary>
+    private bool FlyBetween(ref float from, ref Vector3 previous, float to, float duration)
+    {
+        float start = from;
+        int steps = (int)MathF.Round((to - start) / SAMPLE_INTERVAL);
+        for (int i = 1; i < steps && isMovementActive; i++)
+        {
+            float at = start + (to - start) * i / steps;
+            var position = SamplePosition(at / duration);
+            if (footballBall.Sweep(previous, position))
+            {
+                // Struck on the way: the flight ends where the ball is now.
+                previous = footballBall.GetPosition();
+                from = at;
+                return false;
+            }
+
+            footballBall.SetPosition(position);
+            footballTargetManager.CheckCollisions();
+            previous = position;
+            from = at;
+        }
+
+        return isMovementActive;
+    }
+
+    /// <summary>
+    /// The path's mean velocity over the ten sixtieths of a second up to <paramref name="time"/>: what the ring of
+    /// ten frame samples holds at sixty frames a second (a path shorter than that counts its missing time as rest).
+    /// </summary>
+    private Vector3 PathVelocity(float time, float duration)
+    {
+        float span = VELOCITY_SAMPLE_COUNT * SAMPLE_INTERVAL;
+        float from = Math.Max(0f, time - span);
+        return (SamplePosition(time / duration) - SamplePosition(from / duration)) / span;
     }
 
     /// <summary>The pause after a shot: a moment, the goal's sound, the sound's time, then the round ends.</summary>

@@ -81,7 +81,10 @@ public sealed class CFootballTarget : Behaviour
         }
     }
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => CheckCollision();
+
+    /// <summary>Whether the ball where it is now breaks a ring (the physics step's check, also run between frames).</summary>
+    public void CheckCollision()
     {
         if (isActive)
         {

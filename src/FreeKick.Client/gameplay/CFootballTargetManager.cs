@@ -48,6 +48,18 @@ public sealed class CFootballTargetManager : Behaviour
 
     public CFootballBall GetBall() => footballBall;
 
+    /// <summary>Every target looks at the ball where it is now, as in a physics step.</summary>
+    public void CheckCollisions()
+    {
+        foreach (var target in targets.Values)
+        {
+            if (target.GameObject.ActiveSelf)
+            {
+                target.CheckCollision();
+            }
+        }
+    }
+
     /// <summary>The target object of a type, if the scene has one.</summary>
     public CFootballTarget? GetTarget(EFootballTarget type) => targets.GetValueOrDefault(type);
 

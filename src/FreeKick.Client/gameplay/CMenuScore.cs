@@ -10,11 +10,12 @@ namespace FreeKick.Client.Gameplay;
 
 /// <summary>
 /// The end of a match: the points of each statistic, the total and the best score, and the button back to the
-/// menus. After the button the screen stays behind the loading indicator for a few seconds, so that the match
-/// server has the result before the profile is fetched again.
+/// menus. After the button the screen stays behind the loading indicator until the server has answered the
+/// match's reports (a few seconds at most), so that it has the result before the profile is fetched again.
 /// </summary>
 public sealed class CMenuScore : CMenuBase
 {
+    /// <summary>The longest wait for the server's answers before the way back goes on regardless.</summary>
     public const float SUBMIT_WAIT = 8f;
 
     internal CMenuScoreItem template = null!;
@@ -31,7 +32,6 @@ public sealed class CMenuScore : CMenuBase
     private CGameMediator gameMediator = null!;
     private CLoadingScreen loadingScreen = null!;
     private bool isProcessing;
-    private readonly WaitForSeconds submitWait = new(SUBMIT_WAIT);
 
     /// <summary>The submit has been pressed and its wait runs.</summary>
     public bool IsProcessing => isProcessing;
@@ -141,12 +141,22 @@ public sealed class CMenuScore : CMenuBase
         StartRoutine(ProcessSubmit());
     }
 
+    /// <summary>
+    /// The wait for the server to have the result before the profile is fetched: until it has answered the
+    /// match's reports, at most <see cref="SUBMIT_WAIT"/> seconds.
+    /// </summary>
     private IEnumerator ProcessSubmit()
     {
         var loading = new CLoadingComponent();
         loading.SetLoading(true);
         loadingScreen.Show(loading);
-        yield return submitWait;
+        float waited = 0f;
+        while (waited < SUBMIT_WAIT && footballController?.IsResultDelivered == false)
+        {
+            yield return null;
+            waited += Time.UnscaledDeltaTime;
+        }
+
         isProcessing = false;
         loading.SetLoading(false);
         footballController?.ReturnToMenu();

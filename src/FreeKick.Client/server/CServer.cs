@@ -19,6 +19,9 @@ public sealed class CServer : Behaviour
     /// <summary>The message a caller receives when no answer arrived at all.</summary>
     public const string CONNECTION_ERROR_MESSAGE = "Error";
 
+    /// <summary>The status of a request whose token the server does not accept (expired, or from before a new password).</summary>
+    public const int UNAUTHORIZED = 401;
+
     /// <summary>Deployment setting: SHA-256 of the one certificate to trust; empty for standard validation.</summary>
     internal string certificateFingerprint = CServerSettings.DEFAULT_PIN_SHA256;
 
@@ -115,8 +118,25 @@ public sealed class CServer : Behaviour
     private IEnumerator ProcessRequest<TResponse>(IServerRequest request, Action<TResponse>? onSuccess, Action<EServerRequestState, string>? onFail)
         where TResponse : IServerResponse, new()
     {
-        request.SetAuthentication(authenticationProvider);
+        string token = SendToken(request);
         yield return request.Send(transport ??= new CHttpTransport(CertificatePolicy));
+
+        // An expired or ended sign-in: renewed once, then the same request goes again with the new token.
+        if (token.Length > 0 && IsRefusedToken(request) && authenticationProvider is { } provider)
+        {
+            bool? renewed = null;
+            provider.RenewAuthentication(token, ok => renewed = ok);
+            while (renewed is null)
+            {
+                yield return null;
+            }
+
+            if (renewed == true && request.Rewind())
+            {
+                token = SendToken(request);
+                yield return request.Send(transport ??= new CHttpTransport(CertificatePolicy));
+            }
+        }
 
         if (request.GetState() == EServerRequestState.Success)
         {
@@ -129,13 +149,34 @@ public sealed class CServer : Behaviour
         {
             // Error texts arrive plain or as a JSON string; callers compare the bare text.
             string message = Encoding.UTF8.GetString(data).Trim('"');
-            LogError(request.GetStateDescription() + " Message: " + message);
+            string line = request.GetStateDescription() + " Message: " + message;
+            int code = request.GetResponseCode();
+            // Not signed in, or a refusal the request expects: the ordinary course, not an error.
+            if ((code == UNAUTHORIZED && token.Length == 0) || request.IsExpectedRefusal(code))
+            {
+                World?.Log.Info(LOG_PREFIX + line);
+            }
+            else
+            {
+                LogError(line);
+            }
+
             onFail?.Invoke(request.GetState(), message);
             yield break;
         }
 
         onFail?.Invoke(EServerRequestState.ConnectionError, CONNECTION_ERROR_MESSAGE);
     }
+
+    /// <summary>Puts the player's token (if any) on the request; the token it carries, or the empty text.</summary>
+    private string SendToken(IServerRequest request)
+    {
+        request.SetAuthentication(authenticationProvider);
+        return authenticationProvider is not null && authenticationProvider.TryGetAuthenticationToken(out string token) ? token : string.Empty;
+    }
+
+    private static bool IsRefusedToken(IServerRequest request) =>
+        request.GetState() == EServerRequestState.ProtocolError && request.GetResponseCode() == UNAUTHORIZED;
 
     private void ProcessSuccess<TResponse>(IServerRequest request, Action<TResponse>? onSuccess, Action<EServerRequestState, string>? onFail)
         where TResponse : IServerResponse, new()

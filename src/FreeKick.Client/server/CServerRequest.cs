@@ -74,6 +74,16 @@ public class CServerRequest : IServerRequest
 
     public virtual byte[]? GetResultData() => webRequest.DownloadedData;
 
+    public virtual int GetResponseCode() => webRequest.ResponseCode;
+
+    public virtual bool Rewind()
+    {
+        webRequest.Rewind();
+        return true;
+    }
+
+    public virtual bool IsExpectedRefusal(int responseCode) => false;
+
     public void SetHeader(string name, string value) => webRequest.SetRequestHeader(name, value ?? string.Empty);
 
     /// <summary>Sends <paramref name="data"/> as compact UTF-8 JSON.</summary>

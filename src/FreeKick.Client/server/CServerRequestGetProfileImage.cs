@@ -11,4 +11,7 @@ public class CServerRequestGetProfileImage : CServerRequest
     {
         SetUrlParameter("username", username);
     }
+
+    /// <summary>A player who never set a picture has none: the default one is shown, nothing went wrong.</summary>
+    public override bool IsExpectedRefusal(int responseCode) => responseCode == 404;
 }

@@ -32,12 +32,6 @@ public static class CServerSettings
     public const string DEFAULT_PIN_SHA256 = "";
     public const string DEFAULT_PING_ADDRESS = "127.0.0.1";
 
-    /// <summary>
-    /// Points the client at an operator stack whose main address is the given one: the API's three
-    /// addresses, the certificate pin, the operator's site, the watchdog's ping, and the identity provider, push
-    /// service, avatar host and product page that the stack serves beside its API. Client identifiers and secrets
-    /// are left as they are.
-    /// </summary>
     /// <summary>The operator's site, ending with a slash: the setting, or the stack's site beside the main address.</summary>
     public static string GetSite(CSettings settings)
     {
@@ -47,6 +41,13 @@ public static class CServerSettings
         return site.EndsWith('/') ? site : site + "/";
     }
 
+    /// <summary>
+    /// Points the client at an operator stack whose main address is the given one: the API's three addresses,
+    /// the certificate pin and the watchdog's ping always; the operator's site, the identity provider, push
+    /// service, picture hosts, advertising service and product page that the stack serves beside its API only
+    /// where the settings do not name them already, so a settings file that does keeps its hosts. Client
+    /// identifiers and secrets are left as they are.
+    /// </summary>
     public static void PointAt(CSettings settings, string main, string pin)
     {
         ArgumentNullException.ThrowIfNull(settings);
@@ -55,18 +56,27 @@ public static class CServerSettings
         settings.Set(TRANSACTION, main + "/default");
         settings.Set(MATCHMAKING, main + "/default");
         settings.Set(PIN_SHA256, pin);
-        settings.Set(SITE, main + SITE_PATH);
-        settings.Set(CIdentitySettings.ENDPOINT, main + CIdentitySettings.ENDPOINT_PATH);
-        settings.Set(CFirebase.ENDPOINT_SETTING, main + CFirebase.ENDPOINT_PATH);
-        settings.Set(CAvatarProvider.IMAGE_URL_SETTING, main + CAvatarProvider.CONTENT_PATH);
-        settings.Set(CTournamentManager.IMAGE_URL_SETTING, main + CAvatarProvider.CONTENT_PATH);
-        settings.Set(CNewsManager.IMAGE_URL_SETTING, main + CAvatarProvider.CONTENT_PATH);
-        settings.Set(CAdSettings.ENDPOINT, main + CAdSettings.ENDPOINT_PATH);
-        settings.Set(CMainPanelVersion.PRODUCT_PAGE_SETTING, main + CMainPanelVersion.PRODUCT_PAGE_PATH);
         // The match connection's watchdog checks that the operator's machine answers, wherever it is.
         if (Uri.TryCreate(main, UriKind.Absolute, out var address))
         {
             settings.Set(PING_ADDRESS, address.IdnHost);
+        }
+
+        Fill(settings, SITE, main + SITE_PATH);
+        Fill(settings, CIdentitySettings.ENDPOINT, main + CIdentitySettings.ENDPOINT_PATH);
+        Fill(settings, CFirebase.ENDPOINT_SETTING, main + CFirebase.ENDPOINT_PATH);
+        Fill(settings, CAvatarProvider.IMAGE_URL_SETTING, main + CAvatarProvider.CONTENT_PATH);
+        Fill(settings, CTournamentManager.IMAGE_URL_SETTING, main + CAvatarProvider.CONTENT_PATH);
+        Fill(settings, CNewsManager.IMAGE_URL_SETTING, main + CAvatarProvider.CONTENT_PATH);
+        Fill(settings, CAdSettings.ENDPOINT, main + CAdSettings.ENDPOINT_PATH);
+        Fill(settings, CMainPanelVersion.PRODUCT_PAGE_SETTING, main + CMainPanelVersion.PRODUCT_PAGE_PATH);
+    }
+
+    private static void Fill(CSettings settings, string key, string value)
+    {
+        if (!settings.Contains(key))
+        {
+            settings.Set(key, value);
         }
     }
 }

@@ -69,7 +69,18 @@ public sealed class CWebRequest : IAsyncOperation
         return index >= 0 ? headers[index].Value : null;
     }
 
-    /// <summary>Starts the exchange; a request serves exactly one.</summary>
+    /// <summary>Forgets the ended exchange, so the same request can be sent once more.</summary>
+    public void Rewind()
+    {
+        if (exchange is { IsCompleted: false })
+        {
+            throw new InvalidOperationException("A web request is rewound only once its exchange has ended.");
+        }
+
+        exchange = null;
+    }
+
+    /// <summary>Starts the exchange; a request serves one at a time.</summary>
     public CWebRequest SendWebRequest(CHttpTransport transport)
     {
         ArgumentNullException.ThrowIfNull(transport);

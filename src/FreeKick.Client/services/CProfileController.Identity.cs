@@ -59,7 +59,7 @@ public sealed partial class CProfileController
     {
         if (!IsBusy)
         {
-            Begin(ProviderRoutine(new CIdentityUser(provider, username).ForgotPasswordAsync(), onComplete, onFail));
+            Begin(ProviderRoutine(new CIdentityUser(provider, username, clock).ForgotPasswordAsync(), onComplete, onFail));
         }
     }
 
@@ -68,17 +68,23 @@ public sealed partial class CProfileController
     {
         if (!IsBusy)
         {
-            Begin(ProviderRoutine(new CIdentityUser(provider, username).ConfirmForgotPasswordAsync(confirmationCode, password), onComplete, onFail));
+            Begin(ProviderRoutine(new CIdentityUser(provider, username, clock).ConfirmForgotPasswordAsync(confirmationCode, password), onComplete, onFail));
         }
     }
 
-    /// <summary>Forgets the user on this device; the tokens stay until <see cref="RemoveTokens"/>.</summary>
+    /// <summary>
+    /// Forgets the user on this device; the tokens stay until <see cref="RemoveTokens"/>. A sign-in or renewal
+    /// that still runs (a silent one after a resume) is stopped, so it cannot sign the player in again.
+    /// </summary>
     public void LogOut()
     {
-        if (!IsBusy)
-        {
-            SignOutUser();
-        }
+        generation++;
+        StopRoutine(activeRoutine);
+        activeRoutine = null;
+        StopRoutine(pushTokenRoutine);
+        pushTokenRoutine = null;
+        StopRenewal();
+        SignOutUser();
     }
 
     private void SignOutUser()
@@ -89,8 +95,9 @@ public sealed partial class CProfileController
 
     private IEnumerator LoginPasswordRoutine(string username, string password, Action? onComplete, Action? onFail)
     {
+        int started = generation;
         user?.SignOut();
-        user = new CIdentityUser(provider, username);
+        user = new CIdentityUser(provider, username, clock);
         var signIn = user.AuthenticateAsync(password);
         yield return new WaitUntil(() => signIn.IsCompleted);
 
@@ -98,7 +105,7 @@ public sealed partial class CProfileController
         if (!result.IsSuccess)
         {
             activeRoutine = null;
-            Fail(result.Message.Length > 0 ? result.Message : result.Error, onFail);
+            Fail(result.Message.Length > 0 ? result.Message : result.Error, onFail, result.Error == SIdentityResult.CONNECTION_ERROR);
             yield break;
         }
 
@@ -112,6 +119,11 @@ public sealed partial class CProfileController
             new CServerRequestGameSettings(MainAddress),
             response =>
             {
+                if (started != generation)
+                {
+                    return;
+                }
+
                 if (!string.IsNullOrEmpty(response.EncryptionKey))
                 {
                     profile.SetEncryptionKey(response.EncryptionKey);
@@ -127,15 +139,20 @@ public sealed partial class CProfileController
             },
             (_, message) =>
             {
+                if (started != generation)
+                {
+                    return;
+                }
+
                 activeRoutine = null;
-                Fail(message, onFail);
+                Fail(message, onFail, message == CServer.CONNECTION_ERROR_MESSAGE);
             });
     }
 
     private IEnumerator LoginTokenRoutine(string username, string token, Action? onComplete)
     {
         user?.SignOut();
-        user = new CIdentityUser(provider, username);
+        user = new CIdentityUser(provider, username, clock);
         user.SetRefreshToken(token, REFRESH_SESSION_LIFETIME);
         yield return RefreshRoutine(user, onComplete);
     }
@@ -197,7 +214,7 @@ public sealed partial class CProfileController
         }
     }
 
-    private void KeepTokens(SIdentityTokens tokens)
+    internal void KeepTokens(SIdentityTokens tokens)
     {
         authenticationToken = tokens.IdToken;
         matchmakingToken = tokens.AccessToken;

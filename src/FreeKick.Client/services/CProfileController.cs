@@ -40,6 +40,9 @@ public sealed partial class CProfileController : Behaviour, IAuthenticationProvi
     private string authenticationToken = string.Empty;
     private string matchmakingToken = string.Empty;
 
+    /// <summary>Counts the log-outs: a sign-in that began before the last one reports nothing when it ends.</summary>
+    private int generation;
+
     /// <summary>True while a sign-in, token renewal, password change or reset runs; others are refused then.</summary>
     public bool IsBusy => activeRoutine is not null;
 
@@ -48,6 +51,9 @@ public sealed partial class CProfileController : Behaviour, IAuthenticationProvi
     /// tools and logs; never a token or a password.
     /// </summary>
     public string LastFailure { get; private set; } = string.Empty;
+
+    /// <summary>Whether the last failed sign-in got no answer at all (the provider or the server out of reach).</summary>
+    public bool LastFailureWasConnection { get; private set; }
 
     /// <summary>The user name of the current identity-provider user, or the empty string.</summary>
     public string SignedInUsername => user?.Username ?? string.Empty;
@@ -115,9 +121,10 @@ public sealed partial class CProfileController : Behaviour, IAuthenticationProvi
         yield return body;
     }
 
-    private void Fail(string message, Action? onFail)
+    private void Fail(string message, Action? onFail, bool connection = false)
     {
         LastFailure = message;
+        LastFailureWasConnection = connection;
         onFail?.Invoke();
     }
 

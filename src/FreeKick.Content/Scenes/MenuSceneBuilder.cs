@@ -58,8 +58,11 @@ public static class MenuSceneBuilder
             Menus.InsufficientFundsMenuBuilder.Build(content),
             Menus.ConnectionErrorMenuBuilder.Build(content),
             Menus.MaintenanceMenuBuilder.Build(content),
+            FailureMenuBuilder.Build(content),
         };
         sceneMenu.menuManager = manager;
+        // Over the menus: a push message shows above whatever screen is open.
+        sceneMenu.mainPanel.pushBanner = PushBannerBuilder.Build(root, content);
     }
 
     private static void BuildBackdrop(RectTransform root, GameContent content)

@@ -43,7 +43,6 @@ public static class StartupSceneBuilder
         game.newsManager = Service<CNewsManager>(application, "NewsManager");
         game.bonusManager = Service<CBonusManager>(application, "BonusManager");
         game.tournamentManager = Service<CTournamentManager>(application, "TournamentManager");
-        game.tournamentManager.imageUrl = content.Settings.GetString(CTournamentManager.IMAGE_URL_SETTING, CTournamentManager.DEFAULT_IMAGE_URL);
         game.notificationManager = Service<CNotificationManager>(application, "NotificationManager");
         game.audioManager = BuildAudioManager(application);
         game.firebase = Service<CFirebase>(application, "Firebase");
@@ -69,8 +68,8 @@ public static class StartupSceneBuilder
     }
 
     /// <summary>
-    /// The identity provider, the push service and the avatar host: deployment settings, the provider and the
-    /// host by default on the operator's main address. The client secret is handed over, never logged.
+    /// The identity provider, the push service and the picture hosts: deployment settings, the provider and the
+    /// hosts by default on the operator's main address. The client secret is handed over, never logged.
     /// </summary>
     private static void WireServices(CSettings settings, CGame game)
     {
@@ -85,6 +84,8 @@ public static class StartupSceneBuilder
         string news = settings.GetString(CNewsManager.IMAGE_URL_SETTING, main + CAvatarProvider.CONTENT_PATH);
         game.newsManager.imageUrl = news.EndsWith('/') ? news : news + "/";
         game.bonusManager.imageUrl = game.newsManager.imageUrl;
+        string tournaments = settings.GetString(CTournamentManager.IMAGE_URL_SETTING, main + CAvatarProvider.CONTENT_PATH);
+        game.tournamentManager.imageUrl = tournaments.EndsWith('/') ? tournaments : tournaments + "/";
         game.adManager.gameIdAndroid = settings.GetString(CAdSettings.GAME_ID_ANDROID, CAdSettings.DEFAULT_GAME_ID_ANDROID);
         game.adManager.gameIdIos = settings.GetString(CAdSettings.GAME_ID_IOS, CAdSettings.DEFAULT_GAME_ID_IOS);
     }
@@ -145,7 +146,8 @@ public static class StartupSceneBuilder
         var canvas = UiBuilder.Canvas(scene, "LoadingCanvas", sortingOrder: 1000);
         var overlay = UiBuilder.Stretched(canvas, "LoadingScreen");
         overlay.GameObject.AddComponent<CanvasGroup>();
-        UiBuilder.Image(overlay, content.Art.Gradient(Palette.NavyDeep.WithAlpha(0.94f), Palette.Navy.WithAlpha(0.9f)), Color.White);
+        // Opaque: the screen under a wait does not show through as if it still took taps.
+        UiBuilder.Image(overlay, content.Art.Gradient(Palette.NavyDeep, Palette.Navy), Color.White);
 
         var glow = UiBuilder.Placed(overlay, "Glow", new Vector2(0.5f, 0.55f), new Vector2(520, 520), Vector2.Zero);
         UiBuilder.Image(glow, content.Art.Glow(), Palette.Accent.WithAlpha(0.18f)).RaycastTarget = false;
@@ -160,13 +162,9 @@ public static class StartupSceneBuilder
         var labelRect = UiBuilder.Placed(overlay, "Label", new Vector2(0.5f, 0.55f), new Vector2(900, 90), new Vector2(0, -170));
         var label = UiBuilder.Label(labelRect, string.Empty, 46, Palette.Text);
 
-        var leaguePanel = Menus.LeaguePanelBuilder.Build(overlay, new UiKit(content.Art));
-        ((RectTransform)leaguePanel.Transform).Place(new Vector2(0.5f, 0f), new Vector2(960, Menus.LeaguePanelBuilder.HEIGHT), new Vector2(0, 240));
-
         var loadingScreen = overlay.GameObject.AddComponent<CLoadingScreen>();
         loadingScreen.label = label;
         loadingScreen.loadingAnimation = spinner;
-        loadingScreen.leaguePanel = leaguePanel;
         return loadingScreen;
     }
 }

@@ -1,3 +1,4 @@
+using FreeKick.Client.Gameplay;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
 
@@ -6,7 +7,8 @@ namespace FreeKick.Sandbox.Games;
 /// <summary>The scores of practice games, kept for the operator; a practice game has no stake and no opponent.</summary>
 internal sealed class PracticeScores
 {
-    public const int MaxScore = 1_000_000;
+    /// <summary>The most a match can score: every round with both targets in their best rings at the full bonus.</summary>
+    public static readonly long MaxScore = RoundLimits.RoundCount * RoundLimits.MaxGain([EFootballTarget.Big, EFootballTarget.Small]);
 
     private readonly Database database;
     private readonly TimeProvider clock;
@@ -19,7 +21,7 @@ internal sealed class PracticeScores
 
     public void Save(Account account, int score)
     {
-        if (score is < 0 or > MaxScore)
+        if (score < 0 || score > MaxScore)
         {
             throw ApiException.BadRequest("The score is out of range");
         }

@@ -37,7 +37,7 @@ internal sealed class SandboxServices : IAsyncDisposable
             KeyFiles.LoadOrCreateSecret(Path.Combine(options.DataDirectory, "identity-pepper.key"), 32)));
         PasswordKey = new PasswordKey(passwordKey);
         SigningKeys = new SigningKeys(options.DataDirectory);
-        Tokens = new TokenService(SigningKeys, "freekick-local-identity", options.ClientId, clock);
+        Tokens = new TokenService(SigningKeys, "freekick-local-identity", options.ClientId, clock, options.TokenLifetime, Database);
         // One process keeps its password throttles in memory; processes sharing a database keep them in the database.
         IPasswordThrottle NewThrottle() => Database.IsShared ? new SharedPasswordThrottle(Database, clock) : new PasswordThrottle(clock);
         Throttle = NewThrottle();

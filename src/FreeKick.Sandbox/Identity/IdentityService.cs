@@ -165,7 +165,7 @@ internal sealed class IdentityService
             tokens.Issue(TokenService.UseId, session.Subject, username, authTime),
             tokens.Issue(TokenService.UseAccess, session.Subject, username, authTime),
             null,
-            (int)TokenService.Lifetime.TotalSeconds);
+            (int)tokens.Lifetime.TotalSeconds);
     }
 
     public void ChangePassword(string accessToken, string salt, string verifier)
@@ -310,7 +310,9 @@ internal sealed class IdentityService
     private void SetPassword(DbConnection connection, DbTransaction transaction, long id, string salt, string verifier)
     {
         Database.Execute(connection, transaction,
-            "UPDATE identity_users SET salt = @salt, verifier = @verifier, failed_attempts = 0, locked_until = 0, password_changed_at = @now WHERE id = @id;",
+            // The change time only grows: the tokens of the old password name it, so it must differ even within one clock tick.
+            "UPDATE identity_users SET salt = @salt, verifier = @verifier, failed_attempts = 0, locked_until = 0, " +
+            "password_changed_at = CASE WHEN @now > password_changed_at THEN @now ELSE password_changed_at + 1 END WHERE id = @id;",
             ("@salt", salt.ToLowerInvariant()), ("@verifier", verifier.ToLowerInvariant()), ("@now", clock.GetUtcNow().ToUnixTimeMilliseconds()), ("@id", id));
         // A new password ends every session that the old one opened.
         Database.Execute(connection, transaction, "DELETE FROM refresh_tokens WHERE user_id = @id;", ("@id", id));
@@ -326,7 +328,7 @@ internal sealed class IdentityService
             tokens.Issue(TokenService.UseId, user.Subject, user.Username, now),
             tokens.Issue(TokenService.UseAccess, user.Subject, user.Username, now),
             refresh,
-            (int)TokenService.Lifetime.TotalSeconds);
+            (int)tokens.Lifetime.TotalSeconds);
     }
 
     private IdentityUser? FindUser(string username) =>

@@ -1,5 +1,6 @@
 using System.Buffers.Text;
 using System.Text.Json;
+using FreeKick.Sandbox.Storage;
 using Microsoft.IdentityModel.JsonWebTokens;
 using Microsoft.IdentityModel.Tokens;
 
@@ -7,25 +8,33 @@ namespace FreeKick.Sandbox.Identity;
 
 /// <summary>
 /// Issues and checks the provider's RS256 JSON web tokens with the identity library, each naming the key that
-/// signed it, so any process accepts a token signed by another with the current or the previous key.
+/// signed it, so any process accepts a token signed by another with the current or the previous key. With the
+/// user pool's database, a token carries the time of its holder's last password change and is refused once the
+/// password changed again.
 /// </summary>
 internal sealed class TokenService
 {
     public const string UseId = "id";
     public const string UseAccess = "access";
-    public static readonly TimeSpan Lifetime = TimeSpan.FromHours(1);
+    public static readonly TimeSpan DefaultLifetime = TimeSpan.FromHours(1);
+
+    /// <summary>The claim with the holder's password change (milliseconds) that the token was issued under.</summary>
+    private const string PasswordClaim = "pwd_at";
 
     private const int MaxTokenLength = 8192;
 
     private readonly SigningKeys keys;
     private readonly TimeProvider clock;
+    private readonly Database? users;
     private readonly JsonWebTokenHandler handler = new() { SetDefaultTimesOnTokenCreation = false, MapInboundClaims = false, MaximumTokenSizeInBytes = MaxTokenLength };
     private readonly TokenValidationParameters checks;
 
-    public TokenService(SigningKeys keys, string issuer, string clientId, TimeProvider clock)
+    public TokenService(SigningKeys keys, string issuer, string clientId, TimeProvider clock, TimeSpan? lifetime = null, Database? users = null)
     {
         this.keys = keys;
         this.clock = clock;
+        this.users = users;
+        Lifetime = lifetime ?? DefaultLifetime;
         Issuer = issuer;
         ClientId = clientId;
         checks = new TokenValidationParameters
@@ -49,23 +58,31 @@ internal sealed class TokenService
     /// <summary>The id of the key that signs new tokens.</summary>
     public string KeyId => keys.Current.Id;
 
+    /// <summary>How long an issued token is accepted.</summary>
+    public TimeSpan Lifetime { get; }
+
     public string Issue(string tokenUse, string subject, string username, DateTimeOffset authTime)
     {
         var now = clock.GetUtcNow();
+        var claims = new Dictionary<string, object>
+        {
+            ["sub"] = subject,
+            [tokenUse == UseId ? "aud" : "client_id"] = ClientId,
+            ["token_use"] = tokenUse,
+            ["username"] = username,
+            ["auth_time"] = authTime.ToUnixTimeSeconds(),
+            ["jti"] = Guid.NewGuid().ToString("N"),
+        };
+        if (PasswordChangedAt(subject) is { } changed)
+        {
+            claims[PasswordClaim] = changed;
+        }
         return handler.CreateToken(new SecurityTokenDescriptor
         {
             Issuer = Issuer,
             IssuedAt = now.UtcDateTime,
             Expires = (now + Lifetime).UtcDateTime,
-            Claims = new Dictionary<string, object>
-            {
-                ["sub"] = subject,
-                [tokenUse == UseId ? "aud" : "client_id"] = ClientId,
-                ["token_use"] = tokenUse,
-                ["username"] = username,
-                ["auth_time"] = authTime.ToUnixTimeSeconds(),
-                ["jti"] = Guid.NewGuid().ToString("N"),
-            },
+            Claims = claims,
             SigningCredentials = new SigningCredentials(keys.Current.Key, SecurityAlgorithms.RsaSha256),
         });
     }
@@ -101,6 +118,11 @@ internal sealed class TokenService
         {
             return null;
         }
+        // A new password ends what the old one opened: the tokens as well as the refresh tokens.
+        if (users is not null && Number(jwt, PasswordClaim) != PasswordChangedAt(subject))
+        {
+            return null;
+        }
         return new TokenClaims(subject, username, DateTimeOffset.FromUnixTimeSeconds(authTime.Value));
     }
 
@@ -113,6 +135,9 @@ internal sealed class TokenService
             return new { kty = "RSA", use = "sig", alg = "RS256", kid = key.Id, n = Base64Url.EncodeToString(parameters.Modulus!), e = Base64Url.EncodeToString(parameters.Exponent!) };
         }),
     });
+
+    private long? PasswordChangedAt(string subject) =>
+        users?.Scalar("SELECT password_changed_at FROM identity_users WHERE subject = @subject;", ("@subject", subject)) is long changed ? changed : null;
 
     // A claim of another JSON type than the one it must have makes the token no token.
     private static string? Text(JsonWebToken jwt, string name) =>

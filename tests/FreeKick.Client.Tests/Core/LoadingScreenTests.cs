@@ -1,4 +1,5 @@
 using FreeKick.Client.Core;
+using FreeKick.Client.Menus;
 using FreeKick.Engine.Ui;
 
 namespace FreeKick.Client.Tests.Core;
@@ -46,6 +47,31 @@ public class LoadingScreenTests
         Assert.Equal(1f, alphas[^1]);
         Assert.True(screen.IsVisible);
         Assert.True(screen.IsLoading());
+    }
+
+    [Fact]
+    public void Over_the_lobby_the_overlay_hides_the_screen_and_shows_nothing_but_its_own_wait()
+    {
+        var (game, screen, _) = Idle();
+        using var _ = game;
+        var menuScene = game.Game.SceneManager.GetScene<CSceneMenu>(EScene.Menu)!;
+        menuScene.SetState(true);
+        menuScene.MenuManager.OpenMenu<CMenuLobby>((int)EMenu.Lobby, null, null);
+        var wait = new CLoadingComponent();
+        wait.SetLoading(true);
+        screen.Show(wait);
+        game.Run(0.5f);
+
+        var drawn = game.World.Ui.Elements;
+        int backdrop = Enumerable.Range(0, drawn.Count).First(i => drawn[i].Graphic.GameObject == screen.GameObject);
+        var image = Assert.IsType<Image>(drawn[backdrop].Graphic);
+        var texture = image.Sprite!.Texture;
+        Assert.All(Enumerable.Range(0, texture.Height), y => Assert.Equal(1f, texture.GetPixel(0, y).A));
+        Assert.Equal(1f, image.Color.A);
+        // What the overlay draws is its own, and no odds panel rides on it.
+        Assert.All(drawn.Skip(backdrop), element => Assert.True(element.Graphic.Transform.IsChildOf(screen.Transform), element.Graphic.GameObject.Name));
+        Assert.Empty(screen.GetComponentsInChildren<CLeaguePanel>(includeInactive: true));
+        Assert.True(menuScene.MenuManager.IsMenuActive((int)EMenu.Lobby));
     }
 
     [Fact]

@@ -145,7 +145,8 @@ public class FootballInputTests
 
         var swipe = Assert.Single(log.Swipes);
         Assert.Equal(16, frame);
-        Assert.Equal(15, swipe.Count - 1);
+        // Kept by time: each tenth of a second holds six points a sixtieth apart, the release frame's own aside.
+        Assert.Equal(16 * 6 - 1, swipe.Count - 1);
         Assert.Equal(1.6f, swipe.Duration, 3);
         Assert.True(fixture.Input.PointerHeld, "the finger is still down");
     }
@@ -275,6 +276,43 @@ public class FootballInputTests
         });
         Assert.Equal(new Vector2(300, 400), controller.GetPointerPosition());
         Assert.Equal(new Vector2(300f / 1080f, 400f / 1920f), controller.GetPointerPositionNormalized());
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(20)]
+    [InlineData(10)]
+    public void A_swipe_on_slow_frames_holds_the_points_a_fast_machine_records(int framesPerSecond)
+    {
+        // The same finger, half a second from the bottom to the top of the screen, seen at 60 frames a second
+        // and at a slower rate; the solver reads the swipe at a tenth, at four fifths and at its end.
+        var from = new Vector2(400, 300);
+        var to = new Vector2(700, 1500);
+        var fast = Record(60, from, to);
+        var slow = Record(framesPerSecond, from, to);
+
+        Assert.InRange(slow.Count, fast.Count - 1, fast.Count + 1);
+        Assert.Equal(fast.Duration, slow.Duration, 2);
+        foreach (float at in new[] { 0.1f, 0.8f, 1f })
+        {
+            var expected = fast.Screen[Math.Min(fast.Count - 1, (int)MathF.Floor(at * fast.Count))];
+            var actual = slow.Screen[Math.Min(slow.Count - 1, (int)MathF.Floor(at * slow.Count))];
+            Assert.True(Vector2.Distance(expected, actual) < 30f, $"at {at} of the swipe: {actual} against {expected}");
+        }
+    }
+
+    /// <summary>The finger moving evenly from <paramref name="from"/> to <paramref name="to"/> in half a second, seen at a frame rate.</summary>
+    private static (int Count, float Duration, List<Vector2> Screen) Record(int framesPerSecond, Vector2 from, Vector2 to)
+    {
+        using var fixture = new GameSceneFixture();
+        var log = fixture.RequestSwipe();
+        fixture.Step(0.25f);
+        int frames = (int)MathF.Round(0.5f * framesPerSecond);
+        fixture.Swipe(Line(from, to, frames + 1), 1f / framesPerSecond);
+        var swipe = Assert.Single(log.Swipes);
+        var camera = fixture.Camera.GetActiveCamera();
+        var screen = swipe.Points.Select(point => camera.WorldToScreenPoint(point)).Select(point => new Vector2(point.X, point.Y)).ToList();
+        return (swipe.Count, swipe.Duration, screen);
     }
 
     internal static List<Vector2> Line(Vector2 from, Vector2 to, int points) =>

@@ -2,6 +2,7 @@ using System.Text.Json;
 using FreeKick.Automation;
 using FreeKick.Client.Gameplay;
 using FreeKick.Client.Server;
+using FreeKick.Client.Services;
 
 namespace FreeKick.Client.Tests.Gameplay;
 
@@ -20,13 +21,14 @@ public class MatchReportingTests
         using var http = new LoopbackHttpRecorder();
         using var rig = new MatchRig();
         rig.SetMainEndpoint(http.Address);
+        rig.Game.Game.ProfileController.KeepTokens(new SIdentityTokens("id-token", "access-token", string.Empty, 3600));
         var session = rig.Start(EGamePreset.Practice, new AutoPlayer("practice"));
         rig.RunToScoreMenu(session);
         int total = session.CreateReport().Total;
         Assert.True(total > 0, "The automatic player should score in practice.");
 
         // The request leaves on the transport's own threads; give it a moment, then make sure no second follows.
-        for (int i = 0; i < 300 && http.Requests.Count == 0; i++)
+        for (int i = 0; i < 300 && !http.Requests.Any(request => request.Method == "POST"); i++)
         {
             Thread.Sleep(10);
             rig.Game.Step(MatchRig.FRAME);
@@ -34,9 +36,31 @@ public class MatchReportingTests
 
         rig.Run(session, 3f);
         Assert.Empty(session.Messages);
-        var request = Assert.Single(http.Requests);
+        // A signed-in player's profile is refreshed meanwhile; the match itself sends the one report.
+        var request = Assert.Single(http.Requests, request => request.Method == "POST");
         Assert.Equal(("POST", CServerRequestPracticeGame.PATH), (request.Method, request.Path));
         Assert.Equal(total, JsonDocument.Parse(request.Body).RootElement.GetProperty("score").GetInt32());
+    }
+
+    [Fact]
+    public void A_guests_practice_match_is_reported_nowhere()
+    {
+        using var http = new LoopbackHttpRecorder();
+        using var rig = new MatchRig();
+        rig.SetMainEndpoint(http.Address);
+        var session = rig.Start(EGamePreset.Practice, new AutoPlayer("practice"));
+        rig.RunToScoreMenu(session);
+        // A request of its own after the match: once it has arrived, a report sent before it would have too.
+        rig.Game.Game.Server.Send<CServerRequestGetNews, CServerResponseGetNews>(new CServerRequestGetNews(http.Address), null, null);
+        for (int i = 0; i < 2000 && http.Requests.Count == 0; i++)
+        {
+            Thread.Sleep(10);
+            rig.Game.Step(MatchRig.FRAME);
+        }
+
+
+        Assert.Equal([("GET", CServerRequestGetNews.PATH)], http.Requests.Select(request => (request.Method, request.Path)));
+        Assert.Empty(session.Messages);
     }
 
     [Fact]

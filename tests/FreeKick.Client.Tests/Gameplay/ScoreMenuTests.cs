@@ -102,4 +102,26 @@ public sealed class ScoreMenuTests : IDisposable
         Assert.True(menuScene.GameObject.ActiveSelf);
         Assert.Empty(rig.Menus.ActiveMenuIds);
     }
+
+    [Fact]
+    public void Submit_goes_as_soon_as_the_server_has_answered_the_practice_score()
+    {
+        using var http = new LoopbackHttpRecorder();
+        rig.SetMainEndpoint(http.Address);
+        rig.Game.Game.ProfileController.KeepTokens(new FreeKick.Client.Services.SIdentityTokens("id-token", "access-token", string.Empty, 3600));
+        var session = rig.Start(EGamePreset.Practice, new FreeKick.Automation.AutoPlayer("practice"));
+        rig.RunToScoreMenu(session);
+        var loading = rig.Game.Game.LoadingScreen;
+        for (int i = 0; i < 2000 && !rig.Controller.IsResultDelivered; i++)
+        {
+            Thread.Sleep(10);
+            rig.Run(session, MatchRig.FRAME);
+        }
+
+        Assert.True(rig.Controller.IsResultDelivered, "the practice score was not answered");
+        Menu.buttonSubmit!.Press();
+        rig.Run(session, 0.5f);
+        Assert.False(Menu.IsProcessing);
+        Assert.InRange(loading.GetLoadingTime(), 0f, 1f);
+    }
 }

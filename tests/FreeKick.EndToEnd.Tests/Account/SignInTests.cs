@@ -97,7 +97,6 @@ public sealed class SignInTests(TestSandbox stack) : IClassFixture<TestSandbox>
             game.Profile.ChangePassword(PASSWORD, "Changed123", change.OnComplete, change.OnFail);
             game.Profile.ResetPassword(name);
             game.Profile.ResetPassword(name, "123456", "Changed123");
-            game.Profile.LogOut();
             game.Profile.VerifyIdentity(new CServerRequestVerifyIdentity.CRequestBody(), identity.OnComplete, identity.OnFailWith);
             Assert.Equal(["fail:"], identity.Calls);
             game.Profile.UpgradeProfile(new CServerRequestUpgradeProfile.CRequestBody { Username = other, Password = PASSWORD, Email = "e@example.com" }, upgrade.OnComplete, upgrade.OnFailWith);
@@ -157,8 +156,12 @@ public sealed class SignInTests(TestSandbox stack) : IClassFixture<TestSandbox>
         string name = game.SignUp(password: PASSWORD);
         game.Profile.TryGetAuthenticationToken(out string old);
 
+        // A request refused for the expired token renews it and goes once more.
         stack.Clock.Advance(TimeSpan.FromMinutes(61));
-        Assert.False(game.Driver.RequestProfileData().Succeeded);
+        Assert.True(game.Driver.RequestProfileData().Succeeded);
+        Assert.True(game.Profile.TryGetAuthenticationToken(out string answered));
+        Assert.NotEqual(old, answered);
+        old = answered;
 
         game.Profile.LoginRefresh();
         Assert.True(game.Profile.IsBusy);

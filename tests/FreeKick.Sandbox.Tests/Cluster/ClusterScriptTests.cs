@@ -133,7 +133,15 @@ public sealed class ClusterScriptTests : IDisposable
             }
             await Task.Delay(50, CancellationToken.None);
         }
-        throw new Xunit.Sdk.XunitException($"The script printed no {count} '{prefix}' lines:\n{string.Join('\n', output)}\n{string.Join('\n', errors)}");
+        if (script!.HasExited)
+        {
+            // Everything it wrote has been read once the exit is waited for.
+            script.WaitForExit();
+        }
+        var logs = Directory.Exists(Path.Combine(folder, "logs"))
+            ? string.Join('\n', Directory.GetFiles(Path.Combine(folder, "logs")).Select(file => $"--- {Path.GetFileName(file)}\n{File.ReadAllText(file)}"))
+            : "";
+        throw new Xunit.Sdk.XunitException($"The script printed no {count} '{prefix}' lines:\n{string.Join('\n', output)}\n{string.Join('\n', errors)}\n{logs}");
     }
 
     private int Pid(string file) => int.Parse(File.ReadLines(Path.Combine(folder, file)).First().Trim(), System.Globalization.CultureInfo.InvariantCulture);

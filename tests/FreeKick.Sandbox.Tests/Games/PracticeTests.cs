@@ -9,8 +9,10 @@ public abstract class PracticeTests(SandboxFixture sandbox)
     [Theory]
     [InlineData(0, null)]
     [InlineData(1_000_000, null)]
+    // What the automatic player makes of a practice: far above a million, well within what ten rounds allow.
+    [InlineData(3_479_476, null)]
     [InlineData(-1, "The score is out of range")]
-    [InlineData(1_000_001, "The score is out of range")]
+    [InlineData(int.MaxValue, "The score is out of range")]
     public async Task APracticeScoreIsKeptWhenItIsInRange(int score, string? refusal)
     {
         var player = await sandbox.SignUp();
@@ -18,6 +20,16 @@ public abstract class PracticeTests(SandboxFixture sandbox)
         var reply = phone.Send<CServerResponsePracticeGame>(new CServerRequestPracticeGame(phone.Main, new() { Score = score }));
         Assert.Equal(refusal is null ? (200, "") : (400, refusal), reply.Refusal);
         Assert.Equal(refusal is null ? 1L : 0L, sandbox.Scalar<long>("SELECT COUNT(*) FROM practice_games WHERE account_id = @id;", ("@id", sandbox.AccountId(player))));
+    }
+
+    [Fact]
+    public async Task TheHighestScoreTenRoundsAllowIsKeptAndOneMoreIsNot()
+    {
+        var player = await sandbox.SignUp();
+        using var phone = sandbox.Phone(player);
+        int highest = (int)Sandbox.Games.PracticeScores.MaxScore;
+        Assert.Equal((200, ""), phone.Send<CServerResponsePracticeGame>(new CServerRequestPracticeGame(phone.Main, new() { Score = highest })).Refusal);
+        Assert.Equal((400, "The score is out of range"), phone.Send<CServerResponsePracticeGame>(new CServerRequestPracticeGame(phone.Main, new() { Score = highest + 1 })).Refusal);
     }
 
     /// <summary>On the SQLite file.</summary>

@@ -128,6 +128,52 @@ public sealed class SandboxHostTests
     }
 
     [Theory]
+    [InlineData(null, 3600.0)]
+    [InlineData("90", 90.0)]
+    [InlineData(" 1.5 ", 1.5)]
+    public void TheTokenLifetimeComesFromTheEnvironmentInSeconds(string? value, double seconds)
+    {
+        var options = SandboxOptions.FromEnvironment("/data", name => name == SandboxOptions.TokenLifetimeVariable ? value : null);
+        Assert.Equal(TimeSpan.FromSeconds(seconds), options.TokenLifetime);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("0.5")]
+    [InlineData("-60")]
+    [InlineData("an hour")]
+    public void ATokenLifetimeUnderASecondOrNoNumberIsRefusedByName(string value)
+    {
+        var refused = Assert.Throws<ArgumentException>(() => SandboxOptions.FromEnvironment("/data", name => name == SandboxOptions.TokenLifetimeVariable ? value : null));
+        Assert.Contains(SandboxOptions.TokenLifetimeVariable, refused.Message, StringComparison.Ordinal);
+        Assert.Contains(value, refused.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task TokensLiveAsLongAsTheStackSaysAndAreRefusedOnceThatTimeIsOver()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
+        var clock = new FreeKick.Testing.TestClock();
+        await using var host = await SandboxServer.StartAsync(new SandboxOptions { DataDirectory = data, Clock = clock, TokenLifetime = TimeSpan.FromSeconds(90), SeedTournamentSeries = false });
+        using var api = new TestApi(host);
+        var key = (await api.Get("/game-settings")).Json.GetProperty("passwordEncryptionKey").GetString()!;
+        await api.Post("/user/create", new { username = "short-lived" }, null, ("morvelta", CPasswordEncryption.Encrypt(SandboxFixture.GoodPassword, key)));
+        var identity = new CIdentityClient(api.Http, host.IdentityAddress, SandboxOptions.DefaultClientId, SandboxOptions.DefaultAppClientSecret, CSrpGroup.Default);
+        var signedIn = await identity.SignInAsync("short-lived", SandboxFixture.GoodPassword);
+        Assert.Equal(90, signedIn.Tokens.ExpiresIn);
+
+        clock.Advance(TimeSpan.FromSeconds(89));
+        Assert.Equal(HttpStatusCode.OK, (await api.Get("/news/get-all", signedIn.Tokens.IdToken)).Status);
+        clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(HttpStatusCode.Unauthorized, (await api.Get("/news/get-all", signedIn.Tokens.IdToken)).Status);
+        var renewed = await identity.RefreshAsync("short-lived", signedIn.Tokens.RefreshToken);
+        Assert.Equal((true, 90), (renewed.IsSuccess, renewed.Tokens.ExpiresIn));
+        Assert.Equal(HttpStatusCode.OK, (await api.Get("/news/get-all", renewed.Tokens.IdToken)).Status);
+        await host.StopAsync();
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Theory]
     [InlineData(null, null)]
     [InlineData("https://play.example.com", "https://play.example.com/")]
     [InlineData(" https://play.example.com:8443/freekick/ ", "https://play.example.com:8443/freekick/")]

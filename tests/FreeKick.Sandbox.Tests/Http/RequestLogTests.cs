@@ -31,9 +31,11 @@ public sealed partial class RequestLogTests(LoggedFixture sandbox) : IClassFixtu
         var renewed = await sandbox.Identity.RefreshAsync(player.Username, player.RefreshToken);
         Assert.True(renewed.IsSuccess);
         Assert.True((await sandbox.Identity.ChangePasswordAsync(player.Username, "Logged12345", "Changed12345")).IsSuccess);
-        Assert.Equal(HttpStatusCode.OK, (await sandbox.Profile(player with { Password = "Changed12345" })).Status);
+        // The new password ends the old tokens: the player goes on with those of a new sign-in.
+        var changed = await sandbox.SignIn(player.Username, "Changed12345");
+        Assert.Equal(HttpStatusCode.OK, (await sandbox.Profile(changed)).Status);
         Assert.Equal(HttpStatusCode.OK, (await sandbox.Admin(HttpMethod.Get, "/admin/api/overview")).Status);
-        await using (var match = await MatchClient.ConnectAsync(sandbox.Host, sandbox.Host.MatchServer, player.AccessToken))
+        await using (var match = await MatchClient.ConnectAsync(sandbox.Host, sandbox.Host.MatchServer, changed.AccessToken))
         {
             await match.SendAsync("connect to room", new { id = "not-mine", appHash = SandboxOptions.DefaultDigestApp });
             await match.ReceiveAsync();
@@ -43,7 +45,7 @@ public sealed partial class RequestLogTests(LoggedFixture sandbox) : IClassFixtu
         Assert.All(lines, line => Assert.Matches(LinePattern(), line));
         var secrets = new[]
         {
-            player.IdToken, player.AccessToken, player.RefreshToken, renewed.Tokens.IdToken, "Logged12345", "Changed12345",
+            player.IdToken, player.AccessToken, player.RefreshToken, renewed.Tokens.IdToken, changed.IdToken, changed.AccessToken, changed.RefreshToken, "Logged12345", "Changed12345",
             SandboxOptions.DefaultAppClientSecret, SandboxOptions.DefaultAdminPassword, sandbox.Encrypt("Changed12345")[..40],
         };
         foreach (var secret in secrets)

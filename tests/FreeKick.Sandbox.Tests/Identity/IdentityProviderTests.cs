@@ -113,6 +113,40 @@ public abstract class IdentityProviderTests(SandboxFixture sandbox)
         Assert.False((await sandbox.Identity.ChangePasswordAsync(player.Username, "Wrong1234", "Other7890")).IsSuccess);
     }
 
+    [Theory]
+    [InlineData("change")]
+    [InlineData("reset")]
+    public async Task ANewPasswordEndsTheIdAndAccessTokensIssuedBeforeIt(string way)
+    {
+        var player = await sandbox.SignUp();
+        var before = await sandbox.Identity.RefreshAsync(player.Username, player.RefreshToken);
+        Assert.Equal(HttpStatusCode.OK, (await sandbox.Api.Get("/news/get-all", before.Tokens.IdToken)).Status);
+
+        if (way == "change")
+        {
+            Assert.True((await sandbox.Identity.ChangePasswordAsync(player.Username, player.Password, "Changed456")).IsSuccess);
+        }
+        else
+        {
+            Assert.True((await sandbox.Identity.ForgotPasswordAsync(player.Username)).IsSuccess);
+            Assert.True((await sandbox.Identity.ConfirmForgotPasswordAsync(player.Username, await MailboxCode(player.Username), "Changed456")).IsSuccess);
+        }
+
+        // Within the same second as the change: the tokens carry the change they were issued under, not only a time.
+        foreach (var idToken in new[] { player.IdToken, before.Tokens.IdToken })
+        {
+            Assert.Equal(HttpStatusCode.Unauthorized, (await sandbox.Api.Get("/news/get-all", idToken)).Status);
+        }
+        var fresh = CSrpClient.CreateVerifier(CSrpGroup.Default, player.Username, "Again7890");
+        var refused = await sandbox.Api.Post("/identity/change-password", new { accessToken = player.AccessToken, salt = fresh.Salt, verifier = fresh.Verifier });
+        Assert.Equal("Invalid access token", refused.Json.GetProperty("message").GetString());
+
+        var after = await sandbox.SignIn(player.Username, "Changed456");
+        Assert.Equal(HttpStatusCode.OK, (await sandbox.Api.Get("/news/get-all", after.IdToken)).Status);
+        var accepted = await sandbox.Api.Post("/identity/change-password", new { accessToken = after.AccessToken, salt = fresh.Salt, verifier = fresh.Verifier });
+        Assert.Equal(HttpStatusCode.OK, accepted.Status);
+    }
+
     [Fact]
     public async Task ChangePasswordNeedsASignInAtMostFiveMinutesOld()
     {

@@ -203,7 +203,9 @@ public abstract class ProfileApiTests(SandboxFixture sandbox)
         Assert.Equal(("REGISTERED", 5000.0), (profile.Verification!.Status, profile.CurrencyVirtual));
         Assert.Equal(EProfileType.Registered, phone.PlayerData.Profile.ProfileType);
 
-        await sandbox.SignIn(name, "Register1");
+        // The new name and password end the demo account's tokens: the phone goes on with those of the new sign-in.
+        Assert.Equal((401, "Unauthorized"), phone.Send<CServerResponseGetNews>(new CServerRequestGetNews(phone.Main)).Refusal);
+        phone.Token = (await sandbox.SignIn(name, "Register1")).IdToken;
         Assert.False((await sandbox.Identity.SignInAsync(player.Username, player.Password)).IsSuccess);
         // The same account cannot register twice, and keeps its one bonus.
         Assert.Equal((400, "The account is already registered"), phone.Send<CServerResponseUpgradeProfile>(Register(phone, SandboxFixture.NewName("r"), "Register1", "me@example.com")).Refusal);

@@ -31,7 +31,7 @@ public abstract class CMenuBase : Behaviour
     public virtual void Close() => SetMenuActive(false);
 
     /// <summary>Asks the manager to close this menu; every plain close or back button ends here.</summary>
-    public void CloseMenu() => manager?.CloseMenu(GetMenuId());
+    public void CloseMenu() => manager?.LeaveMenu(GetMenuId());
 
     public void SetMenuActive(bool state)
     {

@@ -62,6 +62,9 @@ public class CMenuManagerBase : Behaviour
         RemoveActiveMenu(menu);
     }
 
+    /// <summary>The player leaves the menu by its own close or back button: it closes.</summary>
+    public virtual void LeaveMenu(int menuId) => CloseMenu(menuId);
+
     public bool IsMenuActive(int menuId) => activeMenuIds.Contains(menuId);
 
     /// <summary>Closes every open menu, the most recently opened first.</summary>

@@ -38,4 +38,7 @@ public enum EMenu
     DeleteUser = 34,
     WebView = 35,
     Maintenance = 36,
+
+    /// <summary>The notice of a failed operation (beyond the original set of screens).</summary>
+    Failure = 40,
 }

@@ -16,6 +16,9 @@ public sealed class CMainPanel : Behaviour
     internal CNotificationComponent notification = null!;
     internal CMainPanelVersion version = null!;
     internal CMainPanelAd? ad;
+
+    /// <summary>Scene data: the banner of a push message that comes while the app is open.</summary>
+    internal CPushBanner? pushBanner;
     internal Button buttonMenu = null!;
     internal Button buttonProfile = null!;
     internal Button buttonHome = null!;
@@ -44,6 +47,7 @@ public sealed class CMainPanel : Behaviour
         notification.Init();
         version.Init();
         ad?.Init();
+        pushBanner?.Init(menuManager);
         foreach (var currency in currencies)
         {
             currency.Init();

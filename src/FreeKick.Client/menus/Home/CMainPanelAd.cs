@@ -17,6 +17,8 @@ namespace FreeKick.Client.Menus;
 public sealed class CMainPanelAd : Behaviour
 {
     public const string LABEL_KEY = "General.Ad";
+    public const string FAILURE_KEY = "Menu.Failure.Advert";
+    public const string NO_ADVERT_KEY = "Menu.Failure.NoAdvert";
 
     /// <summary>The waiting time as hours, minutes and seconds ("00:29:59").</summary>
     public const string COUNTDOWN_FORMAT = @"hh\:mm\:ss";
@@ -107,10 +109,24 @@ public sealed class CMainPanelAd : Behaviour
                     isCooldownKnown = true;
                     OnButtonClick();
                 },
-                null);
+                message => Menus?.OpenMenuFailure(FAILURE_KEY, CFailureText.Describe(localization, message), OnButtonClick));
             return;
         }
 
-        adManager.TryPlayAd(EAdType.Rewarded, () => gameMediator.WatchAd(EAdvertisement.BonusCurrency), null);
+        // An advert that played and was skipped pays nothing, as its own screen said; one that never came is told.
+        bool shown = false;
+        adManager.TryPlayAd(
+            EAdType.Rewarded,
+            () => gameMediator.WatchAd(EAdvertisement.BonusCurrency),
+            () =>
+            {
+                if (!shown)
+                {
+                    Menus?.OpenMenuFailure(FAILURE_KEY, localization.GetText(NO_ADVERT_KEY), OnButtonClick);
+                }
+            });
+        shown = adManager.IsAdActive();
     }
+
+    private CMenuManager? Menus => CSingleton<CGame>.Instance.SceneManager.GetScene<CSceneMenu>(EScene.Menu)?.MenuManager;
 }

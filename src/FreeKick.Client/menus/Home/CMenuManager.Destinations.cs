@@ -21,10 +21,17 @@ public sealed partial class CMenuManager
         [EMenu.Bonus] = OpenMenuBonus,
         [EMenu.News] = () => OpenMenuNews(true),
         [EMenu.Notification] = OpenMenuNotification,
-        [EMenu.Video] = OpenMenuVideo,
-        [EMenu.Help] = OpenMenuHelp,
-        [EMenu.Feedback] = OpenMenuFeedback,
+        // Opened from the navigation, these replace the page too: one page at a time.
+        [EMenu.Video] = () => Replace(OpenMenuVideo),
+        [EMenu.Help] = () => Replace(OpenMenuHelp),
+        [EMenu.Feedback] = () => Replace(OpenMenuFeedback),
     };
+
+    private void Replace(Action open)
+    {
+        CloseAllMenus();
+        open();
+    }
 
     /// <summary>Whether this manager created a menu with that id.</summary>
     public bool HasMenu(EMenu menu) => GetMenu<CMenuBase>((int)menu) is not null;

@@ -5,7 +5,7 @@ public sealed partial class CMenuManager
 {
     /// <summary>
     /// Refreshes the profile document first, so the home screen lists the games of this moment; then replaces the
-    /// screen with it and runs <paramref name="onSuccess"/>. A failed refresh opens nothing.
+    /// screen with it and runs <paramref name="onSuccess"/>. A failed refresh opens only the notice that says so.
     /// </summary>
     public void OpenMenuHome(Action? onSuccess) =>
         gameMediator!.RequestProfileData(
@@ -15,7 +15,7 @@ public sealed partial class CMenuManager
                 OpenMenu<CMenuHome>((int)EMenu.Home, null, null);
                 onSuccess?.Invoke();
             },
-            null,
+            message => OpenPageFailure(message, () => OpenMenuHome(onSuccess)),
             true);
 
     /// <summary>The drawer over whatever is open.</summary>

@@ -11,6 +11,8 @@ namespace FreeKick.Client.Menus;
 /// </summary>
 public sealed class CMenuLogin : CMenuBase
 {
+    public const string LOGIN_FAILURE_KEY = "Menu.Failure.Login";
+
     internal CMenuLoginSection[] sections = Array.Empty<CMenuLoginSection>();
 
     private CMenuSections<EMenuLoginSection, CMenuLoginSection> sectionsByType = null!;
@@ -66,18 +68,20 @@ public sealed class CMenuLogin : CMenuBase
     /// <summary>
     /// The login step: the maintenance check, then the identity provider. Credentials it refuses get a new game
     /// profile (when the menu has the existing-account section); the first accepted login opens the lobby as a
-    /// first opening.
+    /// first opening. The automatic login of a returning player makes no profile: a saved password that no longer
+    /// works opens the log-in form with the name and says so. No answer at all is told, with a way to try again.
     /// </summary>
-    public void ProcessLogin(string username, string password, string passwordEncrypted)
+    public void ProcessLogin(string username, string password, string passwordEncrypted, bool automatic = false)
     {
         gameMediator.CheckMaintenance(
             () =>
             {
                 loadingComponent.SetLoading(true);
                 loadingScreen.Show(loadingComponent);
-                profileController.LoginPassword(username, password, OnLoginComplete, () => OnLoginFail(username, password, passwordEncrypted));
+                profileController.LoginPassword(username, password, OnLoginComplete, () => OnLoginFail(username, password, passwordEncrypted, automatic));
             },
-            null);
+            null,
+            message => OpenFailure(message, () => ProcessLogin(username, password, passwordEncrypted, automatic)));
     }
 
     /// <summary>Fetches the profile document, then hands over to the lobby and rejoins a game still open.</summary>
@@ -126,9 +130,27 @@ public sealed class CMenuLogin : CMenuBase
         profile.SetFirstLogin(false);
     }
 
-    private void OnLoginFail(string username, string password, string passwordEncrypted)
+    private void OnLoginFail(string username, string password, string passwordEncrypted, bool automatic)
     {
         var existing = GetSection<CMenuLoginExistingAccount>(EMenuLoginSection.ExistingAccount);
+        if (profileController.LastFailureWasConnection)
+        {
+            loadingComponent.SetLoading(false);
+            OpenFailure(null, () => ProcessLogin(username, password, passwordEncrypted, automatic));
+            return;
+        }
+
+        if (automatic)
+        {
+            loadingComponent.SetLoading(false);
+            // Refused: it is not tried again, at this start or the next.
+            playerDataManager.Profile.SetPassword(string.Empty);
+            playerDataManager.SaveGame();
+            OpenSection(EMenuLoginSection.ExistingAccount);
+            existing?.ShowSavedPasswordRefused(username);
+            return;
+        }
+
         if (existing is null)
         {
             loadingComponent.SetLoading(false);
@@ -137,8 +159,18 @@ public sealed class CMenuLogin : CMenuBase
 
         profileController.CreateProfile(username, password, passwordEncrypted, OnLoginComplete, () =>
         {
-            existing.ProcessServerError();
             loadingComponent.SetLoading(false);
+            if (CFailureText.IsConnection(profileController.LastFailure))
+            {
+                OpenFailure(null, () => ProcessLogin(username, password, passwordEncrypted, automatic));
+                return;
+            }
+
+            existing.ProcessServerError(profileController.LastFailure);
         });
     }
+
+    /// <summary>The login could not reach the server: the notice says so and offers to try again.</summary>
+    public void OpenFailure(string? message, Action retry) =>
+        (manager as CMenuManager)?.OpenMenuFailure(LOGIN_FAILURE_KEY, CFailureText.Describe(CSingleton<CLocalization>.Instance, message), retry);
 }

@@ -42,8 +42,38 @@ public sealed class CMenuLoginExistingAccount : CMenuLoginSection
         base.Init(loginMenu);
     }
 
+    public const string SAVED_PASSWORD_KEY = "Validation.SavedPasswordRefused";
+
     /// <summary>The provider refused the name and password and no profile could be made for them.</summary>
     public override void ProcessServerError() => inputName.SetErrorText(localization.GetText(INCORRECT_KEY));
+
+    /// <summary>
+    /// The refusal of the new profile, worded under the input it concerns: a password against the rule says the
+    /// rule, a name that cannot be used says so; a name that is taken means the password was wrong for it.
+    /// </summary>
+    public void ProcessServerError(string message)
+    {
+        switch (message)
+        {
+            case CValidation.INVALID_PASSWORD_MESSAGE:
+                inputPassword.SetErrorText(localization.GetText(CValidation.POLICY_KEY));
+                break;
+            case CValidation.INVALID_USERNAME_MESSAGE:
+                inputName.SetErrorText(localization.GetText(CValidation.INVALID_USERNAME_KEY));
+                break;
+            default:
+                ProcessServerError();
+                break;
+        }
+    }
+
+    /// <summary>The automatic login was refused: the form with the saved name, asking for the password again.</summary>
+    public void ShowSavedPasswordRefused(string username)
+    {
+        inputName.InputField.Text = username;
+        inputPassword.Clear();
+        inputPassword.SetErrorText(localization.GetText(SAVED_PASSWORD_KEY));
+    }
 
     /// <summary>The reset-password control: the first step of the reset.</summary>
     public void OnButtonResetPasswordClick() => menu.OpenSection(EMenuLoginSection.ResetPassword);
@@ -94,7 +124,11 @@ public sealed class CMenuLoginExistingAccount : CMenuLoginSection
 
                 menu.ProcessLogin(username, password, encrypted);
             },
-            (_, _) => loadingComponent.SetLoading(false));
+            (state, message) =>
+            {
+                loadingComponent.SetLoading(false);
+                menu.OpenFailure(state == EServerRequestState.ConnectionError ? null : message, OnButtonSubmitClick);
+            });
     }
 
     private void OnButtonBackClick() => menu.OpenSection(EMenuLoginSection.Splash);

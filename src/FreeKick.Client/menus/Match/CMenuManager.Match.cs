@@ -28,6 +28,7 @@ public sealed partial class CMenuManager
     public void OpenMenuGameResult(CPlayedGame game, bool isFromGame) =>
         OpenMenu<CMenuGameResult>((int)EMenu.GameResult, menu =>
         {
+            menu.celebratesWin = isFromGame;
             menu.SetGame(game);
             if (isFromGame && game.State == EGameState.Victory)
             {

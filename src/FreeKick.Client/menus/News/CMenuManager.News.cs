@@ -10,7 +10,7 @@ public sealed partial class CMenuManager
 
     /// <summary>
     /// Replaces the screen with the news; with <paramref name="refreshNews"/> the list is fetched first and the
-    /// screen changes once it arrived (a failed fetch opens nothing), without it the list shows as it is.
+    /// screen changes once it arrived (a failed fetch opens only the notice that says so), without it the list shows as it is.
     /// </summary>
     public void OpenMenuNews(bool refreshNews)
     {
@@ -20,7 +20,7 @@ public sealed partial class CMenuManager
             return;
         }
 
-        NewsManager.RefreshNews(ShowNews, null);
+        NewsManager.RefreshNews(ShowNews, () => OpenPageFailure(null, () => OpenMenuNews(true)));
     }
 
     /// <summary>One article over what is open.</summary>

@@ -5,7 +5,7 @@ public sealed partial class CMenuManager
 {
     /// <summary>
     /// Fetches the tournament's full record first; then replaces the screen with its page and runs
-    /// <paramref name="onSuccess"/>. A failed fetch opens nothing and runs <paramref name="onFail"/>.
+    /// <paramref name="onSuccess"/>. A failed fetch opens nothing and runs <paramref name="onFail"/>; without one, the notice says so.
     /// </summary>
     public void OpenMenuTournament(string id, Action? onSuccess, Action? onFail = null) =>
         tournamentManager.RefreshTournament(
@@ -16,7 +16,7 @@ public sealed partial class CMenuManager
                 OpenMenu<CMenuTournament>((int)EMenu.Tournament, menu => menu.SetTournament(id), null);
                 onSuccess?.Invoke();
             },
-            onFail);
+            onFail ?? (() => OpenPageFailure(null, () => OpenMenuTournament(id, onSuccess))));
 
     /// <summary>The card of a tournament that has not started, over the lobby.</summary>
     public void OpenMenuTournamentDetail(string id) =>

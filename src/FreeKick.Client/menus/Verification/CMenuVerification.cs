@@ -70,7 +70,10 @@ public sealed class CMenuVerification : CMenuBase
     }
 
     /// <summary>Fetches the profile again and shows the section of the stage it reports.</summary>
-    public void Refresh() => gameMediator.RequestProfileData(() => ShowStage(playerDataManager.Profile.ProfileType), null, true);
+    public void Refresh() => gameMediator.RequestProfileData(
+        () => ShowStage(playerDataManager.Profile.ProfileType),
+        message => (manager as CMenuManager)?.OpenMenuFailure(CMenuManager.PAGE_FAILURE_KEY, CFailureText.Describe(CSingleton<CLocalization>.Instance, message), Refresh),
+        true);
 
     public void Submit(EMenuVerificationSection section)
     {
@@ -148,8 +151,7 @@ public sealed class CMenuVerification : CMenuBase
             IdentityFrontSide = DATA_PREFIX + section.GetFrontSide(),
             IdentityBackSide = DATA_PREFIX + section.GetBackSide(),
         };
-        // A refusal shows nothing and leaves the section as it is.
-        profileController.VerifyIdentity(body, () => OpenSection(EMenuVerificationSection.IdentityPending), null);
+        profileController.VerifyIdentity(body, () => OpenSection(EMenuVerificationSection.IdentityPending), section.ProcessServerError);
     }
 
     private void SubmitBankAccount()

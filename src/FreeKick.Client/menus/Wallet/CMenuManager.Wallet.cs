@@ -29,7 +29,7 @@ public sealed partial class CMenuManager
         OpenMenu<CMenuTransaction>((int)EMenu.Transaction, null, null);
     }
 
-    /// <summary>Fetches the bonuses first; when they arrived, replaces the screen with them. A failed fetch opens nothing.</summary>
+    /// <summary>Fetches the bonuses first; when they arrived, replaces the screen with them. A failed fetch opens only the notice that says so.</summary>
     public void OpenMenuBonus() =>
         BonusManager.RefreshBonuses(
             () =>
@@ -37,7 +37,7 @@ public sealed partial class CMenuManager
                 CloseAllMenus();
                 OpenMenu<CMenuBonus>((int)EMenu.Bonus, null, null);
             },
-            null);
+            () => OpenPageFailure(null, OpenMenuBonus));
 
     /// <summary>
     /// A page of the operator's site in the web view, over what is open; <paramref name="onClose"/> runs once when

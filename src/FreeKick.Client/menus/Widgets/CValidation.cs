@@ -10,6 +10,11 @@ public static class CValidation
     public const string INPUT_REQUIRED_KEY = "Validation.InputRequired";
     public const string POLICY_KEY = "Validation.PasswordPolicy";
     public const string MISMATCH_KEY = "Validation.PasswordsNotIdentical";
+    public const string INVALID_USERNAME_KEY = "Validation.InvalidUsername";
+
+    /// <summary>The server's refusals of a new account's password and name, compared by their exact text.</summary>
+    public const string INVALID_PASSWORD_MESSAGE = "Invalid password provided";
+    public const string INVALID_USERNAME_MESSAGE = "Invalid username provided";
 
     /// <summary>
     /// At least seven characters with a decimal digit, a lower-case and an upper-case letter; letters and digits

@@ -107,7 +107,7 @@ public class MainPanelTests
     }
 
     [Fact]
-    public void A_failed_refresh_leaves_the_screen_as_it_was()
+    public void A_failed_refresh_leaves_the_screen_as_it_was_under_a_notice_that_offers_to_try_again()
     {
         using var stage = new MenuStage();
         stage.ShowPanel();
@@ -117,8 +117,15 @@ public class MainPanelTests
 
         stage.Menus.OpenMenuHome(() => Assert.Fail("no success after a failed refresh"));
         Assert.True(stage.RunUntil(() => server.Requests.Count == 1 && !stage.Root.LoadingScreen.IsLoading()), "The refresh did not end.");
+        stage.Host.Run(0.5f);
+        Assert.Equal(new[] { (int)EMenu.Side, (int)EMenu.Failure }, stage.Menus.ActiveMenuIds);
+        var notice = stage.Menus.GetMenu<CMenuFailure>((int)EMenu.Failure)!;
+        Assert.Equal(("This page could not be loaded", "The server did not accept it."), (notice.GetTitle(), notice.GetDescription()));
+
+        stage.Tap(notice.buttonRetry!);
+        Assert.True(stage.RunUntil(() => server.Requests.Count == 2 && !stage.Root.LoadingScreen.IsLoading()), "The retry did not ask again.");
         stage.Settle();
-        Assert.Equal(new[] { (int)EMenu.Side }, stage.Menus.ActiveMenuIds);
+        Assert.Equal(new[] { (int)EMenu.Side, (int)EMenu.Failure }, stage.Menus.ActiveMenuIds);
     }
 
     [Fact]

@@ -67,6 +67,8 @@ public class SideMenuTests
     {
         using var stage = new MenuStage(540, 960);
         stage.ShowPanel();
+        // The drawer lies over a page, as it always does in the game.
+        stage.OpenHome();
         var side = stage.Side;
         stage.Menus.OpenMenuSide();
         stage.Settle();
@@ -81,7 +83,7 @@ public class SideMenuTests
         stage.Menus.OpenMenuSide();
         stage.Settle();
         stage.Tap(side.buttonClose);
-        Assert.Empty(stage.Menus.ActiveMenuIds);
+        Assert.Equal([(int)EMenu.Home], stage.Menus.ActiveMenuIds);
     }
 
     [Fact]

@@ -67,6 +67,22 @@ public sealed class VerificationMenuTests
         Assert.All(inputs.Where(pair => pair.Key != input), pair => Assert.Equal(string.Empty, pair.Value.GetErrorText()));
     }
 
+    [Theory]
+    [InlineData("The picture must be a JPEG image (front side)", "Front", "Validation.PictureNotJpeg")]
+    [InlineData("The picture must be a JPEG image (back side)", "Back", "Validation.PictureNotJpeg")]
+    [InlineData("The picture is larger than 5 MB (back side)", "Back", "Validation.PictureTooLarge")]
+    [InlineData("Error", "Front", "Menu.Failure.Connection")]
+    [InlineData("The account has not reached this verification step yet", "Front", "Validation.UnknownError")]
+    public void The_identity_refusals_show_under_the_side_they_name_and_any_other_under_the_front(string message, string side, string key)
+    {
+        using var stage = new MenuStage();
+        var identity = stage.Menus.GetMenu<CMenuVerification>((int)EMenu.Verification)!.GetSection<CMenuVerificationIdentity>(EMenuVerificationSection.Identity)!;
+        identity.ProcessServerError(message);
+        var inputs = new Dictionary<string, CInputBase> { ["Front"] = identity.inputUploadFrontSide, ["Back"] = identity.inputUploadBackSide };
+        Assert.Equal(CSingleton<CLocalization>.Instance.GetText(key), inputs[side].GetErrorText());
+        Assert.All(inputs.Where(pair => pair.Key != side), pair => Assert.Equal(string.Empty, pair.Value.GetErrorText()));
+    }
+
     [Fact]
     public void A_wrong_birth_date_shows_under_the_country_and_an_unknown_refusal_under_the_agreement()
     {

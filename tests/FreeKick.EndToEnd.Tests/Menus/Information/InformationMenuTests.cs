@@ -37,10 +37,13 @@ public sealed class InformationMenuTests(TestSandbox stack) : IClassFixture<Test
             Tap(game, side.Items.Single(item => item.Localization == key).button);
             WaitOpen(game, menus, menu);
             Assert.False(menus.IsMenuActive((int)EMenu.Side), key);
-            // The video covers the whole screen, the panel too; its own back button leaves it.
+            // One page at a time: the drawer's page replaced the one before it.
+            Assert.Equal([(int)menu], menus.ActiveMenuIds);
+            // The video covers the whole screen, the panel too; its own back button leaves it for the lobby.
             if (menu == EMenu.Video)
             {
                 Tap(game, menus.GetMenu<CMenuVideo>((int)EMenu.Video)!.buttonBack!);
+                WaitOpen(game, menus, EMenu.Lobby);
             }
         }
 
@@ -102,13 +105,15 @@ public sealed class InformationMenuTests(TestSandbox stack) : IClassFixture<Test
         using var game = stack.NewGame();
         var (_, scene) = SignUpToLobby(game);
         var menus = scene.MenuManager;
+        // From the navigation the help page replaces the lobby; leaving it brings the lobby back.
         menus.OpenDestination(EMenu.Help);
         var help = menus.GetMenu<CMenuHelp>((int)EMenu.Help)!;
         Tap(game, help.buttonTutorial);
-        Assert.Equal([(int)EMenu.Lobby, (int)EMenu.Help, (int)EMenu.Tutorial], menus.ActiveMenuIds);
+        Assert.Equal([(int)EMenu.Help, (int)EMenu.Tutorial], menus.ActiveMenuIds);
         Tap(game, menus.GetMenu<CMenuTutorial>((int)EMenu.Tutorial)!.buttonSkip!);
-        Assert.Equal([(int)EMenu.Lobby, (int)EMenu.Help], menus.ActiveMenuIds);
+        Assert.Equal([(int)EMenu.Help], menus.ActiveMenuIds);
         Tap(game, help.buttonClose);
+        WaitOpen(game, menus, EMenu.Lobby);
         Assert.Equal([(int)EMenu.Lobby], menus.ActiveMenuIds);
     }
 

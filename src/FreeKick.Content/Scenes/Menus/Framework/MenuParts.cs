@@ -99,6 +99,13 @@ internal static class MenuParts
     /// </summary>
     public static (RectTransform Card, Text Description) Notice(UiKit ui, Transform parent, NoticeGlyph glyph, Color tint, string titleKey, string descriptionKey)
     {
+        var (card, _, description) = TitledNotice(ui, parent, glyph, tint, titleKey, descriptionKey);
+        return (card, description);
+    }
+
+    /// <summary>A notice as <see cref="Notice"/> makes it, with its title label for a notice whose title changes.</summary>
+    public static (RectTransform Card, Text Title, Text Description) TitledNotice(UiKit ui, Transform parent, NoticeGlyph glyph, Color tint, string titleKey, string descriptionKey)
+    {
         Scrim(parent);
         var safe = MenuLayout.SafeArea(parent);
         var card = Card(ui, safe, "Card", new Vector2(0.5f, 0.5f));
@@ -106,9 +113,9 @@ internal static class MenuParts
         UiBuilder.Image(glow, ui.Art.Glow(), tint.WithAlpha(0.16f)).RaycastTarget = false;
         glow.GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         Picture(card, "Badge", ui.Art.NoticeBadge(glyph, tint), 176f);
-        Label(ui, card, titleKey, TypeScale.Title, Palette.Text, TextAnchor.MiddleCenter);
+        var title = Label(ui, card, titleKey, TypeScale.Title, Palette.Text, TextAnchor.MiddleCenter);
         var description = Label(ui, card, descriptionKey, TypeScale.Body, Palette.TextMuted, TextAnchor.MiddleCenter);
-        return (card, description);
+        return (card, title, description);
     }
 
     /// <summary>A row of equal columns (two buttons side by side).</summary>

@@ -64,6 +64,7 @@ public static class LoginMenuBuilder
         section.buttonBack = back;
         section.inputName = MenuParts.Input(forms, card, "Menu.Login.Username", "Menu.Login.UsernameHint");
         section.inputPassword = MenuParts.Input(forms, card, "Menu.Login.Password", "Menu.Login.PasswordHint", InputContentType.Password);
+        PasswordRule(ui, card);
         var forgot = MenuParts.Button(ui, card, "Menu.Login.ForgotPassword", ButtonStyle.Ghost, height: 88f);
         section.buttonResetPassword = forgot.Button;
         section.buttonSubmit = MenuParts.Button(ui, card, "Menu.Login.Submit").Button;
@@ -100,6 +101,7 @@ public static class LoginMenuBuilder
         section.inputCode = MenuParts.Input(forms, card, "Menu.Login.Code", "Menu.Login.CodeHint", InputContentType.Integer);
         section.inputCode.InputField.CharacterLimit = 6;
         section.inputPassword = MenuParts.Input(forms, card, "Menu.Login.NewPassword", "Menu.Login.PasswordHint", InputContentType.Password);
+        PasswordRule(ui, card);
         section.inputPasswordConfirm = MenuParts.Input(forms, card, "Menu.Login.RepeatPassword", "Menu.Login.PasswordHint", InputContentType.Password);
         var success = ui.Label(card, string.Empty, TypeScale.Label, Palette.Success, TextAnchor.MiddleCenter);
         section.labelSuccess = success;
@@ -108,6 +110,10 @@ public static class LoginMenuBuilder
     }
 
     /// <summary>A section with a back button and a title (and a hint under them): its card takes the fields.</summary>
+    /// <summary>The whole rule of a new password under its field, there before anything is typed.</summary>
+    private static void PasswordRule(UiKit ui, RectTransform card) =>
+        MenuParts.Label(ui, card, "Menu.Login.PasswordRule", TypeScale.Caption, Palette.TextMuted);
+
     private static (T Section, RectTransform Card, Button Back) Form<T>(RectTransform safe, UiKit ui, string name, string titleKey, string? hintKey)
         where T : CMenuLoginSection, new()
     {

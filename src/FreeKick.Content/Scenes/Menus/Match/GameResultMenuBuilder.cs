@@ -95,6 +95,11 @@ public static class GameResultMenuBuilder
         menu.buttonClose = close.Button;
         menu.particles = new[] { coins, effects.Confetti(template.RectTransform!) };
         menu.balances = balances;
+        // The opponent's score is a spinner until it is known.
+        var waiting = UiBuilder.Placed((RectTransform)opponentScore.Transform, "Waiting", new Vector2(0.5f, 0.5f), new Vector2(76, 76), Vector2.Zero);
+        UiBuilder.Image(waiting, art.Spinner(), Palette.AccentLight).RaycastTarget = false;
+        waiting.GameObject.AddComponent<Spinner>();
+        menu.waitingIndicator = waiting.GameObject;
         return menu;
     }
 
