@@ -51,6 +51,34 @@ public sealed class StandaloneSandboxTests
         }
     }
 
+    [Fact]
+    public async Task RotateSigningKeyGivesTheFolderANewKeyAndKeepsTheOldOneBesideIt()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var keys = new List<string>();
+            for (var i = 0; i < 2; i++)
+            {
+                using var rotate = StackProcess.Start(["--data", data, "--rotate-signing-key"], []);
+                keys.Add((await rotate.WaitFor("signing key: "))["signing key: ".Length..]);
+                Assert.Equal(0, await rotate.Exit());
+            }
+            Assert.NotEqual(keys[0], keys[1]);
+            Assert.True(File.Exists(Path.Combine(data, "identity-signing-key.previous.pem")));
+            // The stack that starts on the folder signs with the newest and still publishes the one before it.
+            await using var host = await SandboxServer.StartAsync(new SandboxOptions { DataDirectory = data, SeedTournamentSeries = false });
+            Assert.Equal(keys[1], host.Services.Tokens.KeyId);
+            using var api = new TestApi(host);
+            var published = (await api.Get("/identity/.well-known/jwks.json")).Json.GetProperty("keys").EnumerateArray().Select(k => k.GetProperty("kid").GetString());
+            Assert.Equal(keys, published.Reverse());
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(new[] { "--verbose" }, null, "Unknown argument '--verbose'")]
     [InlineData(new[] { "--urls", "http://127.0.0.1:5000" }, null, "--urls needs an https address")]
