@@ -76,15 +76,23 @@ public sealed class AutomationRun
         }
     }
 
-    /// <summary>The language changes once the application root has started (it starts the texts in English).</summary>
+    /// <summary>
+    /// The language changes once the application root has started (it starts the texts in English). It is a
+    /// default: a language the player chose on the settings screen, kept in the save file, wins over it.
+    /// </summary>
     private void ApplyLanguage()
     {
-        if (language == ELanguage.None || world.FindFirstObjectOfType<CGame>()?.SceneManager?.IsSceneLoaded(EScene.Menu) != true)
+        var game = world.FindFirstObjectOfType<CGame>();
+        if (language == ELanguage.None || game?.SceneManager?.IsSceneLoaded(EScene.Menu) != true)
         {
             return;
         }
 
-        CSingleton<CLocalization>.Instance.ChangeLanguage(language);
+        if (!game.SettingsController.HasChosenLanguage())
+        {
+            CSingleton<CLocalization>.Instance.ChangeLanguage(language);
+        }
+
         language = ELanguage.None;
     }
 

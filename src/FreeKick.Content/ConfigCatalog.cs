@@ -56,7 +56,7 @@ public sealed class ConfigCatalog
         return new ConfigCatalog
         {
             Scenes = Read<SceneRow>("scenes.json").Select(r => new CConfigScene { id = r.Id, sceneName = r.SceneName }).ToArray(),
-            Currencies = Read<CurrencyRow>("currencies.json").Select(r => new CConfigCurrency { id = r.Id, symbol = r.Symbol }).ToArray(),
+            Currencies = Read<CurrencyRow>("currencies.json").Select(r => new CConfigCurrency { id = r.Id, symbol = r.Symbol, symbolKey = r.Key ?? string.Empty }).ToArray(),
             Games = games.Select(r => new CConfigGame
             {
                 id = r.Id,
@@ -113,7 +113,7 @@ public sealed class ConfigCatalog
 
     private sealed record SceneRow(EScene Id, string SceneName);
 
-    private sealed record CurrencyRow(ECurrency Id, string Symbol);
+    private sealed record CurrencyRow(ECurrency Id, string Symbol, string? Key);
 
     private sealed record GameRow(EGame Id, EGameType Type, ECurrency Currency, double Prize, double Fee, string Metal, int Tier);
 

@@ -79,7 +79,7 @@ internal sealed class DesktopOptions
         new("--exit-after-match", null, "quit when the score menu has shown for two seconds (with --practice)", (o, _) => o.ExitAfterMatch = true),
         new("--customize", null, "open the kicker customization at once (its Done button leads to the menus)", (o, _) => o.Customize = true),
         new("--advert", null, "play a rewarded advert as soon as one is loaded, as the advert button does", (o, _) => o.Advert = true),
-        new("--language", "english|czech", "show the game's texts in that language", (o, v) => o.Language = ParseLanguage(v)),
+        new("--language", "english|czech", "show the game's texts in that language, unless the player chose one in the settings", (o, v) => o.Language = ParseLanguage(v)),
         new("--script", "FILE", "play the UI script in FILE (a JSON array of steps), then quit with its exit code", (o, v) => o.ScriptPath = v),
         new("--help", null, "show this help", (o, _) => o.ShowHelp = true),
     };

@@ -22,6 +22,7 @@ public sealed class RaylibHost : IDisposable
     private readonly List<string> screenshotsThisFrame = new(2);
     private string? requestedScreenshot;
     private Action? drawFrame;
+    private GameArea area = new(0, 1, 1);
 
     public RaylibHost(RaylibHostOptions options)
     {
@@ -60,6 +61,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Gets the paths of files dropped on the window, before the frame that follows the drop.</summary>
     public Action<IReadOnlyList<string>>? FilesDropped { get; set; }
+
+    /// <summary>Where the game is drawn in the window (the whole of it, or a centred portrait column).</summary>
+    public GameArea Area => area;
 
     /// <summary>Whether the mouse moves the pointer; off while a script plays through the pointer.</summary>
     public bool MouseDrivesPointer { get; set; } = true;
@@ -159,9 +163,30 @@ public sealed class RaylibHost : IDisposable
     private void Draw()
     {
         Raylib_cs.Raylib.BeginDrawing();
+        int windowWidth = Raylib_cs.Raylib.GetScreenWidth();
+        int windowHeight = Raylib_cs.Raylib.GetScreenHeight();
+        var offset = World.Render.ScreenOffset;
+        bool framed = area.LeavesBackdrop(windowWidth) || offset != Vector2.Zero;
+        if (framed)
+        {
+            Backdrop.Draw(windowWidth, windowHeight, area);
+            BeginArea(offset);
+        }
+
         Raylib_cs.Raylib.ClearBackground(World.Render.ClearColor.ToRaylib());
         SceneRenderer?.Invoke(World, textures);
-        uiRenderer.Draw(World.Ui.DrawList);
+        if (framed)
+        {
+            // Window pixels from the top-left where the game's screen begins, shaken along.
+            var origin = new Vector2(area.X + MathF.Round(offset.X), -MathF.Round(offset.Y));
+            uiRenderer.Draw(World.Ui.DrawList, origin, (area.X, 0, area.Width, area.Height));
+            EndArea(windowWidth, windowHeight);
+        }
+        else
+        {
+            uiRenderer.Draw(World.Ui.DrawList);
+        }
+
         if (screenshotsThisFrame.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
@@ -180,6 +205,27 @@ public sealed class RaylibHost : IDisposable
         }
 
         Raylib_cs.Raylib.EndDrawing();
+    }
+
+    // The game's screen is drawn into its column (moved by a shake): viewport, 2D projection and a scissor
+    // that keeps everything, clears included, off the backdrop.
+    private void BeginArea(Vector2 offset)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(area.X + (int)MathF.Round(offset.X), (int)MathF.Round(offset.Y), area.Width, area.Height);
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, area.Width, area.Height, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.X, 0, area.Width, area.Height);
+    }
+
+    private static void EndArea(int windowWidth, int windowHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, windowWidth, windowHeight, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
     }
 
     private static void SaveScreenshot(string path)
@@ -205,7 +251,12 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    private void UpdateScreen() => Platform.Screen.SetSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+    // The game sees its column as the whole screen.
+    private void UpdateScreen()
+    {
+        area = GameArea.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        Platform.Screen.SetSize(area.Width, area.Height);
+    }
 
     private void UpdatePause()
     {
@@ -264,8 +315,7 @@ public sealed class RaylibHost : IDisposable
         var input = World.Input;
         if (MouseDrivesPointer)
         {
-            var mouse = Raylib_cs.Raylib.GetMousePosition();
-            var position = new Vector2(mouse.X, Platform.Screen.Height - mouse.Y);
+            var position = area.ToGame(Raylib_cs.Raylib.GetMousePosition());
             bool held = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
             input.SetPointer(position, held);
             Span<Touch> touches = stackalloc Touch[1];

@@ -1,3 +1,4 @@
+using System.Numerics;
 using FreeKick.Engine.Ui;
 using Raylib_cs;
 
@@ -13,7 +14,11 @@ public sealed class RaylibUiRenderer
         this.textures = textures;
     }
 
-    public void Draw(UiDrawList list)
+    /// <summary>
+    /// Draws the list with the game's screen placed at <paramref name="origin"/> (window pixels from the top-left);
+    /// <paramref name="area"/> is the scissor to return to after a clipped batch (GL pixels), when the game has one.
+    /// </summary>
+    public void Draw(UiDrawList list, Vector2 origin = default, (int X, int Y, int Width, int Height)? area = null)
     {
         var vertices = list.Vertices;
         // Mirrored and rotated elements wind either way; UI has no back faces.
@@ -27,8 +32,8 @@ public sealed class RaylibUiRenderer
             {
                 Rlgl.DrawRenderBatchActive();
                 Raylib_cs.Raylib.BeginScissorMode(
-                    (int)MathF.Floor(batch.Clip.X),
-                    (int)MathF.Floor(batch.Clip.Y),
+                    (int)MathF.Floor(origin.X + batch.Clip.X),
+                    (int)MathF.Floor(origin.Y + batch.Clip.Y),
                     (int)MathF.Ceiling(batch.Clip.Width),
                     (int)MathF.Ceiling(batch.Clip.Height));
             }
@@ -50,6 +55,11 @@ public sealed class RaylibUiRenderer
             {
                 Rlgl.DrawRenderBatchActive();
                 Raylib_cs.Raylib.EndScissorMode();
+                if (area is { } game)
+                {
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor(game.X, game.Y, game.Width, game.Height);
+                }
             }
         }
 

@@ -26,6 +26,7 @@ internal static class Program
         new SaveReadCommand(),
         new EncryptPasswordCommand(),
         new FormatAmountCommand(),
+        new FormatPlaceCommand(),
     }.Concat(AccountCommand.All).ToArray();
 
     private static int Main(string[] args) => Run(args, new ToolConsole(Console.In, Console.Out, Console.Error));

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using FreeKick.Client.Core;
 using FreeKick.Engine;
+using FreeKick.Engine.Hosting;
 
 namespace FreeKick.Content.Tests;
 
@@ -24,6 +25,10 @@ public class LocalizationTableTests
         .Concat(Prefixed("Menu.Main.", "Home", "Play", "Update", "UpdateAvailable"))
         .Concat(Prefixed("Menu.Transaction.", "AdminAdjustment", "Deposit", "GameLost", "GameTied", "GameWon", "PaidEntryFee",
             "RegistrationBonus", "RewardForAd", "Withdrawal"))
+        .Concat(Prefixed("Currency.Virtual", "", ".One", ".Few"))
+        .Concat(Prefixed("Menu.Notification.", "Opponent", "Win"))
+        .Concat(Prefixed("Menu.Settings.", "Title", "Language", "English", "Czech", "Sound", "SoundHint", "Volume", "Vibration", "VibrationHint"))
+        .Concat(new[] { "Menu.Home.Versus", "Menu.Tournament.Place", "General.Settings", "Validation.CheckboxRequired", "Validation.ChoiceRequired" })
         .Concat(Prefixed("Validation.", "FileUploaded", "IncorrectPassword", "IncorrectUsernamePassword", "InputRequired", "InvalidDateOfBirth",
             "InvalidEmail", "InvalidHolderName", "InvalidIBAN", "InvalidNameOrSurname", "InvalidPassword", "InvalidSwift", "InvalidUsername",
             "PasswordPolicy", "PasswordsNotIdentical", "UnknownError", "UsernameExists"))
@@ -37,7 +42,11 @@ public class LocalizationTableTests
         .ToArray();
 
     // Texts the code fills with one argument.
-    private static readonly string[] OneArgumentKeys = { "General.EntryFee", "Tournament.StartAt", "Menu.Versus.GameStartsIn", "Menu.Tournament.Score" };
+    private static readonly string[] OneArgumentKeys =
+    {
+        "General.EntryFee", "Tournament.StartAt", "Menu.Versus.GameStartsIn", "Menu.Tournament.Score", "Menu.Tournament.Place",
+        "Menu.Notification.Opponent", "Menu.Notification.Win",
+    };
 
     public static TheoryData<string> Tables => new() { "English.txt", "Czech.txt" };
 
@@ -80,7 +89,9 @@ public class LocalizationTableTests
     {
         var english = ReadPairs("English.txt");
         var czech = ReadPairs("Czech.txt");
-        Assert.Equal(english.Keys.Order(), czech.Keys.Order());
+        // Named both ways, so a failure says which table lacks which key.
+        Assert.Empty(english.Keys.Except(czech.Keys).Select(key => "Czech lacks " + key));
+        Assert.Empty(czech.Keys.Except(english.Keys).Select(key => "English lacks " + key));
         foreach (var (key, text) in english)
         {
             Assert.Equal(Placeholders(text), Placeholders(czech[key]));
@@ -88,6 +99,25 @@ public class LocalizationTableTests
 
         // The Czech table really is Czech, not a copy.
         Assert.True(english.Count(p => p.Value != czech[p.Key]) > english.Count * 3 / 4);
+    }
+
+    [Fact]
+    public void Every_label_of_the_built_scenes_names_a_key_that_both_tables_hold()
+    {
+        using var host = new HeadlessHost();
+        new GameContent(new CSettings()).Start(host.World);
+        Assert.True(host.RunUntil(() => host.World.FindFirstObjectOfType<CGame>()?.SceneManager.IsSceneLoaded(EScene.Menu) == true), "the menu scene did not load");
+        var scenes = host.World.FindFirstObjectOfType<CGame>()!.SceneManager;
+        scenes.LoadScene(EScene.Game, null);
+        Assert.True(host.RunUntil(() => scenes.IsSceneLoaded(EScene.Game)), "the game scene did not load");
+        var keys = host.World.FindObjectsOfType<CLocalizationText>(includeInactive: true).Select(label => label.key).Where(key => key.Length > 0).Distinct().ToArray();
+        // (An empty key is one the code sets as the screen changes, the tutorial's caption say.)
+        Assert.True(keys.Length > 100, "only " + keys.Length + " labels were found");
+        foreach (var file in new[] { "English.txt", "Czech.txt" })
+        {
+            var table = ReadPairs(file);
+            Assert.Empty(keys.Where(key => !table.TryGetValue(key, out var text) || string.IsNullOrWhiteSpace(text)).Select(key => file + " lacks " + key));
+        }
     }
 
     private static Dictionary<string, string> ReadPairs(string file) =>

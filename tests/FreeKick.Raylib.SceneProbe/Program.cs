@@ -4,17 +4,18 @@ using FreeKick.Raylib.SceneProbe;
 
 // Draws a small lit scene in a window, saves a screenshot and writes where known points must appear,
 // so a test can check the picture against the engine camera's projection.
-if (args.Length != 1)
+if (args.Length is < 1 or > 2)
 {
-    Console.Error.WriteLine("usage: FreeKick.Raylib.SceneProbe OUTPUT_FOLDER");
+    Console.Error.WriteLine("usage: FreeKick.Raylib.SceneProbe OUTPUT_FOLDER [WIDTHxHEIGHT]");
     return 2;
 }
 
 var folder = Directory.CreateDirectory(args[0]).FullName;
+var size = args.Length == 2 ? args[1].Split('x').Select(p => int.Parse(p, CultureInfo.InvariantCulture)).ToArray() : new[] { 540, 960 };
 using var host = new RaylibHost(new RaylibHostOptions
 {
-    Width = 540,
-    Height = 960,
+    Width = size[0],
+    Height = size[1],
     Title = "Scene probe",
     ExitAfterSeconds = 1.5,
     ScreenshotPath = Path.Combine(folder, "scene.png"),
@@ -23,6 +24,8 @@ using var host = new RaylibHost(new RaylibHostOptions
 RaylibSceneRenderer.Install(host);
 ProbeScene? scene = null;
 int code = host.Run(h => scene = ProbeScene.Build(h.World));
+// The points are the game's screen points; the window places that screen at the game area's left edge.
 File.WriteAllLines(Path.Combine(folder, "points.txt"), scene!.ExpectedPoints.Select(p =>
-    string.Create(CultureInfo.InvariantCulture, $"{p.Role} {p.Screen.X:0.###} {p.Screen.Y:0.###}")));
+    string.Create(CultureInfo.InvariantCulture, $"{p.Role} {p.Screen.X + host.Area.X:0.###} {p.Screen.Y:0.###}"))
+    .Append(string.Create(CultureInfo.InvariantCulture, $"area {host.Area.X} {host.Area.Width}")));
 return code;

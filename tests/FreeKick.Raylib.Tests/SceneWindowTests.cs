@@ -9,7 +9,8 @@ namespace FreeKick.Raylib.Tests;
 /// <summary>Draws the probe scene in a virtual display and checks the picture against the camera's projection.</summary>
 public class SceneWindowTests
 {
-    private static readonly Lazy<(Texture2D Picture, Dictionary<string, List<Vector2>> Points)> Shot = new(TakeShot);
+    private static readonly Lazy<(Texture2D Picture, Dictionary<string, List<Vector2>> Points)> Shot = new(() => TakeShot(null));
+    private static readonly Lazy<(Texture2D Picture, Dictionary<string, List<Vector2>> Points)> Landscape = new(() => TakeShot("1280x720"));
 
     [Fact]
     public void Markers_appear_at_the_pixels_the_engine_camera_gives()
@@ -62,6 +63,30 @@ public class SceneWindowTests
         }
     }
 
+    [Fact]
+    public void A_landscape_window_draws_the_game_as_a_centred_portrait_column_between_two_backdrops()
+    {
+        var (picture, points) = Landscape.Value;
+        var column = points["area"][0];
+        Assert.Equal((437f, 405f), (column.X, column.Y));
+        foreach (var expected in points["marker"])
+        {
+            var found = MagentaCentre(picture, expected, radius: 14);
+            Assert.True(found is not null, $"No marker near {expected}.");
+            Assert.True(Vector2.Distance(found!.Value, expected) < 2.5f, $"Marker at {found}, expected {expected}.");
+        }
+
+        // Beside the column the backdrop's navy, not the scene's sky or a blank black.
+        var sky = new Color(0.62f, 0.72f, 0.84f);
+        foreach (var x in new[] { 100f, 1180f })
+        {
+            var side = Sample(picture, new Vector2(x, 360f));
+            Assert.True(side.B > side.R && side.B < 0.35f && Brightness(side) > 0.02f, $"the backdrop at x {x} is {side}");
+        }
+
+        Assert.True(Distance(Sample(picture, new Vector2(640f, 700f)), sky) < Distance(Sample(picture, new Vector2(100f, 700f)), sky), "the column shows the scene");
+    }
+
     private static Vector2? MagentaCentre(Texture2D picture, Vector2 around, int radius)
     {
         var sum = Vector2.Zero;
@@ -96,11 +121,13 @@ public class SceneWindowTests
 
     private static float Distance(Color a, Color b) => MathF.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
 
-    private static (Texture2D, Dictionary<string, List<Vector2>>) TakeShot()
+    private static (Texture2D, Dictionary<string, List<Vector2>>) TakeShot(string? size)
     {
         var folder = Directory.CreateTempSubdirectory("freekick-scene").FullName;
         var probe = Path.Combine(AppContext.BaseDirectory, "FreeKick.Raylib.SceneProbe.dll");
-        var (exitCode, output) = VirtualDisplay.Run(folder, TimeSpan.FromMinutes(2), "dotnet", probe, folder);
+        var (exitCode, output) = size is null
+            ? VirtualDisplay.Run(folder, TimeSpan.FromMinutes(2), "dotnet", probe, folder)
+            : VirtualDisplay.Run(folder, TimeSpan.FromMinutes(2), "dotnet", probe, folder, size);
         Assert.True(exitCode == 0, $"The scene probe exited with {exitCode}:\n{output}");
         var picture = Texture2D.Decode(File.ReadAllBytes(Path.Combine(folder, "scene.png")));
         Assert.NotNull(picture);

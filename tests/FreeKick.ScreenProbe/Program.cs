@@ -8,8 +8,9 @@ using FreeKick.Raylib;
 using FreeKick.Sandbox;
 using FreeKick.ScreenProbe;
 
-// Signs a new player up on a local operator stack in a real window, opens the main panel, the home screen and
-// the side menu, and saves a screenshot of each, for looking at the screens at a window size and in a language.
+// Opens every screen of the game in a real window against a local operator stack (the front door, a new
+// player's screens over a sample history, the customization, a practice match and its score) and saves a
+// screenshot of each, for looking at the screens at a window size and in a language.
 if (args.Length < 1)
 {
     Console.Error.WriteLine("usage: FreeKick.ScreenProbe OUTPUT_FOLDER [--size WIDTHxHEIGHT] [--czech]");
@@ -28,7 +29,7 @@ if (sizeAt > 0 && sizeAt + 1 < args.Length)
 
 bool czech = args.Contains("--czech");
 var data = Directory.CreateTempSubdirectory("freekick-screen-probe");
-await using var stack = await SandboxServer.StartAsync(new SandboxOptions { DataDirectory = data.FullName, SeedTournamentSeries = false, BotDelay = TimeSpan.FromHours(1) });
+await using var stack = await SandboxServer.StartAsync(new SandboxOptions { DataDirectory = data.FullName, BotDelay = TimeSpan.FromHours(1) });
 var settings = new CSettings();
 CServerSettings.PointAt(settings, stack.BaseAddress, stack.CertificateFingerprint);
 
@@ -42,7 +43,7 @@ int code = host.Run(h =>
     h.Platform.Facilities.Video = new FfmpegVideoDecoder(string.Empty);
     new GameContent(settings).Start(h.World);
     tour = new ScreenTour(h, folder, czech, CServerSettings.GetSite(settings));
-    h.BeforeFrame = (_, _) => tour.BeforeFrame();
+    h.BeforeFrame = (_, delta) => tour.BeforeFrame(delta);
 });
 if (tour?.Failure is { } failure)
 {

@@ -7,11 +7,11 @@ using FreeKick.Raylib;
 namespace FreeKick.ScreenProbe;
 
 /// <summary>
-/// The probe's walk through the screens, one step a frame: sign up as the login screen does, then open each
-/// screen, let it settle and save the frame. A history of games in every state is laid over the real account for
-/// the fuller shots of the home screen.
+/// The probe's walk through every screen, one step a frame: the front door, a sign-up as the login screen makes
+/// it, then each screen opened its own way, let settle and saved. A history of games in every state is laid over
+/// the real account for the fuller shots, and a practice match with the automatic player gives the game scene's.
 /// </summary>
-internal sealed class ScreenTour
+internal sealed partial class ScreenTour
 {
     private const string PASSWORD = "Secret123";
 
@@ -21,6 +21,8 @@ internal sealed class ScreenTour
     private readonly string site;
     private readonly IEnumerator<Func<bool>> steps;
     private Func<bool>? waiting;
+    private CGame game = null!;
+    private string username = string.Empty;
 
     public ScreenTour(RaylibHost host, string folder, bool czech, string site)
     {
@@ -33,8 +35,17 @@ internal sealed class ScreenTour
 
     public string? Failure { get; private set; }
 
-    public void BeforeFrame()
+    /// <summary>The names of the screenshots taken, in order.</summary>
+    public List<string> Shots { get; } = new();
+
+    /// <summary>Runs before every frame, with the frame's time (the practice match's player moves the pointer here).</summary>
+    public Action<float>? EachFrame { get; set; }
+
+    private CMenuManager Menus => game.SceneManager.GetScene<CSceneMenu>(EScene.Menu)!.MenuManager;
+
+    public void BeforeFrame(float delta)
     {
+        EachFrame?.Invoke(delta);
         if (waiting is not null && !waiting())
         {
             return;
@@ -52,152 +63,95 @@ internal sealed class ScreenTour
 
     private IEnumerable<Func<bool>> Walk()
     {
-        CGame game = null!;
         yield return () => (game = host.World.FindFirstObjectOfType<CGame>()!) is not null && game.SceneManager.IsSceneLoaded(EScene.Menu);
         if (czech)
         {
             CSingleton<CLocalization>.Instance.ChangeLanguage(ELanguage.Czech);
         }
 
-        var scene = game.SceneManager.GetScene<CSceneMenu>(EScene.Menu)!;
-        var menus = scene.MenuManager;
-        string username = "grace" + Guid.NewGuid().ToString("N")[..6];
-        var profile = game.PlayerDataManager.Profile;
-
-        bool done = false;
-        game.Server.Send<CServerRequestGameSettings, CServerResponseGameSettings>(
-            new CServerRequestGameSettings(game.EndpointProvider.GetEndpoint(EEndpoint.Main)),
-            response =>
-            {
-                profile.SetEncryptionKey(response.EncryptionKey ?? string.Empty);
-                done = true;
-            },
-            (_, message) => Failure = "game settings: " + message);
-        yield return () => done || Failure is not null;
-
-        done = false;
-        game.ProfileController.CreateProfile(username, PASSWORD, profile.GetEncryptedPasswordParameter(PASSWORD), () => done = true, () => Failure = "sign-up: " + game.ProfileController.LastFailure);
-        yield return () => done || Failure is not null;
-
-        // What the sign-in screens do once a player is in: the start-up wait ends, the panel shows.
-        game.LoadingScreen.Release();
-        scene.MainPanel.SetState(true);
-        done = false;
-        menus.OpenMenuHome(() => done = true);
-        yield return () => done;
-        yield return Settle();
-        yield return Shot("home-empty.png");
-
-        done = false;
-        game.Server.Send<CServerRequestNewGame, CServerResponseNewGame>(
-            new CServerRequestNewGame(game.EndpointProvider.GetEndpoint(EEndpoint.Matchmaking), profile.GetEncryptedPassword(), new CServerRequestNewGame.CRequestBody(180, ECurrency.Virtual)),
-            _ => done = true,
-            (_, message) => Failure = "new game: " + message);
-        yield return () => done || Failure is not null;
-        done = false;
-        menus.OpenMenuHome(() => done = true);
-        yield return () => done;
-        yield return Settle();
-        yield return Shot("home.png");
-
-        menus.OpenMenuSide();
-        yield return Settle();
-        yield return Shot("side.png");
-        menus.CloseMenu((int)EMenu.Side);
-
-        // The fuller shots: a history in every state, a notice of a newer version and the advert's countdown.
-        // The sample is laid over again before each screen: the periodic profile refresh brings the real account back.
-        void LaySample()
+        foreach (var step in FrontDoor())
         {
-            var document = CServerJson.Deserialize<CServerResponseGetProfileData>(SampleHistory.Create(username, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
-            foreach (var listener in game.Server.Listeners)
-            {
-                listener.ProcessResponse(document);
-            }
+            yield return step;
         }
 
-        LaySample();
-
-        game.GameVersion.SetServerVersion("1.0.0", "9.0.0");
-        var advert = scene.MainPanel.GetComponentInChildren<CMainPanelAd>(true)!;
-        advert.GameObject.SetActive(true);
-        scene.MainPanel.SetState(true);
-        menus.CloseAllMenus();
-        menus.OpenMenu<CMenuHome>((int)EMenu.Home, null, null);
-        yield return Settle();
-        yield return Shot("home-history.png");
-        var scroll = menus.GetMenu<CMenuHome>((int)EMenu.Home)!.GetComponentInChildren<Engine.Ui.ScrollRect>()!;
-        scroll.VerticalNormalizedPosition = 0f;
-        yield return Settle();
-        yield return Shot("home-history-end.png");
-
-        // The wallet, the news and the information screens, each as its way in opens it.
-        foreach (var (menu, open, name) in new (EMenu, Action, string)[]
+        foreach (var step in SignUp())
         {
-            (EMenu.Deposit, menus.OpenMenuDeposit, "deposit.png"),
-            (EMenu.Withdrawal, menus.OpenMenuWithdrawal, "withdrawal.png"),
-            (EMenu.Transaction, menus.OpenMenuTransaction, "transactions.png"),
-            (EMenu.Bonus, menus.OpenMenuBonus, "bonuses.png"),
-            (EMenu.News, () => menus.OpenMenuNews(true), "news.png"),
-            (EMenu.Notification, menus.OpenMenuNotification, "notifications.png"),
-            (EMenu.Help, menus.OpenMenuHelp, "help.png"),
-            (EMenu.Feedback, menus.OpenMenuFeedback, "feedback.png"),
-            (EMenu.InsufficientFunds, menus.OpenMenuInsufficientFunds, "insufficient-funds.png"),
-            (EMenu.Video, menus.OpenMenuVideo, "video.png"),
-        })
-        {
-            menus.CloseAllMenus();
-            LaySample();
-            open();
-            yield return () => menus.IsMenuActive((int)menu);
-            yield return Settle();
-            yield return Shot(name);
+            yield return step;
         }
 
-        var feedback = menus.GetMenu<CMenuFeedback>((int)EMenu.Feedback)!;
-        menus.CloseAllMenus();
-        menus.OpenMenuFeedback();
-        feedback.OpenSection(EMenuFeedbackSection.Error);
-        yield return Settle();
-        yield return Shot("feedback-error.png");
-        feedback.OpenSection(EMenuFeedbackSection.Success);
-        yield return Settle();
-        yield return Shot("feedback-success.png");
-
-        menus.CloseAllMenus();
-        var news = game.NewsManager.GetNews();
-        if (news.Length > 0)
+        foreach (var step in PlayerScreens())
         {
-            menus.OpenMenuNewsDetail(news[0].Id);
-            yield return Settle();
-            yield return Shot("news-detail.png");
+            yield return step;
         }
 
-        menus.CloseAllMenus();
-        menus.OpenMenuDeposit();
-        menus.OpenWebsite(site + CMenuDeposit.AIRTEL_PATH);
-        var webView = menus.GetMenu<CMenuWebView>((int)EMenu.WebView)!.GetComponentInChildren<CWebView>(true)!;
-        var wait = Stopwatch.StartNew();
-        yield return () => webView.View is { Texture: not null } || wait.Elapsed.TotalSeconds > 30;
-        yield return Settle();
-        yield return Shot("webview-deposit.png");
-
-        menus.CloseAllMenus();
-        menus.OpenMenuVersion();
-        yield return Settle();
-        yield return Shot("version.png");
+        foreach (var step in MatchScreens())
+        {
+            yield return step;
+        }
     }
 
-    private static Func<bool> Settle()
+    /// <summary>Waits until the screen's menu is open, lets it settle and saves it.</summary>
+    private IEnumerable<Func<bool>> Screen(string name, EMenu menu, Action open)
+    {
+        // A screen whose way in asks the stack first gets a second try when a busy machine made the answer late.
+        for (int attempt = 0; attempt < 2 && (attempt == 0 || !Menus.IsMenuActive((int)menu)); attempt++)
+        {
+            open();
+            var wait = Stopwatch.StartNew();
+            yield return () => Menus.IsMenuActive((int)menu) || wait.Elapsed.TotalSeconds > 20;
+        }
+
+        if (!Menus.IsMenuActive((int)menu))
+        {
+            Failure = $"{name}: the {menu} menu did not open";
+            yield break;
+        }
+
+        yield return Settle();
+        yield return Shot(name);
+    }
+
+    // Fades and lists finish moving within a second; the rest of the frame is what a player sees.
+    private static Func<bool> Settle(double seconds = 1.2)
     {
         var watch = Stopwatch.StartNew();
-        return () => watch.Elapsed.TotalSeconds > 1.2;
+        return () => watch.Elapsed.TotalSeconds > seconds;
     }
 
     private Func<bool> Shot(string name)
     {
         host.RequestScreenshot(Path.Combine(folder, name));
+        Shots.Add(name);
         int frames = 0;
         return () => ++frames > 3;
+    }
+
+    private Func<bool> Until(string what, Func<bool> condition, double seconds = 30)
+    {
+        var watch = Stopwatch.StartNew();
+        return () =>
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            if (watch.Elapsed.TotalSeconds > seconds)
+            {
+                Failure = "timed out waiting for " + what;
+                return true;
+            }
+
+            return false;
+        };
+    }
+
+    private void LaySample()
+    {
+        var document = CServerJson.Deserialize<CServerResponseGetProfileData>(SampleHistory.Create(username, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
+        foreach (var listener in game.Server.Listeners)
+        {
+            listener.ProcessResponse(document);
+        }
     }
 }

@@ -9,6 +9,13 @@ public class FormatAndSoundCommandTests
     [InlineData(new[] { "format", "number", "1234567.5" }, "1 234 568")]
     [InlineData(new[] { "format", "number", "-2500" }, "-2 500")]
     [InlineData(new[] { "format", "number", "2.5" }, "3")]
+    [InlineData(new[] { "format-place", "1" }, "1st")]
+    [InlineData(new[] { "format-place", "12" }, "12th")]
+    [InlineData(new[] { "format-place", "22" }, "22nd")]
+    [InlineData(new[] { "format-place", "103" }, "103rd")]
+    [InlineData(new[] { "format-place", "111", "--language", "english" }, "111th")]
+    [InlineData(new[] { "format-place", "22", "--language", "czech" }, "22.")]
+    [InlineData(new[] { "format-place", "1", "--language=Czech" }, "1.")]
     public void Format_commands_print_the_application_formats(string[] args, string expected)
     {
         var (code, output, error) = ToolRunner.Run(string.Empty, args);
@@ -24,6 +31,12 @@ public class FormatAndSoundCommandTests
     [InlineData(new[] { "format", "time", "1", "2" }, "format time: unexpected argument '2'")]
     [InlineData(new[] { "format", "number", "NaN" }, "format number: 'NaN' is not a number")]
     [InlineData(new[] { "format", "number", "1,5" }, "format number: '1,5' is not a number")]
+    [InlineData(new[] { "format-place" }, "format-place: N is required")]
+    [InlineData(new[] { "format-place", "--language", "czech" }, "format-place: N is required")]
+    [InlineData(new[] { "format-place", "2.5" }, "format-place: '2.5' is not a whole number")]
+    [InlineData(new[] { "format-place", "3", "--language", "german" }, "format-place: --language takes english or czech, not 'german'")]
+    [InlineData(new[] { "format-place", "3", "--language", "2" }, "format-place: --language takes english or czech, not '2'")]
+    [InlineData(new[] { "format-place", "3", "4" }, "format-place: unexpected argument '4'")]
     public void Wrong_calls_say_what_is_wrong_on_one_line_and_exit_with_2(string[] args, string message)
     {
         ToolRunner.AssertUsageError(string.Empty, message, args);

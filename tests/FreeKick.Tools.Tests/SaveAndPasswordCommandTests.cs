@@ -9,7 +9,8 @@ public sealed class SaveAndPasswordCommandTests : IDisposable
 {
     private const string DOCUMENT =
         "{\"Profile\":{\"Username\":\"kato.brian\",\"Password\":\"Kampala#2024\",\"Avatar\":[],\"IsOwnedCurrencyVisible\":false,\"IsFirstLogin\":false}," +
-        "\"Football\":{\"PlayerName\":\"KATO\",\"PlayerNumber\":7,\"FootballClub\":4,\"FootballPlayer\":12}}";
+        "\"Football\":{\"PlayerName\":\"KATO\",\"PlayerNumber\":7,\"FootballClub\":4,\"FootballPlayer\":12}," +
+        "\"Settings\":{\"Language\":2,\"Sound\":false,\"Volume\":0.35,\"Vibration\":true}}";
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "freekick-tools-" + Guid.NewGuid().ToString("N"));
 
@@ -30,7 +31,7 @@ public sealed class SaveAndPasswordCommandTests : IDisposable
         Assert.Equal((0, DOCUMENT, string.Empty), (read.Code, read.Output.TrimEnd(), read.Error));
 
         Assert.True(new CSaveFile(CSaveSettings.DEFAULT_PASSWORD, null).Load(file, out CPlayerDataSerialized? loaded));
-        Assert.Equal(("kato.brian", 7), (loaded!.Profile.Username, loaded.Football.PlayerNumber));
+        Assert.Equal(("kato.brian", 7, Client.Core.ELanguage.Czech), (loaded!.Profile.Username, loaded.Football.PlayerNumber, loaded.Settings.Language));
     }
 
     [Fact]
@@ -40,7 +41,8 @@ public sealed class SaveAndPasswordCommandTests : IDisposable
         Assert.Equal(0, ToolRunner.Run("{\"Profile\":{\"Username\":\"apio\"}}", "save", "write", file).Code);
         Assert.Equal(
             "{\"Profile\":{\"Username\":\"apio\",\"Password\":\"\",\"Avatar\":[],\"IsOwnedCurrencyVisible\":true,\"IsFirstLogin\":true}," +
-            "\"Football\":{\"PlayerName\":\"Player\",\"PlayerNumber\":10,\"FootballClub\":1,\"FootballPlayer\":1}}",
+            "\"Football\":{\"PlayerName\":\"Player\",\"PlayerNumber\":10,\"FootballClub\":1,\"FootballPlayer\":1}," +
+            "\"Settings\":{\"Language\":0,\"Sound\":true,\"Volume\":0.8,\"Vibration\":true}}",
             ToolRunner.Run(string.Empty, "save", "read", file).Output.TrimEnd());
     }
 

@@ -38,6 +38,8 @@ public sealed class CGame : CSingleton<CGame>
     internal CAudioManager audioManager = null!;
     internal CFirebase firebase = null!;
     internal CGameVersion gameVersion = null!;
+    internal CSettingsController settingsController = null!;
+    internal CVibration vibration = null!;
 
     public CResources Resources => resources;
 
@@ -85,6 +87,10 @@ public sealed class CGame : CSingleton<CGame>
 
     public CGameVersion GameVersion => gameVersion;
 
+    public CSettingsController SettingsController => settingsController;
+
+    public CVibration Vibration => vibration;
+
     /// <summary>Starts every service in order, then hands the application to the game mediator.</summary>
     public void Init()
     {
@@ -113,6 +119,9 @@ public sealed class CGame : CSingleton<CGame>
         Time.TargetFrameRate = GetTargetFrameRate(screen.RefreshRateNumerator, screen.RefreshRateDenominator);
         CSingleton<CLocalization>.Instance.Init(ELanguage.English);
         playerDataManager.LoadSave();
+        // The stored settings (a chosen language, the sound level) take effect before the first screen shows.
+        settingsController.Init(this);
+        vibration.Init(this);
         gameMediator.ProcessLogin();
     }
 

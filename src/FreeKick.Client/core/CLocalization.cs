@@ -1,4 +1,5 @@
 using System.Globalization;
+using FreeKick.Client.Server;
 
 namespace FreeKick.Client.Core;
 
@@ -40,6 +41,21 @@ public sealed class CLocalization : CSingleton<CLocalization>
     }
 
     public ELanguage GetLanguage() => language;
+
+    /// <summary>A place as the current language writes it ("22nd", "22.").</summary>
+    public string FormatPlace(int place) => CFormat.GetPlaceFormat(place, language);
+
+    /// <summary>A countdown in its two largest units, in the current language ("1h 34m", "1 h 34 min").</summary>
+    public string FormatDuration(long milliseconds) => CFormat.CreateTimeFormat(milliseconds, language);
+
+    /// <summary>A server time stamp as the current language writes a date ("4 Jan 2027", "4. 1. 2027").</summary>
+    public string FormatDate(ITimeProvider time, long milliseconds) => time.GetTime(milliseconds, CFormat.GetDatePattern(language));
+
+    /// <summary>A server time stamp as the current language writes a clock time ("09:28", "9:28").</summary>
+    public string FormatTime(ITimeProvider time, long milliseconds) => time.GetTime(milliseconds, CFormat.GetTimePattern(language));
+
+    /// <summary>A server time stamp as a date and its clock time in the current language.</summary>
+    public string FormatDateTime(ITimeProvider time, long milliseconds) => time.GetTime(milliseconds, CFormat.GetDateTimePattern(language));
 
     /// <summary>The text of the key, or the empty string when the key is empty or unknown.</summary>
     public string GetText(string key)

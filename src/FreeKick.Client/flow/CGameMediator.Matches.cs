@@ -70,7 +70,7 @@ public sealed partial class CGameMediator
         }
 
         var tournament = tournamentManager.GetTournament(id);
-        if (!playerDataManager.Currency.HasCurrency(new PlayerData.SCurrency(ECurrency.Real, tournament.Fee)))
+        if (!playerDataManager.Currency.HasCurrency(tournament.Money(tournament.Fee)))
         {
             GetMenuManager()?.OpenMenuInsufficientFunds();
             return;

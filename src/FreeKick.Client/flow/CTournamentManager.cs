@@ -150,6 +150,7 @@ public sealed partial class CTournamentManager : Behaviour
     {
         Id = item.Id ?? string.Empty,
         Name = item.Name ?? string.Empty,
+        Currency = PlayerData.CProfileDataConversion.GetCurrencyType(item.Currency),
         Fee = item.Fee,
         PrizePool = item.PrizePool,
         StartTime = item.StartTime,

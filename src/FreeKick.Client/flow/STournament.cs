@@ -1,3 +1,6 @@
+using FreeKick.Client.Core;
+using FreeKick.Client.PlayerData;
+
 namespace FreeKick.Client.Flow;
 
 /// <summary>
@@ -18,7 +21,9 @@ public readonly record struct STournament
 
     public string Name { get; init; } = string.Empty;
 
-    /// <summary>Entry fee, real money.</summary>
+    /// <summary>The money of the fee, the pool and the prizes (real money unless the server says "virtual").</summary>
+    public ECurrency Currency { get; init; } = ECurrency.Real;
+
     public double Fee { get; init; }
 
     public double PrizePool { get; init; }
@@ -34,6 +39,9 @@ public readonly record struct STournament
 
     /// <summary>The prize of each place (index 0 is the first); empty until the tournament's own fetch.</summary>
     public double[]? Winnings { get; init; }
+
+    /// <summary>An amount of this tournament's money.</summary>
+    public SCurrency Money(double amount) => new(Currency, amount);
 
     /// <summary>The leaderboard's groups as the server sends them; empty until the tournament's own fetch.</summary>
     public STournamentPosition[][]? Positions { get; init; }

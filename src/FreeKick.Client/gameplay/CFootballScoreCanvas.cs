@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using FreeKick.Client.Core;
 using FreeKick.Engine;
@@ -89,7 +88,8 @@ public sealed class CFootballScoreCanvas : Behaviour
     {
         if (!scoreTexts.TryGetValue(score, out var text))
         {
-            text = score.ToString(CultureInfo.InvariantCulture);
+            // Grouped as the HUD groups the total: "500 000".
+            text = CFormat.FormatNumber(score);
             scoreTexts[score] = text;
         }
 

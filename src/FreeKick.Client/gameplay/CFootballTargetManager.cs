@@ -12,10 +12,12 @@ public sealed class CFootballTargetManager : Behaviour
     private CFootballScoreController footballScoreController = null!;
     private CFootballBall footballBall = null!;
     private CAudioManager audioManager = null!;
+    private CVibration vibration = null!;
 
     public void Init(CSceneGame gameScene)
     {
         audioManager = CSingleton<CGame>.Instance.AudioManager;
+        vibration = CSingleton<CGame>.Instance.Vibration;
         footballBall = gameScene.FootballBall;
         footballScoreController = gameScene.FootballScoreController;
         targets = new Dictionary<EFootballTarget, CFootballTarget>(prototypes.Length);
@@ -63,10 +65,11 @@ public sealed class CFootballTargetManager : Behaviour
     /// <summary>The target object of a type, if the scene has one.</summary>
     public CFootballTarget? GetTarget(EFootballTarget type) => targets.GetValueOrDefault(type);
 
-    /// <summary>A ring was broken: the hit sound plays and the points are scored.</summary>
+    /// <summary>A ring was broken: the hit sound plays, the phone buzzes and the points are scored.</summary>
     public void OnCollision(EFootballTarget target, EFootballSegment segment, Vector3 position)
     {
         audioManager.Spawn(EAudio.TargetHit);
+        vibration.Vibrate();
         footballScoreController.AddScoreGoal(target, segment, position);
     }
 }

@@ -7,7 +7,7 @@ namespace FreeKick.Client.PlayerData;
 
 /// <summary>
 /// Everything the client knows about the signed-in player, kept in step with the server's answers. Only the
-/// credentials, two profile flags and the kicker survive a restart, in the save file.
+/// credentials, two profile flags, the kicker and the settings survive a restart, in the save file.
 /// </summary>
 public sealed class CPlayerDataManager : Behaviour, IPlayerData<CPlayerDataSerialized>, IServerListener
 {
@@ -31,6 +31,8 @@ public sealed class CPlayerDataManager : Behaviour, IPlayerData<CPlayerDataSeria
 
     public CPlayerDataFootball Football { get; private set; } = new();
 
+    public CPlayerDataSettings Settings { get; private set; } = new();
+
     public void Init(CGame game)
     {
         saveHandler = game.SaveHandler;
@@ -42,6 +44,7 @@ public sealed class CPlayerDataManager : Behaviour, IPlayerData<CPlayerDataSeria
         Transaction = new CPlayerDataTransaction();
         Advertisement = new CPlayerDataAdvertisement();
         Football = new CPlayerDataFootball();
+        Settings = new CPlayerDataSettings();
     }
 
     /// <summary>Reads the save file into the records; a missing or unreadable file leaves the defaults.</summary>
@@ -74,6 +77,11 @@ public sealed class CPlayerDataManager : Behaviour, IPlayerData<CPlayerDataSeria
         if (data.Football is not null)
         {
             Football.Deserialize(data.Football);
+        }
+
+        if (data.Settings is not null)
+        {
+            Settings.Deserialize(data.Settings);
         }
     }
 

@@ -26,7 +26,8 @@ public sealed class CTimeProvider : Behaviour, ITimeProvider
         {
             var utc = Epoch.AddMilliseconds(ticks);
             var local = TimeZoneInfo.ConvertTimeFromUtc(utc, clock.LocalTimeZone);
-            return local.ToString(format, CultureInfo.CurrentCulture);
+            // The patterns carry their language; the month names are the invariant (English) ones.
+            return local.ToString(format, CultureInfo.InvariantCulture);
         }
         catch (Exception exception) when (exception is ArgumentOutOfRangeException or FormatException)
         {

@@ -66,10 +66,11 @@ public sealed class CNotificationManager : Behaviour, IServerListener
         OnNotificationsChanged?.Invoke(GetNotificationCount());
     }
 
-    // The amounts are real money whatever the notification's "currency" says.
+    // The amounts are in the notification's own "currency": a coin game's pot is coins, not shillings.
     private static SNotification Convert(CServerResponseGetProfileData.CNotification item)
     {
         var data = item.Info;
+        var currency = CProfileDataConversion.GetCurrencyType(data?.Currency);
         return new SNotification
         {
             Type = item.Type == TYPE_TOURNAMENT ? ENotification.Tournament : ENotification.Game,
@@ -81,8 +82,8 @@ public sealed class CNotificationManager : Behaviour, IServerListener
             TournamentName = data?.TournamentName ?? string.Empty,
             OpponentName = data?.OpponentName ?? string.Empty,
             Place = data?.Place ?? 0,
-            PrizePool = new SCurrency(ECurrency.Real, data?.Pot ?? data?.PrizePool ?? 0),
-            Winnings = new SCurrency(ECurrency.Real, data?.Winnings ?? 0),
+            PrizePool = new SCurrency(currency, data?.Pot ?? data?.PrizePool ?? 0),
+            Winnings = new SCurrency(currency, data?.Winnings ?? 0),
         };
     }
 }

@@ -39,8 +39,10 @@ public static class CustomizeMenuBuilder
 
         var bar = UiBuilder.Placed(safe, "TopBar", new Vector2(0.5f, 1f), new Vector2(1080, 170), new Vector2(0, -100));
         var title = UiBuilder.Label(UiBuilder.Placed(bar, "Title", new Vector2(0f, 0.5f), new Vector2(660, 110), new Vector2(56, 0)), string.Empty, TypeScale.Title, Palette.Text, TextAnchor.MiddleLeft);
+        // One line, shrunk to fit: a second line would run into the drag hint under the bar.
+        title.Wrap = false;
         title.BestFit = true;
-        title.MinFontSize = TypeScale.Heading;
+        title.MinFontSize = TypeScale.Heading * 0.8f;
         title.RaycastTarget = false;
         MenuParts.Localize(title, "Football.Customization");
         var done = ui.Button(bar, string.Empty, ButtonStyle.Primary, height: 112);
@@ -52,8 +54,9 @@ public static class CustomizeMenuBuilder
         dragArea.AnchorMax = new Vector2(1f, 1f);
         dragArea.OffsetMin = new Vector2(0, SHEET_HEIGHT);
         dragArea.OffsetMax = new Vector2(0, -190);
+        // The hint hangs under the title, over the stadium: never over the kicker it is about.
         var hint = ui.Panel(dragArea, "DragHint", Palette.NavyDeep.WithAlpha(0.6f), 36);
-        hint.Place(new Vector2(0.5f, 0f), new Vector2(520, 72), new Vector2(0, 64));
+        hint.Place(new Vector2(0.5f, 1f), new Vector2(560, 72), new Vector2(0, -16));
         var hintLabel = UiBuilder.Label(UiBuilder.Stretched(hint, "Label", 24, 0, 24, 0), string.Empty, TypeScale.Caption, Palette.TextMuted);
         hintLabel.RaycastTarget = false;
         MenuParts.Localize(hintLabel, "Menu.Customize.Drag");

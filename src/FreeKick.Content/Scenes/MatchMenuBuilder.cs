@@ -111,6 +111,8 @@ public static class MatchMenuBuilder
         (menu.canvasGroupBestScore, menu.labelBestScore) = BuildBestScore(safe, art);
         menu.buttonSubmit = BuildSubmit(safe, ui);
         menu.celebration = new EffectKit(art).Confetti(template.RectTransform);
+        // Behind the title and the card: the confetti falls through the gaps, never over the words.
+        menu.celebration.Transform.SetSiblingIndex(0);
         return menu;
     }
 
@@ -123,7 +125,7 @@ public static class MatchMenuBuilder
         var avatarRect = UiBuilder.Placed(ring, "Avatar", new Vector2(0.5f, 0.5f), new Vector2(112, 112), Vector2.Zero);
         var avatar = UiBuilder.Image(avatarRect, art.DefaultAvatar(0), Color.White);
         avatar.RaycastTarget = false;
-        avatar.PreserveAspect = true;
+        avatar.ClipToCircle = true;
 
         var nameRect = Pivoted(top, "Name", new Vector2(0f, 0.5f), new Vector2(360, 60), new Vector2(182, 28), new Vector2(0f, 0.5f));
         var name = UiBuilder.Label(nameRect, string.Empty, TypeScale.Body, Palette.Text, TextAnchor.MiddleLeft);

@@ -50,6 +50,7 @@ public static class MenuSceneBuilder
             NewsDetailMenuBuilder.Build(content),
             FeedbackMenuBuilder.Build(content),
             HelpMenuBuilder.Build(content),
+            SettingsMenuBuilder.Build(content),
             Menus.TutorialMenuBuilder.Build(content),
             SideMenuBuilder.Build(content),
             VersionMenuBuilder.Build(content),
@@ -101,7 +102,7 @@ public static class MenuSceneBuilder
         var brand = UiBuilder.Placed(backdrop, "Brand", new Vector2(0.5f, 0.8f), new Vector2(1000, 160), Vector2.Zero);
         var title = UiBuilder.Label(brand, "FREE<color=#F87A04>KICK</color>", 120, Palette.Text);
         title.RaycastTarget = false;
-        var tagline = UiBuilder.Placed(backdrop, "Tagline", new Vector2(0.5f, 0.8f), new Vector2(1000, 60), new Vector2(0, -105));
-        UiBuilder.Label(tagline, "SKILL  ·  AIM  ·  WIN", 34, Palette.TextMuted);
+        var tagline = UiBuilder.Placed(backdrop, "Tagline", new Vector2(0.5f, 0.8f), new Vector2(1000, 60), new Vector2(0, -118));
+        Menus.MenuParts.Localize(UiBuilder.Label(tagline, string.Empty, 34, Palette.TextMuted), "Menu.Splash.Tagline").RaycastTarget = false;
     }
 }

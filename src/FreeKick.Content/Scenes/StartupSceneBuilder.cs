@@ -49,6 +49,8 @@ public static class StartupSceneBuilder
         game.gameVersion = Service<CGameVersion>(application, "GameVersion");
         game.gameVersion.version = BuildInfo.Version;
         game.gameVersion.bundleId = BuildInfo.BuildNumber;
+        game.settingsController = Service<CSettingsController>(application, "SettingsController");
+        game.vibration = Service<CVibration>(application, "Vibration");
         WireServer(content.Settings, game.server, game.endpointProvider);
         WireServices(content.Settings, game);
         game.loadingScreen = BuildLoadingScreen(scene, content);

@@ -16,6 +16,12 @@ public sealed partial class FormKit
 
     private const float ToggleRowHeight = 80f;
 
+    /// <summary>Where a tick box or radio button starts in its row, and the gap before its label.</summary>
+    public const float ToggleInset = 8f;
+    public const float ToggleGap = 28f;
+
+    private static readonly Color ToggleRim = Palette.TextMuted.WithAlpha(0.85f);
+
     public FormKit(ArtLibrary art)
     {
         Art = art;
@@ -91,7 +97,8 @@ public sealed partial class FormKit
         var (rect, box) = ToggleRow(parent, label);
         UiBuilder.Image(box, Art.Panel(16), Palette.Field);
         var frame = UiBuilder.Stretched(box, "Frame");
-        UiBuilder.Image(frame, Art.Outline(16, 3), Palette.Stroke).RaycastTarget = false;
+        // A light frame: the box must read as a box on the dark cards.
+        UiBuilder.Image(frame, Art.Outline(16, 4), ToggleRim).RaycastTarget = false;
         // One picture for the box and its tick: the toggle hides its graphic alone, not what lies under it.
         var on = UiBuilder.Stretched(box, "On");
         var fill = UiBuilder.Image(on, Art.CheckedBox(), Color.White);
@@ -105,7 +112,7 @@ public sealed partial class FormKit
         var (rect, box) = ToggleRow(parent, label);
         UiBuilder.Image(box, Art.Circle(), Palette.Field);
         var ring = UiBuilder.Stretched(box, "Ring");
-        UiBuilder.Image(ring, Art.Ring(6), Palette.Stroke).RaycastTarget = false;
+        UiBuilder.Image(ring, Art.Ring(6), ToggleRim).RaycastTarget = false;
         var dot = UiBuilder.Stretched(box, "Dot", 15, 15, 15, 15);
         var fill = UiBuilder.Image(dot, Art.Circle(), Palette.Accent);
         fill.RaycastTarget = false;
@@ -220,8 +227,9 @@ public sealed partial class FormKit
         rect.SizeDelta = new Vector2(600, ToggleRowHeight);
         UiKit.Element(rect, ToggleRowHeight, flexibleWidth: 1f);
         UiBuilder.Image(rect, null, Color.Clear);
-        var box = UiBuilder.Placed(rect, "Box", new Vector2(0f, 0.5f), new Vector2(Metrics.ToggleSize, Metrics.ToggleSize), new Vector2(Metrics.ToggleSize / 2, 0));
-        var text = UiBuilder.Stretched(rect, "Label", Metrics.ToggleSize + 28, 0, 0, 0);
+        // The box starts at the row's edge and the label keeps a clear gap after it.
+        var box = UiBuilder.Placed(rect, "Box", new Vector2(0f, 0.5f), new Vector2(Metrics.ToggleSize, Metrics.ToggleSize), new Vector2(ToggleInset, 0));
+        var text = UiBuilder.Stretched(rect, "Label", ToggleInset + Metrics.ToggleSize + ToggleGap, 0, 0, 0);
         var caption = UiBuilder.Label(text, label, TypeScale.Body, Palette.Text, TextAnchor.MiddleLeft);
         caption.RaycastTarget = false;
         caption.Wrap = false;

@@ -58,7 +58,8 @@ public sealed partial class UiKit
         var pictureRect = UiBuilder.Stretched(frame, "Picture", 6, 6, 6, 6);
         var picture = UiBuilder.Image(pictureRect, fallback, Color.White);
         picture.RaycastTarget = false;
-        picture.PreserveAspect = true;
+        // Whatever the shape of a picked or downloaded picture, a player's picture is round.
+        picture.ClipToCircle = true;
         var profile = rect.GameObject.AddComponent<CProfileComponent>();
         profile.imageAvatar = picture;
         profile.defaultAvatar = fallback;
@@ -87,7 +88,7 @@ public sealed partial class UiKit
         var pictureRect = UiBuilder.Stretched(frame, "Picture", 7, 7, 7, 7);
         var picture = UiBuilder.Image(pictureRect, placeholder, Color.White);
         picture.RaycastTarget = false;
-        picture.PreserveAspect = true;
+        picture.ClipToCircle = true;
         var tag = UiBuilder.Rect(rect, "Tag");
         tag.AnchorMin = new Vector2(0f, 1f);
         tag.AnchorMax = new Vector2(1f, 1f);

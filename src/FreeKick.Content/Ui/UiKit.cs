@@ -33,6 +33,9 @@ public sealed partial class UiKit
     }
 
     /// <summary>A pill button in the given style, <see cref="Metrics.TouchHeight"/> high.</summary>
+    /// <summary>Where a button's label starts when an icon sits before it.</summary>
+    public const float ICON_LABEL_LEFT = 116f;
+
     public ThemedButton Button(Transform parent, string text, ButtonStyle style = ButtonStyle.Primary, UiIcon icon = UiIcon.None, float height = Metrics.TouchHeight)
     {
         var rect = UiBuilder.Rect(parent, "Button " + text);
@@ -61,9 +64,10 @@ public sealed partial class UiKit
         label.Wrap = false;
         if (icon != UiIcon.None)
         {
-            var iconRect = UiBuilder.Placed(rect, "Icon", new Vector2(0f, 0.5f), new Vector2(56, 56), new Vector2(56, 0));
+            // The icon's box ends at 96; the label starts clear of it however long its words are ("Fotoaparát").
+            var iconRect = UiBuilder.Placed(rect, "Icon", new Vector2(0f, 0.5f), new Vector2(56, 56), new Vector2(40, 0));
             UiBuilder.Image(iconRect, Art.Icon(icon), textColor).RaycastTarget = false;
-            labelRect.Stretch(96, 6, 40, 0);
+            labelRect.Stretch(ICON_LABEL_LEFT, 6, 40, 0);
         }
 
         var button = rect.GameObject.AddComponent<Button>();

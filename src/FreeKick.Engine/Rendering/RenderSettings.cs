@@ -31,4 +31,7 @@ public sealed class RenderSettings
     public Color AmbientLight { get; set; } = new(0.45f, 0.48f, 0.55f);
 
     public Color ClearColor { get; set; } = new(0.05f, 0.07f, 0.14f);
+
+    /// <summary>How far the whole frame is drawn off its place, in screen pixels (x right, y up): a shake.</summary>
+    public System.Numerics.Vector2 ScreenOffset { get; set; }
 }

@@ -7,6 +7,10 @@ namespace FreeKick.Engine.Ui;
 public sealed class Image : Graphic
 {
     private const int RadialSegments = 48;
+    private const int CircleSegments = 64;
+
+    /// <summary>Window pixels over which a circle's edge fades out, so it is smooth without multisampling.</summary>
+    private const float CircleFeatherPixels = 1.25f;
 
     public Sprite? Sprite { get; set; }
 
@@ -24,6 +28,12 @@ public sealed class Image : Graphic
 
     /// <summary>Keeps the sprite's aspect ratio inside the rectangle instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
+
+    /// <summary>
+    /// Draws the sprite clipped to the largest circle of the rectangle, the middle square of the sprite filling
+    /// it (a player's picture, whatever its shape); the edge is smoothed over about a pixel.
+    /// </summary>
+    public bool ClipToCircle { get; set; }
 
     /// <summary>Sizes the element to the sprite's own size in canvas units (the anchors collapse to a point).</summary>
     public void SetNativeSize()
@@ -49,6 +59,12 @@ public sealed class Image : Graphic
             rect = FitAspect(rect, Sprite.Width / Sprite.Height);
         }
 
+        if (ClipToCircle)
+        {
+            PopulateCircle(painter, RectTransform.Rect, texture, uv, Sprite is { Height: > 0 } sprite ? sprite.Width / sprite.Height : 1f, color);
+            return;
+        }
+
         switch (Type)
         {
             case ImageType.Sliced when Sprite is not null && Sprite.HasBorder:
@@ -61,6 +77,59 @@ public sealed class Image : Graphic
                 painter.Quad(texture, rect, uv, color);
                 break;
         }
+    }
+
+    /// <summary>The part of a sprite's uv rectangle a circle shows: its middle square (u0, v0, u1, v1).</summary>
+    public static Vector4 CircleUv(Vector4 uv, float aspect)
+    {
+        float cu = (uv.X + uv.Z) * 0.5f, cv = (uv.Y + uv.W) * 0.5f;
+        float hu = (uv.Z - uv.X) * 0.5f, hv = (uv.W - uv.Y) * 0.5f;
+        if (aspect > 1f)
+        {
+            hu /= aspect;
+        }
+        else if (aspect > 0f)
+        {
+            hv *= aspect;
+        }
+
+        return new Vector4(cu - hu, cv - hv, cu + hu, cv + hv);
+    }
+
+    private static void PopulateCircle(UiPainter painter, Rect rect, Texture2D? texture, Vector4 uv, float aspect, Color color)
+    {
+        float radius = MathF.Min(rect.Width, rect.Height) * 0.5f;
+        if (radius <= 0f)
+        {
+            return;
+        }
+
+        var square = CircleUv(uv, aspect);
+        var center = rect.Center;
+        float feather = MathF.Min(radius * 0.5f, CircleFeatherPixels / MathF.Max(painter.PixelScale, 1e-4f));
+        float inner = radius - feather;
+        var clear = color with { A = 0f };
+        var middle = painter.Vertex(center, (square.X + square.Z) * 0.5f, (square.Y + square.W) * 0.5f, color);
+        for (int i = 0; i < CircleSegments; i++)
+        {
+            float a0 = MathF.Tau * i / CircleSegments, a1 = MathF.Tau * (i + 1) / CircleSegments;
+            var in0 = CircleVertex(painter, center, inner / radius, a0, radius, square, color);
+            var in1 = CircleVertex(painter, center, inner / radius, a1, radius, square, color);
+            var out0 = CircleVertex(painter, center, 1f, a0, radius, square, clear);
+            var out1 = CircleVertex(painter, center, 1f, a1, radius, square, clear);
+            painter.Triangle(texture, middle, in0, in1);
+            painter.QuadVertices(texture, in0, out0, out1, in1);
+        }
+    }
+
+    // A point of the circle at a share of its radius, with the sprite's uv at the same place.
+    private static UiVertex CircleVertex(UiPainter painter, Vector2 center, float share, float angle, float radius, Vector4 square, Color color)
+    {
+        float cos = MathF.Cos(angle) * share, sin = MathF.Sin(angle) * share;
+        float u = (square.X + square.Z) * 0.5f + (square.Z - square.X) * 0.5f * cos;
+        // v grows downwards in the texture, y grows upwards on the canvas.
+        float v = (square.Y + square.W) * 0.5f - (square.W - square.Y) * 0.5f * sin;
+        return painter.Vertex(center + new Vector2(cos, sin) * radius, u, v, color);
     }
 
     private static Rect FitAspect(Rect rect, float aspect)

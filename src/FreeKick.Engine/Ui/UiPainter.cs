@@ -22,6 +22,9 @@ public readonly ref struct UiPainter
     /// <summary>The combined opacity of the element's canvas groups.</summary>
     public float Alpha => alpha;
 
+    /// <summary>Window pixels per unit of the element's own space (along its x axis).</summary>
+    public float PixelScale => new Vector2(toPixels.M11, toPixels.M12).Length();
+
     public UiVertex Vertex(Vector2 local, float u, float v, Color color)
     {
         var p = Vector2.Transform(local, toPixels);

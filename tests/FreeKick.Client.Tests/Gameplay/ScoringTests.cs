@@ -28,14 +28,14 @@ public sealed class ScoringTests : IDisposable
     public void Dispose() => rig.Dispose();
 
     [Theory]
-    [InlineData(EFootballTarget.Big, EFootballSegment.Inner, 500000)]
-    [InlineData(EFootballTarget.Big, EFootballSegment.Middle, 200000)]
-    [InlineData(EFootballTarget.Big, EFootballSegment.Outer, 50000)]
-    [InlineData(EFootballTarget.Small, EFootballSegment.Inner, 1200000)]
-    [InlineData(EFootballTarget.Small, EFootballSegment.Middle, 0)]
-    [InlineData(EFootballTarget.Small, EFootballSegment.Outer, 600000)]
-    [InlineData(EFootballTarget.Big, EFootballSegment.None, 0)]
-    public void A_hit_adds_its_points_then_the_round_bonus_each_heard_by_the_listeners(EFootballTarget target, EFootballSegment segment, int points)
+    [InlineData(EFootballTarget.Big, EFootballSegment.Inner, 500000, "500 000")]
+    [InlineData(EFootballTarget.Big, EFootballSegment.Middle, 200000, "200 000")]
+    [InlineData(EFootballTarget.Big, EFootballSegment.Outer, 50000, "50 000")]
+    [InlineData(EFootballTarget.Small, EFootballSegment.Inner, 1200000, "1 200 000")]
+    [InlineData(EFootballTarget.Small, EFootballSegment.Middle, 0, "0")]
+    [InlineData(EFootballTarget.Small, EFootballSegment.Outer, 600000, "600 000")]
+    [InlineData(EFootballTarget.Big, EFootballSegment.None, 0, "0")]
+    public void A_hit_adds_its_points_then_the_round_bonus_each_heard_by_the_listeners(EFootballTarget target, EFootballSegment segment, int points, string shown)
     {
         Score.SetRoundScoreTime(4321);
         Score.AddScoreGoal(target, segment, Goal);
@@ -43,7 +43,8 @@ public sealed class ScoringTests : IDisposable
         Assert.Equal(new[] { points, points + 4321 }, heard);
         Assert.Equal((points, 4321), (Score.GetScore(EStatistic.Goal), Score.GetScore(EStatistic.Time)));
         Assert.Equal((points, 4321), (Score.GetRoundGoalScore(), Score.GetRoundTimeScore()));
-        Assert.Equal(points.ToString(System.Globalization.CultureInfo.InvariantCulture), Canvas.labelScore.Value);
+        // The floating points are grouped like the HUD's total.
+        Assert.Equal(shown, Canvas.labelScore.Value);
     }
 
     [Fact]
@@ -157,7 +158,7 @@ public sealed class ScoringTests : IDisposable
         Canvas.DisplayScore(EFootballTarget.Big, EFootballSegment.Inner, 500000, Goal + Vector3.UnitX);
         rig.Game.Host.Run(1f);
         Assert.True(Canvas.IsAnimating());
-        Assert.Equal("500000", Canvas.labelScore.Value);
+        Assert.Equal("500 000", Canvas.labelScore.Value);
         rig.Game.Host.Run(0.6f);
         Assert.False(Canvas.IsAnimating());
     }

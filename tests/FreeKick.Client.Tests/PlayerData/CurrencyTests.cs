@@ -55,14 +55,26 @@ public class CurrencyTests
     }
 
     [Theory]
-    [InlineData(ECurrency.Real, 25000, "25 000 UGX")]
-    [InlineData(ECurrency.Virtual, 0, "0 Coins")]
-    [InlineData(ECurrency.Real, -2500, "-2 500 UGX")]
-    public void The_shown_amount_ends_with_the_configured_symbol(ECurrency type, double amount, string text)
+    [InlineData(ECurrency.Real, 25000, "25 000 UGX", "25 000 UGX")]
+    [InlineData(ECurrency.Real, 1, "1 UGX", "1 UGX")]
+    [InlineData(ECurrency.Real, -2500, "-2 500 UGX", "-2 500 UGX")]
+    [InlineData(ECurrency.Virtual, 0, "0 Coins", "0 mincí")]
+    [InlineData(ECurrency.Virtual, 1, "1 Coin", "1 mince")]
+    [InlineData(ECurrency.Virtual, 0.6, "1 Coin", "1 mince")]
+    [InlineData(ECurrency.Virtual, -1, "-1 Coin", "-1 mince")]
+    [InlineData(ECurrency.Virtual, 3, "3 Coins", "3 mince")]
+    [InlineData(ECurrency.Virtual, 4.4, "4 Coins", "4 mince")]
+    [InlineData(ECurrency.Virtual, 5, "5 Coins", "5 mincí")]
+    [InlineData(ECurrency.Virtual, 22, "22 Coins", "22 mincí")]
+    [InlineData(ECurrency.Virtual, 180, "180 Coins", "180 mincí")]
+    [InlineData(ECurrency.Virtual, 4900, "4 900 Coins", "4 900 mincí")]
+    public void The_shown_amount_ends_with_the_currency_word_in_the_form_the_number_takes(ECurrency type, double amount, string english, string czech)
     {
         using var game = new TestGame();
         game.Step();
-        Assert.Equal(text, new SCurrency(type, amount).GetFormatValue());
+        Assert.Equal(english, new SCurrency(type, amount).GetFormatValue());
+        CSingleton<CLocalization>.Instance.ChangeLanguage(ELanguage.Czech);
+        Assert.Equal(czech, new SCurrency(type, amount).GetFormatValue());
     }
 
     [Fact]

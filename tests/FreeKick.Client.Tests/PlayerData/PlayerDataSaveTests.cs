@@ -7,7 +7,8 @@ public class PlayerDataSaveTests
 {
     private const string FRESH_DOCUMENT =
         "{\"Profile\":{\"Username\":\"\",\"Password\":\"\",\"Avatar\":[],\"IsOwnedCurrencyVisible\":true,\"IsFirstLogin\":true}," +
-        "\"Football\":{\"PlayerName\":\"Player\",\"PlayerNumber\":10,\"FootballClub\":1,\"FootballPlayer\":1}}";
+        "\"Football\":{\"PlayerName\":\"Player\",\"PlayerNumber\":10,\"FootballClub\":1,\"FootballPlayer\":1}," +
+        "\"Settings\":{\"Language\":0,\"Sound\":true,\"Volume\":0.8,\"Vibration\":true}}";
 
     [Fact]
     public void A_fresh_installation_writes_exactly_the_fresh_document_at_its_first_pause()

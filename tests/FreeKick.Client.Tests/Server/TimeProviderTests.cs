@@ -1,3 +1,4 @@
+using FreeKick.Client.Core;
 using FreeKick.Client.Server;
 using FreeKick.Engine;
 using FreeKick.Testing;
@@ -31,6 +32,23 @@ public class TimeProviderTests
         Assert.Equal("01. 01. 1970 03:00", provider.GetTime(0, "dd. MM. yyyy HH:mm"));
         Assert.Equal("02. 01. 1970 03:00", provider.GetTime(86_400_000, "dd. MM. yyyy HH:mm"));
         Assert.Equal("01:01:05", provider.GetTimeSpan(3_665_000, @"hh\:mm\:ss"));
+    }
+
+    [Theory]
+    [InlineData(ELanguage.English, "4 Jan 2027", "09:28", "4 Jan 2027, 09:28")]
+    [InlineData(ELanguage.Czech, "4. 1. 2027", "9:28", "4. 1. 2027 9:28")]
+    public void Each_language_writes_one_date_and_one_clock_time_in_the_device_time_zone(ELanguage language, string date, string time, string both)
+    {
+        // 06:28 UTC is 09:28 on a device three hours ahead; a clock time, never "09h 28m".
+        long instant = new DateTimeOffset(2027, 1, 4, 6, 28, 41, TimeSpan.Zero).ToUnixTimeMilliseconds();
+        var provider = At(DateTimeOffset.UnixEpoch, TimeSpan.FromHours(3));
+        Assert.Equal(date, provider.GetTime(instant, CFormat.GetDatePattern(language)));
+        Assert.Equal(time, provider.GetTime(instant, CFormat.GetTimePattern(language)));
+        Assert.Equal(both, provider.GetTime(instant, CFormat.GetDateTimePattern(language)));
+
+        // An afternoon stays on the 24-hour clock, a December date keeps its month.
+        long afternoon = new DateTimeOffset(2026, 12, 23, 14, 5, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
+        Assert.Equal(language == ELanguage.Czech ? "23. 12. 2026 17:05" : "23 Dec 2026, 17:05", provider.GetTime(afternoon, CFormat.GetDateTimePattern(language)));
     }
 
     [Theory]

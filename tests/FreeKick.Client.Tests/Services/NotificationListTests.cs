@@ -35,20 +35,21 @@ public class NotificationListTests
         Assert.Equal(["c", "b", "a"], manager.GetNotifications().Select(n => n.Id));
     }
 
-    public static TheoryData<string, ENotification, string, string, string, double, double, int> Elements => new()
+    public static TheoryData<string, ENotification, string, string, string, double, double, int, ECurrency> Elements => new()
     {
-        // the element, then its type, result, tournament, opponent, prize pool, winnings and place
-        { """{"type":"tournament","data":{"name":"Cup","place":2,"prizepool":900,"winnings":300,"currency":"virtual"}}""", ENotification.Tournament, "", "Cup", "", 900, 300, 2 },
-        { """{"type":"game","data":{"result":"win","opponent":"kato","pot":1800,"prizepool":50}}""", ENotification.Game, "win", "", "kato", 1800, 0, 0 },
-        { """{"type":"Tournament","data":{"prizepool":70}}""", ENotification.Game, "", "", "", 70, 0, 0 },
-        { """{"type":"bonus"}""", ENotification.Game, "", "", "", 0, 0, 0 },
-        { """{}""", ENotification.Game, "", "", "", 0, 0, 0 },
+        // the element, then its type, result, tournament, opponent, prize pool, winnings, place and the money of both amounts
+        { """{"type":"tournament","data":{"name":"Cup","place":2,"prizepool":900,"winnings":300,"currency":"UGX"}}""", ENotification.Tournament, "", "Cup", "", 900, 300, 2, ECurrency.Real },
+        { """{"type":"game","data":{"result":"win","opponent":"kato","pot":180,"prizepool":50,"currency":"virtual"}}""", ENotification.Game, "win", "", "kato", 180, 0, 0, ECurrency.Virtual },
+        { """{"type":"tournament","data":{"name":"Coin Cup","place":1,"winnings":40,"currency":"virtual"}}""", ENotification.Tournament, "", "Coin Cup", "", 0, 40, 1, ECurrency.Virtual },
+        { """{"type":"Tournament","data":{"prizepool":70}}""", ENotification.Game, "", "", "", 70, 0, 0, ECurrency.Real },
+        { """{"type":"bonus"}""", ENotification.Game, "", "", "", 0, 0, 0, ECurrency.Real },
+        { """{}""", ENotification.Game, "", "", "", 0, 0, 0, ECurrency.Real },
     };
 
     [Theory]
     [MemberData(nameof(Elements))]
-    public void Each_element_is_read_field_by_field_with_its_amounts_in_real_money(
-        string element, ENotification type, string result, string tournament, string opponent, double pool, double winnings, int place)
+    public void Each_element_is_read_field_by_field_with_its_amounts_in_its_own_currency(
+        string element, ENotification type, string result, string tournament, string opponent, double pool, double winnings, int place, ECurrency currency)
     {
         var (game, manager, _) = Start();
         using var _game = game;
@@ -57,8 +58,8 @@ public class NotificationListTests
 
         var notification = Assert.Single(manager.GetNotifications());
         Assert.Equal((type, result, tournament, opponent, place), (notification.Type, notification.Result, notification.TournamentName, notification.OpponentName, notification.Place));
-        Assert.Equal((ECurrency.Real, pool), (notification.PrizePool.Type, notification.PrizePool.Value));
-        Assert.Equal((ECurrency.Real, winnings), (notification.Winnings.Type, notification.Winnings.Value));
+        Assert.Equal((currency, pool), (notification.PrizePool.Type, notification.PrizePool.Value));
+        Assert.Equal((currency, winnings), (notification.Winnings.Type, notification.Winnings.Value));
         Assert.Equal((string.Empty, string.Empty), (notification.Id, notification.Message));
     }
 

@@ -67,7 +67,7 @@ public sealed class TournamentFlowTests(TournamentSandbox stack) : IClassFixture
         Assert.True(group >= 0, "the stack's board holds no score of the player");
         int score = record.Positions![group].Single(p => p.PlayerId == name).Score;
         Assert.Equal(CFormat.FormatNumber(score), outcome.Printed[3]);
-        Assert.Equal(CFormat.GetPlaceFormat(group + 1) + " place", outcome.Printed[4]);
+        Assert.Equal(CFormat.GetPlaceFormat(group + 1, ELanguage.English) + " place", outcome.Printed[4]);
     }
 
     [Fact]

@@ -47,10 +47,10 @@ public sealed class PushTests(QuickGameSandbox stack) : IClassFixture<QuickGameS
         Assert.False(string.IsNullOrEmpty(message.Title));
         Assert.Contains("Info: " + CFirebase.MESSAGE_LOG + "freekick-operator", game.Log);
 
-        // The same decision is in the next profile document as a notification.
+        // The same decision is in the next profile document as a notification, its pot in the game's coins.
         Assert.True(game.Driver.RequestProfileData().Succeeded);
         var notification = Assert.Single(game.Root.NotificationManager.GetNotifications());
-        Assert.Equal((ENotification.Game, false, ECurrency.Real, 180d), (notification.Type, notification.Seen, notification.PrizePool.Type, notification.PrizePool.Value));
+        Assert.Equal((ENotification.Game, false, ECurrency.Virtual, 180d), (notification.Type, notification.Seen, notification.PrizePool.Type, notification.PrizePool.Value));
         Assert.Equal(1, game.Root.NotificationManager.GetNotificationCount());
     }
 

@@ -13,7 +13,8 @@ namespace FreeKick.Sandbox.Tests.Support;
 /// </summary>
 public sealed class ClientSession : IDisposable, IAuthenticationProvider, IServerListener
 {
-    private const int TimeoutMs = 10_000;
+    // A bound, not a wait: the first request of a fixture compiles the stack's routes, slow on a busy machine.
+    private const int TimeoutMs = 90_000;
 
     private readonly HeadlessHost host = new();
 

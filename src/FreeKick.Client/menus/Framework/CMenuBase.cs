@@ -30,6 +30,14 @@ public abstract class CMenuBase : Behaviour
 
     public virtual void Close() => SetMenuActive(false);
 
+    /// <summary>
+    /// After a change of language, while the menu is open: it writes again the texts it wrote itself (its
+    /// localized labels follow by themselves). Menus that write none keep this empty default.
+    /// </summary>
+    public virtual void OnLanguageChanged()
+    {
+    }
+
     /// <summary>Asks the manager to close this menu; every plain close or back button ends here.</summary>
     public void CloseMenu() => manager?.LeaveMenu(GetMenuId());
 

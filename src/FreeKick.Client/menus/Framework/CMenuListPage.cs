@@ -32,9 +32,7 @@ public abstract class CMenuListPage<TItem> : CMenuBase where TItem : Component, 
     public override void Open()
     {
         base.Open();
-        items.Clear();
-        Fill(items);
-        labelEmpty?.SetActive(items.Count == 0);
+        Refill();
         if (scrollRect is not null)
         {
             StartRoutine(CMenuScroll.ToTop(scrollRect));
@@ -46,6 +44,15 @@ public abstract class CMenuListPage<TItem> : CMenuBase where TItem : Component, 
         base.Close();
         StopAllRoutines();
         items.Clear();
+    }
+
+    public override void OnLanguageChanged() => Refill();
+
+    private void Refill()
+    {
+        items.Clear();
+        Fill(items);
+        labelEmpty?.SetActive(items.Count == 0);
     }
 
     /// <summary>Takes the services the rows come from; runs before the pool makes its rows.</summary>

@@ -1,9 +1,10 @@
+using FreeKick.Client.Core;
 using FreeKick.Engine;
 
 namespace FreeKick.Client.Menus;
 
 /// <summary>Creates a scene's menus from their templates and opens and closes them by id.</summary>
-public class CMenuManagerBase : Behaviour
+public class CMenuManagerBase : Behaviour, ILocalizationComponent
 {
     internal CMenuBase[] templates = Array.Empty<CMenuBase>();
     private Dictionary<int, CMenuBase> menus = new();
@@ -26,6 +27,24 @@ public class CMenuManagerBase : Behaviour
 
             menu.Init(this);
             menus.Add(menu.GetMenuId(), menu);
+        }
+
+        // The open menus hear of a new language, so a switch shows at once on every screen.
+        CSingleton<CLocalization>.Instance.Register(this);
+    }
+
+    void ILocalizationComponent.Init()
+    {
+    }
+
+    void ILocalizationComponent.OnLanguageChanged(ELanguage language)
+    {
+        foreach (int id in activeMenuIds.ToArray())
+        {
+            if (menus.TryGetValue(id, out var menu) && !menu.IsDestroyed)
+            {
+                menu.OnLanguageChanged();
+            }
         }
     }
 
@@ -76,6 +95,14 @@ public class CMenuManagerBase : Behaviour
             {
                 CloseMenu(activeMenuIds[i]);
             }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!CSingleton<CLocalization>.IsDestroyed)
+        {
+            CSingleton<CLocalization>.Instance.Unregister(this);
         }
     }
 

@@ -41,4 +41,7 @@ public enum EMenu
 
     /// <summary>The notice of a failed operation (beyond the original set of screens).</summary>
     Failure = 40,
+
+    /// <summary>The player's settings (beyond the original set of screens).</summary>
+    Settings = 41,
 }

@@ -48,6 +48,16 @@ public sealed class CMenuHome : CMenuBase
         }
     }
 
+    public override void OnLanguageChanged()
+    {
+        foreach (var section in sections)
+        {
+            section.Close();
+        }
+
+        UpdateGraphics();
+    }
+
     public void OpenGameResult(CPlayedGame game)
     {
         if (CanOpenGameResult())

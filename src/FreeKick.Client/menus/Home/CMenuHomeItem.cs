@@ -97,7 +97,7 @@ public sealed class CMenuHomeItem : Behaviour
 
         SetLabel(labelSubtitleSmall, Line("Menu.Home.MyScore", FormatScore(data.Score)));
         bool hasOpponent = !string.IsNullOrEmpty(data.OpponentName);
-        SetLabel(otherLabels[0], "vs: " + GREY_TAG + (hasOpponent ? data.OpponentName : "?"));
+        SetLabel(otherLabels[0], Line("Menu.Home.Versus", hasOpponent ? data.OpponentName : "?"));
         SetLabel(otherLabels[1], Line("Menu.Home.OpponentScore", hasOpponent ? FormatScore(data.OpponentScore) : "?"));
         if (hasOpponent)
         {
@@ -188,8 +188,8 @@ public sealed class CMenuHomeItem : Behaviour
     /// <summary>Whether the row's tap leads anywhere: the screen it opens exists.</summary>
     public bool CanOpenGameResult() => game is not null ? menu.CanOpenGameResult() : tournamentGame is not null && menu.CanOpenTournament();
 
-    /// <summary>"1st", "2nd", "3rd", and "th" for every other place (11th, 22th, 0th).</summary>
-    public static string GetPlaceFormat(int place) => CFormat.GetPlaceFormat(place);
+    /// <summary>A place as the current language writes it (22nd, 22.).</summary>
+    public string GetPlaceFormat(int place) => localization.FormatPlace(place);
 
     /// <summary>A tournament entry counts as running up to and including the millisecond of its finish.</summary>
     public static bool IsRunning(CTournamentGame data, long nowSeconds) => data.FinishTime >= nowSeconds * 1000;
@@ -229,13 +229,14 @@ public sealed class CMenuHomeItem : Behaviour
         shownSeconds = seconds;
         SetLabel(otherLabels[2], remaining <= 0
             ? localization.GetText("Menu.Home.Processing")
-            : Line("Menu.Home.EndsIn", CFormat.CreateTimeFormat(remaining)));
+            : Line("Menu.Home.EndsIn", localization.FormatDuration(remaining)));
     }
 
     private void SetDateAndTime(long time)
     {
-        SetLabel(otherLabels[2], Line("Menu.Home.Date", timeProvider.GetTime(time, "dd.MM.yyyy")));
-        SetLabel(otherLabels[3], Line("Menu.Home.Time", timeProvider.GetTime(time, "HH") + "h " + timeProvider.GetTime(time, "mm") + "m"));
+        // A clock time, not a duration: the language's one date and one time pattern.
+        SetLabel(otherLabels[2], Line("Menu.Home.Date", localization.FormatDate(timeProvider, time)));
+        SetLabel(otherLabels[3], Line("Menu.Home.Time", localization.FormatTime(timeProvider, time)));
     }
 
     private void ShowComponent(EMenuHomeItemComponent type, Action<CMenuHomeItemComponent> fill)

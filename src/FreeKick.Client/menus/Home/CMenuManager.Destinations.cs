@@ -25,6 +25,8 @@ public sealed partial class CMenuManager
         [EMenu.Video] = () => Replace(OpenMenuVideo),
         [EMenu.Help] = () => Replace(OpenMenuHelp),
         [EMenu.Feedback] = () => Replace(OpenMenuFeedback),
+        // The settings come over the page, so closing them goes back to it.
+        [EMenu.Settings] = OpenMenuSettings,
     };
 
     private void Replace(Action open)

@@ -106,6 +106,7 @@ public sealed class CMenuSide : CMenuBase
         new SMenuSideData("General.Help", () => OpenMenu(EMenu.Help), EMenu.Help),
         new SMenuSideData("Menu.Side.Video", () => OpenMenu(EMenu.Video), EMenu.Video),
         new SMenuSideData("General.Feedback", () => OpenMenu(EMenu.Feedback), EMenu.Feedback),
+        new SMenuSideData("General.Settings", () => OpenMenu(EMenu.Settings), EMenu.Settings),
         new SMenuSideData("General.LogOut", LogOut, EMenu.None),
     };
 

@@ -57,7 +57,7 @@ public sealed class CMenuFeedbackQuestions : CMenuFeedbackSection
             input.SetErrorState(false);
             if (input is CInputRadioArea area && area.IsEmpty())
             {
-                input.SetErrorText(required);
+                input.SetErrorText(localization.GetText(area.GetRequiredKey()));
                 valid = false;
             }
         }

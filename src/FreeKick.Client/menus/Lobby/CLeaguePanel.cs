@@ -12,8 +12,6 @@ namespace FreeKick.Client.Menus;
 /// </summary>
 public sealed class CLeaguePanel : Behaviour
 {
-    public const string DATE_FORMAT = "MMMM dd \\/ HH:mm";
-
     /// <summary>Scene data: the labels of the odds 1, X, 2, 1X and X2, in that order.</summary>
     internal CLeaguePanelBet[] bets = Array.Empty<CLeaguePanelBet>();
     internal Button? button;
@@ -90,7 +88,7 @@ public sealed class CLeaguePanel : Behaviour
     {
         SetText(labelLeague, response.League ?? string.Empty);
         SetText(labelTeams, (response.Home ?? string.Empty) + " - " + (response.Away ?? string.Empty));
-        SetText(labelDate, FormatDate(response.Date));
+        SetText(labelDate, FormatDate(response.Date, CSingleton<CLocalization>.Instance.GetLanguage()));
         var odds = response.Bets!;
         float?[] values = { odds.Bet1, odds.BetX, odds.Bet2, odds.Bet1X, odds.BetX2 };
         for (int i = 0; i < values.Length && i < bets.Length; i++)
@@ -102,10 +100,10 @@ public sealed class CLeaguePanel : Behaviour
         }
     }
 
-    /// <summary>The kick-off as "May 04 / 18:30"; a date that cannot be read is shown as it came.</summary>
-    public static string FormatDate(string? date) =>
+    /// <summary>The kick-off as the language writes a date and time ("4 May 2027, 18:30"); a date that cannot be read is shown as it came.</summary>
+    public static string FormatDate(string? date, ELanguage language) =>
         DateTime.TryParse(date, CultureInfo.InvariantCulture, DateTimeStyles.None, out var kickOff)
-            ? kickOff.ToString(DATE_FORMAT, CultureInfo.InvariantCulture)
+            ? kickOff.ToString(CFormat.GetDateTimePattern(language), CultureInfo.InvariantCulture)
             : date ?? string.Empty;
 
     private void SetState(bool state) => GameObject.SetActive(state);

@@ -1,4 +1,4 @@
-using System.Globalization;
+using FreeKick.Client.Core;
 using FreeKick.Engine;
 using FreeKick.Engine.Ui;
 
@@ -13,12 +13,12 @@ public sealed class CLeaguePanelBet : Behaviour
     {
     }
 
-    /// <summary>Two decimals, comma thousands, whatever the player's language.</summary>
+    /// <summary>Two decimals with the player's decimal mark ("2.75", "2,75").</summary>
     public void SetValue(float value)
     {
         if (labelValue is not null)
         {
-            labelValue.Value = value.ToString("N2", CultureInfo.InvariantCulture);
+            labelValue.Value = CFormat.FormatDecimal(value, 2, CSingleton<CLocalization>.Instance.GetLanguage());
         }
     }
 }

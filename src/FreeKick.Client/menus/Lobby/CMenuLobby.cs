@@ -67,6 +67,18 @@ public sealed class CMenuLobby : CMenuBase
         tournaments.Close();
     }
 
+    public override void OnLanguageChanged()
+    {
+        foreach (var section in sections)
+        {
+            section.UpdateTexts();
+        }
+
+        tournaments.Close();
+        tournaments.Open();
+        UpdatePanel();
+    }
+
     /// <summary>The odds of the favourite club, then the list laid out anew and scrolled to the top.</summary>
     public void UpdatePanel()
     {

@@ -9,7 +9,7 @@ namespace FreeKick.Client.Menus;
 public class CMenuLobbyItem : Behaviour
 {
     /// <summary>Room kept beside the rendered title inside its box.</summary>
-    public const float TITLE_PADDING = 8f;
+    public const float TITLE_PADDING = 14f;
 
     internal Text? labelTitle;
     internal Text? labelDescription;
@@ -64,7 +64,7 @@ public class CMenuLobbyItem : Behaviour
         }
 
         SetText(labelPrize, CFormat.FormatNumber(Math.Round(config.Prize.Value, 2, MidpointRounding.ToEven)));
-        SetText(labelPrizeSymbol, GetConfig(config.Prize.Type)?.Symbol ?? string.Empty);
+        SetText(labelPrizeSymbol, config.Prize.GetSymbol());
         SetText(labelFee, localization.GetText("General.EntryFee", config.Fee.GetFormatValue()));
         SetVariableImages(config.Currency != ECurrency.Real ? 1 : 0);
     }

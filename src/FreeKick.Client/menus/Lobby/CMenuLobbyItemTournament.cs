@@ -1,6 +1,5 @@
 using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
-using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.Engine.Ui;
 
@@ -55,8 +54,8 @@ public sealed class CMenuLobbyItemTournament : CMenuLobbyItem
         SetVipState(isVip);
         UpdateProgress();
         SetText(labelPrize, CFormat.FormatNumber(tournament.PrizePool));
-        SetText(labelPrizeSymbol, GetConfig(ECurrency.Real)?.Symbol ?? string.Empty);
-        SetText(labelFee, localization.GetText("General.EntryFee", new SCurrency(ECurrency.Real, tournament.Fee).GetFormatValue()));
+        SetText(labelPrizeSymbol, tournament.Money(tournament.PrizePool).GetSymbol());
+        SetText(labelFee, localization.GetText("General.EntryFee", tournament.Money(tournament.Fee).GetFormatValue()));
         SetVariableImages(inProgress ? 0 : 1);
     }
 
@@ -96,7 +95,7 @@ public sealed class CMenuLobbyItemTournament : CMenuLobbyItem
             return;
         }
 
-        string countdown = CFormat.CreateTimeFormat(tournament.StartTime - now);
+        string countdown = localization.FormatDuration(tournament.StartTime - now);
         if (countdown != lastTimeOutput)
         {
             lastTimeOutput = countdown;

@@ -15,6 +15,9 @@ public sealed class CMenuLogin : CMenuBase
 
     internal CMenuLoginSection[] sections = Array.Empty<CMenuLoginSection>();
 
+    /// <summary>Scene data: the way to the settings before anyone signs in (a language other than English, say).</summary>
+    internal Engine.Ui.Button? buttonSettings;
+
     private CMenuSections<EMenuLoginSection, CMenuLoginSection> sectionsByType = null!;
     private CGameMediator gameMediator = null!;
     private CProfileController profileController = null!;
@@ -119,6 +122,12 @@ public sealed class CMenuLogin : CMenuBase
     public void OpenMenuRegister() => (manager as CMenuManager)?.OpenMenuWebView();
 
     public void OpenConnectionError() => (manager as CMenuManager)?.OpenMenuConnectionError(null);
+
+    protected override void RegisterEvents() => buttonSettings?.OnClick.AddListener(OpenSettings);
+
+    protected override void UnregisterEvents() => buttonSettings?.OnClick.RemoveListener(OpenSettings);
+
+    private void OpenSettings() => (manager as CMenuManager)?.OpenMenuSettings();
 
     private void OnLoginComplete()
     {

@@ -95,6 +95,14 @@ public sealed class CMenuGameResult : CMenuBase
         }
     }
 
+    public override void OnLanguageChanged()
+    {
+        if (shown is not null)
+        {
+            SetGame(shown);
+        }
+    }
+
     public void SetGame(CPlayedGame game)
     {
         ArgumentNullException.ThrowIfNull(game);
@@ -167,6 +175,7 @@ public sealed class CMenuGameResult : CMenuBase
 
     public void PlayCoinAnimation()
     {
+        CSingleton<CGame>.Instance.Vibration.Vibrate();
         foreach (var effect in particles)
         {
             effect.Play();

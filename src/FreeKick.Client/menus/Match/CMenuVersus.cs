@@ -3,7 +3,6 @@ using System.Globalization;
 using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
 using FreeKick.Client.Gameplay;
-using FreeKick.Client.PlayerData;
 using FreeKick.Client.Services;
 using FreeKick.Engine;
 using FreeKick.Engine.Ui;
@@ -89,7 +88,7 @@ public sealed class CMenuVersus : CMenuBase
     public void SetTournament(string tournamentId)
     {
         var tournament = tournamentManager.GetTournament(tournamentId);
-        SetPrize(new SCurrency(ECurrency.Real, tournament.PrizePool).GetFormatValue());
+        SetPrize(tournament.Money(tournament.PrizePool).GetFormatValue());
         profileOpponent.SetUsername(localization.GetText("General.SearchingForTournamentOpponents"));
     }
 
@@ -121,7 +120,7 @@ public sealed class CMenuVersus : CMenuBase
     {
         for (int i = 0; i < COUNTDOWN_SECONDS; i++)
         {
-            SetCountdownText(localization.GetText("Menu.Versus.GameStartsIn", (COUNTDOWN_SECONDS - i).ToString(CultureInfo.InvariantCulture) + "s"));
+            SetCountdownText(localization.GetText("Menu.Versus.GameStartsIn", CFormat.GetSecondsFormat(COUNTDOWN_SECONDS - i, localization.GetLanguage())));
             yield return second;
         }
 

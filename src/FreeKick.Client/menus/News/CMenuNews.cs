@@ -7,7 +7,6 @@ namespace FreeKick.Client.Menus;
 public sealed class CMenuNews : CMenuListPage<CMenuNewsItem>
 {
     public const int POOL_SIZE = 20;
-    public const string DATE_FORMAT = "HH:mm | dd. MM. yyyy";
 
     private CNewsManager newsManager = null!;
 

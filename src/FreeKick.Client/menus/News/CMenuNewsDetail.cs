@@ -26,6 +26,7 @@ public sealed class CMenuNewsDetail : CMenuBase
     private CNewsManager newsManager = null!;
     private ITimeProvider timeProvider = null!;
     private string url = string.Empty;
+    private string shownId = string.Empty;
     private string picture = string.Empty;
 
     public string Url => url;
@@ -40,9 +41,18 @@ public sealed class CMenuNewsDetail : CMenuBase
         timeProvider = game.TimeProvider;
     }
 
+    public override void OnLanguageChanged()
+    {
+        if (shownId.Length > 0)
+        {
+            SetNews(shownId);
+        }
+    }
+
     public void SetNews(string id)
     {
-        var news = newsManager.GetNews(id);
+        shownId = id ?? string.Empty;
+        var news = newsManager.GetNews(shownId);
         picture = news.Image;
         image.Sprite = placeholder;
         newsManager.RequestImage(news.Image, texture =>
@@ -52,7 +62,7 @@ public sealed class CMenuNewsDetail : CMenuBase
                 image.Sprite = new Sprite(texture, name: "Article " + news.Image);
             }
         });
-        labelDate.Value = timeProvider.GetTime(news.Time, CMenuNews.DATE_FORMAT);
+        labelDate.Value = CSingleton<CLocalization>.Instance.FormatDateTime(timeProvider, news.Time);
         labelBody.Value = news.Body;
         labelLink.Value = news.LinkTitle;
         url = news.LinkTarget;

@@ -30,7 +30,7 @@ public sealed class CMenuNewsItem : Behaviour, IMenuListItem
 
     public void SetId(string newsId) => id = newsId ?? string.Empty;
 
-    public void SetDate(long time) => labelDate.Value = timeProvider.GetTime(time, CMenuNews.DATE_FORMAT);
+    public void SetDate(long time) => labelDate.Value = CSingleton<CLocalization>.Instance.FormatDateTime(timeProvider, time);
 
     public void SetContent(string content) => labelContent.Value = content ?? string.Empty;
 

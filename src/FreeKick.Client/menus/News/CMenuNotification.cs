@@ -38,6 +38,15 @@ public sealed class CMenuNotification : CMenuBase
     public override void Open()
     {
         base.Open();
+        Fill();
+        StartRoutine(CMenuScroll.ToTop(scrollRect));
+        notificationManager.ReadNotifications();
+    }
+
+    public override void OnLanguageChanged() => Fill();
+
+    private void Fill()
+    {
         items.Clear();
         rectTransformHeader.SetAsFirstSibling();
         var notifications = notificationManager.GetNotifications();
@@ -49,8 +58,6 @@ public sealed class CMenuNotification : CMenuBase
         }
 
         SetHeader();
-        StartRoutine(CMenuScroll.ToTop(scrollRect));
-        notificationManager.ReadNotifications();
     }
 
     public override void Close()

@@ -12,8 +12,6 @@ namespace FreeKick.Client.Menus;
 /// </summary>
 public sealed class CMenuNotificationItem : Behaviour, IMenuListItem
 {
-    public const string DATE_FORMAT = "dd. MM. yyyy | hh:mm tt";
-
     public const int ICON_MESSAGE = 0;
     public const int ICON_GAME = 1;
     public const int ICON_TOURNAMENT = 2;
@@ -39,7 +37,7 @@ public sealed class CMenuNotificationItem : Behaviour, IMenuListItem
 
     public void SetNotification(SNotification notification)
     {
-        labelDate.Value = timeProvider.GetTime(notification.Time, DATE_FORMAT);
+        labelDate.Value = localization.FormatDateTime(timeProvider, notification.Time);
         id = notification.Id ?? string.Empty;
         var (description, image) = Describe(notification, localization);
         labelDescription.Value = description;
@@ -51,10 +49,10 @@ public sealed class CMenuNotificationItem : Behaviour, IMenuListItem
 
     public void SetState(bool state) => GameObject.SetActive(state);
 
-    /// <summary>"{0}{1}" with the place's English suffix: 1st, 2nd, 3rd, then th for every other place.</summary>
-    public static string GetPlaceFormat(int place) => CMenuHomeItem.GetPlaceFormat(place);
+    /// <summary>A place as the current language writes it (22nd, 22.).</summary>
+    public string GetPlaceFormat(int place) => localization.FormatPlace(place);
 
-    /// <summary>The row's text and icon for a notification; the fixed words are English in every language.</summary>
+    /// <summary>The row's text and icon for a notification, in the current language, each amount in its own currency.</summary>
     public static (string Description, int Icon) Describe(SNotification notification, CLocalization localization)
     {
         string message = notification.Message ?? string.Empty;
@@ -67,10 +65,10 @@ public sealed class CMenuNotificationItem : Behaviour, IMenuListItem
         };
         if (resultKey is not null)
         {
-            string text = "Opponent: " + notification.OpponentName + "\n" + localization.GetText(resultKey);
+            string text = localization.GetText("Menu.Notification.Opponent", notification.OpponentName) + "\n" + localization.GetText(resultKey);
             if (message == "game_win")
             {
-                text += " | Win: " + notification.PrizePool.GetFormatValue();
+                text += " | " + localization.GetText("Menu.Notification.Win", notification.PrizePool.GetFormatValue());
             }
 
             return (text, ICON_GAME);
@@ -78,7 +76,8 @@ public sealed class CMenuNotificationItem : Behaviour, IMenuListItem
 
         if (message == "tournament_result")
         {
-            return (notification.TournamentName + "\nYou finished " + GetPlaceFormat(notification.Place) + " | Win: " + notification.Winnings.GetFormatValue(), ICON_TOURNAMENT);
+            string place = localization.GetText("Menu.Home.YouFinished") + " " + localization.FormatPlace(notification.Place);
+            return (notification.TournamentName + "\n" + place + " | " + localization.GetText("Menu.Notification.Win", notification.Winnings.GetFormatValue()), ICON_TOURNAMENT);
         }
 
         return (message, ICON_MESSAGE);

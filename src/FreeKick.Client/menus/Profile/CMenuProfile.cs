@@ -48,6 +48,14 @@ public sealed class CMenuProfile : CMenuBase
         }
     }
 
+    public override void OnLanguageChanged()
+    {
+        foreach (var section in sections)
+        {
+            section.OnLanguageChanged();
+        }
+    }
+
     public T? GetSection<T>(EMenuProfileSection type) where T : CMenuProfileSection =>
         sectionsByType.TryGetValue(type, out var section) ? section as T : null;
 

@@ -114,6 +114,8 @@ public sealed class CMenuProfileCard : CMenuProfileSection
         }
     }
 
+    public override void OnLanguageChanged() => ShowStage(playerDataManager.Profile.ProfileType);
+
     private void OpenVerification() => menu.Menus?.OpenMenuVerification();
 
     // A verified account has no step left to take.

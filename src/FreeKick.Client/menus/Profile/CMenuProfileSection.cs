@@ -20,6 +20,11 @@ public abstract class CMenuProfileSection : Behaviour
     {
     }
 
+    /// <summary>After a change of language while the page is open: the texts the section wrote itself, again.</summary>
+    public virtual void OnLanguageChanged()
+    {
+    }
+
     public virtual void ProcessServerError()
     {
     }

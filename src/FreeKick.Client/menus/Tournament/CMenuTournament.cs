@@ -1,7 +1,6 @@
 using System.Collections;
 using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
-using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.Engine;
 using FreeKick.Engine.Ui;
@@ -17,7 +16,6 @@ namespace FreeKick.Client.Menus;
 public sealed class CMenuTournament : CMenuBase
 {
     public const string VIP_PREFIX = "<color=#CEA742>VIP <color=white>";
-    public const string DATE_FORMAT = "dd. MM. yyyy HH:mm";
 
     /// <summary>The server's refusals of a join that the page words in the player's language.</summary>
     public const string CLOSED_MESSAGE = "The tournament no longer takes entries";
@@ -108,14 +106,22 @@ public sealed class CMenuTournament : CMenuBase
         scrollRoutine = StartRoutine(ScrollToTop());
     }
 
-    /// <summary>The place number with its English suffix (1st, 2nd, 3rd, 4th, 11th, 21th).</summary>
-    public string GetPlaceFormat(int place) => CFormat.GetPlaceFormat(place);
+    public override void OnLanguageChanged()
+    {
+        if (activeId.Length > 0)
+        {
+            SetTournament(activeId);
+        }
+    }
+
+    /// <summary>A place as the current language writes it (21st, 21.).</summary>
+    public string GetPlaceFormat(int place) => localization.FormatPlace(place);
 
     /// <summary>Milliseconds since 1970, as the tournaments' times are.</summary>
     public long GetNow() => timeProvider.GetGlobalTime() * 1000;
 
     /// <summary>A tournament time as the player reads it (local time).</summary>
-    public string FormatDate(long milliseconds) => timeProvider.GetTime(milliseconds, DATE_FORMAT);
+    public string FormatDate(long milliseconds) => localization.FormatDateTime(timeProvider, milliseconds);
 
     /// <summary>A pull-to-refresh that did not get the record lets the next pull try again.</summary>
     public void OnRefreshFailed() => isUpdating = false;
@@ -180,8 +186,8 @@ public sealed class CMenuTournament : CMenuBase
             labelName.Value = (string.IsNullOrEmpty(record.Vip.Name) ? string.Empty : VIP_PREFIX) + record.Name;
         }
 
-        SetText(labelPrizePool, new SCurrency(ECurrency.Real, record.PrizePool).GetFormatValue());
-        SetText(labelFee, localization.GetText("General.EntryFee", new SCurrency(ECurrency.Real, record.Fee).GetFormatValue()));
+        SetText(labelPrizePool, record.Money(record.PrizePool).GetFormatValue());
+        SetText(labelFee, localization.GetText("General.EntryFee", record.Money(record.Fee).GetFormatValue()));
     }
 
     private void OnButtonBackClick() => (manager as CMenuManager)?.OpenMenuLobby(false, null);

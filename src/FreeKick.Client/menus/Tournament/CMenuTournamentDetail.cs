@@ -1,6 +1,5 @@
 using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
-using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.Engine.Ui;
 
@@ -51,10 +50,10 @@ public sealed class CMenuTournamentDetail : CMenuBase
         }
 
         SetText(labelName, record.Name);
-        SetText(labelStart, timeProvider.GetTime(record.StartTime, CMenuTournament.DATE_FORMAT));
-        SetText(labelEnd, timeProvider.GetTime(record.LastJoinTime, CMenuTournament.DATE_FORMAT));
-        SetText(labelPrizePool, new SCurrency(ECurrency.Real, record.PrizePool).GetFormatValue());
-        SetText(labelEntryFee, new SCurrency(ECurrency.Real, record.Fee).GetFormatValue());
+        SetText(labelStart, CSingleton<CLocalization>.Instance.FormatDateTime(timeProvider, record.StartTime));
+        SetText(labelEnd, CSingleton<CLocalization>.Instance.FormatDateTime(timeProvider, record.LastJoinTime));
+        SetText(labelPrizePool, record.Money(record.PrizePool).GetFormatValue());
+        SetText(labelEntryFee, record.Money(record.Fee).GetFormatValue());
     }
 
     private static void SetText(Text? label, string text)

@@ -1,7 +1,6 @@
 using System.Globalization;
 using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
-using FreeKick.Client.PlayerData;
 using FreeKick.Client.Services;
 using FreeKick.Engine;
 using FreeKick.Engine.Rendering;
@@ -136,7 +135,7 @@ public sealed class CMenuTournamentLeaderboardItem : Behaviour
     public static int GetPlaceSprite(int place) => Math.Min(Math.Max(place - 1, 0), PLACE_SPRITES - 1);
 
     // Places without a prize show none rather than a zero amount.
-    private static string FormatWinning(double winning) => winning > 0 ? new SCurrency(ECurrency.Real, winning).GetFormatValue() : string.Empty;
+    private string FormatWinning(double winning) => winning > 0 ? leaderboard.ActiveTournament.Money(winning).GetFormatValue() : string.Empty;
 
     private void SetVip(bool state, bool isPlayer, STournamentVip vip)
     {

@@ -9,7 +9,6 @@ namespace FreeKick.Client.Menus;
 public abstract class CMenuTournamentPanelBase : Behaviour
 {
     /// <summary>The time left once the tournament has finished.</summary>
-    public const string TIME_OVER = "0m 0s";
 
     protected CMenuTournamentPanel panel = null!;
     protected STournament tournament = new();
@@ -44,7 +43,8 @@ public abstract class CMenuTournamentPanelBase : Behaviour
     protected string GetTimeLeft()
     {
         long now = panel.Menu.GetNow();
-        return tournament.FinishTime < now ? TIME_OVER : CFormat.CreateTimeFormat(Math.Max(0, tournament.LastJoinTime - now));
+        var localization = CSingleton<CLocalization>.Instance;
+        return localization.FormatDuration(tournament.FinishTime < now ? 0 : Math.Max(0, tournament.LastJoinTime - now));
     }
 
     protected static void SetText(Text? label, string text)

@@ -1,6 +1,4 @@
-using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
-using FreeKick.Client.PlayerData;
 using FreeKick.Engine.Ui;
 
 namespace FreeKick.Client.Menus;
@@ -18,7 +16,7 @@ public sealed class CMenuTournamentPanelInfo : CMenuTournamentPanelBase
         base.SetTournament(record);
         SetText(labelStart, panel.Menu.FormatDate(record.StartTime));
         SetText(labelEnd, panel.Menu.FormatDate(record.LastJoinTime));
-        SetText(labelPrizePool, new SCurrency(ECurrency.Real, record.PrizePool).GetFormatValue());
-        SetText(labelEntryFee, new SCurrency(ECurrency.Real, record.Fee).GetFormatValue());
+        SetText(labelPrizePool, record.Money(record.PrizePool).GetFormatValue());
+        SetText(labelEntryFee, record.Money(record.Fee).GetFormatValue());
     }
 }

@@ -1,7 +1,5 @@
-using System.Globalization;
 using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
-using FreeKick.Client.PlayerData;
 using FreeKick.Engine.Ui;
 
 namespace FreeKick.Client.Menus;
@@ -33,10 +31,10 @@ public sealed class CMenuTournamentPanelWinnings : CMenuTournamentPanelBase
         var winnings = record.Winnings ?? Array.Empty<double>();
         for (int i = 0; i < winnings.Length && i < winningLabels.Length; i++)
         {
-            winningLabels[i].Value = new SCurrency(ECurrency.Real, winnings[i]).GetFormatValue();
+            winningLabels[i].Value = record.Money(winnings[i]).GetFormatValue();
             if (i < placeLabels.Length)
             {
-                placeLabels[i].Value = panel.GetPlaceFormat(i + 1) + ":";
+                placeLabels[i].Value = CSingleton<CLocalization>.Instance.GetText(CMenuTournamentPanelVip.PLACE_KEY, panel.GetPlaceFormat(i + 1));
             }
         }
 
@@ -45,8 +43,12 @@ public sealed class CMenuTournamentPanelWinnings : CMenuTournamentPanelBase
             rows[i].GameObject.SetActive(i < winnings.Length);
         }
 
-        SetText(labelRange, string.Format(CultureInfo.InvariantCulture, "1. - {0}.", Math.Max(1, winnings.Length)));
+        SetText(labelRange, GetRange(winnings.Length));
     }
 
     public override void UpdatePanel() => SetText(labelTime, GetTimeLeft());
+
+    /// <summary>The paid places as the language writes them: "1st–5th", "1.–5.", and the first place alone for one prize or none.</summary>
+    public string GetRange(int paidPlaces) =>
+        paidPlaces <= 1 ? panel.GetPlaceFormat(1) : panel.GetPlaceFormat(1) + "\u2013" + panel.GetPlaceFormat(paidPlaces);
 }

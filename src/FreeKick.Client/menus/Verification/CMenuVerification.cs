@@ -58,6 +58,14 @@ public sealed class CMenuVerification : CMenuBase
 
     public void OpenSection(EMenuVerificationSection type) => sectionsByType.Open(type);
 
+    public override void OnLanguageChanged()
+    {
+        foreach (var section in sections)
+        {
+            section.OnLanguageChanged();
+        }
+    }
+
     public T? GetSection<T>(EMenuVerificationSection type) where T : CMenuVerificationSection => sectionsByType.Get<T>(type);
 
     /// <summary>The section of a stage from Demo to PendingBankAccount; a verified (or unknown) profile changes none.</summary>

@@ -18,6 +18,11 @@ public abstract class CMenuVerificationSection : CMenuFormSection, IMenuVerifica
 
     public abstract EMenuVerificationSection GetSectionType();
 
+    /// <summary>After a change of language while the page is open: the words the section wrote itself, again.</summary>
+    public virtual void OnLanguageChanged()
+    {
+    }
+
     /// <summary>Shows the localized text for the server's <paramref name="message"/> under its input.</summary>
     public virtual void ProcessServerError(string message)
     {

@@ -46,7 +46,21 @@ public sealed class CMenuVerificationUserInfo : CMenuVerificationSection
 
     public string GetLegalName() => inputName.GetText() + " " + inputSurname.GetText();
 
+    /// <summary>The chosen country as the operator knows it (its English name), whatever the player reads.</summary>
     public string GetCountry() => inputCountry.GetText();
+
+    public override void OnLanguageChanged() => inputCountry.SetLabels(GetCountryNames());
+
+    /// <summary>The countries in the player's language ("Country.CzechRepublic").</summary>
+    public static string[] GetCountryNames()
+    {
+        var localization = Core.CSingleton<Core.CLocalization>.Instance;
+        return Countries.Select(country => localization.GetText(GetCountryKey(country)) is { Length: > 0 } name ? name : country).ToArray();
+    }
+
+    /// <summary>"Country." and the name's words run together: "Bosnia and Herzegovina" is "Country.BosniaAndHerzegovina".</summary>
+    public static string GetCountryKey(string country) =>
+        "Country." + string.Concat(country.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(word => char.ToUpperInvariant(word[0]) + word[1..]));
 
     /// <summary>Day and month with a leading zero: "05.03.1990".</summary>
     public string GetDateOfBirth() => inputDay.GetText().PadLeft(2, '0') + "." + inputMonth.GetText().PadLeft(2, '0') + "." + inputYear.GetText();
@@ -66,7 +80,7 @@ public sealed class CMenuVerificationUserInfo : CMenuVerificationSection
         int newest = clock.GetUtcNow().Year - YOUNGEST_AGE;
         inputYear.SetValues(Enumerable.Range(0, YEAR_COUNT).Select(i => (newest - i).ToString(CultureInfo.InvariantCulture)).ToArray());
         inputYear.SetDefaultValue((int)MathF.Floor(YEAR_COUNT * DEFAULT_YEAR_SHARE));
-        inputCountry.SetValues(Countries);
+        inputCountry.SetValues(Countries, GetCountryNames());
     }
 
     private static string[] Numbers(int from, int to) =>

@@ -12,8 +12,6 @@ namespace FreeKick.Client.Menus;
 /// </summary>
 public sealed class CMenuTransactionItem : Behaviour, IMenuListItem
 {
-    public const string DATE_FORMAT = "dd.MM.yyyy HH:mm:ss";
-
     public const int ICON_OTHER = 0;
     public const int ICON_GAME = 1;
     public const int ICON_WON = 2;
@@ -43,6 +41,7 @@ public sealed class CMenuTransactionItem : Behaviour, IMenuListItem
     /// <summary>Scene data: the amount's colour for money in and for money out.</summary>
     internal Color incomeColor = Color.White;
     internal Color expenseColor = Color.White;
+    internal Color neutralColor = Color.White;
 
     private CMenuTransaction menu = null!;
     private CLocalization localization = null!;
@@ -66,12 +65,20 @@ public sealed class CMenuTransactionItem : Behaviour, IMenuListItem
         labelType.Value = GetTypeKey(transaction.Type) is { } typeKey ? localization.GetText(typeKey) : string.Empty;
         labelDescription.Value = DescriptionKeys.TryGetValue(transaction.Description, out string? key) ? localization.GetText(key) : string.Empty;
         labelAmount.Value = transaction.Currency.GetFormatValue();
-        labelAmount.Color = transaction.Currency.Value < 0 ? expenseColor : incomeColor;
-        labelDate.Value = transaction.Time != 0 ? timeProvider.GetTime(transaction.Time, DATE_FORMAT) : string.Empty;
+        labelAmount.Color = GetAmountColor(transaction.Currency.Value);
+        labelDate.Value = transaction.Time != 0 ? localization.FormatDateTime(timeProvider, transaction.Time) : string.Empty;
         icon.SetImage(GetIcon(transaction));
     }
 
     public void SetState(bool state) => GameObject.SetActive(state);
+
+    /// <summary>Money in, money out, or nothing moved at all (a lost game's 0 is no win): by the amount as it shows.</summary>
+    public Color GetAmountColor(double amount) => CFormat.Whole(Math.Round(amount, 2, MidpointRounding.ToEven)) switch
+    {
+        > 0d => incomeColor,
+        < 0d => expenseColor,
+        _ => neutralColor,
+    };
 
     /// <summary>The icon of a movement: by its kind, and the won game's own.</summary>
     public static int GetIcon(CTransaction transaction)

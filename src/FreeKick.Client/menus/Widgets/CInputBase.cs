@@ -20,6 +20,9 @@ public abstract class CInputBase : Behaviour
 
     public virtual bool IsEmpty() => true;
 
+    /// <summary>The refusal an empty input shows: a field asks to be filled in, a tick box to be ticked.</summary>
+    public virtual string GetRequiredKey() => CValidation.INPUT_REQUIRED_KEY;
+
     public virtual void Clear()
     {
     }

@@ -9,6 +9,8 @@ public sealed class CInputCheckbox : CInputBase
 
     public override bool IsEmpty() => !toggle.IsOn;
 
+    public override string GetRequiredKey() => CValidation.CHECKBOX_REQUIRED_KEY;
+
     public override void Clear() => toggle.IsOn = false;
 
     public bool GetValue() => toggle.IsOn;

@@ -23,6 +23,8 @@ public sealed class CInputRadioArea : CInputBase
 
     public override bool IsEmpty() => activeIndex < 0;
 
+    public override string GetRequiredKey() => CValidation.CHOICE_REQUIRED_KEY;
+
     public override void Clear()
     {
         foreach (var radio in radios)

@@ -8,6 +8,8 @@ public static class CValidation
     public const int PASSWORD_MIN_LENGTH = 7;
 
     public const string INPUT_REQUIRED_KEY = "Validation.InputRequired";
+    public const string CHECKBOX_REQUIRED_KEY = "Validation.CheckboxRequired";
+    public const string CHOICE_REQUIRED_KEY = "Validation.ChoiceRequired";
     public const string POLICY_KEY = "Validation.PasswordPolicy";
     public const string MISMATCH_KEY = "Validation.PasswordsNotIdentical";
     public const string INVALID_USERNAME_KEY = "Validation.InvalidUsername";
@@ -26,7 +28,7 @@ public static class CValidation
         && password.Any(char.IsLower)
         && password.Any(char.IsUpper);
 
-    /// <summary>Every empty input shows the required-field text (all are looked at); true only when none is empty.</summary>
+    /// <summary>Every empty input shows its own required text (all are looked at); true only when none is empty.</summary>
     public static bool CheckRequired(IEnumerable<CInputBase> inputs, CLocalization localization)
     {
         bool valid = true;
@@ -35,7 +37,7 @@ public static class CValidation
             input.SetErrorState(false);
             if (input.IsEmpty())
             {
-                input.SetErrorText(localization.GetText(INPUT_REQUIRED_KEY));
+                input.SetErrorText(localization.GetText(input.GetRequiredKey()));
                 valid = false;
             }
         }

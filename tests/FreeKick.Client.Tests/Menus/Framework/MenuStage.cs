@@ -28,9 +28,9 @@ internal sealed class MenuStage : IDisposable
         new KeyValuePair<string, string>(CServerSettings.PIN_SHA256, LoopbackHttpRecorder.Fingerprint),
     })));
 
-    public MenuStage(int width = 1080, int height = 1920)
+    public MenuStage(int width = 1080, int height = 1920, string? dataPath = null)
     {
-        Host = new HeadlessHost(new HeadlessPlatform(width: width, height: height));
+        Host = new HeadlessHost(new HeadlessPlatform(dataPath, width: width, height: height));
         SharedContent.Value.Start(Host.World);
         Assert.True(Host.RunUntil(() => Root?.SceneManager.IsSceneLoaded(EScene.Menu) == true), "The menu scene did not load.");
         Root.timeProvider.clock = Clock;

@@ -16,18 +16,18 @@ public class HomeMenuTests
     {
         new[] { "", "Kampala Open", "", "", $"My best score: {G}340", $"Ends in: {G}4d 17h", "", "Detail", "220" },
         new[] { "", "Rookie Night", "", "", $"My best score: {G}0", $"Ends in: {G}22h 13m", "", "Detail", "220" },
-        new[] { "Searching for an opponent...", "", $"My score: {G}410", $"vs: {G}?", $"Opponent's score: {G}?", $"Date: {G}10.06.2024", $"Time: {G}08h 43m", "Detail", "320" },
-        new[] { "Game in progress", "", $"My score: {G}505", $"vs: {G}apio.s", $"Opponent's score: {G}0", $"Date: {G}10.06.2024", $"Time: {G}07h 36m", "Detail", "320" },
+        new[] { "Searching for an opponent...", "", $"My score: {G}410", $"vs: {G}?", $"Opponent's score: {G}?", $"Date: {G}10 Jun 2024", $"Time: {G}08:43", "Detail", "320" },
+        new[] { "Game in progress", "", $"My score: {G}505", $"vs: {G}apio.s", $"Opponent's score: {G}0", $"Date: {G}10 Jun 2024", $"Time: {G}07:36", "Detail", "320" },
     };
 
     private static readonly string[][] Finished =
     {
-        new[] { "You won!", "", $"My score: {G}455", $"vs: {G}okello_j", $"Opponent's score: {G}380", $"Date: {G}10.06.2024", $"Time: {G}03h 26m", "PrizePoolWin 1 800 UGX|Entry fee: 1 000 UGX", "320" },
-        new[] { "You lost", "", $"My score: {G}300", $"vs: {G}amani.k", $"Opponent's score: {G}520", $"Date: {G}10.06.2024", $"Time: {G}00h 39m", "PrizePool 90 Coins|Entry fee: 50 Coins", "320" },
-        new[] { "It's a tie!", "", $"My score: {G}610", $"vs: {G}ssemakula", $"Opponent's score: {G}610", $"Date: {G}09.06.2024", $"Time: {G}21h 53m", "PrizePool 3 600 UGX|Entry fee: 2 000 UGX", "320" },
-        new[] { "You lost", "", $"My score: {G}120", $"vs: {G}mukasa77", $"Opponent's score: {G}400", $"Date: {G}09.06.2024", $"Time: {G}19h 06m", "PrizePool 1 800 UGX|Entry fee: 1 000 UGX", "320" },
-        new[] { "You finished 3rd", "June Cup", "", "", $"My best score: {G}720", $"Date: {G}08.06.2024", $"Time: {G}00h 00m", "PrizePoolWin 15 000 UGX|Entry fee: 2 000 UGX", "320" },
-        new[] { "You finished 0th", "Weekend Shootout 9", "", "", $"My best score: {G}310", $"Date: {G}27.05.2024", $"Time: {G}00h 00m", "Winning 0 UGX|Entry fee: 1 000 UGX", "320" },
+        new[] { "You won!", "", $"My score: {G}455", $"vs: {G}okello_j", $"Opponent's score: {G}380", $"Date: {G}10 Jun 2024", $"Time: {G}03:26", "PrizePoolWin 1 800 UGX|Entry fee: 1 000 UGX", "320" },
+        new[] { "You lost", "", $"My score: {G}300", $"vs: {G}amani.k", $"Opponent's score: {G}520", $"Date: {G}10 Jun 2024", $"Time: {G}00:39", "PrizePool 90 Coins|Entry fee: 50 Coins", "320" },
+        new[] { "It's a tie!", "", $"My score: {G}610", $"vs: {G}ssemakula", $"Opponent's score: {G}610", $"Date: {G}9 Jun 2024", $"Time: {G}21:53", "PrizePool 3 600 UGX|Entry fee: 2 000 UGX", "320" },
+        new[] { "You lost", "", $"My score: {G}120", $"vs: {G}mukasa77", $"Opponent's score: {G}400", $"Date: {G}9 Jun 2024", $"Time: {G}19:06", "PrizePool 1 800 UGX|Entry fee: 1 000 UGX", "320" },
+        new[] { "You finished 3rd", "June Cup", "", "", $"My best score: {G}720", $"Date: {G}8 Jun 2024", $"Time: {G}00:00", "PrizePoolWin 15 000 UGX|Entry fee: 2 000 UGX", "320" },
+        new[] { "You finished 0th", "Weekend Shootout 9", "", "", $"My best score: {G}310", $"Date: {G}27 May 2024", $"Time: {G}00:00", "Winning 0 UGX|Entry fee: 1 000 UGX", "320" },
     };
 
     [Fact]
@@ -201,17 +201,40 @@ public class HomeMenuTests
     }
 
     [Theory]
-    [InlineData(1, "1st")]
-    [InlineData(2, "2nd")]
-    [InlineData(3, "3rd")]
-    [InlineData(4, "4th")]
-    [InlineData(11, "11th")]
-    [InlineData(12, "12th")]
-    [InlineData(21, "21th")]
-    [InlineData(22, "22th")]
-    [InlineData(0, "0th")]
-    [InlineData(-1, "-1th")]
-    public void Places_read_with_their_suffix(int place, string expected) => Assert.Equal(expected, CMenuHomeItem.GetPlaceFormat(place));
+    [InlineData(1, "You finished 1st", "Skončili jste 1.")]
+    [InlineData(2, "You finished 2nd", "Skončili jste 2.")]
+    [InlineData(3, "You finished 3rd", "Skončili jste 3.")]
+    [InlineData(4, "You finished 4th", "Skončili jste 4.")]
+    [InlineData(11, "You finished 11th", "Skončili jste 11.")]
+    [InlineData(21, "You finished 21st", "Skončili jste 21.")]
+    [InlineData(22, "You finished 22nd", "Skončili jste 22.")]
+    [InlineData(23, "You finished 23rd", "Skončili jste 23.")]
+    public void A_finished_tournament_row_tells_the_place_in_the_player_language(int place, string english, string czech)
+    {
+        using var stage = new MenuStage();
+        stage.SignIn(Document(tree => tree["tournamentsHistory"]![0]!["place"] = place));
+        Assert.Equal(english, Row(stage.OpenHome(), "June Cup").labelTitle.Value);
+
+        CSingleton<CLocalization>.Instance.ChangeLanguage(ELanguage.Czech);
+        stage.Menus.CloseAllMenus();
+        Assert.Equal(czech, Row(stage.OpenHome(), "June Cup").labelTitle.Value);
+    }
+
+    [Fact]
+    public void In_czech_every_line_of_a_row_is_czech_with_czech_dates_clock_times_and_coins()
+    {
+        using var stage = new MenuStage();
+        stage.SignIn();
+        CSingleton<CLocalization>.Instance.ChangeLanguage(ELanguage.Czech);
+        var home = stage.OpenHome();
+
+        var won = home.Sections[1].Items[0];
+        Assert.Equal(
+            new[] { "Vyhráli jste!", $"Moje skóre: {G}455", $"Soupeř: {G}okello_j", $"Skóre soupeře: {G}380", $"Datum: {G}10. 6. 2024", $"Čas: {G}3:26" },
+            new[] { won.labelTitle.Value, won.labelSubtitleSmall.Value }.Concat(won.otherLabels.Select(l => l.Value)));
+        Assert.Equal("PrizePool 90 mincí|Vstupné: 50 mincí", Part(home.Sections[1].Items[1]));
+        Assert.Equal($"Končí za: {G}4 d 17 h", home.Sections[0].Items[0].otherLabels[2].Value);
+    }
 
     [Fact]
     public void A_change_of_language_shows_at_the_next_opening()
@@ -224,7 +247,7 @@ public class HomeMenuTests
         var home = stage.OpenHome();
         Assert.Equal("Vyhráli jste!", home.Sections[1].Items[0].labelTitle.Value);
         Assert.Equal($"Moje skóre: {G}455", home.Sections[1].Items[0].labelSubtitleSmall.Value);
-        Assert.Equal("Skončili jste 3rd", home.Sections[1].Items[4].labelTitle.Value);
+        Assert.Equal("Skončili jste 3.", home.Sections[1].Items[4].labelTitle.Value);
     }
 
     private static JsonObject Document(Action<JsonObject> change)
@@ -233,6 +256,9 @@ public class HomeMenuTests
         change(tree);
         return tree;
     }
+
+    private static CMenuHomeItem Row(CMenuHome home, string tournament) =>
+        home.Sections.SelectMany(section => section.Items).Single(row => row.TournamentGame?.Name == tournament);
 
     private static string[] Names(CMenuHomeSection section) =>
         section.Items.Select(row => row.Game?.GameId ?? row.TournamentGame!.Name).ToArray();

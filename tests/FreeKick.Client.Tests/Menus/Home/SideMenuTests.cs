@@ -14,7 +14,7 @@ public class SideMenuTests
         ("General.Profile", EMenu.Profile), ("General.Deposit", EMenu.Deposit), ("General.Withdrawal", EMenu.Withdrawal),
         ("Menu.Side.Transactions", EMenu.Transaction), ("Menu.Side.Bonuses", EMenu.Bonus), ("General.Notification", EMenu.Notification),
         ("General.Help", EMenu.Help), ("Menu.Side.Video", EMenu.Video), ("General.Feedback", EMenu.Feedback),
-        ("General.LogOut", EMenu.None),
+        ("General.Settings", EMenu.Settings), ("General.LogOut", EMenu.None),
     };
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
 using FreeKick.Client.Server;
 using FreeKick.Client.Tests.PlayerData;
@@ -48,7 +49,7 @@ public sealed class TournamentMenuTests
         Assert.Equal(1f, menu.Leaderboard.overlay!.Alpha);
         Assert.Equal(string.Empty, menu.Leaderboard.labelPlayerPlace!.Value);
         var winnings = menu.Panel.Panels.OfType<CMenuTournamentPanelWinnings>().Single();
-        Assert.Equal("1. - 1.", winnings.labelRange!.Value);
+        Assert.Equal("1st", winnings.labelRange!.Value);
 
         var carousel = menu.Panel;
         Assert.Equal(0, carousel.Index);
@@ -84,6 +85,63 @@ public sealed class TournamentMenuTests
         Assert.Equal("2nd place", guest.labelPlace!.Value);
         // Two results for one prize: the board is paged, and page 1 is asked for.
         Assert.True(stage.RunUntil(() => server.Requests.Any(r => r.Path.StartsWith(CServerRequestGetTournamentResults.PATH, StringComparison.Ordinal))), "no page asked for");
+    }
+
+    [Theory]
+    [InlineData(ELanguage.English, "UGX", "1st place|2nd place|3rd place", "500 UGX|300 UGX|100 UGX", "1st\u20133rd", "Entry fee: 1 000 UGX", "10 Jun 2024, 10:00")]
+    [InlineData(ELanguage.Czech, "UGX", "1. místo|2. místo|3. místo", "500 UGX|300 UGX|100 UGX", "1.\u20133.", "Vstupné: 1 000 UGX", "10. 6. 2024 10:00")]
+    [InlineData(ELanguage.English, "virtual", "1st place|2nd place|3rd place", "500 Coins|300 Coins|100 Coins", "1st\u20133rd", "Entry fee: 1 000 Coins", "10 Jun 2024, 10:00")]
+    [InlineData(ELanguage.Czech, "virtual", "1. místo|2. místo|3. místo", "500 mincí|300 mincí|100 mincí", "1.\u20133.", "Vstupné: 1 000 mincí", "10. 6. 2024 10:00")]
+    public void The_carousel_writes_places_amounts_and_dates_in_the_player_language_and_the_tournament_money(
+        ELanguage language, string currency, string places, string prizes, string range, string fee, string lastJoin)
+    {
+        using var stage = new MenuStage();
+        stage.SignIn();
+        CSingleton<CLocalization>.Instance.ChangeLanguage(language);
+        var record = Record(winnings: [500, 300, 100], positions: []);
+        record["currency"] = currency;
+        using var server = new LoopbackHttpRecorder(body: record.ToJsonString());
+        var menu = Open(stage, server);
+
+        var prize = menu.Panel.Panels.OfType<CMenuTournamentPanelWinnings>().Single();
+        Assert.Equal(places, string.Join("|", prize.placeLabels.Take(3).Select(l => l.Value)));
+        Assert.Equal(prizes, string.Join("|", prize.winningLabels.Take(3).Select(l => l.Value)));
+        Assert.Equal(range, prize.labelRange!.Value);
+        Assert.Equal(fee, menu.labelFee!.Value);
+        var info = menu.Panel.Panels.OfType<CMenuTournamentPanelInfo>().Single();
+        Assert.Equal(lastJoin, info.labelEnd!.Value);
+        Assert.Equal(prizes.Split('|')[0], menu.Leaderboard.Items[0].labelWinning!.Value);
+    }
+
+    [Theory]
+    [InlineData(360, 640, ELanguage.Czech)]
+    [InlineData(1440, 2560, ELanguage.English)]
+    public void The_carousel_buttons_sit_beside_every_panel_and_every_label_fits(int width, int height, ELanguage language)
+    {
+        using var stage = new MenuStage(width, height);
+        stage.SignIn();
+        CSingleton<CLocalization>.Instance.ChangeLanguage(language);
+        var record = Record(winnings: [120000, 70000, 40000, 20000, 10000], positions: [[Position("okello_j", 990)], [Position("Coach Mo", 800)]]);
+        record["vip"] = new JsonObject { ["name"] = "Coach Mo", ["score"] = 2450000, ["text"] = "Twelve years in goal. Think you can beat my score?", ["image"] = "mo.png" };
+        using var server = new LoopbackHttpRecorder(body: record.ToJsonString());
+        var menu = Open(stage, server);
+
+        var carousel = menu.Panel;
+        for (int i = 0; i < carousel.Panels.Count; i++)
+        {
+            var shown = (Engine.Ui.RectTransform)carousel.Panels[carousel.Index].Transform;
+            var content = shown.GetScreenRect();
+            foreach (var button in new[] { carousel.buttonBack!, carousel.buttonNext! })
+            {
+                var box = ((Engine.Ui.RectTransform)button.Transform).GetScreenRect();
+                bool overlaps = box.XMin < content.XMax && box.XMax > content.XMin && box.YMin < content.YMax && box.YMax > content.YMin;
+                Assert.False(overlaps, $"{button.GameObject.Name} lies over the {shown.GameObject.Name} panel");
+            }
+
+            MenuLayoutTests.AssertLabelsFit(stage);
+            stage.Tap(carousel.buttonNext!);
+            stage.Settle();
+        }
     }
 
     [Fact]

@@ -52,6 +52,25 @@ public sealed class VerificationMenuTests
     }
 
     [Theory]
+    [InlineData(0, "Czech Republic", "Česká republika")]
+    [InlineData(9, "Bosnia and Herzegovina", "Bosna a Hercegovina")]
+    [InlineData(31, "Montenegro", "Černá Hora")]
+    public void A_country_reads_in_the_player_language_but_goes_to_the_operator_by_its_own_name(int index, string english, string czech)
+    {
+        using var stage = new MenuStage();
+        var menu = stage.Menus.GetMenu<CMenuVerification>((int)EMenu.Verification)!;
+        var info = menu.GetSection<CMenuVerificationUserInfo>(EMenuVerificationSection.UserInfo)!;
+        info.inputCountry.dropdown.SetValueWithoutNotify(index);
+        Assert.Equal((english, english), (info.inputCountry.dropdown.Options[index].Text, info.GetCountry()));
+
+        // The page open, the language switched: the same choice in Czech words, the same value sent.
+        stage.Menus.OpenMenuVerification();
+        CSingleton<CLocalization>.Instance.ChangeLanguage(ELanguage.Czech);
+        Assert.Equal((czech, english, index), (info.inputCountry.dropdown.Options[index].Text, info.GetCountry(), info.inputCountry.dropdown.Value));
+        Assert.All(info.inputCountry.dropdown.Options, option => Assert.NotEqual(string.Empty, option.Text));
+    }
+
+    [Theory]
     [InlineData("Invalid IBAN provided", "IBAN", "Validation.InvalidIBAN")]
     [InlineData("Invalid SWIFT provided", "Swift", "Validation.InvalidSwift")]
     [InlineData("Invalid holder name", "HolderName", "Validation.InvalidHolderName")]

@@ -1,3 +1,4 @@
+using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
 using FreeKick.Client.Server;
 using FreeKick.EndToEnd.Tests.Support;
@@ -22,7 +23,7 @@ public sealed class NewsMenuTests(TestSandbox stack) : IClassFixture<TestSandbox
         var news = game.Root.NewsManager.GetNews();
         var list = menus.GetMenu<CMenuNews>((int)EMenu.News)!;
         Assert.NotEmpty(news);
-        Assert.Equal(news.Select(item => (item.Id, item.Perex, game.Root.TimeProvider.GetTime(item.Time, CMenuNews.DATE_FORMAT))),
+        Assert.Equal(news.Select(item => (item.Id, item.Perex, game.Root.TimeProvider.GetTime(item.Time, CFormat.GetDateTimePattern(ELanguage.English)))),
             list.Items.Select(row => (row.Id, row.labelContent.Value, row.labelDate.Value)));
         Assert.True(game.RunUntil(() => list.Items.All(row => row.image.Sprite?.Name.StartsWith("News ", StringComparison.Ordinal) == true)), "a thumbnail did not arrive");
 

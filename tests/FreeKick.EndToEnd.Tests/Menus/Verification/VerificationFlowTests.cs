@@ -60,7 +60,7 @@ public sealed class VerificationFlowTests(TestSandbox stack) : IClassFixture<Tes
         Fill(game, info.inputName, "CMenuVerificationUserInfo.inputName", "Gr4ce");
         Fill(game, info.inputSurname, "CMenuVerificationUserInfo.inputSurname", "Nakato");
         Submit(game, info.buttonSubmit!, "CMenuVerificationUserInfo.buttonSubmit");
-        Assert.Equal(text.GetText(CValidation.INPUT_REQUIRED_KEY), info.inputAgree.GetErrorText());
+        Assert.Equal(text.GetText(CValidation.CHECKBOX_REQUIRED_KEY), info.inputAgree.GetErrorText());
         TapInView(game, info.inputAgree.toggle, "CMenuVerificationUserInfo.inputAgree.toggle");
         Submit(game, info.buttonSubmit!, "CMenuVerificationUserInfo.buttonSubmit");
         Assert.Equal(text.GetText("Validation.InvalidNameOrSurname"), info.inputName.GetErrorText());

@@ -117,7 +117,7 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
         Assert.Contains(("Deposit", "Deposit received", CMenuTransactionItem.ICON_DEPOSIT), shown);
         Assert.Contains(shown, row => row.Item2 == "Balance adjustment");
         var first = menu.Items[0];
-        Assert.Equal(DateTimeOffset.FromUnixTimeMilliseconds(record[0].Time).ToLocalTime().ToString(CMenuTransactionItem.DATE_FORMAT, CultureInfo.InvariantCulture), first.labelDate.Value);
+        Assert.Equal(DateTimeOffset.FromUnixTimeMilliseconds(record[0].Time).ToLocalTime().ToString("d MMM yyyy, HH:mm", CultureInfo.InvariantCulture), first.labelDate.Value);
         Assert.Equal(record[0].Currency.GetFormatValue(), first.labelAmount.Value);
 
         // Closing gives the rows back; the next opening lists the record anew.

@@ -79,7 +79,7 @@ public static class HomeMenuBuilder
         var pictureRect = UiBuilder.Stretched(frame, "Picture", 7, 7, 7, 7);
         var picture = UiBuilder.Image(pictureRect, art.DefaultAvatar(0), Color.White);
         picture.RaycastTarget = false;
-        picture.PreserveAspect = true;
+        picture.ClipToCircle = true;
 
         var lines = Span(row, "Lines", Vector2.Zero, Vector2.One, new Vector2(AVATAR_SIZE + 56, 22), new Vector2(-SIDE_WIDTH - 44, -22));
         var column = UiKit.Column(lines, spacing: 2f);

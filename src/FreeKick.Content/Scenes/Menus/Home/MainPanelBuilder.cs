@@ -129,13 +129,17 @@ public static class MainPanelBuilder
         var cell = UiBuilder.Rect(tabs, "Tab " + key);
         UiKit.Element(cell, BOTTOM_BAR_HEIGHT, flexibleWidth: 1f);
         UiBuilder.Image(cell, null, Color.Clear);
-        var captionRect = Pivoted(cell, "Caption", new Vector2(0.5f, 0.2f), new Vector2(300, 44), Vector2.Zero, new Vector2(0.5f, 0.5f));
-        caption = Fitted(MenuParts.Localize(UiBuilder.Label(captionRect, string.Empty, TypeScale.Caption, Palette.TextMuted), key));
+        var captionRect = CaptionRect(cell);
+        caption = Fitted(MenuParts.Localize(UiBuilder.Label(captionRect, string.Empty, TypeScale.Caption, Palette.TextMuted), key), 16f);
         var button = cell.GameObject.AddComponent<Button>();
         button.TargetGraphic = cell.GameObject.GetComponent<Image>();
         button.PressedScale = 0.94f;
         return cell;
     }
+
+    // A cell's caption is as wide as the cell, so a long word shrinks rather than runs into the next cell.
+    private static RectTransform CaptionRect(RectTransform cell) =>
+        Span(cell, "Caption", new Vector2(0f, 0.2f), new Vector2(1f, 0.2f), new Vector2(6, -22), new Vector2(-6, 22));
 
     private static CMainPanelTab Finish(RectTransform cell, EMenu menu, Graphic[] graphics, GameObject indicator)
     {
@@ -158,8 +162,8 @@ public static class MainPanelBuilder
         var background = UiBuilder.Image(cell, null, Color.Clear);
         var coin = Pivoted(cell, "Coin", new Vector2(0.5f, 0.62f), new Vector2(TAB_ICON + 8, TAB_ICON + 8), Vector2.Zero, new Vector2(0.5f, 0.5f));
         UiBuilder.Image(coin, art.Coin(), Color.White).RaycastTarget = false;
-        var labelRect = Pivoted(cell, "Caption", new Vector2(0.5f, 0.2f), new Vector2(300, 44), Vector2.Zero, new Vector2(0.5f, 0.5f));
-        var label = Fitted(UiBuilder.Label(labelRect, string.Empty, TypeScale.Caption, Palette.GoldLight));
+        var labelRect = CaptionRect(cell);
+        var label = Fitted(UiBuilder.Label(labelRect, string.Empty, TypeScale.Caption, Palette.GoldLight), 16f);
         var button = cell.GameObject.AddComponent<Button>();
         button.TargetGraphic = background;
         button.PressedScale = 0.94f;

@@ -17,7 +17,7 @@ public static class SideMenuBuilder
 {
     private const float DRAWER_WIDTH = 780f;
     private const float HEADER_HEIGHT = 220f;
-    private const float ITEM_HEIGHT = 116f;
+    private const float ITEM_HEIGHT = 106f;
 
     public static CMenuSide Build(GameContent content)
     {

@@ -150,7 +150,7 @@ public static class LobbyMenuBuilder
 
         var titleBox = MenuParts.Pivoted(card, "TitleBox", new Vector2(0f, 1f), new Vector2(300, 62), new Vector2(196, -30), new Vector2(0f, 1f));
         UiBuilder.Image(titleBox, art.Panel(20), Palette.Accent.WithAlpha(0.16f)).RaycastTarget = false;
-        var titleRect = UiBuilder.Stretched(titleBox, "Title", 14, 0, 14, 0);
+        var titleRect = UiBuilder.Stretched(titleBox, "Title", CMenuLobbyItem.TITLE_PADDING, 0, CMenuLobbyItem.TITLE_PADDING, 0);
         var title = UiBuilder.Label(titleRect, string.Empty, TypeScale.Heading * 0.85f, Palette.Text, TextAnchor.MiddleLeft);
         title.Wrap = false;
 

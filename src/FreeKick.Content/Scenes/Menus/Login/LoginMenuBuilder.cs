@@ -36,6 +36,11 @@ public static class LoginMenuBuilder
             BuildResetPassword(safe, ui, forms),
             BuildConfirmPassword(safe, ui, forms),
         };
+
+        // The settings in the top corner, clear of the logo: a player can choose the language before signing in.
+        var settings = MenuParts.Button(ui, safe, "General.Settings", ButtonStyle.Secondary, height: 88f);
+        settings.Rect.Place(new Vector2(1f, 1f), new Vector2(300, 88), new Vector2(-40, -40));
+        menu.buttonSettings = settings.Button;
         return menu;
     }
 

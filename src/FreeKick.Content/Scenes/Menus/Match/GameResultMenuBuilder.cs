@@ -93,7 +93,10 @@ public static class GameResultMenuBuilder
         menu.labelScoreOpponent = opponentScore;
         menu.labelPrizePool = prizeText;
         menu.buttonClose = close.Button;
-        menu.particles = new[] { coins, effects.Confetti(template.RectTransform!) };
+        var confetti = effects.Confetti(template.RectTransform!);
+        // Over the dimmed screen but behind the card, so no piece lands on the headline.
+        confetti.Transform.SetSiblingIndex(1);
+        menu.particles = new[] { coins, confetti };
         menu.balances = balances;
         // The opponent's score is a spinner until it is known.
         var waiting = UiBuilder.Placed((RectTransform)opponentScore.Transform, "Waiting", new Vector2(0.5f, 0.5f), new Vector2(76, 76), Vector2.Zero);

@@ -11,7 +11,11 @@ namespace FreeKick.Content.Scenes.Menus;
 /// <summary>The carousel: the information panel, the featured guest (at place 1) and the prize table.</summary>
 public static partial class TournamentMenuBuilder
 {
-    private const float CAROUSEL_HEIGHT = 560f;
+    private const float CAROUSEL_HEIGHT = 650f;
+
+    /// <summary>The strip under the panels that holds the previous and next buttons and the dots, beside the content, never over it.</summary>
+    private const float NAVIGATION_HEIGHT = 124f;
+    private const float ARROW_SIZE = 88f;
     private const int PRIZE_LINES = 5;
 
     private static CMenuTournamentPanel BuildCarousel(RectTransform content, UiKit ui)
@@ -20,7 +24,7 @@ public static partial class TournamentMenuBuilder
         var card = ui.Panel(content, "Carousel", Palette.Surface, radius: 36);
         UiKit.Element(card, CAROUSEL_HEIGHT, flexibleWidth: 1f);
         var carousel = card.GameObject.AddComponent<CMenuTournamentPanel>();
-        var stage = UiBuilder.Stretched(card, "Panels", 36, 70, 36, 30);
+        var stage = UiBuilder.Stretched(card, "Panels", 36, NAVIGATION_HEIGHT, 36, 30);
         carousel.panels = new CMenuTournamentPanelBase[]
         {
             BuildInfoPanel(stage, ui),
@@ -28,9 +32,10 @@ public static partial class TournamentMenuBuilder
             BuildWinningsPanel(stage, ui),
         };
 
-        carousel.buttonBack = Arrow(card, ui, "Previous", new Vector2(0f, 0f), new Vector2(24, 14), flip: true);
-        carousel.buttonNext = Arrow(card, ui, "Next", new Vector2(1f, 0f), new Vector2(-24, 14), flip: false);
-        var dots = Pivoted(card, "Dots", new Vector2(0.5f, 0f), new Vector2(200, 40), new Vector2(0, 24), new Vector2(0.5f, 0f));
+        float arrowBottom = (NAVIGATION_HEIGHT - ARROW_SIZE) / 2f;
+        carousel.buttonBack = Arrow(card, ui, "Previous", new Vector2(0f, 0f), new Vector2(28, arrowBottom), flip: true);
+        carousel.buttonNext = Arrow(card, ui, "Next", new Vector2(1f, 0f), new Vector2(-28, arrowBottom), flip: false);
+        var dots = Pivoted(card, "Dots", new Vector2(0.5f, 0f), new Vector2(200, 40), new Vector2(0, NAVIGATION_HEIGHT / 2f - 20f), new Vector2(0.5f, 0f));
         var row = UiKit.Row(dots, 18f);
         row.ChildAlignment = TextAnchor.MiddleCenter;
         carousel.dots = Enumerable.Range(0, carousel.panels.Length).Select(i =>
@@ -44,9 +49,9 @@ public static partial class TournamentMenuBuilder
 
     private static Button Arrow(RectTransform card, UiKit ui, string name, Vector2 anchor, Vector2 position, bool flip)
     {
-        var rect = Pivoted(card, name, anchor, new Vector2(96, 96), position, new Vector2(anchor.X, 0f));
+        var rect = Pivoted(card, name, anchor, new Vector2(ARROW_SIZE, ARROW_SIZE), position, new Vector2(anchor.X, 0f));
         var background = UiBuilder.Image(rect, ui.Art.Circle(), Palette.SurfaceRaised);
-        var glyph = UiBuilder.Stretched(rect, "Glyph", 26, 26, 26, 26);
+        var glyph = UiBuilder.Stretched(rect, "Glyph", 24, 24, 24, 24);
         if (flip)
         {
             glyph.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);

@@ -46,6 +46,7 @@ public static class TransactionMenuBuilder
         item.labelDate = Fitted(UiBuilder.Label(date, string.Empty, TypeScale.Caption * 0.85f, Palette.TextMuted, TextAnchor.UpperRight), 18f);
         item.incomeColor = Palette.Success;
         item.expenseColor = Palette.Text;
+        item.neutralColor = Palette.TextMuted;
         return item;
     }
 }
