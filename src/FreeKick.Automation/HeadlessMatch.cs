@@ -19,7 +19,7 @@ public static class HeadlessMatch
 
     public static MatchReport Play(GameContent content, MatchOptions options)
     {
-        using var game = new HeadlessGame(content);
+        using var game = HeadlessGame.ForMatches(content);
         return Play(game, options);
     }
 
@@ -40,7 +40,13 @@ public static class HeadlessMatch
         // Nobody sees this match: poses and the loose pieces of broken targets are left out (none of them
         // touches the ball or the score). A caller that draws it (a benchmark of window frames) says so.
         game.World.Render.Seen = options.Seen;
-        if (game.Scene.MenuManager.IsMenuActive((int)EMenu.Score))
+        if (game.Scene.FootballController.Replay is not null)
+        {
+            // The last replay stays on its final scores until it is left, as a player leaves it.
+            game.Scene.FootballController.StopReplay();
+            game.Game.GameMediator.ReturnToMenu();
+        }
+        else if (game.Scene.MenuManager.IsMenuActive((int)EMenu.Score))
         {
             // A player leaves the score menu through a profile refresh; a headless game has no player to refresh,
             // so it takes the short way back that the customization takes: the pitch's menus closed, the scene put away.

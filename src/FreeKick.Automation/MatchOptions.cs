@@ -8,6 +8,12 @@ public sealed record MatchOptions(EGamePreset Preset, string Seed)
     /// <summary>Who swipes; null leaves the pointer to the person at the screen.</summary>
     public IMatchPlayer? Player { get; init; }
 
+    /// <summary>
+    /// A match to play again instead of a new one: its recorded swipes, seat by seat in each round; the preset
+    /// and seed are the replay's. The report is the first seat's; every seat's rounds are in the replay.
+    /// </summary>
+    public CFootballReplay? Replay { get; init; }
+
     /// <summary>The room id the match server would confirm; it keys the digests. Empty: no room.</summary>
     public string RoomId { get; init; } = string.Empty;
 

@@ -1,4 +1,6 @@
 using FreeKick.Client.Core;
+using FreeKick.Client.Gameplay;
+using FreeKick.Client.Server;
 
 namespace FreeKick.Automation;
 
@@ -17,5 +19,22 @@ public sealed record MatchReport(IReadOnlyList<RoundScore> Rounds, IReadOnlyList
         }
 
         return totals;
+    }
+
+    /// <summary>The player of this battle as a seat of its replay: the swipe and the running total it reported each round.</summary>
+    public CFootballReplaySeat ToReplaySeat(string name)
+    {
+        var swipes = new List<SFootballSwipe>();
+        var totals = new List<int>();
+        foreach (string text in Messages)
+        {
+            if (CServerJson.Deserialize<CWebSocketRequestPlayerMove>(text) is { Action: CWebSocketRequestPlayerMove.ACTION, Message: { } move })
+            {
+                swipes.Add(move.GetSwipe());
+                totals.Add(move.Result?.Score ?? 0);
+            }
+        }
+
+        return new CFootballReplaySeat(name, swipes, totals);
     }
 }

@@ -47,6 +47,11 @@ public sealed class MatchSession
 
     public MatchReport CreateReport()
     {
+        if (options.Replay is { } replay)
+        {
+            return CreateReport(replay.Seats[0]);
+        }
+
         var rounds = new RoundScore[roundGoals.Length];
         for (int i = 0; i < rounds.Length; i++)
         {
@@ -73,7 +78,7 @@ public sealed class MatchSession
 
         driver?.Drive(game!, scene!, elapsed);
 
-        if (scene!.MenuManager.IsMenuActive((int)EMenu.Score))
+        if (options.Replay?.IsFinished ?? scene!.MenuManager.IsMenuActive((int)EMenu.Score))
         {
             IsFinished = true;
             ScoreShownSeconds += deltaSeconds;
@@ -104,9 +109,33 @@ public sealed class MatchSession
             game.Server.ProcessWebSocketData(Encoding.UTF8.GetBytes(CServerJson.Serialize(room)));
         }
 
+        if (options.Replay is { } replay)
+        {
+            game.GameMediator.ProcessReplay(replay, null);
+            IsStarted = true;
+            return;
+        }
+
         game.GameMediator.activeSeed = options.Seed;
         game.GameMediator.ProcessGame(options.Preset);
         IsStarted = true;
+    }
+
+    private static MatchReport CreateReport(CFootballReplaySeat seat)
+    {
+        var rounds = new RoundScore[CFootballController.GAME_ROUND_COUNT];
+        int goal = 0;
+        int time = 0;
+        for (int i = 0; i < rounds.Length; i++)
+        {
+            var (roundGoal, roundTime) = seat.GetRoundPoints(i + 1);
+            rounds[i] = new RoundScore(i + 1, roundGoal, roundTime);
+            goal += roundGoal;
+            time += roundTime;
+        }
+
+        var statistics = new[] { new SStatistic(EStatistic.Time, time), new SStatistic(EStatistic.Goal, goal) };
+        return new MatchReport(rounds, statistics, seat.Score, Array.Empty<string>());
     }
 
     private bool TryTakeScene()

@@ -4,6 +4,7 @@ using FreeKick.Client.Core;
 using FreeKick.Content.Art;
 using FreeKick.Engine;
 using FreeKick.Engine.Audio;
+using FreeKick.Engine.Rendering;
 
 namespace FreeKick.Content;
 
@@ -53,6 +54,17 @@ public sealed class ConfigCatalog
         var games = Read<GameRow>("games.json");
         var clubs = Read<ClubRow>("clubs.json");
         var players = Read<PlayerRow>("players.json");
+
+        Sprite Offer(GameRow r) => art.OfferIcon(r.Id.ToString(), Color.Hex(r.Metal), r.Tier);
+        Sprite Crest(ClubRow r) => art.Crest(r.Id.ToString(), Color.Hex(r.Jersey), Color.Hex(r.Trim), r.Pattern);
+        Sprite Face(PlayerRow r) => art.Face(r.Id.ToString(), Color.Hex(r.Skin), Color.Hex(r.Hair), r.Style);
+
+        // The records' pictures are most of the loading: paint them side by side first (the library keeps them).
+        var paints = games.Select(r => (Func<Sprite>)(() => Offer(r)))
+            .Concat(clubs.Select(r => (Func<Sprite>)(() => Crest(r))))
+            .Concat(players.Select(r => (Func<Sprite>)(() => Face(r))));
+        Parallel.ForEach(paints, paint => paint());
+
         return new ConfigCatalog
         {
             Scenes = Read<SceneRow>("scenes.json").Select(r => new CConfigScene { id = r.Id, sceneName = r.SceneName }).ToArray(),
@@ -64,7 +76,7 @@ public sealed class ConfigCatalog
                 currency = r.Currency,
                 prize = r.Prize,
                 fee = r.Fee,
-                icon = art.OfferIcon(r.Id.ToString(), Color.Hex(r.Metal), r.Tier),
+                icon = Offer(r),
             }).ToArray(),
             Menus = Enum.GetValues<Client.Menus.EMenu>().Where(m => m != Client.Menus.EMenu.None).Select(m => new CConfigMenu { id = m }).ToArray(),
             Languages = Read<LanguageRow>("languages.json").Select(r => new CConfigLanguage
@@ -81,7 +93,7 @@ public sealed class ConfigCatalog
             {
                 id = r.Id,
                 fontColor = Color.Hex(r.FontColor),
-                icon = art.Crest(r.Id.ToString(), Color.Hex(r.Jersey), Color.Hex(r.Trim), r.Pattern),
+                icon = Crest(r),
                 jersey = KitLibrary.Cloth(Color.Hex(r.Jersey), $"{r.Id} jersey"),
                 shorts = KitLibrary.Cloth(Color.Hex(r.Shorts), $"{r.Id} shorts"),
                 socks = KitLibrary.Cloth(Color.Hex(r.Socks), $"{r.Id} socks"),
@@ -89,7 +101,7 @@ public sealed class ConfigCatalog
             Players = players.Select(r => new CConfigFootballPlayer
             {
                 id = r.Id,
-                icon = art.Face(r.Id.ToString(), Color.Hex(r.Skin), Color.Hex(r.Hair), r.Style),
+                icon = Face(r),
                 head = KitLibrary.Skin(Color.Hex(r.Skin), $"{r.Id} head"),
                 hair = KitLibrary.Hair(Color.Hex(r.Hair), $"{r.Id} hair"),
                 hairMesh = KitLibrary.HairMesh(r.Style, $"{r.Id} hair"),

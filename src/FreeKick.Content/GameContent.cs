@@ -70,18 +70,23 @@ public sealed class GameContent
     public static Font LoadFont() => new(ContentFiles.ReadBytes("Fonts/DejaVuSans-Bold.ttf"), "DejaVuSans-Bold");
 
     /// <summary>Registers the scene builders with the world.</summary>
-    public void Register(World world)
+    /// <param name="menus">
+    /// Build the screens of the menu scene and the kicker customization. A game that only plays matches (tools,
+    /// bots) gets a bare menu scene: it loads on the same frames as the full one, so its matches play exactly as a
+    /// player's would.
+    /// </param>
+    public void Register(World world, bool menus = true)
     {
         world.Ui.DefaultFont = Font;
         world.Scenes.Register(BASE_SCENE, scene => StartupSceneBuilder.Build(scene, this));
-        world.Scenes.Register(MENU_SCENE, scene => MenuSceneBuilder.Build(scene, this));
-        world.Scenes.Register(GAME_SCENE, scene => GameSceneBuilder.Build(scene, this));
+        world.Scenes.Register(MENU_SCENE, menus ? scene => MenuSceneBuilder.Build(scene, this) : MenuSceneBuilder.BuildBare);
+        world.Scenes.Register(GAME_SCENE, scene => GameSceneBuilder.Build(scene, this, customization: menus));
     }
 
     /// <summary>Registers the scenes and opens the start-up scene; the game starts on the next frame.</summary>
-    public Scene Start(World world)
+    public Scene Start(World world, bool menus = true)
     {
-        Register(world);
+        Register(world, menus);
         return world.Scenes.LoadImmediate(BASE_SCENE);
     }
 }

@@ -16,7 +16,8 @@ public sealed class HeadlessGame : IDisposable
 
     /// <param name="dataPath">The per-application data folder (save file); a new temporary one when null.</param>
     /// <param name="log">Sees every log line from the first frame on.</param>
-    public HeadlessGame(GameContent content, int width = 1080, int height = 1920, string? dataPath = null, Action<LogLevel, string>? log = null)
+    /// <param name="menus">Build the menu scene's screens; off for a game that only plays matches.</param>
+    public HeadlessGame(GameContent content, int width = 1080, int height = 1920, string? dataPath = null, Action<LogLevel, string>? log = null, bool menus = true)
     {
         Content = content;
         Host = new HeadlessHost(new HeadlessPlatform(dataPath, width, height));
@@ -25,7 +26,7 @@ public sealed class HeadlessGame : IDisposable
             Host.World.Log.AddSink(log);
         }
 
-        content.Start(Host.World);
+        content.Start(Host.World, menus);
         Host.Step();
         Game = Host.World.FindFirstObjectOfType<CGame>() ?? throw new InvalidOperationException("The start-up scene has no application root.");
         Game.SceneManager.LoadScene(EScene.Game, null);
@@ -37,6 +38,12 @@ public sealed class HeadlessGame : IDisposable
         Scene = Game.SceneManager.GetScene<CSceneGame>(EScene.Game)!;
         StartPhase = World.FixedStepPhase;
     }
+
+    /// <summary>
+    /// A game that only plays matches (the tools' simulations, the stack's bots and its recomputation of decided
+    /// games): the start-up and game scenes as a player has them, but no screens beside the pitch.
+    /// </summary>
+    public static HeadlessGame ForMatches(GameContent content) => new(content, menus: false);
 
     /// <summary>The fixed-step phase once started: a match played later on this game starts from it again.</summary>
     public float StartPhase { get; }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using FreeKick.Automation;
 using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
 using FreeKick.Content.Pitch;
@@ -69,8 +70,8 @@ internal sealed class DesktopOptions
         new("--frame-stats", "FILE", "write the time to the first frame and the spread of frame times to FILE at exit", (o, v) => o.FrameStatsPath = v),
         new("--data", "FOLDER", "keep the player's data in this folder instead of the user's data folder", (o, v) => o.DataPath = v),
         new("--ui-gallery", null, "show every widget of the theme instead of the game", (o, _) => o.UiGallery = true),
-        new("--operator", "URL", "use the operator stack at this https address instead of starting one", (o, v) => o.OperatorUrl = ParseOperator(v)),
-        new("--pin", "HEX", "SHA-256 of that stack's certificate, as it prints it", (o, v) => o.OperatorPin = ParsePin(v)),
+        new("--operator", "URL", "use the operator at this https address (a standalone sandbox, say) instead of starting the sandbox", (o, v) => o.OperatorUrl = ParseOperator(v)),
+        new("--pin", "HEX", "SHA-256 of that operator's certificate, as the sandbox prints it", (o, v) => o.OperatorPin = ParsePin(v)),
         new("--preview-round", "N", "show round N (1 to 10) of a match laid out on the pitch", (o, v) => o.PreviewRound = ParseRound(v)),
         new("--preset", "practice|battle", "the match rules of the preview (default practice)", (o, v) => o.Preset = ParsePreset(v)),
         new("--seed", "TEXT", "the round seed of a battle preview", (o, v) => o.Seed = v ?? string.Empty),
@@ -84,7 +85,12 @@ internal sealed class DesktopOptions
         new("--help", null, "show this help", (o, _) => o.ShowHelp = true),
     };
 
-    public static string Usage => "Usage: FreeKick [flags]\n" + string.Join('\n', Flags.Select(f => $"  {f.Name}{(f.Argument is null ? "" : " " + f.Argument),-16} {f.Help}"));
+    public static string Usage => Flags.Aggregate(
+            new HelpText("Usage: FreeKick [flags]")
+                .Line("The FreeKick game in a window; without --operator it starts the sandbox (the local operator stack) itself.")
+                .Section("Flags:"),
+            (help, flag) => help.Row(flag.Argument is null ? flag.Name : $"{flag.Name} {flag.Argument}", flag.Help))
+        .ToString();
 
     /// <summary>Reads the flags; throws <see cref="ArgumentException"/> with a message for the user when they are wrong.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)

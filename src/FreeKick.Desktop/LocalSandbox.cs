@@ -16,6 +16,9 @@ internal static class LocalSandbox
 {
     public const string FOLDER = "operator";
 
+    /// <summary>Bot threads of the in-process stack: one player's window needs no more, and each would take a core.</summary>
+    public const int BOT_WORKERS = 2;
+
     /// <summary>
     /// Starts the in-process stack on another thread (the task ends with it, to be stopped at exit), or names the
     /// standalone one at once (the task ends with null). The client's settings are pointed by <see cref="Point(DesktopOptions, CSettings, SandboxHost?)"/>
@@ -33,8 +36,10 @@ internal static class LocalSandbox
             // The identity provider checks the app client and the match server the digests with the values the
             // client signs with. A stack variable that cannot be read fails the start like any other cause.
             var stack = Agree(SandboxOptions.FromEnvironment(Path.Combine(dataPath, FOLDER)), settings);
-            // Lone games get a bot after the stack's short development delay; it plays the game's own match headless.
-            stack = stack with { BotPlayer = new HeadlessBotPlayer(stack) };
+            // Lone games get a bot after the stack's short development delay; it plays the game's own match headless,
+            // as the stack does again with every seat's swipes for the booked scores.
+            var headless = new HeadlessBotPlayer(stack);
+            stack = stack with { BotPlayer = headless, MatchReplayer = headless, BotWorkers = Math.Min(stack.BotWorkers, BOT_WORKERS) };
             return (SandboxHost?)await SandboxServer.StartAsync(stack);
         });
     }

@@ -9,6 +9,7 @@ using FreeKick.Content.Art;
 using FreeKick.Content.Pitch;
 using FreeKick.Content.Scenes;
 using FreeKick.Engine;
+using FreeKick.Engine.Platform;
 using FreeKick.Raylib;
 using FreeKick.Sandbox;
 
@@ -18,6 +19,8 @@ internal static class Program
 {
     /// <summary>Deployment setting: seconds out of focus after which the window pauses the game (0: only minimising does).</summary>
     internal const string UNFOCUSED_PAUSE_SETTING = "window.pause.unfocused.seconds";
+
+    internal const string APPLICATION_NAME = "FreeKick";
 
     private static int Main(string[] args)
     {
@@ -59,17 +62,40 @@ internal static class Program
             return 2;
         }
 
+        // The data folder and its log, then the display: each fault the person starting the game can mend is one
+        // line and code 2, before any window call (which would crash the process without a display).
+        string dataPath = Path.GetFullPath(options.DataPath ?? DataPaths.PerUser(APPLICATION_NAME));
+        if (!CErrorLog.TryOpen(dataPath, out var errorLog, out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+
+        if (WindowUnavailableException.ForMissingDisplay() is { } missing)
+        {
+            Console.Error.WriteLine(missing.Message);
+            return 2;
+        }
+
+        CCrashReport.ReportUnhandled(APPLICATION_NAME, dataPath, Console.Error);
+        return CCrashReport.Guard(APPLICATION_NAME, dataPath, Console.Error, () => Run(options, script, settings, dataPath, errorLog));
+    }
+
+    private static int Run(DesktopOptions options, UiScript? script, CSettings settings, string dataPath, CErrorLog errorLog)
+    {
         using var host = new RaylibHost(new RaylibHostOptions
         {
             Width = options.Width,
             Height = options.Height,
             ExitAfterSeconds = options.ExitAfterSeconds,
             ScreenshotPath = options.ScreenshotPath,
-            DataPath = options.DataPath,
+            DataPath = dataPath,
             FrameStatsPath = options.FrameStatsPath,
             PauseWhenUnfocusedAfter = UnfocusedPause(settings),
         });
-        AttachLogs(host.World, host.Platform.PersistentDataPath);
+        AttachLogs(host.World, errorLog);
+        var login = new LoginReadiness(host.World);
+        host.Stats.ReadyWhen("login ready", login.TakesTaps);
         using var facilities = PhoneFacilities.Install(host, settings);
 
         // The stack starts behind the window: the first frame shows the waiting screen at once.
@@ -77,23 +103,33 @@ internal static class Program
         try
         {
             DelayedStart? start = null;
-            int code = host.Run(h =>
+            int code;
+            try
             {
-                RaylibSceneRenderer.Install(h);
-                if (options.UiGallery)
+                code = host.Run(h =>
                 {
-                    FreeKick.Content.Ui.UiGallery.Start(h.World, new GameContent(settings));
-                    return;
-                }
+                    RaylibSceneRenderer.Install(h);
+                    if (options.UiGallery)
+                    {
+                        FreeKick.Content.Ui.UiGallery.Start(h.World, new GameContent(settings));
+                        return;
+                    }
 
-                // The art of the game takes a moment to paint: it is painted beside the stack's start, and the
-                // waiting screen paints the little it needs itself.
-                var font = GameContent.LoadFont();
-                var content = Task.Run(() => new GameContent(settings, font));
-                OperatorWaitScene.Show(h.World, new ArtLibrary());
-                start = new DelayedStart(h, operatorStart, content, (stack, made) => StartGame(h, made, settings, options, script, stack));
-                h.BeforeFrame = (_, _) => start.BeforeFrame();
-            });
+                    // The art of the game takes a moment to paint: it is painted beside the stack's start, and the
+                    // waiting screen paints the little it needs itself.
+                    var font = GameContent.LoadFont();
+                    var content = Task.Run(() => new GameContent(settings, font));
+                    OperatorWaitScene.Show(h.World, new ArtLibrary());
+                    start = new DelayedStart(h, operatorStart, content, (stack, made) => StartGame(h, made, settings, options, script, stack));
+                    h.BeforeFrame = (_, _) => start.BeforeFrame();
+                });
+            }
+            catch (WindowUnavailableException unavailable)
+            {
+                Console.Error.WriteLine(unavailable.Message);
+                return 2;
+            }
+
             if (start?.ContentFailure is { } contentFailure)
             {
                 Console.Error.WriteLine($"The game's content could not be made: {contentFailure}");
@@ -191,6 +227,8 @@ internal static class Program
         {
             settings = CSettings.Load(path, environment);
             CSaveSettings.GetPassword(settings);
+            // The numbers and flags the desktop reads are read once here, so a malformed one stops the start.
+            _ = UnfocusedPause(settings);
             return true;
         }
         catch (CSettingsException exception)
@@ -202,9 +240,8 @@ internal static class Program
     }
 
     /// <summary>Everything goes to the console; errors also go to the owner-only error log in the data folder.</summary>
-    private static void AttachLogs(World world, string dataPath)
+    private static void AttachLogs(World world, CErrorLog errorLog)
     {
-        var errorLog = new CErrorLog(dataPath);
         world.Log.AddSink((level, message) =>
         {
             var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {level}: {message}";

@@ -17,11 +17,26 @@ public sealed class FrameStats
     private double[] frames = new double[4096];
     private int count;
     private long last;
+    private string? readyName;
+    private Func<bool>? readyCheck;
 
     /// <summary>From the process start to the end of the first frame drawn.</summary>
     public double FirstFrameMs { get; private set; } = double.NaN;
 
+    /// <summary>From the process start to the end of the first frame after which the ready check held.</summary>
+    public double ReadyMs { get; private set; } = double.NaN;
+
     public int Count => count;
+
+    /// <summary>
+    /// Asks <paramref name="check"/> after each drawn frame until it holds; the report gives the time of that frame
+    /// as "<paramref name="name"/> ms" (the login taking taps, say).
+    /// </summary>
+    public void ReadyWhen(string name, Func<bool> check)
+    {
+        readyName = name;
+        readyCheck = check;
+    }
 
     /// <summary>Notes the end of a drawn frame.</summary>
     public void FrameDrawn()
@@ -29,7 +44,7 @@ public sealed class FrameStats
         long now = Stopwatch.GetTimestamp();
         if (double.IsNaN(FirstFrameMs))
         {
-            FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            FirstFrameMs = SinceProcessStart();
         }
         else
         {
@@ -42,7 +57,14 @@ public sealed class FrameStats
         }
 
         last = now;
+        if (readyCheck is not null && readyCheck())
+        {
+            ReadyMs = SinceProcessStart();
+            readyCheck = null;
+        }
     }
+
+    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     /// <summary>The share of frames (0 to 1) that took longer than <paramref name="ms"/>.</summary>
     public double ShareOver(double ms)
@@ -77,6 +99,16 @@ public sealed class FrameStats
         text.Append(invariant, $"multisampling: {(multisampling ? "4x" : "off")}\n");
         text.Append(invariant, $"refresh rate: {refreshRate}\n");
         text.Append(invariant, $"first frame ms: {FirstFrameMs:F0}\n");
+        if (readyName is not null)
+        {
+            text.Append(invariant, $"{readyName} ms: {(double.IsNaN(ReadyMs) ? "never" : ReadyMs.ToString("F0", invariant))}\n");
+        }
+
+        using (var process = Process.GetCurrentProcess())
+        {
+            text.Append(invariant, $"peak working set MiB: {process.PeakWorkingSet64 / (1024.0 * 1024.0):F0}\n");
+        }
+
         text.Append(invariant, $"frames: {count}\n");
         text.Append(invariant, $"median ms: {Percentile(0.5):F2}\n");
         text.Append(invariant, $"p95 ms: {Percentile(0.95):F2}\n");

@@ -23,6 +23,7 @@ public sealed class RaylibHost : IDisposable
     private string? requestedScreenshot;
     private Action? drawFrame;
     private GameArea area = new(0, 1, 1);
+    private readonly FramePacer pacer = new();
 
     public RaylibHost(RaylibHostOptions options)
     {
@@ -79,12 +80,30 @@ public sealed class RaylibHost : IDisposable
     public void RequestScreenshot(string path) => requestedScreenshot = path;
 
     /// <summary>Opens the window, lets <paramref name="setup"/> build the game, then runs frames until quit.</summary>
+    /// <exception cref="WindowUnavailableException">There is no display to open the window on.</exception>
     public int Run(Action<RaylibHost> setup)
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Multisampling = options.Multisampling ?? !RenderCapability.IsLikelySoftware();
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Multisampling ? ConfigFlags.Msaa4xHint : 0));
+        if (WindowUnavailableException.ForMissingDisplay() is { } missing)
+        {
+            throw missing;
+        }
+
+        using var display = XDisplayProbe.Open();
+        if (!display.Answered)
+        {
+            throw WindowUnavailableException.ForRefusedWindow();
+        }
+
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // Without a window every later call reaches into a context that is not there and the process dies.
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            throw WindowUnavailableException.ForRefusedWindow();
+        }
+
         windowOpen = true;
         Renderer = RenderCapability.RendererName();
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
@@ -117,20 +136,28 @@ public sealed class RaylibHost : IDisposable
             FeedInput();
             float delta = first ? 0f : Raylib_cs.Raylib.GetFrameTime();
             first = false;
-            BeforeFrame?.Invoke(World, delta);
-            screenshotsThisFrame.Clear();
-            if (requestedScreenshot is not null)
+            int frames = pacer.Advance(delta, World.Time.LockedFrameTime, out float frameDelta);
+            for (int i = 0; i < frames; i++)
             {
-                screenshotsThisFrame.Add(requestedScreenshot);
-                requestedScreenshot = null;
+                BeforeFrame?.Invoke(World, frameDelta);
+
+                // A frame caught up is not drawn, unless a screenshot of it was asked for before it.
+                bool drawn = i == frames - 1 || requestedScreenshot is not null;
+                if (drawn)
+                {
+                    TakeScreenshots(last);
+                }
+
+                World.RunFrame(frameDelta, drawn ? drawFrame ??= Draw : null);
             }
 
-            if (last && options.ScreenshotPath is { } finalShot)
+            if (frames == 0)
             {
-                screenshotsThisFrame.Add(finalShot);
+                // Ahead of a locked clock: the last frame is shown again (and the input waits for the next one).
+                TakeScreenshots(last);
+                Draw();
             }
 
-            World.RunFrame(delta, drawFrame ??= Draw);
             textures.Sweep();
             Stats.FrameDrawn();
             if (last)
@@ -146,6 +173,22 @@ public sealed class RaylibHost : IDisposable
         }
 
         return exitCode;
+    }
+
+    /// <summary>The screenshots the frame about to be drawn saves: one asked for, and the last frame's.</summary>
+    private void TakeScreenshots(bool last)
+    {
+        screenshotsThisFrame.Clear();
+        if (requestedScreenshot is not null)
+        {
+            screenshotsThisFrame.Add(requestedScreenshot);
+            requestedScreenshot = null;
+        }
+
+        if (last && options.ScreenshotPath is { } finalShot)
+        {
+            screenshotsThisFrame.Add(finalShot);
+        }
     }
 
     // Without a sound card the audio library fills the console with errors; ask the kernel first.

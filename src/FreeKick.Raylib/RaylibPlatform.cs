@@ -8,7 +8,7 @@ public sealed class RaylibPlatform : IPlatform
 {
     public RaylibPlatform(string applicationName, string? dataPath = null)
     {
-        PersistentDataPath = dataPath ?? DefaultDataPath(applicationName);
+        PersistentDataPath = dataPath ?? DataPaths.PerUser(applicationName);
         Directory.CreateDirectory(PersistentDataPath);
     }
 
@@ -49,15 +49,4 @@ public sealed class RaylibPlatform : IPlatform
     public string GetClipboardText() => Raylib_cs.Raylib.GetClipboardText_() ?? string.Empty;
 
     public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text ?? string.Empty);
-
-    private static string DefaultDataPath(string applicationName)
-    {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-        if (string.IsNullOrEmpty(root))
-        {
-            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        }
-
-        return Path.Combine(root, applicationName);
-    }
 }

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Net;
+using FreeKick.Client.Core;
 using FreeKick.Sandbox;
 
 // Standalone run: dotnet run --project src/FreeKick.Sandbox -- --urls https://127.0.0.1:5443 --data DIR [--log-requests]
-const string Usage = "Usage: --urls https://HOST:PORT --data DIR [--log-requests], or --data DIR --rotate-signing-key";
+const string Usage = "Usage: FreeKick.Sandbox [--urls https://HOST:PORT] [--data DIR] [--log-requests], or --data DIR --rotate-signing-key";
+const string ProgramName = "FreeKick.Sandbox";
 string? url = null;
 string? data = null;
 var logRequests = false;
@@ -24,6 +26,9 @@ for (var i = 0; i < args.Length; i++)
         case "--rotate-signing-key":
             rotate = true;
             break;
+        case "--help" or "-h":
+            Console.WriteLine(SandboxHelp.Text(Usage));
+            return 0;
         default:
             Console.Error.WriteLine($"Unknown argument '{args[i]}'. {Usage}");
             return 2;
@@ -32,6 +37,13 @@ for (var i = 0; i < args.Length; i++)
 
 data ??= Environment.GetEnvironmentVariable(SandboxOptions.DataVariable)
     ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "FreeKick", "sandbox");
+if (CErrorLog.FileInTheWay(Path.GetFullPath(data)) is { } inTheWay)
+{
+    Console.Error.WriteLine(inTheWay);
+    return 2;
+}
+// A fault nobody caught leaves a report in the data folder's Logs and one line saying where.
+CCrashReport.ReportUnhandled(ProgramName, Path.GetFullPath(data), Console.Error);
 if (rotate)
 {
     // The processes on this folder sign with the new key from their next housekeeping pass and still accept the old one.
@@ -70,20 +82,27 @@ if (url is not null)
     options = options with { ListenAddress = listen, Port = address.Port };
 }
 
-// The bots play the client's own match headless, signing their reports with the stack's digest settings.
-options = options with { BotPlayer = new FreeKick.Sandbox.Bots.HeadlessBotPlayer(options) };
-SandboxHost host;
+// The bots play the client's own match headless, signing their reports with the stack's digest settings; the
+// same headless games play every seat's swipes again for the booked scores.
+var headless = new FreeKick.Sandbox.Bots.HeadlessBotPlayer(options);
+options = options with { BotPlayer = headless, MatchReplayer = headless };
+SandboxHost started;
 try
 {
-    host = await SandboxServer.StartAsync(options);
+    started = await SandboxServer.StartAsync(options);
 }
-catch (Exception exception) when (exception is System.Data.Common.DbException or ArgumentException)
+catch (Exception exception) when (exception is System.Data.Common.DbException or ArgumentException { ParamName: "connectionString" })
 {
-    // A database that cannot be reached or read, said in one line (never its connection string).
+    // A database that cannot be reached, or a connection string that cannot be read, said in one line (never the string itself).
     Console.Error.WriteLine("The stack cannot start on its database: " + exception.Message);
     return 2;
 }
-await using var running = host;
+catch (Exception fault)
+{
+    CCrashReport.Report(ProgramName, options.DataDirectory, Console.Error, fault);
+    return CCrashReport.EXIT_CODE;
+}
+await using var host = started;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"listening: {host.BaseAddress}"));
 Console.WriteLine($"fingerprint: {host.CertificateFingerprint}");
 using var stop = new CancellationTokenSource();

@@ -90,6 +90,12 @@ public sealed record SandboxOptions
     /// <summary>Plays the bots' matches; without one, lone games wait for a person.</summary>
     public Bots.IBotPlayer? BotPlayer { get; init; }
 
+    /// <summary>
+    /// Plays every seat's reported swipes again when its match ends, and the totals they make are booked; without
+    /// one, the scores the referee accepted are booked.
+    /// </summary>
+    public Games.IMatchReplayer? MatchReplayer { get; init; }
+
     /// <summary>Threads that play bot matches side by side.</summary>
     public int BotWorkers { get; init; } = Math.Max(1, Environment.ProcessorCount / 2);
 

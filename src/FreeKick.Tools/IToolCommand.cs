@@ -9,6 +9,9 @@ internal interface IToolCommand
     /// <summary>The command's arguments as shown in the usage text.</summary>
     string Usage { get; }
 
+    /// <summary>What the command prints or does, in a line of the help.</summary>
+    string Summary { get; }
+
     /// <summary>Runs with the arguments after the name; returns the exit code or throws <see cref="ToolUsageException"/>.</summary>
     int Run(IReadOnlyList<string> args, ToolConsole console);
 }

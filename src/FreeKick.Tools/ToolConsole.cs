@@ -1,5 +1,6 @@
 using System.Collections;
 using FreeKick.Client.Core;
+using FreeKick.Engine.Platform;
 
 namespace FreeKick.Tools;
 
@@ -11,6 +12,9 @@ internal sealed record ToolConsole(TextReader Input, TextWriter Output, TextWrit
 
     /// <summary>The environment overrides of the settings; null for the process's own.</summary>
     public IDictionary? Environment { get; init; }
+
+    /// <summary>The data folder whose "Logs" takes the report of a fault nobody caught (the game's own, per user).</summary>
+    public string DataPath { get; init; } = DataPaths.PerUser(Program.APPLICATION_NAME);
 
     /// <summary>The settings of this run.</summary>
     /// <exception cref="CSettingsException">The settings file cannot be used.</exception>

@@ -22,6 +22,7 @@ public sealed class CatalogueRoutingTests : IClassFixture<ServerFixture>
         { "kicker", p => new CServerRequestUpdateFootballPlayer(p.GetEndpoint(CServerRequestUpdateFootballPlayer.ENDPOINT), new()), "POST", EEndpoint.Main, "/user/update/football" },
         { "new game", p => new CServerRequestNewGame(p.GetEndpoint(CServerRequestNewGame.ENDPOINT), "pw", new()), "POST", EEndpoint.Matchmaking, "/matchmaking/create" },
         { "practice", p => new CServerRequestPracticeGame(p.GetEndpoint(CServerRequestPracticeGame.ENDPOINT), new()), "POST", EEndpoint.Main, "/user/practice-game" },
+        { "replay", p => new CServerRequestGetReplay(p.GetEndpoint(CServerRequestGetReplay.ENDPOINT), "g1"), "GET", EEndpoint.Main, "/user/game-replay" },
         { "tournaments", p => new CServerRequestGetTournaments(p.GetEndpoint(CServerRequestGetTournaments.ENDPOINT)), "GET", EEndpoint.Main, "/tournaments/get-all" },
         { "tournament", p => new CServerRequestGetTournament(p.GetEndpoint(CServerRequestGetTournament.ENDPOINT), "t"), "GET", EEndpoint.Main, "/tournaments/get" },
         { "results", p => new CServerRequestGetTournamentResults(p.GetEndpoint(CServerRequestGetTournamentResults.ENDPOINT), "t", 0), "GET", EEndpoint.Main, "/tournaments/get-results" },
@@ -64,7 +65,7 @@ public sealed class CatalogueRoutingTests : IClassFixture<ServerFixture>
         var listed = Operations().Select(row => ((Func<IEndpointProvider, CServerRequest>)row[1])(new FixedEndpoints()).GetType()).ToHashSet();
         var all = typeof(CServerRequest).Assembly.GetTypes().Where(t => t.IsSubclassOf(typeof(CServerRequest))).ToHashSet();
 
-        Assert.Equal(29, all.Count);
+        Assert.Equal(30, all.Count);
         Assert.Empty(all.Except(listed));
     }
 

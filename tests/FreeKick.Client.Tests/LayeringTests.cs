@@ -5,9 +5,11 @@ namespace FreeKick.Client.Tests;
 
 /// <summary>
 /// The layers point one way: the engine knows no project of ours, the client never reaches the window backend
-/// (so it runs headless), content never reaches the backend or the operator stack, and the platform layer (browser,
-/// decoder, dialogs) is reached only by the desktop. Checked on the project files
-/// (a reference nobody uses yet still counts) and on the built assemblies, each followed through to the end.
+/// (so it runs headless), content never reaches the backend or the sandbox, the platform layer (browser,
+/// decoder, dialogs) is reached only by the desktop, and the automation (UI scripts, autoplay, headless matches)
+/// sits on content and is reached only by the programs above it: desktop, tools, sandbox, bench and tests.
+/// Checked on the project files (a reference nobody uses yet still counts) and on the built assemblies, each
+/// followed through to the end.
 /// </summary>
 public class LayeringTests
 {
@@ -19,15 +21,21 @@ public class LayeringTests
     private const string Desktop = "FreeKick.Desktop";
     private const string Tools = "FreeKick.Tools";
     private const string Platform = "FreeKick.Platform";
+    private const string Automation = "FreeKick.Automation";
 
     private static readonly (string Project, string[] Reaches, string[] Never)[] Layers =
     [
         // project, what it reaches (so the walk is known to work), what it must never reach
-        (Engine, [], [Raylib, Client, Content, Sandbox, Desktop, Tools, Platform]),
-        (Client, [Engine], [Raylib, Content, Sandbox, Desktop, Tools, Platform]),
-        (Content, [Client, Engine], [Raylib, Sandbox, Desktop, Tools, Platform]),
+        (Engine, [], [Raylib, Client, Content, Automation, Sandbox, Desktop, Tools, Platform]),
+        (Raylib, [Engine], [Client, Content, Automation, Sandbox, Desktop, Tools, Platform]),
+        (Client, [Engine], [Raylib, Content, Automation, Sandbox, Desktop, Tools, Platform]),
+        (Content, [Client, Engine], [Raylib, Automation, Sandbox, Desktop, Tools, Platform]),
+        (Automation, [Content, Client, Engine], [Raylib, Sandbox, Desktop, Tools, Platform]),
         // The browser and the decoder behind the phone facilities reach the game only through the engine's interfaces.
-        (Platform, [Engine], [Raylib, Client, Content, Sandbox, Desktop, Tools]),
+        (Platform, [Engine], [Raylib, Client, Content, Automation, Sandbox, Desktop, Tools]),
+        // The sandbox and the tools run without a window.
+        (Sandbox, [Automation, Content, Client, Engine], [Raylib, Desktop, Tools, Platform]),
+        (Tools, [Automation, Content, Client, Engine], [Raylib, Desktop, Platform]),
     ];
 
     private static readonly Dictionary<string, Func<string, IEnumerable<string>>> Sources = new()

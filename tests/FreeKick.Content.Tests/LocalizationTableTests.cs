@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using FreeKick.Client.Core;
+using FreeKick.Client.Menus;
 using FreeKick.Engine;
 using FreeKick.Engine.Hosting;
 
@@ -110,6 +111,12 @@ public class LocalizationTableTests
         var scenes = host.World.FindFirstObjectOfType<CGame>()!.SceneManager;
         scenes.LoadScene(EScene.Game, null);
         Assert.True(host.RunUntil(() => scenes.IsSceneLoaded(EScene.Game)), "the game scene did not load");
+        // Most menus are made the first time they are asked for: make them all to look at every one.
+        foreach (var manager in host.World.FindObjectsOfType<CMenuManagerBase>(includeInactive: true))
+        {
+            manager.MakeAll();
+        }
+
         var keys = host.World.FindObjectsOfType<CLocalizationText>(includeInactive: true).Select(label => label.key).Where(key => key.Length > 0).Distinct().ToArray();
         // (An empty key is one the code sets as the screen changes, the tutorial's caption say.)
         Assert.True(keys.Length > 100, "only " + keys.Length + " labels were found");

@@ -15,27 +15,46 @@ public partial class PinnedMatchTests
 {
     private static readonly Lazy<GameContent> Content = new(() => new GameContent(new CSettings()));
 
+    /// <summary>
+    /// Both ways a match is played: lean (no screens beside the pitch, nothing laid out or drawn: the tools and the
+    /// stack) and as in the window (every screen built, the UI laid out and drawn, poses and loose pieces worked out).
+    /// </summary>
     [Theory]
-    [InlineData(EGamePreset.Practice, "pinned", "practice-pinned.txt")]
-    [InlineData(EGamePreset.Battle, "pinned", "battle-pinned.txt")]
-    [InlineData(EGamePreset.Battle, "second", "battle-second.txt")]
-    public void A_match_plays_exactly_as_recorded(EGamePreset preset, string seed, string recording)
+    [InlineData(EGamePreset.Practice, "pinned", "practice-pinned.txt", false)]
+    [InlineData(EGamePreset.Practice, "pinned", "practice-pinned.txt", true)]
+    [InlineData(EGamePreset.Battle, "pinned", "battle-pinned.txt", false)]
+    [InlineData(EGamePreset.Battle, "pinned", "battle-pinned.txt", true)]
+    [InlineData(EGamePreset.Battle, "second", "battle-second.txt", false)]
+    [InlineData(EGamePreset.Battle, "second", "battle-second.txt", true)]
+    public void A_match_plays_exactly_as_recorded(EGamePreset preset, string seed, string recording, bool asInTheWindow)
     {
-        var report = HeadlessMatch.PlayAuto(Content.Value, preset, seed);
+        var options = new MatchOptions(preset, seed) { Player = new AutoPlayer(seed), CaptureMessages = preset == EGamePreset.Battle, Seen = asInTheWindow };
+        MatchReport report;
+        if (asInTheWindow)
+        {
+            using var game = new HeadlessGame(Content.Value);
+            game.World.Ui.BuildDrawList = true;
+            report = HeadlessMatch.Play(game, options);
+        }
+        else
+        {
+            report = HeadlessMatch.Play(Content.Value, options);
+        }
+
         string actual = Describe(report);
         string expected = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Matches", recording));
         if (actual != expected)
         {
             string written = Path.Combine(Path.GetTempPath(), recording);
             File.WriteAllText(written, actual);
-            Assert.Fail($"The {preset} match of seed '{seed}' no longer plays as recorded; what it played is in {written}.");
+            Assert.Fail($"The {preset} match of seed '{seed}' ({(asInTheWindow ? "as in the window" : "lean")}) no longer plays as recorded; what it played is in {written}.");
         }
     }
 
     [Fact]
     public void One_game_plays_match_after_match_each_as_on_a_game_of_its_own()
     {
-        using var game = new HeadlessGame(Content.Value);
+        using var game = HeadlessGame.ForMatches(Content.Value);
         foreach (var (seed, recording) in new[] { ("pinned", "battle-pinned.txt"), ("second", "battle-second.txt"), ("pinned", "battle-pinned.txt") })
         {
             var report = HeadlessMatch.Play(game, new MatchOptions(EGamePreset.Battle, seed) { Player = new AutoPlayer(seed), CaptureMessages = true });

@@ -102,11 +102,14 @@ public class DesktopOptionsTests
     [InlineData(null, null)]
     [InlineData("0", null)]
     [InlineData("-2", null)]
-    [InlineData("soon", null)]
     [InlineData("4.5", 4.5)]
     public void The_focus_pause_setting_is_off_unless_it_is_a_positive_number(string? value, double? seconds)
     {
         var settings = new Client.Core.CSettings(value is null ? Array.Empty<KeyValuePair<string, string>>() : new[] { new KeyValuePair<string, string>(Program.UNFOCUSED_PAUSE_SETTING, value) });
         Assert.Equal(seconds, Program.UnfocusedPause(settings));
+
+        // What is not a number is refused by its name, not taken for "off".
+        var wrong = new Client.Core.CSettings(new[] { new KeyValuePair<string, string>(Program.UNFOCUSED_PAUSE_SETTING, "soon") });
+        Assert.Contains(Program.UNFOCUSED_PAUSE_SETTING, Assert.Throws<Client.Core.CSettingsException>(() => Program.UnfocusedPause(wrong)).Message);
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using FreeKick.Client.Core;
 
 namespace FreeKick.Desktop.Tests;
@@ -13,16 +12,18 @@ public sealed class StartSettingsTests : IDisposable
 
     public static TheoryData<string, string?, string?, string, bool> Refused() => new()
     {
-        // case, settings file text (null: none), FREEKICK_SAVE_PASSWORD (null: unset), what the line says, whether it names the file
+        // case, settings file text (null: none), one environment variable as NAME=value (null: none), what the line says, whether it names the file
         { "a damaged file", "{\"server.main\": [", null, "not valid JSON", true },
         { "an object for a value", "{\"server\": {\"main\": \"x\"}}", null, "\"server\"", true },
         { "an empty password in the file", "{\"save.password\": \"\"}", null, "save.password", false },
-        { "an empty password in the environment", null, "", "FREEKICK_SAVE_PASSWORD", false },
+        { "an empty password in the environment", null, "FREEKICK_SAVE_PASSWORD=", "FREEKICK_SAVE_PASSWORD", false },
+        { "a number that is none in the file", "{\"window.pause.unfocused.seconds\": \"soon\"}", null, "\"window.pause.unfocused.seconds\" must be a number", true },
+        { "a number that is none in the environment", null, "FREEKICK_WINDOW_PAUSE_UNFOCUSED_SECONDS=10s", "FREEKICK_WINDOW_PAUSE_UNFOCUSED_SECONDS", false },
     };
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public void Settings_it_cannot_start_on_get_one_line_and_no_start(string what, string? file, string? password, string reason, bool namesFile)
+    public void Settings_it_cannot_start_on_get_one_line_and_no_start(string what, string? file, string? variable, string reason, bool namesFile)
     {
         string path = Path.Combine(folder, CSettings.FILE_NAME);
         if (file is not null)
@@ -31,9 +32,9 @@ public sealed class StartSettingsTests : IDisposable
         }
 
         var environment = new Hashtable();
-        if (password is not null)
+        if (variable?.Split('=', 2) is [var name, var value])
         {
-            environment["FREEKICK_SAVE_PASSWORD"] = password;
+            environment[name] = value;
         }
 
         var error = new StringWriter();
@@ -55,19 +56,11 @@ public sealed class StartSettingsTests : IDisposable
     [Fact]
     public async Task The_game_exits_with_code_2_on_an_empty_save_password_before_opening_a_window()
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add(WindowSmokeTests.DesktopAssembly());
-        start.Environment["FREEKICK_SAVE_PASSWORD"] = string.Empty;
-        start.Environment.Remove("DISPLAY");
-        using var process = Process.Start(start)!;
-        var errorText = process.StandardError.ReadToEndAsync();
-        var outputText = process.StandardOutput.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(1));
-        await process.WaitForExitAsync(limit.Token);
+        var run = await DesktopProcess.RunWithoutDisplay(new Dictionary<string, string?> { ["FREEKICK_SAVE_PASSWORD"] = string.Empty });
 
-        Assert.Equal(2, process.ExitCode);
-        var line = Assert.Single((await errorText).TrimEnd().Split('\n'));
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Error.TrimEnd().Split('\n'));
         Assert.Contains("FREEKICK_SAVE_PASSWORD", line);
-        Assert.Empty(await outputText);
+        Assert.Empty(run.Output);
     }
 }

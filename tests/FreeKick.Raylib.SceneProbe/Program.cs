@@ -4,9 +4,16 @@ using FreeKick.Raylib.SceneProbe;
 
 // Draws a small lit scene in a window, saves a screenshot and writes where known points must appear,
 // so a test can check the picture against the engine camera's projection.
-if (args.Length is < 1 or > 2)
+const string Usage = "Usage: FreeKick.Raylib.SceneProbe OUTPUT_FOLDER [WIDTHxHEIGHT]\nDraws a small lit scene, saves a screenshot and the points' expected places into OUTPUT_FOLDER.";
+if (args is ["--help" or "-h"])
 {
-    Console.Error.WriteLine("usage: FreeKick.Raylib.SceneProbe OUTPUT_FOLDER [WIDTHxHEIGHT]");
+    Console.WriteLine(Usage);
+    return 0;
+}
+
+if (args.Length is < 1 or > 2 || args[0].StartsWith("--", StringComparison.Ordinal))
+{
+    Console.Error.WriteLine(Usage);
     return 2;
 }
 

@@ -8,12 +8,26 @@ using FreeKick.Raylib;
 using FreeKick.Sandbox;
 using FreeKick.ScreenProbe;
 
-// Opens every screen of the game in a real window against a local operator stack (the front door, a new
+// Opens every screen of the game in a real window against a sandbox of its own (the front door, a new
 // player's screens over a sample history, the customization, a practice match and its score) and saves a
 // screenshot of each, for looking at the screens at a window size and in a language.
-if (args.Length < 1)
+var help = new FreeKick.Automation.HelpText("Usage: FreeKick.ScreenProbe OUTPUT_FOLDER [--size WIDTHxHEIGHT] [--czech]")
+    .Line("Opens every screen of the game in a real window against a sandbox of its own and saves a screenshot")
+    .Line("of each into OUTPUT_FOLDER.")
+    .Section("Flags:")
+    .Row("--size WIDTHxHEIGHT", "the window size in pixels (default 540x960)")
+    .Row("--czech", "show the texts in Czech")
+    .Row("--help", "show this help")
+    .ToString();
+if (args is ["--help" or "-h"])
 {
-    Console.Error.WriteLine("usage: FreeKick.ScreenProbe OUTPUT_FOLDER [--size WIDTHxHEIGHT] [--czech]");
+    Console.WriteLine(help);
+    return 0;
+}
+
+if (args.Length < 1 || args[0].StartsWith("--", StringComparison.Ordinal))
+{
+    Console.Error.WriteLine(help);
     return 2;
 }
 

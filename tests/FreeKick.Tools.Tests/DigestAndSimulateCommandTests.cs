@@ -39,6 +39,8 @@ public class DigestAndSimulateCommandTests
     [InlineData("", "simulate", "--preset", "practice", "--seed", "s", "--fps", "5")]
     [InlineData("", "simulate", "--preset", "practice", "--seed", "s", "--fps", "sixty")]
     [InlineData("", "simulate", "--preset", "practice", "--seed", "s", "--swipes", "/nowhere/swipes.json")]
+    [InlineData("", "simulate", "--preset", "practice", "--seed", "s", "--repeat", "0")]
+    [InlineData("", "simulate", "--preset", "practice", "--seed", "s", "--repeat", "twice")]
     public void Wrong_input_gets_one_line_and_exit_code_2(string input, params string[] args)
     {
         ToolRunner.AssertUsageError(input, null, args);
@@ -88,5 +90,21 @@ public class DigestAndSimulateCommandTests
         {
             File.Delete(file);
         }
+    }
+
+    [Fact]
+    public void Simulate_repeated_plays_the_same_match_each_time_and_prints_one_line_per_run()
+    {
+        var (code, single, _) = ToolRunner.Run(string.Empty, "simulate", "--preset", "battle", "--seed", "again");
+        Assert.Equal(0, code);
+        int total = JsonDocument.Parse(single).RootElement.GetProperty("total").GetInt32();
+
+        var (repeatedCode, output, _) = ToolRunner.Run(string.Empty, "simulate", "--preset", "battle", "--seed", "again", "--repeat", "3");
+        Assert.Equal(0, repeatedCode);
+        var runs = output.TrimEnd().Split('\n').Select(line => JsonDocument.Parse(line).RootElement).ToList();
+        Assert.Equal(new[] { 1, 2, 3 }, runs.Select(r => r.GetProperty("run").GetInt32()));
+        Assert.All(runs, r => Assert.Equal(total, r.GetProperty("total").GetInt32()));
+        Assert.Single(runs.Select(r => r.GetProperty("frames").GetInt32()).Distinct());
+        Assert.All(runs, r => Assert.True(r.GetProperty("milliseconds").GetDouble() > 0 && r.GetProperty("allocatedBytes").GetInt64() > 0));
     }
 }

@@ -6,8 +6,8 @@ namespace FreeKick.Testing;
 /// The one clock of the tests. Made with a time, it stands still there until a test moves it, so dates,
 /// expiries and countdowns are exact; its timers (and so the delays waited on it) fire only when it is moved past
 /// them. Made with <see cref="Running"/>, it follows real time plus whatever a test moved it by, for a stack
-/// whose own timers must keep going. Local time is UTC unless a zone is given, so dates read the same on every
-/// machine.
+/// whose own timers must keep going: they fire as real time reaches them, or at once when a test moves the clock
+/// past them. Local time is UTC unless a zone is given, so dates read the same on every machine.
 /// </summary>
 public sealed class TestClock : TimeProvider
 {
@@ -66,7 +66,7 @@ public sealed class TestClock : TimeProvider
         }
     }
 
-    /// <summary>Timers of a standing clock that are set and have not fired: delays something is waiting out on it.</summary>
+    /// <summary>Timers that are set and have not fired: delays something is waiting out on the clock.</summary>
     public int PendingTimers
     {
         get
@@ -121,11 +121,6 @@ public sealed class TestClock : TimeProvider
 
     public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
     {
-        // A running clock's timers keep real time, as the stack's own do.
-        if (runningSince is not null)
-        {
-            return base.CreateTimer(callback, state, dueTime, period);
-        }
         var timer = new HandTimer(this, callback, state);
         timer.Change(dueTime, period);
         return timer;
@@ -140,11 +135,13 @@ public sealed class TestClock : TimeProvider
             timers.Remove(timer);
             if (dueTime == Timeout.InfiniteTimeSpan)
             {
+                timer.Arm(Timeout.InfiniteTimeSpan);
                 return;
             }
             timer.DueAt = Read() + dueTime;
             timer.Period = period == Timeout.InfiniteTimeSpan || period == TimeSpan.Zero ? null : period;
             timers.Add(timer);
+            timer.Arm(dueTime);
         }
         if (dueTime == TimeSpan.Zero)
         {
@@ -169,6 +166,11 @@ public sealed class TestClock : TimeProvider
                     timers.Add(timer);
                 }
             }
+            // A running clock moved forward brings every timer nearer in real time too.
+            foreach (var timer in timers)
+            {
+                timer.Arm(timer.DueAt - now);
+            }
         }
         foreach (var timer in due)
         {
@@ -178,11 +180,17 @@ public sealed class TestClock : TimeProvider
 
     private sealed class HandTimer(TestClock clock, TimerCallback callback, object? state) : ITimer
     {
+        // On a running clock a real timer wakes the clock when real time reaches the timer.
+        private readonly Timer? wake = clock.runningSince is null ? null : new Timer(_ => clock.FireDue(), null, Timeout.Infinite, Timeout.Infinite);
+
         public DateTimeOffset DueAt { get; set; }
 
         public TimeSpan? Period { get; set; }
 
         public void Fire() => callback(state);
+
+        public void Arm(TimeSpan after) =>
+            wake?.Change(after == Timeout.InfiniteTimeSpan ? Timeout.InfiniteTimeSpan : after < TimeSpan.Zero ? TimeSpan.Zero : after, Timeout.InfiniteTimeSpan);
 
         public bool Change(TimeSpan dueTime, TimeSpan period)
         {
@@ -190,7 +198,11 @@ public sealed class TestClock : TimeProvider
             return true;
         }
 
-        public void Dispose() => clock.Schedule(this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        public void Dispose()
+        {
+            clock.Schedule(this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+            wake?.Dispose();
+        }
 
         public ValueTask DisposeAsync()
         {

@@ -24,21 +24,7 @@ public class HitFrames
     [GlobalSetup]
     public void Setup()
     {
-        using (var scout = new PracticeMatch())
-        {
-            int goal = 0;
-            scout.Run(MATCHES, () =>
-            {
-                int now = scout.Scene.FootballScoreController.GetScore(EStatistic.Goal);
-                if (now > goal)
-                {
-                    hitFrames.Add(scout.Frame);
-                }
-
-                goal = now;
-            });
-        }
-
+        hitFrames.AddRange(PracticeMatch.Scout(MATCHES, scout => scout.Scene.FootballScoreController.GetScore(EStatistic.Goal)));
         match = new PracticeMatch();
     }
 
@@ -48,17 +34,7 @@ public class HitFrames
     [IterationSetup]
     public void BeforeHit()
     {
-        long frame = hitFrames[nextHit++ % hitFrames.Count];
-        if (frame <= match.Frame)
-        {
-            throw new InvalidOperationException("The benchmark ran out of recorded hits; raise MATCHES.");
-        }
-
-        while (match.Frame < frame - 1)
-        {
-            match.Step();
-        }
-
+        match.PlayToJustBefore(hitFrames[nextHit++ % hitFrames.Count]);
         Goal = match.Scene.FootballScoreController.GetScore(EStatistic.Goal);
     }
 

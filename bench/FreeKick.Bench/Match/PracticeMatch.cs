@@ -89,5 +89,41 @@ internal sealed class PracticeMatch : IDisposable
         }
     }
 
+    /// <summary>
+    /// The frames on which <paramref name="count"/> rose during <paramref name="matches"/> matches of a match of its
+    /// own: the same calls on another new match reach the same moments on the same frames.
+    /// </summary>
+    public static List<long> Scout(int matches, Func<PracticeMatch, int> count)
+    {
+        var frames = new List<long>();
+        using var scout = new PracticeMatch();
+        int last = count(scout);
+        scout.Run(matches, () =>
+        {
+            int now = count(scout);
+            if (now > last)
+            {
+                frames.Add(scout.Frame);
+            }
+
+            last = now;
+        });
+        return frames;
+    }
+
+    /// <summary>Plays on to the frame just before <paramref name="frame"/>, one the scout noted.</summary>
+    public void PlayToJustBefore(long frame)
+    {
+        if (frame <= Frame)
+        {
+            throw new InvalidOperationException("The benchmark ran out of scouted frames; let the scout play more matches.");
+        }
+
+        while (Frame < frame - 1)
+        {
+            Step();
+        }
+    }
+
     public void Dispose() => Game.Dispose();
 }

@@ -17,6 +17,8 @@ public sealed class PageStep : ScriptStep
     private const string ANSWER = "script-page:";
     private const float ASK_AGAIN = 0.5f;
 
+    // Each step marks its questions: an answer to an earlier step, late on a busy machine, must not pass for its own.
+    private readonly string mark = ANSWER + Guid.NewGuid().ToString("N")[..12] + ":";
     private readonly string css;
     private readonly string? text;
     private readonly float timeout;
@@ -87,7 +89,7 @@ public sealed class PageStep : ScriptStep
             sinceAsked = 0f;
             answer = null;
             string selector = JsonSerializer.Serialize(css);
-            view.EvaluateJavaScript($"'{ANSWER}' + JSON.stringify((() => {{ const e = document.querySelector({selector}); if (!e) return null; " +
+            view.EvaluateJavaScript($"'{mark}' + JSON.stringify((() => {{ const e = document.querySelector({selector}); if (!e) return null; " +
                 "e.scrollIntoView({block: 'center'}); const r = e.getBoundingClientRect(); return [r.x + r.width / 2, r.y + r.height / 2]; })())");
         }
 
@@ -121,9 +123,9 @@ public sealed class PageStep : ScriptStep
 
     private void Take(string message)
     {
-        if (message.StartsWith(ANSWER, StringComparison.Ordinal))
+        if (message.StartsWith(mark, StringComparison.Ordinal))
         {
-            answer = message[ANSWER.Length..];
+            answer = message[mark.Length..];
         }
     }
 

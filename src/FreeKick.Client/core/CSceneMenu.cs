@@ -15,7 +15,13 @@ public sealed class CSceneMenu : CScene
     public override void Init()
     {
         base.Init();
-        mainPanel.Init(this);
+
+        // A menu scene built for matches only has no main panel.
+        if (mainPanel is not null)
+        {
+            mainPanel.Init(this);
+        }
+
         menuManager.Init();
     }
 }

@@ -7,7 +7,8 @@ namespace FreeKick.Client.Core;
 /// <summary>
 /// Deployment settings: a flat JSON file of string values beside the executable, each overridable by an
 /// environment variable named FREEKICK_ + the key in upper case with dots as underscores
-/// ("save.password" → FREEKICK_SAVE_PASSWORD). Values are never logged.
+/// ("save.password" → FREEKICK_SAVE_PASSWORD). Values are never logged. A number or flag that does not read as
+/// one is refused with the key's name when it is read, never replaced by the default.
 /// </summary>
 public sealed class CSettings
 {
@@ -21,6 +22,9 @@ public sealed class CSettings
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private readonly Dictionary<string, string> values = new(StringComparer.OrdinalIgnoreCase);
+
+    // Where each value came from, for the line that refuses one: the settings file or an environment variable.
+    private readonly Dictionary<string, string> origins = new(StringComparer.OrdinalIgnoreCase);
 
     public CSettings()
     {
@@ -49,7 +53,9 @@ public sealed class CSettings
         {
             if (entry.Key is string name && name.StartsWith(ENVIRONMENT_PREFIX, StringComparison.Ordinal) && entry.Value is string value)
             {
-                settings.values[name[ENVIRONMENT_PREFIX.Length..].Replace('_', '.')] = value;
+                string key = name[ENVIRONMENT_PREFIX.Length..].Replace('_', '.');
+                settings.values[key] = value;
+                settings.origins[key] = $"the environment variable {name}";
             }
         }
 
@@ -62,19 +68,55 @@ public sealed class CSettings
 
     public string GetString(string key, string fallback) => values.TryGetValue(key, out var value) ? value : fallback;
 
-    public int GetInt(string key, int fallback) =>
-        values.TryGetValue(key, out var value) && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) ? parsed : fallback;
+    /// <summary>The whole number the setting holds, or <paramref name="fallback"/> when it is not set.</summary>
+    /// <exception cref="CSettingsException">The setting holds something that is not a whole number.</exception>
+    public int GetInt(string key, int fallback)
+    {
+        if (!values.TryGetValue(key, out var value))
+        {
+            return fallback;
+        }
 
-    public float GetFloat(string key, float fallback) =>
-        values.TryGetValue(key, out var value) && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float parsed) ? parsed : fallback;
+        return int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int parsed) ? parsed : throw Malformed(key, "a whole number");
+    }
 
-    public bool GetBool(string key, bool fallback) =>
-        values.TryGetValue(key, out var value) && bool.TryParse(value, out bool parsed) ? parsed : fallback;
+    /// <summary>The number the setting holds, or <paramref name="fallback"/> when it is not set.</summary>
+    /// <exception cref="CSettingsException">The setting holds something that is not a finite number.</exception>
+    public float GetFloat(string key, float fallback)
+    {
+        if (!values.TryGetValue(key, out var value))
+        {
+            return fallback;
+        }
+
+        return float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float parsed) && float.IsFinite(parsed) ? parsed : throw Malformed(key, "a number");
+    }
+
+    /// <summary>The flag the setting holds, or <paramref name="fallback"/> when it is not set.</summary>
+    /// <exception cref="CSettingsException">The setting holds something other than true or false.</exception>
+    public bool GetBool(string key, bool fallback)
+    {
+        if (!values.TryGetValue(key, out var value))
+        {
+            return fallback;
+        }
+
+        return bool.TryParse(value, out bool parsed) ? parsed : throw Malformed(key, "true or false");
+    }
 
     /// <summary>Sets a value in memory (the desktop app points the client at its in-process operator this way).</summary>
-    public void Set(string key, string value) => values[key] = value;
+    public void Set(string key, string value)
+    {
+        values[key] = value;
+        origins.Remove(key);
+    }
 
     public override string ToString() => $"{values.Count} settings";
+
+    // A wrong value is refused, not replaced by the default: the person who set it would never learn it was ignored.
+    // The line names the key and where it was set, never the value.
+    private CSettingsException Malformed(string key, string kind) =>
+        new($"The setting \"{key}\" must be {kind}; {(origins.TryGetValue(key, out var origin) ? origin : "its value")} holds something else.");
 
     // Every fault names the file and what is wrong, never a value: the file holds secrets.
     private void ReadFile(string path)
@@ -127,6 +169,7 @@ public sealed class CSettings
             {
                 foreach (var property in root.EnumerateObject())
                 {
+                    origins[property.Name] = $"the settings file {path}";
                     values[property.Name] = property.Value.ValueKind switch
                     {
                         JsonValueKind.String => property.Value.GetString() ?? string.Empty,

@@ -120,6 +120,74 @@ public sealed partial class CGameMediator
         sceneManager.LoadScene(EScene.Game, () => StartMatch(type));
     }
 
+    /// <summary>The replay document of one of the player's decided games; the loading overlay shows only when <paramref name="isLoading"/>.</summary>
+    public void RequestReplay(string gameId, Action<CServerResponseGetReplay>? onComplete, Action<string>? onFail, bool isLoading)
+    {
+        var loading = StartLoading(isLoading);
+        server.Send<CServerRequestGetReplay, CServerResponseGetReplay>(
+            new CServerRequestGetReplay(endpointProvider.GetEndpoint(CServerRequestGetReplay.ENDPOINT), gameId),
+            response =>
+            {
+                loading.SetLoading(false);
+                onComplete?.Invoke(response);
+            },
+            (_, message) =>
+            {
+                loading.SetLoading(false);
+                onFail?.Invoke(message);
+            });
+    }
+
+    /// <summary>
+    /// Watches one of the player's decided games again: its document fetched, then played in the game scene with
+    /// the player's shots first. Leaving the playback returns to the menus, where <paramref name="reopen"/> opens
+    /// what the player came from. A document that does not come shows the connection notice.
+    /// </summary>
+    public void WatchGame(string gameId, Action<CMenuManager>? reopen)
+    {
+        RequestReplay(gameId, document =>
+        {
+            string player = playerDataManager.Profile.Username;
+            var seats = (document.Players ?? Array.Empty<CServerResponseGetReplay.CPlayer>())
+                .OrderBy(seat => string.Equals(seat.Id, player, StringComparison.Ordinal) ? 0 : 1)
+                .ToArray();
+            if (seats.Length == 0)
+            {
+                Log.Error($"The replay of game {gameId} has no players.");
+                return;
+            }
+
+            ProcessReplay(document.ToReplay(seats), () =>
+            {
+                if (SwitchToMenuScene() is { } manager)
+                {
+                    reopen?.Invoke(manager);
+                }
+            });
+        },
+        message =>
+        {
+            Log.Warning($"The replay of game {gameId} did not come: {message}");
+            GetMenuManager()?.OpenMenuConnectionError(null);
+        },
+        true);
+    }
+
+    /// <summary>
+    /// Plays a match again in the game scene (loading it first if needed), with its playback menu over the pitch.
+    /// Leaving the playback stops it; <paramref name="onClose"/> then takes the player on.
+    /// </summary>
+    public void ProcessReplay(CFootballReplay replay, Action? onClose)
+    {
+        if (sceneManager.IsSceneLoaded(EScene.Game))
+        {
+            StartReplay(replay, onClose);
+            return;
+        }
+
+        sceneManager.LoadScene(EScene.Game, () => StartReplay(replay, onClose));
+    }
+
     /// <summary>
     /// The player leaves the score screen. The match server's address is forgotten first, so that the
     /// disconnection that follows is not taken for a lost match. With the refreshed profile the player goes to the
@@ -283,6 +351,28 @@ public sealed partial class CGameMediator
 
         gameScene.SetState(true);
         gameScene.FootballController.StartGame(new SGamePreset(type, activeSeed));
+    }
+
+    private void StartReplay(CFootballReplay replay, Action? onClose)
+    {
+        var gameScene = sceneManager.GetScene<CSceneGame>(EScene.Game);
+        if (gameScene is null)
+        {
+            Log.Error("The game scene is not there to play a match again in.");
+            return;
+        }
+
+        var menuScene = sceneManager.GetScene<CSceneMenu>(EScene.Menu);
+        menuScene?.MenuManager.CloseAllMenus();
+        menuScene?.SetState(false);
+        gameScene.MenuManager.CloseAllMenus();
+        gameScene.SetState(true);
+        gameScene.FootballController.StartReplay(replay);
+        gameScene.MenuManager.OpenMenuReplay(replay, () =>
+        {
+            gameScene.FootballController.StopReplay();
+            onClose?.Invoke();
+        });
     }
 
     /// <summary>Closes the game scene's menus, deactivates it and activates the menu scene; its manager, if there is one.</summary>

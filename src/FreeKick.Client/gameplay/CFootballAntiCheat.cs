@@ -14,6 +14,9 @@ public sealed class CFootballAntiCheat : Behaviour
     /// <summary>The application value that every report carries as its appHash; shared with the match server.</summary>
     internal string applicationValue = CMessageDigest.DEFAULT_APPLICATION_VALUE;
 
+    [NotCloned]
+    private CMessageDigest? digest;
+
     public void Init()
     {
     }
@@ -21,8 +24,11 @@ public sealed class CFootballAntiCheat : Behaviour
     public string GetApplicationValue() => applicationValue;
 
     public string ComputeMessageHash(string? salt, string? appHash, object request) =>
-        new CMessageDigest(separator).ComputeMessageHash(salt, appHash, request);
+        Digest.ComputeMessageHash(salt, appHash, request);
 
     /// <summary>The JSON text that is hashed for a payload.</summary>
-    public string GetCanonicalJson(object request) => new CMessageDigest(separator).GetCanonicalJson(request);
+    public string GetCanonicalJson(object request) => Digest.GetCanonicalJson(request);
+
+    // The separator is scene data; the digest keeps what it learnt of the reports' types from match to match.
+    private CMessageDigest Digest => digest is { } made && made.Separator == separator ? made : digest = new CMessageDigest(separator);
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
 using FreeKick.Client.Menus;
@@ -14,6 +15,12 @@ namespace FreeKick.Client.Gameplay;
 public sealed class CFootballController : Behaviour
 {
     public const int GAME_ROUND_COUNT = 10;
+
+    /// <summary>
+    /// Every match runs in frames of exactly this time, in the window as in a headless match, so the stack and a
+    /// replay recompute the very points the player saw from the swipes alone.
+    /// </summary>
+    public const float MATCH_FRAME_TIME = 1f / 60f;
 
     private CServer server = null!;
     private CGameMediator gameMediator = null!;
@@ -35,6 +42,10 @@ public sealed class CFootballController : Behaviour
     private CFootballResultDelivery? resultDelivery;
     private SGamePreset preset;
     private bool isGameValid;
+    private CFootballReplay? replay;
+    private CFootballReplay? lastPractice;
+    private readonly CFootballSwipeRecorder recorder = new(GAME_ROUND_COUNT);
+    private Routine? startRoutine;
 
     // Made once: a round start and a swipe must not allocate.
     private readonly Action<CFootballInputBuffer> processInputAction;
@@ -60,6 +71,12 @@ public sealed class CFootballController : Behaviour
     /// <summary>The swipe of the current round, or null when it timed out.</summary>
     public CFootballInputBuffer? Buffer => buffer;
 
+    /// <summary>The match being played again, or null while a match is played.</summary>
+    public CFootballReplay? Replay => replay;
+
+    /// <summary>The practice match played last in this run, to be watched again; null before the first.</summary>
+    public CFootballReplay? LastPractice => lastPractice;
+
     public void Init(CSceneGame gameScene)
     {
         var game = CSingleton<CGame>.Instance;
@@ -79,20 +96,27 @@ public sealed class CFootballController : Behaviour
         footballScoreController = gameScene.FootballScoreController;
         footballAntiCheat = gameScene.FootballAntiCheat;
         footballPlayer = gameScene.FootballPlayer;
+        footballScoreController.OnScoreChanged += OnScoreChanged;
         resultDelivery = new CFootballResultDelivery(server);
         server.RegisterListener(resultDelivery);
     }
 
     public void StartGame(SGamePreset gamePreset)
     {
+        StopReplay();
         preset = gamePreset;
         isGameValid = true;
+        LockFrames(true);
+        recorder.Clear();
         resultDelivery?.Begin(IsGamePractice());
         footballScoreController.Release();
         SendGameStart();
         footballRoundProvider.PrepareGame(gamePreset);
-        PrepareRound();
-        footballInput.RequestInput(processInputAction, processInputFailAction);
+        Begin(() =>
+        {
+            PrepareRound();
+            footballInput.RequestInput(processInputAction, processInputFailAction);
+        });
     }
 
     /// <summary>The round is over (the shot's closing pause ended, or time ran out).</summary>
@@ -103,6 +127,13 @@ public sealed class CFootballController : Behaviour
             return;
         }
 
+        if (replay is not null)
+        {
+            EndReplayShot();
+            return;
+        }
+
+        recorder.Record(buffer, footballScoreController.GetScore());
         SendPlayerMove();
         ReleaseGame();
         if (footballRoundProvider.GetRoundCount() == GAME_ROUND_COUNT)
@@ -155,6 +186,15 @@ public sealed class CFootballController : Behaviour
         if (footballInput is not null)
         {
             ReleaseGame();
+            LockFrames(false);
+        }
+    }
+
+    private void LockFrames(bool locked)
+    {
+        if (World is { } world)
+        {
+            world.Time.LockedFrameTime = locked ? MATCH_FRAME_TIME : 0f;
         }
     }
 
@@ -178,8 +218,61 @@ public sealed class CFootballController : Behaviour
     /// </summary>
     public void LayOutNextRound()
     {
+        footballRoundProvider.Generate();
+        LayOutRound();
+    }
+
+    /// <summary>
+    /// Plays a match again in the scene: round by round, each seat's recorded swipe in turn, no message sent. It
+    /// stays on the last shot's end until <see cref="StopReplay"/> or another match.
+    /// </summary>
+    public void StartReplay(CFootballReplay playback)
+    {
+        ArgumentNullException.ThrowIfNull(playback);
+        StopReplay();
+        replay = playback;
+        preset = playback.Preset;
+        isGameValid = true;
+        LockFrames(true);
+        footballScoreController.Release();
+        footballRoundProvider.PrepareGame(preset);
+        Begin(PrepareReplayShot);
+    }
+
+    /// <summary>Leaves what is left of the replay's round: its shots count with their booked totals.</summary>
+    public void SkipReplayRound()
+    {
+        if (replay is null || replay.IsFinished)
+        {
+            return;
+        }
+
+        CancelShot();
+        replay.SkipRound();
+        Begin(NextReplayShot);
+    }
+
+    /// <summary>Ends the replay (if one runs) and clears the pitch.</summary>
+    public void StopReplay()
+    {
+        if (replay is null)
+        {
+            return;
+        }
+
+        CancelShot();
+        replay = null;
+        isGameValid = false;
+        LockFrames(false);
+        footballScoreController.Release();
+    }
+
+    // Every round starts on the same physics phase, so a shot plays the same whatever came before it: a
+    // replay shows each seat's shot of a round in turn, and the stack recomputes one seat at a time.
+    private void LayOutRound()
+    {
         var provider = footballRoundProvider;
-        provider.Generate();
+        RequireWorld().FixedStepPhase = 0f;
         provider.SetRoundTimeState(true);
         var position = provider.GetPosition();
 
@@ -200,6 +293,87 @@ public sealed class CFootballController : Behaviour
         footballObstacleManager.Spawn(provider.GetObstacleContext(), position);
     }
 
+    /// <summary>
+    /// Lays out the next shot in the next routine step, as a shot's closing pause does for the round after it:
+    /// whatever starts a match (a tap, the versus countdown, a headless host between frames), each of its frames
+    /// then runs the same way in every host.
+    /// </summary>
+    private void Begin(Action layOut)
+    {
+        StopRoutine(startRoutine);
+        startRoutine = StartRoutine(NextStep(layOut));
+    }
+
+    private IEnumerator NextStep(Action layOut)
+    {
+        yield return null;
+        startRoutine = null;
+        if (isGameValid)
+        {
+            layOut();
+        }
+    }
+
+    private void CancelShot()
+    {
+        StopRoutine(startRoutine);
+        startRoutine = null;
+        footballSolver.CancelShot();
+        footballRoundProvider.SetRoundTimeState(false);
+        ReleaseGame();
+    }
+
+    private void PrepareReplayShot()
+    {
+        var playback = replay!;
+        var provider = footballRoundProvider;
+        int round = playback.Round;
+        if (provider.GetRoundCount() == round)
+        {
+            provider.RepeatRound();
+        }
+
+        while (provider.GetRoundCount() < round)
+        {
+            provider.Generate();
+        }
+
+        LayOutRound();
+        footballScoreController.Release();
+        audioManager.Spawn(EAudio.RoundStart);
+        audioManager.Spawn(EAudio.RoundIdle);
+        footballInput.RequestReplay(playback.Seat.GetSwipe(round), processInputAction, processInputFailAction);
+    }
+
+    private void EndReplayShot()
+    {
+        var playback = replay!;
+        playback.EndShot(footballScoreController.GetScore(EStatistic.Goal), footballScoreController.GetScore(EStatistic.Time));
+        ReleaseGame();
+        NextReplayShot();
+    }
+
+    private void NextReplayShot()
+    {
+        if (replay!.IsFinished)
+        {
+            // The last round's spot, empty, behind the final scores.
+            footballScoreController.Release();
+            var position = footballRoundProvider.GetPosition();
+            footballBall.SetPositionGround(position);
+            footballPlayer.PrepareBallPosition(position);
+            footballBallFollower.PreparePosition();
+            return;
+        }
+
+        PrepareReplayShot();
+    }
+
+    private void OnScoreChanged(int total)
+    {
+        replay?.SetShotScore(footballScoreController.GetScore(EStatistic.Goal), footballScoreController.GetScore(EStatistic.Time));
+    }
+
     private void PrepareRound()
     {
         LayOutNextRound();
@@ -210,7 +384,13 @@ public sealed class CFootballController : Behaviour
 
     private void ProcessGameOver()
     {
+        LockFrames(false);
         SendGameOver();
+        if (IsGamePractice())
+        {
+            lastPractice = new CFootballReplay(preset, new[] { recorder.ToSeat(CSingleton<CGame>.Instance.PlayerDataManager.Profile.Username) });
+        }
+
         var statistics = footballScoreController.GetStatistics();
         footballScoreController.Release();
         menuManager.CloseMenu((int)EMenu.Football);
@@ -285,13 +465,7 @@ public sealed class CFootballController : Behaviour
         float touchEnd = 0f;
         if (swipe is not null)
         {
-            var points = swipe.Points;
-            positions = new CWebSocketRequestPlayerMove.CWebSocketVector[points.Length];
-            for (int i = 0; i < points.Length; i++)
-            {
-                positions[i] = new CWebSocketRequestPlayerMove.CWebSocketVector { X = points[i].X, Y = points[i].Y, Z = points[i].Z };
-            }
-
+            positions = CWebSocketRequestPlayerMove.CWebSocketVector.FromPoints(swipe.Points);
             touchStart = swipe.GetTouchStart();
             touchEnd = swipe.GetTouchEnd();
         }

@@ -38,6 +38,8 @@ public sealed class CFootballInput : Behaviour
     private Vector3 startScreenPosition;
     private Action<CFootballInputBuffer>? requestAction;
     private Action? failAction;
+    private bool isReplaying;
+    private SFootballSwipe? replaySwipe;
 
     /// <summary>The reused swipe record (the match controller reports from it).</summary>
     public CFootballInputBuffer Buffer => buffer;
@@ -71,7 +73,19 @@ public sealed class CFootballInput : Behaviour
         failAction = onFail;
         requestTime = SceneTime;
         Enabled = true;
+        isReplaying = false;
         inputController.ResetInput();
+    }
+
+    /// <summary>
+    /// Waits for this round's swipe as <see cref="RequestInput"/> does, but answers with a recorded one, released
+    /// on the frame its touch end falls in; without one (a round that timed out) the round times out again.
+    /// </summary>
+    public void RequestReplay(SFootballSwipe? swipe, Action<CFootballInputBuffer>? onComplete, Action? onFail)
+    {
+        RequestInput(onComplete, onFail);
+        isReplaying = true;
+        replaySwipe = swipe is { HasShot: true } ? swipe : null;
     }
 
     public void Release()
@@ -84,6 +98,8 @@ public sealed class CFootballInput : Behaviour
         requestAction = null;
         failAction = null;
         touchStart = 0f;
+        isReplaying = false;
+        replaySwipe = null;
         Enabled = false;
     }
 
@@ -102,7 +118,11 @@ public sealed class CFootballInput : Behaviour
         UpdateRoundTime();
 
         // The fail callback may have released the input; a released recorder must not start a new line.
-        if (Enabled)
+        if (Enabled && isReplaying)
+        {
+            UpdateReplay();
+        }
+        else if (Enabled)
         {
             UpdateRenderer();
         }
@@ -153,6 +173,61 @@ public sealed class CFootballInput : Behaviour
         {
             FillGap(point);
             AddPoint(point);
+        }
+    }
+
+    private void UpdateReplay()
+    {
+        if (requestAction is null || replaySwipe is not { } swipe)
+        {
+            return;
+        }
+
+        // Released on the frame nearest the recorded release: the recorded times carry the rounding of another clock.
+        float elapsed = SceneTime - requestTime;
+        if (elapsed + Time.DeltaTime * 0.5f < swipe.TouchEnd)
+        {
+            DrawReplayLine(swipe, elapsed);
+            return;
+        }
+
+        if (lineRenderer is not null)
+        {
+            lineRenderer.PositionCount = 0;
+        }
+
+        AddScoreTime();
+        var points = swipe.Points;
+        buffer.Resize(points.Length);
+
+        // The recorded times as they were, so the duration is the very one the swipe had.
+        var data = buffer.SetData(points.Length, swipe.TouchEnd - swipe.TouchStart, swipe.TouchStart, swipe.TouchEnd);
+        points.CopyTo(data, 0);
+        replaySwipe = null;
+        requestAction.Invoke(buffer);
+        Enabled = false;
+    }
+
+    /// <summary>The recorded swipe's line grows as the finger went, from its touch to its release.</summary>
+    private void DrawReplayLine(SFootballSwipe swipe, float elapsed)
+    {
+        if (lineRenderer is null || elapsed < swipe.TouchStart)
+        {
+            return;
+        }
+
+        float length = swipe.TouchEnd - swipe.TouchStart;
+        var points = swipe.Points;
+        int shown = length <= 0f ? points.Length : Math.Clamp((int)MathF.Ceiling(points.Length * (elapsed - swipe.TouchStart) / length), 1, points.Length);
+        if (lineRenderer.PositionCount == shown)
+        {
+            return;
+        }
+
+        lineRenderer.PositionCount = shown;
+        for (int i = 0; i < shown; i++)
+        {
+            lineRenderer.SetPosition(i, points[i]);
         }
     }
 

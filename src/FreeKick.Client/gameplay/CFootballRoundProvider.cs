@@ -20,6 +20,7 @@ public sealed class CFootballRoundProvider : Behaviour
     private SFootballTargetContext[] targetContexts = Array.Empty<SFootballTargetContext>();
     private SFootballObstacleContext obstacleContext;
     private CFootballRoundGenerator? generator;
+    private SFootballRoundDraw draw;
     private Vector3 position;
     private Vector3 wind;
     private float windAngle;
@@ -51,7 +52,16 @@ public sealed class CFootballRoundProvider : Behaviour
     /// <summary>Builds the next round from the match generator's draws.</summary>
     public void Generate()
     {
-        var draw = Generator.Generate();
+        draw = Generator.Generate();
+        LayOut();
+        roundCount++;
+    }
+
+    /// <summary>Builds the current round once more, as it was drawn (a replay shows each seat's shot of it in turn).</summary>
+    public void RepeatRound() => LayOut();
+
+    private void LayOut()
+    {
         roundIndex = draw.TemplateIndex;
         var round = rounds[roundIndex];
         targetContexts = round.Targets;
@@ -59,7 +69,6 @@ public sealed class CFootballRoundProvider : Behaviour
         position = draw.Position;
         windAngle = draw.WindAngle;
         wind = draw.Wind;
-        roundCount++;
         roundTime = 0f;
     }
 

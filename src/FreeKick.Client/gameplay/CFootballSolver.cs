@@ -106,6 +106,18 @@ public sealed class CFootballSolver : Behaviour
         restartRoutine = spentRestart = StartRoutine(closingPause.Begin(), spentRestart);
     }
 
+    /// <summary>Drops the shot under way, wind-up, flight and closing pause alike: its round will not end by itself.</summary>
+    public void CancelShot()
+    {
+        StopRoutine(shotRoutine);
+        StopRoutine(movementRoutine);
+        StopRoutine(restartRoutine);
+        shotRoutine = null;
+        movementRoutine = null;
+        restartRoutine = null;
+        isMovementActive = false;
+    }
+
     /// <summary>A shot is in flight under the solver's control.</summary>
     public bool IsMovementActive() => isMovementActive;
 
@@ -387,22 +399,27 @@ public sealed class CFootballSolver : Behaviour
         while (time <= duration && isMovementActive)
         {
             float delta = Time.DeltaTime;
-            slow |= delta > SLOW_FRAME;
-            // After a slow frame the ball flies the stretch since its last place as a fast machine would.
-            if (time - lastTime > SLOW_FRAME && !FlyBetween(ref lastTime, ref last, time, duration))
+
+            // A frame without time (a paused clock) moves nothing: it must not count as a sample of no speed.
+            if (delta > 0f)
             {
-                break;
+                slow |= delta > SLOW_FRAME;
+
+                // After a slow frame the ball flies the stretch since its last place as a fast machine would.
+                if (time - lastTime > SLOW_FRAME && !FlyBetween(ref lastTime, ref last, time, duration))
+                {
+                    break;
+                }
+
+                lastTime = time;
+                var position = SamplePosition(time / duration);
+                velocitySamples[index] = (position - last) / delta;
+                last = position;
+                index = (index + 1) % VELOCITY_SAMPLE_COUNT;
+                ball.SetPosition(position);
+                time += delta;
             }
 
-            lastTime = time;
-            var position = SamplePosition(time / duration);
-
-            // A frame without time (a paused clock) moves nothing and would divide by zero.
-            velocitySamples[index] = delta > 0f ? (position - last) / delta : Vector3.Zero;
-            last = position;
-            index = (index + 1) % VELOCITY_SAMPLE_COUNT;
-            ball.SetPosition(position);
-            time += delta;
             yield return null;
         }
 

@@ -24,6 +24,9 @@ public sealed class CMenuScore : CMenuBase
     internal Text? labelBestScore;
     internal Button? buttonSubmit;
 
+    /// <summary>Scene data: watches the practice match just played again; shown in practice only.</summary>
+    internal Button? buttonReplay;
+
     /// <summary>An optional celebration played when the menu opens.</summary>
     internal UiParticleSystem? celebration;
     private Dictionary<EStatistic, CMenuScoreItem> items = new(20);
@@ -32,6 +35,8 @@ public sealed class CMenuScore : CMenuBase
     private CGameMediator gameMediator = null!;
     private CLoadingScreen loadingScreen = null!;
     private bool isProcessing;
+    private SGamePreset shownPreset;
+    private SStatistic[] shownStatistics = Array.Empty<SStatistic>();
 
     /// <summary>The submit has been pressed and its wait runs.</summary>
     public bool IsProcessing => isProcessing;
@@ -85,6 +90,9 @@ public sealed class CMenuScore : CMenuBase
     /// <summary>Fills the rows, the total and the best score; the best-score block is hidden in practice.</summary>
     public void UpdateGraphics(SGamePreset preset, SStatistic[] statistics)
     {
+        shownPreset = preset;
+        shownStatistics = statistics;
+        buttonReplay?.GameObject.SetActive(preset.Type == EGamePreset.Practice && footballController?.LastPractice is not null);
         int total = 0;
         foreach (var statistic in statistics)
         {
@@ -126,9 +134,29 @@ public sealed class CMenuScore : CMenuBase
         return playedGames.TryGetUnresolvedTournamentScore(tournamentId, out int score) ? score : 0;
     }
 
-    protected override void RegisterEvents() => buttonSubmit?.OnClick.AddListener(OnSubmit);
+    /// <summary>Plays the practice match just played again; leaving the playback comes back to this menu.</summary>
+    public void WatchAgain()
+    {
+        if (isProcessing || shownPreset.Type != EGamePreset.Practice || footballController?.LastPractice is not { } practice)
+        {
+            return;
+        }
 
-    protected override void UnregisterEvents() => buttonSubmit?.OnClick.RemoveAllListeners();
+        var (preset, statistics) = (shownPreset, shownStatistics);
+        gameMediator.ProcessReplay(practice.Restarted(), () => (manager as CMenuManager)?.OpenMenuScore(preset, statistics));
+    }
+
+    protected override void RegisterEvents()
+    {
+        buttonSubmit?.OnClick.AddListener(OnSubmit);
+        buttonReplay?.OnClick.AddListener(WatchAgain);
+    }
+
+    protected override void UnregisterEvents()
+    {
+        buttonSubmit?.OnClick.RemoveAllListeners();
+        buttonReplay?.OnClick.RemoveAllListeners();
+    }
 
     private void OnSubmit()
     {

@@ -25,6 +25,9 @@ public sealed class CMessageDigest
     /// <summary>The development application value; deployments set their own.</summary>
     public const string DEFAULT_APPLICATION_VALUE = "freekick-dev-app";
 
+    // Shared by the threads of the stack that check reports; guarded.
+    private readonly Dictionary<Type, (string Key, Func<object, object?> Read)[]> members = new();
+
     public CMessageDigest(char separator)
     {
         Separator = separator;
@@ -111,20 +114,42 @@ public sealed class CMessageDigest
     }
 
     /// <summary>The payload as the JSON writer sees it: members under their JSON keys in declaration order.</summary>
-    private static List<KeyValuePair<string, object?>> ToTree(object value)
+    private List<KeyValuePair<string, object?>> ToTree(object value)
     {
         var members = new List<KeyValuePair<string, object?>>();
-        var type = value.GetType();
+        foreach (var (key, read) in MembersOf(value.GetType()))
+        {
+            members.Add(new KeyValuePair<string, object?>(key, ToValue(read(value))));
+        }
+
+        return members;
+    }
+
+    /// <summary>
+    /// The JSON members of a type in declaration order, read once per type: a shot report holds a position object
+    /// per swipe point, and looking their members and attributes up each time was most of a digest's cost.
+    /// </summary>
+    private (string Key, Func<object, object?> Read)[] MembersOf(Type type)
+    {
+        lock (members)
+        {
+            if (members.TryGetValue(type, out var known))
+            {
+                return known;
+            }
+        }
+
+        var found = new List<(string, Func<object, object?>)>();
         foreach (var member in type.GetMembers(BindingFlags.Instance | BindingFlags.Public).OrderBy(m => m.MetadataToken))
         {
-            object? raw;
+            Func<object, object?> read;
             switch (member)
             {
                 case PropertyInfo { CanRead: true } property when property.GetIndexParameters().Length == 0:
-                    raw = property.GetValue(value);
+                    read = property.GetValue;
                     break;
                 case FieldInfo field:
-                    raw = field.GetValue(value);
+                    read = field.GetValue;
                     break;
                 default:
                     continue;
@@ -135,14 +160,19 @@ public sealed class CMessageDigest
                 continue;
             }
 
-            var key = member.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? member.Name;
-            members.Add(new KeyValuePair<string, object?>(key, ToValue(raw)));
+            found.Add((member.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? member.Name, read));
         }
 
-        return members;
+        var result = found.ToArray();
+        lock (members)
+        {
+            members[type] = result;
+        }
+
+        return result;
     }
 
-    private static object? ToValue(object? raw) => raw switch
+    private object? ToValue(object? raw) => raw switch
     {
         null => null,
         string or bool or float or double or int or long or short or byte or uint or ulong or decimal => raw,

@@ -23,6 +23,9 @@ public sealed class CPlayedGame
 
     public EGameState State;
 
+    /// <summary>Won, lost or drawn: both players have played and the operator settled it (so it can be watched again).</summary>
+    public bool IsDecided => State is EGameState.Victory or EGameState.Defeat or EGameState.Tie;
+
     /// <summary>
     /// A game of the profile document. The entry whose id is <paramref name="username"/> is the player; of the
     /// others the last one is the opponent.

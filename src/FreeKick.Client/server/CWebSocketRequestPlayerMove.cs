@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Text.Json.Serialization;
+using FreeKick.Client.Gameplay;
 
 namespace FreeKick.Client.Server;
 
@@ -44,6 +46,9 @@ public class CWebSocketRequestPlayerMove : CWebSocketRequest<CWebSocketRequestPl
         /// <summary>Global time in seconds when the message was built.</summary>
         [JsonPropertyName("timestamp")]
         public long Time { get; set; }
+
+        /// <summary>The reported swipe, to be played again.</summary>
+        public SFootballSwipe GetSwipe() => CWebSocketVector.ToSwipe(Positions, TouchStart, TouchEnd);
     }
 
     public class CWebSocketVector
@@ -56,6 +61,22 @@ public class CWebSocketRequestPlayerMove : CWebSocketRequest<CWebSocketRequestPl
 
         [JsonPropertyName("z")]
         public float Z { get; set; }
+
+        /// <summary>A swipe of these points and touch times (no points: a round that timed out).</summary>
+        public static SFootballSwipe ToSwipe(CWebSocketVector[]? positions, float touchStart, float touchEnd) =>
+            new(Array.ConvertAll(positions ?? Array.Empty<CWebSocketVector>(), p => new Vector3(p.X, p.Y, p.Z)), touchStart, touchEnd);
+
+        /// <summary>The points of a swipe as the reports carry them.</summary>
+        public static CWebSocketVector[] FromPoints(ReadOnlySpan<Vector3> points)
+        {
+            var vectors = new CWebSocketVector[points.Length];
+            for (int i = 0; i < vectors.Length; i++)
+            {
+                vectors[i] = new CWebSocketVector { X = points[i].X, Y = points[i].Y, Z = points[i].Z };
+            }
+
+            return vectors;
+        }
     }
 
     public class CWebSocketResult

@@ -22,7 +22,8 @@ public static class GameSceneBuilder
     internal static string DigestApplicationValue(CSettings settings) =>
         settings.GetString(CMessageDigest.APPLICATION_SETTING, CMessageDigest.DEFAULT_APPLICATION_VALUE);
 
-    public static void Build(Scene scene, GameContent content)
+    /// <param name="customization">Build the kicker customization's menu; a game that only plays matches has none.</param>
+    public static void Build(Scene scene, GameContent content, bool customization = true)
     {
         var root = new GameObject("GameScene", scene);
         var sceneGame = root.AddComponent<CSceneGame>();
@@ -44,13 +45,21 @@ public static class GameSceneBuilder
         var canvas = UiBuilder.Canvas(root.Transform, "GameCanvas", sortingOrder: 10);
         sceneGame.footballScoreCanvas = MatchMenuBuilder.BuildScoreCanvas(canvas);
         var menus = UiBuilder.Stretched(canvas, "Menus").GameObject.AddComponent<CMenuManager>();
-        menus.templates = new CMenuBase[]
-        {
-            MatchMenuBuilder.BuildMenuFootball(content),
-            MatchMenuBuilder.BuildMenuScore(content),
-            CustomizeMenuBuilder.Build(content),
-            Menus.ConnectionLostMenuBuilder.Build(content),
-        };
+        menus.templates = customization
+            ? new CMenuBase[]
+            {
+                MatchMenuBuilder.BuildMenuFootball(content),
+                MatchMenuBuilder.BuildMenuScore(content),
+                CustomizeMenuBuilder.Build(content),
+                Menus.ConnectionLostMenuBuilder.Build(content),
+                Menus.ReplayMenuBuilder.Build(content),
+            }
+            : new CMenuBase[]
+            {
+                MatchMenuBuilder.BuildMenuFootball(content),
+                MatchMenuBuilder.BuildMenuScore(content),
+                Menus.ConnectionLostMenuBuilder.Build(content),
+            };
         sceneGame.menuManager = menus;
     }
 

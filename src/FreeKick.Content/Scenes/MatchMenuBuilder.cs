@@ -110,6 +110,7 @@ public static class MatchMenuBuilder
         menu.labelCurrentScore = total;
         (menu.canvasGroupBestScore, menu.labelBestScore) = BuildBestScore(safe, art);
         menu.buttonSubmit = BuildSubmit(safe, ui);
+        menu.buttonReplay = BuildReplay(safe, ui);
         menu.celebration = new EffectKit(art).Confetti(template.RectTransform);
         // Behind the title and the card: the confetti falls through the gaps, never over the words.
         menu.celebration.Transform.SetSiblingIndex(0);
@@ -247,6 +248,15 @@ public static class MatchMenuBuilder
         submit.Rect.Place(new Vector2(0.5f, 0.1f), new Vector2(760, 150), Vector2.Zero);
         MenuParts.Localize(submit.Label, "Menu.Score.Continue");
         return submit.Button;
+    }
+
+    // Shown in practice only, where the best-score block above it is hidden.
+    private static Button BuildReplay(RectTransform safe, UiKit ui)
+    {
+        var replay = ui.Button(safe, string.Empty, ButtonStyle.Secondary, UiIcon.Play, height: 110f);
+        replay.Rect.Place(new Vector2(0.5f, 0.18f), new Vector2(620, 110), Vector2.Zero);
+        MenuParts.Localize(replay.Label, "Menu.Replay.WatchAgain");
+        return replay.Button;
     }
 
     private static RectTransform Pivoted(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Vector2 pivot)

@@ -24,46 +24,59 @@ public static class MenuSceneBuilder
 
         var menusRect = UiBuilder.Stretched(root, "Menus");
         var manager = menusRect.GameObject.AddComponent<CMenuManager>();
-        // Later templates draw over earlier ones: screens first, then what lies over them.
-        manager.templates = new CMenuBase[]
+        // Later menus draw over earlier ones: screens first, then what lies over them. Only the login is made with
+        // the scene (its first screen); every other menu the first time it is asked for.
+        manager.sources = new CMenuSource[]
         {
-            Menus.LobbyMenuBuilder.Build(content),
-            HomeMenuBuilder.Build(content),
-            TournamentMenuBuilder.Build(content),
-            Menus.ProfileMenuBuilder.Build(content),
-            Menus.VerificationMenuBuilder.Build(content),
-            Menus.VersusMenuBuilder.Build(content),
-            Menus.LoginMenuBuilder.Build(content),
-            Menus.GameResultMenuBuilder.Build(content),
-            TournamentDetailMenuBuilder.Build(content),
-            TournamentEndedMenuBuilder.Build(content),
-            Menus.PermissionMenuBuilder.Build(content),
-            Menus.DisableProfileMenuBuilder.Build(content),
-            Menus.DisableProfileInfoMenuBuilder.Build(content),
-            Menus.DeleteUserMenuBuilder.Build(content),
-            DepositMenuBuilder.Build(content),
-            WithdrawalMenuBuilder.Build(content),
-            TransactionMenuBuilder.Build(content),
-            BonusMenuBuilder.Build(content),
-            NewsMenuBuilder.Build(content),
-            NotificationMenuBuilder.Build(content),
-            NewsDetailMenuBuilder.Build(content),
-            FeedbackMenuBuilder.Build(content),
-            HelpMenuBuilder.Build(content),
-            SettingsMenuBuilder.Build(content),
-            Menus.TutorialMenuBuilder.Build(content),
-            SideMenuBuilder.Build(content),
-            VersionMenuBuilder.Build(content),
-            WebViewMenuBuilder.Build(content),
-            VideoMenuBuilder.Build(content),
-            Menus.InsufficientFundsMenuBuilder.Build(content),
-            Menus.ConnectionErrorMenuBuilder.Build(content),
-            Menus.MaintenanceMenuBuilder.Build(content),
-            FailureMenuBuilder.Build(content),
+            new CMenuSource((int)EMenu.Lobby, () => Menus.LobbyMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Home, () => HomeMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Tournament, () => TournamentMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Profile, () => Menus.ProfileMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Verification, () => Menus.VerificationMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Versus, () => Menus.VersusMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Login, () => Menus.LoginMenuBuilder.Build(content), atStart: true),
+            new CMenuSource((int)EMenu.GameResult, () => Menus.GameResultMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.TournamentDetail, () => TournamentDetailMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.TournamentEnded, () => TournamentEndedMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Permission, () => Menus.PermissionMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.DisableProfile, () => Menus.DisableProfileMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.DisableProfileInfo, () => Menus.DisableProfileInfoMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.DeleteUser, () => Menus.DeleteUserMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Deposit, () => DepositMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Withdrawal, () => WithdrawalMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Transaction, () => TransactionMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Bonus, () => BonusMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.News, () => NewsMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Notification, () => NotificationMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.NewsDetail, () => NewsDetailMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Feedback, () => FeedbackMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Help, () => HelpMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Settings, () => SettingsMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Tutorial, () => Menus.TutorialMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Side, () => SideMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Version, () => VersionMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.WebView, () => WebViewMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Video, () => VideoMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.InsufficientFunds, () => Menus.InsufficientFundsMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.ConnectionError, () => Menus.ConnectionErrorMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Maintenance, () => Menus.MaintenanceMenuBuilder.Build(content)),
+            new CMenuSource((int)EMenu.Failure, () => FailureMenuBuilder.Build(content)),
         };
         sceneMenu.menuManager = manager;
         // Over the menus: a push message shows above whatever screen is open.
         sceneMenu.mainPanel.pushBanner = PushBannerBuilder.Build(root, content);
+    }
+
+    /// <summary>
+    /// The menu scene without a screen in it, for a game that only plays matches: its manager opens nothing, so
+    /// the flow goes on as it would (the login it asks for is simply not there).
+    /// </summary>
+    public static void BuildBare(Scene scene)
+    {
+        var root = new GameObject("MenuScene", scene);
+        var sceneMenu = root.AddComponent<CSceneMenu>();
+        sceneMenu.type = EScene.Menu;
+        sceneMenu.menuManager = new GameObject("Menus", root.Transform).AddComponent<CMenuManager>();
     }
 
     private static void BuildBackdrop(RectTransform root, GameContent content)

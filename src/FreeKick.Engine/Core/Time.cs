@@ -5,6 +5,7 @@ public sealed class Time
 {
     private float timeScale = 1f;
     private int targetFrameRate = -1;
+    private float lockedFrameTime;
 
     /// <summary>Scaled duration of the current frame (the fixed step while inside a physics step).</summary>
     public float DeltaTime { get; internal set; }
@@ -45,6 +46,17 @@ public sealed class Time
     {
         get => timeScale;
         set => timeScale = value < 0f ? throw new ArgumentOutOfRangeException(nameof(value)) : value;
+    }
+
+    /// <summary>
+    /// When above 0, a host that runs in real time runs frames of exactly this many seconds, several in a row when
+    /// it fell behind and none when it is ahead, so that what plays in them plays the same on every machine and
+    /// in every host (a match's outcome depends on its frames). 0: frames as long as the real time they took.
+    /// </summary>
+    public float LockedFrameTime
+    {
+        get => lockedFrameTime;
+        set => lockedFrameTime = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value));
     }
 
     /// <summary>Frames per second the host aims for; -1 lets the host decide.</summary>

@@ -273,14 +273,16 @@ public class Transform : Component
 
     protected void MarkDirty()
     {
-        if (worldDirty && children.Count == 0)
+        OnTransformChanged();
+
+        // A matrix is only worked out after its parent's, so below a dirty transform everything is dirty already
+        // (a gliding wall moved every frame walked all of its players' bones).
+        if (worldDirty)
         {
-            OnTransformChanged();
             return;
         }
 
         worldDirty = true;
-        OnTransformChanged();
         foreach (var child in children)
         {
             child.MarkDirty();

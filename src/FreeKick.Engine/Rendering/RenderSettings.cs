@@ -12,7 +12,8 @@ public sealed class RenderSettings
 {
     /// <summary>
     /// Whether anyone sees the frames. A match played headless turns it off, and what only shows is not worked
-    /// out: bone poses of animations, bodies that are only for the look.
+    /// out: bone poses of animations, bodies that are only for the look, the UI's layout and drawing (so the
+    /// pointer reaches no UI element either).
     /// </summary>
     public bool Seen { get; set; } = true;
 

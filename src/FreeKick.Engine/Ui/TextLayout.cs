@@ -8,16 +8,16 @@ namespace FreeKick.Engine.Ui;
 /// </summary>
 public sealed class TextLayout
 {
-    private readonly List<TextGlyph> glyphs = new(64);
-    private readonly List<TextCaretStop> caretStops = new(64);
-    private readonly List<(char Char, Color Color)> chars = new(64);
-    private readonly List<int> lineStarts = new(8);
-    private readonly List<float> lineWidths = new(8);
-    private readonly List<Color> colorStack = new(4);
-    private readonly List<TextLink> links = new(2);
-
-    // Kept between builds: a text that changes (a running score) must not allocate when it is laid out again.
-    private float[] advances = new float[64];
+    // Sized by the first build and kept: a text that changes (a running score) must not allocate when it is laid
+    // out again, and the thousands of texts a scene holds must not each start with room for a paragraph.
+    private readonly List<TextGlyph> glyphs = new();
+    private readonly List<TextCaretStop> caretStops = new();
+    private readonly List<(char Char, Color Color)> chars = new();
+    private readonly List<int> lineStarts = new();
+    private readonly List<float> lineWidths = new();
+    private readonly List<Color> colorStack = new();
+    private readonly List<TextLink> links = new();
+    private float[] advances = Array.Empty<float>();
     private string? visibleText;
 
     public IReadOnlyList<TextGlyph> Glyphs => glyphs;

@@ -271,7 +271,10 @@ public sealed class UiSystem
         pointer.EligibleForClick = false;
     }
 
-    /// <summary>Runs layout, then records every drawn element and (when enabled) fills the draw list.</summary>
+    /// <summary>
+    /// Runs layout, then records every drawn element and (when enabled) fills the draw list; an unseen world
+    /// (<see cref="Rendering.RenderSettings.Seen"/> off) does neither.
+    /// </summary>
     internal void PrepareFrame()
     {
         if (canvasesUnsorted)
@@ -280,9 +283,16 @@ public sealed class UiSystem
             canvasesUnsorted = false;
         }
 
-        RunLayout(skipHidden: true);
         elements.Clear();
         drawList.Clear();
+        if (!world.Render.Seen)
+        {
+            // Nobody looks: nothing to lay out or draw, and no tap to find a target for.
+            drawList.Finish();
+            return;
+        }
+
+        RunLayout(skipHidden: true);
         var screen = world.Platform.Screen;
         foreach (var canvas in canvases)
         {

@@ -5,8 +5,8 @@ using FreeKick.Sandbox.Matches;
 namespace FreeKick.Sandbox.Bots;
 
 /// <summary>
-/// Plays the bots' matches on threads of their own, so a burst of bots never starves the requests and match
-/// connections of people. A bot's reports go through the same referee as a person's: what it sent is judged
+/// Plays the bots' matches on threads of their own at a low priority, so a burst of bots never starves the
+/// requests and match connections of people, nor the frames of a window that runs the stack in-process. A bot's reports go through the same referee as a person's: what it sent is judged
 /// message by message, and the game is decided as soon as its match is over.
 /// </summary>
 internal sealed class BotRunner : IAsyncDisposable
@@ -63,6 +63,8 @@ internal sealed class BotRunner : IAsyncDisposable
 
     private void Work()
     {
+        // A window in the same process draws its frames first.
+        BackgroundThread.LowerCurrent();
         try
         {
             foreach (var job in queue.GetConsumingEnumerable(stopping.Token))

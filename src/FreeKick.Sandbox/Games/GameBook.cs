@@ -1,4 +1,5 @@
 using System.Data.Common;
+using FreeKick.Client.Server;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
 
@@ -17,12 +18,16 @@ internal sealed class GameBook
 
     private readonly Database database;
     private readonly Settlement settlement;
+    private readonly GameReplays replays;
 
-    public GameBook(Database database, Settlement settlement)
+    public GameBook(Database database, Settlement settlement, GameReplays replays)
     {
         this.database = database;
         this.settlement = settlement;
+        this.replays = replays;
     }
+
+    public GameReplays Replays => replays;
 
     /// <summary>The player's seat in a game that is not decided, or null when the room is not theirs.</summary>
     public Seat? Find(string gameId, long accountId)
@@ -43,24 +48,44 @@ internal sealed class GameBook
     {
         // The game's row before the seat's, in the order every transaction of a game takes them.
         Database.Execute(connection, transaction, "UPDATE games SET started_at = COALESCE(started_at, @now) WHERE id = @game;", ("@now", now), ("@game", gameId));
-        return Database.Execute(connection, transaction,
+        var changed = Database.Execute(connection, transaction,
             "UPDATE game_players SET state = @playing, score = 0, rounds = 0, started_at = @now, last_seen_at = @now " +
             "WHERE game_id = @game AND account_id = @account AND state = @seated;",
-            ("@playing", Seat.Playing), ("@now", now), ("@game", gameId), ("@account", accountId), ("@seated", Seat.Seated)) == 1;
+            ("@playing", Seat.Playing), ("@now", now), ("@game", gameId), ("@account", accountId), ("@seated", Seat.Seated));
+        if (changed == 1)
+        {
+            // A bot whose last run stopped mid-match plays it again from the first round.
+            GameReplays.Forget(connection, transaction, gameId, accountId);
+        }
+        return changed == 1;
     });
 
     /// <summary>
-    /// A report was read for <paramref name="round"/>; an accepted one also becomes the stored score. False when the
-    /// match is no longer being played (the housekeeping closed it).
+    /// A report was read for <paramref name="round"/>; an accepted one also becomes the stored score, and a genuine
+    /// one (its digest holds) keeps its swipe for the replay. False when the match is no longer being played (the
+    /// housekeeping closed it).
     /// </summary>
-    public bool Report(string gameId, long accountId, int round, int? acceptedScore, long now) =>
-        database.Execute(
+    public bool Report(string gameId, long accountId, int round, int? acceptedScore, long now, CWebSocketRequestPlayerMove.CWebSocketMessage? genuine = null)
+    {
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        var playing = Database.Execute(connection, transaction,
             "UPDATE game_players SET rounds = @round, score = COALESCE(@score, score), last_seen_at = @now " +
             "WHERE game_id = @game AND account_id = @account AND state = @playing;",
             ("@round", round), ("@score", acceptedScore), ("@now", now), ("@game", gameId), ("@account", accountId), ("@playing", Seat.Playing)) == 1;
+        if (playing && genuine is not null)
+        {
+            GameReplays.Keep(connection, transaction, gameId, accountId, round, genuine);
+        }
+        transaction.Commit();
+        return playing;
+    }
 
     /// <summary>Keeps a refused report on record and flags the game for the operator.</summary>
-    public void Refuse(string gameId, long accountId, string action, int round, string reason, long now) => database.Transact((connection, transaction) =>
+    public void Refuse(string gameId, long accountId, string action, int round, string reason, long now) =>
+        database.Transact((connection, transaction) => Refuse(connection, transaction, gameId, accountId, action, round, reason, now));
+
+    public static void Refuse(DbConnection connection, DbTransaction transaction, string gameId, long accountId, string action, int round, string reason, long now)
     {
         Database.Execute(connection, transaction, "UPDATE games SET flagged = 1 WHERE id = @game;", ("@game", gameId));
         Database.Execute(connection, transaction,
@@ -69,7 +94,7 @@ internal sealed class GameBook
         Database.Execute(connection, transaction,
             "UPDATE game_players SET last_seen_at = @now WHERE game_id = @game AND account_id = @account;",
             ("@now", now), ("@game", gameId), ("@account", accountId));
-    });
+    }
 
     /// <summary>The latest refused reports, newest first, for the admin console.</summary>
     public List<RefusedReport> Refusals(int max) =>
@@ -79,11 +104,20 @@ internal sealed class GameBook
             r => new RefusedReport(r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt32(3), r.GetString(4), r.GetInt64(5)),
             ("@max", max));
 
-    /// <summary>Ends a player's match with the last accepted score (none counts 0) and moves the game on.</summary>
-    public IReadOnlyList<Decision> Finish(string gameId, long accountId, long now) =>
-        database.Transact((connection, transaction) => Finish(connection, transaction, gameId, accountId, now));
+    /// <summary>
+    /// Ends a player's match and moves the game on. Its score is what its swipes make, played again (before the
+    /// transaction: that takes a match's worth of work); without a replay, the last accepted score (none counts 0).
+    /// </summary>
+    public IReadOnlyList<Decision> Finish(string gameId, long accountId, long now)
+    {
+        var replayed = replays.Replay(gameId, accountId);
+        return database.Transact((connection, transaction) => Finish(connection, transaction, gameId, accountId, now, replayed));
+    }
 
-    public IReadOnlyList<Decision> Finish(DbConnection connection, DbTransaction transaction, string gameId, long accountId, long now)
+    public IReadOnlyList<Decision> Finish(DbConnection connection, DbTransaction transaction, string gameId, long accountId, long now) =>
+        Finish(connection, transaction, gameId, accountId, now, replays.Replay(connection, transaction, gameId, accountId));
+
+    private IReadOnlyList<Decision> Finish(DbConnection connection, DbTransaction transaction, string gameId, long accountId, long now, ReplayedSeat? replayed)
     {
         // The game's row first: two players finishing at once on two processes are then counted one after the
         // other, so the second sees the first done and settles the game, exactly once.
@@ -95,6 +129,10 @@ internal sealed class GameBook
         if (changed != 1)
         {
             return [];
+        }
+        if (replayed is not null)
+        {
+            GameReplays.Book(connection, transaction, gameId, accountId, replayed, now);
         }
         if (Database.Scalar(connection, transaction, "SELECT tournament_id FROM games WHERE id = @game;", ("@game", gameId)) is string tournamentId)
         {

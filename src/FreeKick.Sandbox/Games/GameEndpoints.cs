@@ -1,3 +1,4 @@
+using FreeKick.Client.Server;
 using FreeKick.Sandbox.Hosting;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Profiles;
@@ -5,13 +6,15 @@ using FreeKick.Sandbox.Storage;
 
 namespace FreeKick.Sandbox.Games;
 
-/// <summary>Playing for a stake (matchmaking under /default) and keeping the score of a practice game.</summary>
+/// <summary>Playing for a stake (matchmaking under /default), keeping the score of a practice game, and a decided game's replay.</summary>
 internal static class GameEndpoints
 {
     public static IEndpointRouteBuilder MapGames(this IEndpointRouteBuilder routes)
     {
         routes.MapGroup("/default").RequireAccount().MapPost("/matchmaking/create", NewGame);
-        routes.MapGroup("").RequireAccount().MapPost("/user/practice-game", PracticeGame);
+        var user = routes.MapGroup("").RequireAccount();
+        user.MapPost("/user/practice-game", PracticeGame);
+        user.MapGet(CServerRequestGetReplay.PATH, Replay);
         return routes;
     }
 
@@ -41,5 +44,13 @@ internal static class GameEndpoints
         body.Check();
         practice.Save(context.Account(), score);
         return Done.Ok;
+    }
+
+    /// <summary>The replay document of a decided one-against-one game, for its two players only.</summary>
+    private static Results<JsonBytes, Refusal> Replay(HttpContext context, GameBook book)
+    {
+        var (document, status, reason) = book.Replays.Document(QueryReader.Text(context, "gameId", 64), context.Account().Id);
+        // Written by the client's own rules, so every swipe reads back to the very floats it was reported with.
+        return document is null ? new Refusal(status, reason) : new JsonBytes(CServerJson.SerializeToUtf8(document));
     }
 }

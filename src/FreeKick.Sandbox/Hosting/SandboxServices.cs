@@ -62,7 +62,7 @@ internal sealed class SandboxServices : IAsyncDisposable
         Offers = GameOffers.Load();
         Limits = new RoundLimits(RoundCatalog.Load());
         Digest = new MatchDigest(options.DigestSeparator[0], options.DigestApp);
-        Book = new GameBook(Database, new Settlement(Notifications));
+        Book = new GameBook(Database, new Settlement(Notifications), new GameReplays(Database, options.MatchReplayer));
         Matchmaking = new Matchmaking(Database, Offers, clock);
         Practice = new PracticeScores(Database, clock);
         Tournaments = new TournamentService(Database, Book, Notifications, clock);
@@ -108,6 +108,7 @@ internal sealed class SandboxServices : IAsyncDisposable
         collection.AddSingleton(Bets);
         collection.AddSingleton(News);
         collection.AddSingleton(AdminSessions);
+        collection.AddSingleton(Book);
         collection.AddSingleton(Matchmaking);
         collection.AddSingleton(Practice);
         collection.AddSingleton(Tournaments);

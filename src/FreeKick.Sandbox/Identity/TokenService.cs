@@ -1,4 +1,5 @@
 using System.Buffers.Text;
+using System.Collections.Concurrent;
 using System.Text.Json;
 using FreeKick.Sandbox.Storage;
 using Microsoft.IdentityModel.JsonWebTokens;
@@ -21,6 +22,9 @@ internal sealed class TokenService
     /// <summary>The claim with the holder's password change (milliseconds) that the token was issued under.</summary>
     private const string PasswordClaim = "pwd_at";
 
+    /// <summary>Checked tokens kept at most; past it the list starts anew.</summary>
+    public const int CheckedTokens = 512;
+
     private const int MaxTokenLength = 8192;
 
     private readonly SigningKeys keys;
@@ -28,6 +32,11 @@ internal sealed class TokenService
     private readonly Database? users;
     private readonly JsonWebTokenHandler handler = new() { SetDefaultTimesOnTokenCreation = false, MapInboundClaims = false, MaximumTokenSizeInBytes = MaxTokenLength };
     private readonly TokenValidationParameters checks;
+
+    // A token that passed once passes again until it expires or its holder's password changes: the signature and
+    // the claims are what was read, and its key is still kept. Every call of a signed-in player carries the same token for an hour, and its
+    // signature check and the reading of its claims were a sixth of a profile read.
+    private readonly ConcurrentDictionary<string, CheckedToken> passed = new(StringComparer.Ordinal);
 
     public TokenService(SigningKeys keys, string issuer, string clientId, TimeProvider clock, TimeSpan? lifetime = null, Database? users = null)
     {
@@ -94,6 +103,31 @@ internal sealed class TokenService
         {
             return null;
         }
+        if (passed.TryGetValue(token, out var known) && known.Use == tokenUse)
+        {
+            // Its key must still be one the folder keeps: a key retired by a rotation ends the tokens it signed.
+            if (clock.GetUtcNow().ToUnixTimeSeconds() < known.Expires && keys.Find(known.KeyId) is not null
+                && (users is null || known.PasswordAt == PasswordChangedAt(known.Claims.Subject)))
+            {
+                return known.Claims;
+            }
+            passed.TryRemove(token, out _);
+            return null;
+        }
+        if (Check(token, tokenUse) is not { } valid)
+        {
+            return null;
+        }
+        if (passed.Count >= CheckedTokens)
+        {
+            passed.Clear();
+        }
+        passed[token] = valid;
+        return valid.Claims;
+    }
+
+    private CheckedToken? Check(string token, string tokenUse)
+    {
         // A token is outside input down to its last byte: whatever its parts hold, the library gives a result,
         // never a failure. With keys in memory its check completes at once.
         var result = handler.ValidateTokenAsync(token, checks).GetAwaiter().GetResult();
@@ -119,11 +153,12 @@ internal sealed class TokenService
             return null;
         }
         // A new password ends what the old one opened: the tokens as well as the refresh tokens.
-        if (users is not null && Number(jwt, PasswordClaim) != PasswordChangedAt(subject))
+        var passwordAt = Number(jwt, PasswordClaim);
+        if (users is not null && passwordAt != PasswordChangedAt(subject))
         {
             return null;
         }
-        return new TokenClaims(subject, username, DateTimeOffset.FromUnixTimeSeconds(authTime.Value));
+        return new CheckedToken(new TokenClaims(subject, username, DateTimeOffset.FromUnixTimeSeconds(authTime.Value)), tokenUse, expires.Value, passwordAt, jwt.Kid);
     }
 
     /// <summary>The public halves, current and previous, as a JSON Web Key Set.</summary>
@@ -150,4 +185,6 @@ internal sealed class TokenService
             int number => number,
             _ => null,
         } : null;
+
+    private sealed record CheckedToken(TokenClaims Claims, string Use, long Expires, long? PasswordAt, string KeyId);
 }

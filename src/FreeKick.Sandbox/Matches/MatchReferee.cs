@@ -71,18 +71,24 @@ internal sealed class MatchReferee
         }
         round++;
         var move = Deserialize<CWebSocketRequestPlayerMove.CWebSocketMessage>(payload);
-        var reason = move switch
+        var forged = move switch
         {
             null or { Result: null } => "The report is not a played move",
             _ when !services.Digest.IsApplication(move.AppHash) => "The application value does not match",
             _ when !services.Digest.Matches(seat.GameId, move, move.MessageHash) => "The digest does not match the report",
-            _ => Implausible(move.Result.Score, move.Positions is { Length: > 0 }),
+            _ => null,
         };
-        if (reason is not null)
+        if (forged is not null)
         {
-            return Refuse(MatchProtocol.PlayedMove, round, reason);
+            return Refuse(MatchProtocol.PlayedMove, round, forged);
         }
-        if (!services.Book.Report(seat.GameId, seat.AccountId, round, move!.Result!.Score, Now()))
+
+        // A genuine report keeps its swipe whatever it claims: the replay decides what the swipe makes.
+        if (Implausible(move!.Result!.Score, move.Positions is { Length: > 0 }) is { } implausible)
+        {
+            return Refuse(MatchProtocol.PlayedMove, round, implausible, move);
+        }
+        if (!services.Book.Report(seat.GameId, seat.AccountId, round, move.Result.Score, Now(), move))
         {
             return Ended();
         }
@@ -140,10 +146,10 @@ internal sealed class MatchReferee
         return gain <= most ? null : $"Rounds {acceptedRound + 1} to {round} cannot give {gain} points";
     }
 
-    private (string, object) Refuse(string action, int atRound, string reason)
+    private (string, object) Refuse(string action, int atRound, string reason, CWebSocketRequestPlayerMove.CWebSocketMessage? genuine = null)
     {
         Record(action, atRound, reason);
-        if (!services.Book.Report(seat.GameId, seat.AccountId, atRound, null, Now()) && started && !IsFinished)
+        if (!services.Book.Report(seat.GameId, seat.AccountId, atRound, null, Now(), genuine) && started && !IsFinished)
         {
             return Ended();
         }

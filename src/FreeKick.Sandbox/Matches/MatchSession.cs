@@ -72,9 +72,10 @@ internal sealed class MatchSession
         {
             while (socket.State == WebSocketState.Open)
             {
-                using var idle = CancellationTokenSource.CreateLinkedTokenSource(linked.Token);
-                // A connection that says nothing for this long is a match walked away from (or a dead link).
-                idle.CancelAfter(services.IdleTimeout);
+                // A connection that says nothing for this long is a match walked away from (or a dead link). The
+                // stack's clock times the silence, as it times every other expiry.
+                using var silence = new CancellationTokenSource(services.IdleTimeout, services.Clock);
+                using var idle = CancellationTokenSource.CreateLinkedTokenSource(linked.Token, silence.Token);
                 var received = await socket.ReceiveAsync(buffer, idle.Token);
                 if (received.MessageType == WebSocketMessageType.Close)
                 {
@@ -139,7 +140,11 @@ internal sealed class MatchSession
         {
             case MatchProtocol.ConnectRoom:
                 return await ConnectAsync(payload, cancellationToken);
-            case MatchProtocol.GameStart or MatchProtocol.PlayedMove or MatchProtocol.GameOver when referee is not null:
+            case MatchProtocol.GameOver when referee is not null:
+                // The end plays the seat's swipes again, a match's worth of work: on a thread of its own, not a request thread.
+                var judged = await Task.Factory.StartNew(() => referee.Judge(action, payload), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+                return await AnswerAsync(judged, cancellationToken);
+            case MatchProtocol.GameStart or MatchProtocol.PlayedMove when referee is not null:
                 return await AnswerAsync(referee.Judge(action, payload), cancellationToken);
             case MatchProtocol.GameStart or MatchProtocol.PlayedMove or MatchProtocol.GameOver:
                 await SendAsync(MatchProtocol.Error, new { reason = "Connect to a room first" }, cancellationToken);

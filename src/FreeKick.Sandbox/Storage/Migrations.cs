@@ -348,6 +348,20 @@ internal static class Migrations
         CREATE INDEX ad_sessions_caller ON ad_sessions (caller, used_at);
         CREATE INDEX ad_sessions_used ON ad_sessions (used_at);
         """,
+        """
+        -- Every seat's reported swipes, round by round: a decided game is played again from them and its scores
+        -- recomputed; the running totals so booked stay with the seat.
+        CREATE TABLE match_swipes (
+            game_id TEXT NOT NULL REFERENCES games (id),
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            round INTEGER NOT NULL,
+            touch_start REAL NOT NULL,
+            touch_end REAL NOT NULL,
+            positions TEXT NOT NULL,
+            reported_score INTEGER NOT NULL,
+            PRIMARY KEY (game_id, account_id, round));
+        ALTER TABLE game_players ADD COLUMN round_totals TEXT;
+        """,
         // Rows that need an order or a number of their own get a column for it: SQLite fills it from its row number
         // (the same numbers the ledger already names its causes with), PostgreSQL numbers it itself.
         MigrationStep.Each(

@@ -8,7 +8,7 @@ using FreeKick.Content;
 namespace FreeKick.Tools.Commands;
 
 /// <summary>
-/// account sign-up|sign-in|games|watch|change-password|reset-password|confirm-password: the client's own account
+/// account sign-up|sign-in|games|watch|replay|change-password|reset-password|confirm-password: the client's own account
 /// services in a headless game (the window's start-up and frame loop, on the real clock) against an operator,
 /// named by --operator URL --pin HEX or else by the settings. Prints JSON; a refusal gets the failure text on
 /// one line of standard error and exit code 1. Nothing secret is ever printed.
@@ -28,21 +28,43 @@ internal sealed partial class AccountCommand : IToolCommand
     public AccountCommand(string verb) => this.verb = verb;
 
     public static IToolCommand[] All { get; } =
-        new[] { "sign-up", "sign-in", "games", "watch", "change-password", "reset-password", "confirm-password" }.Select(v => (IToolCommand)new AccountCommand(v)).ToArray();
+        new[] { "sign-up", "sign-in", "games", "watch", "replay", "change-password", "reset-password", "confirm-password" }.Select(v => (IToolCommand)new AccountCommand(v)).ToArray();
 
     public string Name => "account " + verb;
 
     public string Usage => verb switch
     {
         "watch" => $"--user NAME --password TEXT --seconds S [{CONNECTION}]",
+        "replay" => $"GAME --user NAME --password TEXT [{CONNECTION}]",
         "change-password" => $"--user NAME --password TEXT --new TEXT [{CONNECTION}]",
         "reset-password" => $"--user NAME [{CONNECTION}]",
         "confirm-password" => $"--user NAME --code CODE --new TEXT [{CONNECTION}]",
         _ => $"--user NAME --password TEXT [{CONNECTION}]",
     };
 
+    public string Summary => verb switch
+    {
+        "sign-up" => "creates the account as the login menu does and prints the profile summary",
+        "sign-in" => "signs in, fetches the profile document and prints the profile summary",
+        "games" => "signs in and prints the balances and the one-against-one games, newest first",
+        "watch" => "keeps the signed-in game running S seconds, printing each refresh, push message and unread count",
+        "replay" => "signs in and prints the replay document of one of the player's decided games",
+        "change-password" => "signs in and changes the password",
+        "reset-password" => "asks the identity provider to mail a reset code",
+        _ => "sets the new password with the mailed code",
+    };
+
     public int Run(IReadOnlyList<string> args, ToolConsole console)
     {
+        string? gameId = null;
+        if (verb == "replay")
+        {
+            gameId = args.Count > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) && args[0].Length > 0
+                ? args[0]
+                : throw new ToolUsageException($"{Name}: GAME (the id of one of the player's games) comes first");
+            args = args.Skip(1).ToArray();
+        }
+
         var options = ToolOptions.Parse(Name, args, AllowedOptions());
         string user = NonEmpty(options, "user");
         string? password = NeedsPassword ? NonEmpty(options, "password") : null;
@@ -62,6 +84,7 @@ internal sealed partial class AccountCommand : IToolCommand
                 "sign-in" => Report(console, driver.SignIn(user, password!), () => PrintSummary(console, driver)),
                 "games" => Report(console, driver.SignIn(user, password!), () => PrintGames(console, game, driver)),
                 "watch" => Report(console, driver.SignIn(user, password!), () => Watch(console, game, driver, TimeSpan.FromSeconds(seconds))),
+                "replay" => Report(console, driver.SignIn(user, password!), () => PrintReplay(console, game, driver, gameId!)),
                 "change-password" => Report(console, driver.SignIn(user, password!), () => Report(console, driver.ChangePassword(password!, newPassword!), () => Print(console, new JsonText().BeginObject().Value("username", user).Value("password", "changed").EndObject()))),
                 "reset-password" => Report(console, driver.ResetPassword(user), () => Print(console, new JsonText().BeginObject().Value("username", user).Value("code", "sent").EndObject())),
                 _ => Report(console, driver.ConfirmPassword(user, code!, newPassword!), () => Print(console, new JsonText().BeginObject().Value("username", user).Value("password", "reset").EndObject())),
@@ -81,7 +104,7 @@ internal sealed partial class AccountCommand : IToolCommand
         }
     }
 
-    private bool NeedsPassword => verb is "sign-up" or "sign-in" or "games" or "watch" or "change-password";
+    private bool NeedsPassword => verb is "sign-up" or "sign-in" or "games" or "watch" or "replay" or "change-password";
 
     private string[] AllowedOptions()
     {

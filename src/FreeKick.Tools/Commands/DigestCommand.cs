@@ -15,6 +15,8 @@ internal sealed class DigestCommand : IToolCommand
 
     public string Usage => "--salt TEXT --app-hash TEXT [--separator C] < payload.json";
 
+    public string Summary => "the canonical JSON of a played-move or game-over payload read on standard input, then its digest";
+
     public int Run(IReadOnlyList<string> args, ToolConsole console)
     {
         var options = ToolOptions.Parse(Name, args, "salt", "app-hash", "separator");

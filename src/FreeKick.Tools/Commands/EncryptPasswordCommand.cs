@@ -13,6 +13,8 @@ internal sealed class EncryptPasswordCommand : IToolCommand
 
     public string Usage => "--key-file PEM < password";
 
+    public string Summary => "the password read on standard input, encrypted for the server under the PEM public key";
+
     public int Run(IReadOnlyList<string> args, ToolConsole console)
     {
         var options = ToolOptions.Parse(Name, args, "key-file");

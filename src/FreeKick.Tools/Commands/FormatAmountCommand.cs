@@ -13,6 +13,8 @@ internal sealed class FormatAmountCommand : IToolCommand
 
     public string Usage => "VALUE Virtual|Real";
 
+    public string Summary => "an amount as the menus show it, with the currency's symbol";
+
     public int Run(IReadOnlyList<string> args, ToolConsole console)
     {
         if (args.Count != 2)

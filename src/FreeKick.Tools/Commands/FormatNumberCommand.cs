@@ -10,6 +10,8 @@ internal sealed class FormatNumberCommand : IToolCommand
 
     public string Usage => "VALUE";
 
+    public string Summary => "a number in the application's number format (\"1 234 568\")";
+
     public int Run(IReadOnlyList<string> args, ToolConsole console)
     {
         string text = FormatArguments.Single(Name, Usage, args);

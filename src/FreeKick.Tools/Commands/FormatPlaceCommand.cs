@@ -10,6 +10,8 @@ internal sealed class FormatPlaceCommand : IToolCommand
 
     public string Usage => "N [--language english|czech]";
 
+    public string Summary => "prints a place (1st, 22nd; 22. in Czech) as the game shows it";
+
     public int Run(IReadOnlyList<string> args, ToolConsole console)
     {
         if (args.Count == 0 || args[0].StartsWith("--", StringComparison.Ordinal))

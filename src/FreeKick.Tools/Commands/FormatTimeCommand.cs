@@ -10,6 +10,8 @@ internal sealed class FormatTimeCommand : IToolCommand
 
     public string Usage => "MILLISECONDS";
 
+    public string Summary => "a duration as the countdowns show it (\"1h 1m\", \"59m 59s\")";
+
     public int Run(IReadOnlyList<string> args, ToolConsole console)
     {
         string value = FormatArguments.Single(Name, Usage, args);

@@ -15,6 +15,8 @@ internal sealed class LayoutCommand : IToolCommand
 
     public string Usage => "--preset practice|battle --seed TEXT --round N";
 
+    public string Summary => "round N laid out in the headless game scene: ball, kicker, camera, targets and wall";
+
     public int Run(IReadOnlyList<string> args, ToolConsole console)
     {
         var options = ToolOptions.Parse(Name, args, "preset", "seed", "round");

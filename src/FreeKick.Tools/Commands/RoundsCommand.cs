@@ -13,6 +13,8 @@ internal sealed class RoundsCommand : IToolCommand
 
     public string Usage => "--preset practice|battle --seed TEXT";
 
+    public string Summary => "the ten rounds of a match as JSON: template, ball area, ball position and wind";
+
     public int Run(IReadOnlyList<string> args, ToolConsole console)
     {
         var options = ToolOptions.Parse(Name, args, "preset", "seed");

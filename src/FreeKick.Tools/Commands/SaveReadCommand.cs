@@ -9,6 +9,8 @@ internal sealed class SaveReadCommand : IToolCommand
 
     public string Usage => "FILE";
 
+    public string Summary => "the save document in the encrypted save file FILE, as JSON";
+
     public int Run(IReadOnlyList<string> args, ToolConsole console)
     {
         string path = RequireFile(Name, args);

@@ -10,6 +10,8 @@ internal sealed class SaveWriteCommand : IToolCommand
 
     public string Usage => "FILE < document.json";
 
+    public string Summary => "writes the save document read as JSON on standard input as the encrypted save file FILE";
+
     public int Run(IReadOnlyList<string> args, ToolConsole console)
     {
         string path = SaveReadCommand.RequireFile(Name, args);

@@ -10,6 +10,8 @@ internal sealed class SeedHashCommand : IToolCommand
 
     public string Usage => "--seed TEXT";
 
+    public string Summary => "the 32-bit seed a battle's seed text starts the round generator with";
+
     public int Run(IReadOnlyList<string> args, ToolConsole console)
     {
         var options = ToolOptions.Parse(Name, args, "seed");

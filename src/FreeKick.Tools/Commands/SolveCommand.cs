@@ -19,6 +19,8 @@ internal sealed class SolveCommand : IToolCommand
 
     public string Usage => "< {\"ball\":[x,y,z],\"camera\":[x,y,z],\"wind\":[x,y,z],\"duration\":D,\"points\":[[x,y,z],...]}";
 
+    public string Summary => "the shot solver's aim, timing and path for the shot read as JSON on standard input";
+
     public int Run(IReadOnlyList<string> args, ToolConsole console)
     {
         ToolOptions.Parse(Name, args);

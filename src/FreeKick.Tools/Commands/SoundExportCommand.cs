@@ -10,6 +10,8 @@ internal sealed class SoundExportCommand : IToolCommand
 
     public string Usage => "FOLDER";
 
+    public string Summary => "writes every synthesized sound effect as a WAV file into FOLDER";
+
     public int Run(IReadOnlyList<string> args, ToolConsole console)
     {
         var folder = Path.GetFullPath(FormatArguments.Single(Name, Usage, args));

@@ -101,6 +101,41 @@ public sealed class SettingsFileTests : IDisposable
         Assert.False(settings.Contains("other"));
     }
 
+    public static TheoryData<string, string, string, string> MalformedValues() => new()
+    {
+        // what is read, the file's text, FREEKICK_RENDER_MSAA (empty: unset), where the line says the value is
+        { "int", "{\"render.msaa\": \"four\"}", "", "the settings file" },
+        { "int", "{\"render.msaa\": 4.5}", "", "the settings file" },
+        { "int", "{\"render.msaa\": 4}", "4x", "the environment variable FREEKICK_RENDER_MSAA" },
+        { "float", "{\"render.msaa\": \"1,5\"}", "", "the settings file" },
+        { "float", "{}", "NaN", "the environment variable FREEKICK_RENDER_MSAA" },
+        { "bool", "{\"render.msaa\": \"yes\"}", "", "the settings file" },
+        { "bool", "{\"render.msaa\": 1}", "", "the settings file" },
+        { "bool", "{}", "maybe", "the environment variable FREEKICK_RENDER_MSAA" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedValues))]
+    public void A_number_or_flag_that_does_not_read_as_one_is_refused_naming_the_key_not_replaced_by_the_default(string kind, string text, string environment, string origin)
+    {
+        string path = Write(text);
+        var settings = CSettings.Load(path, environment.Length == 0 ? new Dictionary<string, string>() : new Dictionary<string, string> { ["FREEKICK_RENDER_MSAA"] = environment });
+
+        var error = Assert.Throws<CSettingsException>(() => _ = kind switch
+        {
+            "int" => settings.GetInt("render.msaa", 2),
+            "float" => settings.GetFloat("render.msaa", 2f),
+            _ => settings.GetBool("render.msaa", true) ? 1 : 0,
+        });
+
+        Assert.StartsWith("The setting \"render.msaa\" must be ", error.Message);
+        Assert.Contains(origin, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.DoesNotContain(environment.Length > 0 ? environment : "\u0001", error.Message);
+        // Unset, the default stands.
+        Assert.Equal(2, settings.GetInt("render.samples", 2));
+    }
+
     [Fact]
     public void A_missing_file_gives_the_defaults_and_the_environment()
     {

@@ -151,7 +151,8 @@ public class MatchReportingTests
         rig.Run(session, 0.1f);
 
         var move = Read(session.Messages)[1].Message.Deserialize<CWebSocketRequestPlayerMove.CWebSocketMessage>()!;
-        Assert.InRange(move.TouchStart, 1f, 1f + 2 * MatchRig.FRAME);
+        // Pressed on the first frame the round clock has reached the wait (sixty sixtieths may sum to a hair under 1).
+        Assert.InRange(move.TouchStart, 1f, 1f + 2 * MatchRig.FRAME + 1e-4f);
         Assert.InRange(move.TouchEnd - move.TouchStart, 0.5f - MatchRig.FRAME, 0.5f + 2 * MatchRig.FRAME);
         Assert.InRange(move.Positions!.Length, 25, 32);
     }

@@ -85,4 +85,33 @@ public class SavePrivacyTests
             Assert.Equal(CPrivateFiles.FILE_MODE, File.GetUnixFileMode(log.Path));
         }
     }
+
+    [Fact]
+    public void The_error_log_is_capped_and_moves_on_to_a_new_file_keeping_three_older_ones()
+    {
+        using var folder = new TempFolder();
+        var log = new CErrorLog(folder.Path, maxSize: 100);
+        // 26 lines of 10 bytes: ten fit a file, so the log turns over twice and no file passes the cap.
+        for (int i = 0; i < 26; i++)
+        {
+            log.Append($"error {i:D2}" + new string('.', 10 - 8 - Environment.NewLine.Length));
+        }
+
+        Assert.Equal(["error 20", "error 25"], new[] { File.ReadAllLines(log.Path)[0][..8], File.ReadAllLines(log.Path)[^1][..8] });
+        Assert.Equal("error 10", File.ReadAllLines(log.OlderPath(1))[0][..8]);
+        Assert.Equal("error 00", File.ReadAllLines(log.OlderPath(2))[0][..8]);
+        Assert.False(File.Exists(log.OlderPath(3)));
+
+        // Two more turns: the oldest file is dropped, three older ones stay; one line longer than the cap is cut to it.
+        for (int i = 26; i < 46; i++)
+        {
+            log.Append($"error {i:D2}" + new string('.', 10 - 8 - Environment.NewLine.Length));
+        }
+
+        log.Append(new string('x', 300));
+        Assert.Equal(["error 40", "error 30", "error 20"], Enumerable.Range(1, 3).Select(age => File.ReadAllLines(log.OlderPath(age))[0][..8]));
+        Assert.False(File.Exists(log.OlderPath(4)));
+        Assert.Equal(100, new FileInfo(log.Path).Length);
+        Assert.All(Directory.GetFiles(Path.GetDirectoryName(log.Path)!), file => Assert.True(new FileInfo(file).Length <= 100, file));
+    }
 }

@@ -16,7 +16,7 @@ public sealed class LobbyFlowTests(TestSandbox stack) : IClassFixture<TestSandbo
     public void The_way_to_the_lobby_refreshes_the_tournaments_at_most_once_a_minute_unless_asked()
     {
         using var game = stack.NewGame(viaGateway: true);
-        var clock = TestClock.Running();
+        var clock = new TestClock(DateTimeOffset.UtcNow);
         game.Root.timeProvider.clock = clock;
         ScriptPlay.Pass(game, Script(SignUpToLobby(TestSandbox.NewName("l")), Exit()));
         int after = Refreshes();

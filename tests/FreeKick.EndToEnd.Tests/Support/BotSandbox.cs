@@ -3,13 +3,18 @@ using FreeKick.Sandbox.Bots;
 
 namespace FreeKick.EndToEnd.Tests.Support;
 
-/// <summary>A stack whose bots take a lone game's other seat after a second, so games get decided.</summary>
+/// <summary>A stack whose bots take a lone game's other seat after a second, so games get decided, and whose scores are played again.</summary>
 public sealed class BotSandbox : TestSandbox
 {
-    protected override SandboxOptions Configure(SandboxOptions options) => options with
+    protected override SandboxOptions Configure(SandboxOptions options)
     {
-        BotDelay = TimeSpan.FromSeconds(1),
-        BotPlayer = new HeadlessBotPlayer(options),
-        BotWorkers = 1,
-    };
+        var headless = new HeadlessBotPlayer(options);
+        return options with
+        {
+            BotDelay = TimeSpan.FromSeconds(1),
+            BotPlayer = headless,
+            MatchReplayer = headless,
+            BotWorkers = 1,
+        };
+    }
 }

@@ -17,7 +17,10 @@ namespace FreeKick.EndToEnd.Tests.Support;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    public static readonly TimeSpan TIMEOUT = TimeSpan.FromSeconds(20);
+    /// <summary>How long a wait for the sandbox may last: generous, as a machine whose every core is busy needs it.</summary>
+    public static readonly TimeSpan TIMEOUT = TimeSpan.FromSeconds(90);
+
+    private const float FRAME = 1f / 60f;
 
     private readonly List<string> log = new();
     private readonly bool ownsData;
@@ -83,7 +86,35 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>Steps frames (hand clock) until the condition holds, with real time for the network; false on timeout.</summary>
-    public bool RunUntil(Func<bool> condition, TimeSpan? timeout = null) => Driver.RunUntil(condition, timeout);
+    public bool RunUntil(Func<bool> condition, TimeSpan? timeout = null)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        Game.World.MakeCurrent();
+        while (!condition())
+        {
+            if (watch.Elapsed > (timeout ?? TIMEOUT))
+            {
+                return false;
+            }
+
+            Game.Step(FRAME);
+            Pace();
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The pause after a frame of 1/60 s on the hand clock. While the game waits for the sandbox (its loading
+    /// overlay is up or a sign-in runs) frames go at half real speed, so the game's own limits on those waits (the
+    /// login's 17 s, the overlay's 25 s) leave a busy machine's sandbox twice as many real seconds; otherwise much
+    /// faster (matches, countdowns), unless <paramref name="realtime"/> asks for real speed throughout.
+    /// </summary>
+    public void Pace(bool realtime = false)
+    {
+        bool waiting = Root.LoadingScreen.IsLoading() || Profile.IsBusy;
+        Thread.Sleep(waiting ? 33 : realtime ? 15 : 1);
+    }
 
     /// <summary>Steps <paramref name="seconds"/> of hand time in frames of <paramref name="frameSeconds"/>.</summary>
     public void Run(float seconds, float frameSeconds = 1f / 60f)

@@ -5,9 +5,9 @@ using FreeKick.Automation.Scripting;
 namespace FreeKick.EndToEnd.Tests.Support;
 
 /// <summary>
-/// Plays a UI script on a game session through the real pointer and keyboard path. Frames run on the hand clock:
-/// at about real speed while the loading screen waits for the server (so the login's 17 s limit means real
-/// seconds), and much faster otherwise (matches, countdowns).
+/// Plays a UI script on a game session through the real pointer and keyboard path. Frames run on the hand clock,
+/// paced by <see cref="GameSession.Pace"/>: at half real speed while the game waits for the sandbox, much faster
+/// otherwise (matches, countdowns).
 /// </summary>
 public static class ScriptPlay
 {
@@ -25,11 +25,10 @@ public static class ScriptPlay
         var watch = Stopwatch.StartNew();
         while (run.ExitCode is null && watch.Elapsed < (limit ?? LIMIT))
         {
-            bool waiting = game.Root.LoadingScreen.IsLoading() || game.Profile.IsBusy;
             run.BeforeFrame(FRAME);
             game.Game.Step(FRAME);
             afterFrame?.Invoke();
-            Thread.Sleep(waiting || realtime ? 15 : 1);
+            game.Pace(realtime);
         }
 
         return new ScriptOutcome(run.ExitCode, output.ToString(), errors.ToString());

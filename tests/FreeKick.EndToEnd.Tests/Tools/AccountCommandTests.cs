@@ -89,6 +89,8 @@ public sealed class AccountCommandTests(OwnClientSandbox stack) : IClassFixture<
         { ["account", "watch", "--user", "a", "--password", "x", "--seconds", "0"], "--seconds must be a whole number" },
         { ["account", "watch", "--user", "a", "--password", "x", "--seconds", "1.5"], "--seconds must be a whole number" },
         { ["account", "reset-password", "--user", "a", "--password", "x"], "unknown option '--password'" },
+        { ["account", "replay", "--user", "a", "--password", "x"], "GAME (the id of one of the player's games) comes first" },
+        { ["account", "replay", "g1", "--user", "a"], "--password is required" },
         { ["account", "confirm-password", "--user", "a", "--new", "x"], "--code is required" },
         { ["account", "sign-in", "--user", "a", "--password", "x", "--operator", "https://127.0.0.1:1"], "--operator and --pin go together" },
         { ["account", "sign-in", "--user", "a", "--password", "x", "--operator", "http://127.0.0.1:1", "--pin", new string('a', 64)], "--operator needs an https address" },

@@ -122,6 +122,28 @@ public class HiddenSubtreeTests
     }
 
     [Fact]
+    public void A_world_nobody_sees_lays_out_draws_and_hits_nothing_until_it_is_seen_again()
+    {
+        using var panel = new Panel(1f, true);
+        panel.Ui.Host.Step();
+        var point = UiFixture.ScreenPoint(panel.Row, Vector2.Zero);
+        Assert.Same(panel.Image, panel.Ui.World.Ui.Raycast(point));
+
+        panel.Row.SizeDelta = new Vector2(100, 50);
+        panel.Ui.World.Render.Seen = false;
+        panel.Ui.Host.Step();
+        Assert.False(panel.LaidOut);
+        Assert.False(panel.Drawn);
+        Assert.Null(panel.Ui.World.Ui.Raycast(point));
+
+        panel.Ui.World.Render.Seen = true;
+        panel.Ui.Host.Step();
+        Assert.True(panel.LaidOut);
+        Assert.True(panel.Drawn);
+        Assert.Same(panel.Image, panel.Ui.World.Ui.Raycast(point));
+    }
+
+    [Fact]
     public void A_group_that_ignores_its_parents_still_shows_and_takes_taps_under_a_hidden_one()
     {
         using var panel = new Panel(0f, false);

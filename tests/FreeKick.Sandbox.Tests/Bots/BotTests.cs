@@ -27,6 +27,13 @@ public sealed class BotTests(BotFixture sandbox) : IClassFixture<BotFixture>
         // What the bot's match sent, in order, for its own room.
         var sent = sandbox.Headless.In(game.GameId!);
         Assert.NotNull(sent);
+
+        // It played on a thread that gives way to the rest of the process (a window drawing its frames).
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.Equal(BackgroundThread.NICE, sandbox.Headless.NiceIn(game.GameId!));
+        }
+
         var messages = sent.Messages.Select(m => JsonDocument.Parse(m).RootElement).ToList();
         Assert.Equal(MatchActions, messages.Select(m => m.GetProperty("action").GetString()));
         var reported = messages[^1].GetProperty("message").GetProperty("result").GetProperty("score").GetInt32();

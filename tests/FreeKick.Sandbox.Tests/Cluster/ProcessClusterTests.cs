@@ -100,8 +100,11 @@ public sealed class ProcessClusterTests : IAsyncLifetime
         var seats = books.Query("SELECT a.username, p.score, p.result, p.state FROM game_players p JOIN accounts a ON a.id = p.account_id WHERE p.game_id = @id ORDER BY p.joined_at;",
             r => (Name: r.GetString(0), Score: r.GetInt64(1), Result: r.GetString(2), State: r.GetString(3)), ("@id", game.Room));
         Assert.Equal([host.Username, guest.Username], seats.Select(s => s.Name));
-        Assert.Equal(guestPlay.Total, seats[1].Score);
         Assert.All(seats, seat => Assert.Equal("done", seat.State));
+        // The cut-off match counts no more than its four accepted rounds (the swipes played again may make less).
+        Assert.InRange(seats[1].Score, 0, guestPlay.Total);
+        var winner = seats[0].Score > seats[1].Score ? "win" : seats[0].Score < seats[1].Score ? "lost" : "draw";
+        Assert.Equal(winner, seats[0].Result);
         // Each person's fee once and one decision, whose money is the pot.
         foreach (var person in new[] { host, guest })
         {

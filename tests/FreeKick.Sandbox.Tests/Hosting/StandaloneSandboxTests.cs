@@ -1,4 +1,5 @@
 using System.Net;
+using FreeKick.Client.Core;
 using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.Client.Services;
@@ -91,5 +92,55 @@ public sealed class StandaloneSandboxTests
         Assert.Contains(stack.Errors, line => line.Contains(message, StringComparison.Ordinal));
         // Refused before anything was made.
         Assert.False(File.Exists(Path.Combine(data, "sandbox.db")));
+    }
+
+    [Fact]
+    public async Task HelpListsTheFlagsAndTheEnvironmentInAlignedColumnsAndExits0()
+    {
+        using var stack = StackProcess.Start(["--help"], new());
+        Assert.Equal(0, await stack.Exit());
+        var help = string.Join('\n', stack.Output);
+        Assert.Empty(stack.Errors);
+        FreeKick.Testing.HelpLayout.AssertAligned(help);
+        var names = FreeKick.Testing.HelpLayout.Rows(help).Select(row => row.Name.Split(' ')[0]).ToArray();
+        Assert.Subset(names.ToHashSet(), new HashSet<string> { "--urls", "--data", "--log-requests", "--help", SandboxOptions.BotDelayVariable, SandboxOptions.AdminPasswordVariable });
+    }
+
+    [Fact]
+    public async Task ADataFolderThatIsAFileStopsItWithOneLineAndExitCode2()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, "not a folder");
+        try
+        {
+            using var stack = StackProcess.Start(["--data", file], new());
+            Assert.Equal(2, await stack.Exit());
+            Assert.Equal($"The data folder {file} is a file; give --data a folder, or a path where one can be made.", Assert.Single(stack.Errors));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public async Task AFaultAtTheStartLeavesACrashReportInTheDataFoldersLogsAndSaysWhere()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
+        // A folder where the certificate file belongs: the start cannot write it and has no answer for that.
+        Directory.CreateDirectory(Path.Combine(data, "tls-certificate.pfx"));
+        try
+        {
+            using var stack = StackProcess.Start(["--data", data], new());
+            Assert.Equal(CCrashReport.EXIT_CODE, await stack.Exit());
+            var report = Assert.Single(Directory.GetFiles(Path.Combine(data, CErrorLog.FOLDER), CCrashReport.FILE_PREFIX + "*"));
+            Assert.EndsWith("; the report is " + report, Assert.Single(stack.Errors), StringComparison.Ordinal);
+            Assert.StartsWith("FreeKick.Sandbox ", File.ReadAllText(report), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 }

@@ -76,11 +76,14 @@ public abstract class IdentityProviderTests(SandboxFixture sandbox)
         var refreshed = await sandbox.Identity.RefreshAsync(player.Username, player.RefreshToken);
         Assert.True(refreshed.IsSuccess);
         Assert.Equal(player.RefreshToken, refreshed.Tokens.RefreshToken);
-        // An hour on, the old ID token is dead and the refreshed one serves the client's requests.
+        // An hour on, the old ID token is dead (also after it served a request, when it was known to be good)
+        // and the refreshed one serves the client's requests.
+        using var phone = sandbox.Phone(player);
+        Assert.NotNull(phone.Call<CServerResponseGetNews>(new CServerRequestGetNews(phone.Main)).News);
         sandbox.Clock.Advance(TimeSpan.FromMinutes(59));
         refreshed = await sandbox.Identity.RefreshAsync(player.Username, player.RefreshToken);
+        Assert.NotNull(phone.Call<CServerResponseGetNews>(new CServerRequestGetNews(phone.Main)).News);
         sandbox.Clock.Advance(TimeSpan.FromMinutes(1));
-        using var phone = sandbox.Phone(player);
         Assert.Equal((401, "Unauthorized"), phone.Send<CServerResponseGetNews>(new CServerRequestGetNews(phone.Main)).Refusal);
         phone.Token = refreshed.Tokens.IdToken;
         Assert.NotEmpty(phone.Call<CServerResponseGetNews>(new CServerRequestGetNews(phone.Main)).News!);

@@ -37,7 +37,7 @@ public sealed class MigrationTests : IDisposable
         {
             using var connection = old.Open();
             // The schema of the last build before the numbered rows, with a game whose fee the ledger booked.
-            Migrations.Apply(connection, SqlDialect.Sqlite, upTo: 5);
+            Migrations.Apply(connection, SqlDialect.Sqlite, upTo: 6);
             Database.Execute(connection, null, "INSERT INTO games (id, game_type, seed, pot, fee, currency, status, created_at) VALUES ('g-old-1', 'football', 's', 0, 0, 'UGX', 'finished', 0);");
             Database.Execute(connection, null, "INSERT INTO games (id, game_type, seed, pot, fee, currency, status, created_at) VALUES ('g-old-2', 'football', 's', 0, 0, 'UGX', 'finished', 0);");
             Database.Execute(connection, null, "DELETE FROM games WHERE id = 'g-old-1';");

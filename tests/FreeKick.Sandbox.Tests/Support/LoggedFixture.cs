@@ -1,21 +1,17 @@
+using System.Diagnostics;
+using FreeKick.Testing;
+
 namespace FreeKick.Sandbox.Tests.Support;
 
 /// <summary>A stack that writes its request log into memory, for the tests that read it.</summary>
 public sealed class LoggedFixture : SandboxFixture
 {
-    private readonly StringWriter log = new();
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
+
+    private readonly LineWriter log = new();
 
     /// <summary>The lines written so far.</summary>
-    public string[] Lines
-    {
-        get
-        {
-            lock (log)
-            {
-                return log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.TrimEnd('\r')).ToArray();
-            }
-        }
-    }
+    public string[] Lines => log.Lines.Where(line => line.Length > 0).ToArray();
 
     /// <summary>
     /// The log's lines from line <paramref name="from"/> on, once one of them starts with <paramref name="prefix"/>
@@ -23,7 +19,8 @@ public sealed class LoggedFixture : SandboxFixture
     /// </summary>
     public async Task<string[]> LinesAfter(string prefix, int from = 0)
     {
-        for (var i = 0; i < 500; i++)
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < Patience)
         {
             var all = Lines;
             var lines = all[Math.Min(from, all.Length)..];
@@ -37,27 +34,5 @@ public sealed class LoggedFixture : SandboxFixture
         return [];
     }
 
-    protected override SandboxOptions Configure(SandboxOptions options) => options with { RequestLog = new LockedWriter(log) };
-
-    /// <summary>Writes into the log under its lock, so a test reading it never sees half a line.</summary>
-    private sealed class LockedWriter(StringWriter target) : TextWriter
-    {
-        public override System.Text.Encoding Encoding => target.Encoding;
-
-        public override void Write(char value)
-        {
-            lock (target)
-            {
-                target.Write(value);
-            }
-        }
-
-        public override void WriteLine(string? value)
-        {
-            lock (target)
-            {
-                target.WriteLine(value);
-            }
-        }
-    }
+    protected override SandboxOptions Configure(SandboxOptions options) => options with { RequestLog = log };
 }

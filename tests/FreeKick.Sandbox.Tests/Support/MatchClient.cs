@@ -32,13 +32,17 @@ public sealed class MatchClient : IAsyncDisposable
     public Task SendTextAsync(string text) => socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, Timeout());
 
     /// <summary>The next message as (action, message); a close from the server reads as ("closed", status).</summary>
-    public async Task<(string Action, JsonElement Message)> ReceiveAsync()
+    public Task<(string Action, JsonElement Message)> ReceiveAsync() => ReceiveAsync(TimeSpan.FromSeconds(10));
+
+    /// <summary>The next message, waited for up to <paramref name="limit"/> (an answer that takes a match's worth of work).</summary>
+    public async Task<(string Action, JsonElement Message)> ReceiveAsync(TimeSpan limit)
     {
         var buffer = new byte[64 * 1024];
         using var text = new MemoryStream();
         while (true)
         {
-            var received = await socket.ReceiveAsync(buffer, Timeout());
+            using var wait = new CancellationTokenSource(limit);
+            var received = await socket.ReceiveAsync(buffer, wait.Token);
             if (received.MessageType == WebSocketMessageType.Close)
             {
                 return ("closed", JsonSerializer.SerializeToElement((int?)socket.CloseStatus));

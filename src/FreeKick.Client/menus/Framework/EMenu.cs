@@ -38,6 +38,7 @@ public enum EMenu
     DeleteUser = 34,
     WebView = 35,
     Maintenance = 36,
+    Replay = 37,
 
     /// <summary>The notice of a failed operation (beyond the original set of screens).</summary>
     Failure = 40,

@@ -66,6 +66,9 @@ public sealed class CMenuHome : CMenuBase
         }
     }
 
+    /// <summary>Watches a decided game again; leaving the playback comes back here.</summary>
+    public void WatchGame(CPlayedGame game) => (manager as CMenuManager)?.WatchGame(game, withResult: false);
+
     /// <summary>The tournament's own page: its board as it stands, or its results once it has finished.</summary>
     public void OpenTournament(CTournamentGame game)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using FreeKick.Client.Core;
 using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
@@ -21,6 +22,10 @@ public sealed class CMenuHomeItem : Behaviour
     public const float GAME_HEIGHT = 320f;
     public const float RUNNING_TOURNAMENT_HEIGHT = 220f;
 
+    /// <summary>The height of the Watch again pill, and the room it takes under the prize.</summary>
+    public const float REPLAY_HEIGHT = 56f;
+    public const float REPLAY_GAP = 10f;
+
     public static readonly Color WIN_COLOR = new(0.808f, 0.655f, 0.259f, 1f);
 
     internal LayoutElement layoutElement = null!;
@@ -30,6 +35,13 @@ public sealed class CMenuHomeItem : Behaviour
     internal Text labelSubtitleSmall = null!;
     internal Text[] otherLabels = Array.Empty<Text>();
     internal Button buttonGameResult = null!;
+
+    /// <summary>Scene data: watches a decided game again.</summary>
+    internal Button? buttonReplay;
+
+    /// <summary>Scene data: the column of the row's part on the right, which makes room for the pill when it shows.</summary>
+    internal RectTransform? rectSide;
+    private float sideBottom;
     internal Sprite? spriteTournament;
 
     private readonly Dictionary<EMenuHomeItemComponent, CMenuHomeItemComponent> components = new();
@@ -74,6 +86,8 @@ public sealed class CMenuHomeItem : Behaviour
         }
 
         buttonGameResult.OnClick.AddListener(OpenGameResult);
+        buttonReplay?.OnClick.AddListener(WatchAgain);
+        sideBottom = rectSide?.OffsetMin.Y ?? 0f;
     }
 
     public void SetGame(CPlayedGame data)
@@ -81,6 +95,7 @@ public sealed class CMenuHomeItem : Behaviour
         game = data;
         tournamentGame = null;
         Reset(GAME_HEIGHT);
+        SetReplay(data.IsDecided && !string.IsNullOrEmpty(data.OpponentName));
         SetLabel(labelTitle, data.State switch
         {
             EGameState.Victory => localization.GetText("General.YouWon"),
@@ -130,6 +145,7 @@ public sealed class CMenuHomeItem : Behaviour
         tournamentGame = data;
         game = null;
         Reset(GAME_HEIGHT);
+        SetReplay(false);
         imageAvatar.Sprite = spriteTournament;
         shownTexture = null;
         SetLabel(labelSubTitle, data.Name);
@@ -185,6 +201,15 @@ public sealed class CMenuHomeItem : Behaviour
         }
     }
 
+    /// <summary>Watches the row's game again, once it is decided.</summary>
+    public void WatchAgain()
+    {
+        if (game is { IsDecided: true })
+        {
+            menu.WatchGame(game);
+        }
+    }
+
     /// <summary>Whether the row's tap leads anywhere: the screen it opens exists.</summary>
     public bool CanOpenGameResult() => game is not null ? menu.CanOpenGameResult() : tournamentGame is not null && menu.CanOpenTournament();
 
@@ -209,6 +234,15 @@ public sealed class CMenuHomeItem : Behaviour
 
         shownSeconds = long.MinValue;
         SetVisible(true);
+    }
+
+    private void SetReplay(bool shown)
+    {
+        buttonReplay?.GameObject.SetActive(shown);
+        if (rectSide is not null)
+        {
+            rectSide.OffsetMin = new Vector2(rectSide.OffsetMin.X, shown ? sideBottom + REPLAY_HEIGHT + REPLAY_GAP : sideBottom);
+        }
     }
 
     private void UpdateTime()

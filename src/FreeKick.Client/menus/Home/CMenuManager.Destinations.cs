@@ -36,7 +36,7 @@ public sealed partial class CMenuManager
     }
 
     /// <summary>Whether this manager created a menu with that id.</summary>
-    public bool HasMenu(EMenu menu) => GetMenu<CMenuBase>((int)menu) is not null;
+    public bool HasMenu(EMenu menu) => HasMenu((int)menu);
 
     /// <summary>Whether a control leading to <paramref name="menu"/> has somewhere to go.</summary>
     public bool IsDestination(EMenu menu) => Destinations.ContainsKey(menu) && HasMenu(menu);

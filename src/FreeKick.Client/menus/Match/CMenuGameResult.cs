@@ -25,6 +25,9 @@ public sealed class CMenuGameResult : CMenuBase
     internal Text? labelScoreOpponent;
     internal Text? labelPrizePool;
     internal Button? buttonClose;
+
+    /// <summary>Scene data: watches the game again; shown once it is decided.</summary>
+    internal Button? buttonReplay;
     internal UiParticleSystem[] particles = Array.Empty<UiParticleSystem>();
 
     /// <summary>Scene data: the player's balance in each currency; the one of the game's currency shows.</summary>
@@ -111,6 +114,7 @@ public sealed class CMenuGameResult : CMenuBase
         waitingIndicator?.SetActive(IsUndecided(game));
         shownGameId = game.GameId;
         ShownState = game.State;
+        buttonReplay?.GameObject.SetActive(game.IsDecided && !string.IsNullOrEmpty(game.OpponentName));
         foreach (var visual in visuals)
         {
             visual.SetGameState(game.State);
@@ -182,9 +186,26 @@ public sealed class CMenuGameResult : CMenuBase
         }
     }
 
-    protected override void RegisterEvents() => buttonClose?.OnClick.AddListener(CloseMenu);
+    /// <summary>Watches the game shown again, if it is decided; leaving the playback comes back to its result.</summary>
+    public void WatchAgain()
+    {
+        if (shown is { IsDecided: true } game)
+        {
+            (manager as CMenuManager)?.WatchGame(game, withResult: true);
+        }
+    }
 
-    protected override void UnregisterEvents() => buttonClose?.OnClick.RemoveListener(CloseMenu);
+    protected override void RegisterEvents()
+    {
+        buttonClose?.OnClick.AddListener(CloseMenu);
+        buttonReplay?.OnClick.AddListener(WatchAgain);
+    }
+
+    protected override void UnregisterEvents()
+    {
+        buttonClose?.OnClick.RemoveListener(CloseMenu);
+        buttonReplay?.OnClick.RemoveListener(WatchAgain);
+    }
 
     private static bool IsUndecided(CPlayedGame game) =>
         string.IsNullOrEmpty(game.OpponentName) || game.State is EGameState.InProgress or EGameState.SearchingForOpponent;

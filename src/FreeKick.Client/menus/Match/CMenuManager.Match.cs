@@ -1,4 +1,5 @@
 using FreeKick.Client.Core;
+using FreeKick.Client.Gameplay;
 using FreeKick.Client.PlayerData;
 
 namespace FreeKick.Client.Menus;
@@ -35,6 +36,28 @@ public sealed partial class CMenuManager
                 menu.PlayCoinAnimation();
             }
         }, null);
+
+    /// <summary>
+    /// Watches a decided game again in the game scene. Leaving the playback lands on the home screen (with the
+    /// game's result over it when <paramref name="withResult"/>), whichever screen it was watched from.
+    /// </summary>
+    public void WatchGame(CPlayedGame game, bool withResult)
+    {
+        string gameId = game.GameId;
+        gameMediator.WatchGame(gameId, menus => menus.OpenMenuHome(withResult ? () => menus.ReopenGameResult(gameId) : null));
+    }
+
+    /// <summary>The playback of a match played again (game scene); <paramref name="onClose"/> runs once when it is left.</summary>
+    public void OpenMenuReplay(CFootballReplay replay, Action? onClose) =>
+        OpenMenu<CMenuReplay>((int)EMenu.Replay, menu => menu.SetReplay(replay, onClose), null);
+
+    private void ReopenGameResult(string gameId)
+    {
+        if (playerDataManager.PlayedGames.TryGetGame(gameId, out var game))
+        {
+            OpenMenuGameResult(game, false);
+        }
+    }
 
     /// <summary>The notice of a broken match (game scene); <paramref name="onClose"/> runs once when it closes.</summary>
     public void OpenMenuConnectionLost(Action? onClose) =>

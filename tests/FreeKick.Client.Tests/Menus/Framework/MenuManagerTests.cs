@@ -68,6 +68,60 @@ public class MenuManagerTests
         return (host, manager);
     }
 
+    /// <summary>A manager with one template (id 1) and sources of the given ids; <paramref name="atStart"/> ones are made with it.</summary>
+    private static (HeadlessHost Host, CMenuManagerBase Manager, List<int> Built) NewManagerWithSources(int[] ids, params int[] atStart)
+    {
+        var host = new HeadlessHost();
+        var built = new List<int>();
+        CMenuManagerBase? manager = null;
+        host.World.Scenes.Register("Menus", scene =>
+        {
+            var canvas = new GameObject("Canvas", scene, ui: true);
+            canvas.AddComponent<Canvas>();
+            manager = canvas.AddComponent<CMenuManagerBase>();
+            var template = new GameObject("Menu 1", ui: true);
+            template.AddComponent<TestMenu>().id = 1;
+            manager.templates = new CMenuBase[] { template.GetComponent<TestMenu>()! };
+            manager.sources = ids.Select(id => new CMenuSource(id, () =>
+            {
+                built.Add(id);
+                var menu = new GameObject($"Menu {id}", ui: true).AddComponent<TestMenu>();
+                menu.id = id;
+                return menu;
+            }, atStart.Contains(id))).ToArray();
+        });
+        host.World.Scenes.LoadImmediate("Menus");
+        manager!.Init();
+        host.Step();
+        return (host, manager, built);
+    }
+
+    [Fact]
+    public void A_source_menu_is_made_when_first_asked_for_closed_and_in_its_drawing_place()
+    {
+        var (host, manager, built) = NewManagerWithSources(new[] { 10, 20, 30, 40 }, atStart: 40);
+        using var owner = host;
+        Assert.Equal(new[] { 40 }, built);
+        Assert.True(manager.HasMenu(20));
+        Assert.False(manager.HasMenu(99));
+        Assert.False(manager.IsMenuMade(20));
+
+        // Asking whether it exists makes nothing; opening makes it once, under the manager after the template and
+        // before the later sources' menus that were made earlier.
+        manager.OpenMenu<TestMenu>(30, null, null);
+        Assert.Equal(20, manager.GetMenu<TestMenu>(20)!.id);
+        Assert.Same(manager.GetMenu<TestMenu>(20), manager.GetMenu<TestMenu>(20));
+        Assert.Equal(new[] { 40, 30, 20 }, built);
+        var order = manager.Transform.Children.Select(c => c.GameObject.GetComponent<TestMenu>()!.id);
+        Assert.Equal(new[] { 1, 20, 30, 40 }, order);
+
+        var made = manager.GetMenu<TestMenu>(20)!;
+        Assert.False(made.Enabled);
+        Assert.Equal(0f, made.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(new[] { 30 }, manager.ActiveMenuIds);
+        Assert.Null(manager.GetMenu<TestModal>(10));
+    }
+
     [Fact]
     public void Menus_are_created_closed_under_the_manager_in_template_order()
     {

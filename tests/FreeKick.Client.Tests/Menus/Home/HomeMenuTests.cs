@@ -52,6 +52,17 @@ public class HomeMenuTests
     }
 
     [Fact]
+    public void Only_the_rows_of_decided_games_offer_to_watch_them_again()
+    {
+        using var stage = new MenuStage();
+        stage.SignIn();
+        var home = stage.OpenHome();
+
+        Assert.All(home.Sections[0].Items, row => Assert.False(row.buttonReplay!.GameObject.ActiveSelf));
+        Assert.Equal(new[] { true, true, true, true, false, false }, home.Sections[1].Items.Select(row => row.buttonReplay!.GameObject.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void Without_games_every_section_is_off_and_the_no_games_line_shows()
     {
         using var stage = new MenuStage();

@@ -54,6 +54,20 @@ public class GameResultMenuTests
         Assert.All(menu.particles, effect => Assert.False(effect.IsPlaying));
     }
 
+    [Theory]
+    [InlineData(EGameState.Victory, "rival_9", true)]
+    [InlineData(EGameState.Defeat, "rival_9", true)]
+    [InlineData(EGameState.Tie, "rival_9", true)]
+    [InlineData(EGameState.InProgress, "rival_9", false)]
+    [InlineData(EGameState.SearchingForOpponent, "", false)]
+    public void Only_a_decided_game_offers_to_watch_it_again(EGameState state, string opponent, bool offered)
+    {
+        using var stage = new FrontStage();
+        stage.Menus.OpenMenuGameResult(Game(state, opponent), false);
+        var menu = stage.Menu<CMenuGameResult>(EMenu.GameResult);
+        Assert.Equal(offered, menu.buttonReplay!.GameObject.ActiveInHierarchy);
+    }
+
     private static string[] ShownHeadlines(CMenuGameResult menu) => menu.GetComponentsInChildren<CMenuGameResultVisual>(includeInactive: true)
         .Where(visual => visual.IsShown)
         .SelectMany(visual => visual.GetComponentsInChildren<Engine.Ui.Text>())

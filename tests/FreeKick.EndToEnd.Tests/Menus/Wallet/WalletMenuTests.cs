@@ -45,11 +45,20 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
         game.Run(0.5f);
         Assert.EndsWith(CMenuDeposit.AIRTEL_PATH, view.Address, StringComparison.Ordinal);
 
+        var refreshes = new ProfileAnswers();
+        game.Root.Server.RegisterListener(refreshes);
         SitePage.Deposit(game, view, name, PASSWORD, 12000);
-        Assert.Equal(before, Real(game));
+        // The balance moves with the next profile document: none has come (unless the watchdog's, every 13 s of
+        // game time, came on a slow machine), and leaving the page asks for one.
+        if (refreshes.Count == 0)
+        {
+            Assert.Equal(before, Real(game));
+        }
+
+        int beforeLeaving = refreshes.Count;
         Tap(game, web.buttonClose!);
         Assert.False(menus.IsMenuActive((int)EMenu.WebView));
-        Assert.True(game.RunUntil(() => Real(game) == before + 12000), $"the balance stayed {Real(game)}");
+        Assert.True(game.RunUntil(() => refreshes.Count > beforeLeaving && Real(game) == before + 12000), $"the balance stayed {Real(game)}");
 
         // The deposit heads the money movements.
         menus.OpenMenuTransaction();
@@ -84,11 +93,14 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
             """{"pageWaitFor": "[data-form=deposit][data-result=ok]"}""",
             Steps.Tap("CMenuWebView.buttonClose"),
             Steps.WaitForText("7 000 UGX", 30),
-            Steps.Exit()));
+            Steps.Exit()), realtime: true);
 
+        // Once the page is there, an element it lacks fails the step when its time is up. The page and the stack
+        // work in real time: the script's waits must be real seconds too.
         var missing = ScriptPlay.Run(game, Steps.Script(
             Steps.Tap("CMenuDeposit.buttonAirtel"),
-            """{"pageWaitFor": "#no-such-field", "timeout": 2}"""));
+            """{"pageWaitFor": "[data-form=deposit]"}""",
+            """{"pageWaitFor": "#no-such-field", "timeout": 2}"""), realtime: true);
         Assert.Equal(3, missing.Code);
         Assert.Contains("the page shows no #no-such-field", missing.Errors, StringComparison.Ordinal);
     }
@@ -137,4 +149,16 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
     }
 
     private static double Real(GameSession game) => game.PlayerData.Currency.GetCurrency(ECurrency.Real).Value;
+
+    /// <summary>Counts the profile documents that reach the game.</summary>
+    private sealed class ProfileAnswers : IServerListener
+    {
+        public int Count { get; private set; }
+
+        public void ProcessResponse(IServerResponse response) => Count += response is CServerResponseGetProfileData ? 1 : 0;
+
+        public void ProcessResponse(IWebSocketResponse? response)
+        {
+        }
+    }
 }

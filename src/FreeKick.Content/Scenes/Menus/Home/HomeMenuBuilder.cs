@@ -99,6 +99,9 @@ public static class HomeMenuBuilder
         BuildPrize<CMenuHomeItemWinning>(side, art, "Menu.Home.Winnings", Palette.NavyLight, Palette.TextMuted, Palette.Text, null);
         BuildDetail(side, art);
 
+        item.buttonReplay = BuildReplay(row, art);
+        item.rectSide = side;
+
         var button = row.GameObject.AddComponent<Button>();
         button.TargetGraphic = card;
         button.PressedScale = 0.985f;
@@ -106,6 +109,20 @@ public static class HomeMenuBuilder
         button.DisabledTint = Color.White;
         item.buttonGameResult = button;
         return item;
+    }
+
+    // A decided game's way to watch it again: a pill under the prize, which makes room for it.
+    private static Button BuildReplay(RectTransform row, ArtLibrary art)
+    {
+        var rect = Pivoted(row, "Replay", new Vector2(1f, 0f), new Vector2(SIDE_WIDTH, CMenuHomeItem.REPLAY_HEIGHT), new Vector2(-24, 24), new Vector2(1f, 0f));
+        var background = UiBuilder.Image(rect, art.ShadedPanel(36), Palette.Accent);
+        var icon = Pivoted(rect, "Icon", new Vector2(0f, 0.5f), new Vector2(36, 36), new Vector2(20, 0), new Vector2(0f, 0.5f));
+        UiBuilder.Image(icon, art.Icon(UiIcon.Play), Palette.Text).RaycastTarget = false;
+        var caption = UiBuilder.Stretched(rect, "Caption", 62, 4, 20, 0);
+        MenuParts.Localize(Fitted(UiBuilder.Label(caption, string.Empty, TypeScale.Caption, Palette.Text), 18f), "Menu.Replay.WatchAgain");
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = background;
+        return button;
     }
 
     private static Text Line(RectTransform lines, string name, float size, float minSize)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FreeKick.Client.Menus;
 using FreeKick.Client.PlayerData;
+using FreeKick.Content.Art;
 using FreeKick.Content.Ui;
 using FreeKick.Engine;
 using FreeKick.Engine.Ui;
@@ -85,6 +86,7 @@ public static class GameResultMenuBuilder
             })
             .ToArray();
 
+        var replay = MenuParts.Button(ui, card, "Menu.Replay.WatchAgain", ButtonStyle.Secondary, UiIcon.Play);
         var close = MenuParts.Button(ui, card, "Menu.GameResult.Close");
         var menu = template.AddComponent<CMenuGameResult>();
         menu.profilePlayer = player;
@@ -93,6 +95,7 @@ public static class GameResultMenuBuilder
         menu.labelScoreOpponent = opponentScore;
         menu.labelPrizePool = prizeText;
         menu.buttonClose = close.Button;
+        menu.buttonReplay = replay.Button;
         var confetti = effects.Confetti(template.RectTransform!);
         // Over the dimmed screen but behind the card, so no piece lands on the headline.
         confetti.Transform.SetSiblingIndex(1);

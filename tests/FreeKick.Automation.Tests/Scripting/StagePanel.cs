@@ -1,7 +1,7 @@
 using FreeKick.Engine;
 using FreeKick.Engine.Ui;
 
-namespace FreeKick.Content.Tests.Scripting;
+namespace FreeKick.Automation.Tests.Scripting;
 
 /// <summary>A component whose members a script names: the stage's panel.</summary>
 public sealed class StagePanel : Behaviour

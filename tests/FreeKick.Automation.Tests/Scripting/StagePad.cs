@@ -2,7 +2,7 @@ using System.Numerics;
 using FreeKick.Engine;
 using FreeKick.Engine.Ui;
 
-namespace FreeKick.Content.Tests.Scripting;
+namespace FreeKick.Automation.Tests.Scripting;
 
 /// <summary>Records the drags that reach it, as the pitch's swipe input would see them.</summary>
 public sealed class StagePad : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler

@@ -1,14 +1,14 @@
 using System.Numerics;
-using FreeKick.Automation;
 using FreeKick.Automation.Scripting;
 using FreeKick.Client.Core;
+using FreeKick.Content;
 using FreeKick.Content.Ui;
 using FreeKick.Engine;
 using FreeKick.Engine.Hosting;
 using FreeKick.Engine.Platform;
 using FreeKick.Engine.Ui;
 
-namespace FreeKick.Content.Tests.Scripting;
+namespace FreeKick.Automation.Tests.Scripting;
 
 /// <summary>
 /// A small screen for the script driver: a panel with a button, a text input and a label, two list rows told

@@ -1,11 +1,10 @@
-using FreeKick.Automation;
 using FreeKick.Automation.Scripting;
 using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
 using FreeKick.Engine.Hosting;
 using FreeKick.Engine.Platform;
 
-namespace FreeKick.Content.Tests.Scripting;
+namespace FreeKick.Automation.Tests.Scripting;
 
 /// <summary>The desktop's --practice --script run, headless and in-process: the real start-up, match and menus.</summary>
 public class PracticeScriptTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FreeKick.Automation.Scripting;
 
-namespace FreeKick.Content.Tests.Scripting;
+namespace FreeKick.Automation.Tests.Scripting;
 
 /// <summary>The scripted UI driver on a small screen: what each step does through the input, and how steps fail.</summary>
 public class ScriptDriverTests

@@ -1,7 +1,7 @@
 using FreeKick.Engine;
 using FreeKick.Engine.Ui;
 
-namespace FreeKick.Content.Tests.Scripting;
+namespace FreeKick.Automation.Tests.Scripting;
 
 /// <summary>One list row of the stage, told apart from the other by its offer.</summary>
 public sealed class StageRow : Behaviour

@@ -1,9 +1,9 @@
 using System.Numerics;
-using FreeKick.Automation;
 using FreeKick.Client.Core;
 using FreeKick.Client.Gameplay;
+using FreeKick.Content;
 
-namespace FreeKick.Content.Tests;
+namespace FreeKick.Automation.Tests;
 
 /// <summary>The headless match and its players: written-down swipes, the automatic player and what a match reports.</summary>
 public class AutomationTests
@@ -75,5 +75,25 @@ public class AutomationTests
             .Sum(report => report.Rounds.Count(r => r.Goal > 0));
 
         Assert.True(Hits(0f) < Hits(1f));
+    }
+
+    [Fact]
+    public void The_login_counts_as_ready_once_a_tap_on_its_button_would_reach_it_and_not_under_a_loading_overlay()
+    {
+        using var game = new HeadlessGame(Content.Value);
+        var login = new LoginReadiness(game.World);
+        Assert.True(game.Host.RunUntil(login.TakesTaps), "the login never took taps");
+
+        var splash = game.World.FindFirstObjectOfType<Client.Menus.CMenuLoginSplash>()!;
+        var wait = new CLoadingComponent();
+        wait.SetLoading(true);
+        game.Game.LoadingScreen.Show(wait);
+        game.Run(0.5f);
+        Assert.False(login.TakesTaps());
+
+        wait.SetLoading(false);
+        Assert.True(game.Host.RunUntil(login.TakesTaps), "the login did not take taps again after the wait");
+        game.Host.Tap((Engine.Ui.RectTransform)splash.buttonLogin!.Transform);
+        Assert.False(splash.GameObject.ActiveInHierarchy && login.TakesTaps(), "the tap did not reach the log-in button");
     }
 }
