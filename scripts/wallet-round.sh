@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # The whole player's round of the wallet, advert, kit and information screens in one window against the game's
 # in-process stack, through the README's game command: sign up on the operator's site in the in-app web view, sign
-# in, deposit on the site's Airtel page inside the game, watch a rewarded advert to its end, change the kicker's
-# club and shirt number, and open news, notifications, feedback, help and the video. Then it reads the stack's
+# in, deposit on the site's Airtel page inside the game (signed in by the session the app hands the page), watch a
+# rewarded advert to its end, change the kicker's club and shirt number, and open news, notifications, feedback,
+# help and the video. Then it reads the stack's
 # own records from the data folder and checks that they hold the deposit, the advert's reward and the new kit.
 # Needs a virtual display (xvfb-run) unless DISPLAY names a real one, Chromium and ffmpeg (scripts/install-deps.sh).
 set -euo pipefail
@@ -41,8 +42,6 @@ cat >"$work/script.json" <<EOF
 
   {"tap": "CMainPanel.buttonCash"},
   {"tap": "CMenuDeposit.buttonAirtel"},
-  {"page": "#d-user", "text": "$name"},
-  {"page": "#d-pass", "text": "$password"},
   {"page": "#d-phone", "text": "0752 123456"},
   {"page": "#d-amount", "text": "$deposit"},
   {"page": "#d-name", "text": "Round Tester"},

@@ -92,6 +92,8 @@ public sealed class RaylibMeshes : IDisposable
         var uvData = Gather(uv, corners, gpu.Indexed);
         var colorData = new byte[count * 4];
         var boneData = new float[count];
+        var blends = mesh.BoneBlends;
+        var blendData = new Vector2[count];
         for (int i = 0; i < count; i++)
         {
             int source = gpu.Indexed ? i : corners[i];
@@ -102,6 +104,10 @@ public sealed class RaylibMeshes : IDisposable
             colorData[i * 4 + 2] = (byte)(rgba >> 8);
             colorData[i * 4 + 3] = (byte)rgba;
             boneData[i] = bones is null ? 0f : bones[source];
+            if (blends is not null)
+            {
+                blendData[i] = blends[source];
+            }
         }
 
         gpu.Vao = Rlgl.LoadVertexArray();
@@ -129,6 +135,13 @@ public sealed class RaylibMeshes : IDisposable
         fixed (float* p = boneData)
         {
             gpu.Buffers[4] = Attribute(6, p, count * 4, 1, GlFloat, false);
+        }
+
+        // The second bone and its weight, zero (no blend) for a mesh without them: every mesh sets it, so no
+        // value left in the context's default attribute can bend one.
+        fixed (Vector2* p = blendData)
+        {
+            gpu.Buffers[5] = Attribute(7, p, count * 8, 2, GlFloat, false);
         }
 
         if (gpu.Indexed)
@@ -221,7 +234,7 @@ public sealed class RaylibMeshes : IDisposable
     {
         public uint Vao;
         public uint Elements;
-        public readonly uint[] Buffers = new uint[5];
+        public readonly uint[] Buffers = new uint[6];
         public int Version = -1;
         public bool Indexed;
         public bool IsEmpty = true;

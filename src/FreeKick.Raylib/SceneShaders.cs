@@ -12,6 +12,7 @@ internal static class SceneShaders
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
         layout(location = 6) in float vertexBone;
+        layout(location = 7) in vec2 vertexBlend;
         uniform mat4 viewProjection;
         uniform mat4 model;
         uniform mat4 normalModel;
@@ -29,6 +30,10 @@ internal static class SceneShaders
             if (skinned == 1)
             {
                 m = bones[clamp(int(vertexBone + 0.5), 0, 47)];
+                if (vertexBlend.y > 0.0)
+                {
+                    m = m * (1.0 - vertexBlend.y) + bones[clamp(int(vertexBlend.x + 0.5), 0, 47)] * vertexBlend.y;
+                }
                 n = mat3(m);
             }
             vec4 world = m * vec4(vertexPosition, 1.0);

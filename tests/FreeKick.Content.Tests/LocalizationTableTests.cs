@@ -16,10 +16,10 @@ public class LocalizationTableTests
         .Concat(new[]
         {
             "Menu.DisableProfileInfo.DeleteRegistered", "Menu.DisableProfileInfo.DeleteUnregistered", "Menu.GameResult.WaitingForOpponent",
-            "Menu.Lobby.BiggerPrizePools", "Menu.Lobby.ShowLess", "Menu.Notification.NoNotifications", "Menu.Tournament.Score",
+            "Menu.Lobby.BiggerPrizePools", "Menu.Lobby.ShowLess", "Menu.Notification.NoNotifications", "Menu.Notification.EmptyHint", "Menu.Tournament.Score",
             "Menu.Versus.GameStartsIn", "Menu.Versus.GetReady", "General.Guest",
         })
-        .Concat(Prefixed("Menu.Football.", "Round", "Score", "Wind"))
+        .Concat(Prefixed("Menu.Football.", "Round", "Score", "Wind", "OpponentPending", "OpponentPlaying", "SwipeHint"))
         .Concat(Prefixed("Menu.Score.", "BestScore", "Continue", "Subtitle", "Title", "Total"))
         .Concat(Prefixed("Menu.Home.", "Date", "EndsIn", "Finished", "MyBestScore", "MyScore", "NoGames", "OpponentScore", "Prize", "Processing",
             "Running", "Time", "Title", "Winnings", "Won", "YouFinished"))

@@ -95,6 +95,25 @@ public class MeshBuilderTests
     }
 
     [Fact]
+    public void A_vertex_skinned_across_a_joint_keeps_its_second_bone_and_weight_and_a_mesh_without_any_has_none()
+    {
+        var builder = new MeshBuilder { Bone = 1 };
+        builder.AddBox(Vector3.Zero, Vector3.One);
+        builder.SetSkin(0, 1, 2, 0.25f);
+        builder.SetSkin(1, 3, 2, 1.5f);
+        builder.SetSkin(2, 1, -1, 0.5f);
+        var mesh = builder.Build("Joint", new Matrix4x4[4]);
+
+        Assert.Equal(new Vector2(2f, 0.25f), mesh.BoneBlends![0]);
+        Assert.Equal((3, new Vector2(2f, 1f)), (mesh.BoneIndices![1], mesh.BoneBlends[1]));
+        Assert.Equal(Vector2.Zero, mesh.BoneBlends[2]);
+        Assert.All(mesh.BoneBlends[3..], blend => Assert.Equal(Vector2.Zero, blend));
+
+        var plain = new MeshBuilder { Bone = 1 }.AddBox(Vector3.Zero, Vector3.One).Build("Plain", new Matrix4x4[2]);
+        Assert.Null(plain.BoneBlends);
+    }
+
+    [Fact]
     public void A_mesh_refuses_indices_and_attributes_that_do_not_fit_its_vertices()
     {
         var mesh = new Mesh { Vertices = new Vector3[3] };

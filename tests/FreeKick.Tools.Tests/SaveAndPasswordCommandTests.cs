@@ -8,7 +8,7 @@ namespace FreeKick.Tools.Tests;
 public sealed class SaveAndPasswordCommandTests : IDisposable
 {
     private const string DOCUMENT =
-        "{\"Profile\":{\"Username\":\"kato.brian\",\"Password\":\"Kampala#2024\",\"Avatar\":[],\"IsOwnedCurrencyVisible\":false,\"IsFirstLogin\":false}," +
+        "{\"Profile\":{\"Username\":\"kato.brian\",\"Password\":\"Kampala#2024\",\"Avatar\":[],\"IsOwnedCurrencyVisible\":false,\"IsFirstLogin\":false,\"RoundsPlayed\":0,\"RoundsScored\":0}," +
         "\"Football\":{\"PlayerName\":\"KATO\",\"PlayerNumber\":7,\"FootballClub\":4,\"FootballPlayer\":12}," +
         "\"Settings\":{\"Language\":2,\"Sound\":false,\"Volume\":0.35,\"Vibration\":true}}";
 
@@ -40,7 +40,7 @@ public sealed class SaveAndPasswordCommandTests : IDisposable
         string file = PathOf("partial.bin");
         Assert.Equal(0, ToolRunner.Run("{\"Profile\":{\"Username\":\"apio\"}}", "save", "write", file).Code);
         Assert.Equal(
-            "{\"Profile\":{\"Username\":\"apio\",\"Password\":\"\",\"Avatar\":[],\"IsOwnedCurrencyVisible\":true,\"IsFirstLogin\":true}," +
+            "{\"Profile\":{\"Username\":\"apio\",\"Password\":\"\",\"Avatar\":[],\"IsOwnedCurrencyVisible\":true,\"IsFirstLogin\":true,\"RoundsPlayed\":0,\"RoundsScored\":0}," +
             "\"Football\":{\"PlayerName\":\"Player\",\"PlayerNumber\":10,\"FootballClub\":1,\"FootballPlayer\":1}," +
             "\"Settings\":{\"Language\":0,\"Sound\":true,\"Volume\":0.8,\"Vibration\":true}}",
             ToolRunner.Run(string.Empty, "save", "read", file).Output.TrimEnd());

@@ -20,6 +20,7 @@ public sealed class PageStep : ScriptStep
     // Each step marks its questions: an answer to an earlier step, late on a busy machine, must not pass for its own.
     private readonly string mark = ANSWER + Guid.NewGuid().ToString("N")[..12] + ":";
     private readonly string css;
+
     private readonly string? text;
     private readonly float timeout;
     private readonly bool tap;
@@ -89,7 +90,7 @@ public sealed class PageStep : ScriptStep
             sinceAsked = 0f;
             answer = null;
             string selector = JsonSerializer.Serialize(css);
-            view.EvaluateJavaScript($"'{mark}' + JSON.stringify((() => {{ const e = document.querySelector({selector}); if (!e) return null; " +
+            view.EvaluateJavaScript($"'{mark}' + JSON.stringify((() => {{ const e = document.querySelector({selector}); if (!e || e.getClientRects().length === 0) return null; " +
                 "e.scrollIntoView({block: 'center'}); const r = e.getBoundingClientRect(); return [r.x + r.width / 2, r.y + r.height / 2]; })())");
         }
 

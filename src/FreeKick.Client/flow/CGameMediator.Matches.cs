@@ -308,6 +308,7 @@ public sealed partial class CGameMediator
         server.ConnectWebSocket("wss://" + endpoint + "?auth=" + token);
         lastWebSocketEndpoint = endpoint;
         activeGameId = room;
+        activeOpponentName = string.Empty;
         server.Send(new CWebSocketRequestConnectRoom(room, applicationValue));
     }
 

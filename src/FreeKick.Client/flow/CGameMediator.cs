@@ -43,6 +43,9 @@ public sealed partial class CGameMediator : Behaviour, IServerListener
     private readonly CLoadingComponent startupLoading = new();
     private string activeGameId = string.Empty;
 
+    // The opponent the match server named for the room, when one was seated before the player.
+    private string activeOpponentName = string.Empty;
+
     /// <summary>The tournament being played; empty for a one-against-one game. Decides where a match returns to.</summary>
     internal string activeTournamentId = string.Empty;
 
@@ -206,10 +209,36 @@ public sealed partial class CGameMediator : Behaviour, IServerListener
     /// <summary>The match server's confirmation of the room: its id signs the match's messages from now on.</summary>
     public void ProcessResponse(IWebSocketResponse? response)
     {
-        if (response is CWebSocketResponseConnectRoom { Message.RoomId: { } roomId })
+        if (response is CWebSocketResponseConnectRoom { Message.RoomId: { } roomId } room)
         {
             activeGameId = roomId;
+            activeOpponentName = room.Message.OpponentName ?? string.Empty;
         }
+    }
+
+    /// <summary>
+    /// The opponent of the one-against-one game being played, as far as it is known: the name the match server or
+    /// the latest profile document gave (empty while nobody is matched), and their score once their match is over.
+    /// False outside such a game (practice, a tournament).
+    /// </summary>
+    public bool TryGetActiveOpponent(out string name, out int score, out bool hasScore)
+    {
+        name = string.Empty;
+        score = 0;
+        hasScore = false;
+        if (activeGameId.Length == 0 || activeTournamentId.Length > 0 || lastWebSocketEndpoint.Length == 0)
+        {
+            return false;
+        }
+
+        name = activeOpponentName;
+        if (playerDataManager.PlayedGames.TryGetGame(activeGameId, out var game))
+        {
+            name = game.OpponentName.Length > 0 ? game.OpponentName : name;
+            (score, hasScore) = (game.OpponentScore, game.HasOpponentScore);
+        }
+
+        return true;
     }
 
     /// <summary>The room id of the current or last online match.</summary>

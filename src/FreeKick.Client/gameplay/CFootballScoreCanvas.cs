@@ -21,8 +21,8 @@ public sealed class CFootballScoreCanvas : Behaviour
     internal CanvasGroup canvasGroup = null!;
     internal Text labelScore = null!;
 
-    /// <summary>An optional shadow that shows the same points behind the label, so they read over any background.</summary>
-    internal Text? labelShadow;
+    /// <summary>Optional copies of the points behind the label (an outline, a shadow), so they read over any background.</summary>
+    internal Text[] labelShadows = Array.Empty<Text>();
     internal RectTransform rectTransformRoot = null!;
     internal RectTransform rectTransformLocal = null!;
     private CCameraController cameraController = null!;
@@ -63,9 +63,9 @@ public sealed class CFootballScoreCanvas : Behaviour
 
         labelScore.Color = GetScoreColor(target, segment);
         labelScore.Value = GetScoreText(score);
-        if (labelShadow is not null)
+        foreach (var shadow in labelShadows)
         {
-            labelShadow.Value = labelScore.Value;
+            shadow.Value = labelScore.Value;
         }
 
         holderPosition = new Vector3(position.X, position.Y, HOLDER_DEPTH);
@@ -73,11 +73,18 @@ public sealed class CFootballScoreCanvas : Behaviour
         animationRoutine = spentRoutine = StartRoutine(rise.Begin(), spentRoutine);
     }
 
-    /// <summary>Red for either target's bull's-eye, blue for the big target's middle ring, white for the rest.</summary>
+    /// <summary>The dark outline under every points label.</summary>
+    public static readonly Color OUTLINE_COLOR = new(0.03f, 0.04f, 0.1f, 1f);
+
+    /// <summary>
+    /// Red for either target's bull's-eye, blue for the big target's middle ring, white for the rest: light tones
+    /// of each (pure red and blue are dark and vanish against the crowd, the net and the banners), all of them
+    /// clear of the dark outline.
+    /// </summary>
     public static Color GetScoreColor(EFootballTarget target, EFootballSegment segment) => (target, segment) switch
     {
-        (EFootballTarget.Big or EFootballTarget.Small, EFootballSegment.Inner) => new Color(1f, 0f, 0f, 1f),
-        (EFootballTarget.Big, EFootballSegment.Middle) => new Color(0f, 0f, 1f, 1f),
+        (EFootballTarget.Big or EFootballTarget.Small, EFootballSegment.Inner) => new Color(1f, 0.45f, 0.38f, 1f),
+        (EFootballTarget.Big, EFootballSegment.Middle) => new Color(0.38f, 0.78f, 1f, 1f),
         _ => new Color(1f, 1f, 1f, 1f),
     };
 

@@ -18,6 +18,9 @@ public sealed class CPlayedGame
     public int Score;
     public int OpponentScore;
 
+    /// <summary>Whether the server gave the opponent's score (it does once their match is over); 0 until then.</summary>
+    public bool HasOpponentScore;
+
     /// <summary>Empty while no opponent has joined.</summary>
     public string OpponentName = string.Empty;
 
@@ -57,6 +60,7 @@ public sealed class CPlayedGame
             {
                 game.OpponentName = player.Id ?? string.Empty;
                 game.OpponentScore = player.Score ?? game.OpponentScore;
+                game.HasOpponentScore = player.Score.HasValue;
             }
         }
 

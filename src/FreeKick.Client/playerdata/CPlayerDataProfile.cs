@@ -28,6 +28,12 @@ public sealed class CPlayerDataProfile : IPlayerData<CPlayerDataProfileSerialize
 
     public bool IsFirstLogin { get; private set; } = true;
 
+    /// <summary>Match rounds started on this device, which decides how long the first-swipe hint shows.</summary>
+    public int RoundsPlayed { get; private set; }
+
+    /// <summary>Rounds of those in which a target was hit.</summary>
+    public int RoundsScored { get; private set; }
+
     public event Action<string>? OnUsernameChanged;
 
     public event Action<Texture2D?>? OnAvatarChanged;
@@ -62,6 +68,10 @@ public sealed class CPlayerDataProfile : IPlayerData<CPlayerDataProfileSerialize
     public void SetOwnedCurrencyVisible(bool state) => IsOwnedCurrencyVisible = state;
 
     public void SetFirstLogin(bool state) => IsFirstLogin = state;
+
+    public void AddRoundPlayed() => RoundsPlayed = RoundsPlayed < int.MaxValue ? RoundsPlayed + 1 : RoundsPlayed;
+
+    public void AddRoundScored() => RoundsScored = RoundsScored < int.MaxValue ? RoundsScored + 1 : RoundsScored;
 
     /// <summary>
     /// Takes the new picture unless it shows the same pixels as the current one (then the new one is left to
@@ -127,6 +137,8 @@ public sealed class CPlayerDataProfile : IPlayerData<CPlayerDataProfileSerialize
         Password = Password,
         IsOwnedCurrencyVisible = IsOwnedCurrencyVisible,
         IsFirstLogin = IsFirstLogin,
+        RoundsPlayed = RoundsPlayed,
+        RoundsScored = RoundsScored,
     };
 
     public void Deserialize(CPlayerDataProfileSerialized data)
@@ -136,6 +148,8 @@ public sealed class CPlayerDataProfile : IPlayerData<CPlayerDataProfileSerialize
         EncryptedPassword = string.Empty;
         IsOwnedCurrencyVisible = data.IsOwnedCurrencyVisible;
         IsFirstLogin = data.IsFirstLogin;
+        RoundsPlayed = Math.Max(0, data.RoundsPlayed);
+        RoundsScored = Math.Max(0, data.RoundsScored);
     }
 
     /// <summary>

@@ -12,4 +12,6 @@ public sealed class CPlayerDataProfileSerialized
 
     public bool IsOwnedCurrencyVisible = true;
     public bool IsFirstLogin = true;
+    public int RoundsPlayed;
+    public int RoundsScored;
 }

@@ -218,17 +218,11 @@ public sealed partial class ArtLibrary
         canvas.Fill(p => Canvas2D.Segment(p, new Vector2(60, 196), new Vector2(580, 196), 4f), Color.White.WithAlpha(0.6f));
     }
 
+    /// <summary>A football with its shadow: the match ball's panels, lit, on a soft shadow below and to the right.</summary>
     private static void PaintBall(Canvas2D canvas, Vector2 center, float radius)
     {
         canvas.Fill(p => Canvas2D.Circle(p, center + new Vector2(4, radius * 0.9f), radius * 0.9f), Color.Black.WithAlpha(0.25f));
-        canvas.Fill(p => Canvas2D.Circle(p, center, radius), Color.White);
-        canvas.Fill(p => Canvas2D.Circle(p, center, radius * 0.35f), Ink);
-        for (int i = 0; i < 5; i++)
-        {
-            float angle = i * MathF.PI * 2f / 5f - MathF.PI / 2f;
-            var spot = center + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius * 0.78f;
-            canvas.Fill(p => Canvas2D.Circle(p, spot, radius * 0.2f), Ink);
-        }
+        canvas.Fill(p => Canvas2D.Circle(p, center, radius), p => FootballPattern.Shade((p - center) / radius));
     }
 
     /// <summary>Dots along a quadratic curve that grow and brighten towards its end.</summary>

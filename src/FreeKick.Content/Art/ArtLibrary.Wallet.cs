@@ -80,14 +80,8 @@ public sealed partial class ArtLibrary
 
     private static void PaintBallGlyph(Canvas2D canvas, Vector2 c, float s)
     {
-        canvas.Fill(p => Canvas2D.Circle(p, c, 30f * s), Color.White);
-        canvas.Fill(p => Star(p, c, 12f * s, 9f * s, 5), Ink);
-        for (int spoke = 0; spoke < 5; spoke++)
-        {
-            float angle = spoke * MathF.Tau / 5f - MathF.PI / 2f;
-            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            canvas.Fill(p => Canvas2D.Segment(p, c + direction * 12f * s, c + direction * 28f * s, 3f * s), Ink);
-        }
+        canvas.Fill(p => Canvas2D.Circle(p, c, 31f * s), Ink.WithAlpha(0.35f));
+        canvas.Fill(p => Canvas2D.Circle(p, c, 30f * s), p => FootballPattern.Shade((p - c) / (30f * s)));
     }
 
     private static void PaintArrowTray(Canvas2D canvas, Vector2 c, float s, bool down)

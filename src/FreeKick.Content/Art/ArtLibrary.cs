@@ -97,14 +97,8 @@ public sealed partial class ArtLibrary
                 2 => p.X < 64 ? primary : secondary,
                 _ => MathF.Abs(p.X - 64) < 14 ? secondary : primary,
             });
-        canvas.Fill(p => Canvas2D.Circle(p, new Vector2(64, 66), 22f), Color.White);
-        canvas.Fill(p => Canvas2D.Circle(p, new Vector2(64, 66), 8f), Color.Lerp(Color.Black, secondary, 0.2f));
-        for (int i = 0; i < 5; i++)
-        {
-            float angle = i * MathF.PI * 2f / 5f - MathF.PI / 2f;
-            var spot = new Vector2(64, 66) + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 16f;
-            canvas.Fill(p => Canvas2D.Circle(p, spot, 4.5f), Color.Lerp(Color.Black, secondary, 0.2f));
-        }
+        canvas.Fill(p => Canvas2D.Circle(p, new Vector2(64, 66), 24f), Color.Lerp(secondary, Color.Black, 0.45f));
+        canvas.Fill(p => Canvas2D.Circle(p, new Vector2(64, 66), 22f), p => FootballPattern.Shade((p - new Vector2(64, 66)) / 22f));
 
         return new Sprite(canvas.ToTexture($"Crest {key}"));
     });
@@ -182,17 +176,6 @@ public sealed partial class ArtLibrary
         canvas.Fill(p => Canvas2D.Segment(p, c, c + new Vector2(0, -30), 7f), accent);
         canvas.Fill(p => Canvas2D.Segment(p, c, c + new Vector2(20, 8), 6f), Color.White);
         return new Sprite(canvas.ToTexture("Time icon"));
-    });
-
-    /// <summary>A game offer's medal: a star on a disc whose colour climbs with the tier.</summary>
-    public Sprite OfferIcon(string key, Color metal, int points) => Cached($"offer:{key}", () =>
-    {
-        var canvas = new Canvas2D(128, 128);
-        var c = new Vector2(64);
-        canvas.Fill(p => Canvas2D.Circle(p, c, 60f), Color.Lerp(metal, Color.Black, 0.4f));
-        canvas.Fill(p => Canvas2D.Circle(p, c, 52f), p => Color.Lerp(Color.Lerp(metal, Color.White, 0.35f), metal, (p.Y - 12f) / 104f));
-        canvas.Fill(p => Star(p, c, 34f, 15f, Math.Max(3, points)), Color.White);
-        return new Sprite(canvas.ToTexture($"Offer {key}"));
     });
 
     /// <summary>A white rounded rectangle shaded from white at the top to light grey at the bottom, with a thin

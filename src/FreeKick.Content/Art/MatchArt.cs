@@ -28,6 +28,39 @@ public sealed class MatchArt
         return new Sprite(canvas.ToTexture("Wind arrow"));
     });
 
+    /// <summary>A dot of the first-swipe hint's path: white with a dark rim, so it reads on grass and on the crowd.</summary>
+    public Sprite HintDot() => Cached("hint-dot", () =>
+    {
+        var canvas = new Canvas2D(48, 48);
+        var center = new Vector2(24);
+        canvas.Fill(p => Canvas2D.Circle(p, center, 22f), new Color(0.04f, 0.07f, 0.16f, 0.55f));
+        canvas.Fill(p => Canvas2D.Circle(p, center, 16f), Color.White);
+        return new Sprite(canvas.ToTexture("Hint dot"));
+    });
+
+    /// <summary>Where the hint's swipe ends: a ring with a dark rim around a clear middle.</summary>
+    public Sprite HintAim() => Cached("hint-aim", () =>
+    {
+        var canvas = new Canvas2D(128, 128);
+        var center = new Vector2(64);
+        canvas.Fill(p => Canvas2D.Ring(p, center, 50f, 16f), new Color(0.04f, 0.07f, 0.16f, 0.55f));
+        canvas.Fill(p => Canvas2D.Ring(p, center, 50f, 8f), Color.White);
+        return new Sprite(canvas.ToTexture("Hint aim"));
+    });
+
+    /// <summary>The fingertip that runs along the hint's path: a pressed white disc in a soft halo.</summary>
+    public Sprite HintFinger() => Cached("hint-finger", () =>
+    {
+        var canvas = new Canvas2D(128, 128);
+        var center = new Vector2(64);
+        canvas.Fill(
+            p => Canvas2D.Circle(p, center, 62f),
+            p => Color.White.WithAlpha(0.45f * MathF.Pow(Mathf.Clamp01(1f - Vector2.Distance(p, center) / 62f), 1.5f)));
+        canvas.Fill(p => Canvas2D.Circle(p, center, 30f), new Color(0.04f, 0.07f, 0.16f, 0.45f));
+        canvas.Fill(p => Canvas2D.Circle(p, center, 26f), p => Color.Lerp(Color.White, new Color(0.86f, 0.9f, 0.97f), Mathf.Clamp01((p.Y - 38f) / 52f)));
+        return new Sprite(canvas.ToTexture("Hint finger"));
+    });
+
     /// <summary>The time bar's filling: a capsule from green through amber to red as the round runs out.</summary>
     public Sprite TimeBarFill() => Cached("time-fill", () =>
     {

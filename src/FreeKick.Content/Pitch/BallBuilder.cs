@@ -1,5 +1,6 @@
 using System.Numerics;
 using FreeKick.Client.Gameplay;
+using FreeKick.Content.Art;
 using FreeKick.Engine;
 using FreeKick.Engine.Physics;
 using FreeKick.Engine.Rendering;
@@ -55,24 +56,22 @@ internal static class BallBuilder
     }
 
     /// <summary>
-    /// A subdivided icosahedron, faceted into white and black: the twelve patches around the icosahedron's
-    /// corners are black, as on the classic ball.
+    /// A subdivided icosahedron, faceted into the classic ball's panels (<see cref="FootballPattern"/>): the
+    /// twelve pentagons black, the hexagons white, as every picture of the ball shows them.
     /// </summary>
     private static Mesh Mesh()
     {
         var corners = Icosahedron(out var faces);
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 4; i++)
         {
             faces = Subdivide(corners, faces);
         }
 
-        var patches = Icosahedron(out _);
         var builder = new MeshBuilder();
         foreach (var (a, b, c) in faces)
         {
             var centre = Vector3.Normalize(corners[a] + corners[b] + corners[c]);
-            float nearest = patches.Max(p => Vector3.Dot(p, centre));
-            builder.SubMesh = nearest > 0.94f ? 1 : 0;
+            builder.SubMesh = FootballPattern.Classify(centre).Dark ? 1 : 0;
             int i0 = builder.AddVertex(corners[a] * Radius, corners[a], Vector2.Zero);
             int i1 = builder.AddVertex(corners[b] * Radius, corners[b], Vector2.Zero);
             int i2 = builder.AddVertex(corners[c] * Radius, corners[c], Vector2.Zero);

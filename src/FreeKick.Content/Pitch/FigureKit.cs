@@ -1,3 +1,4 @@
+using FreeKick.Engine;
 using FreeKick.Engine.Rendering;
 
 namespace FreeKick.Content.Pitch;
@@ -12,4 +13,8 @@ internal sealed record FigureKit(
     Material Eyes,
     Material Trim,
     Material Hair,
-    Mesh HairMesh);
+    Mesh HairMesh)
+{
+    /// <summary>The whites of the eyes.</summary>
+    public Material Sclera { get; init; } = new(new Color(0.93f, 0.93f, 0.9f), "Sclera") { Specular = 0.4f, Shininess = 40f };
+}

@@ -6,8 +6,9 @@ namespace FreeKick.Content.Pitch;
 
 /// <summary>
 /// A footballer as one skinned mesh on a skeleton of named bones (about 1.8 m tall, feet at the object's origin,
-/// facing +z). Material slots: 0 skin (head, neck, arms, knees), 1 jersey, 2 shorts, 3 boots, 4 socks, 5 eyes,
-/// 6 trim. The hair is a separate mesh on the head bone, in the head's own space.
+/// facing +z). Material slots: 0 skin (head, neck, arms, knees), 1 jersey, 2 shorts, 3 boots, 4 socks, 5 eyes
+/// (irises), 6 trim, 7 the whites of the eyes. The hair (with the brows) is a separate mesh on the head bone,
+/// in the head's own space.
 /// </summary>
 internal sealed class FigureRig
 {
@@ -18,6 +19,7 @@ internal sealed class FigureRig
     public const int SlotSocks = 4;
     public const int SlotEyes = 5;
     public const int SlotTrim = 6;
+    public const int SlotSclera = 7;
 
     /// <summary>Height of the hips bone above the feet.</summary>
     public const float HipHeight = 0.99f;
@@ -84,7 +86,7 @@ internal sealed class FigureRig
         var renderer = root.AddComponent<SkinnedMeshRenderer>();
         renderer.Mesh = body;
         renderer.Bones = ordered;
-        renderer.Materials = new[] { kit.Skin, kit.Jersey, kit.Shorts, kit.Boots, kit.Socks, kit.Eyes, kit.Trim };
+        renderer.Materials = new[] { kit.Skin, kit.Jersey, kit.Shorts, kit.Boots, kit.Socks, kit.Eyes, kit.Trim, kit.Sclera };
 
         var hairObject = new GameObject("Hair", found["Head"]);
         var hairFilter = hairObject.AddComponent<MeshFilter>();
@@ -105,83 +107,23 @@ internal sealed class FigureRig
 
     private static int BoneIndex(string name) => Array.FindIndex(Skeleton, b => b.Name == name);
 
+    /// <summary>Where a bone sits in the figure's space at rest.</summary>
+    public static Vector3 RestPosition(string name)
+    {
+        var position = Vector3.Zero;
+        for (string? bone = name; bone is not null;)
+        {
+            var (_, parent, offset) = Skeleton[BoneIndex(bone)];
+            position += offset;
+            bone = parent;
+        }
+
+        return position;
+    }
+
     private static Mesh BuildBody()
     {
-        var b = new MeshBuilder();
-        void On(string bone, int slot)
-        {
-            b.Bone = BoneIndex(bone);
-            b.SubMesh = slot;
-        }
-
-        On("Hips", SlotShorts);
-        Shapes.Ellipsoid(b, new Vector3(0f, -0.03f, 0f), new Vector3(0.175f, 0.13f, 0.12f));
-
-        On("Spine", SlotJersey);
-        Shapes.Ellipsoid(b, new Vector3(0f, 0.1f, 0f), new Vector3(0.15f, 0.16f, 0.1f));
-
-        On("Chest", SlotJersey);
-        Shapes.Ellipsoid(b, new Vector3(0f, 0.09f, 0f), new Vector3(0.2f, 0.18f, 0.12f), 20, 12);
-        Shapes.Ellipsoid(b, new Vector3(-0.17f, 0.16f, 0f), new Vector3(0.085f, 0.07f, 0.08f), 12, 8);
-        Shapes.Ellipsoid(b, new Vector3(0.17f, 0.16f, 0f), new Vector3(0.085f, 0.07f, 0.08f), 12, 8);
-        b.SubMesh = SlotTrim;
-        Shapes.Placed(b, Matrix4x4.CreateRotationX(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(0f, 0.245f, 0.005f),
-            m => m.AddTorus(Vector3.Zero, 0.062f, 0.016f, 20, 6));
-
-        On("Neck", SlotSkin);
-        b.AddCylinder(new Vector3(0f, 0.04f, 0f), 0.056f, 0.14f, 12);
-
-        On("Head", SlotSkin);
-        Shapes.Ellipsoid(b, Vector3.Zero, new Vector3(0.105f, 0.125f, 0.115f), 20, 14);
-        Shapes.Ellipsoid(b, new Vector3(0f, -0.065f, 0.03f), new Vector3(0.075f, 0.06f, 0.08f), 14, 8);
-        Shapes.Ellipsoid(b, new Vector3(0f, -0.005f, 0.112f), new Vector3(0.018f, 0.03f, 0.025f), 8, 6);
-        Shapes.Ellipsoid(b, new Vector3(-0.104f, 0f, 0f), new Vector3(0.018f, 0.035f, 0.025f), 8, 6);
-        Shapes.Ellipsoid(b, new Vector3(0.104f, 0f, 0f), new Vector3(0.018f, 0.035f, 0.025f), 8, 6);
-        b.SubMesh = SlotEyes;
-        b.AddSphere(new Vector3(-0.038f, 0.022f, 0.098f), 0.014f, 8, 6);
-        b.AddSphere(new Vector3(0.038f, 0.022f, 0.098f), 0.014f, 8, 6);
-
-        foreach (var side in new[] { "L", "R" })
-        {
-            On("UpperArm." + side, SlotJersey);
-            b.AddCapsule(new Vector3(0f, -0.06f, 0f), 0.062f, 0.22f, 12, 8);
-            b.SubMesh = SlotTrim;
-            Shapes.Placed(b, Matrix4x4.CreateTranslation(0f, -0.16f, 0f), m => m.AddCylinder(Vector3.Zero, 0.063f, 0.025f, 12));
-            b.SubMesh = SlotSkin;
-            b.AddCapsule(new Vector3(0f, -0.2f, 0f), 0.051f, 0.2f, 12, 8);
-
-            On("LowerArm." + side, SlotSkin);
-            b.AddCapsule(new Vector3(0f, -0.12f, 0f), 0.045f, 0.28f, 12, 8);
-
-            On("Hand." + side, SlotSkin);
-            Shapes.Ellipsoid(b, new Vector3(0f, -0.05f, 0.005f), new Vector3(0.03f, 0.06f, 0.045f), 10, 8);
-
-            On("UpperLeg." + side, SlotShorts);
-            b.AddCapsule(new Vector3(0f, -0.1f, 0f), 0.09f, 0.3f, 14, 8);
-            b.SubMesh = SlotSkin;
-            b.AddCapsule(new Vector3(0f, -0.3f, 0.005f), 0.07f, 0.32f, 12, 8);
-
-            On("LowerLeg." + side, SlotSkin);
-            b.AddCapsule(new Vector3(0f, -0.03f, 0.005f), 0.06f, 0.14f, 12, 8);
-            b.SubMesh = SlotSocks;
-            b.AddCone(new Vector3(0f, -0.22f, 0f), 0.042f, 0.06f, 0.36f, 12);
-            Shapes.Ellipsoid(b, new Vector3(0f, -0.13f, -0.015f), new Vector3(0.058f, 0.1f, 0.06f), 12, 8);
-            b.SubMesh = SlotTrim;
-            b.AddCylinder(new Vector3(0f, -0.06f, 0f), 0.062f, 0.03f, 12);
-
-            On("Foot." + side, SlotBoots);
-            Shapes.Ellipsoid(b, new Vector3(0f, -0.01f, 0.055f), new Vector3(0.048f, 0.042f, 0.13f), 12, 8);
-            b.AddBox(new Vector3(0f, -0.045f, 0.05f), new Vector3(0.085f, 0.018f, 0.25f));
-        }
-
-        b.Bone = -1;
-        b.SubMesh = 0;
-        var mesh = b.Build("Footballer");
-        if (mesh.SubMeshCount < SlotTrim + 1)
-        {
-            mesh.SubMeshCount = SlotTrim + 1;
-        }
-
-        return mesh;
+        var rest = Array.ConvertAll(Skeleton, bone => RestPosition(bone.Name));
+        return FigureBody.Build(BoneIndex, rest);
     }
 }

@@ -23,12 +23,8 @@ internal static class ShirtLetteringBuilder
     private const float Lift = 0.007f;
     private const int Cells = 14;
 
-    // The body's ellipsoids as FigureRig makes them: the chest's, and the spine's seen from the chest bone.
-    private static readonly (Vector3 Center, Vector3 Radii)[] Back =
-    {
-        (new Vector3(0f, 0.09f, 0f), new Vector3(0.2f, 0.18f, 0.12f)),
-        (new Vector3(0f, -0.1f, 0f), new Vector3(0.15f, 0.16f, 0.1f)),
-    };
+    // The chest bone's height at rest: the patch is laid out in its space.
+    private static readonly float ChestHeight = FigureRig.RestPosition("Chest").Y;
 
     /// <summary>Puts the patch on the kicker's chest and returns the texture it shows.</summary>
     public static Texture2D Build(CFootballPlayer kicker)
@@ -78,18 +74,6 @@ internal static class ShirtLetteringBuilder
         return builder.Build("Lettering");
     }
 
-    /// <summary>The back's surface at (x, y): the outermost of the ellipsoids there, or the nearest edge.</summary>
-    private static float BackZ(float x, float y)
-    {
-        float z = 0f;
-        foreach (var (center, radii) in Back)
-        {
-            float dx = (x - center.X) / radii.X;
-            float dy = (y - center.Y) / radii.Y;
-            float t = MathF.Max(0f, 1f - dx * dx - dy * dy);
-            z = MathF.Min(z, center.Z - radii.Z * MathF.Sqrt(t));
-        }
-
-        return z;
-    }
+    /// <summary>The back of the jersey at (x, y) of the chest bone's space.</summary>
+    private static float BackZ(float x, float y) => FigureBody.JerseyBack(x, y + ChestHeight);
 }

@@ -37,6 +37,8 @@ internal static class WallBuilder
             KitLibrary.Hair(Color.Hex("#1C1C1C"), "DefenderHair"),
             KitLibrary.HairMesh(0, "DefenderHair"));
         var rig = FigureRig.Build(member.Transform, "Body", body, kit);
+        // The wall faces the kicker, down the pitch (the figure is built facing the goal, +z).
+        rig.Root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         rig.Pose(FigureAnimations.GuardPose);
         rig.Bone("Hips").LocalPosition = new Vector3(0f, FigureRig.HipHeight - 0.02f, 0f);
 

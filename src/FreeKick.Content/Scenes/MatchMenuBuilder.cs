@@ -34,10 +34,82 @@ public static class MatchMenuBuilder
         UiBuilder.Image(accent, content.Art.Panel(3), Palette.Accent).RaycastTarget = false;
 
         var menu = template.AddComponent<CMenuFootball>();
+        // Under everything else: the hint lies over the pitch, in screen pixels, outside the safe area.
+        menu.hint = BuildHint(template.RectTransform, content);
+        menu.hint.Transform.SetSiblingIndex(0);
         menu.time = BuildTime(top, content);
         menu.score = BuildScore(top);
         menu.wind = BuildWind(safe, ui, content);
+        menu.opponent = BuildOpponent(safe, ui, content);
         return menu;
+    }
+
+    /// <summary>The dotted path of the first-swipe hint, its aim ring, the fingertip and a line that says what to do.</summary>
+    private static CMenuFootballHint BuildHint(RectTransform canvas, GameContent content)
+    {
+        const int DOT_COUNT = 14;
+        var match = content.MatchArt;
+        var layer = UiBuilder.Stretched(canvas, "SwipeHint");
+        var group = layer.GameObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        var dots = new RectTransform[DOT_COUNT];
+        for (int i = 0; i < DOT_COUNT; i++)
+        {
+            // Larger towards the aim, so the path reads as a direction.
+            float size = 26f + 18f * i / (DOT_COUNT - 1);
+            dots[i] = Pivoted(layer, "Dot", Vector2.Zero, new Vector2(size, size), Vector2.Zero, new Vector2(0.5f, 0.5f));
+            UiBuilder.Image(dots[i], match.HintDot(), Color.White.WithAlpha(0.9f)).RaycastTarget = false;
+        }
+
+        var aim = Pivoted(layer, "Aim", Vector2.Zero, new Vector2(96, 96), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        UiBuilder.Image(aim, match.HintAim(), Color.White).RaycastTarget = false;
+        var finger = Pivoted(layer, "Finger", Vector2.Zero, new Vector2(132, 132), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        UiBuilder.Image(finger, match.HintFinger(), Color.White).RaycastTarget = false;
+
+        var caption = Pivoted(layer, "Caption", new Vector2(0.5f, 0f), new Vector2(940, 110), new Vector2(0, 120), new Vector2(0.5f, 0.5f));
+        UiBuilder.Image(caption, content.Art.Panel(40), Palette.NavyDeep.WithAlpha(0.78f)).RaycastTarget = false;
+        var text = UiBuilder.Label(UiBuilder.Stretched(caption, "Text", 24, 0, -24, 0), string.Empty, TypeScale.Label, Palette.Text);
+        text.RaycastTarget = false;
+        text.BestFit = true;
+        text.MinFontSize = 24;
+        MenuParts.Localize(text, "Menu.Football.SwipeHint");
+
+        var hint = layer.GameObject.AddComponent<CMenuFootballHint>();
+        hint.canvasGroup = group;
+        hint.dots = dots;
+        hint.aimMarker = aim;
+        hint.finger = finger;
+        return hint;
+    }
+
+    /// <summary>The opponent of a one-against-one match, on the left under the top bar (the wind is on the right).</summary>
+    private static CMenuFootballOpponent BuildOpponent(RectTransform safe, UiKit ui, GameContent content)
+    {
+        var badge = ui.Panel(safe, "Opponent", Bar, radius: 32);
+        badge.Place(new Vector2(0f, 1f), new Vector2(420, 132), new Vector2(28, -232), new Vector2(0f, 1f));
+        var disc = Pivoted(badge, "Versus", new Vector2(0f, 0.5f), new Vector2(84, 84), new Vector2(62, 0), new Vector2(0.5f, 0.5f));
+        UiBuilder.Image(disc, content.Art.Circle(), Palette.Accent).RaycastTarget = false;
+        var versus = UiBuilder.Label(UiBuilder.Stretched(disc, "Text"), "VS", TypeScale.Caption, Palette.NavyDeep);
+        versus.RaycastTarget = false;
+
+        var nameRect = Pivoted(badge, "Name", new Vector2(0f, 0.5f), new Vector2(300, 52), new Vector2(118, 24), new Vector2(0f, 0.5f));
+        var name = UiBuilder.Label(nameRect, string.Empty, TypeScale.Label, Palette.Text, TextAnchor.MiddleLeft);
+        name.Wrap = false;
+        name.Truncate = true;
+        name.RaycastTarget = false;
+        var scoreRect = Pivoted(badge, "Score", new Vector2(0f, 0.5f), new Vector2(300, 48), new Vector2(118, -26), new Vector2(0f, 0.5f));
+        var score = UiBuilder.Label(scoreRect, string.Empty, TypeScale.Label, Palette.GoldLight, TextAnchor.MiddleLeft);
+        score.Wrap = false;
+        score.BestFit = true;
+        score.MinFontSize = 22;
+        score.RaycastTarget = false;
+
+        var opponent = badge.GameObject.AddComponent<CMenuFootballOpponent>();
+        opponent.root = badge.GameObject;
+        opponent.labelName = name;
+        opponent.labelScore = score;
+        return opponent;
     }
 
     /// <summary>The holder of a hit's floating points; the label inside it rises from its resting place.</summary>
@@ -48,11 +120,19 @@ public static class MatchMenuBuilder
         group.Interactable = false;
         group.BlocksRaycasts = false;
         var holder = Pivoted(area, "Holder", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
-        // The points rise as one: a dark copy just below and to the right, then the coloured label over it.
+        // The points rise as one: a dark outline and a drop shadow behind the coloured label.
         var points = Pivoted(holder, "Points", new Vector2(0.5f, 0.5f), new Vector2(700, 130), new Vector2(0, 60), new Vector2(0.5f, 0.5f));
-        var shadow = UiBuilder.Label(UiBuilder.Stretched(points, "Shadow", 5, -6, -5, 6), "0", 100, Palette.NavyDeep.WithAlpha(0.7f));
-        shadow.Wrap = false;
-        shadow.RaycastTarget = false;
+        var offsets = new[] { new Vector2(6, -8), new Vector2(-3, 0), new Vector2(3, 0), new Vector2(0, 3), new Vector2(0, -3), new Vector2(-2, 2), new Vector2(2, -2) };
+        var shadows = new Text[offsets.Length];
+        for (int i = 0; i < offsets.Length; i++)
+        {
+            var o = offsets[i];
+            var rect = UiBuilder.Stretched(points, i == 0 ? "Shadow" : "Outline", o.X, o.Y, -o.X, -o.Y);
+            shadows[i] = UiBuilder.Label(rect, "0", 100, CFootballScoreCanvas.OUTLINE_COLOR.WithAlpha(i == 0 ? 0.55f : 0.95f));
+            shadows[i].Wrap = false;
+            shadows[i].RaycastTarget = false;
+        }
+
         var label = UiBuilder.Label(UiBuilder.Stretched(points, "Label"), "0", 100, Color.White);
         label.Wrap = false;
         label.RaycastTarget = false;
@@ -60,7 +140,7 @@ public static class MatchMenuBuilder
         var scoreCanvas = area.GameObject.AddComponent<CFootballScoreCanvas>();
         scoreCanvas.canvasGroup = group;
         scoreCanvas.labelScore = label;
-        scoreCanvas.labelShadow = shadow;
+        scoreCanvas.labelShadows = shadows;
         scoreCanvas.rectTransformRoot = holder;
         scoreCanvas.rectTransformLocal = points;
         return scoreCanvas;
@@ -183,16 +263,21 @@ public static class MatchMenuBuilder
     private static CMenuFootballWind BuildWind(RectTransform safe, UiKit ui, GameContent content)
     {
         var badge = ui.Panel(safe, "Wind", Bar, radius: 32);
-        badge.Place(new Vector2(1f, 1f), new Vector2(156, 188), new Vector2(-28, -232));
+        badge.Place(new Vector2(1f, 1f), new Vector2(176, 236), new Vector2(-28, -232), new Vector2(1f, 1f));
         var dial = Pivoted(badge, "Dial", new Vector2(0.5f, 1f), new Vector2(118, 118), new Vector2(0, -16), new Vector2(0.5f, 1f));
         UiBuilder.Image(dial, content.Art.Circle(), Palette.Field).RaycastTarget = false;
         var arrow = UiBuilder.Placed(dial, "Arrow", new Vector2(0.5f, 0.5f), new Vector2(80, 80), Vector2.Zero);
         UiBuilder.Image(arrow, content.MatchArt.WindArrow(), Palette.AccentLight).RaycastTarget = false;
-        var caption = Pivoted(badge, "Caption", new Vector2(0.5f, 0f), new Vector2(150, 40), new Vector2(0, 28), new Vector2(0.5f, 0.5f));
+        var strengthRect = Pivoted(badge, "Strength", new Vector2(0.5f, 0f), new Vector2(170, 48), new Vector2(0, 76), new Vector2(0.5f, 0.5f));
+        var strength = UiBuilder.Label(strengthRect, string.Empty, TypeScale.Label, Palette.Text);
+        strength.Wrap = false;
+        strength.RaycastTarget = false;
+        var caption = Pivoted(badge, "Caption", new Vector2(0.5f, 0f), new Vector2(170, 40), new Vector2(0, 30), new Vector2(0.5f, 0.5f));
         MenuParts.Localize(UiBuilder.Label(caption, string.Empty, TypeScale.Caption, Palette.TextMuted), "Menu.Football.Wind");
 
         var wind = badge.GameObject.AddComponent<CMenuFootballWind>();
         wind.arrowRectTransform = arrow;
+        wind.labelStrength = strength;
         return wind;
     }
 

@@ -15,6 +15,7 @@ public sealed class Mesh
     private Vector2[]? uv;
     private Color[]? colors;
     private int[]? boneIndices;
+    private Vector2[]? boneBlends;
     private Matrix4x4[]? bindPoses;
     private int[][] subMeshes = { Array.Empty<int>() };
 
@@ -67,6 +68,16 @@ public sealed class Mesh
     {
         get => boneIndices;
         set => boneIndices = SetAttribute(value, nameof(BoneIndices));
+    }
+
+    /// <summary>
+    /// For skinned meshes, optional: per vertex a second bone (x, an index like <see cref="BoneIndices"/>) and how
+    /// much of it moves the vertex (y, 0 to 1; the first bone moves it by the rest). Bends skin smoothly over joints.
+    /// </summary>
+    public Vector2[]? BoneBlends
+    {
+        get => boneBlends;
+        set => boneBlends = SetAttribute(value, nameof(BoneBlends));
     }
 
     /// <summary>For skinned meshes: per bone, the inverse of the bone's pose relative to the mesh when it was built.</summary>

@@ -16,9 +16,11 @@ public sealed class MeshBuilder
     private readonly List<Vector2> uvs = new();
     private readonly List<Color> colors = new();
     private readonly List<int> bones = new();
+    private readonly List<Vector2> blends = new();
     private readonly List<List<int>> subMeshes = new() { new List<int>() };
     private bool hasColors;
     private bool hasBones;
+    private bool hasBlends;
 
     private Matrix4x4 matrix = Matrix4x4.Identity;
     private Matrix4x4 normalMatrix = Matrix4x4.Identity;
@@ -53,9 +55,26 @@ public sealed class MeshBuilder
         uvs.Add(uv);
         colors.Add(Color);
         bones.Add(Bone);
+        blends.Add(Vector2.Zero);
         hasColors |= Color != Color.White;
         hasBones |= Bone >= 0;
         return positions.Count - 1;
+    }
+
+    /// <summary>The mesh-space position of a vertex added so far.</summary>
+    public Vector3 GetPosition(int vertex) => positions[vertex];
+
+    /// <summary>
+    /// Binds an added vertex to <paramref name="bone"/>, and by <paramref name="weight"/> (0 to 1) to
+    /// <paramref name="blendBone"/> as well, so the skin between two bones bends with both.
+    /// </summary>
+    public void SetSkin(int vertex, int bone, int blendBone, float weight)
+    {
+        bones[vertex] = bone;
+        float w = Math.Clamp(weight, 0f, 1f);
+        blends[vertex] = blendBone >= 0 && w > 0f ? new Vector2(blendBone, w) : Vector2.Zero;
+        hasBones |= bone >= 0;
+        hasBlends |= blendBone >= 0 && w > 0f;
     }
 
     /// <summary>Adds a triangle, turned if needed so its front faces along the vertices' normals.</summary>
@@ -316,6 +335,10 @@ public sealed class MeshBuilder
 
             mesh.BoneIndices = indices;
             mesh.BindPoses = bindPoses;
+            if (hasBlends)
+            {
+                mesh.BoneBlends = blends.ToArray();
+            }
         }
 
         mesh.SubMeshCount = subMeshes.Count;

@@ -81,7 +81,9 @@ internal sealed partial class ChromiumWebPage
 
     private async Task<(int Status, Dictionary<string, object> Headers, byte[] Body)> FetchAsync(IRequest request)
     {
-        using var message = new HttpRequestMessage(request.Method, request.Url);
+        // A fragment stays in the browser, as in any browser: what the app hands a page there reaches no server.
+        int fragment = request.Url.IndexOf('#', StringComparison.Ordinal);
+        using var message = new HttpRequestMessage(request.Method, fragment < 0 ? request.Url : request.Url[..fragment]);
         string? contentType = null;
         foreach (var (name, value) in request.Headers)
         {

@@ -1,3 +1,5 @@
+using FreeKick.Content.Art;
+
 namespace FreeKick.Sandbox.Content;
 
 /// <summary>Draws the house-style pictures for news and bonuses: navy gradient, orange accent, a ball and a title.</summary>
@@ -67,14 +69,14 @@ internal sealed class BannerPainter
         }
     }
 
+    /// <summary>The match ball's panels, lit, as the game's own pictures draw it.</summary>
     private static (byte R, byte G, byte B) BallPixel(double u, double v)
     {
-        // Dark patches on a white ball, shaded towards the lower right.
-        var patch = Math.Sin(u * 7.0 + 0.5) * Math.Sin(v * 7.0 - 0.3) > 0.55 || u * u + v * v < 0.06;
-        var shade = 1.0 - 0.35 * Math.Clamp((u + v + 1) / 3, 0, 1);
-        var baseColour = patch ? ((byte)0x22, (byte)0x26, (byte)0x33) : White;
-        return ((byte)(baseColour.Item1 * shade), (byte)(baseColour.Item2 * shade), (byte)(baseColour.Item3 * shade));
+        var colour = FootballPattern.Shade(new System.Numerics.Vector2((float)u, (float)v));
+        return (Byte(colour.R), Byte(colour.G), Byte(colour.B));
     }
+
+    private static byte Byte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
 
     private void Text(string text, int left, int top, int scale, (byte R, byte G, byte B) colour)
     {

@@ -10,7 +10,7 @@ internal static class AccountCheck
         group.AddEndpointFilter(async (context, next) =>
         {
             var http = context.HttpContext;
-            var account = Authenticate(http, http.RequestServices.GetRequiredService<TokenService>(), http.RequestServices.GetRequiredService<AccountService>());
+            var account = Authenticate(http);
             if (account is null)
             {
                 return Refusal.Unauthorized();
@@ -21,13 +21,19 @@ internal static class AccountCheck
 
     public static Account Account(this HttpContext context) => (Account)context.Items[typeof(Account)]!;
 
-    /// <summary>The active account whose ID token the request carries as its bearer, or null.</summary>
-    private static Account? Authenticate(HttpContext context, TokenService tokens, AccountService accounts)
+    /// <summary>
+    /// The active account whose ID token the request carries as its bearer, or null: the one check of every
+    /// operation behind a token, the site's included.
+    /// </summary>
+    public static Account? Authenticate(HttpContext context)
     {
         var token = BearerToken(context);
-        var claims = token is null ? null : tokens.Validate(token, TokenService.UseId);
-        return claims is null ? null : accounts.FindBySubject(claims.Subject);
+        var claims = token is null ? null : context.RequestServices.GetRequiredService<TokenService>().Validate(token, TokenService.UseId);
+        return claims is null ? null : context.RequestServices.GetRequiredService<AccountService>().FindBySubject(claims.Subject);
     }
+
+    /// <summary>Whether the request carries an "Authorization" header at all, whatever it holds.</summary>
+    public static bool HasAuthorization(HttpContext context) => context.Request.Headers.Authorization.Count > 0;
 
     /// <summary>The token of an "Authorization: Bearer ..." header, or null without one.</summary>
     public static string? BearerToken(HttpContext context)

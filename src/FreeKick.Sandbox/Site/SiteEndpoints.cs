@@ -15,6 +15,7 @@ internal static class SiteEndpoints
         routes.MapGet("/site/", App);
         routes.MapGet("/site/special/strikeline", ProductPage);
         routes.MapGet("/site/{file:regex(^[a-z-]+\\.(js|css|svg)$)}", File);
+        routes.MapGet("/site/api/session", Session);
         routes.MapPost("/site/api/deposit", Deposit);
         routes.MapPost("/site/api/withdraw", Withdraw);
         routes.MapPost("/site/api/register", Register);
@@ -34,6 +35,10 @@ internal static class SiteEndpoints
     private static Results<FileStreamHttpResult, NotFound> ProductPage(HttpContext context) => Page(context, "site/product.html");
 
     private static Results<FileStreamHttpResult, NotFound> File(HttpContext context, string file) => Page(context, "site/" + file);
+
+    /// <summary>Who the session the app handed the page belongs to; the page asks for name and password when it is refused.</summary>
+    private static Results<Ok<SiteSession>, Refusal> Session(HttpContext context) =>
+        AccountCheck.Authenticate(context) is { } account ? TypedResults.Ok(new SiteSession(account.Username)) : Refusal.Unauthorized();
 
     private static Task<Results<Ok<SitePayment>, Refusal>> Deposit(HttpContext context, IdentityService identity, AccountService accounts, FundsService funds,
         VerificationService verification) =>
@@ -57,17 +62,26 @@ internal static class SiteEndpoints
         EmbeddedPages.Serve(context, name) is { } page ? page : TypedResults.NotFound();
 
     /// <summary>
-    /// The site's mobile-money forms sign in with the password itself, then book like the app's operations. A
-    /// deposit (<paramref name="verification"/> given) of a registered account without deposit details may bring
-    /// them, as the app's deposit-details form sends them, and they are checked and kept before the payment.
+    /// The site's mobile-money forms sign in with the session the app handed the page (an "Authorization: Bearer"
+    /// ID token, checked as every operation behind a token checks it) or else with the password itself, then book
+    /// like the app's operations. A request with that header is never taken on a password instead. A deposit
+    /// (<paramref name="verification"/> given) of a registered account without deposit details may bring them,
+    /// as the app's deposit-details form sends them, and they are checked and kept before the payment.
     /// </summary>
     private static async Task<Results<Ok<SitePayment>, Refusal>> MoveMoney(HttpContext context, IdentityService identity, AccountService accounts,
         FundsService funds, VerificationService? verification)
     {
         bool deposit = verification is not null;
+        // A session is checked before anything is read, as behind every other token.
+        bool bySession = AccountCheck.HasAuthorization(context);
+        var account = bySession ? AccountCheck.Authenticate(context) : null;
+        if (bySession && account is null)
+        {
+            return Refusal.Unauthorized();
+        }
         using var body = await RequestBody.ReadAsync(context, RequestBody.SmallLimit);
-        var username = body.FormText("username");
-        var password = body.FormText("password");
+        var username = bySession ? "" : body.FormText("username");
+        var password = bySession ? "" : body.FormText("password");
         var provider = body.String("provider", 16);
         var phone = body.String("phone", 32);
         var amount = body.Number("amount");
@@ -83,23 +97,26 @@ internal static class SiteEndpoints
         {
             return Refusal.BadRequest(problem);
         }
-        string subject;
-        try
+        if (account is null)
         {
-            subject = await identity.CheckPasswordAsync(username, password, ClientAddress.Of(context), context.RequestAborted);
-        }
-        catch (IdentityException exception)
-        {
-            return new Refusal(StatusCodes.Status401Unauthorized, exception.Message);
-        }
-        if (accounts.FindBySubject(subject) is not { } account)
-        {
-            return new Refusal(StatusCodes.Status401Unauthorized, "The account is not active");
+            // No session: the name and password of the form.
+            try
+            {
+                account = accounts.FindBySubject(await identity.CheckPasswordAsync(username, password, ClientAddress.Of(context), context.RequestAborted));
+            }
+            catch (IdentityException exception)
+            {
+                return new Refusal(StatusCodes.Status401Unauthorized, exception.Message);
+            }
+            if (account is null)
+            {
+                return new Refusal(StatusCodes.Status401Unauthorized, "The account is not active");
+            }
         }
         if (verification is not null && legalName.Length > 0 && account.Stage == Stages.Registered)
         {
             verification.SubmitDepositDetails(account, legalName, country, dateOfBirth);
-            account = accounts.FindBySubject(subject) ?? account;
+            account = accounts.FindBySubject(account.Subject) ?? account;
         }
         var receipt = deposit
             ? funds.Deposit(account, amount, provider, "")

@@ -105,9 +105,9 @@ public sealed class ScoringTests : IDisposable
     }
 
     [Theory]
-    [InlineData(EFootballTarget.Big, EFootballSegment.Inner, 1f, 0f, 0f)]
-    [InlineData(EFootballTarget.Small, EFootballSegment.Inner, 1f, 0f, 0f)]
-    [InlineData(EFootballTarget.Big, EFootballSegment.Middle, 0f, 0f, 1f)]
+    [InlineData(EFootballTarget.Big, EFootballSegment.Inner, 1f, 0.45f, 0.38f)]
+    [InlineData(EFootballTarget.Small, EFootballSegment.Inner, 1f, 0.45f, 0.38f)]
+    [InlineData(EFootballTarget.Big, EFootballSegment.Middle, 0.38f, 0.78f, 1f)]
     [InlineData(EFootballTarget.Small, EFootballSegment.Middle, 1f, 1f, 1f)]
     [InlineData(EFootballTarget.Big, EFootballSegment.Outer, 1f, 1f, 1f)]
     [InlineData(EFootballTarget.Small, EFootballSegment.Outer, 1f, 1f, 1f)]
@@ -115,6 +115,8 @@ public sealed class ScoringTests : IDisposable
     {
         Canvas.DisplayScore(target, segment, CFootballScoreController.GetGoalPoints(target, segment), Goal);
         Assert.Equal(new Color(r, g, b, 1f), Canvas.labelScore.Color);
+        Assert.NotEmpty(Canvas.labelShadows);
+        Assert.All(Canvas.labelShadows, shadow => Assert.Equal(Canvas.labelScore.Value, shadow.Value));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace FreeKick.Client.Tests.PlayerData;
 public class PlayerDataSaveTests
 {
     private const string FRESH_DOCUMENT =
-        "{\"Profile\":{\"Username\":\"\",\"Password\":\"\",\"Avatar\":[],\"IsOwnedCurrencyVisible\":true,\"IsFirstLogin\":true}," +
+        "{\"Profile\":{\"Username\":\"\",\"Password\":\"\",\"Avatar\":[],\"IsOwnedCurrencyVisible\":true,\"IsFirstLogin\":true,\"RoundsPlayed\":0,\"RoundsScored\":0}," +
         "\"Football\":{\"PlayerName\":\"Player\",\"PlayerNumber\":10,\"FootballClub\":1,\"FootballPlayer\":1}," +
         "\"Settings\":{\"Language\":0,\"Sound\":true,\"Volume\":0.8,\"Vibration\":true}}";
 

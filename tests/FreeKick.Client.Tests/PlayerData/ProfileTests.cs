@@ -314,7 +314,7 @@ public class ProfileTests
     }
 
     [Fact]
-    public void The_stored_form_holds_name_password_and_flags_only()
+    public void The_stored_form_holds_name_password_flags_and_round_counts_only()
     {
         var profile = new CPlayerDataProfile();
         profile.SetUsername("achieng");
@@ -323,9 +323,15 @@ public class ProfileTests
         profile.SetProfileType(EProfileType.Verified);
         profile.SetEncryptionKey(PublicPem);
         profile.SetAvatar(new SAvatar(Picture(4, 4, Grey), true));
+        profile.AddRoundPlayed();
+        profile.AddRoundPlayed();
+        profile.AddRoundScored();
 
         Assert.Equal(
-            "{\"Username\":\"achieng\",\"Password\":\"Lake-Kyoga\",\"Avatar\":[],\"IsOwnedCurrencyVisible\":true,\"IsFirstLogin\":false}",
+            "{\"Username\":\"achieng\",\"Password\":\"Lake-Kyoga\",\"Avatar\":[],\"IsOwnedCurrencyVisible\":true,\"IsFirstLogin\":false,\"RoundsPlayed\":2,\"RoundsScored\":1}",
             CSaveJson.Serialize(profile.Serialize()));
+        var restored = new CPlayerDataProfile();
+        restored.Deserialize(profile.Serialize());
+        Assert.Equal((2, 1), (restored.RoundsPlayed, restored.RoundsScored));
     }
 }

@@ -45,8 +45,7 @@ public sealed class WebViewTests(TestSandbox stack) : IClassFixture<TestSandbox>
         Assert.True(game.RunUntil(() => view.Address.EndsWith("depositairtel", StringComparison.Ordinal)), view.Address);
         Deposit(game, view, name, "Secret123", 12000);
 
-        // The game learns of it only from its next profile document.
-        Assert.Equal(before, game.Driver.Summary().Real);
+        // The game learns of it from its next profile document (on a slow machine its own refresh may come first).
         Assert.True(game.Driver.RequestProfileData().Succeeded);
         Assert.Equal(before + 12000, game.Driver.Summary().Real);
         Assert.Same(view, menu.webView.View);

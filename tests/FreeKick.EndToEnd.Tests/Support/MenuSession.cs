@@ -2,6 +2,7 @@ using System.Net.Http.Json;
 using FreeKick.Automation.Scripting;
 using FreeKick.Client.Core;
 using FreeKick.Client.Menus;
+using FreeKick.Client.Server;
 using FreeKick.Engine.Ui;
 
 namespace FreeKick.EndToEnd.Tests.Support;
@@ -27,6 +28,14 @@ public static class MenuSession
         var signIn = game.Driver.SignIn(name, Steps.PASSWORD);
         Assert.True(signIn.Succeeded, signIn.Message);
         return ToLobby(game, name);
+    }
+
+    /// <summary>Gives the signed-in player's deposit details, which a first deposit needs.</summary>
+    public static void GiveDepositDetails(GameSession game)
+    {
+        var details = game.Call<CServerRequestVerifyDeposit, CServerResponseVerifyDeposit>(new CServerRequestVerifyDeposit(game.Main,
+            new CServerRequestVerifyDeposit.CRequestBody { Name = "Wanda Tester", Country = "Czech Republic", DateOfBirth = "05.03.1990" }));
+        Assert.True(details.Result.Succeeded, details.Result.Message);
     }
 
     private static (string Name, CSceneMenu Scene) ToLobby(GameSession game, string name)

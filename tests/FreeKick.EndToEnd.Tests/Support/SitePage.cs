@@ -13,22 +13,23 @@ public static class SitePage
 {
     private const string PROBE = "probe:";
 
-    /// <summary>Runs a script in the page and waits for its value.</summary>
+    /// <summary>Runs a script in the page and waits for its value (an answer to an earlier question is not taken).</summary>
     public static JsonElement Query(GameSession game, WebView view, string expression)
     {
+        string tag = PROBE + Guid.NewGuid().ToString("N")[..12] + ":";
         string? answer = null;
         void Take(string message)
         {
-            if (message.StartsWith(PROBE, StringComparison.Ordinal))
+            if (message.StartsWith(tag, StringComparison.Ordinal))
             {
-                answer = message[PROBE.Length..];
+                answer = message[tag.Length..];
             }
         }
 
         view.MessageReceived += Take;
         try
         {
-            view.EvaluateJavaScript($"'{PROBE}' + JSON.stringify({expression})");
+            view.EvaluateJavaScript($"'{tag}' + JSON.stringify({expression})");
             Assert.True(game.RunUntil(() => answer is not null), "the page did not answer " + expression);
             return JsonDocument.Parse(answer!).RootElement.Clone();
         }
@@ -38,10 +39,12 @@ public static class SitePage
         }
     }
 
-    /// <summary>Taps the middle of an element of the page through the game's pointer.</summary>
+    /// <summary>Taps the middle of an element of the page through the game's pointer, once the page shows it.</summary>
     public static void TapElement(GameSession game, WebView view, string selector)
     {
-        var box = Query(game, view, $"(() => {{ const e = document.querySelector('{selector}'); e.scrollIntoView({{block: 'center'}}); const r = e.getBoundingClientRect(); return [r.x + r.width / 2, r.y + r.height / 2]; }})()");
+        string locate = $"(() => {{ const e = document.querySelector('{selector}'); if (!e || e.getClientRects().length === 0) return null; e.scrollIntoView({{block: 'center'}}); const r = e.getBoundingClientRect(); return [r.x + r.width / 2, r.y + r.height / 2]; }})()";
+        JsonElement box = default;
+        Assert.True(game.RunUntil(() => (box = Query(game, view, locate)).ValueKind == JsonValueKind.Array), $"the page does not show {selector}");
         var screen = game.Game.Host.Platform.Screen;
         float left = MathF.Ceiling(screen.Width * CWebView.MARGIN_SIDE);
         float top = MathF.Ceiling(screen.Height * CWebView.MARGIN_TOP);
@@ -69,11 +72,18 @@ public static class SitePage
             $"{selector} did not get the typed text");
     }
 
-    /// <summary>Fills in the site's deposit form (on whichever provider's page is shown) and waits for its receipt.</summary>
-    public static void Deposit(GameSession game, WebView view, string username, string password, int amount)
+    /// <summary>
+    /// Fills in the site's deposit form (on whichever provider's page is shown) and waits for its receipt; the name
+    /// and password only when given (a page the app handed the session to asks for neither).
+    /// </summary>
+    public static void Deposit(GameSession game, WebView view, string? username, string? password, int amount)
     {
-        TypeInto(game, view, "#d-user", username);
-        TypeInto(game, view, "#d-pass", password);
+        if (username is not null && password is not null)
+        {
+            TypeInto(game, view, "#d-user", username);
+            TypeInto(game, view, "#d-pass", password);
+        }
+
         TypeInto(game, view, "#d-phone", "0752 123456");
         TypeInto(game, view, "#d-amount", amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
         TapElement(game, view, "[data-form=deposit] button");

@@ -56,6 +56,20 @@ public sealed partial class RequestLogTests(LoggedFixture sandbox) : IClassFixtu
         Assert.Contains(lines, line => line.StartsWith("request: POST /identity/change-password 200 ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task TheSessionAPageSignsInWithNeverReachesTheLog()
+    {
+        var player = await sandbox.SignUp();
+        var before = sandbox.Lines.Length;
+        Assert.Equal(HttpStatusCode.OK, (await sandbox.Api.Get("/site/api/session", player.IdToken)).Status);
+        var refused = await sandbox.Api.Post("/site/api/withdraw", new { provider = "mtn", phone = "0772 123456", amount = 1 }, player.IdToken + "x");
+        Assert.Equal(HttpStatusCode.Unauthorized, refused.Status);
+
+        var lines = await sandbox.LinesAfter("request: POST /site/api/withdraw 401 ", before);
+        Assert.Contains(lines, line => line.StartsWith("request: GET /site/api/session 200 ", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, line => line.Contains(player.IdToken[^24..], StringComparison.Ordinal));
+    }
+
     [GeneratedRegex(@"^request: [A-Z]+ /\S* \d{3} \d+$")]
     private static partial Regex LinePattern();
 }

@@ -1,4 +1,5 @@
 using System.Net;
+using FreeKick.Client.Server;
 using FreeKick.Sandbox.Tests.Support;
 
 namespace FreeKick.Sandbox.Tests.Site;
@@ -92,5 +93,61 @@ public sealed class SiteTests(SandboxFixture sandbox) : IClassFixture<SandboxFix
     {
         var reply = await sandbox.Api.Post("/site/api/deposit", new { username = "nobody", password = "Nobody123", provider, phone, amount = 100 });
         Assert.Equal(text, reply.Message);
+    }
+
+    [Fact]
+    public async Task ThePagesSessionStandsInForNameAndPasswordAndIsCheckedAsEveryTokenIs()
+    {
+        var name = SandboxFixture.NewName("s");
+        await sandbox.Api.Post("/site/api/register", new { username = name, email = "s@example.com", password = "SiteUser1" });
+        var player = await sandbox.SignIn(name, "SiteUser1");
+        await sandbox.Api.Post("/verify-for-deposit", new { legalName = "Sam Site", country = "Malta", dateOfBirth = "01.01.1990" }, player.IdToken);
+        var payment = new { provider = "mtn", phone = "0772 123456", amount = 4000 };
+
+        var session = await sandbox.Api.Get("/site/api/session", player.IdToken);
+        Assert.Equal(HttpStatusCode.OK, session.Status);
+        Assert.Equal(player.Username, session.Json.GetProperty("username").GetString());
+        var deposit = await sandbox.Api.Post("/site/api/deposit", payment, player.IdToken);
+        Assert.True(deposit.Status == HttpStatusCode.OK, deposit.ToString());
+        Assert.Equal(4000, deposit.Json.GetProperty("balance").GetDouble());
+
+        // What the API refuses, the site refuses; a refused session is never made good by a password in the body.
+        var parts = player.IdToken.Split('.');
+        var refused = new[]
+        {
+            parts[0] + "." + parts[1].Replace(parts[1][^2], parts[1][^2] == 'A' ? 'B' : 'A') + "." + parts[2],
+            player.AccessToken,
+            "W10.e30.AA",
+            "",
+        };
+        var withdrawal = new { username = player.Username, password = player.Password, provider = "mtn", phone = "0772 123456", amount = 1 };
+        foreach (var token in refused)
+        {
+            Assert.Equal(HttpStatusCode.Unauthorized, (await sandbox.Api.Get("/site/api/session", token)).Status);
+            var withPassword = await sandbox.Api.Post("/site/api/withdraw", withdrawal, token);
+            Assert.Equal((HttpStatusCode.Unauthorized, "Unauthorized"), (withPassword.Status, withPassword.Message));
+        }
+
+        var basic = await sandbox.Api.Post("/site/api/withdraw", withdrawal, null, ("Authorization", "Basic " + player.IdToken));
+        Assert.Equal(HttpStatusCode.Unauthorized, basic.Status);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await sandbox.Api.Get("/site/api/session")).Status);
+        Assert.Equal(4000, (await sandbox.Profile(player)).Json.GetProperty("balance").GetDouble());
+    }
+
+    [Fact]
+    public async Task ASessionOfADeletedAccountOrAnExpiredOneIsRefused()
+    {
+        var gone = await sandbox.SignUp();
+        using (var phone = sandbox.Phone(gone))
+        {
+            Assert.True(phone.Send<CServerResponseDeleteUser>(new CServerRequestDeleteUser(phone.Main)).Succeeded);
+        }
+
+        Assert.Equal(HttpStatusCode.Unauthorized, (await sandbox.Api.Get("/site/api/session", gone.IdToken)).Status);
+        var player = await sandbox.SignUp();
+        Assert.Equal(HttpStatusCode.OK, (await sandbox.Api.Get("/site/api/session", player.IdToken)).Status);
+        sandbox.Clock.Advance(TimeSpan.FromHours(1));
+        Assert.Equal(HttpStatusCode.Unauthorized, (await sandbox.Api.Get("/site/api/session", player.IdToken)).Status);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await sandbox.Api.Post("/site/api/deposit", new { provider = "mtn", phone = "0772 123456", amount = 1 }, player.IdToken)).Status);
     }
 }

@@ -2,6 +2,7 @@ using FreeKick.Client.Core;
 using FreeKick.Client.Flow;
 using FreeKick.Client.Gameplay;
 using FreeKick.Engine;
+using FreeKick.Engine.Rendering;
 using FreeKick.Engine.Ui;
 
 namespace FreeKick.Client.Menus;
@@ -23,6 +24,9 @@ public sealed class CMenuSide : CMenuBase
     internal RectTransform content = null!;
     internal RectTransform graphics = null!;
     internal Button buttonClose = null!;
+
+    /// <summary>Scene data: the entries' pictures by their label key; an entry without one shows none.</summary>
+    internal Dictionary<string, Sprite> icons = new(StringComparer.Ordinal);
     private CGameMediator gameMediator = null!;
     private CInputController inputController = null!;
     private CMenuSideItem[] items = Array.Empty<CMenuSideItem>();
@@ -125,6 +129,7 @@ public sealed class CMenuSide : CMenuBase
         {
             var item = Instantiate(template, template.Transform.Parent);
             item.Init(entries[i].Localization, entries[i].OnClick, entries[i].FontColor);
+            item.SetIcon(icons.GetValueOrDefault(entries[i].Localization));
             items[i] = item;
         }
 

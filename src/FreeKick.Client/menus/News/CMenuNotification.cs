@@ -1,5 +1,6 @@
 using FreeKick.Client.Core;
 using FreeKick.Client.Services;
+using FreeKick.Engine;
 using FreeKick.Engine.Ui;
 
 namespace FreeKick.Client.Menus;
@@ -18,6 +19,9 @@ public sealed class CMenuNotification : CMenuBase
     internal ScrollRect scrollRect = null!;
     internal RectTransform rectTransformHeader = null!;
     internal Text labelHeader = null!;
+
+    /// <summary>Scene data: the picture and line that fill the page while there is no notification.</summary>
+    internal GameObject? emptyNote;
 
     private CMenuList<CMenuNotificationItem> items = null!;
     private CNotificationManager notificationManager = null!;
@@ -79,5 +83,9 @@ public sealed class CMenuNotification : CMenuBase
         SetHeader();
     }
 
-    private void SetHeader() => labelHeader.Value = localization.GetText(items.Count > 0 ? HEADER_KEY : EMPTY_KEY);
+    private void SetHeader()
+    {
+        labelHeader.Value = localization.GetText(items.Count > 0 ? HEADER_KEY : EMPTY_KEY);
+        emptyNote?.SetActive(items.Count == 0);
+    }
 }

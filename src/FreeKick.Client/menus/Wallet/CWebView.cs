@@ -9,7 +9,9 @@ namespace FreeKick.Client.Menus;
 /// <summary>
 /// The operator's web pages inside the application: a page engine's view drawn over the menu inside the margins.
 /// Only the operator's site is shown here, fetched over the game's own pinned connection; any other address, and
-/// every page on a device without a page engine, opens in the system browser instead.
+/// every page on a device without a page engine, opens in the system browser instead. A page shown here is handed
+/// the app's language and a signed-in player's session (<see cref="CSiteHandOff"/>); one in the system browser
+/// never gets the session, and asks for name and password as in any browser.
 /// </summary>
 public sealed class CWebView : Behaviour
 {
@@ -22,6 +24,9 @@ public sealed class CWebView : Behaviour
 
     private WebView? webView;
     private HttpClient? transport;
+
+    // The session handed to the page shown, kept only to keep it out of the log.
+    private string? handedSession;
     private string? openedOutside;
 
     /// <summary>The page engine's view of the page shown, or null.</summary>
@@ -130,23 +135,45 @@ public sealed class CWebView : Behaviour
         view.SetMargins(side, top, side, side);
         view.SetTextZoom(TEXT_ZOOM);
         view.Show();
-        view.Load(url.Replace(" ", "%20"));
+        view.Load(HandOff(url.Replace(" ", "%20")));
+    }
+
+    /// <summary>The address with the language and, while a player is signed in, the session after its route.</summary>
+    private string HandOff(string url)
+    {
+        handedSession = null;
+        var language = CSingleton<CLocalization>.IsDestroyed ? ELanguage.English : CSingleton<CLocalization>.Instance.GetLanguage();
+        if (!CSingleton<CGame>.IsDestroyed && CSingleton<CGame>.Instance.ProfileController.TryGetAuthenticationToken(out string token))
+        {
+            handedSession = token;
+        }
+
+        return CSiteHandOff.Attach(url, language, handedSession);
+    }
+
+    /// <summary>What the page reports, fit for the log: no session in it, by parameter or by value.</summary>
+    private string Redacted(string text)
+    {
+        string redacted = CSiteHandOff.Redact(text);
+        return string.IsNullOrEmpty(handedSession) ? redacted : redacted.Replace(handedSession, CSiteHandOff.HIDDEN, StringComparison.Ordinal);
     }
 
     private void RegisterCallbacks(WebView view)
     {
-        view.MessageReceived += message => Log.Info($"CallFromJS[{message}]");
-        view.ErrorReceived += message => Log.Warning($"CallOnError[{message}]");
-        view.HttpErrorReceived += message => Log.Warning($"CallOnHttpError[{message}]");
-        view.Started += message => Log.Info($"CallOnStarted[{message}]");
+        view.MessageReceived += message => Log.Info($"CallFromJS[{Redacted(message)}]");
+        view.ErrorReceived += message => Log.Warning($"CallOnError[{Redacted(message)}]");
+        view.HttpErrorReceived += message => Log.Warning($"CallOnHttpError[{Redacted(message)}]");
+        view.Started += message => Log.Info($"CallOnStarted[{Redacted(message)}]");
         view.Hooked += address =>
         {
-            Log.Info($"CallOnHooked[{address}]");
-            OpenOutside(address);
+            // An address off the site goes to the system browser, which gets no session.
+            string outside = Redacted(address);
+            Log.Info($"CallOnHooked[{outside}]");
+            OpenOutside(outside);
         };
         view.Loaded += address =>
         {
-            Log.Info($"CallOnLoaded[{address}]");
+            Log.Info($"CallOnLoaded[{Redacted(address)}]");
             view.EvaluateJavaScript("'ua=' + navigator.userAgent");
         };
     }

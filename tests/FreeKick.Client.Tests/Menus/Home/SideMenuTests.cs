@@ -43,6 +43,9 @@ public class SideMenuTests
 
         var items = stage.Side.Items;
         Assert.Equal(Entries.Select(e => e.Key), items.Select(i => i.Localization));
+        // Every entry has a picture of its own.
+        Assert.All(items, item => Assert.NotNull(item.Icon));
+        Assert.Equal(items.Count, items.Select(item => item.Icon).Distinct().Count());
         Assert.Equal(CMenuSide.PLAY_COLOR, items[0].label.Color);
         Assert.All(items.Skip(1), item => Assert.Equal(Color.White, item.label.Color));
         var gameScene = stage.Root.SceneManager.GetScene<CSceneGame>(EScene.Game);

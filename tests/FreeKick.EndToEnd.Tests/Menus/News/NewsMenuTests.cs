@@ -76,6 +76,7 @@ public sealed class NewsMenuTests(TestSandbox stack) : IClassFixture<TestSandbox
         menus.OpenDestination(EMenu.Notification);
         var menu = menus.GetMenu<CMenuNotification>((int)EMenu.Notification)!;
         Assert.Equal("Your notifications", menu.labelHeader.Value);
+        Assert.False(menu.emptyNote!.ActiveSelf);
         Assert.Equal(
             new[] { "Double coins this weekend", "The pitch is open again" },
             menu.Items.Select(row => row.labelDescription.Value).Order());
@@ -93,6 +94,7 @@ public sealed class NewsMenuTests(TestSandbox stack) : IClassFixture<TestSandbox
         Tap(game, menu.Items[0].buttonDelete);
         Assert.Empty(menu.Items);
         Assert.Equal("You have no notifications yet.", menu.labelHeader.Value);
+        Assert.True(menu.emptyNote!.ActiveInHierarchy, "the empty page shows no picture");
         Assert.True(game.RefreshUntil(() => notifications.GetNotifications().Length == 0));
     }
 }

@@ -26,7 +26,7 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
     {
         using var game = stack.NewGame();
         game.Game.Host.Platform.Facilities.WebView = engine;
-        var (name, scene) = RegisteredToLobby(stack, game);
+        var (_, scene) = RegisteredToLobby(stack, game);
         GiveDepositDetails(game);
         var menus = scene.MenuManager;
         double before = Real(game);
@@ -47,7 +47,8 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
 
         var refreshes = new ProfileAnswers();
         game.Root.Server.RegisterListener(refreshes);
-        SitePage.Deposit(game, view, name, PASSWORD, 12000);
+        // Signed in, the page asks for no name or password.
+        SitePage.Deposit(game, view, null, null, 12000);
         // The balance moves with the next profile document: none has come (unless the watchdog's, every 13 s of
         // game time, came on a slow machine), and leaving the page asks for one.
         if (refreshes.Count == 0)
@@ -80,13 +81,11 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
     {
         using var game = stack.NewGame();
         game.Game.Host.Platform.Facilities.WebView = engine;
-        var (name, _) = RegisteredToLobby(stack, game);
+        RegisteredToLobby(stack, game);
         GiveDepositDetails(game);
         ScriptPlay.Pass(game, Steps.Script(
             Steps.Tap("CMainPanel.buttonCash"),
             Steps.Tap("CMenuDeposit.buttonMtn"),
-            $$"""{"page": "#d-user", "text": "{{name}}"}""",
-            $$"""{"page": "#d-pass", "text": "{{PASSWORD}}"}""",
             """{"page": "#d-phone", "text": "0772 123456"}""",
             """{"page": "#d-amount", "text": "7000"}""",
             """{"page": "[data-form=deposit] button"}""",
@@ -140,13 +139,6 @@ public sealed class WalletMenuTests(TestSandbox stack) : IClassFixture<TestSandb
     }
 
     public void Dispose() => engine.Dispose();
-
-    private static void GiveDepositDetails(GameSession game)
-    {
-        var details = game.Call<CServerRequestVerifyDeposit, CServerResponseVerifyDeposit>(new CServerRequestVerifyDeposit(game.Main,
-            new CServerRequestVerifyDeposit.CRequestBody { Name = "Wanda Tester", Country = "Czech Republic", DateOfBirth = "05.03.1990" }));
-        Assert.True(details.Result.Succeeded, details.Result.Message);
-    }
 
     private static double Real(GameSession game) => game.PlayerData.Currency.GetCurrency(ECurrency.Real).Value;
 

@@ -122,15 +122,18 @@ internal static class PageParts
         return menu;
     }
 
-    /// <summary>The line that says a list is empty, with a faint picture over it; hidden until the list is empty.</summary>
-    public static GameObject EmptyNote(RectTransform area, UiKit ui, string key, Sprite picture)
+    /// <summary>
+    /// The line that says a list is empty, with a picture over it (faint unless <paramref name="pictureAlpha"/>
+    /// says otherwise); hidden until the list is empty.
+    /// </summary>
+    public static GameObject EmptyNote(RectTransform area, UiKit ui, string key, Sprite picture, float pictureSize = 160f, float pictureAlpha = 0.55f)
     {
         var rect = Pivoted(area, "Empty", new Vector2(0.5f, 0.6f), new Vector2(860, 220), Vector2.Zero, new Vector2(0.5f, 0.5f));
         var label = UiBuilder.Label(rect, string.Empty, TypeScale.Body, Palette.TextMuted);
         label.RaycastTarget = false;
         MenuParts.Localize(label, key);
-        var icon = Pivoted(rect, "Icon", new Vector2(0.5f, 1f), new Vector2(160, 160), new Vector2(0, 30), new Vector2(0.5f, 0f));
-        UiBuilder.Image(icon, picture, Color.White.WithAlpha(0.55f)).RaycastTarget = false;
+        var icon = Pivoted(rect, "Icon", new Vector2(0.5f, 1f), new Vector2(pictureSize, pictureSize), new Vector2(0, 30), new Vector2(0.5f, 0f));
+        UiBuilder.Image(icon, picture, Color.White.WithAlpha(pictureAlpha)).RaycastTarget = false;
         rect.GameObject.SetActive(false);
         return rect.GameObject;
     }

@@ -47,6 +47,11 @@ public static class SideMenuBuilder
         var area = UiBuilder.Stretched(drawer, "Items", 0, 120, 0, HEADER_HEIGHT);
         var list = new ListKit(art).ScrollList(area, "List", spacing: 0f, padding: new RectOffset(24, 24, 16, 16));
         menu.template = BuildItem(list.Content, art);
+        foreach (string key in ArtLibrary.SideTileKeys)
+        {
+            menu.icons[key] = art.SideTile(key)!;
+        }
+
         menu.graphics = BuildRail(list.Content, art);
         menu.notification = ui.NotificationBadge(drawer, new Vector2(1f, 0.5f), new Vector2(-104, 0));
 
@@ -70,14 +75,18 @@ public static class SideMenuBuilder
         ((RectTransform)menu.buttonClose.Transform).Place(new Vector2(1f, 0.5f), new Vector2(104, 104), new Vector2(-92, 0), new Vector2(0.5f, 0.5f));
     }
 
-    // One destination: the caption on the left, a chevron on the right, a hairline under it.
+    // One destination: its picture and caption on the left, a chevron on the right, a hairline under it.
     private static CMenuSideItem BuildItem(RectTransform list, ArtLibrary art)
     {
         var row = UiBuilder.Rect(list, "Item");
         UiKit.Element(row, ITEM_HEIGHT, flexibleWidth: 1f);
         // The highlight is hidden until pressed: the tints only change its opacity.
         var background = UiBuilder.Image(row, art.Panel(28), Palette.Accent);
-        var labelRect = UiBuilder.Stretched(row, "Label", 32, 0, 200, 0);
+        var iconRect = Pivoted(row, "Icon", new Vector2(0f, 0.5f), new Vector2(76, 76), new Vector2(70, 0), new Vector2(0.5f, 0.5f));
+        var icon = UiBuilder.Image(iconRect, null, Color.White);
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        var labelRect = UiBuilder.Stretched(row, "Label", 132, 0, 96, 0);
         var label = Fitted(UiBuilder.Label(labelRect, string.Empty, TypeScale.Heading * 0.88f, Palette.Text, TextAnchor.MiddleLeft), 26f);
         var chevron = Pivoted(row, "Chevron", new Vector2(1f, 0.5f), new Vector2(40, 40), new Vector2(-28, 0), new Vector2(1f, 0.5f));
         UiBuilder.Image(chevron, art.Icon(UiIcon.ChevronRight), Palette.TextMuted).RaycastTarget = false;
@@ -91,6 +100,7 @@ public static class SideMenuBuilder
         var item = row.GameObject.AddComponent<CMenuSideItem>();
         item.label = label;
         item.button = button;
+        item.icon = icon;
         return item;
     }
 

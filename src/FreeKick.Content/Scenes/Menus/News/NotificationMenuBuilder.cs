@@ -39,6 +39,7 @@ public static class NotificationMenuBuilder
         menu.rectTransformHeader = header;
         menu.labelHeader = label;
         menu.template = BuildRow(list.Content, ui);
+        menu.emptyNote = PageParts.EmptyNote(body, ui, "Menu.Notification.EmptyHint", art.EmptyNotifications(), pictureSize: 380f, pictureAlpha: 1f);
         return menu;
     }
 
