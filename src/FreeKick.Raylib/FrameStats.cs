@@ -109,7 +109,7 @@ public sealed class FrameStats
             text.Append(invariant, $"peak working set MiB: {process.PeakWorkingSet64 / (1024.0 * 1024.0):F0}\n");
         }
 
-        // The collector's pauses fall inside the frame times above; these say how much of them it was.
+        // The collector's pauses are inside the frame times below; these lines say how much of them it was.
         text.Append(invariant, $"gc collections: {GC.CollectionCount(0)} gen0, {GC.CollectionCount(1)} gen1, {GC.CollectionCount(2)} gen2\n");
         text.Append(invariant, $"gc pause ms: {GC.GetTotalPauseDuration().TotalMilliseconds:F1}\n");
         text.Append(invariant, $"frames: {count}\n");

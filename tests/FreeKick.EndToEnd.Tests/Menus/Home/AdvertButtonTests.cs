@@ -49,7 +49,8 @@ public sealed class AdvertButtonTests(TestSandbox stack) : IClassFixture<TestSan
 
         Assert.True(game.RunUntil(() => Virtual(game) == before + stack.Options.AdReward), $"the balance stayed {Virtual(game)}");
         Assert.Equal(1, stack.Gateway.Count("POST", CServerRequestWatchAd.PATH));
-        Assert.True(button.RequiredTime > 0);
+        // The button reads the new wait on its next frame after the profile that pays.
+        Assert.True(game.RunUntil(() => button.RequiredTime > 0), "the wait did not start");
         Assert.Matches(@"^\d\d:\d\d:\d\d$", button.label.Value);
 
         // While the wait runs a tap plays nothing.
