@@ -294,6 +294,88 @@ public class PhysicsTests
         Assert.Equal(y, piece.Transform.Position.Y);
     }
 
+    public static TheoryData<string, Action<Rigidbody, BoxCollider>, bool> HiddenAndShown() => new()
+    {
+        { "ball and wall shown again", (_, _) => { }, true },
+        { "wall shrunk below the ball while hidden", (_, box) =>
+            {
+                box.Size = new Vector3(1f, 0.5f, 0.3f);
+                box.Center = new Vector3(0f, -0.5f, 0f);
+            }, false },
+        { "wall moved aside while hidden", (_, box) => box.Transform.LocalPosition = new Vector3(3f, 1f, 5f), false },
+        { "ball a trigger while hidden", (ball, _) => ball.GetComponent<SphereCollider>()!.IsTrigger = true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(HiddenAndShown))]
+    public void Objects_hidden_and_shown_again_play_as_new_ones_of_their_present_shape(string setup, Action<Rigidbody, BoxCollider> change, bool blocked)
+    {
+        List<Vector3> Shot(bool hide)
+        {
+            using var world = new TestWorld();
+            var (_, member) = Wall(world.Scene, 5f);
+            var ball = Ball(world.Scene, new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 20f));
+            if (hide)
+            {
+                for (int i = 0; i < 3; i++)
+                {
+                    world.Step(0.02f);
+                    ball.GameObject.SetActive(false);
+                    member.GameObject.SetActive(false);
+                    world.Step(0.02f);
+                    ball.Transform.Position = new Vector3(0f, 1f, 0f);
+                    ball.GameObject.SetActive(true);
+                    member.GameObject.SetActive(true);
+                }
+
+                member.GameObject.SetActive(false);
+                ball.GameObject.SetActive(false);
+                change(ball, member);
+                ball.GameObject.SetActive(true);
+                member.GameObject.SetActive(true);
+                ball.Velocity = new Vector3(0f, 0f, 20f);
+            }
+            else
+            {
+                change(ball, member);
+            }
+
+            var path = new List<Vector3>();
+            for (int i = 0; i < 50; i++)
+            {
+                world.Step(0.02f);
+                path.Add(ball.Transform.Position);
+            }
+
+            Assert.Empty(world.Host.Errors);
+            return path;
+        }
+
+        var hidden = Shot(hide: true);
+        Assert.True(blocked == hidden[^1].Z < 5f, $"{setup}: the ball ended at {hidden[^1]}");
+        Assert.True(Shot(hide: false).SequenceEqual(hidden), $"{setup}: the shot after hiding differs from one in a new scene");
+    }
+
+    [Fact]
+    public void Destroying_hidden_objects_takes_their_kept_bodies_out_of_the_library()
+    {
+        using var world = new TestWorld();
+        var (wall, member) = Wall(world.Scene, 5f);
+        var ball = Ball(world.Scene, new Vector3(0f, 1f, 0f), Vector3.Zero);
+        world.Step(0.02f);
+        var physics = world.World.Physics;
+        int before = physics.LibraryBodyCount;
+
+        ball.GameObject.SetActive(false);
+        member.GameObject.SetActive(false);
+        Assert.Equal(before, physics.LibraryBodyCount);
+
+        Behaviour.Destroy(ball.GameObject);
+        Behaviour.Destroy(wall.GameObject);
+        world.Step(0.02f);
+        Assert.Equal(before - 2, physics.LibraryBodyCount);
+    }
+
     [Fact]
     public void A_cloned_body_gets_its_own_physics()
     {
