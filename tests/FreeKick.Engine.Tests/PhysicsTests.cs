@@ -362,18 +362,62 @@ public class PhysicsTests
         using var world = new TestWorld();
         var (wall, member) = Wall(world.Scene, 5f);
         var ball = Ball(world.Scene, new Vector3(0f, 1f, 0f), Vector3.Zero);
+        var piece = Ball(world.Scene, new Vector3(0f, 3f, 0f), Vector3.Zero);
+        piece.IsKinematic = true;
+        piece.DetectCollisions = false;
         world.Step(0.02f);
         var physics = world.World.Physics;
         int before = physics.LibraryBodyCount;
 
         ball.GameObject.SetActive(false);
         member.GameObject.SetActive(false);
+        piece.GameObject.SetActive(false);
         Assert.Equal(before, physics.LibraryBodyCount);
 
         Behaviour.Destroy(ball.GameObject);
         Behaviour.Destroy(wall.GameObject);
+        Behaviour.Destroy(piece.GameObject);
         world.Step(0.02f);
-        Assert.Equal(before - 2, physics.LibraryBodyCount);
+        Assert.Equal(before - 3, physics.LibraryBodyCount);
+    }
+
+    public static TheoryData<string, Action<Rigidbody>, bool> DormantPieces() => new()
+    {
+        { "shown again as it was", _ => { }, false },
+        { "made solid while hidden", piece => { piece.IsKinematic = false; piece.DetectCollisions = true; }, true },
+        { "its collider switched off while hidden", piece => piece.GetComponent<SphereCollider>()!.Enabled = false, false },
+        { "its collider grown while hidden", piece => piece.GetComponent<SphereCollider>()!.Radius = 1.5f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DormantPieces))]
+    public void A_sleeping_piece_hidden_and_moved_touches_nothing_and_no_ray_until_it_is_made_solid(string setup, Action<Rigidbody> change, bool struck)
+    {
+        using var world = new TestWorld();
+        var (wallProbe, member) = Wall(world.Scene, 5f);
+        var piece = Ball(world.Scene, new Vector3(0f, 1f, 2f), Vector3.Zero);
+        piece.IsKinematic = true;
+        piece.DetectCollisions = false;
+        world.Step(0.02f);
+        Assert.True(piece.IsSleeping, setup);
+
+        // Hidden, carried to the front of the wall (where a ray would meet it first) and shown again.
+        piece.GameObject.SetActive(false);
+        piece.Transform.Position = new Vector3(0f, 1f, 4.5f);
+        change(piece);
+        piece.Velocity = new Vector3(0f, 0f, 10f);
+        piece.GameObject.SetActive(true);
+        world.Host.Run(0.5f, 0.02f);
+
+        if (!struck)
+        {
+            // Asleep, it is passed by rays as well.
+            bool rayMeetsWall = world.World.Physics.Raycast(new Ray(new Vector3(0f, 1f, 0f), Vector3.UnitZ), out var hit) && hit.Collider == member;
+            Assert.True(rayMeetsWall, $"{setup}: the ray met {hit.Collider?.Name}");
+        }
+
+        Assert.True(struck == (wallProbe.Count("Enter Ball") == 1), $"{setup}: {string.Join(", ", wallProbe.Events)}");
+        Assert.Empty(world.Host.Errors);
     }
 
     [Fact]

@@ -80,6 +80,10 @@ public abstract class Collider : Behaviour
     [field: NotCloned]
     internal JitterBody? ParkedStaticBody { get; set; }
 
+    /// <summary>The dormant body the shape still lies on while the object is inactive.</summary>
+    [field: NotCloned]
+    internal JitterBody? DormantBody { get; set; }
+
     /// <summary>The middle of the shape in the world.</summary>
     public Vector3 WorldCenter => Transform.TransformPoint(center);
 

@@ -61,7 +61,7 @@ public sealed partial class PhysicsSystem : IDisposable
         ShrinkPairTable(jitter.DynamicTree);
 
         // A sleeping body's shapes stay where it fell asleep, so rays pass them by.
-        rayFilter = proxy => proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape, out var owner) && !owner.IsTrigger && owner.AttachedBody is not { Asleep: true };
+        rayFilter = proxy => proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape, out var owner) && owner.InPhysics && !owner.IsTrigger && owner.AttachedBody is not { Asleep: true };
         world.AddFixedStepHook(Step);
     }
 
@@ -155,6 +155,12 @@ public sealed partial class PhysicsSystem : IDisposable
             return;
         }
 
+        if (rigidbody.DormantBody is not null)
+        {
+            Revive(rigidbody);
+            return;
+        }
+
         // A body kept since its object was deactivated comes back instead of a new one (a target's pieces
         // leave with it and come back every round).
         var body = rigidbody.ParkedBody ?? jitter.CreateRigidBody();
@@ -195,6 +201,12 @@ public sealed partial class PhysicsSystem : IDisposable
         var body = rigidbody.Body;
         if (body is null)
         {
+            return;
+        }
+
+        if (!disposed && CanLieDormant(rigidbody, body))
+        {
+            LieDormant(rigidbody, body);
             return;
         }
 
@@ -247,11 +259,13 @@ public sealed partial class PhysicsSystem : IDisposable
         }
 
         rigidbody.ParkedBody = null;
+        DropDormant(rigidbody);
     }
 
     /// <summary>The shape and static body kept for a collider go for good (destroyed, or made another way now).</summary>
     internal void DropParked(Collider collider)
     {
+        DropDormant(collider);
         if (collider.ParkedStaticBody is { } body && !disposed)
         {
             jitter.Remove(body);
@@ -263,7 +277,7 @@ public sealed partial class PhysicsSystem : IDisposable
 
     internal void AddCollider(Collider collider)
     {
-        if (collider.InPhysics || disposed)
+        if (collider.InPhysics || disposed || ReviveCollider(collider))
         {
             return;
         }
@@ -444,7 +458,8 @@ public sealed partial class PhysicsSystem : IDisposable
             return true;
         }
 
-        if (a.AttachedBody is { DetectCollisions: false } || b.AttachedBody is { DetectCollisions: false })
+        // A dormant shape (its object inactive) meets nothing.
+        if (!a.InPhysics || !b.InPhysics || a.AttachedBody is { DetectCollisions: false } || b.AttachedBody is { DetectCollisions: false })
         {
             return false;
         }

@@ -34,6 +34,10 @@ public sealed class Rigidbody : Component
     [field: NotCloned]
     internal JitterBody? ParkedBody { get; set; }
 
+    /// <summary>The library's body, asleep as it lay, while the object is inactive (see PhysicsSystem.Dormant).</summary>
+    [field: NotCloned]
+    internal JitterBody? DormantBody { get; set; }
+
     [field: NotCloned]
     internal Vector3 SyncedPosition { get; set; }
 
