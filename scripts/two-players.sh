@@ -4,8 +4,20 @@
 # seated in the first one's game (same game, same seed). Both leave the score screen once the game is decided,
 # and the script checks that their result screens, their balances and the stack agree on both scores, the
 # winner and the balances. Needs a virtual display (xvfb-run) unless DISPLAY names a real one.
+# With --cluster N the stack is scripts/cluster.sh's: N processes on PostgreSQL behind one nginx address, so
+# the two windows' requests and matches are spread over processes of their own.
+#
+#   scripts/two-players.sh [--cluster N]
 set -euo pipefail
 cd "$(dirname "$0")/.."
+
+cluster=
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --cluster) [ $# -ge 2 ] || { echo "Usage: scripts/two-players.sh [--cluster N]" >&2; exit 2; }; cluster=$2; shift 2 ;;
+    *) echo "Usage: scripts/two-players.sh [--cluster N]" >&2; exit 2 ;;
+  esac
+done
 
 port=${FREEKICK_TWO_PLAYERS_PORT:-5471}
 password=Meet4You
@@ -42,17 +54,26 @@ dotnet build FreeKick.sln -c Release -nologo -v q >"$work/build.log" 2>&1 || fai
 bin=src/FreeKick.Desktop/bin/Release/net10.0/FreeKick
 tools="dotnet src/FreeKick.Tools/bin/Release/net10.0/FreeKick.Tools.dll"
 
-echo "two-players: starting the stack on https://127.0.0.1:$port"
-dotnet src/FreeKick.Sandbox/bin/Release/net10.0/FreeKick.Sandbox.dll --urls "https://127.0.0.1:$port" --data "$work/stack" >"$work/stack.log" 2>&1 &
-stack_pid=$!
-for _ in $(seq 1 120); do
-  grep -q '^fingerprint: ' "$work/stack.log" && break
-  kill -0 "$stack_pid" 2>/dev/null || fail "the stack did not start (see stack.log)"
+if [ -n "$cluster" ]; then
+  echo "two-players: starting a cluster of $cluster stack processes behind one address"
+  # The database server runs as its own account, which must pass through the work folder to its own.
+  chmod o+x "$work"
+  scripts/cluster.sh "$cluster" --data "$work/cluster" --no-build >"$work/stack.log" 2>"$work/cluster.err" &
+  stack_pid=$!
+else
+  echo "two-players: starting the stack on https://127.0.0.1:$port"
+  dotnet src/FreeKick.Sandbox/bin/Release/net10.0/FreeKick.Sandbox.dll --urls "https://127.0.0.1:$port" --data "$work/stack" >"$work/stack.log" 2>&1 &
+  stack_pid=$!
+fi
+for _ in $(seq 1 360); do
+  grep -qs '^fingerprint: ' "$work/stack.log" && break
+  kill -0 "$stack_pid" 2>/dev/null || fail "the stack did not start (see stack.log and cluster.err)"
   sleep 0.5
 done
 pin=$(sed -n 's/^fingerprint: //p' "$work/stack.log")
 [ -n "$pin" ] || fail "the stack printed no certificate fingerprint"
-url="https://127.0.0.1:$port"
+url=$(sed -n 's/^listening: //p' "$work/stack.log")
+[ -z "$cluster" ] || echo "two-players: the cluster listens on $url; its processes: $(sed -n 's/^process: //p' "$work/stack.log" | tr '\n' ' ')"
 
 run_window() { # name data-folder script output
   local display=()

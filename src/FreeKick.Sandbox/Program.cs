@@ -4,11 +4,12 @@ using FreeKick.Client.Core;
 using FreeKick.Sandbox;
 
 // Standalone run: dotnet run --project src/FreeKick.Sandbox -- --urls https://127.0.0.1:5443 --data DIR [--log-requests]
-const string Usage = "Usage: FreeKick.Sandbox [--urls https://HOST:PORT] [--data DIR] [--log-requests]";
+const string Usage = "Usage: FreeKick.Sandbox [--urls https://HOST:PORT] [--data DIR] [--log-requests], or --data DIR --rotate-signing-key";
 const string ProgramName = "FreeKick.Sandbox";
 string? url = null;
 string? data = null;
 var logRequests = false;
+var rotate = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -21,6 +22,9 @@ for (var i = 0; i < args.Length; i++)
             break;
         case "--log-requests":
             logRequests = true;
+            break;
+        case "--rotate-signing-key":
+            rotate = true;
             break;
         case "--help" or "-h":
             Console.WriteLine(SandboxHelp.Text(Usage));
@@ -40,6 +44,12 @@ if (CErrorLog.FileInTheWay(Path.GetFullPath(data)) is { } inTheWay)
 }
 // A fault nobody caught leaves a report in the data folder's Logs and one line saying where.
 CCrashReport.ReportUnhandled(ProgramName, Path.GetFullPath(data), Console.Error);
+if (rotate)
+{
+    // The processes on this folder sign with the new key from their next housekeeping pass and still accept the old one.
+    Console.WriteLine("signing key: " + FreeKick.Sandbox.SandboxServer.RotateSigningKey(Path.GetFullPath(data)));
+    return 0;
+}
 SandboxOptions options;
 try
 {
@@ -80,6 +90,12 @@ SandboxHost started;
 try
 {
     started = await SandboxServer.StartAsync(options);
+}
+catch (Exception exception) when (exception is System.Data.Common.DbException or ArgumentException { ParamName: "connectionString" })
+{
+    // A database that cannot be reached, or a connection string that cannot be read, said in one line (never the string itself).
+    Console.Error.WriteLine("The stack cannot start on its database: " + exception.Message);
+    return 2;
 }
 catch (Exception fault)
 {

@@ -62,8 +62,7 @@ public sealed class SandboxHost : IAsyncDisposable
             await services.DisposeAsync();
             await application.StopAsync(cancellationToken);
             await application.DisposeAsync();
-            // Pooled connections keep the database files open; let them go with the host.
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            services.Database.Dispose();
         }
     }
 

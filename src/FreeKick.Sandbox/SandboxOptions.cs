@@ -16,6 +16,9 @@ public sealed record SandboxOptions
     public const string DigestAppVariable = "FREEKICK_SANDBOX_DIGEST_APP";
     public const string BotDelayVariable = "FREEKICK_SANDBOX_BOT_DELAY";
     public const string AdGameIdsVariable = "FREEKICK_SANDBOX_AD_GAME_IDS";
+    public const string DatabaseVariable = "FREEKICK_SANDBOX_DATABASE";
+    public const string AbandonTimeoutVariable = "FREEKICK_SANDBOX_ABANDON_TIMEOUT";
+    public const string TrustedProxiesVariable = "FREEKICK_SANDBOX_TRUSTED_PROXIES";
     public const string TokenLifetimeVariable = "FREEKICK_SANDBOX_TOKEN_LIFETIME";
     public const string PublicAddressVariable = "FREEKICK_SANDBOX_PUBLIC_ADDRESS";
 
@@ -31,7 +34,20 @@ public sealed record SandboxOptions
     /// <summary>Folder of the database, keys, certificate, pictures and documents; created when missing.</summary>
     public required string DataDirectory { get; init; }
 
+    /// <summary>
+    /// Empty for the SQLite file in the data folder (one process); otherwise a PostgreSQL connection string, which
+    /// several stack processes on one shared data folder may use at once. It may hold a password: never printed.
+    /// </summary>
+    public string? Database { get; init; }
+
     public IPAddress ListenAddress { get; init; } = IPAddress.Loopback;
+
+    /// <summary>
+    /// The reverse proxies (addresses or networks) whose X-Forwarded-For names the caller: the per-caller bounds and
+    /// the admin console's loopback check then see the real caller. Empty: the connection's address is the caller,
+    /// and a forwarded header is never read.
+    /// </summary>
+    public IReadOnlyList<IPNetwork> TrustedProxies { get; init; } = [];
 
     /// <summary>0 picks a free port.</summary>
     public int Port { get; init; }
@@ -83,7 +99,10 @@ public sealed record SandboxOptions
     /// <summary>Threads that play bot matches side by side.</summary>
     public int BotWorkers { get; init; } = Math.Max(1, Environment.ProcessorCount / 2);
 
-    /// <summary>A begun match that sends nothing for this long is closed with its last accepted score.</summary>
+    /// <summary>
+    /// A begun match that sends nothing for this long is closed with its last accepted score; a bot whose process
+    /// has not renewed its lease for this long is played again by another process.
+    /// </summary>
     public TimeSpan AbandonTimeout { get; init; } = TimeSpan.FromSeconds(60);
 
     /// <summary>A seat that was never played is closed (with no score) after this long.</summary>
@@ -127,6 +146,9 @@ public sealed record SandboxOptions
             BotDelay = Seconds(BotDelayVariable, NonEmpty(read(BotDelayVariable))) ?? options.BotDelay,
             TokenLifetime = Lifetime(TokenLifetimeVariable, NonEmpty(read(TokenLifetimeVariable))) ?? options.TokenLifetime,
             AdGameIds = NonEmpty(read(AdGameIdsVariable))?.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) ?? options.AdGameIds,
+            Database = NonEmpty(read(DatabaseVariable)),
+            AbandonTimeout = Seconds(AbandonTimeoutVariable, NonEmpty(read(AbandonTimeoutVariable))) ?? options.AbandonTimeout,
+            TrustedProxies = Networks(TrustedProxiesVariable, NonEmpty(read(TrustedProxiesVariable))) ?? options.TrustedProxies,
             PublicAddress = Address(PublicAddressVariable, NonEmpty(read(PublicAddressVariable))) ?? options.PublicAddress,
         };
     }
@@ -144,6 +166,32 @@ public sealed record SandboxOptions
             throw new ArgumentException($"{variable} must be a number of seconds, zero or more, not '{text}'.");
         }
         return TimeSpan.FromSeconds(seconds);
+    }
+
+    /// <summary>Comma-separated addresses (one host each) or networks in CIDR form; anything else is refused with the variable's name.</summary>
+    private static IReadOnlyList<IPNetwork>? Networks(string variable, string? text)
+    {
+        if (text is null)
+        {
+            return null;
+        }
+        var networks = new List<IPNetwork>();
+        foreach (var entry in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (IPNetwork.TryParse(entry, out var network))
+            {
+                networks.Add(network);
+            }
+            else if (IPAddress.TryParse(entry, out var address))
+            {
+                networks.Add(new IPNetwork(address, address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork ? 32 : 128));
+            }
+            else
+            {
+                throw new ArgumentException($"{variable} must list addresses or networks such as 127.0.0.1 or 10.0.0.0/8, not '{entry}'.");
+            }
+        }
+        return networks;
     }
 
     /// <summary>A number of seconds, at least one; a token that lives no time at all could never be used.</summary>
@@ -177,7 +225,7 @@ public sealed record SandboxOptions
     // Records print their members; keep the secrets out of any log line that prints options.
     private bool PrintMembers(System.Text.StringBuilder builder)
     {
-        builder.Append($"DataDirectory = {DataDirectory}, ListenAddress = {ListenAddress}, Port = {Port}, PublicAddress = {PublicAddress}, ClientId = {ClientId}");
+        builder.Append($"DataDirectory = {DataDirectory}, Database = {(Database is null ? "SQLite" : "PostgreSQL")}, ListenAddress = {ListenAddress}, Port = {Port}, PublicAddress = {PublicAddress}, ClientId = {ClientId}");
         return true;
     }
 }

@@ -15,6 +15,7 @@ using FreeKick.Sandbox.Tournaments;
 using FreeKick.Sandbox.Verification;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Routing.Constraints;
 
 namespace FreeKick.Sandbox;
@@ -25,6 +26,32 @@ public static class SandboxServer
     /// <summary>Largest body any operation accepts; the operations set their own, smaller limits.</summary>
     public const long MaxBodyBytes = 16 * 1024 * 1024;
 
+    /// <summary>
+    /// Gives the data folder a new token signing key, keeping the current one as the previous: every process on
+    /// the folder signs with the new one from its next housekeeping pass and still accepts the old one. The new key's id.
+    /// </summary>
+    public static string RotateSigningKey(string dataDirectory)
+    {
+        DataFolder.Prepare(dataDirectory, embeddedDatabase: false);
+        return SigningKeys.Rotate(dataDirectory);
+    }
+
+    /// <summary>
+    /// X-Forwarded-For read from the trusted proxies alone, and only its last entry (the one the proxy added);
+    /// the framework's own defaults, which trust loopback, are cleared. Host and scheme headers are never taken.
+    /// </summary>
+    private static ForwardedHeadersOptions TrustedForwarding(IReadOnlyList<System.Net.IPNetwork> proxies)
+    {
+        var forwarding = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
+        forwarding.KnownProxies.Clear();
+        forwarding.KnownIPNetworks.Clear();
+        foreach (var proxy in proxies)
+        {
+            forwarding.KnownIPNetworks.Add(proxy);
+        }
+        return forwarding;
+    }
+
     public static async Task<SandboxHost> StartAsync(SandboxOptions options, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -32,7 +59,7 @@ public static class SandboxServer
         var (services, certificate) = await Task.Run(() =>
         {
             var made = new SandboxServices(options);
-            return (made, CertificateStore.LoadOrCreate(options.DataDirectory, options.Clock));
+            return (made, DataFolder.Locked(options.DataDirectory, () => CertificateStore.LoadOrCreate(options.DataDirectory, options.Clock)));
         }, cancellationToken);
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
@@ -61,6 +88,11 @@ public static class SandboxServer
 
         var app = builder.Build();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("FreeKick.Sandbox");
+        if (options.TrustedProxies.Count > 0)
+        {
+            // First of all: everything after it, the per-caller bounds and the admin console's check, sees the real caller.
+            app.UseForwardedHeaders(TrustedForwarding(options.TrustedProxies));
+        }
         if (options.RequestLog is { } requests)
         {
             // Outermost, so the line carries the status the caller really got.
@@ -96,7 +128,7 @@ public static class SandboxServer
         // Every path, those that look like file names included (the plain fallback leaves those out).
         app.MapFallback("{**path}", () => Refusal.NotFound("Not found"));
 
-        services.Start(app.Services.GetRequiredService<ILoggerFactory>());
+        await services.StartAsync(app.Services.GetRequiredService<ILoggerFactory>(), cancellationToken);
         await app.StartAsync(cancellationToken);
         var bound = new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First());
         var host = options.ListenAddress.Equals(System.Net.IPAddress.Any) || options.ListenAddress.Equals(System.Net.IPAddress.IPv6Any) ? "127.0.0.1" : bound.Host;

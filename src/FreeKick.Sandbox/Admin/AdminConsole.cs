@@ -73,13 +73,13 @@ internal sealed class AdminConsole
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        if (Database.Scalar(connection, transaction, "SELECT 1 FROM accounts WHERE id = $id AND status <> 'deleted';", ("$id", accountId)) is null)
+        if (Database.Scalar(connection, transaction, "SELECT 1 FROM accounts WHERE id = @id AND status <> 'deleted';", ("@id", accountId)) is null)
         {
             throw ApiException.BadRequest("No such account");
         }
         var adjustment = Database.Insert(connection, transaction,
-            "INSERT INTO admin_adjustments (account_id, currency, amount, note, created_at) VALUES ($id, $currency, $amount, $note, $now);",
-            ("$id", accountId), ("$currency", currency), ("$amount", signed), ("$note", note), ("$now", now));
+            "INSERT INTO admin_adjustments (account_id, currency, amount, note, created_at) VALUES (@id, @currency, @amount, @note, @now) RETURNING id;",
+            ("@id", accountId), ("@currency", currency), ("@amount", signed), ("@note", note), ("@now", now));
         try
         {
             Ledger.Book(connection, transaction, new LedgerEntry(accountId, currency, signed, TransactionCodes.TypeBonus,

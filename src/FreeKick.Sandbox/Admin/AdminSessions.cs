@@ -1,11 +1,14 @@
-using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 using FreeKick.Sandbox.Identity;
+using FreeKick.Sandbox.Storage;
 
 namespace FreeKick.Sandbox.Admin;
 
-/// <summary>Signed-in admin consoles: a random cookie value per sign-in, valid for a working day.</summary>
+/// <summary>
+/// Signed-in admin consoles: a random cookie value per sign-in, valid for a working day. Sessions are rows, kept
+/// by the cookie's hash, so a console signed in through one process of a cluster is signed in on all of them.
+/// </summary>
 internal sealed class AdminSessions
 {
     public const string CookieName = "freekick_admin";
@@ -15,14 +18,14 @@ internal sealed class AdminSessions
     private const string ConsoleAccount = "admin console";
 
     private readonly byte[] passwordHash;
+    private readonly Database database;
     private readonly TimeProvider clock;
     private readonly IPasswordThrottle throttle;
 
-    private readonly ConcurrentDictionary<string, DateTimeOffset> sessions = new(StringComparer.Ordinal);
-
-    public AdminSessions(string password, TimeProvider clock, IPasswordThrottle throttle)
+    public AdminSessions(string password, Database database, TimeProvider clock, IPasswordThrottle throttle)
     {
         passwordHash = SHA256.HashData(Encoding.UTF8.GetBytes(password));
+        this.database = database;
         this.clock = clock;
         this.throttle = throttle;
     }
@@ -43,29 +46,28 @@ internal sealed class AdminSessions
         }
         turn.Right();
         var token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
-        sessions[token] = clock.GetUtcNow() + Lifetime;
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        database.Transact((connection, transaction) =>
+        {
+            Database.Execute(connection, transaction, "DELETE FROM admin_sessions WHERE expires_at <= @now;", ("@now", now));
+            Database.Execute(connection, transaction, "INSERT INTO admin_sessions (token_hash, expires_at) VALUES (@hash, @expires);",
+                ("@hash", Hash(token)), ("@expires", now + (long)Lifetime.TotalMilliseconds));
+        });
         return token;
     }
 
-    public bool IsValid(string? token)
-    {
-        if (string.IsNullOrEmpty(token) || !sessions.TryGetValue(token, out var expires))
-        {
-            return false;
-        }
-        if (expires <= clock.GetUtcNow())
-        {
-            sessions.TryRemove(token, out _);
-            return false;
-        }
-        return true;
-    }
+    public bool IsValid(string? token) =>
+        !string.IsNullOrEmpty(token) && token.Length <= 128
+        && database.Scalar("SELECT 1 FROM admin_sessions WHERE token_hash = @hash AND expires_at > @now;",
+            ("@hash", Hash(token)), ("@now", clock.GetUtcNow().ToUnixTimeMilliseconds())) is not null;
 
     public void SignOut(string? token)
     {
-        if (token is not null)
+        if (!string.IsNullOrEmpty(token) && token.Length <= 128)
         {
-            sessions.TryRemove(token, out _);
+            database.Execute("DELETE FROM admin_sessions WHERE token_hash = @hash;", ("@hash", Hash(token)));
         }
     }
+
+    private static string Hash(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 }

@@ -1,9 +1,9 @@
 using System.Buffers.Text;
+using System.Data.Common;
 using System.Security.Cryptography;
 using System.Text;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Storage;
-using Microsoft.Data.Sqlite;
 
 namespace FreeKick.Sandbox.Adverts;
 
@@ -61,28 +61,28 @@ internal sealed class AdNetwork
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
         Database.Execute(connection, transaction,
-            "INSERT INTO ad_sessions (token_hash, game_id, platform, test_mode, created_at, caller, used_at) VALUES ($hash, $game, $platform, $test, $now, $caller, $now);",
-            ("$hash", Hash(token)), ("$game", gameId), ("$platform", platform), ("$test", testMode ? 1 : 0), ("$now", now), ("$caller", callerHash));
+            "INSERT INTO ad_sessions (token_hash, game_id, platform, test_mode, created_at, caller, used_at) VALUES (@hash, @game, @platform, @test, @now, @caller, @now);",
+            ("@hash", Hash(token)), ("@game", gameId), ("@platform", platform), ("@test", testMode ? 1 : 0), ("@now", now), ("@caller", callerHash));
         Drop(connection, transaction, Database.Query(connection, transaction,
-            "SELECT id FROM ad_sessions WHERE caller = $caller ORDER BY used_at DESC, id DESC LIMIT $many OFFSET $keep;",
-            r => r.GetInt64(0), ("$caller", callerHash), ("$many", inAll), ("$keep", SessionsPerCaller)));
+            "SELECT id FROM ad_sessions WHERE caller = @caller ORDER BY used_at DESC, id DESC LIMIT @many OFFSET @keep;",
+            r => r.GetInt64(0), ("@caller", callerHash), ("@many", inAll), ("@keep", SessionsPerCaller)));
         if ((long)Database.Scalar(connection, transaction, "SELECT COUNT(*) FROM ad_sessions;")! > inAll)
         {
             Drop(connection, transaction, Database.Query(connection, transaction,
-                "SELECT id FROM ad_sessions ORDER BY used_at DESC, id DESC LIMIT $many OFFSET $keep;",
-                r => r.GetInt64(0), ("$many", inAll), ("$keep", inAll)));
+                "SELECT id FROM ad_sessions ORDER BY used_at DESC, id DESC LIMIT @many OFFSET @keep;",
+                r => r.GetInt64(0), ("@many", inAll), ("@keep", inAll)));
         }
         transaction.Commit();
         return token;
     }
 
     /// <summary>Sessions at or beyond a bound go, with the adverts they served.</summary>
-    private static void Drop(SqliteConnection connection, SqliteTransaction transaction, List<long> sessions)
+    private static void Drop(DbConnection connection, DbTransaction transaction, List<long> sessions)
     {
         foreach (var session in sessions)
         {
-            Database.Execute(connection, transaction, "DELETE FROM ad_impressions WHERE session_id = $id;", ("$id", session));
-            Database.Execute(connection, transaction, "DELETE FROM ad_sessions WHERE id = $id;", ("$id", session));
+            Database.Execute(connection, transaction, "DELETE FROM ad_impressions WHERE session_id = @id;", ("@id", session));
+            Database.Execute(connection, transaction, "DELETE FROM ad_sessions WHERE id = @id;", ("@id", session));
         }
     }
 
@@ -93,7 +93,7 @@ internal sealed class AdNetwork
         {
             return null;
         }
-        return database.Scalar("SELECT id FROM ad_sessions WHERE token_hash = $hash;", ("$hash", Hash(token))) as long?;
+        return database.Scalar("SELECT id FROM ad_sessions WHERE token_hash = @hash;", ("@hash", Hash(token))) as long?;
     }
 
     /// <summary>The next advert of the placement for the session: the session's adverts take turns.</summary>
@@ -107,18 +107,18 @@ internal sealed class AdNetwork
         var now = Now();
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        if ((long)Database.Scalar(connection, transaction, "SELECT COUNT(*) FROM ad_impressions WHERE session_id = $session;", ("$session", session))! >= AdvertsPerSession)
+        if ((long)Database.Scalar(connection, transaction, "SELECT COUNT(*) FROM ad_impressions WHERE session_id = @session;", ("@session", session))! >= AdvertsPerSession)
         {
             throw new ApiException(StatusCodes.Status429TooManyRequests, SessionSpent);
         }
-        var served = (long)Database.Scalar(connection, transaction, "SELECT COUNT(*) FROM ad_impressions WHERE session_id = $session AND placement = $placement;",
-            ("$session", session), ("$placement", placement))!;
+        var served = (long)Database.Scalar(connection, transaction, "SELECT COUNT(*) FROM ad_impressions WHERE session_id = @session AND placement = @placement;",
+            ("@session", session), ("@placement", placement))!;
         var creative = creatives[(int)(served % creatives.Count)];
         var adId = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12));
         Database.Execute(connection, transaction,
-            "INSERT INTO ad_impressions (id, session_id, placement, creative, loaded_at) VALUES ($id, $session, $placement, $creative, $now);",
-            ("$id", adId), ("$session", session), ("$placement", placement), ("$creative", creative.Id), ("$now", now));
-        Database.Execute(connection, transaction, "UPDATE ad_sessions SET used_at = $now WHERE id = $session;", ("$now", now), ("$session", session));
+            "INSERT INTO ad_impressions (id, session_id, placement, creative, loaded_at) VALUES (@id, @session, @placement, @creative, @now);",
+            ("@id", adId), ("@session", session), ("@placement", placement), ("@creative", creative.Id), ("@now", now));
+        Database.Execute(connection, transaction, "UPDATE ad_sessions SET used_at = @now WHERE id = @session;", ("@now", now), ("@session", session));
         transaction.Commit();
         return (adId, creative);
     }
@@ -126,8 +126,8 @@ internal sealed class AdNetwork
     /// <summary>The advert goes on screen; each loaded advert is shown once.</summary>
     public void Start(long session, string adId)
     {
-        var changed = database.Execute("UPDATE ad_impressions SET started_at = $now WHERE id = $id AND session_id = $session AND started_at IS NULL;",
-            ("$now", Now()), ("$id", adId), ("$session", session));
+        var changed = database.Execute("UPDATE ad_impressions SET started_at = @now WHERE id = @id AND session_id = @session AND started_at IS NULL;",
+            ("@now", Now()), ("@id", adId), ("@session", session));
         if (changed == 0)
         {
             throw Exists(session, adId) ? new ApiException(StatusCodes.Status409Conflict, AlreadyStarted) : new ApiException(StatusCodes.Status404NotFound, UnknownAdvert);
@@ -135,7 +135,7 @@ internal sealed class AdNetwork
     }
 
     public void Click(long session, string adId) => Running(session, adId,
-        "UPDATE ad_impressions SET clicks = clicks + 1 WHERE id = $id AND session_id = $session AND started_at IS NOT NULL AND finished_at IS NULL;");
+        "UPDATE ad_impressions SET clicks = clicks + 1 WHERE id = @id AND session_id = @session AND started_at IS NOT NULL AND finished_at IS NULL;");
 
     /// <summary>The advert left the screen, watched to its end or skipped.</summary>
     public void Finish(long session, string adId, string outcome)
@@ -145,19 +145,19 @@ internal sealed class AdNetwork
             throw ApiException.BadRequest($"state must be {Completed} or {Skipped}");
         }
         Running(session, adId,
-            "UPDATE ad_impressions SET finished_at = $now, outcome = $outcome WHERE id = $id AND session_id = $session AND started_at IS NOT NULL AND finished_at IS NULL;",
-            ("$outcome", outcome));
+            "UPDATE ad_impressions SET finished_at = @now, outcome = @outcome WHERE id = @id AND session_id = @session AND started_at IS NOT NULL AND finished_at IS NULL;",
+            ("@outcome", outcome));
     }
 
     /// <summary>How the adverts of a game id ended, by outcome ("" for adverts never finished), for the console and tests.</summary>
     public Dictionary<string, long> Outcomes(string gameId) =>
         database.Query(
-            "SELECT COALESCE(i.outcome, ''), COUNT(*) FROM ad_impressions i JOIN ad_sessions s ON s.id = i.session_id WHERE s.game_id = $game GROUP BY 1;",
-            r => (r.GetString(0), r.GetInt64(1)), ("$game", gameId)).ToDictionary(p => p.Item1, p => p.Item2);
+            "SELECT COALESCE(i.outcome, ''), COUNT(*) FROM ad_impressions i JOIN ad_sessions s ON s.id = i.session_id WHERE s.game_id = @game GROUP BY 1;",
+            r => (r.GetString(0), r.GetInt64(1)), ("@game", gameId)).ToDictionary(p => p.Item1, p => p.Item2);
 
     private void Running(long session, string adId, string sql, params (string Name, object? Value)[] extra)
     {
-        var changed = database.Execute(sql, [("$now", Now()), ("$id", adId), ("$session", session), .. extra]);
+        var changed = database.Execute(sql, [("@now", Now()), ("@id", adId), ("@session", session), .. extra]);
         if (changed == 0)
         {
             throw Exists(session, adId) ? new ApiException(StatusCodes.Status409Conflict, NotStarted) : new ApiException(StatusCodes.Status404NotFound, UnknownAdvert);
@@ -165,7 +165,7 @@ internal sealed class AdNetwork
     }
 
     private bool Exists(long session, string adId) =>
-        database.Scalar("SELECT 1 FROM ad_impressions WHERE id = $id AND session_id = $session;", ("$id", adId), ("$session", session)) is not null;
+        database.Scalar("SELECT 1 FROM ad_impressions WHERE id = @id AND session_id = @session;", ("@id", adId), ("@session", session)) is not null;
 
     private long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
 

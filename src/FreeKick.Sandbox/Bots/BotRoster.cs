@@ -1,6 +1,6 @@
+using System.Data.Common;
 using System.Security.Cryptography;
 using FreeKick.Sandbox.Profiles;
-using Microsoft.Data.Sqlite;
 
 namespace FreeKick.Sandbox.Bots;
 
@@ -14,7 +14,7 @@ internal static class BotRoster
     ];
 
     /// <summary>Picks a bot at random (a skill is drawn per game, not per name) and returns its account.</summary>
-    public static (long AccountId, string Name) Pick(SqliteConnection connection, SqliteTransaction transaction, long now)
+    public static (long AccountId, string Name) Pick(DbConnection connection, DbTransaction transaction, long now)
     {
         for (var attempt = 0; attempt < 8; attempt++)
         {

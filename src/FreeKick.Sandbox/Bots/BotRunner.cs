@@ -13,15 +13,17 @@ internal sealed class BotRunner : IAsyncDisposable
 {
     private readonly IBotPlayer player;
     private readonly MatchServices matches;
+    private readonly BotLeases leases;
     private readonly BlockingCollection<BotJob> queue = new(new ConcurrentQueue<BotJob>());
     private readonly ConcurrentDictionary<string, byte> pending = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource stopping = new();
     private readonly Task[] workers;
 
-    public BotRunner(IBotPlayer player, MatchServices matches, int workerCount)
+    public BotRunner(IBotPlayer player, MatchServices matches, BotLeases leases, int workerCount)
     {
         this.player = player;
         this.matches = matches;
+        this.leases = leases;
         // Long-running tasks with a synchronous body keep their own thread for as long as they run.
         workers = Enumerable.Range(0, Math.Max(1, workerCount)).Select(_ => Task.Factory.StartNew(Work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default)).ToArray();
     }
@@ -89,6 +91,12 @@ internal sealed class BotRunner : IAsyncDisposable
             try
             {
                 var match = player.Play(job.GameId, job.Seed, job.Skill, stopping.Token);
+                if (!leases.Holds(job.GameId, job.AccountId))
+                {
+                    // This process stalled past its lease and another one took the seat over: its match is not ours to judge.
+                    matches.Log.LogWarning("The bot of game {Game} was taken over by another process; its match here is dropped", job.GameId);
+                    return;
+                }
                 foreach (var text in match.Messages)
                 {
                     if (referee.IsFinished)

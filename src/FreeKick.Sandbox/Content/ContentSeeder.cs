@@ -42,18 +42,18 @@ internal static class ContentSeeder
             foreach (var item in News)
             {
                 Database.Execute(connection, transaction,
-                    "INSERT INTO news (id, title, perex, body, image, thumbnail, link_text, link_target, created_at) VALUES ($id, $title, $perex, $body, $image, $thumb, $linkText, $linkTarget, $time);",
-                    ("$id", item.Id), ("$title", item.Title), ("$perex", item.Perex), ("$body", item.Body), ("$image", NewsImage(item.Id)),
-                    ("$thumb", NewsThumbnail(item.Id)), ("$linkText", item.LinkText), ("$linkTarget", item.LinkTarget),
-                    ("$time", (now - TimeSpan.FromHours(item.AgeHours)).ToUnixTimeMilliseconds()));
+                    "INSERT INTO news (id, title, perex, body, image, thumbnail, link_text, link_target, created_at) VALUES (@id, @title, @perex, @body, @image, @thumb, @linkText, @linkTarget, @time);",
+                    ("@id", item.Id), ("@title", item.Title), ("@perex", item.Perex), ("@body", item.Body), ("@image", NewsImage(item.Id)),
+                    ("@thumb", NewsThumbnail(item.Id)), ("@linkText", item.LinkText), ("@linkTarget", item.LinkTarget),
+                    ("@time", (now - TimeSpan.FromHours(item.AgeHours)).ToUnixTimeMilliseconds()));
             }
         }
         if (Database.Scalar(connection, transaction, "SELECT COUNT(*) FROM bonuses;") is 0L)
         {
             foreach (var item in Bonuses)
             {
-                Database.Execute(connection, transaction, "INSERT INTO bonuses (id, image, link, created_at) VALUES ($id, $image, $link, $time);",
-                    ("$id", item.Id), ("$image", BonusImage(item.Id)), ("$link", item.Link), ("$time", (now - TimeSpan.FromHours(item.AgeHours)).ToUnixTimeMilliseconds()));
+                Database.Execute(connection, transaction, "INSERT INTO bonuses (id, image, link, created_at) VALUES (@id, @image, @link, @time);",
+                    ("@id", item.Id), ("@image", BonusImage(item.Id)), ("@link", item.Link), ("@time", (now - TimeSpan.FromHours(item.AgeHours)).ToUnixTimeMilliseconds()));
             }
         }
         transaction.Commit();

@@ -63,31 +63,32 @@ internal sealed class FundsService
         }
         reference = string.IsNullOrEmpty(reference) ? null : reference;
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
-        using var connection = database.Open();
-        using var transaction = connection.BeginTransaction();
-        // The same provider order twice is one payment: answer with the first booking.
-        if (reference is not null && Database.QueryOne(connection, transaction,
-            "SELECT id, order_id FROM payments WHERE account_id = $account AND direction = $direction AND method = $method AND reference = $reference;",
-            r => new PaymentReceipt(r.GetString(1), r.GetInt64(0), false),
-            ("$account", account.Id), ("$direction", direction), ("$method", method), ("$reference", reference)) is { } first)
+        // The same order arriving twice at once on two processes: the second meets the first's key and, run again, finds it.
+        return database.Transact((connection, transaction) =>
         {
-            return first;
-        }
-        var orderId = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
-        var paymentId = Database.Insert(connection, transaction,
-            "INSERT INTO payments (order_id, account_id, direction, method, reference, amount, currency, created_at) " +
-            "VALUES ($order, $account, $direction, $method, $reference, $amount, $currency, $now);",
-            ("$order", orderId), ("$account", account.Id), ("$direction", direction), ("$method", method), ("$reference", reference),
-            ("$amount", minor), ("$currency", Money.Real), ("$now", now));
-        try
-        {
-            Ledger.Book(connection, transaction, new LedgerEntry(account.Id, Money.Real, sign * minor, type, message, "payment", paymentId, now));
-        }
-        catch (InsufficientFundsException)
-        {
-            throw ApiException.BadRequest("Insufficient funds");
-        }
-        transaction.Commit();
-        return new PaymentReceipt(orderId, paymentId, true);
+            // The same provider order twice is one payment: answer with the first booking.
+            if (reference is not null && Database.QueryOne(connection, transaction,
+                "SELECT id, order_id FROM payments WHERE account_id = @account AND direction = @direction AND method = @method AND reference = @reference;",
+                r => new PaymentReceipt(r.GetString(1), r.GetInt64(0), false),
+                ("@account", account.Id), ("@direction", direction), ("@method", method), ("@reference", reference)) is { } first)
+            {
+                return first;
+            }
+            var orderId = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+            var paymentId = Database.Insert(connection, transaction,
+                "INSERT INTO payments (order_id, account_id, direction, method, reference, amount, currency, created_at) " +
+                "VALUES (@order, @account, @direction, @method, @reference, @amount, @currency, @now) RETURNING id;",
+                ("@order", orderId), ("@account", account.Id), ("@direction", direction), ("@method", method), ("@reference", reference),
+                ("@amount", minor), ("@currency", Money.Real), ("@now", now));
+            try
+            {
+                Ledger.Book(connection, transaction, new LedgerEntry(account.Id, Money.Real, sign * minor, type, message, "payment", paymentId, now));
+            }
+            catch (InsufficientFundsException)
+            {
+                throw ApiException.BadRequest("Insufficient funds");
+            }
+            return new PaymentReceipt(orderId, paymentId, true);
+        });
     }
 }

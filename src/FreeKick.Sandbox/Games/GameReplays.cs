@@ -1,8 +1,8 @@
+using System.Data.Common;
 using System.Globalization;
 using FreeKick.Client.Gameplay;
 using FreeKick.Client.Server;
 using FreeKick.Sandbox.Storage;
-using Microsoft.Data.Sqlite;
 
 namespace FreeKick.Sandbox.Games;
 
@@ -31,18 +31,18 @@ internal sealed class GameReplays
     }
 
     /// <summary>Keeps one round's reported swipe and the running total the report claimed, in the caller's transaction.</summary>
-    public static void Keep(SqliteConnection connection, SqliteTransaction transaction, string gameId, long accountId, int round,
+    public static void Keep(DbConnection connection, DbTransaction transaction, string gameId, long accountId, int round,
         CWebSocketRequestPlayerMove.CWebSocketMessage move) =>
         Database.Execute(connection, transaction,
             "INSERT INTO match_swipes (game_id, account_id, round, touch_start, touch_end, positions, reported_score) " +
-            "VALUES ($game, $account, $round, $start, $end, $positions, $score);",
-            ("$game", gameId), ("$account", accountId), ("$round", round), ("$start", (double)move.TouchStart), ("$end", (double)move.TouchEnd),
-            ("$positions", CServerJson.Serialize(move.Positions ?? [])), ("$score", move.Result?.Score ?? 0));
+            "VALUES (@game, @account, @round, @start, @end, @positions, @score);",
+            ("@game", gameId), ("@account", accountId), ("@round", round), ("@start", (double)move.TouchStart), ("@end", (double)move.TouchEnd),
+            ("@positions", CServerJson.Serialize(move.Positions ?? [])), ("@score", move.Result?.Score ?? 0));
 
     /// <summary>Forgets a seat's swipes: its match starts again from the first round.</summary>
-    public static void Forget(SqliteConnection connection, SqliteTransaction? transaction, string gameId, long accountId) =>
-        Database.Execute(connection, transaction, "DELETE FROM match_swipes WHERE game_id = $game AND account_id = $account;",
-            ("$game", gameId), ("$account", accountId));
+    public static void Forget(DbConnection connection, DbTransaction? transaction, string gameId, long accountId) =>
+        Database.Execute(connection, transaction, "DELETE FROM match_swipes WHERE game_id = @game AND account_id = @account;",
+            ("@game", gameId), ("@account", accountId));
 
     /// <summary>Plays the seat's swipes again; null without a replayer or without a single kept swipe.</summary>
     public ReplayedSeat? Replay(string gameId, long accountId)
@@ -51,9 +51,9 @@ internal sealed class GameReplays
         return Replay(connection, null, gameId, accountId);
     }
 
-    public ReplayedSeat? Replay(SqliteConnection connection, SqliteTransaction? transaction, string gameId, long accountId)
+    public ReplayedSeat? Replay(DbConnection connection, DbTransaction? transaction, string gameId, long accountId)
     {
-        if (replayer is null || Database.Scalar(connection, transaction, "SELECT seed FROM games WHERE id = $game;", ("$game", gameId)) is not string seed)
+        if (replayer is null || Database.Scalar(connection, transaction, "SELECT seed FROM games WHERE id = @game;", ("@game", gameId)) is not string seed)
         {
             return null;
         }
@@ -88,7 +88,7 @@ internal sealed class GameReplays
     /// whose report claimed another total is refused on the record and the game flagged for the operator. A seat
     /// that could not be played again keeps the score the referee accepted, flagged.
     /// </summary>
-    public static void Book(SqliteConnection connection, SqliteTransaction transaction, string gameId, long accountId, ReplayedSeat replayed, long now)
+    public static void Book(DbConnection connection, DbTransaction transaction, string gameId, long accountId, ReplayedSeat replayed, long now)
     {
         if (replayed.Failure is { } failure)
         {
@@ -96,8 +96,8 @@ internal sealed class GameReplays
             return;
         }
         Database.Execute(connection, transaction,
-            "UPDATE game_players SET score = $score, round_totals = $totals WHERE game_id = $game AND account_id = $account;",
-            ("$score", replayed.Total), ("$totals", CServerJson.Serialize(replayed.Totals)), ("$game", gameId), ("$account", accountId));
+            "UPDATE game_players SET score = @score, round_totals = @totals WHERE game_id = @game AND account_id = @account;",
+            ("@score", replayed.Total), ("@totals", CServerJson.Serialize(replayed.Totals)), ("@game", gameId), ("@account", accountId));
         foreach (var (round, claimed) in replayed.Reported.OrderBy(entry => entry.Key))
         {
             var made = replayed.Totals[round - 1];
@@ -114,18 +114,18 @@ internal sealed class GameReplays
     {
         using var connection = database.Open();
         var game = Database.QueryOne(connection, null,
-            "SELECT id, game_type, seed, status, tournament_id, pot, currency, created_at, COALESCE(finished_at, 0) FROM games WHERE id = $game;",
+            "SELECT id, game_type, seed, status, tournament_id, pot, currency, created_at, COALESCE(finished_at, 0) FROM games WHERE id = @game;",
             r => new GameRow(r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3), r.TextOrNull(4), r.GetInt64(5), r.GetString(6), r.GetInt64(7), r.GetInt64(8)),
-            ("$game", gameId));
+            ("@game", gameId));
         if (game is null)
         {
             return (null, StatusCodes.Status404NotFound, NotFound);
         }
         var players = Database.Query(connection, null,
             "SELECT p.account_id, COALESCE(a.username, ''), COALESCE(p.score, 0), COALESCE(p.result, ''), p.round_totals FROM game_players p " +
-            "JOIN accounts a ON a.id = p.account_id WHERE p.game_id = $game ORDER BY p.joined_at, p.account_id;",
+            "JOIN accounts a ON a.id = p.account_id WHERE p.game_id = @game ORDER BY p.joined_at, p.account_id;",
             r => (Account: r.GetInt64(0), Name: r.GetString(1), Score: r.GetInt32(2), Result: r.GetString(3), Totals: r.TextOrNull(4)),
-            ("$game", gameId));
+            ("@game", gameId));
         if (!players.Any(p => p.Account == accountId))
         {
             return (null, StatusCodes.Status403Forbidden, NotYours);
@@ -160,7 +160,7 @@ internal sealed class GameReplays
     }
 
     /// <summary>Ten rounds: the kept swipe (none where the round had no valid report) and the running total booked after it.</summary>
-    private static CServerResponseGetReplay.CRound[] Rounds(SqliteConnection connection, string gameId, long accountId, string? bookedTotals, int score)
+    private static CServerResponseGetReplay.CRound[] Rounds(DbConnection connection, string gameId, long accountId, string? bookedTotals, int score)
     {
         var kept = Rounds(connection, null, gameId, accountId).ToDictionary(r => r.Round);
         var totals = bookedTotals is null ? null : CServerJson.Deserialize<int[]>(bookedTotals);
@@ -183,13 +183,13 @@ internal sealed class GameReplays
         return rounds;
     }
 
-    private static List<KeptRound> Rounds(SqliteConnection connection, SqliteTransaction? transaction, string gameId, long accountId) =>
+    private static List<KeptRound> Rounds(DbConnection connection, DbTransaction? transaction, string gameId, long accountId) =>
         Database.Query(connection, transaction,
-            "SELECT round, touch_start, touch_end, positions, reported_score FROM match_swipes WHERE game_id = $game AND account_id = $account ORDER BY round;",
+            "SELECT round, touch_start, touch_end, positions, reported_score FROM match_swipes WHERE game_id = @game AND account_id = @account ORDER BY round;",
             r => new KeptRound(r.GetInt32(0),
                 CWebSocketRequestPlayerMove.CWebSocketVector.ToSwipe(CServerJson.Deserialize<CWebSocketRequestPlayerMove.CWebSocketVector[]>(r.GetString(3)), (float)r.GetDouble(1), (float)r.GetDouble(2)),
                 r.GetInt32(4)),
-            ("$game", gameId), ("$account", accountId));
+            ("@game", gameId), ("@account", accountId));
 
     private sealed record GameRow(string Id, string Type, string Seed, string Status, string? Tournament, long Pot, string Currency, long CreatedAt, long FinishedAt);
 

@@ -25,7 +25,7 @@ internal sealed class PracticeScores
         {
             throw ApiException.BadRequest("The score is out of range");
         }
-        database.Execute("INSERT INTO practice_games (account_id, score, played_at) VALUES ($id, $score, $now);",
-            ("$id", account.Id), ("$score", score), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
+        database.Execute("INSERT INTO practice_games (account_id, score, played_at) VALUES (@id, @score, @now);",
+            ("@id", account.Id), ("@score", score), ("@now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
     }
 }

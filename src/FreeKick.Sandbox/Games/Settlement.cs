@@ -1,7 +1,7 @@
+using System.Data.Common;
 using System.Globalization;
 using FreeKick.Sandbox.Notifications;
 using FreeKick.Sandbox.Storage;
-using Microsoft.Data.Sqlite;
 
 namespace FreeKick.Sandbox.Games;
 
@@ -22,20 +22,20 @@ internal sealed class Settlement
         this.notifications = notifications;
     }
 
-    public IReadOnlyList<Decision> Settle(SqliteConnection connection, SqliteTransaction transaction, string gameId, long now)
+    public IReadOnlyList<Decision> Settle(DbConnection connection, DbTransaction transaction, string gameId, long now)
     {
         var game = Database.QueryOne(connection, transaction,
-            "SELECT rowid, pot, currency, game_type FROM games WHERE id = $game AND status <> $finished;",
-            r => new DecidedGame(r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.GetString(3)), ("$game", gameId), ("$finished", GameStatus.Finished));
+            "SELECT seq, pot, currency, game_type FROM games WHERE id = @game AND status <> @finished;",
+            r => new DecidedGame(r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.GetString(3)), ("@game", gameId), ("@finished", GameStatus.Finished));
         if (game is null)
         {
             return [];
         }
-        var (rowId, pot, currency, gameType) = game;
+        var (seq, pot, currency, gameType) = game;
         var players = Database.Query(connection, transaction,
             "SELECT p.account_id, COALESCE(a.username, ''), COALESCE(p.score, 0), p.is_bot FROM game_players p JOIN accounts a ON a.id = p.account_id " +
-            "WHERE p.game_id = $game ORDER BY p.joined_at;",
-            r => (Account: r.GetInt64(0), Name: r.GetString(1), Score: r.GetInt32(2), Bot: r.Flag(3)), ("$game", gameId));
+            "WHERE p.game_id = @game ORDER BY p.joined_at;",
+            r => (Account: r.GetInt64(0), Name: r.GetString(1), Score: r.GetInt32(2), Bot: r.Flag(3)), ("@game", gameId));
         if (players.Count != 2)
         {
             throw new InvalidOperationException($"Game {gameId} has {players.Count} players and cannot be decided.");
@@ -47,8 +47,8 @@ internal sealed class Settlement
             var me = players[i];
             var other = players[1 - i];
             var result = me.Score > other.Score ? Win : me.Score < other.Score ? Lost : Draw;
-            Database.Execute(connection, transaction, "UPDATE game_players SET result = $result WHERE game_id = $game AND account_id = $account;",
-                ("$result", result), ("$game", gameId), ("$account", me.Account));
+            Database.Execute(connection, transaction, "UPDATE game_players SET result = @result WHERE game_id = @game AND account_id = @account;",
+                ("@result", result), ("@game", gameId), ("@account", me.Account));
             if (me.Bot)
             {
                 // A bot plays for the house: its fee and its winnings never leave the house's balance.
@@ -60,7 +60,7 @@ internal sealed class Settlement
                 Draw => (pot / 2, TransactionCodes.DrawnGame, "game_draw"),
                 _ => (0L, TransactionCodes.LostGame, "game_defeat"),
             };
-            House.Transfer(connection, transaction, new LedgerEntry(me.Account, currency, amount, TransactionCodes.TypeGame, message, "game_result", rowId, now));
+            House.Transfer(connection, transaction, new LedgerEntry(me.Account, currency, amount, TransactionCodes.TypeGame, message, "game_result", seq, now));
             var data = new Dictionary<string, object?>
             {
                 ["gameId"] = gameId,

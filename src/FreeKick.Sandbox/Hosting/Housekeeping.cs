@@ -1,4 +1,5 @@
 using FreeKick.Sandbox.Games;
+using FreeKick.Sandbox.Identity;
 using FreeKick.Sandbox.Push;
 using FreeKick.Sandbox.Tournaments;
 
@@ -6,7 +7,8 @@ namespace FreeKick.Sandbox.Hosting;
 
 /// <summary>
 /// The stack's timed work, once per interval: silent matches closed, lone games given a bot, the tournament
-/// schedule rolled on and finished tournaments settled; every decision goes out on the push service.
+/// schedule rolled on and finished tournaments settled, the signing keys read again if they were rotated; every
+/// decision goes out on the push service.
 /// </summary>
 internal sealed class Housekeeping : IAsyncDisposable
 {
@@ -14,14 +16,16 @@ internal sealed class Housekeeping : IAsyncDisposable
     private readonly TournamentSchedule schedule;
     private readonly TournamentService tournaments;
     private readonly PushHub push;
+    private readonly SigningKeys keys;
     private readonly TimeProvider clock;
     private readonly ILogger log;
     private readonly Lock gate = new();
     private CancellationTokenSource? stopping;
     private Task? loop;
 
-    public Housekeeping(GameSweeper sweeper, TournamentSchedule schedule, TournamentService tournaments, PushHub push, TimeProvider clock, ILogger log)
+    public Housekeeping(GameSweeper sweeper, TournamentSchedule schedule, TournamentService tournaments, PushHub push, SigningKeys keys, TimeProvider clock, ILogger log)
     {
+        this.keys = keys;
         this.sweeper = sweeper;
         this.schedule = schedule;
         this.tournaments = tournaments;
@@ -60,6 +64,8 @@ internal sealed class Housekeeping : IAsyncDisposable
             push.Publish(sweeper.Sweep(now));
             schedule.Ensure(now);
             push.Publish(tournaments.SettleFinished(now));
+            // A key rotated in the shared folder signs here from the next pass on.
+            keys.Refresh();
         }
     }
 

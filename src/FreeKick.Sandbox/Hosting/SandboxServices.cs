@@ -24,16 +24,24 @@ internal sealed class SandboxServices : IAsyncDisposable
     {
         Options = options;
         var clock = options.Clock;
-        DataFolder.Prepare(options.DataDirectory);
-        Database = new Database(Path.Combine(options.DataDirectory, DataFolder.DatabaseName));
+        DataFolder.Prepare(options.DataDirectory, embeddedDatabase: options.Database is null);
+        Database = options.Database is null
+            ? Database.Sqlite(Path.Combine(options.DataDirectory, DataFolder.DatabaseName))
+            : Database.Postgres(options.Database);
         Database.Prepare();
         Settings = new SettingsStore(Database);
         Address = new PublicAddress(options.PublicAddress);
-        PasswordKey = new PasswordKey(KeyFiles.LoadOrCreateRsa(Path.Combine(options.DataDirectory, "password-key.pem")));
-        var signingKey = KeyFiles.LoadOrCreateRsa(Path.Combine(options.DataDirectory, "identity-signing-key.pem"));
-        var pepper = KeyFiles.LoadOrCreateSecret(Path.Combine(options.DataDirectory, "identity-pepper.key"), 32);
-        Tokens = new TokenService(signingKey, "freekick-local-identity", options.ClientId, clock, options.TokenLifetime, Database);
-        Identity = new IdentityService(Database, CSrpGroup.Default, Tokens, clock, pepper, options.ClientId, options.AppClientSecret, new PasswordThrottle(clock));
+        // Processes sharing the folder make its keys once, under its lock, and all load the same ones.
+        var (passwordKey, pepper) = DataFolder.Locked(options.DataDirectory, () => (
+            KeyFiles.LoadOrCreateRsa(Path.Combine(options.DataDirectory, "password-key.pem")),
+            KeyFiles.LoadOrCreateSecret(Path.Combine(options.DataDirectory, "identity-pepper.key"), 32)));
+        PasswordKey = new PasswordKey(passwordKey);
+        SigningKeys = new SigningKeys(options.DataDirectory);
+        Tokens = new TokenService(SigningKeys, "freekick-local-identity", options.ClientId, clock, options.TokenLifetime, Database);
+        // One process keeps its password throttles in memory; processes sharing a database keep them in the database.
+        IPasswordThrottle NewThrottle() => Database.IsShared ? new SharedPasswordThrottle(Database, clock) : new PasswordThrottle(clock);
+        Throttle = NewThrottle();
+        Identity = new IdentityService(Database, CSrpGroup.Default, Tokens, clock, pepper, options.ClientId, options.AppClientSecret, Throttle);
         Accounts = new AccountService(Database, Identity, clock, options, PasswordKey);
         Content = new ContentStore(options.DataDirectory);
         Notifications = new NotificationService(Database, clock);
@@ -45,8 +53,7 @@ internal sealed class SandboxServices : IAsyncDisposable
         Feedback = new FeedbackService(Database, clock);
         Bets = new BetsCatalogue(clock);
         News = new NewsService(Database);
-        AdminSessions = new AdminSessions(options.AdminPassword, clock, new PasswordThrottle(clock));
-        ContentSeeder.Seed(Database, Content, clock);
+        AdminSessions = new AdminSessions(options.AdminPassword, Database, clock, NewThrottle());
 
         if (options.DigestSeparator.Length != 1)
         {
@@ -61,11 +68,18 @@ internal sealed class SandboxServices : IAsyncDisposable
         Tournaments = new TournamentService(Database, Book, Notifications, clock);
         Schedule = new TournamentSchedule(Database, Content);
         TournamentReader = new TournamentReader(Database, clock);
-        if (options.SeedTournamentSeries)
+        // Processes starting together on one shared database seed it one after the other: the second finds it seeded.
+        Database.Exclusively("freekick-seeding", () =>
         {
-            Schedule.Seed();
-        }
-        Push = new PushHub(Database, clock);
+            ContentSeeder.Seed(Database, Content, clock);
+            if (options.SeedTournamentSeries)
+            {
+                Schedule.Seed();
+            }
+        });
+        Broadcast = Database.Dialect.CreateBroadcast(Database);
+        Push = new PushHub(Database, clock, Broadcast);
+        Rooms = new MatchRooms(Broadcast, InstanceId);
         Console = new AdminConsole(Database, Accounts, Verification, Identity, Settings, clock);
         Play = new AdminPlay(Database, Schedule, TournamentReader, Book);
     }
@@ -106,17 +120,21 @@ internal sealed class SandboxServices : IAsyncDisposable
         collection.AddSingleton(_ => Matches);
     }
 
-    /// <summary>Starts what runs on its own (bots, housekeeping) once the host's logging exists.</summary>
-    public void Start(ILoggerFactory logging)
+    /// <summary>Starts what runs on its own (the broadcast, bots, housekeeping) once the host's logging exists.</summary>
+    public async Task StartAsync(ILoggerFactory logging, CancellationToken cancellationToken)
     {
         var log = logging.CreateLogger("FreeKick.Sandbox.Matches");
-        Matches = new MatchServices(Book, Limits, Digest, new MatchRooms(), Clock, log, Push.Publish, Options.AbandonTimeout);
-        Bots = Options.BotPlayer is null ? null : new BotRunner(Options.BotPlayer, Matches, Options.BotWorkers);
+        Broadcast.Log = logging.CreateLogger("FreeKick.Sandbox.Broadcast");
+        await Broadcast.StartAsync(cancellationToken);
+        Matches = new MatchServices(Book, Limits, Digest, Rooms, Clock, log, Push.Publish, Options.AbandonTimeout);
+        // Renewed at every housekeeping pass; never so short that a live process's pass comes too late.
+        Leases = new BotLeases(Database, InstanceId, Options.AbandonTimeout > MinimumLease ? Options.AbandonTimeout : MinimumLease);
+        Bots = Options.BotPlayer is null ? null : new BotRunner(Options.BotPlayer, Matches, Leases, Options.BotWorkers);
         if (Bots is null)
         {
             log.LogWarning("No bot player is configured: lone games wait for a second person");
         }
-        Housekeeping = new Housekeeping(new GameSweeper(Database, Book, Options, Bots), Schedule, Tournaments, Push, Clock, log);
+        Housekeeping = new Housekeeping(new GameSweeper(Database, Book, Options, Bots, Leases), Schedule, Tournaments, Push, SigningKeys, Clock, log);
         Housekeeping.RunOnce();
         Housekeeping.Start(Options.HousekeepingInterval);
     }
@@ -130,10 +148,19 @@ internal sealed class SandboxServices : IAsyncDisposable
         if (Bots is not null)
         {
             await Bots.DisposeAsync();
+            Leases.Release();
         }
+        await Broadcast.DisposeAsync();
     }
 
+    private static readonly TimeSpan MinimumLease = TimeSpan.FromSeconds(5);
+
     public SandboxOptions Options { get; }
+
+    /// <summary>This run of the stack among the processes that may share its database; it names the leases it holds.</summary>
+    public string InstanceId { get; } = Guid.NewGuid().ToString("N");
+
+    public BotLeases Leases { get; private set; } = null!;
 
     public TimeProvider Clock => Options.Clock;
 
@@ -145,7 +172,12 @@ internal sealed class SandboxServices : IAsyncDisposable
 
     public PasswordKey PasswordKey { get; }
 
+    public SigningKeys SigningKeys { get; }
+
     public TokenService Tokens { get; }
+
+    /// <summary>The sign-ins' password throttle (the admin console has one of its own).</summary>
+    public IPasswordThrottle Throttle { get; }
 
     public IdentityService Identity { get; }
 
@@ -194,6 +226,10 @@ internal sealed class SandboxServices : IAsyncDisposable
     public TournamentReader TournamentReader { get; }
 
     public PushHub Push { get; }
+
+    public Broadcast Broadcast { get; }
+
+    public MatchRooms Rooms { get; }
 
     public AdminConsole Console { get; }
 

@@ -1,11 +1,11 @@
 using System.Buffers.Text;
+using System.Data.Common;
 using System.Globalization;
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using FreeKick.Client.Services;
 using FreeKick.Sandbox.Storage;
-using Microsoft.Data.Sqlite;
 
 namespace FreeKick.Sandbox.Identity;
 
@@ -36,7 +36,7 @@ internal sealed class IdentityService
         this.pepper = pepper;
         ClientId = clientId;
         this.appClientSecret = appClientSecret;
-        sessions = new SrpSessionStore(clock);
+        sessions = new SrpSessionStore(database, clock, pepper);
         this.throttle = throttle;
     }
 
@@ -83,15 +83,16 @@ internal sealed class IdentityService
             salt = CSrpGroup.HexToBytes(user.Salt);
             verifier = CSrpGroup.FromHex(user.Verifier);
         }
+        string session;
         BigInteger secret;
         BigInteger serverPublic;
         do
         {
-            secret = Srp6a.RandomExponent();
+            (session, secret) = sessions.NewId();
             serverPublic = Srp6a.ServerPublic(group, verifier, secret);
         }
         while (serverPublic.IsZero);
-        var session = sessions.Add(new SrpSession(username, user?.Id, salt, verifier, clientPublic, serverPublic, secret, clock.GetUtcNow() + SrpSessionStore.Lifetime), caller);
+        sessions.Add(session, new SrpSession(username, user?.Id, salt, verifier, clientPublic, serverPublic, secret, clock.GetUtcNow() + SrpSessionStore.Lifetime), caller);
         return (session, user?.Salt ?? Convert.ToHexStringLower(salt), CSrpGroup.ToHex(serverPublic));
     }
 
@@ -152,9 +153,9 @@ internal sealed class IdentityService
         var now = clock.GetUtcNow();
         var session = database.QueryOne(
             "SELECT u.subject, u.username, u.enabled, r.auth_time, r.expires_at FROM refresh_tokens r " +
-            "JOIN identity_users u ON u.id = r.user_id WHERE r.token_hash = $hash;",
+            "JOIN identity_users u ON u.id = r.user_id WHERE r.token_hash = @hash;",
             r => new RefreshSession(r.GetString(0), r.GetString(1), r.Flag(2), r.GetInt64(3), r.GetInt64(4)),
-            ("$hash", HashToken(refreshToken)));
+            ("@hash", HashToken(refreshToken)));
         if (session is null || session.Username != username || !session.Enabled || session.ExpiresAt <= now.ToUnixTimeMilliseconds())
         {
             throw new IdentityException(IdentityException.NotAuthorized, "Invalid refresh token");
@@ -178,7 +179,7 @@ internal sealed class IdentityService
         CheckVerifier(salt, verifier);
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        var id = Database.Scalar(connection, transaction, "SELECT id FROM identity_users WHERE subject = $subject AND enabled = 1;", ("$subject", claims.Subject))
+        var id = Database.Scalar(connection, transaction, "SELECT id FROM identity_users WHERE subject = @subject AND enabled = 1;", ("@subject", claims.Subject))
             ?? throw new IdentityException(IdentityException.NotAuthorized, "User is disabled");
         SetPassword(connection, transaction, (long)id, salt, verifier);
         transaction.Commit();
@@ -197,14 +198,14 @@ internal sealed class IdentityService
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
         Database.Execute(connection, transaction,
-            "INSERT INTO reset_codes (user_id, code_hash, expires_at, attempts) VALUES ($id, $hash, $expires, 0) " +
+            "INSERT INTO reset_codes (user_id, code_hash, expires_at, attempts) VALUES (@id, @hash, @expires, 0) " +
             "ON CONFLICT (user_id) DO UPDATE SET code_hash = excluded.code_hash, expires_at = excluded.expires_at, attempts = 0;",
-            ("$id", user.Id), ("$hash", HashToken(code)), ("$expires", (now + CodeLifetime).ToUnixTimeMilliseconds()));
+            ("@id", user.Id), ("@hash", HashToken(code)), ("@expires", (now + CodeLifetime).ToUnixTimeMilliseconds()));
         Database.Execute(connection, transaction,
-            "INSERT INTO mailbox (username, subject, body, created_at) VALUES ($name, $subject, $body, $now);",
-            ("$name", user.Username), ("$subject", "Your password reset code"),
-            ("$body", $"Your FreeKick password reset code is {code}. It is valid for {CodeLifetime.TotalMinutes:0} minutes."),
-            ("$now", now.ToUnixTimeMilliseconds()));
+            "INSERT INTO mailbox (username, subject, body, created_at) VALUES (@name, @subject, @body, @now);",
+            ("@name", user.Username), ("@subject", "Your password reset code"),
+            ("@body", $"Your FreeKick password reset code is {code}. It is valid for {CodeLifetime.TotalMinutes:0} minutes."),
+            ("@now", now.ToUnixTimeMilliseconds()));
         transaction.Commit();
     }
 
@@ -214,8 +215,8 @@ internal sealed class IdentityService
         var user = FindUser(username) ?? throw new IdentityException(IdentityException.CodeMismatch, "Invalid verification code");
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        var stored = Database.QueryOne(connection, transaction, "SELECT code_hash, expires_at, attempts FROM reset_codes WHERE user_id = $id;",
-            r => new ResetCode(r.GetString(0), r.GetInt64(1), r.GetInt64(2)), ("$id", user.Id));
+        var stored = Database.QueryOne(connection, transaction, "SELECT code_hash, expires_at, attempts FROM reset_codes WHERE user_id = @id" + database.Dialect.ForUpdate + ";",
+            r => new ResetCode(r.GetString(0), r.GetInt64(1), r.GetInt64(2)), ("@id", user.Id));
         if (stored is null || stored.ExpiresAt <= clock.GetUtcNow().ToUnixTimeMilliseconds() || stored.Attempts >= MaxCodeAttempts)
         {
             throw new IdentityException(IdentityException.CodeMismatch, "Invalid verification code");
@@ -223,34 +224,34 @@ internal sealed class IdentityService
         if (!CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(stored.Hash), Encoding.ASCII.GetBytes(HashToken(code))))
         {
             // A wrong guess uses up one of the code's tries; enough of them and the code is dead.
-            Database.Execute(connection, transaction, "UPDATE reset_codes SET attempts = attempts + 1 WHERE user_id = $id;", ("$id", user.Id));
+            Database.Execute(connection, transaction, "UPDATE reset_codes SET attempts = attempts + 1 WHERE user_id = @id;", ("@id", user.Id));
             transaction.Commit();
             throw new IdentityException(IdentityException.CodeMismatch, "Invalid verification code");
         }
-        Database.Execute(connection, transaction, "DELETE FROM reset_codes WHERE user_id = $id;", ("$id", user.Id));
+        Database.Execute(connection, transaction, "DELETE FROM reset_codes WHERE user_id = @id;", ("@id", user.Id));
         SetPassword(connection, transaction, user.Id, salt, verifier);
         transaction.Commit();
     }
 
     /// <summary>Adds a user whose password the server received in the clear; only salt and verifier are kept.</summary>
-    public string CreateUser(SqliteConnection connection, SqliteTransaction transaction, string username, string password)
+    public string CreateUser(DbConnection connection, DbTransaction transaction, string username, string password)
     {
         var subject = Guid.NewGuid().ToString();
         var stored = CSrpClient.CreateVerifier(group, username, password);
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         Database.Execute(connection, transaction,
-            "INSERT INTO identity_users (subject, username, salt, verifier, created_at, password_changed_at) VALUES ($subject, $name, $salt, $verifier, $now, $now);",
-            ("$subject", subject), ("$name", username), ("$salt", stored.Salt), ("$verifier", stored.Verifier), ("$now", now));
+            "INSERT INTO identity_users (subject, username, salt, verifier, created_at, password_changed_at) VALUES (@subject, @name, @salt, @verifier, @now, @now);",
+            ("@subject", subject), ("@name", username), ("@salt", stored.Salt), ("@verifier", stored.Verifier), ("@now", now));
         return subject;
     }
 
     /// <summary>Gives a user a new name and password (registration of a demo account).</summary>
-    public void Rename(SqliteConnection connection, SqliteTransaction transaction, string subject, string username, string password)
+    public void Rename(DbConnection connection, DbTransaction transaction, string subject, string username, string password)
     {
         var stored = CSrpClient.CreateVerifier(group, username, password);
-        var id = (long)(Database.Scalar(connection, transaction, "SELECT id FROM identity_users WHERE subject = $subject;", ("$subject", subject))
+        var id = (long)(Database.Scalar(connection, transaction, "SELECT id FROM identity_users WHERE subject = @subject;", ("@subject", subject))
             ?? throw new InvalidOperationException("No identity user for " + subject));
-        Database.Execute(connection, transaction, "UPDATE identity_users SET username = $name WHERE id = $id;", ("$name", username), ("$id", id));
+        Database.Execute(connection, transaction, "UPDATE identity_users SET username = @name WHERE id = @id;", ("@name", username), ("@id", id));
         SetPassword(connection, transaction, id, stored.Salt, stored.Verifier);
     }
 
@@ -275,24 +276,24 @@ internal sealed class IdentityService
     }
 
     /// <summary>Whether a user other than <paramref name="exceptSubject"/> holds the name, in any spelling.</summary>
-    public static bool NameHeld(SqliteConnection connection, SqliteTransaction? transaction, string username, string? exceptSubject) =>
-        Database.Scalar(connection, transaction, "SELECT 1 FROM identity_users WHERE username = $name COLLATE NOCASE AND subject IS NOT $except;",
-            ("$name", username), ("$except", exceptSubject)) is not null;
+    public static bool NameHeld(DbConnection connection, DbTransaction? transaction, string username, string? exceptSubject) =>
+        Database.Scalar(connection, transaction, "SELECT 1 FROM identity_users WHERE lower(username) = lower(@name) AND subject IS DISTINCT FROM @except;",
+            ("@name", username), ("@except", exceptSubject)) is not null;
 
     /// <summary>The newest messages of the mailbox, where reset codes land for the operator to pass on.</summary>
     public List<MailboxMessage> Mailbox(int max) =>
-        database.Query("SELECT username, subject, body, created_at FROM mailbox ORDER BY id DESC LIMIT $max;",
-            r => new MailboxMessage(r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt64(3)), ("$max", max));
+        database.Query("SELECT username, subject, body, created_at FROM mailbox ORDER BY id DESC LIMIT @max;",
+            r => new MailboxMessage(r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt64(3)), ("@max", max));
 
-    public static void Disable(SqliteConnection connection, SqliteTransaction transaction, string subject)
+    public static void Disable(DbConnection connection, DbTransaction transaction, string subject)
     {
-        Database.Execute(connection, transaction, "UPDATE identity_users SET enabled = 0 WHERE subject = $subject;", ("$subject", subject));
+        Database.Execute(connection, transaction, "UPDATE identity_users SET enabled = 0 WHERE subject = @subject;", ("@subject", subject));
         Database.Execute(connection, transaction,
-            "DELETE FROM refresh_tokens WHERE user_id = (SELECT id FROM identity_users WHERE subject = $subject);", ("$subject", subject));
+            "DELETE FROM refresh_tokens WHERE user_id = (SELECT id FROM identity_users WHERE subject = @subject);", ("@subject", subject));
     }
 
-    public static void Delete(SqliteConnection connection, SqliteTransaction transaction, string subject) =>
-        Database.Execute(connection, transaction, "DELETE FROM identity_users WHERE subject = $subject;", ("$subject", subject));
+    public static void Delete(DbConnection connection, DbTransaction transaction, string subject) =>
+        Database.Execute(connection, transaction, "DELETE FROM identity_users WHERE subject = @subject;", ("@subject", subject));
 
     private void CheckVerifier(string salt, string verifier)
     {
@@ -306,22 +307,23 @@ internal sealed class IdentityService
         }
     }
 
-    private void SetPassword(SqliteConnection connection, SqliteTransaction transaction, long id, string salt, string verifier)
+    private void SetPassword(DbConnection connection, DbTransaction transaction, long id, string salt, string verifier)
     {
         Database.Execute(connection, transaction,
             // The change time only grows: the tokens of the old password name it, so it must differ even within one clock tick.
-            "UPDATE identity_users SET salt = $salt, verifier = $verifier, failed_attempts = 0, locked_until = 0, password_changed_at = MAX($now, password_changed_at + 1) WHERE id = $id;",
-            ("$salt", salt.ToLowerInvariant()), ("$verifier", verifier.ToLowerInvariant()), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()), ("$id", id));
+            "UPDATE identity_users SET salt = @salt, verifier = @verifier, failed_attempts = 0, locked_until = 0, " +
+            "password_changed_at = CASE WHEN @now > password_changed_at THEN @now ELSE password_changed_at + 1 END WHERE id = @id;",
+            ("@salt", salt.ToLowerInvariant()), ("@verifier", verifier.ToLowerInvariant()), ("@now", clock.GetUtcNow().ToUnixTimeMilliseconds()), ("@id", id));
         // A new password ends every session that the old one opened.
-        Database.Execute(connection, transaction, "DELETE FROM refresh_tokens WHERE user_id = $id;", ("$id", id));
+        Database.Execute(connection, transaction, "DELETE FROM refresh_tokens WHERE user_id = @id;", ("@id", id));
     }
 
     private IdentityTokens IssueWithRefresh(IdentityUser user, DateTimeOffset now)
     {
         var refresh = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
         database.Execute(
-            "INSERT INTO refresh_tokens (token_hash, user_id, auth_time, expires_at) VALUES ($hash, $id, $auth, $expires);",
-            ("$hash", HashToken(refresh)), ("$id", user.Id), ("$auth", now.ToUnixTimeMilliseconds()), ("$expires", (now + RefreshLifetime).ToUnixTimeMilliseconds()));
+            "INSERT INTO refresh_tokens (token_hash, user_id, auth_time, expires_at) VALUES (@hash, @id, @auth, @expires);",
+            ("@hash", HashToken(refresh)), ("@id", user.Id), ("@auth", now.ToUnixTimeMilliseconds()), ("@expires", (now + RefreshLifetime).ToUnixTimeMilliseconds()));
         return new IdentityTokens(
             tokens.Issue(TokenService.UseId, user.Subject, user.Username, now),
             tokens.Issue(TokenService.UseAccess, user.Subject, user.Username, now),
@@ -332,9 +334,9 @@ internal sealed class IdentityService
     private IdentityUser? FindUser(string username) =>
         // Names are unique regardless of case, but a sign-in must spell the name exactly: it is part of the proof.
         database.QueryOne(
-            "SELECT id, subject, username, salt, verifier, locked_until, enabled FROM identity_users WHERE username = $name COLLATE NOCASE AND username = $name;",
+            "SELECT id, subject, username, salt, verifier, locked_until, enabled FROM identity_users WHERE lower(username) = lower(@name) AND username = @name;",
             r => new IdentityUser(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4), r.GetInt64(5), r.Flag(6)),
-            ("$name", username));
+            ("@name", username));
 
     private byte[] Derive(string purpose, string username, int length) =>
         HMACSHA256.HashData(pepper, Encoding.UTF8.GetBytes(purpose + "\n" + username))[..length];

@@ -1,17 +1,24 @@
 using System.Buffers.Text;
+using System.Numerics;
 using System.Security.Cryptography;
+using System.Text;
+using FreeKick.Client.Services;
+using FreeKick.Sandbox.Storage;
 
 namespace FreeKick.Sandbox.Identity;
 
 /// <summary>
-/// Started sign-ins, held in memory for a few minutes and used once. They are bounded per user name, per caller
-/// and in all; when a bound is reached the oldest pending sign-in of that name, caller or store gives way, so a
-/// flood from one caller only ever pushes out its own and nobody is refused.
+/// Started sign-ins, kept in the database for a few minutes and used once, so the two steps may land on two
+/// processes. A sign-in belongs to the caller that started it: each caller holds a bounded number (a few per
+/// user name) and its own oldest give way to its newest, so a flood only ever pushes out the flooder's own. The
+/// store as a whole is bounded too; when it is full of live sign-ins a new one is refused, never made room for
+/// by dropping someone else's. The id is the caller's bearer secret: the row keeps its hash, and the server's
+/// secret exponent is derived from the id with the pepper, so it is kept nowhere.
 /// </summary>
 internal sealed class SrpSessionStore
 {
     public static readonly TimeSpan Lifetime = TimeSpan.FromMinutes(5);
-    public const int Capacity = 10_000;
+    public const int DefaultCapacity = 10_000;
 
     // A person signs in once at a time; a few spare for retries and a second phone.
     public const int PerName = 4;
@@ -19,120 +26,79 @@ internal sealed class SrpSessionStore
     // Generous, since everyone on one machine (or behind one router) shares the address.
     public const int PerCaller = 64;
 
-    private readonly Lock gate = new();
-    private readonly Dictionary<string, Pending> byId = new(StringComparer.Ordinal);
-    private readonly LinkedList<Pending> byAge = new();
-    private readonly Dictionary<string, LinkedList<Pending>> byName = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Dictionary<string, LinkedList<Pending>> byCaller = new(StringComparer.Ordinal);
+    public const string Full = "Too many sign-ins are under way; try again in a minute";
+
+    private readonly Database database;
     private readonly TimeProvider clock;
+    private readonly byte[] pepper;
 
-    public SrpSessionStore(TimeProvider clock)
+    public SrpSessionStore(Database database, TimeProvider clock, byte[] pepper, int capacity = DefaultCapacity)
     {
+        this.database = database;
         this.clock = clock;
+        this.pepper = pepper;
+        Capacity = capacity;
     }
 
-    public int Count
-    {
-        get
-        {
-            lock (gate)
-            {
-                return byId.Count;
-            }
-        }
-    }
+    public int Capacity { get; }
 
-    public string Add(SrpSession session, string caller)
+    public long Count => (long)database.Scalar("SELECT COUNT(*) FROM srp_sessions WHERE expires_at > @now;", ("@now", Now()))!;
+
+    /// <summary>A fresh id and the server's secret exponent that belongs to it.</summary>
+    public (string Id, BigInteger Secret) NewId()
     {
         var id = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
-        lock (gate)
-        {
-            var now = clock.GetUtcNow();
-            while (byAge.First is { } oldest && oldest.Value.Session.ExpiresAt <= now)
-            {
-                Remove(oldest.Value);
-            }
-            GiveWay(byName, session.Username, PerName);
-            GiveWay(byCaller, caller, PerCaller);
-            while (byAge.Count >= Capacity)
-            {
-                Remove(byAge.First!.Value);
-            }
-            var pending = new Pending(id, session, caller);
-            pending.AgeNode = byAge.AddLast(pending);
-            pending.NameNode = Queue(byName, session.Username).AddLast(pending);
-            pending.CallerNode = Queue(byCaller, caller).AddLast(pending);
-            byId[id] = pending;
-        }
-        return id;
+        return (id, SecretOf(id));
     }
 
-    /// <summary>Takes the session out; a session never serves two proofs.</summary>
+    /// <summary>Keeps a started sign-in under <paramref name="id"/> (from <see cref="NewId"/>) for its caller.</summary>
+    public void Add(string id, SrpSession session, string caller)
+    {
+        var now = Now();
+        var callerHash = Hash(caller);
+        database.Transact((connection, transaction) =>
+        {
+            Database.Execute(connection, transaction, "DELETE FROM srp_sessions WHERE expires_at <= @now;", ("@now", now));
+            // Room for the new one among the caller's own: its oldest of this name, then its oldest of any, give way.
+            Database.Execute(connection, transaction,
+                "DELETE FROM srp_sessions WHERE caller = @caller AND lower(username) = lower(@name) AND id NOT IN " +
+                "(SELECT id FROM srp_sessions WHERE caller = @caller AND lower(username) = lower(@name) ORDER BY id DESC LIMIT @keep);",
+                ("@caller", callerHash), ("@name", session.Username), ("@keep", PerName - 1));
+            Database.Execute(connection, transaction,
+                "DELETE FROM srp_sessions WHERE caller = @caller AND id NOT IN (SELECT id FROM srp_sessions WHERE caller = @caller ORDER BY id DESC LIMIT @keep);",
+                ("@caller", callerHash), ("@keep", PerCaller - 1));
+            if ((long)Database.Scalar(connection, transaction, "SELECT COUNT(*) FROM srp_sessions;")! >= Capacity)
+            {
+                throw new IdentityException(IdentityException.TooManyRequests, Full);
+            }
+            Database.Execute(connection, transaction,
+                "INSERT INTO srp_sessions (token_hash, caller, username, user_id, salt, verifier, client_public, server_public, expires_at) " +
+                "VALUES (@hash, @caller, @name, @user, @salt, @verifier, @a, @b, @expires);",
+                ("@hash", Hash(id)), ("@caller", callerHash), ("@name", session.Username), ("@user", session.UserId),
+                ("@salt", Convert.ToHexStringLower(session.Salt)), ("@verifier", CSrpGroup.ToHex(session.Verifier)),
+                ("@a", CSrpGroup.ToHex(session.ClientPublic)), ("@b", CSrpGroup.ToHex(session.ServerPublic)),
+                ("@expires", session.ExpiresAt.ToUnixTimeMilliseconds()));
+        });
+    }
+
+    /// <summary>Takes the session out, on whichever process it was started; a session never serves two proofs.</summary>
     public SrpSession? Take(string id)
     {
-        lock (gate)
+        if (string.IsNullOrEmpty(id) || id.Length > 128)
         {
-            if (!byId.TryGetValue(id, out var pending))
-            {
-                return null;
-            }
-            Remove(pending);
-            return pending.Session.ExpiresAt <= clock.GetUtcNow() ? null : pending.Session;
+            return null;
         }
+        var session = database.QueryOne(
+            "DELETE FROM srp_sessions WHERE token_hash = @hash RETURNING username, user_id, salt, verifier, client_public, server_public, expires_at;",
+            r => new SrpSession(r.GetString(0), r.Int64OrNull(1), CSrpGroup.HexToBytes(r.GetString(2)), CSrpGroup.FromHex(r.GetString(3)),
+                CSrpGroup.FromHex(r.GetString(4)), CSrpGroup.FromHex(r.GetString(5)), SecretOf(id), DateTimeOffset.FromUnixTimeMilliseconds(r.GetInt64(6))),
+            ("@hash", Hash(id)));
+        return session is null || session.ExpiresAt <= clock.GetUtcNow() ? null : session;
     }
 
-    private void GiveWay(Dictionary<string, LinkedList<Pending>> index, string key, int bound)
-    {
-        if (!index.TryGetValue(key, out var queue))
-        {
-            return;
-        }
-        while (queue.Count >= bound)
-        {
-            Remove(queue.First!.Value);
-        }
-    }
+    private BigInteger SecretOf(string id) => CSrpGroup.ToInteger(HMACSHA256.HashData(pepper, Encoding.UTF8.GetBytes("srp-secret\n" + id)));
 
-    private static LinkedList<Pending> Queue(Dictionary<string, LinkedList<Pending>> index, string key)
-    {
-        if (!index.TryGetValue(key, out var queue))
-        {
-            index[key] = queue = new LinkedList<Pending>();
-        }
-        return queue;
-    }
+    private long Now() => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
-    private void Remove(Pending pending)
-    {
-        byId.Remove(pending.Id);
-        byAge.Remove(pending.AgeNode!);
-        Unlink(byName, pending.Session.Username, pending.NameNode!);
-        Unlink(byCaller, pending.Caller, pending.CallerNode!);
-    }
-
-    private static void Unlink(Dictionary<string, LinkedList<Pending>> index, string key, LinkedListNode<Pending> node)
-    {
-        var queue = node.List!;
-        queue.Remove(node);
-        if (queue.Count == 0)
-        {
-            index.Remove(key);
-        }
-    }
-
-    /// <summary>One pending sign-in with its places in the three queues, so it leaves each at once.</summary>
-    private sealed class Pending(string id, SrpSession session, string caller)
-    {
-        public string Id { get; } = id;
-
-        public SrpSession Session { get; } = session;
-
-        public string Caller { get; } = caller;
-
-        public LinkedListNode<Pending>? AgeNode { get; set; }
-
-        public LinkedListNode<Pending>? NameNode { get; set; }
-
-        public LinkedListNode<Pending>? CallerNode { get; set; }
-    }
+    private static string Hash(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));
 }

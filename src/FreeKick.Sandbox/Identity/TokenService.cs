@@ -1,15 +1,17 @@
 using System.Buffers.Text;
 using System.Collections.Concurrent;
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
 using FreeKick.Sandbox.Storage;
+using Microsoft.IdentityModel.JsonWebTokens;
+using Microsoft.IdentityModel.Tokens;
 
 namespace FreeKick.Sandbox.Identity;
 
 /// <summary>
-/// Issues and checks the provider's RS256 JSON web tokens. With the user pool's database, a token carries the
-/// time of its holder's last password change and is refused once the password changed again.
+/// Issues and checks the provider's RS256 JSON web tokens with the identity library, each naming the key that
+/// signed it, so any process accepts a token signed by another with the current or the previous key. With the
+/// user pool's database, a token carries the time of its holder's last password change and is refused once the
+/// password changed again.
 /// </summary>
 internal sealed class TokenService
 {
@@ -23,32 +25,47 @@ internal sealed class TokenService
     /// <summary>Checked tokens kept at most; past it the list starts anew.</summary>
     public const int CheckedTokens = 512;
 
-    private readonly RSA key;
+    private const int MaxTokenLength = 8192;
+
+    private readonly SigningKeys keys;
     private readonly TimeProvider clock;
     private readonly Database? users;
+    private readonly JsonWebTokenHandler handler = new() { SetDefaultTimesOnTokenCreation = false, MapInboundClaims = false, MaximumTokenSizeInBytes = MaxTokenLength };
+    private readonly TokenValidationParameters checks;
 
     // A token that passed once passes again until it expires or its holder's password changes: the signature and
-    // the claims are what was read, and the key is this process's own. Every call of a signed-in player carries
-    // the same token for an hour, and its RSA check and two JSON parses were a sixth of a profile read.
+    // the claims are what was read, and its key is still kept. Every call of a signed-in player carries the same token for an hour, and its
+    // signature check and the reading of its claims were a sixth of a profile read.
     private readonly ConcurrentDictionary<string, CheckedToken> passed = new(StringComparer.Ordinal);
 
-    public TokenService(RSA key, string issuer, string clientId, TimeProvider clock, TimeSpan? lifetime = null, Database? users = null)
+    public TokenService(SigningKeys keys, string issuer, string clientId, TimeProvider clock, TimeSpan? lifetime = null, Database? users = null)
     {
-        this.key = key;
+        this.keys = keys;
         this.clock = clock;
         this.users = users;
         Lifetime = lifetime ?? DefaultLifetime;
         Issuer = issuer;
         ClientId = clientId;
-        var modulus = key.ExportParameters(false).Modulus!;
-        KeyId = Base64Url.EncodeToString(SHA256.HashData(modulus))[..16];
+        checks = new TokenValidationParameters
+        {
+            ValidIssuer = issuer,
+            ValidAlgorithms = [SecurityAlgorithms.RsaSha256],
+            RequireSignedTokens = true,
+            // The key a token names, from the keys every process shares; a token naming none is no token.
+            IssuerSigningKeyResolver = (_, _, keyId, _) => keys.Find(keyId) is { } key ? [key.Key] : [],
+            TryAllIssuerSigningKeys = false,
+            // The audience depends on the token's use and the expiry on the stack's clock: both are checked below.
+            ValidateAudience = false,
+            ValidateLifetime = false,
+        };
     }
 
     public string Issuer { get; }
 
     public string ClientId { get; }
 
-    public string KeyId { get; }
+    /// <summary>The id of the key that signs new tokens.</summary>
+    public string KeyId => keys.Current.Id;
 
     /// <summary>How long an issued token is accepted.</summary>
     public TimeSpan Lifetime { get; }
@@ -56,41 +73,41 @@ internal sealed class TokenService
     public string Issue(string tokenUse, string subject, string username, DateTimeOffset authTime)
     {
         var now = clock.GetUtcNow();
-        var header = Encoding.UTF8.GetBytes($$"""{"alg":"RS256","typ":"JWT","kid":"{{KeyId}}"}""");
-        using var payload = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(payload))
+        var claims = new Dictionary<string, object>
         {
-            writer.WriteStartObject();
-            writer.WriteString("iss", Issuer);
-            writer.WriteString("sub", subject);
-            writer.WriteString(tokenUse == UseId ? "aud" : "client_id", ClientId);
-            writer.WriteString("token_use", tokenUse);
-            writer.WriteString("username", username);
-            writer.WriteNumber("auth_time", authTime.ToUnixTimeSeconds());
-            writer.WriteNumber("iat", now.ToUnixTimeSeconds());
-            writer.WriteNumber("exp", (now + Lifetime).ToUnixTimeSeconds());
-            writer.WriteString("jti", Guid.NewGuid().ToString("N"));
-            if (PasswordChangedAt(subject) is { } changed)
-            {
-                writer.WriteNumber(PasswordClaim, changed);
-            }
-            writer.WriteEndObject();
+            ["sub"] = subject,
+            [tokenUse == UseId ? "aud" : "client_id"] = ClientId,
+            ["token_use"] = tokenUse,
+            ["username"] = username,
+            ["auth_time"] = authTime.ToUnixTimeSeconds(),
+            ["jti"] = Guid.NewGuid().ToString("N"),
+        };
+        if (PasswordChangedAt(subject) is { } changed)
+        {
+            claims[PasswordClaim] = changed;
         }
-        var signingInput = Base64Url.EncodeToString(header) + "." + Base64Url.EncodeToString(payload.ToArray());
-        var signature = key.SignData(Encoding.ASCII.GetBytes(signingInput), HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
-        return signingInput + "." + Base64Url.EncodeToString(signature);
+        return handler.CreateToken(new SecurityTokenDescriptor
+        {
+            Issuer = Issuer,
+            IssuedAt = now.UtcDateTime,
+            Expires = (now + Lifetime).UtcDateTime,
+            Claims = claims,
+            SigningCredentials = new SigningCredentials(keys.Current.Key, SecurityAlgorithms.RsaSha256),
+        });
     }
 
     /// <summary>Checks signature, issuer, expiry, use and audience; returns the claims or null.</summary>
     public TokenClaims? Validate(string? token, string tokenUse)
     {
-        if (string.IsNullOrEmpty(token) || token.Length > 8192)
+        if (string.IsNullOrEmpty(token) || token.Length > MaxTokenLength)
         {
             return null;
         }
         if (passed.TryGetValue(token, out var known) && known.Use == tokenUse)
         {
-            if (clock.GetUtcNow().ToUnixTimeSeconds() < known.Expires && (users is null || known.PasswordAt == PasswordChangedAt(known.Claims.Subject)))
+            // Its key must still be one the folder keeps: a key retired by a rotation ends the tokens it signed.
+            if (clock.GetUtcNow().ToUnixTimeSeconds() < known.Expires && keys.Find(known.KeyId) is not null
+                && (users is null || known.PasswordAt == PasswordChangedAt(known.Claims.Subject)))
             {
                 return known.Claims;
             }
@@ -111,84 +128,63 @@ internal sealed class TokenService
 
     private CheckedToken? Check(string token, string tokenUse)
     {
-        var parts = token.Split('.');
-        if (parts.Length != 3)
+        // A token is outside input down to its last byte: whatever its parts hold, the library gives a result,
+        // never a failure. With keys in memory its check completes at once.
+        var result = handler.ValidateTokenAsync(token, checks).GetAwaiter().GetResult();
+        if (!result.IsValid || result.SecurityToken is not JsonWebToken jwt)
         {
             return null;
         }
-        try
-        {
-            using var header = JsonDocument.Parse(Base64Url.DecodeFromChars(parts[0]));
-            if (header.RootElement.ValueKind != JsonValueKind.Object || Text(header.RootElement, "alg") != "RS256")
-            {
-                return null;
-            }
-            var signature = Base64Url.DecodeFromChars(parts[2]);
-            var signed = Encoding.ASCII.GetBytes(parts[0] + "." + parts[1]);
-            if (!key.VerifyData(signed, signature, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1))
-            {
-                return null;
-            }
-            using var payload = JsonDocument.Parse(Base64Url.DecodeFromChars(parts[1]));
-            var root = payload.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                return null;
-            }
-            var audienceKey = tokenUse == UseId ? "aud" : "client_id";
-            if (Text(root, "iss") != Issuer || Text(root, "token_use") != tokenUse || Text(root, audienceKey) != ClientId)
-            {
-                return null;
-            }
-            var expires = Number(root, "exp");
-            if (expires is null || clock.GetUtcNow().ToUnixTimeSeconds() >= expires)
-            {
-                return null;
-            }
-            var subject = Text(root, "sub");
-            var username = Text(root, "username");
-            var authTime = Number(root, "auth_time");
-            if (subject is null || username is null || authTime is null)
-            {
-                return null;
-            }
-            // A new password ends what the old one opened: the tokens as well as the refresh tokens.
-            var passwordAt = Number(root, PasswordClaim);
-            if (users is not null && passwordAt != PasswordChangedAt(subject))
-            {
-                return null;
-            }
-            return new CheckedToken(new TokenClaims(subject, username, DateTimeOffset.FromUnixTimeSeconds(authTime.Value)), tokenUse, expires.Value, passwordAt);
-        }
-        // A token is outside input down to its last byte: a part that is no base64url, no JSON, a number out of
-        // range or text that does not decode (an escaped lone surrogate) makes it no token, never a failure.
-        catch (Exception exception) when (exception is FormatException or JsonException or CryptographicException or InvalidOperationException or ArgumentException)
+        var audienceKey = tokenUse == UseId ? "aud" : "client_id";
+        if (Text(jwt, "token_use") != tokenUse || Text(jwt, audienceKey) != ClientId)
         {
             return null;
         }
+        var expires = Number(jwt, "exp");
+        if (expires is null || clock.GetUtcNow().ToUnixTimeSeconds() >= expires)
+        {
+            return null;
+        }
+        var subject = Text(jwt, "sub");
+        var username = Text(jwt, "username");
+        var authTime = Number(jwt, "auth_time");
+        if (subject is null || username is null || authTime is null || authTime < DateTimeOffset.MinValue.ToUnixTimeSeconds() || authTime > DateTimeOffset.MaxValue.ToUnixTimeSeconds())
+        {
+            return null;
+        }
+        // A new password ends what the old one opened: the tokens as well as the refresh tokens.
+        var passwordAt = Number(jwt, PasswordClaim);
+        if (users is not null && passwordAt != PasswordChangedAt(subject))
+        {
+            return null;
+        }
+        return new CheckedToken(new TokenClaims(subject, username, DateTimeOffset.FromUnixTimeSeconds(authTime.Value)), tokenUse, expires.Value, passwordAt, jwt.Kid);
     }
+
+    /// <summary>The public halves, current and previous, as a JSON Web Key Set.</summary>
+    public string JwksJson() => JsonSerializer.Serialize(new
+    {
+        keys = keys.All.Select(key =>
+        {
+            var parameters = key.Rsa.ExportParameters(false);
+            return new { kty = "RSA", use = "sig", alg = "RS256", kid = key.Id, n = Base64Url.EncodeToString(parameters.Modulus!), e = Base64Url.EncodeToString(parameters.Exponent!) };
+        }),
+    });
 
     private long? PasswordChangedAt(string subject) =>
-        users?.Scalar("SELECT password_changed_at FROM identity_users WHERE subject = $subject;", ("$subject", subject)) is long changed ? changed : null;
+        users?.Scalar("SELECT password_changed_at FROM identity_users WHERE subject = @subject;", ("@subject", subject)) is long changed ? changed : null;
 
-    /// <summary>The public half as a JSON Web Key Set.</summary>
-    public string JwksJson()
-    {
-        var parameters = key.ExportParameters(false);
-        return JsonSerializer.Serialize(new
+    // A claim of another JSON type than the one it must have makes the token no token.
+    private static string? Text(JsonWebToken jwt, string name) =>
+        jwt.TryGetPayloadValue<object>(name, out var value) && value is string text ? text : null;
+
+    private static long? Number(JsonWebToken jwt, string name) =>
+        jwt.TryGetPayloadValue<object>(name, out var value) ? value switch
         {
-            keys = new[]
-            {
-                new { kty = "RSA", use = "sig", alg = "RS256", kid = KeyId, n = Base64Url.EncodeToString(parameters.Modulus!), e = Base64Url.EncodeToString(parameters.Exponent!) },
-            },
-        });
-    }
+            long number => number,
+            int number => number,
+            _ => null,
+        } : null;
 
-    private static string? Text(JsonElement root, string name) =>
-        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
-
-    private static long? Number(JsonElement root, string name) =>
-        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var number) ? number : null;
-
-    private sealed record CheckedToken(TokenClaims Claims, string Use, long Expires, long? PasswordAt);
+    private sealed record CheckedToken(TokenClaims Claims, string Use, long Expires, long? PasswordAt, string KeyId);
 }

@@ -16,7 +16,12 @@ internal sealed class MatchSession
     private readonly WebSocket socket;
     private readonly Account account;
     private readonly MatchServices services;
+    private const string Replaced = "Replaced by a newer connection";
+    private const string IdleClose = "No message for too long";
+
     private readonly CancellationTokenSource ended = new();
+    // One frame goes out at a time: the answers of the match, or the close when another connection takes the seat.
+    private readonly SemaphoreSlim sending = new(1, 1);
     private Seat? seat;
     private MatchReferee? referee;
 
@@ -27,14 +32,33 @@ internal sealed class MatchSession
         this.services = services;
     }
 
-    /// <summary>Another connection took this seat: this one ends.</summary>
-    public void Replace()
+    /// <summary>When this connection claimed its seat (UTC ticks); a claim elsewhere that is later replaces it.</summary>
+    public long ClaimedAt { get; private set; }
+
+    /// <summary>Another connection took this seat (here or on another process): this one ends with a close that says so.</summary>
+    public void Replace() => _ = CloseWithFrameAsync(Replaced);
+
+    private async Task CloseWithFrameAsync(string reason)
     {
         try
         {
-            ended.Cancel();
+            // A close frame rather than a cancelled read, which would tear the link down without one.
+            await sending.WaitAsync();
+            try
+            {
+                if (socket.State == WebSocketState.Open)
+                {
+                    await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, reason, CancellationToken.None);
+                }
+            }
+            finally
+            {
+                sending.Release();
+            }
+            // A phone that never answers the close is cut off after a moment.
+            ended.CancelAfter(TimeSpan.FromSeconds(1));
         }
-        catch (ObjectDisposedException)
+        catch (Exception exception) when (exception is WebSocketException or ObjectDisposedException or InvalidOperationException)
         {
             // Already over.
         }
@@ -50,13 +74,18 @@ internal sealed class MatchSession
             while (socket.State == WebSocketState.Open)
             {
                 // A connection that says nothing for this long is a match walked away from (or a dead link). The
-                // stack's clock times the silence, as it times every other expiry.
+                // stack's clock times the silence, as it times every other expiry. It ends with a close frame that
+                // says why: a cancelled read would tear the link down without one.
                 using var silence = new CancellationTokenSource(services.IdleTimeout, services.Clock);
-                using var idle = CancellationTokenSource.CreateLinkedTokenSource(linked.Token, silence.Token);
-                var received = await socket.ReceiveAsync(buffer, idle.Token);
+                using var closeWhenSilent = silence.Token.Register(() => _ = CloseWithFrameAsync(IdleClose));
+                var received = await socket.ReceiveAsync(buffer, linked.Token);
                 if (received.MessageType == WebSocketMessageType.Close)
                 {
-                    await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "Bye", CancellationToken.None);
+                    // The phone's own close, or its answer to the one sent when the seat was replaced.
+                    if (socket.State == WebSocketState.CloseReceived)
+                    {
+                        await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "Bye", CancellationToken.None);
+                    }
                     break;
                 }
                 message.Write(buffer, 0, received.Count);
@@ -79,7 +108,7 @@ internal sealed class MatchSession
         }
         catch (OperationCanceledException) when (!aborted.IsCancellationRequested)
         {
-            await CloseQuietly(ended.IsCancellationRequested ? "Replaced by a newer connection" : "No message for too long");
+            await CloseQuietly(Replaced);
         }
         catch (Exception exception) when (exception is WebSocketException or OperationCanceledException)
         {
@@ -151,6 +180,8 @@ internal sealed class MatchSession
         }
         seat = found!;
         referee = new MatchReferee(seat, services);
+        // Real time, not the stack's clock: it orders connections to one seat across processes.
+        ClaimedAt = DateTime.UtcNow.Ticks;
         services.Rooms.Claim(seat.GameId, account.Id, this);
         // The answer is the client's own record, so its reader and this writer share every key.
         await SendAsync(MatchProtocol.RoomFound, new CWebSocketResponseConnectRoom.CWebSocketMessage
@@ -190,7 +221,18 @@ internal sealed class MatchSession
     private async Task SendAsync(string action, object message, CancellationToken cancellationToken)
     {
         var bytes = CServerJson.SerializeToUtf8(new { action, message });
-        await socket.SendAsync(bytes, WebSocketMessageType.Text, true, cancellationToken);
+        await sending.WaitAsync(cancellationToken);
+        try
+        {
+            if (socket.State == WebSocketState.Open)
+            {
+                await socket.SendAsync(bytes, WebSocketMessageType.Text, true, cancellationToken);
+            }
+        }
+        finally
+        {
+            sending.Release();
+        }
     }
 
     private async Task CloseQuietly(string reason)

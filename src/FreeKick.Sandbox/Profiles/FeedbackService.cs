@@ -19,13 +19,13 @@ internal sealed class FeedbackService
     {
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        var feedbackId = Database.Insert(connection, transaction, "INSERT INTO feedback (account_id, created_at) VALUES ($id, $now);",
-            ("$id", account.Id), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
+        var feedbackId = Database.Insert(connection, transaction, "INSERT INTO feedback (account_id, created_at) VALUES (@id, @now) RETURNING id;",
+            ("@id", account.Id), ("@now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
         for (var i = 0; i < answers.Count; i++)
         {
             Database.Execute(connection, transaction,
-                "INSERT INTO feedback_answers (feedback_id, position, question, answer) VALUES ($feedback, $position, $question, $answer);",
-                ("$feedback", feedbackId), ("$position", i), ("$question", answers[i].Question), ("$answer", answers[i].Answer));
+                "INSERT INTO feedback_answers (feedback_id, position, question, answer) VALUES (@feedback, @position, @question, @answer);",
+                ("@feedback", feedbackId), ("@position", i), ("@question", answers[i].Question), ("@answer", answers[i].Answer));
         }
         transaction.Commit();
     }

@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Globalization;
 using System.Text.Json;
 using FreeKick.Sandbox.Games;
@@ -6,7 +7,6 @@ using FreeKick.Sandbox.Notifications;
 using FreeKick.Sandbox.Storage;
 using FreeKick.Sandbox.Tournaments;
 using FreeKick.Sandbox.Verification;
-using Microsoft.Data.Sqlite;
 
 namespace FreeKick.Sandbox.Profiles;
 
@@ -57,7 +57,7 @@ internal sealed class ProfileDocument
         return output.ToArray();
     }
 
-    private static string WriteAccount(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
+    private static string WriteAccount(DbConnection connection, Utf8JsonWriter writer, long accountId)
     {
         var account = AccountService.Summary(connection, accountId);
         writer.WriteNumber("balance", Money.FromMinor(account.BalanceReal));
@@ -75,7 +75,7 @@ internal sealed class ProfileDocument
         return account.Stage;
     }
 
-    private static void WriteOpenGame(SqliteConnection connection, Utf8JsonWriter writer, long accountId, string matchServer)
+    private static void WriteOpenGame(DbConnection connection, Utf8JsonWriter writer, long accountId, string matchServer)
     {
         if (GameHistory.OpenSeat(connection, accountId) is not { } seat)
         {
@@ -99,7 +99,7 @@ internal sealed class ProfileDocument
         writer.WriteEndObject();
     }
 
-    private static void WriteGames(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
+    private static void WriteGames(DbConnection connection, Utf8JsonWriter writer, long accountId)
     {
         var games = GameHistory.Recent(connection, accountId, MaxGames);
         var players = GameHistory.Players(connection, accountId);
@@ -155,7 +155,7 @@ internal sealed class ProfileDocument
         writer.WriteEndObject();
     }
 
-    private static void WriteTournaments(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
+    private static void WriteTournaments(DbConnection connection, Utf8JsonWriter writer, long accountId)
     {
         writer.WriteStartArray("tournamentsHistory");
         foreach (var place in TournamentReader.History(connection, accountId, MaxGames))
@@ -198,7 +198,7 @@ internal sealed class ProfileDocument
         writer.WriteEndArray();
     }
 
-    private static void WriteNotifications(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
+    private static void WriteNotifications(DbConnection connection, Utf8JsonWriter writer, long accountId)
     {
         writer.WriteStartArray("notifications");
         foreach (var notification in NotificationService.Recent(connection, accountId, MaxNotifications))
@@ -219,7 +219,7 @@ internal sealed class ProfileDocument
         writer.WriteEndArray();
     }
 
-    private static void WriteTransactions(SqliteConnection connection, Utf8JsonWriter writer, long accountId)
+    private static void WriteTransactions(DbConnection connection, Utf8JsonWriter writer, long accountId)
     {
         writer.WriteStartArray("transactions");
         foreach (var booking in Ledger.Recent(connection, accountId, MaxTransactions))

@@ -25,13 +25,18 @@ internal sealed class PushHub
     // of its streams is open, so closed streams leave nothing behind.
     private readonly Lock gate = new();
     private readonly Dictionary<string, HashSet<Channel<byte[]>>> streams = new(StringComparer.Ordinal);
+    private const string Topic = "push";
+
     private readonly Database database;
     private readonly TimeProvider clock;
+    private readonly Broadcast broadcast;
 
-    public PushHub(Database database, TimeProvider clock)
+    public PushHub(Database database, TimeProvider clock, Broadcast broadcast)
     {
         this.database = database;
         this.clock = clock;
+        this.broadcast = broadcast;
+        broadcast.Subscribe(Topic, Deliver);
     }
 
     /// <summary>
@@ -45,22 +50,25 @@ internal sealed class PushHub
         var callerHash = Hash(caller);
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        Database.Execute(connection, transaction, "INSERT INTO push_devices (token_hash, created_at, caller) VALUES ($hash, $now, $caller);",
-            ("$hash", Hash(token)), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()), ("$caller", callerHash));
+        Database.Execute(connection, transaction, "INSERT INTO push_devices (token_hash, created_at, caller) VALUES (@hash, @now, @caller);",
+            ("@hash", Hash(token)), ("@now", clock.GetUtcNow().ToUnixTimeMilliseconds()), ("@caller", callerHash));
         Database.Execute(connection, transaction,
-            "DELETE FROM push_devices WHERE token_hash IN (SELECT d.token_hash FROM push_devices d WHERE d.caller = $caller " +
-            "AND NOT EXISTS (SELECT 1 FROM push_tokens t WHERE t.token = d.token_hash) ORDER BY d.created_at DESC, d.rowid DESC LIMIT -1 OFFSET $keep);",
-            ("$caller", callerHash), ("$keep", UnsavedPerCaller));
+            $"DELETE FROM push_devices WHERE caller = @caller AND {Unsaved("push_devices")} AND token_hash NOT IN " +
+            $"(SELECT d.token_hash FROM push_devices d WHERE d.caller = @caller AND {Unsaved("d")} ORDER BY d.created_at DESC, d.seq DESC LIMIT @keep);",
+            ("@caller", callerHash), ("@keep", UnsavedPerCaller));
         if ((long)Database.Scalar(connection, transaction, "SELECT COUNT(*) FROM push_devices;")! > UnsavedInAll)
         {
             Database.Execute(connection, transaction,
-                "DELETE FROM push_devices WHERE token_hash IN (SELECT d.token_hash FROM push_devices d " +
-                "WHERE NOT EXISTS (SELECT 1 FROM push_tokens t WHERE t.token = d.token_hash) ORDER BY d.created_at DESC, d.rowid DESC LIMIT -1 OFFSET $keep);",
-                ("$keep", UnsavedInAll));
+                $"DELETE FROM push_devices WHERE {Unsaved("push_devices")} AND token_hash NOT IN " +
+                $"(SELECT d.token_hash FROM push_devices d WHERE {Unsaved("d")} ORDER BY d.created_at DESC, d.seq DESC LIMIT @keep);",
+                ("@keep", UnsavedInAll));
         }
         transaction.Commit();
         return token;
     }
+
+    // A device no account has saved; the table name is one of the two fixed ones above.
+    private static string Unsaved(string devices) => $"NOT EXISTS (SELECT 1 FROM push_tokens t WHERE t.token = {devices}.token_hash)";
 
     public bool IsRegistered(string token)
     {
@@ -68,7 +76,7 @@ internal sealed class PushHub
         {
             return false;
         }
-        return database.Scalar("SELECT 1 FROM push_devices WHERE token_hash = $hash;", ("$hash", Hash(token))) is not null;
+        return database.Scalar("SELECT 1 FROM push_devices WHERE token_hash = @hash;", ("@hash", Hash(token))) is not null;
     }
 
     /// <summary>
@@ -80,17 +88,17 @@ internal sealed class PushHub
         var hash = Hash(token);
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        Database.Execute(connection, transaction, "DELETE FROM push_tokens WHERE token = $token AND account_id <> $id;", ("$token", hash), ("$id", accountId));
+        Database.Execute(connection, transaction, "DELETE FROM push_tokens WHERE token = @token AND account_id <> @id;", ("@token", hash), ("@id", accountId));
         Database.Execute(connection, transaction,
-            "INSERT INTO push_tokens (account_id, token, updated_at) VALUES ($id, $token, $now) " +
+            "INSERT INTO push_tokens (account_id, token, updated_at) VALUES (@id, @token, @now) " +
             "ON CONFLICT (account_id) DO UPDATE SET token = excluded.token, updated_at = excluded.updated_at;",
-            ("$id", accountId), ("$token", hash), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
+            ("@id", accountId), ("@token", hash), ("@now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
         transaction.Commit();
     }
 
     /// <summary>Forgets the device of a player who leaves, in the caller's transaction.</summary>
-    public static void Forget(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, long accountId) =>
-        Database.Execute(connection, transaction, "DELETE FROM push_tokens WHERE account_id = $id;", ("$id", accountId));
+    public static void Forget(System.Data.Common.DbConnection connection, System.Data.Common.DbTransaction transaction, long accountId) =>
+        Database.Execute(connection, transaction, "DELETE FROM push_tokens WHERE account_id = @id;", ("@id", accountId));
 
     /// <summary>Devices with a stream open now.</summary>
     public int OpenDevices
@@ -132,7 +140,10 @@ internal sealed class PushHub
         channel.Writer.TryComplete();
     }
 
-    /// <summary>Tells each decided player's devices; called after the decision is committed.</summary>
+    /// <summary>
+    /// Tells each decided player's devices; called after the decision is committed. A device's stream may be open
+    /// on any process, so the message goes out to all of them and the one holding the stream delivers it.
+    /// </summary>
     public void Publish(IReadOnlyList<Decision> decisions)
     {
         if (decisions.Count == 0)
@@ -142,12 +153,11 @@ internal sealed class PushHub
         using var connection = database.Open();
         foreach (var decision in decisions)
         {
-            if (Database.Scalar(connection, null, "SELECT token FROM push_tokens WHERE account_id = $id;", ("$id", decision.AccountId)) is not string hash
-                || Streams(hash) is not { } open)
+            if (Database.Scalar(connection, null, "SELECT token FROM push_tokens WHERE account_id = @id;", ("@id", decision.AccountId)) is not string hash)
             {
                 continue;
             }
-            var message = JsonSerializer.SerializeToUtf8Bytes(new
+            var message = JsonSerializer.Serialize(new
             {
                 from = Sender,
                 messageId = Guid.NewGuid().ToString("N"),
@@ -155,10 +165,23 @@ internal sealed class PushHub
                 notification = new { title = decision.Title, body = decision.Body },
                 data = decision.Data,
             });
-            foreach (var channel in open)
-            {
-                channel.Writer.TryWrite(message);
-            }
+            // The device's token hash, then the message: the hash is hex, so the first line break ends it.
+            broadcast.Publish(Topic, hash + "\n" + message);
+        }
+    }
+
+    /// <summary>Hands a published message to the streams of its device that this process holds.</summary>
+    private void Deliver(string payload)
+    {
+        var split = payload.IndexOf('\n', StringComparison.Ordinal);
+        if (split < 0 || Streams(payload[..split]) is not { } open)
+        {
+            return;
+        }
+        var message = Encoding.UTF8.GetBytes(payload[(split + 1)..]);
+        foreach (var channel in open)
+        {
+            channel.Writer.TryWrite(message);
         }
     }
 

@@ -16,16 +16,30 @@ internal sealed class SettingsStore
         [MaxVersion] = "1.0.0",
     };
 
+    // On a shared database another process's console may change a setting: a copy is read again after this long.
+    private const long SharedLifetimeMilliseconds = 1000;
+
     private readonly Database database;
-    // Every change goes through Set in this process, so a copy in memory stays true; "/user/get" reads it per call.
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> cache = new(StringComparer.Ordinal);
+    // "/user/get" reads the settings per call. On the embedded file every change goes through Set in this process,
+    // so a copy in memory stays true.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, (string Value, long ReadAt)> cache = new(StringComparer.Ordinal);
 
     public SettingsStore(Database database)
     {
         this.database = database;
     }
 
-    public string Get(string key) => cache.GetOrAdd(key, Load);
+    public string Get(string key)
+    {
+        var now = Environment.TickCount64;
+        if (cache.TryGetValue(key, out var kept) && (!database.IsShared || now - kept.ReadAt < SharedLifetimeMilliseconds))
+        {
+            return kept.Value;
+        }
+        var value = Load(key);
+        cache[key] = (value, now);
+        return value;
+    }
 
     public bool IsMaintenance => Get(MaintenanceActive) == "true";
 
@@ -40,19 +54,19 @@ internal sealed class SettingsStore
                 throw new ArgumentException("Unknown setting " + key, nameof(values));
             }
             Database.Execute(connection, transaction,
-                "INSERT INTO settings (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value;",
-                ("$key", key), ("$value", value));
+                "INSERT INTO settings (key, value) VALUES (@key, @value) ON CONFLICT (key) DO UPDATE SET value = excluded.value;",
+                ("@key", key), ("@value", value));
         }
         transaction.Commit();
         foreach (var (key, value) in values)
         {
-            cache[key] = value;
+            cache[key] = (value, Environment.TickCount64);
         }
     }
 
     private string Load(string key)
     {
         using var connection = database.Open();
-        return Database.Scalar(connection, null, "SELECT value FROM settings WHERE key = $key;", ("$key", key)) as string ?? Defaults[key];
+        return Database.Scalar(connection, null, "SELECT value FROM settings WHERE key = @key;", ("@key", key)) as string ?? Defaults[key];
     }
 }

@@ -1,6 +1,6 @@
+using System.Data.Common;
 using System.Text.Json;
 using FreeKick.Sandbox.Storage;
-using Microsoft.Data.Sqlite;
 
 namespace FreeKick.Sandbox.Tournaments;
 
@@ -26,8 +26,8 @@ internal sealed class TournamentReader
     public byte[] List(string currency)
     {
         var tournaments = database.Query(
-            $"SELECT {Columns} FROM tournaments WHERE settled_at IS NULL AND finishing_at > $now AND ($currency = '' OR currency = $currency) ORDER BY starting_at;",
-            ReadTournament, ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()), ("$currency", currency));
+            $"SELECT {Columns} FROM tournaments WHERE settled_at IS NULL AND finishing_at > @now AND (@currency = '' OR currency = @currency) ORDER BY starting_at;",
+            ReadTournament, ("@now", clock.GetUtcNow().ToUnixTimeMilliseconds()), ("@currency", currency));
         return Write(writer =>
         {
             writer.WriteStartArray();
@@ -44,7 +44,7 @@ internal sealed class TournamentReader
     public byte[]? One(string id)
     {
         using var connection = database.Open();
-        var tournament = Database.QueryOne(connection, null, $"SELECT {Columns} FROM tournaments WHERE id = $id;", ReadTournament, ("$id", id));
+        var tournament = Database.QueryOne(connection, null, $"SELECT {Columns} FROM tournaments WHERE id = @id;", ReadTournament, ("@id", id));
         if (tournament is null)
         {
             return null;
@@ -70,13 +70,13 @@ internal sealed class TournamentReader
     public byte[]? Results(string id, int page)
     {
         using var connection = database.Open();
-        if (Database.Scalar(connection, null, "SELECT 1 FROM tournaments WHERE id = $id;", ("$id", id)) is null)
+        if (Database.Scalar(connection, null, "SELECT 1 FROM tournaments WHERE id = @id;", ("@id", id)) is null)
         {
             return null;
         }
         var board = page < 1 ? [] : Leaderboard(connection, id, (long)(page - 1) * PageSize, PageSize);
         var total = Convert.ToInt32(Database.Scalar(connection, null,
-            "SELECT COUNT(DISTINCT account_id) + (SELECT COUNT(*) FROM tournaments WHERE id = $id AND vip_name IS NOT NULL AND vip_score IS NOT NULL) FROM tournament_scores WHERE tournament_id = $id;", ("$id", id)), System.Globalization.CultureInfo.InvariantCulture);
+            "SELECT COUNT(DISTINCT account_id) + (SELECT COUNT(*) FROM tournaments WHERE id = @id AND vip_name IS NOT NULL AND vip_score IS NOT NULL) FROM tournament_scores WHERE tournament_id = @id;", ("@id", id)), System.Globalization.CultureInfo.InvariantCulture);
         return Write(writer =>
         {
             writer.WriteStartObject();
@@ -90,46 +90,46 @@ internal sealed class TournamentReader
     public List<TournamentListing> Newest(int max) =>
         database.Query(
             "SELECT t.id, t.name, t.starting_at, t.finishing_at, t.last_join_at, t.settled_at IS NOT NULL, " +
-            "(SELECT COUNT(DISTINCT account_id) FROM tournament_scores s WHERE s.tournament_id = t.id) FROM tournaments t ORDER BY t.starting_at DESC LIMIT $max;",
+            "(SELECT COUNT(DISTINCT account_id) FROM tournament_scores s WHERE s.tournament_id = t.id) FROM tournaments t ORDER BY t.starting_at DESC LIMIT @max;",
             r => new TournamentListing(r.GetString(0), r.GetString(1), r.GetInt64(2), r.GetInt64(3), r.GetInt64(4), r.Flag(5), r.GetInt64(6)),
-            ("$max", max));
+            ("@max", max));
 
     /// <summary>The tournaments a player has been placed in, latest finish first.</summary>
-    public static List<TournamentPlace> History(SqliteConnection connection, long accountId, int max) =>
+    public static List<TournamentPlace> History(DbConnection connection, long accountId, int max) =>
         Database.Query(connection, null,
             "SELECT t.id, t.starting_at, t.finishing_at, r.place, r.winnings, t.currency, t.prize_pool, t.fee, r.score, t.name " +
-            "FROM tournament_results r JOIN tournaments t ON t.id = r.tournament_id WHERE r.account_id = $id ORDER BY t.finishing_at DESC LIMIT $max;",
+            "FROM tournament_results r JOIN tournaments t ON t.id = r.tournament_id WHERE r.account_id = @id ORDER BY t.finishing_at DESC LIMIT @max;",
             r => new TournamentPlace(r.GetString(0), r.GetInt64(1), r.GetInt64(2), r.GetInt32(3), r.GetInt64(4), r.GetString(5), r.GetInt64(6), r.GetInt64(7),
                 r.GetInt32(8), r.GetString(9)),
-            ("$id", accountId), ("$max", max));
+            ("@id", accountId), ("@max", max));
 
     /// <summary>The player's scores in tournaments not yet settled, a row per attempt, by tournament and then in the order played.</summary>
-    public static List<TournamentAttempt> Unsettled(SqliteConnection connection, long accountId) =>
+    public static List<TournamentAttempt> Unsettled(DbConnection connection, long accountId) =>
         Database.Query(connection, null,
             "SELECT t.id, t.name, t.starting_at, t.finishing_at, t.last_join_at, s.score FROM tournaments t " +
-            "JOIN tournament_scores s ON s.tournament_id = t.id WHERE s.account_id = $id AND t.settled_at IS NULL ORDER BY t.id, s.played_at;",
+            "JOIN tournament_scores s ON s.tournament_id = t.id WHERE s.account_id = @id AND t.settled_at IS NULL ORDER BY t.id, s.played_at;",
             r => new TournamentAttempt(r.GetString(0), r.GetString(1), r.GetInt64(2), r.GetInt64(3), r.GetInt64(4), r.GetInt32(5)),
-            ("$id", accountId));
+            ("@id", accountId));
 
     /// <summary>How many tournament attempts the player has finished, in every tournament.</summary>
-    public static int AttemptCount(SqliteConnection connection, long accountId) =>
-        Convert.ToInt32(Database.Scalar(connection, null, "SELECT COUNT(*) FROM tournament_scores WHERE account_id = $id;", ("$id", accountId)),
+    public static int AttemptCount(DbConnection connection, long accountId) =>
+        Convert.ToInt32(Database.Scalar(connection, null, "SELECT COUNT(*) FROM tournament_scores WHERE account_id = @id;", ("@id", accountId)),
             System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Each player's best score, best first, with the featured guest among them; players with the same score
     /// share a place.
     /// </summary>
-    private static List<List<LeaderboardEntry>> Leaderboard(SqliteConnection connection, string id, long offset, int size)
+    private static List<List<LeaderboardEntry>> Leaderboard(DbConnection connection, string id, long offset, int size)
     {
         var rows = Database.Query(connection, null,
             "SELECT best, played, player FROM (" +
             "SELECT MAX(s.score) AS best, MIN(s.played_at) AS played, COALESCE(a.username, '') AS player FROM tournament_scores s JOIN accounts a ON a.id = s.account_id " +
-            "WHERE s.tournament_id = $id GROUP BY s.account_id " +
-            "UNION ALL SELECT vip_score, starting_at, vip_name FROM tournaments WHERE id = $id AND vip_name IS NOT NULL AND vip_score IS NOT NULL) " +
-            "ORDER BY best DESC, played LIMIT $size OFFSET $offset;",
+            "WHERE s.tournament_id = @id GROUP BY s.account_id, a.username " +
+            "UNION ALL SELECT vip_score, starting_at, vip_name FROM tournaments WHERE id = @id AND vip_name IS NOT NULL AND vip_score IS NOT NULL) board " +
+            "ORDER BY best DESC, played LIMIT @size OFFSET @offset;",
             r => new LeaderboardEntry(r.GetInt32(0), r.GetInt64(1), r.GetString(2)),
-            ("$id", id), ("$size", size), ("$offset", offset));
+            ("@id", id), ("@size", size), ("@offset", offset));
         var groups = new List<List<LeaderboardEntry>>();
         foreach (var row in rows)
         {
@@ -161,7 +161,7 @@ internal sealed class TournamentReader
         writer.WriteEndArray();
     }
 
-    private static TournamentRow ReadTournament(SqliteDataReader r) =>
+    private static TournamentRow ReadTournament(DbDataReader r) =>
         new(r.GetString(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetInt64(4), r.GetInt64(5), r.TextOrNull(6), r.Int32OrNull(7),
             r.TextOrNull(8), r.TextOrNull(9), r.GetInt64(10), r.GetInt64(11), r.GetInt64(12), r.GetString(13));
 

@@ -1,8 +1,8 @@
+using System.Data.Common;
 using System.Globalization;
 using System.Text.Json;
 using FreeKick.Sandbox.Content;
 using FreeKick.Sandbox.Storage;
-using Microsoft.Data.Sqlite;
 
 namespace FreeKick.Sandbox.Tournaments;
 
@@ -45,11 +45,11 @@ internal sealed class TournamentSchedule
                 var seed = Seeds[i];
                 Database.Execute(connection, transaction,
                     "INSERT INTO tournament_series (id, name, fee, prize_pool, winnings, vip_name, vip_score, vip_text, vip_image, duration_minutes, join_close_minutes, interval_minutes, position) " +
-                    "VALUES ($id, $name, $fee, $pool, $winnings, $vipName, $vipScore, $vipText, $vipImage, $duration, $close, $interval, $position);",
-                    ("$id", seed.Id), ("$name", seed.Name), ("$fee", Money.FromWhole(seed.Fee)), ("$pool", Money.FromWhole(seed.Winnings.Sum())),
-                    ("$winnings", JsonSerializer.Serialize(seed.Winnings)), ("$vipName", seed.VipName), ("$vipScore", seed.VipScore), ("$vipText", seed.VipText),
-                    ("$vipImage", seed.VipName is null ? null : GuestPicture(seed.Id)), ("$duration", seed.DurationMinutes), ("$close", seed.JoinCloseMinutes),
-                    ("$interval", seed.IntervalMinutes), ("$position", i));
+                    "VALUES (@id, @name, @fee, @pool, @winnings, @vipName, @vipScore, @vipText, @vipImage, @duration, @close, @interval, @position);",
+                    ("@id", seed.Id), ("@name", seed.Name), ("@fee", Money.FromWhole(seed.Fee)), ("@pool", Money.FromWhole(seed.Winnings.Sum())),
+                    ("@winnings", JsonSerializer.Serialize(seed.Winnings)), ("@vipName", seed.VipName), ("@vipScore", seed.VipScore), ("@vipText", seed.VipText),
+                    ("@vipImage", seed.VipName is null ? null : GuestPicture(seed.Id)), ("@duration", seed.DurationMinutes), ("@close", seed.JoinCloseMinutes),
+                    ("@interval", seed.IntervalMinutes), ("@position", i));
             }
         }
         transaction.Commit();
@@ -70,7 +70,7 @@ internal sealed class TournamentSchedule
         {
             var interval = series.IntervalMinutes * 60_000L;
             var duration = series.DurationMinutes * 60_000L;
-            var last = Database.Scalar(connection, transaction, "SELECT MAX(starting_at) FROM tournaments WHERE series_id = $id;", ("$id", series.Id)) as long?;
+            var last = Database.Scalar(connection, transaction, "SELECT MAX(starting_at) FROM tournaments WHERE series_id = @id;", ("@id", series.Id)) as long?;
             // A new series starts on its interval's grid with whatever would be running now; an old one goes on
             // where it left off, skipping the tournaments that ended while the stack was stopped.
             var aligned = now - ((now % interval) + interval) % interval;
@@ -87,17 +87,18 @@ internal sealed class TournamentSchedule
         transaction.Commit();
     }
 
-    private static void Create(SqliteConnection connection, SqliteTransaction transaction, Series series, long start, long duration)
+    private static void Create(DbConnection connection, DbTransaction transaction, Series series, long start, long duration)
     {
         var id = series.Id + "-" + DateTimeOffset.FromUnixTimeMilliseconds(start).UtcDateTime.ToString("yyyyMMddHHmm", CultureInfo.InvariantCulture);
         var finish = start + duration;
         var lastJoin = Math.Max(start, finish - series.JoinCloseMinutes * 60_000L);
         Database.Execute(connection, transaction,
-            "INSERT OR IGNORE INTO tournaments (id, name, game_type, currency, fee, prize_pool, winnings, vip_name, vip_score, vip_text, vip_image, starting_at, finishing_at, last_join_at, series_id) " +
-            "VALUES ($id, $name, 'football', $currency, $fee, $pool, $winnings, $vipName, $vipScore, $vipText, $vipImage, $start, $finish, $lastJoin, $series);",
-            ("$id", id), ("$name", series.Name), ("$currency", Money.Real), ("$fee", series.Fee), ("$pool", series.PrizePool), ("$winnings", series.Winnings),
-            ("$vipName", series.VipName), ("$vipScore", series.VipScore), ("$vipText", series.VipText), ("$vipImage", series.VipImage),
-            ("$start", start), ("$finish", finish), ("$lastJoin", lastJoin), ("$series", series.Id));
+            "INSERT INTO tournaments (id, name, game_type, currency, fee, prize_pool, winnings, vip_name, vip_score, vip_text, vip_image, starting_at, finishing_at, last_join_at, series_id) " +
+            "VALUES (@id, @name, 'football', @currency, @fee, @pool, @winnings, @vipName, @vipScore, @vipText, @vipImage, @start, @finish, @lastJoin, @series) " +
+            "ON CONFLICT DO NOTHING;",
+            ("@id", id), ("@name", series.Name), ("@currency", Money.Real), ("@fee", series.Fee), ("@pool", series.PrizePool), ("@winnings", series.Winnings),
+            ("@vipName", series.VipName), ("@vipScore", series.VipScore), ("@vipText", series.VipText), ("@vipImage", series.VipImage),
+            ("@start", start), ("@finish", finish), ("@lastJoin", lastJoin), ("@series", series.Id));
     }
 
     /// <summary>Changes a series (the fee in hundredths, the prizes in whole units); false when there is no such series.</summary>
@@ -105,22 +106,22 @@ internal sealed class TournamentSchedule
     {
         var vip = string.IsNullOrWhiteSpace(change.VipName) ? null : change.VipName.Trim();
         return database.Execute(
-            "UPDATE tournament_series SET name = $name, fee = $fee, prize_pool = $pool, winnings = $winnings, duration_minutes = $duration, join_close_minutes = $close, " +
-            "interval_minutes = $interval, enabled = $enabled, vip_name = $vip, vip_score = $vipScore, vip_text = $vipText, " +
-            "vip_image = CASE WHEN $vip IS NULL THEN NULL ELSE COALESCE(vip_image, $picture) END WHERE id = $id;",
-            ("$name", change.Name), ("$fee", fee), ("$pool", change.Winnings.Sum(Money.FromWhole)), ("$winnings", JsonSerializer.Serialize(change.Winnings)),
-            ("$duration", change.DurationMinutes), ("$close", change.JoinCloseMinutes), ("$interval", change.IntervalMinutes), ("$enabled", change.Enabled ? 1 : 0),
-            ("$vip", vip), ("$vipScore", vip is null ? null : change.VipScore), ("$vipText", vip is null ? null : change.VipText), ("$picture", DefaultGuestPicture),
-            ("$id", id)) == 1;
+            "UPDATE tournament_series SET name = @name, fee = @fee, prize_pool = @pool, winnings = @winnings, duration_minutes = @duration, join_close_minutes = @close, " +
+            "interval_minutes = @interval, enabled = @enabled, vip_name = @vip, vip_score = @vipScore, vip_text = @vipText, " +
+            "vip_image = CASE WHEN @vip IS NULL THEN NULL ELSE COALESCE(vip_image, @picture) END WHERE id = @id;",
+            ("@name", change.Name), ("@fee", fee), ("@pool", change.Winnings.Sum(Money.FromWhole)), ("@winnings", JsonSerializer.Serialize(change.Winnings)),
+            ("@duration", change.DurationMinutes), ("@close", change.JoinCloseMinutes), ("@interval", change.IntervalMinutes), ("@enabled", change.Enabled ? 1 : 0),
+            ("@vip", vip), ("@vipScore", vip is null ? null : change.VipScore), ("@vipText", vip is null ? null : change.VipText), ("@picture", DefaultGuestPicture),
+            ("@id", id)) == 1;
     }
 
-    public static List<Series> ReadSeries(SqliteConnection connection, SqliteTransaction? transaction, bool enabledOnly = true) =>
+    public static List<Series> ReadSeries(DbConnection connection, DbTransaction? transaction, bool enabledOnly = true) =>
         Database.Query(connection, transaction,
             "SELECT id, name, fee, prize_pool, winnings, vip_name, vip_score, vip_text, vip_image, duration_minutes, join_close_minutes, interval_minutes, enabled " +
-            "FROM tournament_series WHERE enabled = 1 OR $all = 1 ORDER BY position, id;",
+            "FROM tournament_series WHERE enabled = 1 OR @all = 1 ORDER BY position, id;",
             r => new Series(r.GetString(0), r.GetString(1), r.GetInt64(2), r.GetInt64(3), r.GetString(4), r.TextOrNull(5), r.Int32OrNull(6), r.TextOrNull(7),
                 r.TextOrNull(8), r.GetInt32(9), r.GetInt32(10), r.GetInt32(11), r.Flag(12)),
-            ("$all", enabledOnly ? 0 : 1));
+            ("@all", enabledOnly ? 0 : 1));
 
     public const string DefaultGuestPicture = "tournaments/vip-default.png";
 

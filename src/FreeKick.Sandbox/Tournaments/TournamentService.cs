@@ -1,10 +1,10 @@
+using System.Data.Common;
 using System.Globalization;
 using System.Text.Json;
 using FreeKick.Sandbox.Games;
 using FreeKick.Sandbox.Http;
 using FreeKick.Sandbox.Notifications;
 using FreeKick.Sandbox.Storage;
-using Microsoft.Data.Sqlite;
 
 namespace FreeKick.Sandbox.Tournaments;
 
@@ -35,9 +35,11 @@ internal sealed class TournamentService
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
+        // Held until the attempt is seated, so a settlement on another process waits for it (and closes it) or
+        // has settled first (and the join finds the tournament over).
         var tournament = Database.QueryOne(connection, transaction,
-            "SELECT fee, currency, starting_at, last_join_at FROM tournaments WHERE id = $id AND settled_at IS NULL;",
-            r => new TournamentTerms(r.GetInt64(0), r.GetString(1), r.GetInt64(2), r.GetInt64(3)), ("$id", tournamentId))
+            "SELECT fee, currency, starting_at, last_join_at FROM tournaments WHERE id = @id AND settled_at IS NULL" + database.Dialect.ForShare + ";",
+            r => new TournamentTerms(r.GetInt64(0), r.GetString(1), r.GetInt64(2), r.GetInt64(3)), ("@id", tournamentId))
             ?? throw new ApiException(StatusCodes.Status404NotFound, "Tournament not found");
         var (fee, currency, startingAt, lastJoinAt) = tournament;
         if (now < startingAt)
@@ -49,8 +51,8 @@ internal sealed class TournamentService
             throw ApiException.BadRequest(Closed);
         }
         // A tournament attempt is a game of one player: no pot, the prizes come from the tournament.
-        var (rowId, gameId, seed) = GameBook.OpenGame(connection, transaction, server, 0, fee, currency, null, tournamentId, now);
-        GameBook.SeatPaying(connection, transaction, gameId, rowId, account.Id, currency, fee, "tournament_entry", now);
+        var (seq, gameId, seed) = GameBook.OpenGame(connection, transaction, server, 0, fee, currency, null, tournamentId, now);
+        GameBook.SeatPaying(connection, transaction, gameId, seq, account.Id, currency, fee, "tournament_entry", now);
         transaction.Commit();
         return new TournamentJoin(tournamentId, gameId, seed, currency, server);
     }
@@ -59,7 +61,7 @@ internal sealed class TournamentService
     public IReadOnlyList<Decision> SettleFinished(long now)
     {
         var decisions = new List<Decision>();
-        var due = database.Query("SELECT id FROM tournaments WHERE settled_at IS NULL AND finishing_at <= $now ORDER BY finishing_at;", r => r.GetString(0), ("$now", now));
+        var due = database.Query("SELECT id FROM tournaments WHERE settled_at IS NULL AND finishing_at <= @now ORDER BY finishing_at;", r => r.GetString(0), ("@now", now));
         foreach (var id in due)
         {
             decisions.AddRange(Settle(id, now));
@@ -67,23 +69,27 @@ internal sealed class TournamentService
         return decisions;
     }
 
-    private List<Decision> Settle(string tournamentId, long now)
+    private List<Decision> Settle(string tournamentId, long now) => database.Transact<List<Decision>>((connection, transaction) =>
     {
-        using var connection = database.Open();
-        using var transaction = connection.BeginTransaction();
+        // Every process's housekeeping may reach a finished tournament; the one whose mark lands settles it.
+        if (Database.Execute(connection, transaction, "UPDATE tournaments SET settled_at = @now WHERE id = @id AND settled_at IS NULL;",
+            ("@now", now), ("@id", tournamentId)) != 1)
+        {
+            return [];
+        }
         var tournament = Database.QueryOne(connection, transaction,
-            "SELECT rowid, name, currency, prize_pool, winnings, vip_score FROM tournaments WHERE id = $id AND settled_at IS NULL;",
+            "SELECT seq, name, currency, prize_pool, winnings, vip_score FROM tournaments WHERE id = @id;",
             r => new FinishedTournament(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetInt64(3),
                 JsonSerializer.Deserialize<double[]>(r.GetString(4))!.Select(Money.FromWhole).ToArray(), r.Int32OrNull(5)),
-            ("$id", tournamentId));
+            ("@id", tournamentId));
         if (tournament is null)
         {
             return [];
         }
-        var (rowId, name, currency, prizePool, winnings, vipScore) = tournament;
+        var (seq, name, currency, prizePool, winnings, vipScore) = tournament;
         var open = Database.Query(connection, transaction,
-            "SELECT p.game_id, p.account_id FROM game_players p JOIN games g ON g.id = p.game_id WHERE g.tournament_id = $id AND p.state <> $done;",
-            r => (Game: r.GetString(0), Account: r.GetInt64(1)), ("$id", tournamentId), ("$done", Seat.Done));
+            "SELECT p.game_id, p.account_id FROM game_players p JOIN games g ON g.id = p.game_id WHERE g.tournament_id = @id AND p.state <> @done;",
+            r => (Game: r.GetString(0), Account: r.GetInt64(1)), ("@id", tournamentId), ("@done", Seat.Done));
         foreach (var (game, account) in open)
         {
             book.Finish(connection, transaction, game, account, now);
@@ -99,11 +105,11 @@ internal sealed class TournamentService
                 continue;
             }
             Database.Execute(connection, transaction,
-                "INSERT INTO tournament_results (tournament_id, account_id, place, score, winnings) VALUES ($id, $account, $place, $score, $winnings);",
-                ("$id", tournamentId), ("$account", player), ("$place", place), ("$score", score), ("$winnings", winning));
+                "INSERT INTO tournament_results (tournament_id, account_id, place, score, winnings) VALUES (@id, @account, @place, @score, @winnings);",
+                ("@id", tournamentId), ("@account", player), ("@place", place), ("@score", score), ("@winnings", winning));
             if (winning > 0)
             {
-                House.Transfer(connection, transaction, new LedgerEntry(player, currency, winning, TransactionCodes.TypeGame, TransactionCodes.WonGame, "tournament_prize", rowId, now));
+                House.Transfer(connection, transaction, new LedgerEntry(player, currency, winning, TransactionCodes.TypeGame, TransactionCodes.WonGame, "tournament_prize", seq, now));
             }
             var data = new Dictionary<string, object?>
             {
@@ -119,17 +125,15 @@ internal sealed class TournamentService
             decisions.Add(new Decision(player, name + " has finished",
                 string.Create(CultureInfo.InvariantCulture, $"You finished in place {place} and won {Money.FromMinor(winning):N2} {currency}"), data));
         }
-        Database.Execute(connection, transaction, "UPDATE tournaments SET settled_at = $now WHERE id = $id;", ("$now", now), ("$id", tournamentId));
-        transaction.Commit();
         return decisions;
-    }
+    });
 
     /// <summary>Each player's best score, best first (earlier play first among equals), with the guest among them.</summary>
-    private static List<(long? Account, int Score)> Standings(SqliteConnection connection, SqliteTransaction transaction, string tournamentId, int? vipScore)
+    private static List<(long? Account, int Score)> Standings(DbConnection connection, DbTransaction transaction, string tournamentId, int? vipScore)
     {
         var standings = Database.Query(connection, transaction,
-            "SELECT account_id, MAX(score), MIN(played_at) FROM tournament_scores WHERE tournament_id = $id GROUP BY account_id;",
-            r => ((long?)r.GetInt64(0), r.GetInt32(1), r.GetInt64(2)), ("$id", tournamentId));
+            "SELECT account_id, MAX(score), MIN(played_at) FROM tournament_scores WHERE tournament_id = @id GROUP BY account_id;",
+            r => ((long?)r.GetInt64(0), r.GetInt32(1), r.GetInt64(2)), ("@id", tournamentId));
         if (vipScore is { } guest)
         {
             standings.Add((null, guest, long.MinValue));

@@ -42,9 +42,9 @@ internal sealed class VerificationService
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
         Database.Execute(connection, transaction,
-            "INSERT INTO deposit_details (account_id, legal_name, country, date_of_birth, submitted_at) VALUES ($id, $name, $country, $birth, $now) " +
+            "INSERT INTO deposit_details (account_id, legal_name, country, date_of_birth, submitted_at) VALUES (@id, @name, @country, @birth, @now) " +
             "ON CONFLICT (account_id) DO UPDATE SET legal_name = excluded.legal_name, country = excluded.country, date_of_birth = excluded.date_of_birth, submitted_at = excluded.submitted_at;",
-            ("$id", account.Id), ("$name", legalName), ("$country", country), ("$birth", dateOfBirth), ("$now", Now()));
+            ("@id", account.Id), ("@name", legalName), ("@country", country), ("@birth", dateOfBirth), ("@now", Now()));
         MoveStage(connection, transaction, account.Id, Stages.Registered, Stages.DepositVerified);
         transaction.Commit();
     }
@@ -82,8 +82,8 @@ internal sealed class VerificationService
     {
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        var request = Database.QueryOne(connection, transaction, "SELECT account_id, kind FROM verification_requests WHERE id = $id AND status = 'pending';",
-            r => new PendingDecision(r.GetInt64(0), r.GetString(1)), ("$id", requestId));
+        var request = Database.QueryOne(connection, transaction, "SELECT account_id, kind FROM verification_requests WHERE id = @id AND status = 'pending'" + database.Dialect.ForUpdate + ";",
+            r => new PendingDecision(r.GetInt64(0), r.GetString(1)), ("@id", requestId));
         if (request is null)
         {
             return false;
@@ -92,8 +92,8 @@ internal sealed class VerificationService
         var (pending, approved, rejected) = kind == KindIdentity
             ? (Stages.IdentityPending, Stages.IdentityVerified, Stages.DepositVerified)
             : (Stages.BankPending, Stages.Verified, Stages.IdentityVerified);
-        Database.Execute(connection, transaction, "UPDATE verification_requests SET status = $status, decided_at = $now WHERE id = $id;",
-            ("$status", approve ? "approved" : "rejected"), ("$now", Now()), ("$id", requestId));
+        Database.Execute(connection, transaction, "UPDATE verification_requests SET status = @status, decided_at = @now WHERE id = @id;",
+            ("@status", approve ? "approved" : "rejected"), ("@now", Now()), ("@id", requestId));
         MoveStage(connection, transaction, accountId, pending, approve ? approved : rejected);
         var subject = kind == KindIdentity ? "identity documents" : "bank account documents";
         notifications.Send(connection, transaction, accountId, "verification",
@@ -108,7 +108,7 @@ internal sealed class VerificationService
         database.Query(
             "SELECT r.id, r.kind, COALESCE(a.username, ''), COALESCE(d.legal_name, ''), COALESCE(d.country, ''), COALESCE(d.date_of_birth, ''), " +
             "COALESCE(r.iban, ''), COALESCE(r.swift, ''), COALESCE(r.holder_name, ''), r.submitted_at, " +
-            "(SELECT group_concat(side) FROM verification_pictures p WHERE p.request_id = r.id) " +
+            "(SELECT string_agg(side, ',') FROM verification_pictures p WHERE p.request_id = r.id) " +
             "FROM verification_requests r JOIN accounts a ON a.id = r.account_id LEFT JOIN deposit_details d ON d.account_id = r.account_id " +
             "WHERE r.status = 'pending' ORDER BY r.submitted_at;",
             r => new PendingRequest(r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetString(3), r.GetString(4), r.GetString(5),
@@ -116,13 +116,13 @@ internal sealed class VerificationService
 
     /// <summary>Where one side of a request's documents is kept, or null.</summary>
     public string? DocumentPath(long requestId, string side) =>
-        database.Scalar("SELECT file_name FROM verification_pictures WHERE request_id = $id AND side = $side;", ("$id", requestId), ("$side", side)) is string name
+        database.Scalar("SELECT file_name FROM verification_pictures WHERE request_id = @id AND side = @side;", ("@id", requestId), ("@side", side)) is string name
             ? content.DocumentPath(name)
             : null;
 
     /// <summary>The deposit details of a player who leaves, in the caller's transaction; the requests stay on record.</summary>
-    public static void ForgetDetails(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, long accountId) =>
-        Database.Execute(connection, transaction, "DELETE FROM deposit_details WHERE account_id = $id;", ("$id", accountId));
+    public static void ForgetDetails(System.Data.Common.DbConnection connection, System.Data.Common.DbTransaction transaction, long accountId) =>
+        Database.Execute(connection, transaction, "DELETE FROM deposit_details WHERE account_id = @id;", ("@id", accountId));
 
     /// <summary>
     /// Takes a request with its pictures. The stage moves first, so a refused request writes no picture at all;
@@ -137,14 +137,14 @@ internal sealed class VerificationService
             using var transaction = connection.BeginTransaction();
             MoveStage(connection, transaction, account.Id, from, to);
             var requestId = Database.Insert(connection, transaction,
-                "INSERT INTO verification_requests (account_id, kind, status, iban, swift, holder_name, submitted_at) VALUES ($account, $kind, 'pending', $iban, $swift, $holder, $now);",
-                ("$account", account.Id), ("$kind", kind), ("$iban", iban), ("$swift", swift), ("$holder", holder), ("$now", Now()));
+                "INSERT INTO verification_requests (account_id, kind, status, iban, swift, holder_name, submitted_at) VALUES (@account, @kind, 'pending', @iban, @swift, @holder, @now) RETURNING id;",
+                ("@account", account.Id), ("@kind", kind), ("@iban", iban), ("@swift", swift), ("@holder", holder), ("@now", Now()));
             foreach (var (side, bytes) in pictures)
             {
                 var name = content.SaveDocument(bytes);
                 written.Add(name);
-                Database.Execute(connection, transaction, "INSERT INTO verification_pictures (request_id, side, file_name) VALUES ($request, $side, $file);",
-                    ("$request", requestId), ("$side", side), ("$file", name));
+                Database.Execute(connection, transaction, "INSERT INTO verification_pictures (request_id, side, file_name) VALUES (@request, @side, @file);",
+                    ("@request", requestId), ("@side", side), ("@file", name));
             }
             transaction.Commit();
         }
@@ -174,10 +174,10 @@ internal sealed class VerificationService
     }
 
     /// <summary>Moves the stage only from the one expected, so two racing requests cannot both advance it.</summary>
-    private static void MoveStage(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, long accountId, string from, string to)
+    private static void MoveStage(System.Data.Common.DbConnection connection, System.Data.Common.DbTransaction transaction, long accountId, string from, string to)
     {
-        if (Database.Execute(connection, transaction, "UPDATE accounts SET stage = $to WHERE id = $id AND stage = $from;",
-            ("$to", to), ("$id", accountId), ("$from", from)) != 1)
+        if (Database.Execute(connection, transaction, "UPDATE accounts SET stage = @to WHERE id = @id AND stage = @from;",
+            ("@to", to), ("@id", accountId), ("@from", from)) != 1)
         {
             throw ApiException.BadRequest("The verification stage changed meanwhile; reload the profile");
         }

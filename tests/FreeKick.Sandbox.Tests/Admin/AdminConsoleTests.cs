@@ -5,7 +5,7 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Admin;
 
 /// <summary>The admin console: its password, header and session, and the settings it gives the game.</summary>
-public sealed class AdminConsoleTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
+public abstract class AdminConsoleTests(SandboxFixture sandbox)
 {
     [Fact]
     public async Task TheConsoleWantsItsPasswordItsHeaderAndItsSession()
@@ -41,4 +41,10 @@ public sealed class AdminConsoleTests(SandboxFixture sandbox) : IClassFixture<Sa
         Assert.False(phone.Call<CServerResponseGameSettings>(new CServerRequestGameSettings(phone.Main)).Maintenance!.IsActive);
         Assert.Equal("DUMMY", phone.Profile().Verification!.Status);
     }
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(SandboxFixture sandbox) : AdminConsoleTests(sandbox), IClassFixture<SandboxFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresSandboxFixture sandbox) : AdminConsoleTests(sandbox), IClassFixture<PostgresSandboxFixture>;
 }

@@ -11,7 +11,7 @@ namespace FreeKick.Sandbox.Tests.Adverts;
 /// The advert service: sessions only for the apps' game ids, adverts of the two placements taking turns with
 /// pictures it serves, and each advert's reports in their order: started once, then clicked or finished.
 /// </summary>
-public sealed class AdNetworkTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
+public abstract class AdNetworkTests(SandboxFixture sandbox)
 {
     private const string REWARDED = CAdProviderService.PLACEMENT_REWARDED;
 
@@ -110,7 +110,7 @@ public sealed class AdNetworkTests(SandboxFixture sandbox) : IClassFixture<Sandb
     {
         var folder = Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        var database = new Storage.Database(Path.Combine(folder, "ads.db"));
+        using var database = FreeKick.Sandbox.Storage.Database.Sqlite(Path.Combine(folder, "ads.db"));
         database.Prepare();
         var clock = new TestClock();
         var network = new AdNetwork(database, clock, [CAdSettings.DEFAULT_GAME_ID_ANDROID], inAll: 5);
@@ -132,7 +132,7 @@ public sealed class AdNetworkTests(SandboxFixture sandbox) : IClassFixture<Sandb
         Assert.Null(network.Session(idle));
         Assert.Equal([null, null, "kept", "kept", "kept", "kept"], sessions.Select(s => network.Session(s) is null ? null : "kept"));
         Assert.Equal(6L, database.Scalar("SELECT COUNT(*) FROM ad_impressions;"));
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        database.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 
@@ -147,8 +147,8 @@ public sealed class AdNetworkTests(SandboxFixture sandbox) : IClassFixture<Sandb
         }
         var refused = await sandbox.Api.Post("/ads/load", new { placement = REWARDED }, session);
         Assert.Equal((HttpStatusCode.TooManyRequests, AdNetwork.SessionSpent), (refused.Status, refused.Message));
-        Assert.Equal(AdNetwork.AdvertsPerSession, sandbox.Scalar<long>("SELECT COUNT(*) FROM ad_impressions i JOIN ad_sessions s ON s.id = i.session_id WHERE s.id = $id;",
-            ("$id", network.Session(session)!.Value)));
+        Assert.Equal(AdNetwork.AdvertsPerSession, sandbox.Scalar<long>("SELECT COUNT(*) FROM ad_impressions i JOIN ad_sessions s ON s.id = i.session_id WHERE s.id = @id;",
+            ("@id", network.Session(session)!.Value)));
     }
 
     private async Task<string> Open(TestApi? from = null)
@@ -165,4 +165,10 @@ public sealed class AdNetworkTests(SandboxFixture sandbox) : IClassFixture<Sandb
         Assert.True(reply.Status == HttpStatusCode.OK, reply.ToString());
         return reply.Json;
     }
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(SandboxFixture sandbox) : AdNetworkTests(sandbox), IClassFixture<SandboxFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresSandboxFixture sandbox) : AdNetworkTests(sandbox), IClassFixture<PostgresSandboxFixture>;
 }

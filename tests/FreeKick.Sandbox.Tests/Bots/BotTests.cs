@@ -44,8 +44,8 @@ public sealed class BotTests(BotFixture sandbox) : IClassFixture<BotFixture>
         // Every report passed the server's own checks and the last one is the bot's score.
         var (name, score, rounds) = BotSeat(game.GameId!);
         Assert.Equal((reported, 10L), (score, rounds));
-        Assert.Equal(0L, sandbox.Scalar<long>("SELECT COUNT(*) FROM match_refusals WHERE game_id = $id;", ("$id", game.GameId)));
-        Assert.Equal(0L, sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = $id;", ("$id", game.GameId)));
+        Assert.Equal(0L, sandbox.Scalar<long>("SELECT COUNT(*) FROM match_refusals WHERE game_id = @id;", ("@id", game.GameId)));
+        Assert.Equal(0L, sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = @id;", ("@id", game.GameId)));
 
         // The phone sees the decided game against the bot, by name and score, and the money it brought.
         var played = Assert.Single(Games(phone));
@@ -85,9 +85,9 @@ public sealed class BotTests(BotFixture sandbox) : IClassFixture<BotFixture>
 
     private (string Name, long Score, long Rounds) BotSeat(string gameId)
     {
-        var account = sandbox.Scalar<long>("SELECT account_id FROM game_players WHERE game_id = $id AND is_bot = 1;", ("$id", gameId));
-        return (sandbox.Scalar<string>("SELECT username FROM accounts WHERE id = $id AND status = 'bot';", ("$id", account)),
-            sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = $g AND account_id = $a AND state = 'done';", ("$g", gameId), ("$a", account)),
-            sandbox.Scalar<long>("SELECT rounds FROM game_players WHERE game_id = $g AND account_id = $a;", ("$g", gameId), ("$a", account)));
+        var account = sandbox.Scalar<long>("SELECT account_id FROM game_players WHERE game_id = @id AND is_bot = 1;", ("@id", gameId));
+        return (sandbox.Scalar<string>("SELECT username FROM accounts WHERE id = @id AND status = 'bot';", ("@id", account)),
+            sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = @g AND account_id = @a AND state = 'done';", ("@g", gameId), ("@a", account)),
+            sandbox.Scalar<long>("SELECT rounds FROM game_players WHERE game_id = @g AND account_id = @a;", ("@g", gameId), ("@a", account)));
     }
 }

@@ -7,7 +7,7 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Funds;
 
 /// <summary>Every money movement: adverts, deposits, withdrawals and admin corrections, each booked exactly once, through the client's own layers.</summary>
-public sealed class MoneyTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
+public abstract class MoneyTests(SandboxFixture sandbox)
 {
     [Fact]
     public async Task AnAdvertPaysOncePerCooldownEvenWhenTappedSixTimesAtOnce()
@@ -179,4 +179,10 @@ public sealed class MoneyTests(SandboxFixture sandbox) : IClassFixture<SandboxFi
 
     private static CServerRequestWithdraw Withdraw(ClientSession phone, double amount, string method, string payee) =>
         new(phone.Transaction, new() { Amount = amount, Method = method, PayPalUserName = payee });
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(SandboxFixture sandbox) : MoneyTests(sandbox), IClassFixture<SandboxFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresSandboxFixture sandbox) : MoneyTests(sandbox), IClassFixture<PostgresSandboxFixture>;
 }

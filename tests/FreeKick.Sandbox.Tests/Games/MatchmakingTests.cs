@@ -6,7 +6,7 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Games;
 
 /// <summary>New games: the offer, the fee, the seat, and what matchmaking refuses.</summary>
-public sealed class MatchmakingTests(GameFixture sandbox) : IClassFixture<GameFixture>
+public abstract class MatchmakingTests(GameFixture sandbox)
 {
     [Theory]
     [InlineData(175, "virtual", "football", null, 400, "There is no game with that pot and currency")]
@@ -97,4 +97,10 @@ public sealed class MatchmakingTests(GameFixture sandbox) : IClassFixture<GameFi
 
     private static CServerRequestNewGame NewGame(ClientSession phone, double pot, ECurrency currency) =>
         new(phone.Matchmaking, phone.EncryptedPassword, new CServerRequestNewGame.CRequestBody(pot, currency));
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(GameFixture sandbox) : MatchmakingTests(sandbox), IClassFixture<GameFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresGameFixture sandbox) : MatchmakingTests(sandbox), IClassFixture<PostgresGameFixture>;
 }

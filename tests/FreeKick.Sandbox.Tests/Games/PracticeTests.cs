@@ -4,7 +4,7 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Games;
 
 /// <summary>Practice scores: kept when in range, refused otherwise.</summary>
-public sealed class PracticeTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
+public abstract class PracticeTests(SandboxFixture sandbox)
 {
     [Theory]
     [InlineData(0, null)]
@@ -19,7 +19,7 @@ public sealed class PracticeTests(SandboxFixture sandbox) : IClassFixture<Sandbo
         using var phone = sandbox.Phone(player);
         var reply = phone.Send<CServerResponsePracticeGame>(new CServerRequestPracticeGame(phone.Main, new() { Score = score }));
         Assert.Equal(refusal is null ? (200, "") : (400, refusal), reply.Refusal);
-        Assert.Equal(refusal is null ? 1L : 0L, sandbox.Scalar<long>("SELECT COUNT(*) FROM practice_games WHERE account_id = $id;", ("$id", sandbox.AccountId(player))));
+        Assert.Equal(refusal is null ? 1L : 0L, sandbox.Scalar<long>("SELECT COUNT(*) FROM practice_games WHERE account_id = @id;", ("@id", sandbox.AccountId(player))));
     }
 
     [Fact]
@@ -31,4 +31,10 @@ public sealed class PracticeTests(SandboxFixture sandbox) : IClassFixture<Sandbo
         Assert.Equal((200, ""), phone.Send<CServerResponsePracticeGame>(new CServerRequestPracticeGame(phone.Main, new() { Score = highest })).Refusal);
         Assert.Equal((400, "The score is out of range"), phone.Send<CServerResponsePracticeGame>(new CServerRequestPracticeGame(phone.Main, new() { Score = highest + 1 })).Refusal);
     }
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(SandboxFixture sandbox) : PracticeTests(sandbox), IClassFixture<SandboxFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresSandboxFixture sandbox) : PracticeTests(sandbox), IClassFixture<PostgresSandboxFixture>;
 }

@@ -66,10 +66,10 @@ public sealed class ReplayTests(ReplayFixture sandbox) : IClassFixture<ReplayFix
         var botSent = sandbox.BotSeat(game.Room, bot.Id!);
         Assert.Equal(Enumerable.Range(1, 10).Select(botSent.GetBooked), bot.Rounds!.Select(r => r.Score));
         Assert.All(bot.Rounds!, r => Assert.Equal(botSent.GetSwipe(r.Round).Points, r.GetSwipe().Points));
-        Assert.Equal((long)me.Score, sandbox.Scalar<long>("SELECT score FROM game_players p JOIN accounts a ON a.id = p.account_id WHERE p.game_id = $id AND a.username = $name;", ("$id", game.Room), ("$name", me.Id)));
-        Assert.Equal((long)bot.Score, sandbox.Scalar<long>("SELECT score FROM game_players p JOIN accounts a ON a.id = p.account_id WHERE p.game_id = $id AND a.username = $name;", ("$id", game.Room), ("$name", bot.Id)));
+        Assert.Equal((long)me.Score, sandbox.Scalar<long>("SELECT score FROM game_players p JOIN accounts a ON a.id = p.account_id WHERE p.game_id = @id AND a.username = @name;", ("@id", game.Room), ("@name", me.Id)));
+        Assert.Equal((long)bot.Score, sandbox.Scalar<long>("SELECT score FROM game_players p JOIN accounts a ON a.id = p.account_id WHERE p.game_id = @id AND a.username = @name;", ("@id", game.Room), ("@name", bot.Id)));
         Assert.Equal(me.Score > bot.Score ? "win" : me.Score < bot.Score ? "lost" : "draw", me.Result);
-        Assert.Equal(0L, sandbox.Scalar<long>("SELECT COUNT(*) FROM match_refusals WHERE game_id = $id;", ("$id", game.Room)));
+        Assert.Equal(0L, sandbox.Scalar<long>("SELECT COUNT(*) FROM match_refusals WHERE game_id = @id;", ("@id", game.Room)));
     }
 
     [Fact]
@@ -77,7 +77,8 @@ public sealed class ReplayTests(ReplayFixture sandbox) : IClassFixture<ReplayFix
     {
         var (player, game) = await sandbox.NewLoneGame();
         var played = ReplayFixture.Genuine(game.Room, game.Seed, skill: 0.3f);
-        var missed = Enumerable.Range(1, 10).First(r => played.Rounds[r - 1].Goal == 0);
+        // A round that added nothing: a hit on a ring worth nothing still brings its quick-shot bonus.
+        var missed = Enumerable.Range(1, 10).First(r => played.Rounds[r - 1].Goal + played.Rounds[r - 1].Time == 0);
 
         // The missed round claims a hit on its first target, a gain its targets allow, and every total after it follows on.
         var extra = Reports.Gain(Reports.Rounds(game.Seed), missed);
@@ -102,14 +103,15 @@ public sealed class ReplayTests(ReplayFixture sandbox) : IClassFixture<ReplayFix
         }).ToList();
 
         // Live, the claims are plausible and accepted; played again, the swipes make what they made.
-        Assert.All(await sandbox.Send(player, game, forged), answer => Assert.Equal("move accepted", answer));
-        Assert.Equal((long)played.Total, sandbox.Scalar<long>("SELECT p.score FROM game_players p JOIN accounts a ON a.id = p.account_id WHERE p.game_id = $id AND a.username = $name;",
-            ("$id", game.Room), ("$name", player.Username)));
-        var refused = sandbox.Host.Services.Database.Query("SELECT round, reason FROM match_refusals WHERE game_id = $id AND action = 'replay' ORDER BY round;",
-            r => (Round: r.GetInt32(0), Reason: r.GetString(1)), ("$id", game.Room));
+        var answers = await sandbox.Send(player, game, forged);
+        Assert.True(answers.All(answer => answer == "move accepted"), string.Join(", ", answers) + "\n" + Refusals(game.Room));
+        Assert.Equal((long)played.Total, sandbox.Scalar<long>("SELECT p.score FROM game_players p JOIN accounts a ON a.id = p.account_id WHERE p.game_id = @id AND a.username = @name;",
+            ("@id", game.Room), ("@name", player.Username)));
+        var refused = sandbox.Host.Services.Database.Query("SELECT round, reason FROM match_refusals WHERE game_id = @id AND action = 'replay' ORDER BY round;",
+            r => (Round: r.GetInt32(0), Reason: r.GetString(1)), ("@id", game.Room));
         Assert.Equal(Enumerable.Range(missed, 11 - missed), refused.Select(r => r.Round));
         Assert.Contains($"the report said {played.GetRunningTotals()[missed - 1] + extra}", refused[0].Reason, StringComparison.Ordinal);
-        Assert.Equal(1L, sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = $id;", ("$id", game.Room)));
+        Assert.Equal(1L, sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = @id;", ("@id", game.Room)));
 
         sandbox.Clock.Advance(GameFixture.BotDelay);
         await sandbox.Housekeep();
@@ -132,12 +134,17 @@ public sealed class ReplayTests(ReplayFixture sandbox) : IClassFixture<ReplayFix
         sandbox.Clock.Advance(GameFixture.AbandonTimeout + TimeSpan.FromSeconds(1));
         await sandbox.Housekeep();
 
-        var totals = sandbox.Scalar<string>("SELECT round_totals FROM game_players p JOIN accounts a ON a.id = p.account_id WHERE p.game_id = $id AND a.username = $name;",
-            ("$id", game.Room), ("$name", player.Username));
+        var totals = sandbox.Scalar<string>("SELECT round_totals FROM game_players p JOIN accounts a ON a.id = p.account_id WHERE p.game_id = @id AND a.username = @name;",
+            ("@id", game.Room), ("@name", player.Username));
         var four = played.GetRunningTotals()[3];
         Assert.Equal([.. played.GetRunningTotals().Take(4), .. Enumerable.Repeat(four, 6)], JsonSerializer.Deserialize<int[]>(totals)!);
-        Assert.Equal(0L, sandbox.Scalar<long>("SELECT COUNT(*) FROM match_refusals WHERE game_id = $id;", ("$id", game.Room)));
+        Assert.True(Refusals(game.Room).Length == 0, Refusals(game.Room));
     }
+
+    /// <summary>The game's refusals on the record, a line each.</summary>
+    private string Refusals(string gameId) => string.Join('\n', sandbox.Host.Services.Database.Query(
+        "SELECT account_id, action, round, reason FROM match_refusals WHERE game_id = @id ORDER BY round;",
+        r => $"account {r.GetValue(0)}, {r.GetString(1)} {r.GetInt32(2)}: {r.GetString(3)}", ("@id", gameId)));
 
     private Task<ApiReply> Replay(string gameId, string? token) => sandbox.Api.Get(CServerRequestGetReplay.PATH + "?gameId=" + gameId, token);
 }

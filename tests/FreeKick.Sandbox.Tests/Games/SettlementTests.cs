@@ -8,7 +8,7 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Games;
 
 /// <summary>Deciding games: winner, draw, bots, money kept whole, history, notifications and push messages.</summary>
-public sealed class SettlementTests(GameFixture sandbox) : IClassFixture<GameFixture>
+public abstract class SettlementTests(GameFixture sandbox)
 {
     public static TheoryData<double, string, string, int, int, string, string> Outcomes => new()
     {
@@ -109,12 +109,12 @@ public sealed class SettlementTests(GameFixture sandbox) : IClassFixture<GameFix
         sandbox.Clock.Advance(GameFixture.BotDelay);
         await sandbox.Housekeep();
 
-        var bot = sandbox.Scalar<long>("SELECT account_id FROM game_players WHERE game_id = $id AND is_bot = 1;", ("$id", room));
-        Assert.Equal((long)honest[cheatFrom - 2], sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = $g AND account_id = $a AND state = 'done';", ("$g", room), ("$a", bot)));
-        Assert.Equal(1L, sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = $id;", ("$id", room)));
+        var bot = sandbox.Scalar<long>("SELECT account_id FROM game_players WHERE game_id = @id AND is_bot = 1;", ("@id", room));
+        Assert.Equal((long)honest[cheatFrom - 2], sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = @g AND account_id = @a AND state = 'done';", ("@g", room), ("@a", bot)));
+        Assert.Equal(1L, sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = @id;", ("@id", room)));
         // Every report from the first impossible one on, and the game over that does not match the last accepted score.
-        Assert.Equal(10 - cheatFrom + 2, sandbox.Scalar<long>("SELECT COUNT(*) FROM match_refusals WHERE game_id = $g AND account_id = $a;", ("$g", room), ("$a", bot)));
-        Assert.Equal("finished", sandbox.Scalar<string>("SELECT status FROM games WHERE id = $id;", ("$id", room)));
+        Assert.Equal(10 - cheatFrom + 2, sandbox.Scalar<long>("SELECT COUNT(*) FROM match_refusals WHERE game_id = @g AND account_id = @a;", ("@g", room), ("@a", bot)));
+        Assert.Equal("finished", sandbox.Scalar<string>("SELECT status FROM games WHERE id = @id;", ("@id", room)));
     }
 
     [Fact]
@@ -164,4 +164,10 @@ public sealed class SettlementTests(GameFixture sandbox) : IClassFixture<GameFix
         await scripted.PlayAsync(round => round <= hits);
         return scripted.Total;
     }
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(GameFixture sandbox) : SettlementTests(sandbox), IClassFixture<GameFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresGameFixture sandbox) : SettlementTests(sandbox), IClassFixture<PostgresGameFixture>;
 }

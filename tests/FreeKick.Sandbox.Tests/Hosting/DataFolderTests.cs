@@ -79,7 +79,7 @@ public sealed class DataFolderTests
             FreeKick.Client.Services.CSrpGroup.Default);
         var token = (await identity.SignInAsync(name, SandboxFixture.GoodPassword)).Tokens.IdToken;
         Assert.Equal(HttpStatusCode.OK, (await api.Post("/user/profile-picture", new { image = Jpeg.DataUrl() }, token)).Status);
-        var account = host.Services.Accounts.FindBySubject(host.Services.Database.Scalar("SELECT subject FROM accounts WHERE username = $n;", ("$n", name)) as string ?? "")!;
+        var account = host.Services.Accounts.FindBySubject(host.Services.Database.Scalar("SELECT subject FROM accounts WHERE username = @n;", ("@n", name)) as string ?? "")!;
         host.Services.Verification.SubmitDepositDetails(account, "Jane Doe", "Austria", "05.03.1990");
         host.Services.Verification.SubmitIdentity(account with { Stage = "DEPOSIT-VERIFIED" }, Jpeg.DataUrl(Jpeg.Make(30, 20)), Jpeg.DataUrl(Jpeg.Make(20, 30)));
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(host.DataDirectory, "documents")));

@@ -44,7 +44,7 @@ public sealed class ForgedHostTests(GameFixture sandbox) : IClassFixture<GameFix
         Assert.Equal((opened.GetProperty("id").GetString(), sandbox.Host.MatchServer), (seated.GameId, seated.Server!.Endpoint));
         Assert.Equal(sandbox.Host.MatchServer, phone.Profile().OpenGame!.Server!.Endpoint);
         PhoneMatch.Play(sandbox, phone, victim, seated, hits: 10);
-        Assert.True(phone.Pump(() => sandbox.Scalar<string>("SELECT status FROM games WHERE id = $id;", ("$id", seated.GameId)) == "finished"), "The game was not decided");
+        Assert.True(phone.Pump(() => sandbox.Scalar<string>("SELECT status FROM games WHERE id = @id;", ("@id", seated.GameId)) == "finished"), "The game was not decided");
     }
 }
 

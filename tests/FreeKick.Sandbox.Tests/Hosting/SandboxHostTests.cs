@@ -100,6 +100,34 @@ public sealed class SandboxHostTests
     }
 
     [Theory]
+    [InlineData(null, "")]
+    [InlineData("127.0.0.1", "127.0.0.1/32")]
+    [InlineData(" 10.0.0.0/8 , ::1 ", "10.0.0.0/8 ::1/128")]
+    public void TheTrustedProxiesAndTheDatabaseComeFromTheEnvironment(string? proxies, string networks)
+    {
+        var environment = new Dictionary<string, string?>
+        {
+            [SandboxOptions.TrustedProxiesVariable] = proxies,
+            [SandboxOptions.DatabaseVariable] = "Host=db.example;Password=hidden-db-secret",
+        };
+        var options = SandboxOptions.FromEnvironment("/data", name => environment.GetValueOrDefault(name));
+        Assert.Equal(networks, string.Join(' ', options.TrustedProxies));
+        Assert.Equal("Host=db.example;Password=hidden-db-secret", options.Database);
+        // The connection string may hold a password: printing the options shows only which engine.
+        Assert.DoesNotContain("hidden-db-secret", options.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("proxy.example")]
+    [InlineData("10.0.0.0/33")]
+    [InlineData("127.0.0.1, nonsense")]
+    public void ATrustedProxyThatIsNoAddressIsRefusedByName(string value)
+    {
+        var refused = Assert.Throws<ArgumentException>(() => SandboxOptions.FromEnvironment("/data", name => name == SandboxOptions.TrustedProxiesVariable ? value : null));
+        Assert.Contains(SandboxOptions.TrustedProxiesVariable, refused.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(null, 3600.0)]
     [InlineData("90", 90.0)]
     [InlineData(" 1.5 ", 1.5)]

@@ -1,11 +1,10 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Net;
 using FreeKick.Client.Core;
 using FreeKick.Client.PlayerData;
 using FreeKick.Client.Server;
 using FreeKick.Client.Services;
 using FreeKick.Sandbox.Tests.Support;
+using FreeKick.Testing;
 
 namespace FreeKick.Sandbox.Tests.Hosting;
 
@@ -19,7 +18,7 @@ public sealed class StandaloneSandboxTests
     public async Task WithLogRequestsEachRequestIsALineAndTheEnvironmentsSecretIsUsedButNeverPrinted()
     {
         var data = Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
-        using var stack = Start(["--urls", "https://127.0.0.1:0", "--data", data, "--log-requests"], new()
+        using var stack = StackProcess.Start(["--urls", "https://127.0.0.1:0", "--data", data, "--log-requests"], new()
         {
             [SandboxOptions.ClientIdVariable] = ClientId,
             [SandboxOptions.AppClientSecretVariable] = Secret,
@@ -48,7 +47,35 @@ public sealed class StandaloneSandboxTests
         }
         finally
         {
-            stack.Stop();
+            stack.Kill();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task RotateSigningKeyGivesTheFolderANewKeyAndKeepsTheOldOneBesideIt()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var keys = new List<string>();
+            for (var i = 0; i < 2; i++)
+            {
+                using var rotate = StackProcess.Start(["--data", data, "--rotate-signing-key"], []);
+                keys.Add((await rotate.WaitFor("signing key: "))["signing key: ".Length..]);
+                Assert.Equal(0, await rotate.Exit());
+            }
+            Assert.NotEqual(keys[0], keys[1]);
+            Assert.True(File.Exists(Path.Combine(data, "identity-signing-key.previous.pem")));
+            // The stack that starts on the folder signs with the newest and still publishes the one before it.
+            await using var host = await SandboxServer.StartAsync(new SandboxOptions { DataDirectory = data, SeedTournamentSeries = false });
+            Assert.Equal(keys[1], host.Services.Tokens.KeyId);
+            using var api = new TestApi(host);
+            var published = (await api.Get("/identity/.well-known/jwks.json")).Json.GetProperty("keys").EnumerateArray().Select(k => k.GetProperty("kid").GetString());
+            Assert.Equal(keys, published.Reverse());
+        }
+        finally
+        {
             Directory.Delete(data, recursive: true);
         }
     }
@@ -60,7 +87,7 @@ public sealed class StandaloneSandboxTests
     public async Task BadArgumentsAndSettingsStopItWithOneLineAndExitCode2(string[] arguments, string? botDelay, string message)
     {
         var data = Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
-        using var stack = Start([.. arguments, "--data", data], new() { [SandboxOptions.BotDelayVariable] = botDelay });
+        using var stack = StackProcess.Start([.. arguments, "--data", data], new() { [SandboxOptions.BotDelayVariable] = botDelay });
         Assert.Equal(2, await stack.Exit());
         Assert.Contains(stack.Errors, line => line.Contains(message, StringComparison.Ordinal));
         // Refused before anything was made.
@@ -70,7 +97,7 @@ public sealed class StandaloneSandboxTests
     [Fact]
     public async Task HelpListsTheFlagsAndTheEnvironmentInAlignedColumnsAndExits0()
     {
-        using var stack = Start(["--help"], new());
+        using var stack = StackProcess.Start(["--help"], new());
         Assert.Equal(0, await stack.Exit());
         var help = string.Join('\n', stack.Output);
         Assert.Empty(stack.Errors);
@@ -87,7 +114,7 @@ public sealed class StandaloneSandboxTests
         File.WriteAllText(file, "not a folder");
         try
         {
-            using var stack = Start(["--data", file], new());
+            using var stack = StackProcess.Start(["--data", file], new());
             Assert.Equal(2, await stack.Exit());
             Assert.Equal($"The data folder {file} is a file; give --data a folder, or a path where one can be made.", Assert.Single(stack.Errors));
         }
@@ -105,7 +132,7 @@ public sealed class StandaloneSandboxTests
         Directory.CreateDirectory(Path.Combine(data, "tls-certificate.pfx"));
         try
         {
-            using var stack = Start(["--data", data], new());
+            using var stack = StackProcess.Start(["--data", data], new());
             Assert.Equal(CCrashReport.EXIT_CODE, await stack.Exit());
             var report = Assert.Single(Directory.GetFiles(Path.Combine(data, CErrorLog.FOLDER), CCrashReport.FILE_PREFIX + "*"));
             Assert.EndsWith("; the report is " + report, Assert.Single(stack.Errors), StringComparison.Ordinal);
@@ -114,93 +141,6 @@ public sealed class StandaloneSandboxTests
         finally
         {
             Directory.Delete(data, recursive: true);
-        }
-    }
-
-    private static SandboxProcess Start(string[] arguments, Dictionary<string, string?> environment)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "FreeKick.Sandbox.dll"));
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-        foreach (var (name, value) in environment)
-        {
-            start.Environment[name] = value;
-        }
-        return new SandboxProcess(Process.Start(start)!);
-    }
-
-    /// <summary>The program running, with what it has printed so far on each stream.</summary>
-    private sealed class SandboxProcess : IDisposable
-    {
-        private readonly Process process;
-        private readonly ConcurrentQueue<string> output = new();
-        private readonly ConcurrentQueue<string> errors = new();
-
-        public SandboxProcess(Process process)
-        {
-            this.process = process;
-            process.OutputDataReceived += (_, line) => Keep(output, line.Data);
-            process.ErrorDataReceived += (_, line) => Keep(errors, line.Data);
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-        }
-
-        public IReadOnlyCollection<string> Output => output;
-
-        public IReadOnlyCollection<string> Errors => errors;
-
-        /// <summary>The first line of standard output that starts with <paramref name="prefix"/>, once it is printed.</summary>
-        public async Task<string> WaitFor(string prefix)
-        {
-            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-            while (!limit.IsCancellationRequested && !process.HasExited)
-            {
-                if (output.FirstOrDefault(line => line.StartsWith(prefix, StringComparison.Ordinal)) is { } found)
-                {
-                    return found;
-                }
-                await Task.Delay(20, CancellationToken.None);
-            }
-            return output.FirstOrDefault(line => line.StartsWith(prefix, StringComparison.Ordinal))
-                ?? throw new Xunit.Sdk.XunitException($"No line '{prefix}...'; the program printed:\n{string.Join('\n', output)}\n{string.Join('\n', errors)}");
-        }
-
-        public async Task<int> Exit()
-        {
-            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-            await process.WaitForExitAsync(limit.Token);
-            return process.ExitCode;
-        }
-
-        public void Stop()
-        {
-            if (!process.HasExited)
-            {
-                process.Kill(entireProcessTree: true);
-                process.WaitForExit();
-            }
-        }
-
-        public void Dispose()
-        {
-            Stop();
-            process.Dispose();
-        }
-
-        private static void Keep(ConcurrentQueue<string> lines, string? line)
-        {
-            if (line is not null)
-            {
-                lines.Enqueue(line);
-            }
         }
     }
 }

@@ -56,8 +56,8 @@ public sealed class InvalidTextTests(GameFixture sandbox) : IClassFixture<GameFi
         var player = await sandbox.SignUp();
         var reply = await sandbox.Api.Post("/user/feedback", "{\"feedback\":[{\"question\":\"Fun?\",\"answer\":\"\\ud83d\\ude00 yes\"}]}", player.IdToken);
         Assert.Equal(HttpStatusCode.OK, reply.Status);
-        Assert.Equal("\U0001F600 yes", sandbox.Scalar<string>("SELECT answer FROM feedback_answers a JOIN feedback f ON f.id = a.feedback_id WHERE f.account_id = $id;",
-            ("$id", sandbox.AccountId(player))));
+        Assert.Equal("\U0001F600 yes", sandbox.Scalar<string>("SELECT answer FROM feedback_answers a JOIN feedback f ON f.id = a.feedback_id WHERE f.account_id = @id;",
+            ("@id", sandbox.AccountId(player))));
     }
 
     [Theory]

@@ -10,7 +10,7 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Identity;
 
 /// <summary>The client's identity layer against the provider on a real port: sign-in, refusals, refresh, change and reset.</summary>
-public sealed class IdentityProviderTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
+public abstract class IdentityProviderTests(SandboxFixture sandbox)
 {
     [Fact]
     public async Task SignInGivesIdAndAccessTokensSignedByThePublishedKey()
@@ -243,4 +243,10 @@ public sealed class IdentityProviderTests(SandboxFixture sandbox) : IClassFixtur
         var body = mailbox.EnumerateArray().First(m => m.GetProperty("username").GetString() == username).GetProperty("body").GetString()!;
         return System.Text.RegularExpressions.Regex.Match(body, "[0-9]{6}").Value;
     }
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(SandboxFixture sandbox) : IdentityProviderTests(sandbox), IClassFixture<SandboxFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresSandboxFixture sandbox) : IdentityProviderTests(sandbox), IClassFixture<PostgresSandboxFixture>;
 }

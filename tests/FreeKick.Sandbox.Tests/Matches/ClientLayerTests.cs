@@ -6,7 +6,7 @@ using static FreeKick.Sandbox.Tests.Support.PhoneMatch;
 namespace FreeKick.Sandbox.Tests.Matches;
 
 /// <summary>Whole games through the client's own layers: its HTTP catalogue, its match connection and its digests.</summary>
-public sealed class ClientLayerTests(GameFixture sandbox) : IClassFixture<GameFixture>
+public abstract class ClientLayerTests(GameFixture sandbox)
 {
     [Fact]
     public async Task TwoPlayersGetOneSeedAndTheRightWinnerAndMoney()
@@ -47,8 +47,14 @@ public sealed class ClientLayerTests(GameFixture sandbox) : IClassFixture<GameFi
         var move = Reports.Move(game.GameId!, 0, swipe: true);
         move.Result!.Score = 500_000;
         session.Server.Send(new CWebSocketRequestPlayerMove(move));
-        Assert.True(session.Pump(() => sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = $id;", ("$id", game.GameId)) == 1));
-        Assert.Equal(0L, sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = $id;", ("$id", game.GameId)));
+        Assert.True(session.Pump(() => sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = @id;", ("@id", game.GameId)) == 1));
+        Assert.Equal(0L, sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = @id;", ("@id", game.GameId)));
         session.Server.DisconnectWebSocket();
     }
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(GameFixture sandbox) : ClientLayerTests(sandbox), IClassFixture<GameFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresGameFixture sandbox) : ClientLayerTests(sandbox), IClassFixture<PostgresGameFixture>;
 }

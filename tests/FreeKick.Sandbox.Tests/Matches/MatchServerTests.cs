@@ -6,7 +6,7 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Matches;
 
 /// <summary>The match server: who may connect, which rooms, which reports it accepts, and connections that fail.</summary>
-public sealed class MatchServerTests(GameFixture sandbox) : IClassFixture<GameFixture>
+public abstract class MatchServerTests(GameFixture sandbox)
 {
     [Theory]
     [InlineData("none")]
@@ -33,7 +33,11 @@ public sealed class MatchServerTests(GameFixture sandbox) : IClassFixture<GameFi
         var (player, game) = await NewGame();
         await using var socket = await MatchClient.ConnectAsync(sandbox.Host, game.Server, player.AccessToken);
         var found = await new ScriptedPlayer(socket, game.Room, game.Seed).ConnectAsync();
-        Assert.Equal((game.Room, game.Seed, "", "football", ""), (found.GetProperty("roomId").GetString(), found.GetProperty("seed").GetString(),
+        // The game may be one that another test's player has played already: then that player is the opponent.
+        var opponent = sandbox.Host.Services.Database.Scalar(
+            "SELECT a.username FROM game_players p JOIN accounts a ON a.id = p.account_id WHERE p.game_id = @game AND a.username <> @me;",
+            ("@game", game.Room), ("@me", player.Username)) as string ?? "";
+        Assert.Equal((game.Room, game.Seed, opponent, "football", ""), (found.GetProperty("roomId").GetString(), found.GetProperty("seed").GetString(),
             found.GetProperty("opponentName").GetString(), found.GetProperty("gameType").GetString(), found.GetProperty("tournamentId").GetString()));
         Assert.Equal(0, found.GetProperty("playerState").GetProperty("score").GetInt32());
         Assert.Equal(0, found.GetProperty("playerState").GetProperty("collectibles").GetProperty("coins").GetInt32());
@@ -78,8 +82,8 @@ public sealed class MatchServerTests(GameFixture sandbox) : IClassFixture<GameFi
         var listed = Assert.Single((await sandbox.ProfileOf(player)).GetProperty("unresolvedGames").EnumerateArray(), g => g.GetProperty("gameId").GetString() == game.Room);
         var me = Assert.Single(listed.GetProperty("players").EnumerateArray());
         Assert.Equal(scripted.Total, me.GetProperty("score").GetInt32());
-        Assert.Equal("searching", sandbox.Scalar<string>("SELECT status FROM games WHERE id = $id;", ("$id", game.Room)));
-        Assert.Equal(0L, sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = $id;", ("$id", game.Room)));
+        Assert.Equal("searching", sandbox.Scalar<string>("SELECT status FROM games WHERE id = @id;", ("@id", game.Room)));
+        Assert.Equal(0L, sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = @id;", ("@id", game.Room)));
         Assert.Equal(System.Text.Json.JsonValueKind.Null, (await sandbox.ProfileOf(player)).GetProperty("openGame").ValueKind);
     }
 
@@ -137,13 +141,13 @@ public sealed class MatchServerTests(GameFixture sandbox) : IClassFixture<GameFi
         });
         Assert.Equal("move refused", action);
         Assert.Contains(reason, message.GetProperty("reason").GetString(), StringComparison.Ordinal);
-        Assert.Equal(1L, sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = $id;", ("$id", game.Room)));
-        Assert.Contains(reason, sandbox.Scalar<string>("SELECT reason FROM match_refusals WHERE game_id = $id;", ("$id", game.Room)), StringComparison.Ordinal);
+        Assert.Equal(1L, sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = @id;", ("@id", game.Room)));
+        Assert.Contains(reason, sandbox.Scalar<string>("SELECT reason FROM match_refusals WHERE game_id = @id;", ("@id", game.Room)), StringComparison.Ordinal);
 
         // The stored score stays at the last accepted report, and a genuine report after the refusal is judged from there.
-        Assert.Equal((long)accepted, sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = $id;", ("$id", game.Room)));
+        Assert.Equal((long)accepted, sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = @id;", ("@id", game.Room)));
         Assert.Equal("move accepted", (await scripted.MoveAsync(3, hit: true)).Action);
-        Assert.Equal((long)scripted.Total, sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = $id;", ("$id", game.Room)));
+        Assert.Equal((long)scripted.Total, sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = @id;", ("@id", game.Room)));
     }
 
     [Fact]
@@ -160,9 +164,9 @@ public sealed class MatchServerTests(GameFixture sandbox) : IClassFixture<GameFi
         }
         var (action, _) = await scripted.GameOverAsync(scripted.Total + 500_000);
         Assert.Equal("move refused", action);
-        Assert.Equal("done", sandbox.Scalar<string>("SELECT state FROM game_players WHERE game_id = $id;", ("$id", game.Room)));
-        Assert.Equal((long)scripted.Total, sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = $id;", ("$id", game.Room)));
-        Assert.Equal(1L, sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = $id;", ("$id", game.Room)));
+        Assert.Equal("done", sandbox.Scalar<string>("SELECT state FROM game_players WHERE game_id = @id;", ("@id", game.Room)));
+        Assert.Equal((long)scripted.Total, sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = @id;", ("@id", game.Room)));
+        Assert.Equal(1L, sandbox.Scalar<long>("SELECT flagged FROM games WHERE id = @id;", ("@id", game.Room)));
     }
 
     [Fact]
@@ -180,17 +184,32 @@ public sealed class MatchServerTests(GameFixture sandbox) : IClassFixture<GameFi
 
         sandbox.Clock.Advance(GameFixture.AbandonTimeout - TimeSpan.FromSeconds(1));
         await sandbox.Housekeep();
-        Assert.Equal("playing", sandbox.Scalar<string>("SELECT state FROM game_players WHERE game_id = $id;", ("$id", game.Room)));
+        Assert.Equal("playing", sandbox.Scalar<string>("SELECT state FROM game_players WHERE game_id = @id;", ("@id", game.Room)));
 
         sandbox.Clock.Advance(TimeSpan.FromSeconds(2));
         await sandbox.Housekeep();
-        Assert.Equal("done", sandbox.Scalar<string>("SELECT state FROM game_players WHERE game_id = $id;", ("$id", game.Room)));
-        Assert.Equal((long)scripted.Total, sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = $id;", ("$id", game.Room)));
+        Assert.Equal("done", sandbox.Scalar<string>("SELECT state FROM game_players WHERE game_id = @id;", ("@id", game.Room)));
+        Assert.Equal((long)scripted.Total, sandbox.Scalar<long>("SELECT score FROM game_players WHERE game_id = @id;", ("@id", game.Room)));
 
         // A begun match is not rejoined.
         await using var again = await MatchClient.ConnectAsync(sandbox.Host, game.Server, player.AccessToken);
         await again.SendAsync("connect to room", new { id = game.Room, appHash = SandboxOptions.DefaultDigestApp });
         await again.ExpectAsync("room refused");
+    }
+
+    [Fact]
+    public async Task AConnectionSilentForTooLongGetsACloseThatSaysWhyNotAReset()
+    {
+        // A finished match whose phone stays on the result screen: the link goes quiet.
+        var (player, game) = await NewGame(1800, "UGX");
+        await using var socket = await MatchClient.ConnectAsync(sandbox.Host, game.Server, player.AccessToken);
+        var scripted = new ScriptedPlayer(socket, game.Room, game.Seed);
+        await scripted.ConnectAsync();
+        await scripted.PlayAsync();
+
+        sandbox.Clock.Advance(GameFixture.AbandonTimeout + TimeSpan.FromSeconds(1));
+        Assert.Equal("closed", (await socket.ReceiveAsync()).Action);
+        Assert.Equal((WebSocketCloseStatus.NormalClosure, "No message for too long"), (socket.Socket.CloseStatus, socket.Socket.CloseStatusDescription));
     }
 
     [Fact]
@@ -207,7 +226,7 @@ public sealed class MatchServerTests(GameFixture sandbox) : IClassFixture<GameFi
         var scripted = new ScriptedPlayer(socket, quickGame.Room, quickGame.Seed);
         await scripted.ConnectAsync();
         await scripted.PlayAsync();
-        Assert.Equal("done", sandbox.Scalar<string>("SELECT state FROM game_players WHERE game_id = $id;", ("$id", quickGame.Room)));
+        Assert.Equal("done", sandbox.Scalar<string>("SELECT state FROM game_players WHERE game_id = @id;", ("@id", quickGame.Room)));
     }
 
     [Fact]
@@ -246,4 +265,10 @@ public sealed class MatchServerTests(GameFixture sandbox) : IClassFixture<GameFi
         var game = (await sandbox.NewGame(player, pot, currency)).Json;
         return (player, (game.GetProperty("server").GetProperty("room").GetString()!, game.GetProperty("seed").GetString()!, game.GetProperty("server").GetProperty("server").GetString()!));
     }
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(GameFixture sandbox) : MatchServerTests(sandbox), IClassFixture<GameFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresGameFixture sandbox) : MatchServerTests(sandbox), IClassFixture<PostgresGameFixture>;
 }

@@ -5,7 +5,7 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Notifications;
 
 /// <summary>Notifications and the push token through the client's own layers.</summary>
-public sealed class NotificationTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
+public abstract class NotificationTests(SandboxFixture sandbox)
 {
     [Fact]
     public async Task NotificationsAreReadAndDeletedOnlyByTheirOwner()
@@ -40,18 +40,24 @@ public sealed class NotificationTests(SandboxFixture sandbox) : IClassFixture<Sa
         using var firstPhone = sandbox.Phone(first);
         using var secondPhone = sandbox.Phone(second);
         var token = "device-" + Guid.NewGuid().ToString("N");
-        long Owner() => sandbox.Scalar<long>("SELECT account_id FROM push_tokens WHERE token = $token;", ("$token", FreeKick.Sandbox.Push.PushHub.Hash(token)));
+        long Owner() => sandbox.Scalar<long>("SELECT account_id FROM push_tokens WHERE token = @token;", ("@token", FreeKick.Sandbox.Push.PushHub.Hash(token)));
 
         firstPhone.Call<CServerResponseSaveFirebaseToken>(SaveToken(firstPhone, token));
         Assert.Equal(sandbox.AccountId(first), Owner());
         // The same phone signed in with another account hands the token over.
         secondPhone.Call<CServerResponseSaveFirebaseToken>(SaveToken(secondPhone, token));
         Assert.Equal(sandbox.AccountId(second), Owner());
-        Assert.Equal(1L, sandbox.Scalar<long>("SELECT COUNT(*) FROM push_tokens WHERE token = $token;", ("$token", FreeKick.Sandbox.Push.PushHub.Hash(token))));
+        Assert.Equal(1L, sandbox.Scalar<long>("SELECT COUNT(*) FROM push_tokens WHERE token = @token;", ("@token", FreeKick.Sandbox.Push.PushHub.Hash(token))));
         Assert.Equal((400, "The token is empty"), firstPhone.Send<CServerResponseSaveFirebaseToken>(SaveToken(firstPhone, "")).Refusal);
     }
 
     private static CServerRequestDeleteNotification Delete(ClientSession phone, string id) => new(phone.Main, new() { Id = id });
 
     private static CServerRequestSaveFirebaseToken SaveToken(ClientSession phone, string token) => new(phone.Main, new() { Token = token });
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(SandboxFixture sandbox) : NotificationTests(sandbox), IClassFixture<SandboxFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresSandboxFixture sandbox) : NotificationTests(sandbox), IClassFixture<PostgresSandboxFixture>;
 }

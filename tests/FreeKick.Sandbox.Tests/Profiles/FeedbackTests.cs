@@ -4,7 +4,7 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Profiles;
 
 /// <summary>The feedback form's answers, kept in order, and what an empty or overlong form gets.</summary>
-public sealed class FeedbackTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
+public abstract class FeedbackTests(SandboxFixture sandbox)
 {
     [Fact]
     public async Task FeedbackIsStoredInOrder()
@@ -14,9 +14,9 @@ public sealed class FeedbackTests(SandboxFixture sandbox) : IClassFixture<Sandbo
         var answers = Enumerable.Range(0, 7).Select(i => new CServerRequestSendFeedback.CFeedback { Question = "Question " + i, Answer = i == 4 ? "Yes;" : "Answer " + i }).ToArray();
         phone.Call<CServerResponseSendFeedback>(Feedback(phone, answers));
 
-        var id = sandbox.Scalar<long>("SELECT MAX(id) FROM feedback WHERE account_id = $id;", ("$id", sandbox.AccountId(player)));
+        var id = sandbox.Scalar<long>("SELECT MAX(id) FROM feedback WHERE account_id = @id;", ("@id", sandbox.AccountId(player)));
         var stored = Enumerable.Range(0, 7).Select(i => sandbox.Scalar<string>(
-            "SELECT question || '=' || answer FROM feedback_answers WHERE feedback_id = $id AND position = $i;", ("$id", id), ("$i", i)));
+            "SELECT question || '=' || answer FROM feedback_answers WHERE feedback_id = @id AND position = @i;", ("@id", id), ("@i", i)));
         Assert.Equal(answers.Select(a => a.Question + "=" + a.Answer), stored);
     }
 
@@ -35,4 +35,10 @@ public sealed class FeedbackTests(SandboxFixture sandbox) : IClassFixture<Sandbo
     }
 
     private static CServerRequestSendFeedback Feedback(ClientSession phone, CServerRequestSendFeedback.CFeedback[] answers) => new(phone.Main, new() { Feedbacks = answers });
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(SandboxFixture sandbox) : FeedbackTests(sandbox), IClassFixture<SandboxFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresSandboxFixture sandbox) : FeedbackTests(sandbox), IClassFixture<PostgresSandboxFixture>;
 }

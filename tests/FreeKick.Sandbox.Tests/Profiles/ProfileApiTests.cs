@@ -8,7 +8,7 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Profiles;
 
 /// <summary>Sign-up, the profile document, registration and the account operations, through the client's own layers.</summary>
-public sealed class ProfileApiTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
+public abstract class ProfileApiTests(SandboxFixture sandbox)
 {
     /// <summary>Every catalogue operation behind the ID token, sent the way its request class sends it.</summary>
     private static readonly Dictionary<string, Func<ClientSession, ClientReply>> ProtectedCalls = new()
@@ -352,4 +352,10 @@ public sealed class ProfileApiTests(SandboxFixture sandbox) : IClassFixture<Sand
 
     private static CServerRequestUpgradeProfile Register(ClientSession phone, string name, string password, string email) =>
         new(phone.Main, new CServerRequestUpgradeProfile.CRequestBody { Username = name, Password = password, Email = email });
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(SandboxFixture sandbox) : ProfileApiTests(sandbox), IClassFixture<SandboxFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresSandboxFixture sandbox) : ProfileApiTests(sandbox), IClassFixture<PostgresSandboxFixture>;
 }

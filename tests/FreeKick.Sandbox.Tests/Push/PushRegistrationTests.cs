@@ -12,7 +12,7 @@ namespace FreeKick.Sandbox.Tests.Push;
 /// Registrations without an account are bounded per caller; a flood pushes out its own, never a saved device or
 /// another caller's. Streams leave nothing behind once closed, however they end.
 /// </summary>
-public sealed class PushRegistrationTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
+public abstract class PushRegistrationTests(SandboxFixture sandbox)
 {
     [Fact]
     public async Task AFloodOfRegistrationsPushesOutOnlyItsOwnUnsavedDevices()
@@ -34,7 +34,8 @@ public sealed class PushRegistrationTests(SandboxFixture sandbox) : IClassFixtur
         Assert.All(flood.Skip(4), token => Assert.True(push.IsRegistered(token)));
         Assert.True(push.IsRegistered(saved));
         Assert.True(push.IsRegistered(elsewhere));
-        Assert.Equal(PushHub.UnsavedPerCaller + 1 + 1, sandbox.Scalar<long>("SELECT COUNT(*) FROM push_devices;"));
+        // The neighbour's flood holds its bound and the device it saved; other tests' devices are no business of this one.
+        Assert.Equal(PushHub.UnsavedPerCaller + 1, sandbox.Scalar<long>("SELECT COUNT(*) FROM push_devices WHERE caller = @caller;", ("@caller", PushHub.Hash("127.0.0.2"))));
     }
 
     [Fact]
@@ -80,4 +81,10 @@ public sealed class PushRegistrationTests(SandboxFixture sandbox) : IClassFixtur
     }
 
     private static async Task<string> Register(TestApi api) => (await api.Post("/push/register", null)).Json.GetProperty("token").GetString()!;
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(SandboxFixture sandbox) : PushRegistrationTests(sandbox), IClassFixture<SandboxFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresSandboxFixture sandbox) : PushRegistrationTests(sandbox), IClassFixture<PostgresSandboxFixture>;
 }

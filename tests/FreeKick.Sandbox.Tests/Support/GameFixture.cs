@@ -10,6 +10,16 @@ public class GameFixture : SandboxFixture
     public static readonly TimeSpan BotDelay = TimeSpan.FromSeconds(30);
     public static readonly TimeSpan AbandonTimeout = TimeSpan.FromSeconds(90);
 
+    public GameFixture()
+        : this(null)
+    {
+    }
+
+    protected GameFixture(ClusterShare? share)
+        : base(share)
+    {
+    }
+
     public FixedBot Bot { get; } = new();
 
     protected override SandboxOptions Configure(SandboxOptions options) => options with
@@ -65,10 +75,10 @@ public class GameFixture : SandboxFixture
         using var connection = Host.Services.Database.Open();
         Database.Execute(connection, null,
             "INSERT INTO tournaments (id, name, game_type, currency, fee, prize_pool, winnings, vip_name, vip_score, vip_text, vip_image, starting_at, finishing_at, last_join_at) " +
-            "VALUES ($id, $name, 'football', 'UGX', $fee, $pool, $winnings, $vip, $vipScore, $vipText, $vipImage, $start, $finish, $last);",
-            ("$id", id), ("$name", "Cup " + id), ("$fee", Money.FromWhole(fee)), ("$pool", Money.FromWhole(winnings.Sum())), ("$winnings", JsonSerializer.Serialize(winnings)),
-            ("$vip", guest?.Name), ("$vipScore", guest?.Score), ("$vipText", guest is null ? null : "Beat me"), ("$vipImage", guest is null ? null : "tournaments/vip-test.png"),
-            ("$start", start.ToUnixTimeMilliseconds()), ("$finish", (start + duration).ToUnixTimeMilliseconds()), ("$last", (start + duration - joinClosesBeforeEnd).ToUnixTimeMilliseconds()));
+            "VALUES (@id, @name, 'football', 'UGX', @fee, @pool, @winnings, @vip, @vipScore, @vipText, @vipImage, @start, @finish, @last);",
+            ("@id", id), ("@name", "Cup " + id), ("@fee", Money.FromWhole(fee)), ("@pool", Money.FromWhole(winnings.Sum())), ("@winnings", JsonSerializer.Serialize(winnings)),
+            ("@vip", guest?.Name), ("@vipScore", guest?.Score), ("@vipText", guest is null ? null : "Beat me"), ("@vipImage", guest is null ? null : "tournaments/vip-test.png"),
+            ("@start", start.ToUnixTimeMilliseconds()), ("@finish", (start + duration).ToUnixTimeMilliseconds()), ("@last", (start + duration - joinClosesBeforeEnd).ToUnixTimeMilliseconds()));
         return id;
     }
 }

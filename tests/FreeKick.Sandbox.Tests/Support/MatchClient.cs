@@ -16,10 +16,13 @@ public sealed class MatchClient : IAsyncDisposable
 
     public ClientWebSocket Socket => socket;
 
-    public static async Task<MatchClient> ConnectAsync(SandboxHost host, string server, string accessToken)
+    public static Task<MatchClient> ConnectAsync(SandboxHost host, string server, string accessToken) => ConnectAsync(host.CertificateFingerprint, server, accessToken);
+
+    /// <summary>A match connection to <paramref name="server"/> (host and path), pinned to a certificate by its fingerprint.</summary>
+    public static async Task<MatchClient> ConnectAsync(string fingerprint, string server, string accessToken)
     {
         var client = new MatchClient();
-        client.socket.Options.RemoteCertificateValidationCallback = CCertificatePolicy.FromFingerprint(host.CertificateFingerprint).Validate;
+        client.socket.Options.RemoteCertificateValidationCallback = CCertificatePolicy.FromFingerprint(fingerprint).Validate;
         await client.socket.ConnectAsync(new Uri("wss://" + server + "?auth=" + Uri.EscapeDataString(accessToken)), Timeout());
         return client;
     }

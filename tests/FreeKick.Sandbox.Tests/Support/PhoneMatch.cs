@@ -30,10 +30,10 @@ public static class PhoneMatch
             session.Server.Send(new CWebSocketRequestPlayerMove(Reports.Move(session.RoomFound!, total, swipe)));
         }
         session.Server.Send(new CWebSocketRequestGameOver(Reports.GameOver(session.RoomFound!, total)));
-        Assert.True(session.Pump(() => sandbox.Scalar<string>("SELECT state FROM game_players p JOIN accounts a ON a.id = p.account_id WHERE p.game_id = $id AND a.username = $name;",
-            ("$id", game.GameId), ("$name", player.Username)) == "done"), "The match did not end");
-        Assert.Equal((long)total, sandbox.Scalar<long>("SELECT p.score FROM game_players p JOIN accounts a ON a.id = p.account_id WHERE p.game_id = $id AND a.username = $name;",
-            ("$id", game.GameId), ("$name", player.Username)));
+        Assert.True(session.Pump(() => sandbox.Scalar<string>("SELECT state FROM game_players p JOIN accounts a ON a.id = p.account_id WHERE p.game_id = @id AND a.username = @name;",
+            ("@id", game.GameId), ("@name", player.Username)) == "done"), "The match did not end");
+        Assert.Equal((long)total, sandbox.Scalar<long>("SELECT p.score FROM game_players p JOIN accounts a ON a.id = p.account_id WHERE p.game_id = @id AND a.username = @name;",
+            ("@id", game.GameId), ("@name", player.Username)));
         session.Server.DisconnectWebSocket();
         return total;
     }

@@ -14,12 +14,27 @@ public class SandboxFixture : IAsyncLifetime
     /// <summary>The stages an account climbs, in order.</summary>
     public static readonly string[] Stages = ["DUMMY", "REGISTERED", "DEPOSIT-VERIFIED", "ID-PENDING", "ID-VERIFIED", "BANK-PENDING", "VERIFIED"];
 
-    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
+    private readonly string dataDirectory;
+    private readonly ClusterShare? share;
     private readonly Lock signUpGate = new();
     private ClientSession signUpPhone = null!;
     private string? adminCookie;
+    private string? postgres;
 
-    public TestClock Clock { get; } = new();
+    public SandboxFixture()
+        : this(null)
+    {
+    }
+
+    /// <summary>One process of a cluster: the data folder, clock and database are the cluster's, which keeps them.</summary>
+    protected SandboxFixture(ClusterShare? share)
+    {
+        this.share = share;
+        dataDirectory = share?.DataDirectory ?? Path.Combine(Path.GetTempPath(), "freekick-sandbox-tests", Guid.NewGuid().ToString("N"));
+        Clock = share?.Clock ?? new TestClock();
+    }
+
+    public TestClock Clock { get; }
 
     public SandboxHost Host { get; private set; } = null!;
 
@@ -33,8 +48,9 @@ public class SandboxFixture : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
+        postgres = share?.Database ?? (OnPostgres ? ThrowawayPostgres.Shared.CreateDatabase() : null);
         // Tournaments are made by the tests that need them; the house's own series would fill every list.
-        Host = await SandboxServer.StartAsync(Configure(new SandboxOptions { DataDirectory = dataDirectory, Clock = Clock, SeedTournamentSeries = false }));
+        Host = await SandboxServer.StartAsync(Configure(new SandboxOptions { DataDirectory = dataDirectory, Clock = Clock, SeedTournamentSeries = false, Database = postgres }));
         Api = new TestApi(Host);
         Identity = new CIdentityClient(Api.Http, Host.IdentityAddress, SandboxOptions.DefaultClientId, SandboxOptions.DefaultAppClientSecret, CSrpGroup.Default);
         // Sign-ups go the app's way: the key from the game settings, the password encrypted by the profile record.
@@ -42,6 +58,9 @@ public class SandboxFixture : IAsyncLifetime
         PublicKeyPem = signUpPhone.Call<CServerResponseGameSettings>(new CServerRequestGameSettings(signUpPhone.Main)).EncryptionKey!;
         signUpPhone.PlayerData.Profile.SetEncryptionKey(PublicKeyPem);
     }
+
+    /// <summary>Whether the stack keeps its data in a database of its own on the throwaway PostgreSQL server.</summary>
+    protected virtual bool OnPostgres => false;
 
     /// <summary>What a fixture of a kind changes in the options before the stack starts.</summary>
     protected virtual SandboxOptions Configure(SandboxOptions options) => options;
@@ -51,6 +70,14 @@ public class SandboxFixture : IAsyncLifetime
         signUpPhone.Dispose();
         Api.Dispose();
         await Host.DisposeAsync();
+        if (share is not null)
+        {
+            return;
+        }
+        if (postgres is not null)
+        {
+            ThrowawayPostgres.Shared.DropDatabase(postgres);
+        }
         try
         {
             Directory.Delete(dataDirectory, recursive: true);
@@ -158,15 +185,7 @@ public class SandboxFixture : IAsyncLifetime
     public T Scalar<T>(string sql, params (string, object?)[] parameters) => (T)Host.Services.Database.Scalar(sql, parameters)!;
 
     /// <summary>Every balance, of each account and of the house, that is not the sum of its bookings; empty while the books agree.</summary>
-    public List<string> BooksThatDisagree() =>
-        Host.Services.Database.Query(
-            "SELECT 'account ' || a.id || ' UGX', a.balance_real - COALESCE((SELECT SUM(amount) FROM ledger l WHERE l.account_id = a.id AND l.currency = 'UGX'), 0) FROM accounts a " +
-            "UNION ALL SELECT 'account ' || a.id || ' virtual', a.balance_virtual - COALESCE((SELECT SUM(amount) FROM ledger l WHERE l.account_id = a.id AND l.currency = 'virtual'), 0) FROM accounts a " +
-            "UNION ALL SELECT 'house ' || b.currency, b.balance - COALESCE((SELECT SUM(amount) FROM house_ledger h WHERE h.currency = b.currency), 0) FROM house_balances b;",
-            r => (Book: r.GetString(0), Off: r.GetInt64(1)))
-            .Where(row => row.Off != 0)
-            .Select(row => $"{row.Book} is off by {row.Off}")
-            .ToList();
+    public List<string> BooksThatDisagree() => Books.Disagreements(Host.Services.Database);
 
     public Task<ApiReply> Profile(TestPlayer player) => Api.Get("/user/get?gameType=football", player.IdToken, ("appversion", "1.0.0"), ("morvelta", Encrypt(player.Password)));
 
@@ -192,6 +211,9 @@ public class SandboxFixture : IAsyncLifetime
         }
         return Api.Send(request, null, ("Cookie", adminCookie!), ("X-FreeKick-Admin", "1"));
     }
+
+    /// <summary>A console session's cookie ("name=value"), from a sign-in of its own.</summary>
+    public Task<string> AdminCookie() => AdminLogin();
 
     private async Task<string> AdminLogin()
     {

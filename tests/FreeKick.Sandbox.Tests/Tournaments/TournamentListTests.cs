@@ -4,7 +4,7 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Tournaments;
 
 /// <summary>The tournament lists of a stack that has none.</summary>
-public sealed class TournamentListTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
+public abstract class TournamentListTests(SandboxFixture sandbox)
 {
     [Fact]
     public async Task TournamentListsAreWellFormedWhileEmpty()
@@ -15,4 +15,10 @@ public sealed class TournamentListTests(SandboxFixture sandbox) : IClassFixture<
         Assert.Equal((404, "Tournament not found"), phone.Send<CServerResponseGetTournament>(new CServerRequestGetTournament(phone.Main, "none")).Refusal);
         Assert.Equal((404, "Tournament not found"), phone.Send<CServerResponseGetTournamentResults>(new CServerRequestGetTournamentResults(phone.Main, "none", 1)).Refusal);
     }
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(SandboxFixture sandbox) : TournamentListTests(sandbox), IClassFixture<SandboxFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresSandboxFixture sandbox) : TournamentListTests(sandbox), IClassFixture<PostgresSandboxFixture>;
 }

@@ -6,7 +6,7 @@ using FreeKick.Sandbox.Tournaments;
 namespace FreeKick.Sandbox.Tests.Tournaments;
 
 /// <summary>Tournaments from join to settlement: fees, attempts, the leaderboard and its pages, places and prizes.</summary>
-public sealed class TournamentTests(GameFixture sandbox) : IClassFixture<GameFixture>
+public abstract class TournamentTests(GameFixture sandbox)
 {
     private static readonly TimeSpan Hour = TimeSpan.FromHours(1);
 
@@ -77,10 +77,10 @@ public sealed class TournamentTests(GameFixture sandbox) : IClassFixture<GameFix
         {
             for (var i = 0; i < 44; i++)
             {
-                Database.Execute(connection, null, "INSERT INTO accounts (subject, username, stage, created_at) VALUES ($s, $n, 'DUMMY', 0);", ("$s", id + i), ("$n", $"{id}p{i:00}"));
-                var account = (long)Database.Scalar(connection, null, "SELECT last_insert_rowid();")!;
-                Database.Execute(connection, null, "INSERT INTO tournament_scores (tournament_id, account_id, score, played_at) VALUES ($t, $a, $score, $at);",
-                    ("$t", id), ("$a", account), ("$score", 1_000_000 + i * 10), ("$at", 1000 + i));
+                var account = Database.Insert(connection, null, "INSERT INTO accounts (subject, username, stage, created_at) VALUES (@s, @n, 'DUMMY', 0) RETURNING id;",
+                    ("@s", id + i), ("@n", $"{id}p{i:00}"));
+                Database.Execute(connection, null, "INSERT INTO tournament_scores (tournament_id, account_id, score, played_at) VALUES (@t, @a, @score, @at);",
+                    ("@t", id), ("@a", account), ("@score", 1_000_000 + i * 10), ("@at", 1000 + i));
             }
         }
         using var phone = sandbox.Phone(viewer);
@@ -176,4 +176,10 @@ public sealed class TournamentTests(GameFixture sandbox) : IClassFixture<GameFix
         await scripted.PlayAsync(round => round <= hits);
         return scripted.Total;
     }
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(GameFixture sandbox) : TournamentTests(sandbox), IClassFixture<GameFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresGameFixture sandbox) : TournamentTests(sandbox), IClassFixture<PostgresGameFixture>;
 }

@@ -48,5 +48,5 @@ public sealed class DocumentCleanupTests(SandboxFixture sandbox) : IClassFixture
     }
 
     private string Subject(TestPlayer player) =>
-        sandbox.Scalar<string>("SELECT subject FROM accounts WHERE username = $name;", ("$name", player.Username));
+        sandbox.Scalar<string>("SELECT subject FROM accounts WHERE username = @name;", ("@name", player.Username));
 }

@@ -6,7 +6,7 @@ using FreeKick.Sandbox.Tests.Support;
 namespace FreeKick.Sandbox.Tests.Verification;
 
 /// <summary>The stage machine from demo to verified, and the checks of each step's data, through the client's own layers.</summary>
-public sealed class VerificationTests(SandboxFixture sandbox) : IClassFixture<SandboxFixture>
+public abstract class VerificationTests(SandboxFixture sandbox)
 {
     private const string NotYet = "The account has not reached this verification step yet";
     private const string IdentityFirst = "The identity must be verified before the bank account";
@@ -180,4 +180,10 @@ public sealed class VerificationTests(SandboxFixture sandbox) : IClassFixture<Sa
         new(phone.Main, SandboxFixture.BankDetails(iban, swift, holderName));
 
     private static string Stage(ClientSession phone) => phone.Profile().Verification!.Status!;
+
+    /// <summary>On the SQLite file.</summary>
+    public sealed class OnSqlite(SandboxFixture sandbox) : VerificationTests(sandbox), IClassFixture<SandboxFixture>;
+
+    /// <summary>On the throwaway PostgreSQL server.</summary>
+    public sealed class OnPostgres(PostgresSandboxFixture sandbox) : VerificationTests(sandbox), IClassFixture<PostgresSandboxFixture>;
 }
