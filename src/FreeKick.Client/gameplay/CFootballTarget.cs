@@ -21,17 +21,11 @@ public sealed class CFootballTarget : Behaviour
     private float speed;
     private bool isActive;
 
-    // Released whole, but still shown until this frame's late update: a round's end releases the targets and the
-    // next round often shows the same one again in the same frame, and hiding and showing its 34 objects was most of
-    // that frame. A broken target goes at once: its loose pieces leave the physics with it.
-    private bool hidePending;
-    private bool broken;
-
     /// <summary>Moving and testing for hits.</summary>
     public bool IsActive() => isActive;
 
     /// <summary>Shown this round (also after a hit, while its fragments fall).</summary>
-    public bool IsSpawned() => GameObject.ActiveSelf && !hidePending;
+    public bool IsSpawned() => GameObject.ActiveSelf;
 
     public EFootballTarget GetTargetType() => type;
 
@@ -48,7 +42,6 @@ public sealed class CFootballTarget : Behaviour
         }
 
         Release();
-        HideNow();
     }
 
     public void Spawn(SFootballTargetContext context)
@@ -57,15 +50,11 @@ public sealed class CFootballTarget : Behaviour
         positionIndex = 0;
         speed = context.Speed;
         isActive = true;
-        hidePending = false;
-        broken = false;
         if (positions.Length > 0)
         {
             Transform.Position = positions[0];
         }
 
-        // No streak from where it was last seen.
-        trailRenderer?.Clear();
         GameObject.SetActive(true);
     }
 
@@ -78,14 +67,7 @@ public sealed class CFootballTarget : Behaviour
         }
 
         trailRenderer?.Clear();
-        if (GameObject.ActiveInHierarchy && !broken)
-        {
-            hidePending = true;
-        }
-        else
-        {
-            HideNow();
-        }
+        GameObject.SetActive(false);
     }
 
     public void OnCollision(CFootballTargetSegment segment) =>
@@ -100,21 +82,6 @@ public sealed class CFootballTarget : Behaviour
     }
 
     protected override void FixedUpdate() => CheckCollision();
-
-    protected override void LateUpdate()
-    {
-        if (hidePending)
-        {
-            HideNow();
-        }
-    }
-
-    private void HideNow()
-    {
-        hidePending = false;
-        broken = false;
-        GameObject.SetActive(false);
-    }
 
     /// <summary>Whether the ball where it is now breaks a ring (the physics step's check, also run between frames).</summary>
     public void CheckCollision()
@@ -149,7 +116,6 @@ public sealed class CFootballTarget : Behaviour
 
         if (isHit)
         {
-            broken = true;
             trailRenderer?.Clear();
         }
 
