@@ -88,14 +88,13 @@ public sealed class CLoadingScreen : Behaviour
         loadingTime += Time.DeltaTime;
         if (component.GetProgress() >= 1f || loadingTime > MAX_LOADING_TIME)
         {
-            bool freesPointer = component is CLoadingComponent { FreesPointerAtEnd: true };
             loadingTime = 0f;
             component = null;
-            SetState(false, freesPointer);
+            SetState(false);
         }
     }
 
-    private void SetState(bool state, bool freesPointer = false)
+    private void SetState(bool state)
     {
         if (state == isActive)
         {
@@ -114,12 +113,10 @@ public sealed class CLoadingScreen : Behaviour
             fadeRoutine = null;
         }
 
-        if (canvasGroup is not null && (state || freesPointer))
+        if (state && canvasGroup is not null)
         {
-            // Blocking starts with the fade-in; a wait that frees the pointer at its end lets the screen below
-            // take taps while the overlay still fades out.
-            canvasGroup.Interactable = state;
-            canvasGroup.BlocksRaycasts = state;
+            canvasGroup.Interactable = true;
+            canvasGroup.BlocksRaycasts = true;
         }
 
         fadeRoutine = StartRoutine(Fade(state));

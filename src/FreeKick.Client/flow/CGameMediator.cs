@@ -40,8 +40,7 @@ public sealed partial class CGameMediator : Behaviour, IServerListener
     private CGameVersion gameVersion = null!;
     private IEndpointProvider endpointProvider = null!;
     private ITimeProvider timeProvider = null!;
-    // Its end shows the login, which takes taps at once rather than after the overlay's fade.
-    private readonly CLoadingComponent startupLoading = new() { FreesPointerAtEnd = true };
+    private readonly CLoadingComponent startupLoading = new();
     private string activeGameId = string.Empty;
 
     // The opponent the match server named for the room, when one was seated before the player.

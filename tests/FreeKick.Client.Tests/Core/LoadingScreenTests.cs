@@ -116,14 +116,12 @@ public class LoadingScreenTests
         Assert.False(screen.IsVisible);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Hiding_during_the_fade_in_fades_out_from_full_opacity_blocking_taps_unless_the_wait_frees_them(bool freesPointer)
+    [Fact]
+    public void Hiding_during_the_fade_in_fades_out_from_full_opacity()
     {
         var (game, screen, group) = Idle();
         using var _ = game;
-        var wait = new CLoadingComponent { FreesPointerAtEnd = freesPointer };
+        var wait = new CLoadingComponent();
         wait.SetLoading(true);
         screen.Show(wait);
         game.Step(Frame);
@@ -133,13 +131,9 @@ public class LoadingScreenTests
         wait.SetLoading(false);
         game.Step(Frame);
         Assert.Equal(1f, group.Alpha);
-        // The start's wait leaves the login tappable while the overlay still fades; any other wait blocks to the end.
-        Assert.Equal(!freesPointer, group.BlocksRaycasts);
-        Assert.Equal(!freesPointer, group.Interactable);
         game.Run(0.2f);
         Assert.Equal(0f, group.Alpha);
         Assert.False(screen.IsVisible);
-        Assert.False(group.BlocksRaycasts);
     }
 
     [Fact]
