@@ -29,20 +29,22 @@ internal sealed class ProfileDocument
         this.address = address;
     }
 
-    public byte[] Build(long accountId)
+    public byte[] Build(long accountId) => database.Read(connection => Build(connection, accountId));
+
+    private byte[] Build(DbConnection connection, long accountId)
     {
-        using var connection = database.Open();
+        var held = Held(connection, accountId);
         using var output = new MemoryStream();
         using (var writer = new Utf8JsonWriter(output))
         {
             writer.WriteStartObject();
             var stage = WriteAccount(connection, writer, accountId);
             writer.WriteString("passwordEncryptionKey", passwordKey.PublicPem);
-            WriteOpenGame(connection, writer, accountId, address.MatchServer);
-            WriteGames(connection, writer, accountId);
-            WriteTournaments(connection, writer, accountId);
-            WriteNotifications(connection, writer, accountId);
-            WriteTransactions(connection, writer, accountId);
+            WriteOpenGame(connection, writer, accountId, address.MatchServer, held.Games);
+            WriteGames(connection, writer, accountId, held);
+            WriteTournaments(connection, writer, accountId, held);
+            WriteNotifications(connection, writer, accountId, held.Notifications);
+            WriteTransactions(connection, writer, accountId, held.Bookings);
             writer.WriteStartObject("verification");
             writer.WriteString("status", stage);
             writer.WriteStartObject("allowedWithdrawls");
@@ -56,6 +58,19 @@ internal sealed class ProfileDocument
         }
         return output.ToArray();
     }
+
+    /// <summary>
+    /// Which of the document's lists have any row for the player, in one statement: a new player's read is then
+    /// two statements instead of a dozen, each prepared anew on every read. Read in the document's snapshot, so a
+    /// list found empty here is empty in what follows.
+    /// </summary>
+    private static Sections Held(DbConnection connection, long accountId) =>
+        Database.QueryOne(connection, null,
+            "SELECT EXISTS (SELECT 1 FROM game_players WHERE account_id = @id), EXISTS (SELECT 1 FROM tournament_scores WHERE account_id = @id), " +
+            "EXISTS (SELECT 1 FROM tournament_results WHERE account_id = @id), EXISTS (SELECT 1 FROM notifications WHERE account_id = @id), " +
+            "EXISTS (SELECT 1 FROM ledger WHERE account_id = @id);",
+            r => new Sections(r.Flag(0), r.Flag(1), r.Flag(2), r.Flag(3), r.Flag(4)),
+            ("@id", accountId))!;
 
     private static string WriteAccount(DbConnection connection, Utf8JsonWriter writer, long accountId)
     {
@@ -75,9 +90,9 @@ internal sealed class ProfileDocument
         return account.Stage;
     }
 
-    private static void WriteOpenGame(DbConnection connection, Utf8JsonWriter writer, long accountId, string matchServer)
+    private static void WriteOpenGame(DbConnection connection, Utf8JsonWriter writer, long accountId, string matchServer, bool anyGame)
     {
-        if (GameHistory.OpenSeat(connection, accountId) is not { } seat)
+        if (!anyGame || GameHistory.OpenSeat(connection, accountId) is not { } seat)
         {
             writer.WriteNull("openGame");
             return;
@@ -99,10 +114,10 @@ internal sealed class ProfileDocument
         writer.WriteEndObject();
     }
 
-    private static void WriteGames(DbConnection connection, Utf8JsonWriter writer, long accountId)
+    private static void WriteGames(DbConnection connection, Utf8JsonWriter writer, long accountId, Sections held)
     {
-        var games = GameHistory.Recent(connection, accountId, MaxGames);
-        var players = GameHistory.Players(connection, accountId);
+        var games = held.Games ? GameHistory.Recent(connection, accountId, MaxGames) : [];
+        var players = GameHistory.Players(connection, games.Select(g => g.Id).ToList());
         writer.WriteStartArray("unresolvedGames");
         foreach (var game in games.Where(g => g.Status != GameStatus.Finished))
         {
@@ -110,13 +125,13 @@ internal sealed class ProfileDocument
         }
         writer.WriteEndArray();
 
-        var counts = GameHistory.Counts(connection, accountId);
+        var counts = held.Games ? GameHistory.Counts(connection, accountId) : new GameCounts(0, 0, 0);
         writer.WriteStartObject("gamesHistory");
         writer.WriteNumber("gamesWon", counts.Won);
         writer.WriteNumber("gamesDrawn", counts.Drawn);
         writer.WriteNumber("gamesLost", counts.Lost);
-        writer.WriteNumber("gamesWonInARow", GameHistory.WinStreak(connection, accountId));
-        writer.WriteNumber("tournamentGamesPlayed", TournamentReader.AttemptCount(connection, accountId));
+        writer.WriteNumber("gamesWonInARow", held.Games ? GameHistory.WinStreak(connection, accountId) : 0);
+        writer.WriteNumber("tournamentGamesPlayed", held.Scores ? TournamentReader.AttemptCount(connection, accountId) : 0);
         writer.WriteStartArray("list");
         foreach (var game in games.Where(g => g.Status == GameStatus.Finished))
         {
@@ -155,10 +170,10 @@ internal sealed class ProfileDocument
         writer.WriteEndObject();
     }
 
-    private static void WriteTournaments(DbConnection connection, Utf8JsonWriter writer, long accountId)
+    private static void WriteTournaments(DbConnection connection, Utf8JsonWriter writer, long accountId, Sections held)
     {
         writer.WriteStartArray("tournamentsHistory");
-        foreach (var place in TournamentReader.History(connection, accountId, MaxGames))
+        foreach (var place in held.Places ? TournamentReader.History(connection, accountId, MaxGames) : [])
         {
             writer.WriteStartObject();
             writer.WriteString("tournamentId", place.TournamentId);
@@ -176,7 +191,7 @@ internal sealed class ProfileDocument
         writer.WriteEndArray();
 
         writer.WriteStartArray("unresolvedTournaments");
-        foreach (var tournament in TournamentReader.Unsettled(connection, accountId).GroupBy(a => a.TournamentId, StringComparer.Ordinal))
+        foreach (var tournament in (held.Scores ? TournamentReader.Unsettled(connection, accountId) : []).GroupBy(a => a.TournamentId, StringComparer.Ordinal))
         {
             var first = tournament.First();
             writer.WriteStartObject();
@@ -198,10 +213,10 @@ internal sealed class ProfileDocument
         writer.WriteEndArray();
     }
 
-    private static void WriteNotifications(DbConnection connection, Utf8JsonWriter writer, long accountId)
+    private static void WriteNotifications(DbConnection connection, Utf8JsonWriter writer, long accountId, bool any)
     {
         writer.WriteStartArray("notifications");
-        foreach (var notification in NotificationService.Recent(connection, accountId, MaxNotifications))
+        foreach (var notification in any ? NotificationService.Recent(connection, accountId, MaxNotifications) : [])
         {
             writer.WriteStartObject();
             writer.WriteString("type", notification.Type);
@@ -219,10 +234,10 @@ internal sealed class ProfileDocument
         writer.WriteEndArray();
     }
 
-    private static void WriteTransactions(DbConnection connection, Utf8JsonWriter writer, long accountId)
+    private static void WriteTransactions(DbConnection connection, Utf8JsonWriter writer, long accountId, bool any)
     {
         writer.WriteStartArray("transactions");
-        foreach (var booking in Ledger.Recent(connection, accountId, MaxTransactions))
+        foreach (var booking in any ? Ledger.Recent(connection, accountId, MaxTransactions) : [])
         {
             writer.WriteStartObject();
             writer.WriteString("type", booking.Type);
@@ -247,4 +262,6 @@ internal sealed class ProfileDocument
         }
     }
 
+    /// <summary>Whether the player has any seat, tournament attempt, tournament place, notification and booking.</summary>
+    private sealed record Sections(bool Games, bool Scores, bool Places, bool Notifications, bool Bookings);
 }
