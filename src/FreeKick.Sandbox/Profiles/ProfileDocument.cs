@@ -38,7 +38,7 @@ internal sealed class ProfileDocument
         using (var writer = new Utf8JsonWriter(output))
         {
             writer.WriteStartObject();
-            var stage = WriteAccount(connection, writer, accountId);
+            var stage = WriteAccount(writer, held.Account);
             writer.WriteString("passwordEncryptionKey", passwordKey.PublicPem);
             WriteOpenGame(connection, writer, accountId, address.MatchServer, held.Games);
             WriteGames(connection, writer, accountId, held);
@@ -60,21 +60,23 @@ internal sealed class ProfileDocument
     }
 
     /// <summary>
-    /// Which of the document's lists have any row for the player, in one statement: a new player's read is then
-    /// two statements instead of a dozen, each prepared anew on every read. Read in the document's snapshot, so a
-    /// list found empty here is empty in what follows.
+    /// The account's own part and which of the document's lists have any row for the player, in one statement:
+    /// a new player's read is then one statement instead of a dozen, each prepared anew on every read. Read in the
+    /// document's snapshot, so a list found empty here is empty in what follows.
     /// </summary>
     private static Sections Held(DbConnection connection, long accountId) =>
         Database.QueryOne(connection, null,
-            "SELECT EXISTS (SELECT 1 FROM game_players WHERE account_id = @id), EXISTS (SELECT 1 FROM tournament_scores WHERE account_id = @id), " +
+            "SELECT balance_real, balance_virtual, lang, last_ad_at, image, stage, " +
+            "EXISTS (SELECT 1 FROM game_players WHERE account_id = @id), EXISTS (SELECT 1 FROM tournament_scores WHERE account_id = @id), " +
             "EXISTS (SELECT 1 FROM tournament_results WHERE account_id = @id), EXISTS (SELECT 1 FROM notifications WHERE account_id = @id), " +
-            "EXISTS (SELECT 1 FROM ledger WHERE account_id = @id);",
-            r => new Sections(r.Flag(0), r.Flag(1), r.Flag(2), r.Flag(3), r.Flag(4)),
-            ("@id", accountId))!;
+            "EXISTS (SELECT 1 FROM ledger WHERE account_id = @id) FROM accounts WHERE id = @id;",
+            r => new Sections(new AccountSummary(r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.Int64OrNull(3), r.TextOrNull(4) ?? "", r.GetString(5)),
+                r.Flag(6), r.Flag(7), r.Flag(8), r.Flag(9), r.Flag(10)),
+            ("@id", accountId))
+        ?? throw new InvalidOperationException("No account " + accountId);
 
-    private static string WriteAccount(DbConnection connection, Utf8JsonWriter writer, long accountId)
+    private static string WriteAccount(Utf8JsonWriter writer, AccountSummary account)
     {
-        var account = AccountService.Summary(connection, accountId);
         writer.WriteNumber("balance", Money.FromMinor(account.BalanceReal));
         writer.WriteNumber("bonusCash", Money.FromMinor(account.BalanceVirtual));
         writer.WriteString("lang", account.Language);
@@ -117,31 +119,30 @@ internal sealed class ProfileDocument
     private static void WriteGames(DbConnection connection, Utf8JsonWriter writer, long accountId, Sections held)
     {
         var games = held.Games ? GameHistory.Recent(connection, accountId, MaxGames) : [];
-        var players = GameHistory.Players(connection, games.Select(g => g.Id).ToList());
         writer.WriteStartArray("unresolvedGames");
         foreach (var game in games.Where(g => g.Status != GameStatus.Finished))
         {
-            WriteGame(writer, game, players[game.Id]);
+            WriteGame(writer, game);
         }
         writer.WriteEndArray();
 
-        var counts = held.Games ? GameHistory.Counts(connection, accountId) : new GameCounts(0, 0, 0);
+        var counts = held.Games ? GameHistory.Counts(connection, accountId) : GameCounts.None;
         writer.WriteStartObject("gamesHistory");
         writer.WriteNumber("gamesWon", counts.Won);
         writer.WriteNumber("gamesDrawn", counts.Drawn);
         writer.WriteNumber("gamesLost", counts.Lost);
-        writer.WriteNumber("gamesWonInARow", held.Games ? GameHistory.WinStreak(connection, accountId) : 0);
+        writer.WriteNumber("gamesWonInARow", counts.WinStreak);
         writer.WriteNumber("tournamentGamesPlayed", held.Scores ? TournamentReader.AttemptCount(connection, accountId) : 0);
         writer.WriteStartArray("list");
         foreach (var game in games.Where(g => g.Status == GameStatus.Finished))
         {
-            WriteGame(writer, game, players[game.Id]);
+            WriteGame(writer, game);
         }
         writer.WriteEndArray();
         writer.WriteEndObject();
     }
 
-    private static void WriteGame(Utf8JsonWriter writer, PlayedGame game, IEnumerable<GamePlayer> players)
+    private static void WriteGame(Utf8JsonWriter writer, PlayedGame game)
     {
         writer.WriteStartObject();
         writer.WriteString("gameId", game.Id);
@@ -151,7 +152,7 @@ internal sealed class ProfileDocument
         writer.WriteNumber("fee", Money.FromMinor(game.Fee));
         writer.WriteString("currency", game.Currency);
         writer.WriteStartArray("players");
-        foreach (var player in players)
+        foreach (var player in game.Players)
         {
             writer.WriteStartObject();
             writer.WriteString("id", player.Name);
@@ -223,10 +224,8 @@ internal sealed class ProfileDocument
             writer.WriteString("id", notification.Id);
             writer.WriteString("message", notification.Message);
             writer.WritePropertyName("data");
-            using (var data = JsonDocument.Parse(notification.Data ?? "{}"))
-            {
-                data.RootElement.WriteTo(writer);
-            }
+            // Checked as it is copied, without building a document of it.
+            writer.WriteRawValue(notification.Data ?? "{}");
             writer.WriteBoolean("seen", notification.Seen);
             writer.WriteNumber("createdAt", notification.CreatedAt);
             writer.WriteEndObject();
@@ -262,6 +261,6 @@ internal sealed class ProfileDocument
         }
     }
 
-    /// <summary>Whether the player has any seat, tournament attempt, tournament place, notification and booking.</summary>
-    private sealed record Sections(bool Games, bool Scores, bool Places, bool Notifications, bool Bookings);
+    /// <summary>The account's own part, and whether the player has any seat, tournament attempt, tournament place, notification and booking.</summary>
+    private sealed record Sections(AccountSummary Account, bool Games, bool Scores, bool Places, bool Notifications, bool Bookings);
 }
