@@ -55,7 +55,6 @@ public static class SandboxServer
     public static async Task<SandboxHost> StartAsync(SandboxOptions options, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(options);
-        NativeHeap.LimitArenas();
         // Key generation and migrations are a moment of CPU and disk; keep them off the caller's thread.
         var (services, certificate) = await Task.Run(() =>
         {
