@@ -69,6 +69,26 @@ public partial class PinnedMatchTests
         }
     }
 
+    /// <summary>The stack replays matches and plays bots on several threads at once: no match may feel another.</summary>
+    [Fact]
+    public void Matches_played_on_several_threads_at_once_each_play_as_recorded()
+    {
+        var matches = new[] { ("pinned", "battle-pinned.txt"), ("second", "battle-second.txt") };
+        var expected = matches.ToDictionary(m => m.Item1, m => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Matches", m.Item2)));
+        var played = new string[2 * Environment.ProcessorCount];
+        Parallel.For(0, played.Length, new ParallelOptions { MaxDegreeOfParallelism = played.Length }, i =>
+        {
+            string seed = matches[i % matches.Length].Item1;
+            var content = i % 3 == 0 ? new GameContent(new CSettings()) : Content.Value;
+            played[i] = Describe(HeadlessMatch.Play(content, new MatchOptions(EGamePreset.Battle, seed) { Player = new AutoPlayer(seed), CaptureMessages = true }));
+        });
+
+        for (int i = 0; i < played.Length; i++)
+        {
+            Assert.True(expected[matches[i % matches.Length].Item1] == played[i], $"match {i} ({matches[i % matches.Length].Item1}) played otherwise on its thread:\n{played[i]}");
+        }
+    }
+
     private static string Describe(MatchReport report)
     {
         var text = new StringBuilder();

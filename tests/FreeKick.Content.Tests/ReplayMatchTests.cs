@@ -107,6 +107,29 @@ public class ReplayMatchTests
         Assert.Equal(played.GetRunningTotals().Select((total, i) => i + 1 >= round ? total - lost : total), Replayed(replay.Seats[0]));
     }
 
+    /// <summary>The stack keeps its headless games and hands each the next bot match or replay, whichever comes.</summary>
+    [Fact]
+    public void One_game_plays_replays_and_matches_in_any_order_each_as_on_a_game_of_its_own()
+    {
+        var (first, second) = (Battle("pinned", 0.85f, "a"), Battle("second", 0.4f, "b"));
+        using var game = HeadlessGame.ForMatches(Content.Value);
+        foreach (var (seed, played, replayed) in new[] { ("pinned", first, true), ("second", second, true), ("pinned", first, false), ("second", second, true), ("second", second, false), ("pinned", first, true) })
+        {
+            string salt = seed == "pinned" ? "a" : "b";
+            if (replayed)
+            {
+                var replay = new CFootballReplay(new SGamePreset(EGamePreset.Battle, seed), new[] { played.ToReplaySeat(salt) });
+                HeadlessMatch.Play(game, new MatchOptions(EGamePreset.Battle, seed) { Replay = replay });
+                Assert.True(played.GetRunningTotals().SequenceEqual(Replayed(replay.Seats[0])), $"the replay of {seed} made other totals on a used game");
+            }
+            else
+            {
+                var again = HeadlessMatch.Play(game, new MatchOptions(EGamePreset.Battle, seed) { Player = new AutoPlayer(seed + salt, seed == "pinned" ? 0.85f : 0.4f), CaptureMessages = true });
+                Assert.True(played.GetRunningTotals().SequenceEqual(again.GetRunningTotals()), $"the match of {seed} played otherwise on a used game");
+            }
+        }
+    }
+
     private static MatchReport Battle(string seed, float skill, string salt) =>
         HeadlessMatch.Play(Content.Value, new MatchOptions(EGamePreset.Battle, seed) { Player = new AutoPlayer(seed + salt, skill), CaptureMessages = true });
 

@@ -58,6 +58,11 @@ public sealed class StackProcess : IDisposable
             }
             await Task.Delay(20, CancellationToken.None);
         }
+        if (process.HasExited)
+        {
+            // An exit can come before its last lines are read: this overload waits for both streams' end.
+            process.WaitForExit();
+        }
         return output.FirstOrDefault(line => line.StartsWith(prefix, StringComparison.Ordinal))
             ?? throw new TimeoutException($"No line '{prefix}...'; the program printed:\n{string.Join('\n', output)}\n{string.Join('\n', errors)}");
     }

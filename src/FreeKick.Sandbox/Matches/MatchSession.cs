@@ -17,6 +17,7 @@ internal sealed class MatchSession
     private readonly Account account;
     private readonly MatchServices services;
     private const string Replaced = "Replaced by a newer connection";
+    private const string IdleClose = "No message for too long";
 
     private readonly CancellationTokenSource ended = new();
     // One frame goes out at a time: the answers of the match, or the close when another connection takes the seat.
@@ -35,9 +36,9 @@ internal sealed class MatchSession
     public long ClaimedAt { get; private set; }
 
     /// <summary>Another connection took this seat (here or on another process): this one ends with a close that says so.</summary>
-    public void Replace() => _ = CloseReplacedAsync();
+    public void Replace() => _ = CloseWithFrameAsync(Replaced);
 
-    private async Task CloseReplacedAsync()
+    private async Task CloseWithFrameAsync(string reason)
     {
         try
         {
@@ -47,7 +48,7 @@ internal sealed class MatchSession
             {
                 if (socket.State == WebSocketState.Open)
                 {
-                    await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, Replaced, CancellationToken.None);
+                    await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, reason, CancellationToken.None);
                 }
             }
             finally
@@ -73,10 +74,11 @@ internal sealed class MatchSession
             while (socket.State == WebSocketState.Open)
             {
                 // A connection that says nothing for this long is a match walked away from (or a dead link). The
-                // stack's clock times the silence, as it times every other expiry.
+                // stack's clock times the silence, as it times every other expiry. It ends with a close frame that
+                // says why: a cancelled read would tear the link down without one.
                 using var silence = new CancellationTokenSource(services.IdleTimeout, services.Clock);
-                using var idle = CancellationTokenSource.CreateLinkedTokenSource(linked.Token, silence.Token);
-                var received = await socket.ReceiveAsync(buffer, idle.Token);
+                using var closeWhenSilent = silence.Token.Register(() => _ = CloseWithFrameAsync(IdleClose));
+                var received = await socket.ReceiveAsync(buffer, linked.Token);
                 if (received.MessageType == WebSocketMessageType.Close)
                 {
                     // The phone's own close, or its answer to the one sent when the seat was replaced.
@@ -106,7 +108,7 @@ internal sealed class MatchSession
         }
         catch (OperationCanceledException) when (!aborted.IsCancellationRequested)
         {
-            await CloseQuietly(ended.IsCancellationRequested ? Replaced : "No message for too long");
+            await CloseQuietly(Replaced);
         }
         catch (Exception exception) when (exception is WebSocketException or OperationCanceledException)
         {

@@ -77,7 +77,8 @@ public sealed class ReplayTests(ReplayFixture sandbox) : IClassFixture<ReplayFix
     {
         var (player, game) = await sandbox.NewLoneGame();
         var played = ReplayFixture.Genuine(game.Room, game.Seed, skill: 0.3f);
-        var missed = Enumerable.Range(1, 10).First(r => played.Rounds[r - 1].Goal == 0);
+        // A round that added nothing: a hit on a ring worth nothing still brings its quick-shot bonus.
+        var missed = Enumerable.Range(1, 10).First(r => played.Rounds[r - 1].Goal + played.Rounds[r - 1].Time == 0);
 
         // The missed round claims a hit on its first target, a gain its targets allow, and every total after it follows on.
         var extra = Reports.Gain(Reports.Rounds(game.Seed), missed);
@@ -102,7 +103,8 @@ public sealed class ReplayTests(ReplayFixture sandbox) : IClassFixture<ReplayFix
         }).ToList();
 
         // Live, the claims are plausible and accepted; played again, the swipes make what they made.
-        Assert.All(await sandbox.Send(player, game, forged), answer => Assert.Equal("move accepted", answer));
+        var answers = await sandbox.Send(player, game, forged);
+        Assert.True(answers.All(answer => answer == "move accepted"), string.Join(", ", answers) + "\n" + Refusals(game.Room));
         Assert.Equal((long)played.Total, sandbox.Scalar<long>("SELECT p.score FROM game_players p JOIN accounts a ON a.id = p.account_id WHERE p.game_id = @id AND a.username = @name;",
             ("@id", game.Room), ("@name", player.Username)));
         var refused = sandbox.Host.Services.Database.Query("SELECT round, reason FROM match_refusals WHERE game_id = @id AND action = 'replay' ORDER BY round;",
@@ -136,8 +138,13 @@ public sealed class ReplayTests(ReplayFixture sandbox) : IClassFixture<ReplayFix
             ("@id", game.Room), ("@name", player.Username));
         var four = played.GetRunningTotals()[3];
         Assert.Equal([.. played.GetRunningTotals().Take(4), .. Enumerable.Repeat(four, 6)], JsonSerializer.Deserialize<int[]>(totals)!);
-        Assert.Equal(0L, sandbox.Scalar<long>("SELECT COUNT(*) FROM match_refusals WHERE game_id = @id;", ("@id", game.Room)));
+        Assert.True(Refusals(game.Room).Length == 0, Refusals(game.Room));
     }
+
+    /// <summary>The game's refusals on the record, a line each.</summary>
+    private string Refusals(string gameId) => string.Join('\n', sandbox.Host.Services.Database.Query(
+        "SELECT account_id, action, round, reason FROM match_refusals WHERE game_id = @id ORDER BY round;",
+        r => $"account {r.GetValue(0)}, {r.GetString(1)} {r.GetInt32(2)}: {r.GetString(3)}", ("@id", gameId)));
 
     private Task<ApiReply> Replay(string gameId, string? token) => sandbox.Api.Get(CServerRequestGetReplay.PATH + "?gameId=" + gameId, token);
 }

@@ -198,6 +198,21 @@ public abstract class MatchServerTests(GameFixture sandbox)
     }
 
     [Fact]
+    public async Task AConnectionSilentForTooLongGetsACloseThatSaysWhyNotAReset()
+    {
+        // A finished match whose phone stays on the result screen: the link goes quiet.
+        var (player, game) = await NewGame(1800, "UGX");
+        await using var socket = await MatchClient.ConnectAsync(sandbox.Host, game.Server, player.AccessToken);
+        var scripted = new ScriptedPlayer(socket, game.Room, game.Seed);
+        await scripted.ConnectAsync();
+        await scripted.PlayAsync();
+
+        sandbox.Clock.Advance(GameFixture.AbandonTimeout + TimeSpan.FromSeconds(1));
+        Assert.Equal("closed", (await socket.ReceiveAsync()).Action);
+        Assert.Equal((WebSocketCloseStatus.NormalClosure, "No message for too long"), (socket.Socket.CloseStatus, socket.Socket.CloseStatusDescription));
+    }
+
+    [Fact]
     public async Task AStalledConnectionNeverHoldsUpAnother()
     {
         var (slow, slowGame) = await NewGame();
