@@ -69,6 +69,26 @@ public partial class PinnedMatchTests
         }
     }
 
+    /// <summary>
+    /// The physics library numbers its shapes from one counter for the whole process, so a match's shapes get
+    /// other numbers whenever other games made shapes before it: the numbers must not steer the match.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(1000)]
+    [InlineData(123457)]
+    public void A_match_plays_as_recorded_whatever_shape_numbers_the_process_has_given_out(int skipped)
+    {
+        Jitter2.World.RequestId(skipped);
+        foreach (var (seed, recording) in new[] { ("pinned", "battle-pinned.txt"), ("second", "battle-second.txt") })
+        {
+            var report = HeadlessMatch.Play(Content.Value, new MatchOptions(EGamePreset.Battle, seed) { Player = new AutoPlayer(seed), CaptureMessages = true });
+            Assert.True(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Matches", recording)) == Describe(report),
+                $"the {seed} match played otherwise after {skipped} shape numbers:\n{Describe(report)}");
+        }
+    }
+
     /// <summary>The stack replays matches and plays bots on several threads at once: no match may feel another.</summary>
     [Fact]
     public void Matches_played_on_several_threads_at_once_each_play_as_recorded()

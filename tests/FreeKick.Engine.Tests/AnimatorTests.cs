@@ -84,6 +84,13 @@ public class AnimatorTests
         rig.Animator.CrossFade("Shot", 0.2f);
         rig.Host.Step(0.1f);
         Assert.Equal(60f, rig.LegAngle, 0.05f);
+
+        // Once more, from the still blend that the last fade started from: it holds the pose shown now.
+        rig.Animator.CrossFade("Idle", 0.2f);
+        rig.Host.Step(0.1f);
+        Assert.Equal(30f, rig.LegAngle, 0.05f);
+        rig.Host.Step(0.1f);
+        Assert.Equal(0f, rig.LegAngle, 0.05f);
     }
 
     [Theory]

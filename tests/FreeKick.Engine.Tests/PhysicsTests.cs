@@ -294,6 +294,132 @@ public class PhysicsTests
         Assert.Equal(y, piece.Transform.Position.Y);
     }
 
+    public static TheoryData<string, Action<Rigidbody, BoxCollider>, bool> HiddenAndShown() => new()
+    {
+        { "ball and wall shown again", (_, _) => { }, true },
+        { "wall shrunk below the ball while hidden", (_, box) =>
+            {
+                box.Size = new Vector3(1f, 0.5f, 0.3f);
+                box.Center = new Vector3(0f, -0.5f, 0f);
+            }, false },
+        { "wall moved aside while hidden", (_, box) => box.Transform.LocalPosition = new Vector3(3f, 1f, 5f), false },
+        { "ball a trigger while hidden", (ball, _) => ball.GetComponent<SphereCollider>()!.IsTrigger = true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(HiddenAndShown))]
+    public void Objects_hidden_and_shown_again_play_as_new_ones_of_their_present_shape(string setup, Action<Rigidbody, BoxCollider> change, bool blocked)
+    {
+        List<Vector3> Shot(bool hide)
+        {
+            using var world = new TestWorld();
+            var (_, member) = Wall(world.Scene, 5f);
+            var ball = Ball(world.Scene, new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 20f));
+            if (hide)
+            {
+                for (int i = 0; i < 3; i++)
+                {
+                    world.Step(0.02f);
+                    ball.GameObject.SetActive(false);
+                    member.GameObject.SetActive(false);
+                    world.Step(0.02f);
+                    ball.Transform.Position = new Vector3(0f, 1f, 0f);
+                    ball.GameObject.SetActive(true);
+                    member.GameObject.SetActive(true);
+                }
+
+                member.GameObject.SetActive(false);
+                ball.GameObject.SetActive(false);
+                change(ball, member);
+                ball.GameObject.SetActive(true);
+                member.GameObject.SetActive(true);
+                ball.Velocity = new Vector3(0f, 0f, 20f);
+            }
+            else
+            {
+                change(ball, member);
+            }
+
+            var path = new List<Vector3>();
+            for (int i = 0; i < 50; i++)
+            {
+                world.Step(0.02f);
+                path.Add(ball.Transform.Position);
+            }
+
+            Assert.Empty(world.Host.Errors);
+            return path;
+        }
+
+        var hidden = Shot(hide: true);
+        Assert.True(blocked == hidden[^1].Z < 5f, $"{setup}: the ball ended at {hidden[^1]}");
+        Assert.True(Shot(hide: false).SequenceEqual(hidden), $"{setup}: the shot after hiding differs from one in a new scene");
+    }
+
+    [Fact]
+    public void Destroying_hidden_objects_takes_their_kept_bodies_out_of_the_library()
+    {
+        using var world = new TestWorld();
+        var (wall, member) = Wall(world.Scene, 5f);
+        var ball = Ball(world.Scene, new Vector3(0f, 1f, 0f), Vector3.Zero);
+        var piece = Ball(world.Scene, new Vector3(0f, 3f, 0f), Vector3.Zero);
+        piece.IsKinematic = true;
+        piece.DetectCollisions = false;
+        world.Step(0.02f);
+        var physics = world.World.Physics;
+        int before = physics.LibraryBodyCount;
+
+        ball.GameObject.SetActive(false);
+        member.GameObject.SetActive(false);
+        piece.GameObject.SetActive(false);
+        Assert.Equal(before, physics.LibraryBodyCount);
+
+        Behaviour.Destroy(ball.GameObject);
+        Behaviour.Destroy(wall.GameObject);
+        Behaviour.Destroy(piece.GameObject);
+        world.Step(0.02f);
+        Assert.Equal(before - 3, physics.LibraryBodyCount);
+    }
+
+    public static TheoryData<string, Action<Rigidbody>, bool> DormantPieces() => new()
+    {
+        { "shown again as it was", _ => { }, false },
+        { "made solid while hidden", piece => { piece.IsKinematic = false; piece.DetectCollisions = true; }, true },
+        { "its collider switched off while hidden", piece => piece.GetComponent<SphereCollider>()!.Enabled = false, false },
+        { "its collider grown while hidden", piece => piece.GetComponent<SphereCollider>()!.Radius = 1.5f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DormantPieces))]
+    public void A_sleeping_piece_hidden_and_moved_touches_nothing_and_no_ray_until_it_is_made_solid(string setup, Action<Rigidbody> change, bool struck)
+    {
+        using var world = new TestWorld();
+        var (wallProbe, member) = Wall(world.Scene, 5f);
+        var piece = Ball(world.Scene, new Vector3(0f, 1f, 2f), Vector3.Zero);
+        piece.IsKinematic = true;
+        piece.DetectCollisions = false;
+        world.Step(0.02f);
+        Assert.True(piece.IsSleeping, setup);
+
+        // Hidden, carried to the front of the wall (where a ray would meet it first) and shown again.
+        piece.GameObject.SetActive(false);
+        piece.Transform.Position = new Vector3(0f, 1f, 4.5f);
+        change(piece);
+        piece.Velocity = new Vector3(0f, 0f, 10f);
+        piece.GameObject.SetActive(true);
+        world.Host.Run(0.5f, 0.02f);
+
+        if (!struck)
+        {
+            // Asleep, it is passed by rays as well.
+            bool rayMeetsWall = world.World.Physics.Raycast(new Ray(new Vector3(0f, 1f, 0f), Vector3.UnitZ), out var hit) && hit.Collider == member;
+            Assert.True(rayMeetsWall, $"{setup}: the ray met {hit.Collider?.Name}");
+        }
+
+        Assert.True(struck == (wallProbe.Count("Enter Ball") == 1), $"{setup}: {string.Join(", ", wallProbe.Events)}");
+        Assert.Empty(world.Host.Errors);
+    }
+
     [Fact]
     public void A_cloned_body_gets_its_own_physics()
     {

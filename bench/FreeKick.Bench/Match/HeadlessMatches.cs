@@ -8,11 +8,12 @@ namespace FreeKick.Bench.Match;
 
 /// <summary>
 /// A whole match played the way the tools, the stack's bots and its recomputation of decided games play it: on a
-/// game kept for matches only, match after match, nobody looking. One operation is one ten-round match.
+/// game kept for matches only, match after match, nobody looking. One operation is one ten-round match. The
+/// runtime takes some 70 matches to compile a match's code fully (a bot plays hundreds): the warm-up covers them.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
-[WarmupCount(5)]
+[WarmupCount(80)]
 [IterationCount(20)]
 public class HeadlessMatches
 {

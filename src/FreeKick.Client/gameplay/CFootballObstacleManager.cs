@@ -18,6 +18,10 @@ public sealed class CFootballObstacleManager : Behaviour
     private CPool<CFootballObstacle>? pool;
     private List<CFootballObstacle> activeObjects = new(POOL_SIZE);
     private Vector3[] positions = Array.Empty<Vector3>();
+
+    // The wall's waypoints, filled anew every round: a sliding wall has two, a standing one one.
+    private readonly Vector3[] ends = new Vector3[2];
+    private readonly Vector3[] spot = new Vector3[1];
     private int seriesCount;
     private int positionIndex;
     private float speed;
@@ -72,7 +76,9 @@ public sealed class CFootballObstacleManager : Behaviour
 
             // The root slides between the ends moved inwards by half the wall, so the row stays between the points.
             float inwards = p0.X < p1.X ? halfWidth : -halfWidth;
-            positions = new[] { new Vector3(p0.X + inwards, p0.Y, p0.Z), new Vector3(p1.X - inwards, p1.Y, p1.Z) };
+            ends[0] = new Vector3(p0.X + inwards, p0.Y, p0.Z);
+            ends[1] = new Vector3(p1.X - inwards, p1.Y, p1.Z);
+            positions = ends;
         }
         else
         {
@@ -83,7 +89,8 @@ public sealed class CFootballObstacleManager : Behaviour
                 ballPosition.Y - ballPosition.Y * t,
                 ballPosition.Z + (CFootballRoundProvider.GOAL_CENTER.Z - ballPosition.Z) * t);
             root.Position = place;
-            positions = new[] { place };
+            spot[0] = place;
+            positions = spot;
         }
 
         float start = -halfWidth;

@@ -32,7 +32,16 @@ public sealed class CMenuFootballScore : Behaviour
     {
         if (labelRound is not null && footballRoundProvider is not null)
         {
-            labelRound.Value = GetRoundText(footballRoundProvider.GetRoundCount());
+            // Written as characters: a round's start allocates nothing.
+            Span<char> text = stackalloc char[32];
+            if (TryFormatRound(footballRoundProvider.GetRoundCount(), text, out int written))
+            {
+                labelRound.SetValue(text[..written]);
+            }
+            else
+            {
+                labelRound.Value = GetRoundText(footballRoundProvider.GetRoundCount());
+            }
         }
     }
 
@@ -60,6 +69,9 @@ public sealed class CMenuFootballScore : Behaviour
     /// <summary>"3 / 10": the round that is being played out of the match's rounds.</summary>
     public static string GetRoundText(int round) =>
         string.Format(CultureInfo.InvariantCulture, "{0} / {1}", round, CFootballController.GAME_ROUND_COUNT);
+
+    private static bool TryFormatRound(int round, Span<char> destination, out int written) =>
+        destination.TryWrite(CultureInfo.InvariantCulture, $"{round} / {CFootballController.GAME_ROUND_COUNT}", out written);
 
     private void OnScoreChanged(int score) => SetScore(score);
 

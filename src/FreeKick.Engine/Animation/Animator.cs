@@ -36,6 +36,13 @@ public sealed class Animator : Behaviour
     [NotCloned]
     private AnimatorState? fromState;
 
+    // The still pose a fade that breaks into another starts from (see Freeze).
+    [NotCloned]
+    private Pose? frozen;
+
+    [NotCloned]
+    private AnimatorState? frozenState;
+
     private float time;
     private float fromTime;
     private float fadeElapsed;
@@ -112,6 +119,8 @@ public sealed class Animator : Behaviour
         boneIndices.Clear();
         bindings.Clear();
         rest = null;
+        frozen = null;
+        frozenState = null;
     }
 
     /// <summary>Advances the states and writes the pose now (hosts call this through the frame).</summary>
@@ -215,29 +224,35 @@ public sealed class Animator : Behaviour
     /// <summary>Turns the current blend into a still pose to fade from.</summary>
     private void Freeze()
     {
-        var still = new AnimationClip("(blend)", 1f, loop: false);
-        var snapshot = new Pose(boneIndices, bones.Length);
-        for (int i = 0; i < bones.Length; i++)
+        // One still state per rig, filled anew at every fade that breaks into another: a kicker fades back to
+        // standing every round.
+        if (frozenState is null || frozen is null || frozen.BoneCount != bones.Length)
         {
-            snapshot.SetPosition(i, bones[i].LocalPosition);
-            snapshot.SetRotation(i, bones[i].LocalRotation);
-            snapshot.SetScale(i, bones[i].LocalScale);
+            frozen = new Pose(boneIndices, bones.Length);
+            var still = new AnimationClip("(blend)", 1f, loop: false) { Sampler = SampleFrozen };
+            frozenState = new AnimatorState("(blend)", still, 0f);
         }
 
-        still.Sampler = (_, pose) =>
+        for (int i = 0; i < bones.Length; i++)
         {
-            for (int i = 0; i < snapshot.BoneCount; i++)
-            {
-                if (i > 0)
-                {
-                    pose.SetPosition(i, snapshot.positions[i]);
-                    pose.SetRotation(i, snapshot.rotations[i]);
-                    pose.SetScale(i, snapshot.scales[i]);
-                }
-            }
-        };
-        fromState = new AnimatorState("(blend)", still, 0f);
+            frozen.SetPosition(i, bones[i].LocalPosition);
+            frozen.SetRotation(i, bones[i].LocalRotation);
+            frozen.SetScale(i, bones[i].LocalScale);
+        }
+
+        fromState = frozenState;
         fromTime = 0f;
+    }
+
+    private void SampleFrozen(float time, Pose pose)
+    {
+        var snapshot = frozen!;
+        for (int i = 1; i < snapshot.BoneCount; i++)
+        {
+            pose.SetPosition(i, snapshot.positions[i]);
+            pose.SetRotation(i, snapshot.rotations[i]);
+            pose.SetScale(i, snapshot.scales[i]);
+        }
     }
 
     private void EnsureBound()

@@ -1,3 +1,4 @@
+using System.Buffers;
 using FreeKick.Engine.Ui;
 
 namespace FreeKick.Engine;
@@ -272,27 +273,41 @@ public sealed class GameObject : EngineObject
 
         activeInHierarchy = now;
         var world = scene?.World;
-        if (now)
+
+        // The callbacks may add or remove components and children: each list is walked as it stood, from a
+        // pooled copy, so that showing and hiding objects every round allocates nothing.
+        if (now || world is not null)
         {
-            foreach (var component in components.ToArray())
+            int count = components.Count;
+            var snapshot = ArrayPool<Component>.Shared.Rent(count);
+            components.CopyTo(snapshot);
+            for (int i = 0; i < count; i++)
             {
-                if (!component.IsDestroyed && component.GameObject == this)
+                var component = snapshot[i];
+                if (!now)
+                {
+                    world!.DeactivateComponent(component);
+                }
+                else if (!component.IsDestroyed && component.GameObject == this)
                 {
                     world!.ActivateComponent(component);
                 }
             }
-        }
-        else if (world is not null)
-        {
-            foreach (var component in components.ToArray())
-            {
-                world.DeactivateComponent(component);
-            }
+
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
 
-        foreach (var child in Transform.children.ToArray())
+        int childCount = Transform.children.Count;
+        if (childCount > 0)
         {
-            child.GameObject.RefreshActiveState();
+            var children = ArrayPool<Transform>.Shared.Rent(childCount);
+            Transform.children.CopyTo(children);
+            for (int i = 0; i < childCount; i++)
+            {
+                children[i].GameObject.RefreshActiveState();
+            }
+
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         }
     }
 

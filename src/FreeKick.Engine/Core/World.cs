@@ -524,9 +524,14 @@ public sealed class World
         }
     }
 
+    // A list is closed up once half of it is holes: walking past a hole costs next to nothing, while closing up
+    // touches every behaviour in it (about 100 µs for the 800 of a match, mostly cache misses), and every round's
+    // start leaves a few dozen holes.
+    private static bool WorthCompacting(int holes, int count) => holes >= 32 && holes >= count / 2;
+
     private void CompactUpdateList()
     {
-        if (tickListHoles >= 32)
+        if (WorthCompacting(tickListHoles, tickList.Count))
         {
             int kept = 0;
             for (int read = 0; read < tickList.Count; read++)
@@ -542,7 +547,7 @@ public sealed class World
             tickListHoles = 0;
         }
 
-        if (updateListHoles < 32)
+        if (!WorthCompacting(updateListHoles, updateList.Count))
         {
             return;
         }

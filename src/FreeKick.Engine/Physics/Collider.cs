@@ -66,6 +66,24 @@ public abstract class Collider : Behaviour
     [field: NotCloned]
     internal bool InPhysics { get; set; }
 
+    /// <summary>How the shape in the physics was made, while the collider is in it.</summary>
+    [field: NotCloned]
+    internal ShapePlacement Placement { get; set; }
+
+    /// <summary>
+    /// The shape (and a static collider's body) kept from the last time the collider was in the physics, taken up
+    /// again when it comes back made the same way: hiding and showing objects every round makes nothing anew.
+    /// </summary>
+    [field: NotCloned]
+    internal ShapePlacement Parked { get; set; }
+
+    [field: NotCloned]
+    internal JitterBody? ParkedStaticBody { get; set; }
+
+    /// <summary>The dormant body the shape still lies on while the object is inactive.</summary>
+    [field: NotCloned]
+    internal JitterBody? DormantBody { get; set; }
+
     /// <summary>The middle of the shape in the world.</summary>
     public Vector3 WorldCenter => Transform.TransformPoint(center);
 
@@ -75,9 +93,16 @@ public abstract class Collider : Behaviour
     /// <summary>Call after changing a size so the physics shape is made again.</summary>
     protected void Rebuild()
     {
-        if (InPhysics && World is { } world)
+        if (World?.ExistingPhysics is not { } physics)
         {
-            world.Physics.RebuildCollider(this);
+            return;
+        }
+
+        // A kept shape of the old size would come back with it.
+        physics.DropParked(this);
+        if (InPhysics)
+        {
+            physics.RebuildCollider(this);
         }
     }
 
@@ -97,5 +122,22 @@ public abstract class Collider : Behaviour
         }
     }
 
+    internal override void InternalDestroy()
+    {
+        base.InternalDestroy();
+        World?.ExistingPhysics?.DropParked(this);
+    }
+
     internal static Vector3 AbsScale(Vector3 scale) => new(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z));
+}
+
+/// <summary>
+/// A collider's shape as made for the physics: the world scale it was made for and, on a body, the offset and turn
+/// from the body (zero and identity where the shape sits at the body's middle, unturned).
+/// </summary>
+internal readonly record struct ShapePlacement(RigidBodyShape? Shape, bool OnBody, Vector3 Scale, Vector3 Offset, Quaternion Turn)
+{
+    /// <summary>Whether a shape made this way is the one <paramref name="wanted"/> would make anew.</summary>
+    public bool Fits(in ShapePlacement wanted) =>
+        Shape is not null && OnBody == wanted.OnBody && Scale.Equals(wanted.Scale) && Offset.Equals(wanted.Offset) && Turn.Equals(wanted.Turn);
 }

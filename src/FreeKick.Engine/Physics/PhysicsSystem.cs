@@ -35,6 +35,10 @@ public sealed partial class PhysicsSystem : IDisposable
     // must not allocate a new pair every time it comes back.
     private readonly List<ContactPair> finished = new(16);
     private readonly Stack<ContactPair> pairPool = new(16);
+
+    // Filled and emptied again by adding and removing a body, so that neither allocates.
+    private readonly List<Collider> foundColliders = new(8);
+    private readonly List<Collider> detachedColliders = new(8);
     private readonly bool[] ignoredLayers = new bool[32 * 32];
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private float stepDelta = 0.02f;
@@ -57,7 +61,7 @@ public sealed partial class PhysicsSystem : IDisposable
         ShrinkPairTable(jitter.DynamicTree);
 
         // A sleeping body's shapes stay where it fell asleep, so rays pass them by.
-        rayFilter = proxy => proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape, out var owner) && !owner.IsTrigger && owner.AttachedBody is not { Asleep: true };
+        rayFilter = proxy => proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape, out var owner) && owner.InPhysics && !owner.IsTrigger && owner.AttachedBody is not { Asleep: true };
         world.AddFixedStepHook(Step);
     }
 
@@ -72,6 +76,9 @@ public sealed partial class PhysicsSystem : IDisposable
 
     /// <summary>The broadphase's pair table: its slots and the pairs in it.</summary>
     internal (int Slots, int Pairs) PairTable => jitter.DynamicTree.HashSetInfo;
+
+    /// <summary>Bodies in the library's world, kept ones included (a static collider has one of its own).</summary>
+    internal int LibraryBodyCount => jitter.RigidBodies.Count;
 
     /// <summary>Bodies the steps move (the rest sleep: kinematic ones that detect no collisions, resting ones).</summary>
     public int AwakeBodyCount
@@ -148,20 +155,35 @@ public sealed partial class PhysicsSystem : IDisposable
             return;
         }
 
-        var body = jitter.CreateRigidBody();
+        if (rigidbody.DormantBody is not null)
+        {
+            Revive(rigidbody);
+            return;
+        }
+
+        // A body kept since its object was deactivated comes back instead of a new one (a target's pieces
+        // leave with it and come back every round).
+        var body = rigidbody.ParkedBody ?? jitter.CreateRigidBody();
+        bool parked = rigidbody.ParkedBody is not null;
+        rigidbody.ParkedBody = null;
         body.Tag = rigidbody;
         var transform = rigidbody.Transform;
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
         rigidbody.Body = body;
         rigidbody.Configure(body);
+        if (parked)
+        {
+            body.SetActivationState(true);
+        }
         rigidbody.SyncedPosition = transform.Position;
         rigidbody.SyncedRotation = transform.Rotation;
         rigidbody.Teleport = true;
         bodies.Add(rigidbody);
 
         // Colliders already running as static ones on this object or below now move with the body.
-        foreach (var collider in rigidbody.GameObject.GetComponentsInChildren<Collider>())
+        rigidbody.GameObject.GetComponentsInChildren(foundColliders);
+        foreach (var collider in foundColliders)
         {
             if (collider.InPhysics && NearestBody(collider) == rigidbody)
             {
@@ -170,6 +192,7 @@ public sealed partial class PhysicsSystem : IDisposable
             }
         }
 
+        foundColliders.Clear();
         RefreshMass(rigidbody);
     }
 
@@ -181,8 +204,15 @@ public sealed partial class PhysicsSystem : IDisposable
             return;
         }
 
-        var attached = rigidbody.colliders.ToArray();
-        foreach (var collider in attached)
+        if (!disposed && CanLieDormant(rigidbody, body))
+        {
+            LieDormant(rigidbody, body);
+            return;
+        }
+
+        detachedColliders.Clear();
+        detachedColliders.AddRange(rigidbody.colliders);
+        foreach (var collider in detachedColliders)
         {
             RemoveCollider(collider);
         }
@@ -190,42 +220,98 @@ public sealed partial class PhysicsSystem : IDisposable
         bodies.Remove(rigidbody);
         rigidbody.Body = null;
         rigidbody.Asleep = false;
-        if (!disposed)
+        DropParked(rigidbody);
+        if (disposed)
+        {
+        }
+        else if (body.Shapes.Count == 0 && body.Connections.Count == 0 && body.Island.Bodies.Count == 1)
+        {
+            // Kept for the object's return, asleep and without shapes: neither stepped nor met by anything.
+            body.Velocity = default;
+            body.AngularVelocity = default;
+            jitter.ForceSleepIsland(body.Island);
+            body.Tag = null;
+            rigidbody.ParkedBody = body;
+        }
+        else
         {
             jitter.Remove(body);
         }
 
         // Colliders that stay active without the body become static.
-        foreach (var collider in attached)
+        foreach (var collider in detachedColliders)
         {
             if (collider.IsActiveAndEnabled)
             {
                 AddCollider(collider);
             }
         }
+
+        detachedColliders.Clear();
+    }
+
+    /// <summary>The body kept for a rigidbody goes for good (the rigidbody is destroyed).</summary>
+    internal void DropParked(Rigidbody rigidbody)
+    {
+        if (rigidbody.ParkedBody is { } body && !disposed)
+        {
+            jitter.Remove(body);
+        }
+
+        rigidbody.ParkedBody = null;
+        DropDormant(rigidbody);
+    }
+
+    /// <summary>The shape and static body kept for a collider go for good (destroyed, or made another way now).</summary>
+    internal void DropParked(Collider collider)
+    {
+        DropDormant(collider);
+        if (collider.ParkedStaticBody is { } body && !disposed)
+        {
+            jitter.Remove(body);
+        }
+
+        collider.ParkedStaticBody = null;
+        collider.Parked = default;
     }
 
     internal void AddCollider(Collider collider)
     {
-        if (collider.InPhysics || disposed)
+        if (collider.InPhysics || disposed || ReviveCollider(collider))
         {
             return;
         }
 
         var owner = NearestBody(collider);
         var transform = collider.Transform;
+        var scale = Collider.AbsScale(transform.LossyScale);
         if (owner?.Body is { } body)
         {
             var ownerTransform = owner.Transform;
             var inverse = Quaternion.Inverse(ownerTransform.Rotation);
             var offset = inverse.Rotate(collider.WorldCenter - ownerTransform.Position);
             var relative = Quaternion.Normalize(inverse * transform.Rotation);
-            RigidBodyShape shape = collider.CreateShape(Collider.AbsScale(transform.LossyScale));
-            if (offset.LengthSquared() > 1e-12f || VectorMath.Angle(relative, Quaternion.Identity) > 1e-3f)
+            bool moved = offset.LengthSquared() > 1e-12f || VectorMath.Angle(relative, Quaternion.Identity) > 1e-3f;
+            var placement = moved
+                ? new ShapePlacement(null, true, scale, offset, relative)
+                : new ShapePlacement(null, true, scale, Vector3.Zero, Quaternion.Identity);
+            RigidBodyShape shape;
+            if (collider.Parked.Fits(placement))
             {
-                shape = new TransformedShape(shape, offset.ToJitter(), relative.ToJitterMatrix());
+                shape = collider.Parked.Shape!;
+                collider.Parked = default;
+            }
+            else
+            {
+                shape = collider.CreateShape(scale);
+                if (moved)
+                {
+                    shape = new TransformedShape(shape, offset.ToJitter(), relative.ToJitterMatrix());
+                }
             }
 
+            DropParked(collider);
+            collider.Placement = placement with { Shape = shape };
             collider.Shape = shape;
             collider.AttachedBody = owner;
             owner.colliders.Add(collider);
@@ -235,11 +321,30 @@ public sealed partial class PhysicsSystem : IDisposable
         }
         else
         {
-            var shape = collider.CreateShape(Collider.AbsScale(transform.LossyScale));
-            var staticBody = jitter.CreateRigidBody();
-            staticBody.Tag = collider;
-            staticBody.AddShape(shape);
-            staticBody.MotionType = MotionType.Static;
+            var placement = new ShapePlacement(null, false, scale, Vector3.Zero, Quaternion.Identity);
+            RigidBodyShape shape;
+            JitterBody staticBody;
+            if (collider.ParkedStaticBody is { } kept && collider.Parked.Fits(placement))
+            {
+                // A wall's players are shown and hidden every round: their bodies and shapes come back.
+                shape = collider.Parked.Shape!;
+                staticBody = kept;
+                collider.Parked = default;
+                collider.ParkedStaticBody = null;
+                staticBody.Tag = collider;
+                staticBody.AddShape(shape);
+            }
+            else
+            {
+                DropParked(collider);
+                shape = collider.CreateShape(scale);
+                staticBody = jitter.CreateRigidBody();
+                staticBody.Tag = collider;
+                staticBody.AddShape(shape);
+                staticBody.MotionType = MotionType.Static;
+            }
+
+            collider.Placement = placement with { Shape = shape };
             PlaceStatic(collider, staticBody);
             ApplyMaterial(staticBody, collider.Material);
             collider.Shape = shape;
@@ -265,12 +370,17 @@ public sealed partial class PhysicsSystem : IDisposable
             shapeOwners.Remove(shape);
         }
 
+        // The shape (and a static collider's body, out of the broadphase without it) is kept for the collider's return.
+        DropParked(collider);
         if (collider.StaticBody is { } staticBody)
         {
             staticColliders.Remove(collider);
-            if (!disposed)
+            if (!disposed && collider.Shape is not null)
             {
-                jitter.Remove(staticBody);
+                staticBody.RemoveShape(collider.Shape);
+                staticBody.Tag = null;
+                collider.ParkedStaticBody = staticBody;
+                collider.Parked = collider.Placement;
             }
         }
         else if (collider.AttachedBody is { } owner)
@@ -280,9 +390,11 @@ public sealed partial class PhysicsSystem : IDisposable
             {
                 body.RemoveShape(collider.Shape);
                 RefreshMass(owner);
+                collider.Parked = collider.Placement;
             }
         }
 
+        collider.Placement = default;
         collider.Shape = null;
         collider.StaticBody = null;
         collider.AttachedBody = null;
@@ -292,6 +404,9 @@ public sealed partial class PhysicsSystem : IDisposable
     internal void RebuildCollider(Collider collider)
     {
         RemoveCollider(collider);
+
+        // The shape just kept is of the old size (or trigger state, or material): it must not come back.
+        DropParked(collider);
         AddCollider(collider);
     }
 
@@ -343,7 +458,8 @@ public sealed partial class PhysicsSystem : IDisposable
             return true;
         }
 
-        if (a.AttachedBody is { DetectCollisions: false } || b.AttachedBody is { DetectCollisions: false })
+        // A dormant shape (its object inactive) meets nothing.
+        if (!a.InPhysics || !b.InPhysics || a.AttachedBody is { DetectCollisions: false } || b.AttachedBody is { DetectCollisions: false })
         {
             return false;
         }
@@ -633,6 +749,7 @@ public sealed partial class PhysicsSystem : IDisposable
         shapeOwners.Remove(old);
         shapeOwners[shape] = collider;
         collider.Shape = shape;
+        collider.Placement = collider.Placement with { Shape = shape, Scale = Collider.AbsScale(collider.Transform.LossyScale) };
     }
 
     private static Vector3 ScaleOf(Matrix4x4 m) => new(

@@ -30,6 +30,14 @@ public sealed class Rigidbody : Component
     [field: NotCloned]
     internal JitterBody? Body { get; set; }
 
+    /// <summary>The library's body kept, out of the steps, since the object was last deactivated.</summary>
+    [field: NotCloned]
+    internal JitterBody? ParkedBody { get; set; }
+
+    /// <summary>The library's body, asleep as it lay, while the object is inactive (see PhysicsSystem.Dormant).</summary>
+    [field: NotCloned]
+    internal JitterBody? DormantBody { get; set; }
+
     [field: NotCloned]
     internal Vector3 SyncedPosition { get; set; }
 
@@ -264,6 +272,8 @@ public sealed class Rigidbody : Component
             world.Physics.RemoveBody(this);
         }
     }
+
+    internal override void InternalDestroy() => World?.ExistingPhysics?.DropParked(this);
 
     internal void Configure(JitterBody body)
     {

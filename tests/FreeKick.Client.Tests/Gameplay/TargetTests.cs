@@ -156,6 +156,54 @@ public class TargetTests
         Assert.All(target.GetSegments(), s => Assert.False(IsBroken(s)));
     }
 
+    public static TheoryData<string, EFootballTarget?, bool, bool> NextRounds() => new()
+    {
+        // The next round's target, whether the last one was broken, and whether the old one still shows.
+        { "the same target again, whole", EFootballTarget.Big, false, true },
+        { "the same target again, after a hit", EFootballTarget.Big, true, true },
+        { "the other target", EFootballTarget.Small, false, false },
+        { "no target (the match is over)", null, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(NextRounds))]
+    public void A_round_start_shows_only_the_next_rounds_target_in_its_place_without_a_streak(string setup, EFootballTarget? next, bool hit, bool shown)
+    {
+        using var pitch = new PitchFixture();
+        pitch.FreezeBall();
+        var big = pitch.Targets.GetTarget(EFootballTarget.Big)!;
+        pitch.Targets.Spawn(PitchFixture.Target(EFootballTarget.Big, 0f, Place));
+        pitch.Step();
+        if (hit)
+        {
+            pitch.Ball.SetPosition(Place);
+            pitch.Step();
+            Assert.False(big.IsActive(), setup);
+        }
+
+        var elsewhere = Place + new Vector3(3f, -1f, 0f);
+        pitch.Targets.Release();
+        Assert.False(big.IsSpawned(), setup);
+        if (next is { } type)
+        {
+            pitch.Targets.Spawn(PitchFixture.Target(type, 0f, elsewhere));
+        }
+
+        pitch.Step();
+        Assert.Equal(shown, big.GameObject.ActiveInHierarchy);
+        Assert.Equal(shown, big.IsSpawned());
+        if (shown)
+        {
+            Assert.True(big.IsActive(), setup);
+            Assert.All(big.GetSegments(), s => Assert.False(IsBroken(s)));
+            var trail = big.GetComponent<TrailRenderer>()!;
+            for (int i = 0; i < trail.PositionCount; i++)
+            {
+                Assert.True(Vector3.Distance(trail.GetPosition(i), elsewhere) < 0.01f, $"{setup}: a trail point at {trail.GetPosition(i)}");
+            }
+        }
+    }
+
     [Fact]
     public void A_round_without_a_target_object_of_its_type_shows_nothing()
     {
