@@ -22,10 +22,12 @@ public class MatchThroughput
 
     private string dataDirectory = "";
     private SandboxHost sandbox = null!;
+    private FreeKick.Sandbox.Bots.HeadlessBotPlayer headless = null!;
     private StackClient stack = null!;
     private string encryptedPassword = "";
     private (string IdToken, string AccessToken)[] players = [];
     private long peakWorkingSet;
+    private long peakManagedHeap;
     private string[] loneGames = [];
 
     [GlobalSetup]
@@ -40,7 +42,9 @@ public class MatchThroughput
             BotDelay = TimeSpan.Zero,
             HousekeepingInterval = TimeSpan.FromHours(1),
         };
-        sandbox = await SandboxServer.StartAsync(options with { BotPlayer = new FreeKick.Sandbox.Bots.HeadlessBotPlayer(options) });
+        // No recomputation of the swipes: the people's reports here claim their scores without real swipes.
+        headless = new FreeKick.Sandbox.Bots.HeadlessBotPlayer(options);
+        sandbox = await SandboxServer.StartAsync(options with { BotPlayer = headless });
         stack = new StackClient(sandbox.BaseUrl, sandbox.CertificateFingerprint, 64);
         encryptedPassword = await stack.EncryptAsync(Password);
         players = new (string, string)[Matches];
@@ -54,8 +58,10 @@ public class MatchThroughput
     public async Task Cleanup()
     {
         Console.WriteLine($"// Peak working set of the process: {peakWorkingSet / (1024 * 1024)} MiB");
+        Console.WriteLine($"// Peak managed heap after a collection: {peakManagedHeap / (1024 * 1024)} MiB; SQLite's memory at its peak: {SQLitePCL.raw.sqlite3_memory_highwater(0) / (1024 * 1024)} MiB");
         stack.Dispose();
         await sandbox.DisposeAsync();
+        headless.Dispose();
         Directory.Delete(dataDirectory, recursive: true);
     }
 
@@ -64,6 +70,7 @@ public class MatchThroughput
     {
         using var process = Process.GetCurrentProcess();
         peakWorkingSet = Math.Max(peakWorkingSet, process.PeakWorkingSet64);
+        peakManagedHeap = Math.Max(peakManagedHeap, GC.GetGCMemoryInfo().HeapSizeBytes);
     }
 
     [Benchmark(OperationsPerInvoke = Matches)]

@@ -18,14 +18,19 @@ namespace FreeKick.Bench.Sandbox;
 
 /// <summary>
 /// "/user/get" against a bare endpoint that returns the same bytes over the same TLS certificate, so the ratio is
-/// the price of the token check, the version check and building the document from the database.
+/// the price of the token check, the version check and building the document from the database. Two players: a
+/// new one, whose lists are empty, and one who has played, won and lost games against another (recent games and
+/// their players, counts, bookings, notifications), each against a bare endpoint with its own document.
 /// </summary>
 [Config(typeof(Settings))]
+[GroupBenchmarksBy(BenchmarkDotNet.Configs.BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 public class ProfileThroughput
 {
     // Requests per benchmark invocation: Lanes parallel callers, each sending its share one after the other.
     public const int Requests = 256;
     private const int Lanes = 8;
+    private const int PlayedGames = 12;
 
     private string dataDirectory = "";
     private SandboxHost sandbox = null!;
@@ -33,7 +38,10 @@ public class ProfileThroughput
     private HttpClient client = null!;
     private Uri profileUrl = null!;
     private Uri bareUrl = null!;
+    private Uri barePlayedUrl = null!;
     private string idToken = "";
+    private string playedToken = "";
+    private StackClient stack = null!;
     private string encryptedPassword = "";
 
     [GlobalSetup]
@@ -58,7 +66,25 @@ public class ProfileThroughput
         idToken = (await identity.SignInAsync("bench", "Bench1234")).Tokens.IdToken;
         profileUrl = new Uri(sandbox.BaseUrl, "/user/get?gameType=football");
 
-        var document = await Fetch(profileUrl);
+        // Two players who meet in every game: the first opens and plays it, the second joins and plays it.
+        stack = new StackClient(sandbox.BaseUrl, sandbox.CertificateFingerprint, Lanes);
+        var played = await stack.SignUpAsync("played", "Bench1234", encryptedPassword);
+        var rival = await stack.SignUpAsync("rival", "Bench1234", encryptedPassword);
+        for (var i = 0; i < PlayedGames; i++)
+        {
+            var (room, seed) = await stack.NewGameAsync(played.IdToken, encryptedPassword);
+            await stack.PlayGameAsync(played.AccessToken, room, seed);
+            var (joined, joinedSeed) = await stack.NewGameAsync(rival.IdToken, encryptedPassword);
+            await stack.PlayGameAsync(rival.AccessToken, joined, joinedSeed);
+        }
+        playedToken = played.IdToken;
+
+        var document = await Fetch(profileUrl, idToken);
+        var playedDocument = await Fetch(profileUrl, playedToken);
+        if (playedDocument.Length < 4 * document.Length)
+        {
+            throw new InvalidOperationException("The played account's profile must hold its games");
+        }
         var certificate = X509CertificateLoader.LoadPkcs12FromFile(Path.Combine(dataDirectory, "tls-certificate.pfx"), null);
         var builder = WebApplication.CreateSlimBuilder();
         builder.WebHost.UseKestrelHttpsConfiguration();
@@ -66,9 +92,11 @@ public class ProfileThroughput
         builder.Logging.ClearProviders();
         bare = builder.Build();
         bare.MapGet("/bare", () => Results.Bytes(document, "application/json"));
+        bare.MapGet("/bare-played", () => Results.Bytes(playedDocument, "application/json"));
         await bare.StartAsync();
         bareUrl = new Uri(bare.Urls.First() + "/bare");
-        if (!(await Fetch(bareUrl)).AsSpan().SequenceEqual(document))
+        barePlayedUrl = new Uri(bare.Urls.First() + "/bare-played");
+        if (!(await Fetch(bareUrl, idToken)).AsSpan().SequenceEqual(document) || !(await Fetch(barePlayedUrl, playedToken)).AsSpan().SequenceEqual(playedDocument))
         {
             throw new InvalidOperationException("The bare endpoint must answer with the profile's bytes");
         }
@@ -78,29 +106,40 @@ public class ProfileThroughput
     public async Task Cleanup()
     {
         client.Dispose();
+        stack.Dispose();
         await bare.DisposeAsync();
         await sandbox.DisposeAsync();
         Directory.Delete(dataDirectory, recursive: true);
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Requests)]
-    public Task BareEndpoint() => Run(bareUrl);
+    [BenchmarkCategory("new player")]
+    public Task BareEndpoint() => Run(bareUrl, idToken);
 
     [Benchmark(OperationsPerInvoke = Requests)]
-    public Task UserGet() => Run(profileUrl);
+    [BenchmarkCategory("new player")]
+    public Task UserGet() => Run(profileUrl, idToken);
 
-    private Task Run(Uri url) => Task.WhenAll(Enumerable.Range(0, Lanes).Select(async _ =>
+    [Benchmark(Baseline = true, OperationsPerInvoke = Requests)]
+    [BenchmarkCategory("played games")]
+    public Task BarePlayed() => Run(barePlayedUrl, playedToken);
+
+    [Benchmark(OperationsPerInvoke = Requests)]
+    [BenchmarkCategory("played games")]
+    public Task UserGetPlayed() => Run(profileUrl, playedToken);
+
+    private Task Run(Uri url, string token) => Task.WhenAll(Enumerable.Range(0, Lanes).Select(async _ =>
     {
         for (var i = 0; i < Requests / Lanes; i++)
         {
-            await Fetch(url);
+            await Fetch(url, token);
         }
     }));
 
-    private async Task<byte[]> Fetch(Uri url)
+    private async Task<byte[]> Fetch(Uri url, string token)
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, url);
-        request.Headers.Add("Authorization", "Bearer " + idToken);
+        request.Headers.Add("Authorization", "Bearer " + token);
         request.Headers.Add("appversion", "1.0.0");
         request.Headers.Add("morvelta", encryptedPassword);
         using var response = await client.SendAsync(request);

@@ -17,6 +17,8 @@ namespace FreeKick.Sandbox.Bots;
 /// </summary>
 public sealed class HeadlessBotPlayer : IBotPlayer, IMatchReplayer, IDisposable
 {
+    private static readonly int MaxIdle = Math.Max(2, Environment.ProcessorCount);
+
     private readonly Lazy<GameContent> content;
     private readonly ConcurrentBag<HeadlessGame> idle = new();
     private bool disposed;
@@ -75,6 +77,13 @@ public sealed class HeadlessBotPlayer : IBotPlayer, IMatchReplayer, IDisposable
 
     private void Return(HeadlessGame game)
     {
+        // The recomputation of decided games runs on the callers' threads, as many at once as games end: keep
+        // what the bot threads and a core's worth of those use again, not one game per match that ever ran at once.
+        if (idle.Count >= MaxIdle)
+        {
+            game.Dispose();
+            return;
+        }
         idle.Add(game);
 
         // A game handed back after the player was disposed is not kept.

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 using FreeKick.Sandbox.Storage;
 
 namespace FreeKick.Sandbox.Games;
@@ -16,38 +17,53 @@ internal static class GameHistory
             r => new OpenSeat(r.GetString(0), r.GetInt64(1), r.GetInt64(2), r.GetString(3), r.GetString(4), r.TextOrNull(5) ?? "", r.TextOrNull(6) ?? "", r.TextOrNull(7) ?? ""),
             ("@id", accountId), ("@seated", Seat.Seated), ("@finished", GameStatus.Finished));
 
-    /// <summary>The newest one-against-one games of the player, newest first; cancelled ones are left out.</summary>
-    public static List<PlayedGame> Recent(DbConnection connection, long accountId, int max) =>
-        Database.Query(connection, null,
-            "SELECT g.id, g.created_at, g.started_at, g.pot, g.fee, g.currency, g.status, p.result FROM games g " +
-            "JOIN game_players p ON p.game_id = g.id WHERE p.account_id = @id AND g.tournament_id IS NULL AND g.status <> 'cancelled' " +
+    /// <summary>
+    /// The newest one-against-one games of the player, newest first, each with its players in the order they
+    /// joined; cancelled ones are left out.
+    /// </summary>
+    public static List<PlayedGame> Recent(DbConnection connection, long accountId, int max)
+    {
+        var games = Database.Query(connection, null,
+            "SELECT g.id, g.created_at, g.started_at, g.pot, g.fee, g.currency, g.status, p.result FROM game_players p " +
+            "CROSS JOIN games g WHERE g.id = p.game_id AND p.account_id = @id AND g.tournament_id IS NULL AND g.status <> 'cancelled' " +
             "ORDER BY g.created_at DESC LIMIT @max;",
             r => new PlayedGame(r.GetString(0), r.GetInt64(1), r.Int64OrNull(2), r.GetInt64(3), r.GetInt64(4), r.GetString(5), r.GetString(6), r.TextOrNull(7)),
             ("@id", accountId), ("@max", max));
-
-    /// <summary>The players of every game the player took part in, in the order they joined, by game.</summary>
-    public static ILookup<string, GamePlayer> Players(DbConnection connection, long accountId) =>
-        Database.Query(connection, null,
+        if (games.Count == 0)
+        {
+            return games;
+        }
+        // The players of these games alone, one placeholder per game: the ids are bound, never written into the
+        // statement. (Read for every game the player ever played, they grew with the player's whole history.)
+        var parameters = games.Select((game, i) => ("@g" + i.ToString(CultureInfo.InvariantCulture), (object?)game.Id)).Append(("@done", Seat.Done)).ToArray();
+        var byId = games.ToDictionary(game => game.Id, StringComparer.Ordinal);
+        foreach (var (game, player) in Database.Query(connection, null,
             // A score shows once that player's match is over; the running one stays on the match server.
             "SELECT o.game_id, COALESCE(a.username, ''), CASE WHEN o.state = @done THEN o.score END FROM game_players o JOIN accounts a ON a.id = o.account_id " +
-            "WHERE o.game_id IN (SELECT game_id FROM game_players WHERE account_id = @id) ORDER BY o.joined_at, o.seq;",
-            r => (Game: r.GetString(0), Player: new GamePlayer(r.GetString(1), r.Int32OrNull(2))),
-            ("@id", accountId), ("@done", Seat.Done))
-            .ToLookup(row => row.Game, row => row.Player, StringComparer.Ordinal);
+            "WHERE o.game_id IN (" + string.Join(", ", parameters.SkipLast(1).Select(p => p.Item1)) + ") ORDER BY o.joined_at, o.seq;",
+            r => (r.GetString(0), new GamePlayer(r.GetString(1), r.Int32OrNull(2))),
+            parameters))
+        {
+            byId[game].Players.Add(player);
+        }
+        return games;
+    }
 
-    public static GameCounts Counts(DbConnection connection, long accountId) =>
-        Database.QueryOne(connection, null,
-            "SELECT COUNT(CASE WHEN result = 'win' THEN 1 END), COUNT(CASE WHEN result = 'draw' THEN 1 END), COUNT(CASE WHEN result = 'lost' THEN 1 END) " +
-            "FROM game_players p JOIN games g ON g.id = p.game_id WHERE p.account_id = @id AND g.status = 'finished' AND g.tournament_id IS NULL;",
-            r => new GameCounts(r.GetInt32(0), r.GetInt32(1), r.GetInt32(2)),
-            ("@id", accountId))!;
-
-    /// <summary>Wins in a row, counted back from the latest decided game.</summary>
-    public static int WinStreak(DbConnection connection, long accountId) =>
-        Database.Query(connection, null,
-            "SELECT p.result FROM game_players p JOIN games g ON g.id = p.game_id WHERE p.account_id = @id AND g.status = @finished AND g.tournament_id IS NULL " +
+    /// <summary>
+    /// The player's decided one-against-one games won, drawn and lost, and the wins in a row. CROSS JOIN keeps
+    /// SQLite on the player's own seats: joined plainly, it walked every finished game of every player by the
+    /// status index. PostgreSQL reads it as the same join.
+    /// </summary>
+    public static GameCounts Counts(DbConnection connection, long accountId)
+    {
+        var results = Database.Query(connection, null,
+            "SELECT p.result FROM game_players p CROSS JOIN games g WHERE g.id = p.game_id AND p.account_id = @id AND g.status = @finished AND g.tournament_id IS NULL " +
             "ORDER BY g.finished_at DESC, g.seq DESC;",
-            r => r.TextOrNull(0), ("@id", accountId), ("@finished", GameStatus.Finished))
-            .TakeWhile(result => result == Settlement.Win)
-            .Count();
+            r => r.TextOrNull(0), ("@id", accountId), ("@finished", GameStatus.Finished));
+        return new GameCounts(
+            results.Count(result => result == Settlement.Win),
+            results.Count(result => result == Settlement.Draw),
+            results.Count(result => result == Settlement.Lost),
+            results.TakeWhile(result => result == Settlement.Win).Count());
+    }
 }

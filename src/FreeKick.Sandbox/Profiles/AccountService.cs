@@ -93,12 +93,6 @@ internal sealed class AccountService
     }
 
     /// <summary>What the profile document tells of the account itself; the stage decides its verification part.</summary>
-    public static AccountSummary Summary(DbConnection connection, long accountId) =>
-        Database.QueryOne(connection, null, "SELECT balance_real, balance_virtual, lang, last_ad_at, image, stage FROM accounts WHERE id = @id;",
-            r => new AccountSummary(r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.Int64OrNull(3), r.TextOrNull(4) ?? "", r.GetString(5)),
-            ("@id", accountId))
-        ?? throw new InvalidOperationException("No account " + accountId);
-
     /// <summary>
     /// Paying to play needs the password as well as the token: the "morvelta" header, encrypted with the password
     /// key and checked against the stored verifier. A wrong one ends the request with 401.

@@ -29,20 +29,22 @@ internal sealed class ProfileDocument
         this.address = address;
     }
 
-    public byte[] Build(long accountId)
+    public byte[] Build(long accountId) => database.Read(connection => Build(connection, accountId));
+
+    private byte[] Build(DbConnection connection, long accountId)
     {
-        using var connection = database.Open();
+        var held = Held(connection, accountId);
         using var output = new MemoryStream();
         using (var writer = new Utf8JsonWriter(output))
         {
             writer.WriteStartObject();
-            var stage = WriteAccount(connection, writer, accountId);
+            var stage = WriteAccount(writer, held.Account);
             writer.WriteString("passwordEncryptionKey", passwordKey.PublicPem);
-            WriteOpenGame(connection, writer, accountId, address.MatchServer);
-            WriteGames(connection, writer, accountId);
-            WriteTournaments(connection, writer, accountId);
-            WriteNotifications(connection, writer, accountId);
-            WriteTransactions(connection, writer, accountId);
+            WriteOpenGame(connection, writer, accountId, address.MatchServer, held.Games);
+            WriteGames(connection, writer, accountId, held);
+            WriteTournaments(connection, writer, accountId, held);
+            WriteNotifications(connection, writer, accountId, held.Notifications);
+            WriteTransactions(connection, writer, accountId, held.Bookings);
             writer.WriteStartObject("verification");
             writer.WriteString("status", stage);
             writer.WriteStartObject("allowedWithdrawls");
@@ -57,9 +59,24 @@ internal sealed class ProfileDocument
         return output.ToArray();
     }
 
-    private static string WriteAccount(DbConnection connection, Utf8JsonWriter writer, long accountId)
+    /// <summary>
+    /// The account's own part and which of the document's lists have any row for the player, in one statement:
+    /// a new player's read is then one statement instead of a dozen, each prepared anew on every read. Read in the
+    /// document's snapshot, so a list found empty here is empty in what follows.
+    /// </summary>
+    private static Sections Held(DbConnection connection, long accountId) =>
+        Database.QueryOne(connection, null,
+            "SELECT balance_real, balance_virtual, lang, last_ad_at, image, stage, " +
+            "EXISTS (SELECT 1 FROM game_players WHERE account_id = @id), EXISTS (SELECT 1 FROM tournament_scores WHERE account_id = @id), " +
+            "EXISTS (SELECT 1 FROM tournament_results WHERE account_id = @id), EXISTS (SELECT 1 FROM notifications WHERE account_id = @id), " +
+            "EXISTS (SELECT 1 FROM ledger WHERE account_id = @id) FROM accounts WHERE id = @id;",
+            r => new Sections(new AccountSummary(r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.Int64OrNull(3), r.TextOrNull(4) ?? "", r.GetString(5)),
+                r.Flag(6), r.Flag(7), r.Flag(8), r.Flag(9), r.Flag(10)),
+            ("@id", accountId))
+        ?? throw new InvalidOperationException("No account " + accountId);
+
+    private static string WriteAccount(Utf8JsonWriter writer, AccountSummary account)
     {
-        var account = AccountService.Summary(connection, accountId);
         writer.WriteNumber("balance", Money.FromMinor(account.BalanceReal));
         writer.WriteNumber("bonusCash", Money.FromMinor(account.BalanceVirtual));
         writer.WriteString("lang", account.Language);
@@ -75,9 +92,9 @@ internal sealed class ProfileDocument
         return account.Stage;
     }
 
-    private static void WriteOpenGame(DbConnection connection, Utf8JsonWriter writer, long accountId, string matchServer)
+    private static void WriteOpenGame(DbConnection connection, Utf8JsonWriter writer, long accountId, string matchServer, bool anyGame)
     {
-        if (GameHistory.OpenSeat(connection, accountId) is not { } seat)
+        if (!anyGame || GameHistory.OpenSeat(connection, accountId) is not { } seat)
         {
             writer.WriteNull("openGame");
             return;
@@ -99,34 +116,33 @@ internal sealed class ProfileDocument
         writer.WriteEndObject();
     }
 
-    private static void WriteGames(DbConnection connection, Utf8JsonWriter writer, long accountId)
+    private static void WriteGames(DbConnection connection, Utf8JsonWriter writer, long accountId, Sections held)
     {
-        var games = GameHistory.Recent(connection, accountId, MaxGames);
-        var players = GameHistory.Players(connection, accountId);
+        var games = held.Games ? GameHistory.Recent(connection, accountId, MaxGames) : [];
         writer.WriteStartArray("unresolvedGames");
         foreach (var game in games.Where(g => g.Status != GameStatus.Finished))
         {
-            WriteGame(writer, game, players[game.Id]);
+            WriteGame(writer, game);
         }
         writer.WriteEndArray();
 
-        var counts = GameHistory.Counts(connection, accountId);
+        var counts = held.Games ? GameHistory.Counts(connection, accountId) : GameCounts.None;
         writer.WriteStartObject("gamesHistory");
         writer.WriteNumber("gamesWon", counts.Won);
         writer.WriteNumber("gamesDrawn", counts.Drawn);
         writer.WriteNumber("gamesLost", counts.Lost);
-        writer.WriteNumber("gamesWonInARow", GameHistory.WinStreak(connection, accountId));
-        writer.WriteNumber("tournamentGamesPlayed", TournamentReader.AttemptCount(connection, accountId));
+        writer.WriteNumber("gamesWonInARow", counts.WinStreak);
+        writer.WriteNumber("tournamentGamesPlayed", held.Scores ? TournamentReader.AttemptCount(connection, accountId) : 0);
         writer.WriteStartArray("list");
         foreach (var game in games.Where(g => g.Status == GameStatus.Finished))
         {
-            WriteGame(writer, game, players[game.Id]);
+            WriteGame(writer, game);
         }
         writer.WriteEndArray();
         writer.WriteEndObject();
     }
 
-    private static void WriteGame(Utf8JsonWriter writer, PlayedGame game, IEnumerable<GamePlayer> players)
+    private static void WriteGame(Utf8JsonWriter writer, PlayedGame game)
     {
         writer.WriteStartObject();
         writer.WriteString("gameId", game.Id);
@@ -136,7 +152,7 @@ internal sealed class ProfileDocument
         writer.WriteNumber("fee", Money.FromMinor(game.Fee));
         writer.WriteString("currency", game.Currency);
         writer.WriteStartArray("players");
-        foreach (var player in players)
+        foreach (var player in game.Players)
         {
             writer.WriteStartObject();
             writer.WriteString("id", player.Name);
@@ -155,10 +171,10 @@ internal sealed class ProfileDocument
         writer.WriteEndObject();
     }
 
-    private static void WriteTournaments(DbConnection connection, Utf8JsonWriter writer, long accountId)
+    private static void WriteTournaments(DbConnection connection, Utf8JsonWriter writer, long accountId, Sections held)
     {
         writer.WriteStartArray("tournamentsHistory");
-        foreach (var place in TournamentReader.History(connection, accountId, MaxGames))
+        foreach (var place in held.Places ? TournamentReader.History(connection, accountId, MaxGames) : [])
         {
             writer.WriteStartObject();
             writer.WriteString("tournamentId", place.TournamentId);
@@ -176,7 +192,7 @@ internal sealed class ProfileDocument
         writer.WriteEndArray();
 
         writer.WriteStartArray("unresolvedTournaments");
-        foreach (var tournament in TournamentReader.Unsettled(connection, accountId).GroupBy(a => a.TournamentId, StringComparer.Ordinal))
+        foreach (var tournament in (held.Scores ? TournamentReader.Unsettled(connection, accountId) : []).GroupBy(a => a.TournamentId, StringComparer.Ordinal))
         {
             var first = tournament.First();
             writer.WriteStartObject();
@@ -198,20 +214,18 @@ internal sealed class ProfileDocument
         writer.WriteEndArray();
     }
 
-    private static void WriteNotifications(DbConnection connection, Utf8JsonWriter writer, long accountId)
+    private static void WriteNotifications(DbConnection connection, Utf8JsonWriter writer, long accountId, bool any)
     {
         writer.WriteStartArray("notifications");
-        foreach (var notification in NotificationService.Recent(connection, accountId, MaxNotifications))
+        foreach (var notification in any ? NotificationService.Recent(connection, accountId, MaxNotifications) : [])
         {
             writer.WriteStartObject();
             writer.WriteString("type", notification.Type);
             writer.WriteString("id", notification.Id);
             writer.WriteString("message", notification.Message);
             writer.WritePropertyName("data");
-            using (var data = JsonDocument.Parse(notification.Data ?? "{}"))
-            {
-                data.RootElement.WriteTo(writer);
-            }
+            // Checked as it is copied, without building a document of it.
+            writer.WriteRawValue(notification.Data ?? "{}");
             writer.WriteBoolean("seen", notification.Seen);
             writer.WriteNumber("createdAt", notification.CreatedAt);
             writer.WriteEndObject();
@@ -219,10 +233,10 @@ internal sealed class ProfileDocument
         writer.WriteEndArray();
     }
 
-    private static void WriteTransactions(DbConnection connection, Utf8JsonWriter writer, long accountId)
+    private static void WriteTransactions(DbConnection connection, Utf8JsonWriter writer, long accountId, bool any)
     {
         writer.WriteStartArray("transactions");
-        foreach (var booking in Ledger.Recent(connection, accountId, MaxTransactions))
+        foreach (var booking in any ? Ledger.Recent(connection, accountId, MaxTransactions) : [])
         {
             writer.WriteStartObject();
             writer.WriteString("type", booking.Type);
@@ -247,4 +261,6 @@ internal sealed class ProfileDocument
         }
     }
 
+    /// <summary>The account's own part, and whether the player has any seat, tournament attempt, tournament place, notification and booking.</summary>
+    private sealed record Sections(AccountSummary Account, bool Games, bool Scores, bool Places, bool Notifications, bool Bookings);
 }

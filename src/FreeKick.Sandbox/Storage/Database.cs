@@ -1,3 +1,4 @@
+using System.Data;
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
 
@@ -57,6 +58,47 @@ internal sealed class Database : IDisposable
         var connection = source.CreateConnection();
         connection.Open();
         return connection;
+    }
+
+    /// <summary>
+    /// Runs the reads of <paramref name="work"/> on one connection and one snapshot of the data, so what they give
+    /// agrees with itself (a balance and the bookings behind it) even while others write. On SQLite it is also
+    /// one read transaction instead of one per statement.
+    /// </summary>
+    public T Read<T>(Func<DbConnection, T> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        using var connection = Open();
+        if (Dialect.IsShared)
+        {
+            using var snapshot = connection.BeginTransaction(IsolationLevel.RepeatableRead);
+            var shared = work(connection);
+            snapshot.Commit();
+            return shared;
+        }
+        // A deferred transaction takes no writer's lock, where the stack's own transactions begin with one.
+        // Begun by hand, the statements inside run without naming it.
+        Execute(connection, null, "BEGIN DEFERRED;");
+        T result;
+        try
+        {
+            result = work(connection);
+        }
+        catch
+        {
+            try
+            {
+                Execute(connection, null, "ROLLBACK;");
+            }
+            catch (SqliteException)
+            {
+                // A connection whose transaction could not end must not go back to the pool.
+                SqliteConnection.ClearPool((SqliteConnection)connection);
+            }
+            throw;
+        }
+        Execute(connection, null, "COMMIT;");
+        return result;
     }
 
     /// <summary>Readies the engine and brings the schema up to date; run once before serving.</summary>

@@ -417,6 +417,11 @@ internal static class Migrations
         CREATE INDEX house_ledger_currency ON house_ledger (currency);
         DROP TABLE house_balances;
         """,
+        """
+        -- A player's tournament attempts and places, which every profile read looks up, walked both tables whole.
+        CREATE INDEX tournament_scores_account ON tournament_scores (account_id);
+        CREATE INDEX tournament_results_account ON tournament_results (account_id);
+        """,
     ];
 
     /// <summary>The statements of <paramref name="each"/> for every table whose rows got a number of their own.</summary>
