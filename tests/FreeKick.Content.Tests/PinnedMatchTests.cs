@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using System.Text.RegularExpressions;
 using FreeKick.Automation;
@@ -87,6 +88,33 @@ public partial class PinnedMatchTests
             Assert.True(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Matches", recording)) == Describe(report),
                 $"the {seed} match played otherwise after {skipped} shape numbers:\n{Describe(report)}");
         }
+    }
+
+    /// <summary>A ball that meets the wall or a post bounces as it spins: the same shots spin the same on every play.</summary>
+    [Fact]
+    public void The_ball_spins_the_same_on_every_play_of_the_same_shots()
+    {
+        List<Vector3> Spins()
+        {
+            using var game = HeadlessGame.ForMatches(Content.Value);
+            var spins = new List<Vector3>();
+            var last = Vector3.Zero;
+            HeadlessMatch.Play(game, new MatchOptions(EGamePreset.Battle, "pinned") { Player = new AutoPlayer("pinned") }, _ =>
+            {
+                var spin = game.Scene.FootballBall.GetAngularVelocity();
+                if (spin != last && spin != Vector3.Zero)
+                {
+                    spins.Add(spin);
+                }
+
+                last = spin;
+            });
+            return spins;
+        }
+
+        var first = Spins();
+        Assert.NotEmpty(first);
+        Assert.Equal(first, Spins());
     }
 
     /// <summary>The stack replays matches and plays bots on several threads at once: no match may feel another.</summary>

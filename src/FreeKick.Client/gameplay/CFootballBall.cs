@@ -82,12 +82,16 @@ public sealed class CFootballBall : Behaviour
         footballBallFollower.SetState(true);
     }
 
-    /// <summary>A random spin for the look of the flight; it never changes where a shot goes.</summary>
-    public void SetAngularVelocity()
+    /// <summary>
+    /// The spin of a flight, 10 to 20 turns' worth as <paramref name="variety"/> (0 to 1) goes. Once the ball
+    /// meets the wall, a post or the turf the spin steers its bounce, so it comes from the shot itself: the same
+    /// swipe on another device, or played again by the server, must bounce the same way.
+    /// </summary>
+    public void SetAngularVelocity(float variety)
     {
         if (body is not null)
         {
-            body.AngularVelocity = Vector3.One * (10f + 10f * Random.Shared.NextSingle());
+            body.AngularVelocity = Vector3.One * (10f + 10f * Math.Clamp(variety, 0f, 1f));
         }
     }
 

@@ -388,8 +388,8 @@ public sealed class CFootballSolver : Behaviour
         isMovementActive = true;
         var ball = footballBall;
         ball.SetRunning();
-        ball.SetAngularVelocity();
         float duration = ComputeDuration();
+        ball.SetAngularVelocity(duration * 7.31f % 1f);
         float time = 0f;
         Array.Clear(velocitySamples);
         var last = SamplePosition(0f);
