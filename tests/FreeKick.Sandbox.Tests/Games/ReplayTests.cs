@@ -138,7 +138,8 @@ public sealed class ReplayTests(ReplayFixture sandbox) : IClassFixture<ReplayFix
             ("@id", game.Room), ("@name", player.Username));
         var four = played.GetRunningTotals()[3];
         Assert.Equal([.. played.GetRunningTotals().Take(4), .. Enumerable.Repeat(four, 6)], JsonSerializer.Deserialize<int[]>(totals)!);
-        Assert.True(Refusals(game.Room).Length == 0, Refusals(game.Room));
+        var refusals = Refusals(game.Room);
+        Assert.True(refusals.Length == 0, refusals);
     }
 
     /// <summary>The game's refusals on the record, a line each.</summary>
